@@ -1,0 +1,22 @@
+namespace Mirewell.Benchmarks;
+
+/// <summary>Prints each measured figure beside its budget.</summary>
+sealed class Report
+{
+    public bool AllWithinBudget { get; private set; } = true;
+
+    public void Figure(string what, double measured, double budget, string unit)
+    {
+        var within = measured <= budget;
+        AllWithinBudget &= within;
+        Console.WriteLine(FormattableString.Invariant(
+            $"  {what,-64}{measured,10:0.###} {unit,-6} budget {budget,-8:0.###}{(within ? "" : "OVER")}"));
+    }
+
+    /// <summary>The sample below which the given share (0 to 1) of the samples lie.</summary>
+    public static double Percentile(IEnumerable<double> samples, double share)
+    {
+        var sorted = samples.Order().ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
+    }
+}
