@@ -1,0 +1,29 @@
+namespace Mirewell.Game.Core;
+
+public static partial class Constants
+{
+    const int SecondsPerMinute = 60;
+    const int SecondsPerHour = 3600;
+
+    /// <summary>The eight language codes, in the order of <see cref="Languages"/>.</summary>
+    public static IReadOnlyList<string> LanguageCodes { get; } = Enum.GetNames<Languages>();
+
+    public static string GetLangCodeByIndex(int index) => LanguageCodes[index];
+
+    /// <summary>The term that goes with a count: the stem for one, the stem and "234" for a few, and "5" for many.</summary>
+    public static string PluralTerm(string stem, int num) => (num % 10) switch
+    {
+        _ when num is >= 11 and <= 14 => stem + "5",
+        0 or >= 5 => stem + "5",
+        1 => stem,
+        _ => stem + "234",
+    };
+
+    /// <summary>A clock text such as 1:02:05.</summary>
+    public static string ConvertSecondsToString(int seconds) =>
+        FormattableString.Invariant($"{seconds / SecondsPerHour}:{ConvertSecondsToStringMinutes(seconds)}");
+
+    /// <summary>The part of the time below one hour, such as 02:05.</summary>
+    public static string ConvertSecondsToStringMinutes(int seconds) =>
+        FormattableString.Invariant($"{seconds % SecondsPerHour / SecondsPerMinute:00}:{seconds % SecondsPerMinute:00}");
+}
