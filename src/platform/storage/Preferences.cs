@@ -1,0 +1,139 @@
+namespace Mirewell.Platform.Storage;
+
+/// <summary>
+/// Named texts and numbers that outlive a run. It is used from the main thread; a flush takes a snapshot and leaves the
+/// writing to another thread, so that the disk never makes a frame late.
+/// </summary>
+public sealed class Preferences : IDisposable
+{
+    public const string FileName = "preferences.json";
+    public const string SpareFileName = "preferences.spare.json";
+
+    readonly Dictionary<string, object> values;
+    readonly PreferenceFile file;
+    readonly Action<string> log;
+    readonly object gate = new();
+    KeyValuePair<string, object>[]? waitingSnapshot;
+    bool writing;
+    bool changed;
+    volatile bool lastSaveFailed;
+
+    /// <param name="durable">Whether a write waits for the disk. Tests turn it off for speed.</param>
+    public Preferences(string dataFolder, Action<string> log, bool durable = true)
+    {
+        this.log = log;
+        file = new PreferenceFile(dataFolder, log, durable);
+        values = file.Load();
+        changed = file.Recovered;
+        Flush();
+    }
+
+    /// <summary>Raised on the writing thread. The values stay in memory, and the next flush tries again.</summary>
+    public event Action<Exception>? SaveFailed;
+
+    public bool LastSaveFailed => lastSaveFailed;
+
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public string GetString(string key, string fallback = "") => values.GetValueOrDefault(key) as string ?? fallback;
+
+    public int GetInt(string key, int fallback = 0) => values.GetValueOrDefault(key) is int value ? value : fallback;
+
+    public float GetFloat(string key, float fallback = 0) => values.GetValueOrDefault(key) switch
+    {
+        float real => real,
+        int whole => whole,
+        _ => fallback,
+    };
+
+    public void SetString(string key, string value) => Set(key, value);
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetFloat(string key, float value) =>
+        Set(key, float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value)));
+
+    public void DeleteKey(string key) => changed |= values.Remove(key);
+
+    public void DeleteAll()
+    {
+        changed |= values.Count > 0;
+        values.Clear();
+    }
+
+    /// <summary>Starts writing the values as they are now. Of several flushes that wait for the disk, the last is written.</summary>
+    public void Flush()
+    {
+        if (!changed && !lastSaveFailed)
+            return;
+
+        changed = false;
+        var snapshot = values.ToArray();
+        lock (gate)
+        {
+            waitingSnapshot = snapshot;
+            if (writing)
+                return;
+            writing = true;
+        }
+
+        // A thread of its own, because a save must not queue behind a busy pool.
+        new Thread(WriteWaitingSnapshots) { Name = "Preferences" }.Start();
+    }
+
+    /// <summary>Blocks until every flush so far has reached the disk or failed. For pausing and quitting only.</summary>
+    public void WaitUntilWritten()
+    {
+        lock (gate)
+        {
+            while (writing)
+                Monitor.Wait(gate);
+        }
+    }
+
+    /// <summary>Flushes, and waits for the disk.</summary>
+    public void Dispose()
+    {
+        Flush();
+        WaitUntilWritten();
+    }
+
+    void Set(string key, object value)
+    {
+        changed |= !value.Equals(values.GetValueOrDefault(key));
+        values[key] = value;
+    }
+
+    void WriteWaitingSnapshots()
+    {
+        while (TakeSnapshot() is { } snapshot)
+        {
+            try
+            {
+                file.Save(snapshot);
+                lastSaveFailed = false;
+            }
+            catch (Exception error) when (AtomicFile.IsFileFailure(error))
+            {
+                if (!lastSaveFailed)
+                    log($"Preferences: cannot save: {error.Message}");
+                lastSaveFailed = true;
+                SaveFailed?.Invoke(error);
+            }
+        }
+    }
+
+    KeyValuePair<string, object>[]? TakeSnapshot()
+    {
+        lock (gate)
+        {
+            var snapshot = waitingSnapshot;
+            waitingSnapshot = null;
+            writing = snapshot != null;
+            Monitor.PulseAll(gate);
+            return snapshot;
+        }
+    }
+}
