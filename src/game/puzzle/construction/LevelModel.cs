@@ -1,0 +1,31 @@
+namespace Mirewell.Game.Puzzle;
+
+/// <summary>A level's puzzle. Words, cells and colours are parallel lists that run floor by floor from the bottom.</summary>
+public sealed class LevelModel
+{
+    public List<string> Words { get; init; } = [];
+
+    public List<List<SerializableVector3>> Positions { get; init; } = [];
+
+    public List<List<Constants.BoneColor>> Colors { get; init; } = [];
+
+    public List<int> WordsOnFloors { get; init; } = [];
+
+    /// <summary>Shuffles each floor's words, so that the order of the frames does not give away where they lie.</summary>
+    public void ShuffleWithinFloors(Random random)
+    {
+        var first = 0;
+        foreach (var count in WordsOnFloors)
+        {
+            for (var word = first + count - 1; word >= first; word--)
+            {
+                var other = random.Next(first, first + count);
+                Words.Swap(word, other);
+                Positions.Swap(word, other);
+                Colors.Swap(word, other);
+            }
+
+            first += count;
+        }
+    }
+}

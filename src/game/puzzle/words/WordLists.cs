@@ -1,0 +1,50 @@
+namespace Mirewell.Game.Puzzle;
+
+/// <summary>One language's words: the targets of each length, easiest first, and everything that counts as a word.</summary>
+public sealed class WordLists : IWordSource
+{
+    /// <summary>A band stops this far short of its upper edge, so the words drawn last are out of every band's reach.</summary>
+    const int RestingWords = 5;
+
+    readonly List<string>[] _targets;
+    readonly HashSet<string> _accepted;
+    readonly Random _random;
+
+    /// <param name="readText">The text at a path in the content folder, or null when there is none.</param>
+    public WordLists(Constants.Languages language, Random random, Func<string, string?> readText)
+    {
+        _random = random;
+        _targets = [.. Enumerable.Range(Constants.minWordSize, Constants.maxWordSize - Constants.minWordSize + 1)
+            .Select(size => Lines(readText(FormattableString.Invariant($"WordsDB/words_{size}_{language}.txt"))).ToList())];
+        _accepted = new HashSet<string>(Lines(readText($"WordsDB/AddDB/{language}New.txt")), StringComparer.Ordinal);
+        foreach (var list in _targets)
+            _accepted.UnionWith(list);
+    }
+
+    public static WordLists Load(Constants.Languages language, Random random) => new(language, random, ContentFolder.ReadText);
+
+    /// <summary>Draws a word and moves it to the end of its list. A band that holds no word gives the nearest one.</summary>
+    public string GetWordWithLexxDiff(int size, int minDiff, int maxDiff)
+    {
+        var list = _targets[Math.Clamp(size, Constants.minWordSize, Constants.maxWordSize) - Constants.minWordSize];
+        if (list.Count == 0)
+            return "";
+
+        var low = Math.Min(Edge(minDiff), Math.Max(0, list.Count - RestingWords - 1));
+        var high = Math.Max(Edge(maxDiff) - RestingWords, low + 1);
+        var index = _random.Next(low, high);
+        var word = list[index];
+        list.RemoveAt(index);
+        list.Add(word);
+        return word.ToUpperInvariant();
+
+        int Edge(int percent) => (int)(list.Count * (Math.Clamp(percent, 0, 100) / 100f));
+    }
+
+    public bool IsWordInDB(string wordToCheck) =>
+        _accepted.Contains(wordToCheck.ToLowerInvariant()) || _accepted.Contains(wordToCheck.ToUpperInvariant());
+
+    // A blank line is no entry: it would drift into a band and be drawn as a word of no letters.
+    static string[] Lines(string? text) =>
+        text?.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [];
+}
