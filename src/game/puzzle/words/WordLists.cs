@@ -1,3 +1,5 @@
+using Mirewell.Platform;
+
 namespace Mirewell.Game.Puzzle;
 
 /// <summary>One language's words: the targets of each length, easiest first, and everything that counts as a word.</summary>
