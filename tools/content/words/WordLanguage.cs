@@ -1,0 +1,55 @@
+namespace Mirewell.Content.Words;
+
+/// <summary>A word as a spelling dictionary writes it, and the entry that it is inflected from.</summary>
+readonly record struct DictionaryForm(string Entry, string Text);
+
+/// <summary>What one language's tiles can spell, and where its broad dictionary comes from.</summary>
+/// <param name="ReadDictionary">Reads the dictionary from the "usr/share" folder of the unpacked sources.</param>
+sealed record WordLanguage(string Code, string Alphabet, Func<string, IEnumerable<DictionaryForm>> ReadDictionary)
+{
+    public const int MinLength = 3;
+    public const int MaxLength = 7;
+
+    const string Latin = "abcdefghijklmnopqrstuvwxyz";
+    const string Vowels = "aeiouyàáâãäèéêëìíîïòóôõöùúûüаеёиіоуыэюя";
+
+    public static IReadOnlyList<WordLanguage> All { get; } =
+    [
+        new("en", Latin, ReadEnglish),
+        new("ru", "абвгдежзийклмнопрстуфхцчшщъыьэюя", Hunspell("ru_RU")),
+        new("be", "абвгдеёжзійклмнопрстуўфхцчшыьэюя", Hunspell("be_BY")),
+        new("es", Latin + "áéíñóúü", Hunspell("es_ES")),
+        new("it", Latin + "àèéìòù", Hunspell("it_IT")),
+        new("pt", Latin + "àáâãçéêíóôõú", Hunspell("pt_BR")),
+        new("de", Latin + "äöü", ReadGerman),
+        new("fr", Latin + "àâçèéêëîïôùûü", Hunspell("fr")),
+    ];
+
+    /// <summary>The word as tiles spell it: one letter to a tile, and as long in upper case as in lower.</summary>
+    public string Respell(string word)
+    {
+        var spelt = word.Replace("ß", "ss").Replace("œ", "oe").Replace("æ", "ae");
+        return Code == "ru" ? spelt.Replace('ё', 'е') : spelt;
+    }
+
+    /// <summary>False for names and abbreviations too, which have capitals or no vowel.</summary>
+    public bool CanBeTraced(string word) =>
+        word.Length is >= MinLength and <= MaxLength && word[0] != 'ў' && word.All(Alphabet.Contains) && word.Any(Vowels.Contains);
+
+    static Func<string, IEnumerable<DictionaryForm>> Hunspell(string name) =>
+        share => HunspellDictionary.Read(Path.Combine(share, "hunspell", name));
+
+    static IEnumerable<DictionaryForm> ReadEnglish(string share) =>
+        from spelling in (string[])["english", "american", "british", "variant_1", "british_variant_1"]
+        from size in (int[])[10, 20, 35, 40, 50, 55, 60, 70]
+        let path = Path.Combine(share, "dict", "scowl", $"{spelling}-words.{size}")
+        where File.Exists(path)
+        from word in File.ReadLines(path)
+        select new DictionaryForm(word, word);
+
+    // German nouns begin with a capital, so only a later one marks an abbreviation.
+    static IEnumerable<DictionaryForm> ReadGerman(string share) =>
+        from line in File.ReadLines(Path.Combine(share, "dict", "ngerman"))
+        let word = char.ToLowerInvariant(line[0]) + line[1..]
+        select new DictionaryForm(word, word);
+}
