@@ -14,7 +14,7 @@ public interface IBackend
     Task SignUp(string userName, string password);
 
     /// <summary>Signs in as the user linked to a social account, creating one without fields when there is none.</summary>
-    Task<BackendObject> SignInWithSocial(string socialUserId, string accessToken, DateTime expires);
+    Task<BackendObject> SignInWithSocial(string socialUserId, string accessToken);
 
     void SignOut();
 

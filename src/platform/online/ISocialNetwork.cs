@@ -26,7 +26,11 @@ public interface ISocialNetwork
     void Invite(string message, string title, Action<DialogResult> onResult);
 }
 
-public sealed record AccessToken(string UserId, string Text, IReadOnlyList<string> Permissions);
+public sealed record AccessToken(string UserId, string Text, IReadOnlyList<string> Permissions)
+{
+    /// <summary>Leaves out the secret, so that it cannot reach a log.</summary>
+    public override string ToString() => $"Token of {UserId}";
+}
 
 /// <summary>How a dialog ended. The error is null unless it failed.</summary>
 public sealed record DialogResult(bool Cancelled, string? Error, IReadOnlyList<string> Recipients)

@@ -1,0 +1,85 @@
+using System.Text.Json.Nodes;
+
+namespace Mirewell.Platform.Online;
+
+sealed partial class HttpBackend
+{
+    // Saves go out one at a time, so that an older value cannot overtake a newer one.
+    readonly Queue<(BackendObject Target, string? Session, TaskCompletionSource Done)> _saves = new();
+
+    public Task Save(BackendObject target)
+    {
+        var done = new TaskCompletionSource();
+        _saves.Enqueue((target, Session, done));
+        if (_saves.Count == 1)
+            SendNextSave();
+        return done.Task;
+    }
+
+    public Task Delete(BackendObject target) => target.ObjectId == null
+        ? Task.CompletedTask
+        : new ServiceCall(HttpMethod.Delete, PathOf(target)) { Token = Session }.Send(_http);
+
+    public Task Fetch(BackendObject target) =>
+        new ServiceCall(HttpMethod.Get, PathOf(target)) { Token = Session }.Send(_http, reply => Fill(target, reply));
+
+    public Task<IReadOnlyList<BackendObject>> FetchAll(IReadOnlyList<BackendObject> targets)
+    {
+        if (targets.Count == 0)
+            return Task.FromResult(targets);
+
+        var ids = new JsonObject { ["ids"] = ServiceCall.ArrayOf(targets.Select(target => target.ObjectId)) };
+        return new ServiceCall(PathOf(targets[0].ClassName) + "/fetch", ids) { Token = Session }
+            .Send<IReadOnlyList<BackendObject>>(_http, reply =>
+            [
+                .. targets.Join(reply.Rows(), target => target.ObjectId, row => row.Need<string>("id"), Fill),
+            ]);
+    }
+
+    public Task<IReadOnlyList<BackendObject>> FindUsersBySocialId(IEnumerable<string> socialUserIds) => Find(
+        new ServiceCall("/backend/users/find", new() { ["ids"] = ServiceCall.ArrayOf(socialUserIds) }) { Token = Session },
+        BackendObject.UserClass);
+
+    public Task<IReadOnlyList<BackendObject>> FindAll(string className) =>
+        Find(new ServiceCall(HttpMethod.Get, PathOf(className)) { Token = Session }, className);
+
+    Task<IReadOnlyList<BackendObject>> Find(ServiceCall call, string className) =>
+        call.Send<IReadOnlyList<BackendObject>>(_http, reply => [.. reply.Rows().Select(row => ReadObject(className, row))]);
+
+    void SendNextSave()
+    {
+        var (target, session, done) = _saves.Peek();
+        var changes = target.UnsavedChanges();
+        var fields = new JsonObject(changes.Keys.Select(key => KeyValuePair.Create(key, FieldValue.ToJson(target.Fields[key]))));
+        new ServiceCall(PathOf(target), new() { ["fields"] = fields }) { Token = session }.Send(_http, Accept, saved =>
+        {
+            _saves.Dequeue();
+            if (_saves.Count > 0)
+                SendNextSave();
+            done.SetFromTask(saved);
+        });
+
+        BackendObject Accept(ServiceReply reply)
+        {
+            var id = reply.Need<string>("id");
+            if ((target.ObjectId ??= id) != id)
+                throw ServiceReply.Senseless();
+            target.MarkSaved(changes);
+            return target;
+        }
+    }
+
+    static string PathOf(string className) => "/backend/objects/" + Uri.EscapeDataString(className);
+
+    static string PathOf(BackendObject target) =>
+        PathOf(target.ClassName) + (target.ObjectId == null ? "" : "/" + Uri.EscapeDataString(target.ObjectId));
+
+    static BackendObject ReadObject(string className, ServiceReply row) =>
+        Fill(BackendObject.Pointer(className, row.Need<string>("id")), row);
+
+    static BackendObject Fill(BackendObject target, ServiceReply row)
+    {
+        target.Load(row.Child("fields").Members);
+        return target;
+    }
+}

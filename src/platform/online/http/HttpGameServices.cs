@@ -1,0 +1,70 @@
+using System.Text.Json.Nodes;
+using Mirewell.Platform.Net;
+
+namespace Mirewell.Platform.Online;
+
+/// <summary>The leaderboards' client. A sign-in or a score that did not get through is sent again later.</summary>
+sealed class HttpGameServices(Http http, string deviceId, HttpSocialNetwork social, Func<IServiceDialogs> dialogs) : IGameServices
+{
+    readonly Dictionary<string, long> _unreported = [];
+    string? _session;
+    bool _signInFailed;
+
+    public bool IsAvailable => true;
+
+    public bool IsSignedIn => _session != null;
+
+    public string PlayerName { get; private set; } = "";
+
+    public void SignIn(Action<string?> onDone) => new ServiceCall("/games/sessions", new() { ["deviceId"] = deviceId }).Send(
+        http, reply => (PlayerName, _session) = ("#" + reply.Need<string>("player"), reply.Token("session")), signedIn =>
+        {
+            _signInFailed = signedIn.IsFaulted;
+            onDone(ErrorOf(signedIn));
+        });
+
+    public void ReportScore(string leaderboardId, long score, Action<string?> onDone)
+    {
+        var body = About(leaderboardId);
+        body["score"] = score;
+        new ServiceCall("/games/scores", body) { Token = _session }.Send(http, reported =>
+        {
+            if (reported.IsFaulted)
+                _unreported[leaderboardId] = Math.Max(score, _unreported.GetValueOrDefault(leaderboardId));
+            onDone(ErrorOf(reported));
+        });
+    }
+
+    public void ShowLeaderboard(string leaderboardId, Action<string?> onClosed)
+    {
+        var standings = new TaskCompletionSource<IReadOnlyList<Standing>>();
+        dialogs().ShowLeaderboard(standings.Task, social.Begin(_ => onClosed(ErrorOf(standings.Task))).Cancel);
+        if (IsSignedIn)
+            Load();
+        else
+            SignIn(_ => Load());
+
+        void Load() => new ServiceCall("/games/standings", About(leaderboardId)) { Token = _session }
+            .Send<IReadOnlyList<Standing>>(http, reply => [.. reply.Rows().Select(ReadStanding)], standings.SetFromTask);
+    }
+
+    public void CatchUp()
+    {
+        if (_signInFailed)
+        {
+            _signInFailed = false;
+            SignIn(_ => { });
+        }
+
+        foreach (var (leaderboardId, score) in _unreported)
+            ReportScore(leaderboardId, score, _ => { });
+        _unreported.Clear();
+    }
+
+    JsonObject About(string leaderboardId) => new() { ["leaderboard"] = leaderboardId, ["socialToken"] = social.Token?.Text };
+
+    static Standing ReadStanding(ServiceReply row) => new(
+        row.Need<int>("place"), row.Need<string>("player"), row.Optional<string>("name"), row.Need<long>("score"), row.Need<bool>("own"));
+
+    static string? ErrorOf(Task task) => task.IsFaulted ? ServiceException.Of(task).Message : null;
+}

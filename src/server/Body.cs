@@ -1,0 +1,67 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Unicode;
+
+namespace Mirewell.Server;
+
+/// <summary>The JSON object of a request. A member that is missing, too long or of the wrong type refuses the request.</summary>
+sealed class Body(JsonObject json)
+{
+    public const int MaxBytes = 512 * 1024;
+    const int MaxTextLength = 256;
+
+    static readonly JsonDocumentOptions Strict = new() { MaxDepth = 8, AllowDuplicateProperties = false };
+
+    public static async Task<Body> ReadAsync(HttpRequest request)
+    {
+        try
+        {
+            using var buffer = new MemoryStream();
+            await request.Body.CopyToAsync(buffer);
+            var bytes = buffer.GetBuffer().AsSpan(0, (int)buffer.Length);
+            if (!Utf8.IsValid(bytes) || JsonNode.Parse(bytes, null, Strict) is not JsonObject json)
+                throw Refusal.Malformed("The body must be a JSON object.");
+
+            // Texts are decoded lazily: this finds a broken escape now, and not halfway through a handler.
+            _ = json.ToJsonString();
+            return new Body(json);
+        }
+        catch (BadHttpRequestException error)
+        {
+            throw new Refusal(error.StatusCode, error.Message);
+        }
+        catch (Exception error) when (error is JsonException or InvalidOperationException)
+        {
+            throw Refusal.Malformed("The body is not valid JSON.");
+        }
+    }
+
+    /// <summary>The node's value when it is of the given type.</summary>
+    public static T? ValueOf<T>(JsonNode? node) => node is JsonValue value && value.TryGetValue<T>(out var typed) ? typed : default;
+
+    public string Text(string name, int minLength = 1, int maxLength = MaxTextLength) =>
+        ValueOf<string>(json[name]) is { } text && text.Length >= minLength && text.Length <= maxLength
+            ? text
+            : throw Refusal.Malformed($"\"{name}\" must be a text of {minLength} to {maxLength} characters.");
+
+    public string? OptionalText(string name) => json[name] == null ? null : Text(name);
+
+    public long WholeNumber(string name) =>
+        ValueOf<long?>(json[name]) is { } number and >= 0
+            ? number
+            : throw Refusal.Malformed($"\"{name}\" must be a whole number, zero or more.");
+
+    public JsonObject Object(string name) => json[name] as JsonObject ?? throw Refusal.Malformed($"\"{name}\" must be an object.");
+
+    public List<string> Texts(string name, int maxCount) =>
+    [
+        .. Items(name, maxCount).Select(item => ValueOf<string>(item) is { Length: <= MaxTextLength } text
+            ? text
+            : throw Refusal.Malformed($"\"{name}\" must hold short texts.")),
+    ];
+
+    public JsonArray Items(string name, int maxCount) =>
+        json[name] is JsonArray items && items.Count <= maxCount
+            ? items
+            : throw Refusal.Malformed($"\"{name}\" must be a list of at most {maxCount} items.");
+}

@@ -1,0 +1,86 @@
+namespace Mirewell.Server;
+
+/// <summary>The backend, the social network, the game services and the studio's web host, on one address.</summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(2);
+
+    readonly WebApplication _app;
+    readonly Database _database;
+
+    GameServer(WebApplication app, Database database) => (_app, _database) = (app, database);
+
+    public Uri Address => new(_app.Urls.First());
+
+    public static async Task<GameServer> StartAsync(ServerOptions options)
+    {
+        Directory.CreateDirectory(options.WebFolder);
+        var database = new Database(Path.Combine(options.DataFolder, "mirewell.db"));
+        var server = new GameServer(Build(options, database), database);
+        try
+        {
+            await server._app.StartAsync();
+            return server;
+        }
+        catch
+        {
+            await server.DisposeAsync();
+            throw;
+        }
+    }
+
+    public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        using var deadline = new CancellationTokenSource(ShutdownTimeout);
+        await _app.StopAsync(deadline.Token);
+        await _app.DisposeAsync();
+        _database.Dispose();
+    }
+
+    static WebApplication Build(ServerOptions options, Database database)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore().UseUrls(options.Urls)
+            .ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = Body.MaxBytes);
+        builder.Services.AddRoutingCore();
+        builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+        if (!options.Standalone)
+            builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
+
+        var app = builder.Build();
+        app.Use(Refusal.Answer);
+        app.UseRouting();
+
+        var passwords = new Passwords(options.PasswordIterations);
+        var sessions = new Sessions(database);
+        var events = new EventLog(database, options.Clock);
+        var accounts = new SocialAccounts(database, sessions, passwords);
+        var users = new BackendUsers(database, sessions, passwords, accounts);
+        var backend = app.MapGroup("/backend");
+        users.Map(backend);
+        new BackendObjects(database, users).Map(backend);
+        new RemoteSettings(options.ConfigFile, app.Logger).Map(backend);
+        events.Map(backend);
+        new PushDevices(database).Map(backend);
+
+        var social = app.MapGroup("/social");
+        accounts.Map(social);
+        new SocialGraph(database, accounts).Map(social);
+        new AppRequests(database, accounts).Map(social);
+        new Invitations(database, accounts).Map(social);
+
+        new Leaderboards(database, sessions, accounts).Map(app.MapGroup("/games"));
+        new StudioSite(options).Map(app);
+        return app;
+    }
+
+    /// <summary>Leaves the signals of the process to the game that hosts the server.</summary>
+    sealed class GuestLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Text.Json.Nodes;
+
+namespace Mirewell.Server;
+
+/// <summary>Maps handlers that answer with a JSON object. Plain delegates keep start-up free of generated binding code.</summary>
+static class Routes
+{
+    public static void Get(this IEndpointRouteBuilder routes, string path, Func<HttpContext, JsonObject> handler) =>
+        routes.MapGet(path, context => Write(context, handler(context)));
+
+    public static void Delete(this IEndpointRouteBuilder routes, string path, Action<HttpContext> handler) =>
+        routes.MapDelete(path, context =>
+        {
+            handler(context);
+            return Write(context, []);
+        });
+
+    public static void Post(this IEndpointRouteBuilder routes, string path, Func<HttpContext, Body, JsonObject> handler) =>
+        routes.MapPost(path, async context => await Write(context, handler(context, await Body.ReadAsync(context.Request))));
+
+    public static string Route(this HttpContext context, string name) => (string)context.GetRouteValue(name)!;
+
+    public static string BearerToken(this HttpContext context) =>
+        context.Request.Headers.Authorization.ToString().Split(' ') is ["Bearer", var token] ? token : "";
+
+    /// <summary>The reply that carries a list.</summary>
+    public static JsonObject List(IEnumerable<JsonNode?> items) => new() { ["data"] = new JsonArray([.. items]) };
+
+    public static Task Write(HttpContext context, JsonObject reply)
+    {
+        context.Response.ContentType = "application/json; charset=utf-8";
+        return context.Response.WriteAsync(reply.ToJsonString());
+    }
+}

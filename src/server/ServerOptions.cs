@@ -1,0 +1,23 @@
+namespace Mirewell.Server;
+
+/// <summary>Where a server keeps its data and listens.</summary>
+/// <param name="DataFolder">Holds the database, the remote configuration and the operator's own web files.</param>
+public sealed record ServerOptions(string DataFolder)
+{
+    /// <summary>Addresses separated by semicolons. The default is a free loopback port.</summary>
+    public string Urls { get; init; } = "http://127.0.0.1:0";
+
+    /// <summary>A standalone server owns its process, and stops on the process's signals.</summary>
+    public bool Standalone { get; init; }
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>The work factor of new password hashes.</summary>
+    public int PasswordIterations { get; init; } = 600_000;
+
+    /// <summary>A JSON object of remote settings. The operator may edit it while the server runs.</summary>
+    public string ConfigFile => Path.Combine(DataFolder, "config.json");
+
+    /// <summary>Files here are served in preference to those shipped with the server.</summary>
+    public string WebFolder => Path.GetFullPath(Path.Combine(DataFolder, "web"));
+}

@@ -1,0 +1,103 @@
+using System.Text.Json.Nodes;
+
+namespace Mirewell.Server;
+
+/// <summary>Creates, reads, changes and deletes objects. Only its owner can change an object.</summary>
+sealed class BackendObjects(Database database, BackendUsers users)
+{
+    const int MaxObjectsPerClass = 2000;
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.Post("objects/{class}", Create);
+        routes.Post("objects/{class}/fetch", FetchSeveral);
+        routes.Get("objects/{class}/{id}", Fetch);
+        routes.Post("objects/{class}/{id}", Update);
+        routes.Delete("objects/{class}/{id}", Delete);
+    }
+
+    JsonObject Create(HttpContext context, Body body)
+    {
+        var caller = users.Caller(context);
+        var className = context.Route("class");
+        if (className is not (StoredObject.Progress or StoredObject.Purchase))
+            throw Refusal.Forbidden("Players cannot create objects of that class.");
+
+        var id = Ids.New();
+        var created = database.Execute(
+            "INSERT INTO objects SELECT @1, @2, @3, @4 WHERE (SELECT count(*) FROM objects WHERE owner = @3 AND class = @2) < @5",
+            id, className, caller, body.Object("fields").ToJsonString(), MaxObjectsPerClass);
+        return created > 0 ? new() { ["id"] = id } : throw Refusal.TooLarge("This player has too many objects.");
+    }
+
+    JsonObject Fetch(HttpContext context)
+    {
+        var caller = users.Caller(context);
+        return FindVisible(caller, context.Route("class"), context.Route("id"))?.SeenBy(caller) ?? throw Refusal.NotFound();
+    }
+
+    JsonObject FetchSeveral(HttpContext context, Body body)
+    {
+        var caller = users.Caller(context);
+        return Routes.List(body.Texts("ids", SocialGraph.MaxFriends + 1).Distinct()
+            .Select(id => FindVisible(caller, context.Route("class"), id))
+            .OfType<StoredObject>()
+            .Select(found => found.SeenBy(caller)));
+    }
+
+    JsonObject Update(HttpContext context, Body body)
+    {
+        var caller = users.Caller(context);
+        var changes = body.Object("fields");
+        database.Atomically(() =>
+        {
+            var stored = Owned(caller, context);
+            if (stored.Class == StoredObject.User)
+                CheckUserChanges(caller, changes);
+            foreach (var (key, value) in changes)
+                stored.Fields[key] = value?.DeepClone();
+
+            var fields = stored.Fields.ToJsonString();
+            if (fields.Length > Body.MaxBytes)
+                throw Refusal.TooLarge("The object would grow too large.");
+            database.Execute("UPDATE objects SET fields = @2 WHERE id = @1", stored.Id, fields);
+        });
+        return new() { ["id"] = context.Route("id") };
+    }
+
+    void Delete(HttpContext context)
+    {
+        var stored = Owned(users.Caller(context), context);
+        if (stored.Class != StoredObject.Progress)
+            throw Refusal.Forbidden("Only a progress object can be deleted.");
+        database.Execute("DELETE FROM objects WHERE id = @1", stored.Id);
+    }
+
+    /// <summary>Friends trust these two fields to say who a user is and whose progress they are shown.</summary>
+    void CheckUserChanges(string caller, JsonObject changes)
+    {
+        if (changes.TryGetPropertyValue(StoredObject.SocialIdField, out var socialId)
+            && Body.ValueOf<string>(socialId) != users.SocialIdOf(caller))
+            throw Refusal.Forbidden("That social id is not this player's.");
+
+        if (changes[StoredObject.Progress] is JsonObject pointer
+            && Find(StoredObject.Progress, Body.ValueOf<string>(pointer["$id"]) ?? "")?.Owner != caller)
+            throw Refusal.Forbidden("That progress object is not this player's.");
+    }
+
+    StoredObject Owned(string caller, HttpContext context)
+    {
+        var stored = Find(context.Route("class"), context.Route("id")) ?? throw Refusal.NotFound();
+        return stored.Owner == caller ? stored : throw Refusal.Forbidden("The object belongs to another player.");
+    }
+
+    /// <summary>The caller's own objects, and the progress of friends: players who both have a social account.</summary>
+    StoredObject? FindVisible(string caller, string className, string id) =>
+        Find(className, id) is { } found && (found.Owner == caller
+            || (found.Class == StoredObject.Progress && users.SocialIdOf(caller) != null && users.SocialIdOf(found.Owner) != null))
+            ? found
+            : null;
+
+    StoredObject? Find(string className, string id) =>
+        database.Query($"{StoredObject.Select} WHERE id = @1 AND class = @2", StoredObject.Read, id, className).FirstOrDefault();
+}

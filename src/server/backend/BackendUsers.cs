@@ -1,0 +1,96 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Mirewell.Server;
+
+/// <summary>Backend accounts: anonymous ones with a name and a password, and those linked to a social account.</summary>
+sealed class BackendUsers(Database database, Sessions sessions, Passwords passwords, SocialAccounts accounts)
+{
+    const int PacksPerPage = 6;
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.Post("users", (_, body) => SignUp(body));
+        routes.Post("sessions", (_, body) => SignIn(body));
+        routes.Post("social-sessions", (_, body) => SignInWithSocial(body));
+        routes.Delete("sessions/current", sessions.Close);
+        routes.Post("users/find", FindBySocialId);
+        routes.Get("objects/UsersOnPages", CountUsersOnPages);
+    }
+
+    /// <summary>The id of the user who makes the request.</summary>
+    public string Caller(HttpContext context) => sessions.Require(Realm.Backend, context).Owner;
+
+    public string? SocialIdOf(string userId) => database.Text("SELECT social_id FROM users WHERE id = @1", userId);
+
+    JsonObject SignUp(Body body) =>
+        TryCreate(body.Text("userName"), passwords.Hash(body.Text("password")), null) ? [] : throw Refusal.NameTaken();
+
+    JsonObject SignIn(Body body)
+    {
+        var name = body.Text("userName");
+        if (!Passwords.Matches(body.Text("password"), database.Text("SELECT password_hash FROM users WHERE name = @1", name)))
+            throw Refusal.NotSignedIn("The name or the password is wrong.");
+        return OpenSession(database.Text("SELECT id FROM users WHERE name = @1", name)!);
+    }
+
+    JsonObject SignInWithSocial(Body body)
+    {
+        var socialId = body.Text("userId");
+        if (accounts.OwnerOf(body.Text("token")) != socialId)
+            throw Refusal.NotSignedIn("The access token does not belong to that user.");
+        TryCreate(null, null, socialId);
+        return OpenSession(database.Text("SELECT id FROM users WHERE social_id = @1", socialId)!);
+    }
+
+    bool TryCreate(string? name, string? passwordHash, string? socialId)
+    {
+        var created = false;
+        database.Atomically(() =>
+        {
+            var id = Ids.New();
+            created = database.Execute("INSERT OR IGNORE INTO users VALUES (@1, @2, @3, @4)", id, name, passwordHash, socialId) > 0;
+            if (created)
+                database.Execute("INSERT INTO objects VALUES (@1, @2, @1, '{}')", id, StoredObject.User);
+        });
+        return created;
+    }
+
+    JsonObject OpenSession(string userId) => new()
+    {
+        ["session"] = sessions.Open(Realm.Backend, userId),
+        ["user"] = database.Query($"{StoredObject.Select} WHERE id = @1", StoredObject.Read, userId)[0].SeenBy(userId),
+    };
+
+    JsonObject FindBySocialId(HttpContext context, Body body)
+    {
+        var caller = Caller(context);
+        if (SocialIdOf(caller) == null)
+            throw Refusal.Forbidden("Only a player with a social account has friends.");
+
+        var found = database.Query(
+            $"{StoredObject.Select} JOIN users ON users.id = objects.id WHERE social_id IN (SELECT value FROM json_each(@1))",
+            StoredObject.Read, JsonSerializer.Serialize(body.Texts("ids", SocialGraph.MaxFriends + 1)));
+        return Routes.List(found.Select(user => user.SeenBy(caller)));
+    }
+
+    /// <summary>A device's anonymous account stops counting once a linked account has been made from that device.</summary>
+    JsonObject CountUsersOnPages(HttpContext context)
+    {
+        Caller(context);
+        return Routes.List(database.Query(
+            """
+            SELECT json_extract(fields, '$.OpenedLevelPack') / @1 + 1 AS page, count(*)
+            FROM users JOIN objects USING (id)
+            WHERE json_type(fields, '$.OpenedLevelPack') = 'integer' AND (name IS NULL OR name NOT IN (
+                SELECT coalesce(json_extract(fields, '$.Ifv'), '') FROM users JOIN objects USING (id) WHERE social_id IS NOT NULL))
+            GROUP BY page
+            """,
+            row => new JsonObject
+            {
+                ["id"] = $"page{row.GetInt64(0)}",
+                ["fields"] = new JsonObject { ["page"] = row.GetInt64(0), ["numberofusers"] = row.GetInt64(1) },
+            },
+            PacksPerPage));
+    }
+}

@@ -1,0 +1,46 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Mirewell.Server;
+
+/// <summary>Serves the remote configuration from the operator's file, read afresh for every request.</summary>
+sealed class RemoteSettings(string file, ILogger logger)
+{
+    const string Template = """
+        // Remote settings, for example "BagHints": 3. A setting that is not named here keeps the game's built-in value.
+        // Players get a change at their next launch; the server need not be restarted.
+        {
+        }
+
+        """;
+
+    static readonly JsonDocumentOptions HandWritten = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowDuplicateProperties = false,
+    };
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        if (!File.Exists(file))
+            File.WriteAllText(file, Template);
+        routes.Get("config", _ => new JsonObject { ["values"] = Read() });
+    }
+
+    JsonObject Read()
+    {
+        try
+        {
+            return File.Exists(file)
+                ? JsonNode.Parse(File.ReadAllText(file), null, HandWritten) as JsonObject ?? throw new JsonException("Not an object.")
+                : [];
+        }
+        catch (Exception error) when (error is JsonException or IOException)
+        {
+            // Failing leaves players with the settings they had; an empty answer would reset them all.
+            logger.LogWarning("{File} cannot be read: {Reason}", file, error.Message);
+            throw new Refusal(StatusCodes.Status503ServiceUnavailable, "The configuration cannot be read.");
+        }
+    }
+}

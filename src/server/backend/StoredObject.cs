@@ -1,0 +1,33 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Mirewell.Server;
+
+/// <summary>A row of the objects table. A user's fields are an object too, owned by itself.</summary>
+sealed record StoredObject(string Id, string Class, string Owner, JsonObject Fields)
+{
+    public const string User = "User", Progress = "FBProgress", Purchase = "Purchases";
+    public const string SocialIdField = "FBID";
+
+    /// <summary>The columns that <see cref="Read"/> expects.</summary>
+    public const string Select = "SELECT objects.id, class, owner, fields FROM objects";
+
+    public static StoredObject Read(SqliteDataReader row) =>
+        new(row.GetString(0), row.GetString(1), row.GetString(2), JsonNode.Parse(row.GetString(3))!.AsObject());
+
+    /// <summary>The whole object for its owner; for anyone else, only what the friends' screens show.</summary>
+    public JsonObject SeenBy(string userId) => new()
+    {
+        ["id"] = Id,
+        ["fields"] = new JsonObject(Fields
+            .Where(field => userId == Owner || IsShownToFriends(field.Key))
+            .Select(field => KeyValuePair.Create(field.Key, field.Value?.DeepClone()))),
+    };
+
+    bool IsShownToFriends(string field) => Class switch
+    {
+        User => field is SocialIdField or "Score" or Progress,
+        Progress => field.EndsWith("LastOpenedLevelPack", StringComparison.Ordinal),
+        _ => false,
+    };
+}

@@ -1,0 +1,51 @@
+using System.Text.Json.Nodes;
+
+namespace Mirewell.Server;
+
+/// <summary>Requests between friends. The sender is whoever is signed in; only the recipient can read or delete one.</summary>
+sealed class AppRequests(Database database, SocialAccounts accounts)
+{
+    // One sender cannot bury a friend's inbox.
+    const int MaxWaitingPerSender = 100;
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.Post("requests", Send);
+        routes.Get("graph/me/apprequests", Incoming);
+        routes.Delete("graph/{id}", Delete);
+    }
+
+    JsonObject Send(HttpContext context, Body body)
+    {
+        var sender = accounts.Caller(context, SocialAccounts.FriendsPermission);
+        var (objectId, data) = (body.Text("objectId"), body.Text("data", minLength: 0));
+        var wanted = body.Texts("to", 10 * SocialGraph.MaxFriends).Distinct();
+        var reached = new List<JsonNode?>();
+        database.Atomically(() => reached.AddRange(wanted.Where(Deliver).Select(id => JsonValue.Create(id))));
+        return Routes.List(reached);
+
+        bool Deliver(string recipient) => database.Execute(
+            """
+            INSERT INTO requests SELECT @1, @2, id, @4, @5 FROM accounts
+            WHERE id = @3 AND id <> @2 AND (SELECT count(*) FROM requests WHERE recipient = @3 AND sender = @2) < @6
+            """,
+            $"{Ids.NewNumeric()}_{recipient}", sender, recipient, objectId, data, MaxWaitingPerSender) > 0;
+    }
+
+    JsonObject Incoming(HttpContext context) => Routes.List(database.Query(
+        "SELECT id, sender, object_id, data FROM requests WHERE recipient = @1 ORDER BY rowid",
+        row => new JsonObject
+        {
+            ["id"] = row.GetString(0),
+            ["from"] = new JsonObject { ["id"] = row.GetString(1) },
+            ["object"] = new JsonObject { ["id"] = row.GetString(2) },
+            ["data"] = row.GetString(3),
+        },
+        accounts.Caller(context)));
+
+    void Delete(HttpContext context)
+    {
+        if (database.Execute("DELETE FROM requests WHERE id = @1 AND recipient = @2", context.Route("id"), accounts.Caller(context)) == 0)
+            throw Refusal.NotFound();
+    }
+}

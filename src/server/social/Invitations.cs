@@ -1,0 +1,35 @@
+using System.Text.Json.Nodes;
+
+namespace Mirewell.Server;
+
+/// <summary>Invitations to people who do not play yet. Each has a page of its own, whose link the player passes on.</summary>
+sealed class Invitations(Database database, SocialAccounts accounts)
+{
+    const int MaxGuestLength = 40;
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.Post("invitations", Create);
+        routes.MapGet("invitations/{id}", ServePage);
+    }
+
+    JsonObject Create(HttpContext context, Body body)
+    {
+        var id = Ids.New();
+        database.Execute(
+            "INSERT INTO invitations VALUES (@1, @2, @3, @4)",
+            id, accounts.Caller(context), body.Text("guest", maxLength: MaxGuestLength), body.Text("message"));
+        return new() { ["link"] = $"{Origin(context)}/social/invitations/{id}" };
+    }
+
+    Task ServePage(HttpContext context)
+    {
+        var lines = database.Query(
+            "SELECT name, guest, message FROM invitations JOIN accounts ON accounts.id = sender WHERE invitations.id = @1",
+            row => new[] { $"{row.GetString(0)} → {row.GetString(1)}", row.GetString(2), $"Mirewell --server {Origin(context)}" },
+            context.Route("id")).FirstOrDefault() ?? throw Refusal.NotFound();
+        return Page.Write(context, "Mirewell", lines);
+    }
+
+    static string Origin(HttpContext context) => $"{context.Request.Scheme}://{context.Request.Host}";
+}

@@ -1,0 +1,64 @@
+using System.Text.Json.Nodes;
+
+namespace Mirewell.Server;
+
+/// <summary>Social accounts and their access tokens.</summary>
+sealed class SocialAccounts(Database database, Sessions sessions, Passwords passwords)
+{
+    public const string ProfilePermission = "public_profile", FriendsPermission = "user_friends";
+    const int MinNameLength = 2, MaxNameLength = 20, MinPasswordLength = 6, MaxPasswordLength = 128, MaxPermissions = 10;
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.Post("accounts", (_, body) => Create(body));
+        routes.Post("tokens", (_, body) => SignIn(body));
+        routes.Delete("tokens/current", sessions.Close);
+    }
+
+    /// <summary>The id of the account that makes the request, whose token must carry the permission.</summary>
+    public string Caller(HttpContext context, string permission = ProfilePermission)
+    {
+        var session = sessions.Require(Realm.Social, context);
+        return session.Permissions.Contains(permission)
+            ? session.Owner
+            : throw Refusal.Forbidden($"The permission \"{permission}\" was not granted.");
+    }
+
+    public string? OwnerOf(string token) => sessions.Find(Realm.Social, token)?.Owner;
+
+    JsonObject Create(Body body)
+    {
+        var name = Name(body);
+        if (name.Length < MinNameLength || name.Any(char.IsControl))
+            throw Refusal.Malformed($"A name has {MinNameLength} to {MaxNameLength} printable characters.");
+
+        var permissions = Granted(body);
+        var hash = passwords.Hash(body.Text("password", MinPasswordLength, MaxPasswordLength));
+        var id = Ids.NewNumeric();
+        if (database.Execute("INSERT OR IGNORE INTO accounts VALUES (@1, @2, @3, @4)", id, name, KeyOf(name), hash) == 0)
+            throw Refusal.NameTaken();
+        return Issue(id, permissions);
+    }
+
+    JsonObject SignIn(Body body)
+    {
+        var key = KeyOf(Name(body));
+        if (!Passwords.Matches(body.Text("password"), database.Text("SELECT password_hash FROM accounts WHERE name_key = @1", key)))
+            throw Refusal.NotSignedIn("The name or the password is wrong.");
+        return Issue(database.Text("SELECT id FROM accounts WHERE name_key = @1", key)!, Granted(body));
+    }
+
+    JsonObject Issue(string id, List<string> permissions) => new()
+    {
+        ["userId"] = id,
+        ["token"] = sessions.Open(Realm.Social, id, permissions),
+        ["permissions"] = new JsonArray([.. permissions]),
+    };
+
+    static List<string> Granted(Body body) =>
+        [.. body.Texts("permissions", MaxPermissions).Intersect([ProfilePermission, FriendsPermission])];
+
+    static string Name(Body body) => body.Text("name", maxLength: MaxNameLength).Trim();
+
+    static string KeyOf(string name) => name.ToUpperInvariant();
+}

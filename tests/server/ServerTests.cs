@@ -1,0 +1,174 @@
+using System.Net;
+using System.Text;
+using System.Text.Json.Nodes;
+using SkiaSharp;
+
+namespace Mirewell.Tests;
+
+public sealed class ServerTests : IDisposable
+{
+    const string Password = "lily-pad-7";
+    const string Progress = "/backend/objects/FBProgress", Users = "/backend/objects/User", Purchases = "/backend/objects/Purchases";
+
+    readonly TestServer _server = new();
+    readonly HttpClient _client;
+
+    public ServerTests() => _client = new HttpClient(_server.Handler, disposeHandler: false) { BaseAddress = _server.Address };
+
+    public void Dispose()
+    {
+        _client.Dispose();
+        _server.Dispose();
+    }
+
+    [Fact]
+    public async Task APlayerSeesOnlyScoreAndPacksOfAnotherAndChangesNothing()
+    {
+        var (ann, bob) = (await Join("Ann"), await Join("Bob"));
+        var progress = await Create(Progress, ann.Session, "{'enLastOpenedLevelPack':4,'enLP_3':[true]}");
+        var purchase = await Create(Purchases, ann.Session, "{'sum':1.5}");
+        var pointer = $"'FBProgress':{{'$class':'FBProgress','$id':'{progress}'}}";
+        await Ok($"POST {Users}/{ann.UserId}", ann.Session, $"{{'fields':{{'FBID':'{ann.SocialId}','Score':9,'Ifv':'secret',{pointer}}}}}");
+
+        var found = await Ok("POST /backend/users/find", bob.Session, $"{{'ids':['{ann.SocialId}']}}");
+        Assert.Equal(["FBID", "Score", "FBProgress"], KeysOf(found["data"]![0]!));
+        Assert.Equal(["enLastOpenedLevelPack"], KeysOf(await Ok($"GET {Progress}/{progress}", bob.Session)));
+
+        (string Request, string? Token, string? Body, int Status)[] attempts =
+        [
+            ($"GET {Users}/{ann.UserId}", bob.Session, null, 404),
+            ($"GET {Purchases}/{purchase}", bob.Session, null, 404),
+            ($"GET {Progress}/{progress}", null, null, 401),
+            ($"GET {Progress}/{progress}", ann.Token, null, 401),
+            ($"POST {Progress}/{progress}", bob.Session, "{'fields':{'enLP_3':[]}}", 403),
+            ($"DELETE {Progress}/{progress}", bob.Session, null, 403),
+            ($"POST {Users}/{ann.UserId}", bob.Session, "{'fields':{'Score':0}}", 403),
+            ($"POST {Users}/{bob.UserId}", bob.Session, $"{{'fields':{{'FBID':'{ann.SocialId}'}}}}", 403),
+            ($"POST {Users}/{bob.UserId}", bob.Session, $"{{'fields':{{{pointer}}}}}", 403),
+            ("POST /backend/objects/UsersOnPages", bob.Session, "{'fields':{}}", 403),
+            ("POST /backend/social-sessions", null, $"{{'userId':'{ann.SocialId}','token':'{bob.Token}'}}", 401),
+            ("POST /social/tokens", null, "{'name':'Ann','password':'a guess','permissions':[]}", 401),
+            ("POST /social/accounts", null, "{'name':' ann','password':'a guess','permissions':[]}", 409),
+        ];
+        foreach (var (request, token, body, status) in attempts)
+            Assert.Equal((request, body, status), (request, body, (await Send(request, token, body)).Status));
+        Assert.Equal(["enLastOpenedLevelPack", "enLP_3"], KeysOf(await Ok($"GET {Progress}/{progress}", ann.Session)));
+    }
+
+    [Fact]
+    public async Task ARequestComesFromTheSessionsOwnerAndOnlyItsRecipientDeletesIt()
+    {
+        var (ann, bob) = (await Join("Ann"), await Join("Bob"));
+        var sent = await Ok("POST /social/requests", ann.Token,
+            $"{{'objectId':'1','data':'2','from':'{bob.SocialId}','to':['{bob.SocialId}','{bob.SocialId}','{ann.SocialId}','nobody']}}");
+        Assert.Equal(bob.SocialId, $"{Assert.Single(sent["data"]!.AsArray())}");
+
+        var request = Assert.Single((await Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray())!;
+        Assert.Equal(ann.SocialId, $"{request["from"]!["id"]}");
+        Assert.Equal(404, (await Send($"DELETE /social/graph/{request["id"]}", ann.Token)).Status);
+        await Ok($"DELETE /social/graph/{request["id"]}", bob.Token);
+        Assert.Empty((await Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray());
+
+        await Ok("DELETE /social/tokens/current", bob.Token);
+        Assert.Equal(401, (await Send("GET /social/graph/me", bob.Token)).Status);
+    }
+
+    [Fact]
+    public async Task NoPasswordOrTokenIsStoredInTheClear()
+    {
+        var ann = await Join("Ann");
+        await Ok("POST /backend/users", null, $"{{'userName':'device','password':'{Password}'}}");
+
+        var stored = string.Concat(Directory.GetFiles(_server.Options.DataFolder).Select(file => File.ReadAllText(file, Encoding.Latin1)));
+        Assert.Contains(ann.SocialId, stored);
+        Assert.All([Password, ann.Token, ann.Session], secret => Assert.DoesNotContain(secret, stored));
+    }
+
+    [Fact]
+    public async Task MalformedAndOversizedRequestsAreRefused()
+    {
+        var ann = await Join("Ann");
+        string[] paths =
+        [
+            "/backend/users", "/backend/sessions", "/backend/social-sessions", "/backend/users/find", Progress, $"{Progress}/fetch",
+            "/backend/events", "/backend/push-devices", "/social/accounts", "/social/tokens", "/social/requests",
+            "/social/invitations", "/games/sessions",
+        ];
+        string[] bodies =
+        [
+            "", "[]", "{", "{}", "{'a':1,'a':2}", @"{'name':'\ud800','fields':{'a':'\ud800'}}",
+            "{'name':1,'userName':[],'ids':[1],'fields':2,'events':[3],'to':{},'deviceId':null}",
+        ];
+        foreach (var path in paths)
+        {
+            var token = path.StartsWith("/social", StringComparison.Ordinal) ? ann.Token : ann.Session;
+            foreach (var body in bodies)
+                Assert.Equal((path, body, 400), (path, body, (await Send($"POST {path}", token, body)).Status));
+        }
+
+        _client.DefaultRequestHeaders.ExpectContinue = true;
+        Assert.Equal(413, (await Send($"POST {Progress}", ann.Session, new string(' ', 1_000_000))).Status);
+    }
+
+    [Fact]
+    public async Task TheWebHostServesItsFilesAndNothingOutsideThem()
+    {
+        _server.Publish("packs/levelPack180.bytes", [1, 2, 3]);
+        Assert.Equal([1, 2, 3], await _client.GetByteArrayAsync("/packs/levelPack180.bytes"));
+        Assert.Matches(@"^\d{10}$", await _client.GetStringAsync("/cgi-bin/time1.cgi"));
+        Assert.Contains("Mirewell", await _client.GetStringAsync("/store/details?id=com.quillfern.mwl"));
+        Assert.Equal(0, (int)(await Ok("GET /lookup?id=unknown"))["resultCount"]!);
+        foreach (var (id, _) in JsonNode.Parse(await _client.GetStringAsync("/apps.json"))!.AsObject())
+        {
+            var app = (await Ok($"GET /lookup?id={id}"))["results"]![0]!;
+            using var icon = SKBitmap.Decode(await _client.GetByteArrayAsync($"{app["artworkUrl512"]}"));
+            Assert.NotNull(icon);
+        }
+
+        foreach (var path in new[] { "../config.json", "packs/..%2f..%2fconfig.json", "%2e%2e/mirewell.db", "..%5cconfig.json" })
+        {
+            var raw = new Uri(_server.Address + path, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
+            using var reply = await _client.GetAsync(raw);
+            Assert.Equal(HttpStatusCode.NotFound, reply.StatusCode);
+        }
+    }
+
+    [Fact]
+    public async Task AnInvitationsPageEscapesWhatPlayersWrote()
+    {
+        var link = await Ok("POST /social/invitations", (await Join("<b>Ann")).Token, "{'guest':'<script>','message':'Come'}");
+        var page = await _client.GetStringAsync($"{link["link"]}");
+        Assert.Contains("&lt;b&gt;Ann", page);
+        Assert.DoesNotContain("<script>", page);
+    }
+
+    static IEnumerable<string> KeysOf(JsonNode stored) => stored["fields"]!.AsObject().Select(field => field.Key);
+
+    async Task<(string SocialId, string Token, string UserId, string Session)> Join(string name)
+    {
+        var account = await Ok(
+            "POST /social/accounts", null, $"{{'name':'{name}','password':'{Password}','permissions':['public_profile','user_friends']}}");
+        var signIn = await Ok("POST /backend/social-sessions", null, account.ToJsonString());
+        return ($"{account["userId"]}", $"{account["token"]}", $"{signIn["user"]!["id"]}", $"{signIn["session"]}");
+    }
+
+    async Task<string> Create(string path, string session, string fields) =>
+        $"{(await Ok($"POST {path}", session, $"{{'fields':{fields}}}"))["id"]}";
+
+    async Task<JsonNode> Ok(string request, string? token = null, string? body = null)
+    {
+        var (status, text) = await Send(request, token, body);
+        Assert.True(status == 200, $"{request}: {status} {text}");
+        return JsonNode.Parse(text)!;
+    }
+
+    /// <summary>Sends "METHOD path" with a JSON body that is written with single quotes.</summary>
+    async Task<(int Status, string Text)> Send(string request, string? token = null, string? body = null)
+    {
+        using var message = new HttpRequestMessage(HttpMethod.Parse(request.Split(' ')[0]), request.Split(' ')[1]);
+        message.Headers.Authorization = token == null ? null : new("Bearer", token);
+        message.Content = body == null ? null : new StringContent(body.Replace('\'', '"'));
+        using var reply = await _client.SendAsync(message);
+        return ((int)reply.StatusCode, await reply.Content.ReadAsStringAsync());
+    }
+}

@@ -1,0 +1,85 @@
+using System.Net;
+using Mirewell.Server;
+
+namespace Mirewell.Tests;
+
+public enum ServerCondition
+{
+    Up,
+    Down,
+
+    /// <summary>Requests are held until the condition changes.</summary>
+    Slow,
+    Rubbish,
+}
+
+/// <summary>The real server on a loopback port and a folder of its own, behind a line that a test can spoil.</summary>
+public sealed class TestServer : IDisposable
+{
+    static readonly (HttpStatusCode Status, string Body)[] Rubbish =
+    [
+        (HttpStatusCode.OK, "<html>Welcome to the hotel network</html>"),
+        (HttpStatusCode.OK, "{}"),
+        (HttpStatusCode.OK, """{"data":[7,null,{"id":[]}],"id":3,"session":"a\nb","user":{},"values":1,"token":false}"""),
+        (HttpStatusCode.NotFound, ""),
+        (HttpStatusCode.OK, """{"a":1,"a":2}"""),
+        (HttpStatusCode.InternalServerError, "[1,2"),
+        (HttpStatusCode.OK, "null"),
+    ];
+
+    readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("mirewell-server-");
+    readonly GameServer _server;
+    readonly Line _line;
+
+    public TestServer(TimeProvider? clock = null)
+    {
+        Options = new ServerOptions(_folder.FullName) { PasswordIterations = 1000, Clock = clock ?? TimeProvider.System };
+        _server = Task.Run(() => GameServer.StartAsync(Options)).GetAwaiter().GetResult();
+        _line = new Line(this);
+    }
+
+    public ServerOptions Options { get; }
+
+    public Uri Address => _server.Address;
+
+    /// <summary>Carries a client's requests to the server, subject to <see cref="Condition"/>.</summary>
+    public HttpMessageHandler Handler => _line;
+
+    public ServerCondition Condition { get; set; }
+
+    /// <summary>Replaces the remote settings with the given JSON object.</summary>
+    public void Configure(string json) => File.WriteAllText(Options.ConfigFile, json);
+
+    /// <summary>Puts a file on the web host, such as "packs/levelPack180.bytes" or "ads_settings.txt".</summary>
+    public void Publish(string path, byte[] content)
+    {
+        var file = Path.Combine(Options.WebFolder, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, content);
+    }
+
+    public void Dispose()
+    {
+        _line.Dispose();
+        Task.Run(() => _server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        _folder.Delete(recursive: true);
+    }
+
+    sealed class Line(TestServer server) : DelegatingHandler(new SocketsHttpHandler { UseProxy = false })
+    {
+        int _rubbishCount;
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation)
+        {
+            while (server.Condition == ServerCondition.Slow)
+                await Task.Delay(1, cancellation);
+            if (server.Condition == ServerCondition.Down)
+                throw new HttpRequestException("Connection refused");
+            if (server.Condition == ServerCondition.Up)
+                return await base.SendAsync(request, cancellation);
+
+            var (status, body) = Rubbish[Interlocked.Increment(ref _rubbishCount) % Rubbish.Length];
+            return new HttpResponseMessage(status) { Content = new StringContent(body) };
+        }
+    }
+}
