@@ -1,0 +1,76 @@
+using SkiaSharp;
+
+namespace Mirewell.Desktop;
+
+/// <summary>Draws with the graphics card.</summary>
+sealed unsafe class GlSurface : IWindowSurface
+{
+    const int StencilBits = 8;
+    const uint Rgba8 = 0x8058;
+    const long TextureCacheBytes = 256L << 20;
+
+    readonly SDL_Window* window;
+    readonly SDL_GLContextState* context;
+    readonly GRContext graphics;
+    SKSurface? surface;
+    SKSizeI size;
+
+    GlSurface(SDL_Window* window, SDL_GLContextState* context, GRContext graphics)
+    {
+        this.window = window;
+        this.context = context;
+        this.graphics = graphics;
+        graphics.SetResourceCacheLimit(TextureCacheBytes);
+        SDL_GL_SetSwapInterval(1);
+    }
+
+    /// <summary>Must come before the window is made.</summary>
+    public static void ChooseFormat()
+    {
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+    }
+
+    public static GlSurface? TryCreate(SDL_Window* window)
+    {
+        var context = SDL_GL_CreateContext(window);
+        if (context == null)
+            return null;
+
+        // Some loaders answer for any name at all, and Skia would then call EGL functions that are not there.
+        using var functions = GRGlInterface.Create(name =>
+            name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
+        if (functions != null && GRContext.CreateGl(functions) is { } graphics)
+            return new GlSurface(window, context, graphics);
+
+        SDL_GL_DestroyContext(context);
+        return null;
+    }
+
+    public SKCanvas? BeginFrame(SKSizeI pixels)
+    {
+        if (surface == null || pixels != size)
+        {
+            surface?.Dispose();
+            size = pixels;
+            using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
+            surface = SKSurface.Create(graphics, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        }
+
+        return surface?.Canvas;
+    }
+
+    public void Present()
+    {
+        graphics.Flush();
+        SDL_GL_SwapWindow(window);
+    }
+
+    public void Dispose()
+    {
+        surface?.Dispose();
+        graphics.AbandonContext(releaseResources: true);
+        graphics.Dispose();
+        SDL_GL_DestroyContext(context);
+    }
+}
