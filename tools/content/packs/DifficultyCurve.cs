@@ -63,8 +63,8 @@ sealed class DifficultyCurve(int pack, Random random)
     LevelPlan Plan(double beat, bool mayDebut, int keywordLength)
     {
         var settings = Settings(beat, mayDebut);
-        var tiles = Along(9, 24.5) * (1 + 0.25 * beat + Jitter(0.08));
-        var floors = Math.Clamp(Round(Along(1.9, 3.9) + 0.6 * beat + Jitter(0.7)), 1, pack < ThirdFloorPack ? 2 : 5);
+        var tiles = Along(7.8, 25) * (1 + 0.25 * beat + Jitter(0.08));
+        var floors = Math.Clamp(Round(Along(1.8, 4) + 0.6 * beat + Jitter(0.7)), 1, pack < ThirdFloorPack ? 2 : 5);
         if (pack == ThirdFloorPack && mayDebut && beat > 0)
             floors = 3;
 
@@ -83,7 +83,7 @@ sealed class DifficultyCurve(int pack, Random random)
     {
         ColorFactor = Hundredths(Math.Min(DifficaltTemplates.maxColorFactor, Along(0.95, 0.5) - 0.1 * beat)),
         Direction = Appears(DiagonalsPack, Along(0.1, 0.35), beat, mayDebut) ? LevelSettings.DiagonalDirection
-            : Appears(WindingWordsPack, Along(0.3, 1.1), beat, mayDebut) || random.NextDouble() < Along(-0.3, 0.7)
+            : Appears(WindingWordsPack, Along(0.4, 1.1), beat, mayDebut) || random.NextDouble() < Along(-0.3, 0.7)
                 ? LevelSettings.RandomDirection
                 : LevelSettings.OrderedDirection,
         LexxMin = Math.Max(0, Round(Along(-10, 30) + 8 * beat)),

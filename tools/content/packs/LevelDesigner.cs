@@ -99,6 +99,7 @@ sealed class LevelDesigner
         return floors.All(words => words.Count <= MostWordsOnFloor)
             && floors.Any(words => words.Count > (stacks > 0 ? 2 : 1))
             && mostWords <= MostWordsInLevel
+            && 2 * heap.DifferentFloors >= heap.Floors.Count
             && (plan.KeywordLength == 0 || floors.Any(words => words.ElementAtOrDefault(1) == plan.KeywordLength))
             && (!_layoutLastUsed.TryGetValue(heap.Key, out var last) || _levelsMade - last > LevelsBetweenRepeats);
     }
@@ -106,12 +107,12 @@ sealed class LevelDesigner
     double Cost(Heap heap, LevelPlan plan)
     {
         var offPlan = heap.Floors.Select((floor, index) => Math.Abs(floor.Count - plan.TilesOn(index)) / plan.TilesOn(index));
-        var copies = heap.Floors.Count - heap.Floors.DistinctBy(floor => floor.Key).Count();
+        var copies = heap.Floors.Count - heap.DifferentFloors;
         var shortWords = heap.WordLengths(plan.Settings).Sum(words => words.Count(length => length == Constants.minWordSize));
         var staleness = _silhouetteUse.TryGetValue(heap.Base.Name, out var use)
             ? Math.Max(0, 1 - (_levelsMade - use.Last) / (double)LevelsToForgetSilhouette) + 0.03 * use.Times
             : 0;
-        return offPlan.Average() + staleness + 0.2 * copies / heap.Floors.Count + 0.05 * shortWords
+        return 1.5 * offPlan.Average() + staleness + 0.2 * copies / heap.Floors.Count + 0.05 * shortWords
             + (_layoutLastUsed.ContainsKey(heap.Key) ? 0.5 : 0)
             + (heap.Base.IsFigure ? 0 : 0.08) + (heap.Floors[0].MirrorsSideways ? 0 : 0.04);
     }
@@ -119,6 +120,8 @@ sealed class LevelDesigner
     sealed record Heap(Silhouette Base, List<Shape> Floors)
     {
         public string Key => string.Join('/', Floors.Select(floor => floor.Key));
+
+        public int DifferentFloors => Floors.DistinctBy(floor => floor.Key).Count();
 
         public List<List<int>> WordLengths(LevelSettings settings) =>
             Floors.ConvertAll(floor => FloorTrials.WordLengths(floor.Count, settings.MaxWordLength));
