@@ -1,0 +1,131 @@
+using SkiaSharp;
+
+namespace Mirewell.Platform.Drawing;
+
+/// <summary>What a <see cref="Graphic"/> draws with. The canvas is in the node's own units, but with y pointing down.</summary>
+public sealed class Brush : IDisposable
+{
+    const int TintsKept = 256;
+
+    static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+    static readonly SKSamplingOptions Shrunk = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+
+    readonly RasterCache _rasters;
+    readonly SKPaint _paint = new();
+    readonly Dictionary<SKColor, SKColorFilter> _tints = [];
+    readonly SKColorFilter _grey = SKColorFilter.CreateColorMatrix(
+        [0.3f, 0.55f, 0.1f, 0, 0.02f, 0.3f, 0.55f, 0.1f, 0, 0.01f, 0.28f, 0.52f, 0.1f, 0, 0, 0, 0, 0, 1, 0]);
+
+    float _designScale;
+    bool _turned;
+
+    internal Brush(RasterCache rasters) => _rasters = rasters;
+
+    public SKCanvas Canvas { get; private set; } = null!;
+
+    /// <summary>The node's rectangle on the canvas.</summary>
+    public SKRect Bounds { get; private set; }
+
+    /// <summary>The opacity that the node has from itself and its ancestors.</summary>
+    public float Opacity { get; private set; }
+
+    /// <summary>Pixels to one of the node's units.</summary>
+    public float PixelScale { get; private set; }
+
+    /// <summary>The one shared paint, set to fill with a colour at the node's opacity.</summary>
+    public SKPaint Fill(Color color)
+    {
+        _paint.Reset();
+        _paint.IsAntialias = true;
+        _paint.Color = color.ToSkia(Opacity);
+        return _paint;
+    }
+
+    public SKPaint Stroke(Color color, float width)
+    {
+        var paint = Fill(color);
+        (paint.Style, paint.StrokeWidth) = (SKPaintStyle.Stroke, width);
+        (paint.StrokeJoin, paint.StrokeCap) = (SKStrokeJoin.Round, SKStrokeCap.Round);
+        return paint;
+    }
+
+    /// <summary>The one shared paint, set to draw pictures multiplied by a colour.</summary>
+    public SKPaint Tint(Color color, bool additive = false, bool grey = false)
+    {
+        var paint = Fill(Color.White.WithAlpha(color.A));
+        var tint = color.WithAlpha(1).ToSkia();
+        paint.IsAntialias = _turned;
+        paint.ColorFilter = grey ? _grey : tint == SKColors.White ? null : TintFilter(tint);
+        paint.BlendMode = additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+        return paint;
+    }
+
+    /// <param name="steadyWidth">The width to rasterise for, where that of <paramref name="target"/> never rests.</param>
+    public void DrawSprite(Sprite sprite, SKRect target, SKPaint paint, float? steadyWidth = null)
+    {
+        var scale = PixelScale * (steadyWidth / sprite.Size.X ?? Math.Max(target.Width / sprite.Size.X, target.Height / sprite.Size.Y));
+        var image = _rasters.Get(sprite, scale, Math.Min(_designScale, scale * 4));
+        Canvas.DrawImage(image, target, image.Width > 2 * target.Width * PixelScale ? Shrunk : Smooth, paint);
+    }
+
+    /// <summary>Stretches a picture's middle and leaves its borders at <paramref name="borderScale"/> times their size.</summary>
+    public void DrawSliced(Sprite sprite, Vector4 slice, float borderScale, SKRect target, SKPaint paint)
+    {
+        var scale = PixelScale * borderScale;
+        var image = _rasters.Get(sprite, scale, Math.Min(_designScale, scale * 4));
+        var (x, y) = (image.Width / sprite.Size.X, image.Height / sprite.Size.Y);
+        var middle = new SKRectI(
+            (int)(slice.X * x), (int)(slice.Y * y), image.Width - (int)(slice.Z * x), image.Height - (int)(slice.W * y));
+        (x, y) = (x / borderScale, y / borderScale);
+        paint.IsAntialias = false;
+        Canvas.Save();
+        Canvas.Scale(1 / x, 1 / y);
+        Canvas.DrawImageNinePatch(
+            image, middle, new SKRect(target.Left * x, target.Top * y, target.Right * x, target.Bottom * y), SKFilterMode.Linear, paint);
+        Canvas.Restore();
+    }
+
+    public void Dispose()
+    {
+        ForgetTints();
+        _rasters.Dispose();
+        _paint.Dispose();
+        _grey.Dispose();
+    }
+
+    internal void BeginFrame(SKCanvas canvas, float designScale)
+    {
+        (Canvas, _designScale) = (canvas, designScale);
+        _rasters.NextFrame();
+    }
+
+    /// <returns>False when the node has shrunk to nothing.</returns>
+    internal bool Begin(Matrix3x2 matrix, in Placement place)
+    {
+        var scale = matrix.AxisLengths();
+        if (!(scale.X > 1e-5f && scale.Y > 1e-5f))
+            return false;
+
+        Canvas.SetMatrix(new SKMatrix(matrix.M11, matrix.M21, matrix.M31, matrix.M12, matrix.M22, matrix.M32, 0, 0, 1));
+        Bounds = new SKRect(place.Rect.Min.X, -place.Rect.Max.Y, place.Rect.Max.X, -place.Rect.Min.Y);
+        (Opacity, PixelScale, _turned) = (place.Alpha, Math.Max(scale.X, scale.Y), matrix.M12 != 0);
+        return true;
+    }
+
+    SKColorFilter? TintFilter(SKColor tint)
+    {
+        if (_tints.TryGetValue(tint, out var filter))
+            return filter;
+
+        if (_tints.Count == TintsKept)
+            ForgetTints();
+        return _tints[tint] = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate)!;
+    }
+
+    void ForgetTints()
+    {
+        foreach (var filter in _tints.Values)
+            filter.Dispose();
+        _tints.Clear();
+    }
+}

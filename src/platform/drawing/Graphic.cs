@@ -1,0 +1,37 @@
+namespace Mirewell.Platform.Drawing;
+
+/// <summary>A component that draws, while it is enabled, in its node's place.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
+
+    protected abstract void Draw(Brush brush);
+
+    internal void Paint(Brush brush)
+    {
+        if (Alpha > 0)
+            Draw(brush);
+    }
+}
+
+/// <summary>Fills the node's rectangle with its colour.</summary>
+public sealed class Solid : Graphic
+{
+    public float CornerRadius { get; set; }
+
+    protected override void Draw(Brush brush)
+    {
+        var paint = brush.Fill(Color);
+        paint.IsAntialias = CornerRadius > 0;
+        brush.Canvas.DrawRoundRect(brush.Bounds, CornerRadius, CornerRadius, paint);
+    }
+}
+
+/// <summary>Hides, and keeps the pointer from, whatever of its node's subtree lies outside the node's rectangle.</summary>
+public sealed class Clip : Component;

@@ -1,0 +1,167 @@
+using SkiaSharp;
+
+namespace Mirewell.Platform.Drawing;
+
+/// <summary>How a picture meets a rectangle of another shape.</summary>
+public enum ImageFit
+{
+    /// <summary>Fills the rectangle; a picture with borders stretches only between them.</summary>
+    Stretch,
+    Inside,
+
+    /// <summary>Fills the rectangle undistorted, reaching beyond it on two sides.</summary>
+    Cover,
+}
+
+public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
+
+/// <summary>The side from which a fill begins.</summary>
+public enum FillOrigin { Bottom, Right, Top, Left }
+
+/// <summary>Draws a picture in the node's rectangle. A node without a size takes the picture's.</summary>
+public class Image(Sprite? sprite = null) : Graphic
+{
+    SKPath? _mask;
+    (SKRect, float, FillMethod, FillOrigin, bool, bool) _maskedAs;
+
+    public virtual Sprite? Sprite { get; set; } = sprite;
+
+    public ImageFit Fit { get; set; }
+
+    /// <summary>Scales the borders of a sliced picture. One sliced only sideways scales with the rectangle's height instead.</summary>
+    public float BorderScale { get; set; } = 1;
+
+    /// <summary>Adds light to what lies beneath.</summary>
+    public bool Additive { get; set; }
+
+    public bool Grey { get; set; }
+
+    /// <summary>Shows only the ellipse within the rectangle.</summary>
+    public bool Round { get; set; }
+
+    /// <summary>The share of the picture that shows.</summary>
+    public float FillAmount { get; set; } = 1;
+
+    public FillMethod FillMethod { get; set; }
+
+    public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
+
+    public bool FillClockwise { get; set; } = true;
+
+    public void SetNativeSize() => Node.Size = NativeSize;
+
+    protected virtual Vector2 NativeSize => Sprite?.Size ?? Vector2.Zero;
+
+    protected override void OnAttach()
+    {
+        if (Node.SizeDelta == Vector2.Zero && Node.AnchorMin == Node.AnchorMax)
+            SetNativeSize();
+    }
+
+    protected override void OnDestroy() => _mask?.Dispose();
+
+    protected override void Draw(Brush brush)
+    {
+        var target = brush.Bounds;
+        if (Sprite is not { } sprite || FillAmount <= 0 || target.Width <= 0 || target.Height <= 0 || brush.Canvas.QuickReject(target))
+            return;
+
+        var masked = Round || FillAmount < 1;
+        if (masked)
+        {
+            brush.Canvas.Save();
+            brush.Canvas.ClipPath(Mask(target), antialias: true);
+        }
+
+        var paint = brush.Tint(Color, Additive, Grey);
+        if (sprite.Slice is { } slice && Fit == ImageFit.Stretch)
+            brush.DrawSliced(sprite, slice, FittingBorderScale(sprite, slice, target), target, paint);
+        else
+            brush.DrawSprite(sprite, Fitted(sprite.Size, target), paint);
+
+        if (masked)
+            brush.Canvas.Restore();
+    }
+
+    float FittingBorderScale(Sprite sprite, Vector4 slice, SKRect target) => slice.Y + slice.W == 0
+        ? target.Height / sprite.Size.Y
+        : Math.Min(BorderScale, Math.Min(target.Width / (slice.X + slice.Z), target.Height / (slice.Y + slice.W)));
+
+    SKRect Fitted(Vector2 size, SKRect target)
+    {
+        if (Fit == ImageFit.Stretch)
+            return target;
+
+        var (x, y) = (target.Width / size.X, target.Height / size.Y);
+        size *= Fit == ImageFit.Inside ? Math.Min(x, y) : Math.Max(x, y);
+        return SKRect.Create(target.MidX - size.X / 2, target.MidY - size.Y / 2, size.X, size.Y);
+    }
+
+    SKPath Mask(SKRect bounds)
+    {
+        var wanted = (bounds, FillAmount, FillMethod, FillOrigin, FillClockwise, Round);
+        if (_mask != null && _maskedAs == wanted)
+            return _mask;
+
+        using var path = new SKPathBuilder();
+        if (Round)
+            path.AddOval(bounds);
+        else if (FillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+            path.AddRect(StraightFill(bounds));
+        else
+            AddWedge(path, bounds);
+
+        _mask?.Dispose();
+        _maskedAs = wanted;
+        return _mask = path.Detach();
+    }
+
+    SKRect StraightFill(SKRect bounds) => (FillMethod, FillOrigin) switch
+    {
+        (FillMethod.Horizontal, FillOrigin.Right) => bounds with { Left = bounds.Right - bounds.Width * FillAmount },
+        (FillMethod.Horizontal, _) => bounds with { Right = bounds.Left + bounds.Width * FillAmount },
+        (_, FillOrigin.Top) => bounds with { Bottom = bounds.Top + bounds.Height * FillAmount },
+        _ => bounds with { Top = bounds.Bottom - bounds.Height * FillAmount },
+    };
+
+    // A quarter turns about the lower left corner, a half about the middle of the lower edge.
+    void AddWedge(SKPathBuilder path, SKRect bounds)
+    {
+        var (centre, start, span) = FillMethod switch
+        {
+            FillMethod.Radial90 => (new SKPoint(bounds.Left, bounds.Bottom), 270f, 90f),
+            FillMethod.Radial180 => (new SKPoint(bounds.MidX, bounds.Bottom), 180f, 180f),
+            _ => (new SKPoint(bounds.MidX, bounds.MidY), 90f - 90 * (int)FillOrigin, 360f),
+        };
+        var reach = bounds.Width + bounds.Height;
+        var circle = SKRect.Create(centre.X - reach, centre.Y - reach, 2 * reach, 2 * reach);
+        path.MoveTo(centre);
+        path.ArcTo(circle, FillClockwise ? start : start + span, (FillClockwise ? span : -span) * FillAmount, forceMoveTo: false);
+        path.Close();
+    }
+}
+
+/// <summary>A picture in the world, outside any canvas. Its node takes each new picture's size in world units.</summary>
+public sealed class SpriteView(Sprite? sprite = null) : Image(sprite)
+{
+    bool _attached;
+
+    public override Sprite? Sprite
+    {
+        get => base.Sprite;
+        set
+        {
+            base.Sprite = value;
+            if (_attached)
+                SetNativeSize();
+        }
+    }
+
+    protected override Vector2 NativeSize => base.NativeSize / Sprite.PixelsPerUnit;
+
+    protected override void OnAttach()
+    {
+        _attached = true;
+        base.OnAttach();
+    }
+}

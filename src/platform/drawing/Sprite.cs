@@ -1,0 +1,116 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Mirewell.Platform.Drawing;
+
+/// <summary>A picture: SVG art from the content folder, or decoded pixels. Art is parsed only when it is first drawn.</summary>
+public sealed partial class Sprite
+{
+    /// <summary>Design units to one unit of the world.</summary>
+    public const float PixelsPerUnit = 100;
+
+    const int LargestDecodedSide = 4096;
+
+    static readonly ConcurrentDictionary<string, Sprite?> Art = new();
+    static readonly Lock Parsing = new();
+
+    readonly Lazy<SKSvg>? _drawing;
+
+    Sprite(string name, string file)
+    {
+        Name = name;
+        var root = RootTag().Match(File.ReadAllText(file)).Value;
+        var box = Numbers(root, "viewBox") ?? throw new InvalidDataException($"The picture {name} has no viewBox.");
+        Size = new Vector2(box[2], box[3]);
+        Slice = Numbers(root, "data-slice") is { } slice ? new Vector4(slice) : null;
+        _drawing = new Lazy<SKSvg>(() =>
+        {
+            lock (Parsing)
+                return SKSvg.CreateFromFile(file);
+        });
+    }
+
+    Sprite(SKImage pixels)
+    {
+        Name = "decoded";
+        Pixels = pixels;
+        Size = new Vector2(pixels.Width, pixels.Height);
+    }
+
+    public string Name { get; }
+
+    /// <summary>In design units.</summary>
+    public Vector2 Size { get; }
+
+    public Vector2 WorldSize => Size / PixelsPerUnit;
+
+    /// <summary>The left, top, right and bottom borders that do not stretch, if the picture has them.</summary>
+    public Vector4? Slice { get; }
+
+    internal SKImage? Pixels { get; }
+
+    /// <param name="path">Below content/Art, without the extension.</param>
+    public static Sprite Load(string path) => TryLoad(path) ?? throw new FileNotFoundException($"There is no picture {path}.");
+
+    public static Sprite? TryLoad(string path) => Art.GetOrAdd(path, static path =>
+        ContentFolder.PathOf($"Art/{path}.svg") is var file && File.Exists(file) ? new Sprite(path, file) : null);
+
+    /// <summary>Reads a PNG, JPEG or the like; null when the bytes are no picture, or one too large to trust.</summary>
+    public static Sprite? Decode(byte[] bytes)
+    {
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        if (codec is null || Math.Max(codec.Info.Width, codec.Info.Height) > LargestDecodedSide)
+            return null;
+
+        using var bitmap = SKBitmap.Decode(codec);
+        return bitmap is null ? null : new Sprite(SKImage.FromBitmap(bitmap));
+    }
+
+    public static implicit operator Sprite(string path) => Load(path);
+
+    /// <summary>Parses the art now, on whichever thread, so that its first frame need not.</summary>
+    public void Prepare() => _ = _drawing?.Value;
+
+    public byte[] EncodeJpeg(float scale = 1) => Encode(SKEncodedImageFormat.Jpeg, scale, SKColors.White);
+
+    public byte[] EncodePng(float scale = 1) => Encode(SKEncodedImageFormat.Png, scale, SKColors.Transparent);
+
+    public SKImage Rasterise(float scale, SKColor background = default)
+    {
+        var (width, height) = (Math.Max(1, (int)MathF.Round(Size.X * scale)), Math.Max(1, (int)MathF.Round(Size.Y * scale)));
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        surface.Canvas.Clear(background);
+        if (Pixels != null)
+        {
+            surface.Canvas.DrawImage(Pixels, new SKRect(0, 0, width, height), new SKSamplingOptions(SKFilterMode.Linear));
+        }
+        else if (_drawing!.Value.Picture is { } picture)
+        {
+            surface.Canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
+            surface.Canvas.DrawPicture(picture);
+        }
+
+        return surface.Snapshot();
+    }
+
+    public override string ToString() => Name;
+
+    byte[] Encode(SKEncodedImageFormat format, float scale, SKColor background)
+    {
+        using var image = Rasterise(scale, background);
+        using var data = image.Encode(format, 90);
+        return data.ToArray();
+    }
+
+    static float[]? Numbers(string tag, string attribute) => Regex.Match(tag, attribute + "=[\"']([^\"']*)") is { Success: true } match
+        ? [.. match.Groups[1].Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries)
+            .Select(number => float.Parse(number, CultureInfo.InvariantCulture))]
+        : null;
+
+    [GeneratedRegex("<svg[^>]*>")]
+    private static partial Regex RootTag();
+}

@@ -1,0 +1,42 @@
+namespace Mirewell.Platform.UI;
+
+/// <summary>Makes its node's rectangle the whole view, measured in design units, wherever the node is in the tree.</summary>
+public sealed class Canvas(SortingLayer layer = SortingLayer.UI, int order = 0) : Component
+{
+    public const float ShortSide = 1080;
+    public const float LongSide = 1920;
+
+    /// <summary>
+    /// Null keeps the whole design box (1080×1920, or turned in a wide window) in view and widens the canvas along one axis.
+    /// 0 matches that box's width and 1 its height.
+    /// </summary>
+    public float? MatchWidthOrHeight { get; set; }
+
+    /// <summary>Pixels to a design unit.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var ratio = Screen.Size / DesignBox(Screen);
+            return MatchWidthOrHeight is { } match ? MathF.Pow(ratio.X, 1 - match) * MathF.Pow(ratio.Y, match) : FitScale(Screen);
+        }
+    }
+
+    internal Vector2 Size => Screen.Size / ScaleFactor;
+
+    internal Matrix3x2 Matrix => Matrix3x2.CreateScale(ScaleFactor * Camera.UnitsPerPixel) * Matrix3x2.CreateTranslation(Camera.Position);
+
+    internal static float FitScale(Screen screen)
+    {
+        var ratio = screen.Size / DesignBox(screen);
+        return Math.Min(ratio.X, ratio.Y);
+    }
+
+    protected override void OnAttach()
+    {
+        Node.Canvas = this;
+        Node.Sorted(layer, order);
+    }
+
+    static Vector2 DesignBox(Screen screen) => screen.IsLandscape ? new(LongSide, ShortSide) : new(ShortSide, LongSide);
+}

@@ -1,0 +1,34 @@
+namespace Mirewell.Rig;
+
+/// <summary>Saves a picture of every screen and popup.</summary>
+static class Gallery
+{
+    public static int Run(string folder, Options options)
+    {
+        var shots =
+            from exhibit in Exhibit.All
+            where options.List("only", "").Any(prefix => exhibit.Name.StartsWith(prefix, StringComparison.Ordinal))
+            from language in options.List("language", "en")
+            from size in options.List("size", "540x960,1280x720")
+            select (exhibit, language, size);
+
+        var failures = 0;
+        Parallel.ForEach(shots, new ParallelOptions { MaxDegreeOfParallelism = 4 }, shot =>
+        {
+            var path = Path.Combine(folder, $"{shot.exhibit.Name}-{shot.language}-{shot.size}.png");
+            try
+            {
+                var sides = Array.ConvertAll(shot.size.Split('x'), Options.Number);
+                using var game = shot.exhibit.Open(new TestSetup { Window = new Vector2(sides[0], sides[1]) }, shot.language);
+                game.SavePicture(path);
+                Console.WriteLine(path);
+            }
+            catch (Exception exception)
+            {
+                Interlocked.Increment(ref failures);
+                Console.Error.WriteLine($"{path}: {exception}");
+            }
+        });
+        return failures == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,12 @@
+using System.Globalization;
+
+namespace Mirewell.Rig;
+
+/// <summary>Options of the form "--name value", where a value may be a list with commas.</summary>
+sealed class Options(string[] arguments)
+{
+    public string[] List(string name, string fallback) =>
+        (arguments.SkipWhile(argument => argument != "--" + name).Skip(1).FirstOrDefault() ?? fallback).Split(',');
+
+    public static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+}
