@@ -43,6 +43,7 @@ public sealed partial class Launch : IDisposable
         Preferences = new Preferences(options.DataFolder, Log.Error, options.DurableSaves);
         Http = new Http(options.Network, options.Server, Post);
         Notifications = new LocalNotifications(options.Device);
+        Online = new OnlineServices(Http, Path.Combine(DataFolder, "online"), Device.UniqueId, Post, Log.Warning);
     }
 
     /// <summary>The launch that was last made, stepped or drawn on this thread.</summary>
@@ -77,6 +78,8 @@ public sealed partial class Launch : IDisposable
     public Preferences Preferences { get; }
 
     public Http Http { get; }
+
+    public OnlineServices Online { get; }
 
     public IDevice Device => _options.Device;
 
@@ -126,6 +129,7 @@ public sealed partial class Launch : IDisposable
 
         Time.Advance(seconds);
         Audio.Step(seconds);
+        Online.Step(seconds);
         Scheduler.BeginFrame();
         Lifecycle.StartComponents();
         for (var due = _posted.Count; due > 0 && _posted.TryDequeue(out var action); due--)
@@ -188,6 +192,7 @@ public sealed partial class Launch : IDisposable
     public void Abandon()
     {
         IsQuitting = true;
+        Online.Dispose();
         Http.Dispose();
         Preferences.WaitUntilWritten();
     }

@@ -30,6 +30,8 @@ public static partial class Constants
     public const int kTutorialLevelIndexToShowBottomButtons = 9;
     public const int kMaxTutorialLevel = -1;
 
+    public static string kParseAnonPass => BuildSettings.Current.AnonymousPassword;
+
     // Stored keys and leaderboard ids.
     public const string kUpdateMessagePrefix = "UpdateMessage";
     public const string kLastGameVersionNumberKey = "LastGameVersionNumber";

@@ -1,0 +1,142 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using static Mirewell.Game.Core.Constants;
+using static Mirewell.Game.Core.EncryptedPrefs;
+
+namespace Mirewell.Game.Core;
+
+// The snapshot of an unfinished level. Mind the arguments: where they are named lev and levPack, the level comes first.
+public sealed partial class StatePersister
+{
+    const char CellSeparator = '*';
+
+    public bool IfLevelSaved(int levelPack, int level, bool dailyPuzzle)
+    {
+        var keys = Snapshot(levelPack, level, dailyPuzzle);
+        return HasKey(keys.Cells) || HasKey(keys.Words);
+    }
+
+    public bool IfDaylyPuzzleLevelSaved() => IfLevelSaved(0, 0, true);
+
+    public bool IfCurrentLevelSaved() => IfLevelSaved(CurrentLevelPack, CurrentLevel, playingDailyPuzzle);
+
+    public void SaveLevelData(
+        IEnumerable<string> wordsOnLevel, IEnumerable<IEnumerable<BoneColor>> colors,
+        IEnumerable<IEnumerable<SerializableVector3>> positions, IEnumerable<int> numberOfWordsOnFloors,
+        int levelPack, int level, bool daylyPuzzle)
+    {
+        var keys = Snapshot(levelPack, level, daylyPuzzle);
+        SetString(keys.Words, StringListToString(wordsOnLevel));
+        SetString(keys.Colors, IntListToString(colors.SelectMany(word => word).Select(color => (int)color)));
+        SetString(keys.Cells, string.Join(CellSeparator, positions.SelectMany(word => word)));
+        SetString(keys.WordsPerFloor, IntListToString(numberOfWordsOnFloors));
+    }
+
+    /// <summary>False when the level has no snapshot, or one whose entries do not fit together.</summary>
+    public bool RetrieveLevelData(
+        int levelPack, int level, [NotNullWhen(true)] out List<string>? words,
+        [NotNullWhen(true)] out List<List<BoneColor>>? colors, [NotNullWhen(true)] out List<List<SerializableVector3>>? positions,
+        [NotNullWhen(true)] out List<int>? numberOfWordsOnFloors, bool daylyPuzzle)
+    {
+        (words, colors, positions, numberOfWordsOnFloors) = (null, null, null, null);
+        if (!IfLevelSaved(levelPack, level, daylyPuzzle))
+        {
+            MyDebug.Log(daylyPuzzle ? "Error reading Dayly Puzzle level data" : $"Error reading level data: {levelPack} {level}");
+            return false;
+        }
+
+        var keys = Snapshot(levelPack, level, daylyPuzzle);
+        words = StringToStringList(GetString(keys.Words));
+        numberOfWordsOnFloors = stringToIntList(GetString(keys.WordsPerFloor));
+        var allColors = stringToIntList(GetString(keys.Colors)).Select(number => (BoneColor)number).Where(Enum.IsDefined).ToList();
+        var allCells = new List<SerializableVector3>();
+        foreach (var text in GetString(keys.Cells).Split(CellSeparator))
+            if (SerializableVector3.TryParse(text, out var cell))
+                allCells.Add(cell);
+
+        var letters = words.Sum(word => word.Length);
+        if (letters == 0 || allColors.Count < letters || allCells.Count < letters || numberOfWordsOnFloors.Count == 0)
+            return false;
+
+        colors = SplitByWords(allColors, words);
+        positions = SplitByWords(allCells, words);
+        return true;
+    }
+
+    public void SaveFloorNumberData(int levelPack, int level, int floor, bool dailyPuzzle) =>
+        Store(Snapshot(levelPack, level, dailyPuzzle).Floor, floor);
+
+    /// <summary>The floor reached, or -1.</summary>
+    public int RetrieveFloorNumberData(int levelPack, int level, bool dailyPuzzle) =>
+        GetInt(Snapshot(levelPack, level, dailyPuzzle).Floor, -1);
+
+    public void SaveHint(int charIndex, int wordIndex, int lev, int levPack, bool daylyPuzzle)
+    {
+        var opened = RestoreHints(wordIndex, lev, levPack, daylyPuzzle);
+        if (!opened.Contains(charIndex))
+            Store(Snapshot(levPack, lev, daylyPuzzle).Hints(wordIndex), IntListToString([.. opened, charIndex]));
+    }
+
+    public List<int> RestoreHints(int wordIndex, int lev, int levPack, bool daylyPuzzle) =>
+        stringToIntList(GetString(Snapshot(levPack, lev, daylyPuzzle).Hints(wordIndex)));
+
+    public void SaveRewardedWords(int lev, int levPack, IEnumerable<string> rewardedWords, Languages lang, bool daylyPuzzle) =>
+        Store(new SnapshotKeys(lang, levPack, lev, daylyPuzzle).RewardedWords, StringListToString(rewardedWords));
+
+    public List<string> RetrieveRewardedWords(int lev, int levPack, Languages lang, bool daylyPuzzle)
+    {
+        var key = new SnapshotKeys(lang, levPack, lev, daylyPuzzle).RewardedWords;
+        return HasKey(key) ? StringToStringList(GetString(key)) : [];
+    }
+
+    public void RemoveLevelData(int levelPack, int level, Languages lang, bool daylyPuzzle)
+    {
+        var keys = new SnapshotKeys(lang, levelPack, level, daylyPuzzle);
+        string[] entries =
+        [
+            keys.Cells, keys.Words, keys.Colors, keys.Floor, keys.RewardedWords,
+            .. keys.AllHints, .. keys.AllIce, .. keys.AllIceRemoveOrders,
+        ];
+        foreach (var key in entries)
+        {
+            DeleteKey(key);
+            _iceDataCache.Remove(key);
+        }
+
+        _dirty = true;
+    }
+
+    public void RemoveDailyPuzzleLevelData()
+    {
+        RemoveLevelData(0, 0, currentLanguage, true);
+        DeleteKey(LanguageStr + "Level");
+    }
+
+    public static string StringListToString(IEnumerable<string> texts) => string.Join(' ', texts);
+
+    public static List<string> StringToStringList(string text) => [.. text.Split(' ')];
+
+    public static string IntListToString(IEnumerable<int> numbers) => StringListToString(numbers.Select(Texts.ToText));
+
+    /// <summary>Empty when any piece is not a number.</summary>
+    public static List<int> stringToIntList(string text)
+    {
+        var numbers = new List<int>();
+        foreach (var piece in text.Split(' '))
+        {
+            if (!int.TryParse(piece, CultureInfo.InvariantCulture, out var number))
+                return [];
+            numbers.Add(number);
+        }
+
+        return numbers;
+    }
+
+    SnapshotKeys Snapshot(int levelPack, int level, bool daily) => new(currentLanguage, levelPack, level, daily);
+
+    static List<List<T>> SplitByWords<T>(List<T> letters, List<string> words)
+    {
+        var end = 0;
+        return [.. words.Select(word => letters[end..(end += word.Length)])];
+    }
+}

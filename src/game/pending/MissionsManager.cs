@@ -1,0 +1,14 @@
+namespace Mirewell.Game.Engagement;
+
+public sealed partial class MissionsManager : Component
+{
+    public bool clearRewardedMissionsAfterLoad;
+
+    public void RecreateAllMissions(bool withClear) { }
+
+    public void UpdatePricesInCurrentMissions() { }
+
+    public void MarkMissionsProgressAfterFBSync(int lolp) { }
+
+    protected override void OnCreate() => Toolbox.Registry.missionsManager = this;
+}

@@ -1,0 +1,10 @@
+namespace Mirewell.Game.Engagement;
+
+public sealed partial class SpecialOfferManager : Component
+{
+    public event Action? onNewDiscountStarted { add { } remove { } }
+
+    public string GetCurectDiscountState() => "NoDiscount";
+
+    protected override void OnStart() => Toolbox.Registry.specialOfferManager = this;
+}

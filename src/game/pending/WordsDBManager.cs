@@ -1,0 +1,6 @@
+namespace Mirewell.Game.Puzzle;
+
+public sealed partial class WordsDBManager : Component
+{
+    protected override void OnStart() => Toolbox.Registry.wordsDBManager = this;
+}
