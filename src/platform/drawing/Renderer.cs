@@ -33,7 +33,7 @@ public sealed class Renderer(bool exact = false) : IDisposable
             * Matrix3x2.CreateTranslation(screen.Margin);
 
         canvas.Clear(Backdrop);
-        _brush.BeginFrame(canvas, Canvas.FitScale(screen));
+        _brush.BeginFrame(canvas, screen.DesignScale);
         var saved = canvas.Save();
         Rect? clip = null;
         foreach (var (graphic, place, _) in _graphics.Collect(launch))

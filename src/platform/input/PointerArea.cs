@@ -44,7 +44,7 @@ public class PointerArea : Component
             return;
 
         IsPressed = true;
-        Pressed();
+        PressBegan();
         OnDown?.Invoke();
     }
 
@@ -62,7 +62,7 @@ public class PointerArea : Component
             Clicked();
     }
 
-    protected virtual void Pressed() { }
+    protected virtual void PressBegan() { }
 
     protected virtual void Clicked() => OnClick?.Invoke();
 }

@@ -37,6 +37,12 @@ public sealed class Screen
     /// <summary>A square counts as portrait.</summary>
     public bool IsLandscape => Size.X > Size.Y;
 
+    /// <summary>The box, in design units, that screens are laid out in.</summary>
+    public Vector2 DesignBox => IsLandscape ? new(Canvas.LongSide, Canvas.ShortSide) : new(Canvas.ShortSide, Canvas.LongSide);
+
+    /// <summary>Pixels to a design unit, with the whole design box in view.</summary>
+    public float DesignScale => Math.Min(Size.X / DesignBox.X, Size.Y / DesignBox.Y);
+
     internal Vector2 Margin => Vector2.Round((WindowSize - Size) / 2);
 
     /// <summary>From the game's pixels, counted from its lower left, to the window's, counted from its upper left.</summary>

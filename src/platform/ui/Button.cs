@@ -9,7 +9,7 @@ public class Button : PointerArea
     /// <summary>1 turns the effect off.</summary>
     public float PressedScale { get; set; } = 0.92f;
 
-    protected override void Pressed() => Node.DrawnScale = (1 + PressedScale) / 2;
+    protected override void PressBegan() => Node.DrawnScale = (1 + PressedScale) / 2;
 
     protected override void OnUpdate()
     {

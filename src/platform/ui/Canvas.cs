@@ -17,8 +17,8 @@ public sealed class Canvas(SortingLayer layer = SortingLayer.UI, int order = 0) 
     {
         get
         {
-            var ratio = Screen.Size / DesignBox(Screen);
-            return MatchWidthOrHeight is { } match ? MathF.Pow(ratio.X, 1 - match) * MathF.Pow(ratio.Y, match) : FitScale(Screen);
+            var ratio = Screen.Size / Screen.DesignBox;
+            return MatchWidthOrHeight is { } match ? MathF.Pow(ratio.X, 1 - match) * MathF.Pow(ratio.Y, match) : Screen.DesignScale;
         }
     }
 
@@ -26,17 +26,9 @@ public sealed class Canvas(SortingLayer layer = SortingLayer.UI, int order = 0) 
 
     internal Matrix3x2 Matrix => Matrix3x2.CreateScale(ScaleFactor * Camera.UnitsPerPixel) * Matrix3x2.CreateTranslation(Camera.Position);
 
-    internal static float FitScale(Screen screen)
-    {
-        var ratio = screen.Size / DesignBox(screen);
-        return Math.Min(ratio.X, ratio.Y);
-    }
-
     protected override void OnAttach()
     {
         Node.Canvas = this;
         Node.Sorted(layer, order);
     }
-
-    static Vector2 DesignBox(Screen screen) => screen.IsLandscape ? new(LongSide, ShortSide) : new(ShortSide, LongSide);
 }

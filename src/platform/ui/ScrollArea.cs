@@ -39,7 +39,7 @@ public sealed class ScrollArea(Node content) : PointerArea
             _velocity -= notches * UnitsPerNotch * Friction;
     }
 
-    protected override void Pressed() => (_grabbedAt, _velocity) = (PointerAlongAxis, 0);
+    protected override void PressBegan() => (_grabbedAt, _velocity) = (PointerAlongAxis, 0);
 
     protected override void OnUpdate()
     {

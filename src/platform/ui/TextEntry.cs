@@ -38,7 +38,7 @@ public sealed class TextEntry(Label label) : PointerArea
             Next?.TakeFocus();
     }
 
-    protected override void Pressed() => TakeFocus();
+    protected override void PressBegan() => TakeFocus();
 
     protected override void OnDisable()
     {
