@@ -95,7 +95,7 @@ sealed class DifficultyCurve(int pack, Random random)
         IceFactor = Appears(IcePack, Along(0.25, 0.55), beat, mayDebut) ? Hundredths(Along(0.25, 0.5) + Jitter(0.1)) : 0,
     };
 
-    /// <summary>A thing is sure in its debut levels, which it has to itself. Later it comes by chance, but not in a breather.</summary>
+    /// <summary>A thing is sure in its debut levels, and alone there. Later it comes by chance, but not in a breather.</summary>
     bool Appears(int firstPack, double chance, double beat, bool mayDebut)
     {
         if (mayDebut && pack is WindingWordsPack or IcePack or StackedLettersPack or DiagonalsPack or BombsPack)

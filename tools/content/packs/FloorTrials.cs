@@ -2,7 +2,7 @@ using Mirewell.Game.Puzzle;
 
 namespace Mirewell.Content.Packs;
 
-/// <summary>Tries floors with the game's own builder. It uses made-up words, so the packs do not depend on the word lists.</summary>
+/// <summary>Tries floors with the game's own builder. Its words are made up, so packs do not depend on the word lists.</summary>
 sealed class FloorTrials
 {
     const int Builds = 30;
@@ -19,7 +19,7 @@ sealed class FloorTrials
         return lengths;
     }
 
-    /// <summary>Whether the floor is covered within a few tries, with the level's stacked letters both unspent and spent.</summary>
+    /// <summary>Whether the floor is covered within a few tries, with the stacked letters both unspent and spent.</summary>
     public bool BuildsReadily(Shape floor, LevelSettings settings) =>
         Passes(floor, settings) && Passes(floor, settings with { MaxMultiBones = 0 });
 

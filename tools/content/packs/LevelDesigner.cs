@@ -62,7 +62,7 @@ sealed class LevelDesigner
     IEnumerable<Heap> Sketches(LevelPlan plan, int round, Random random)
     {
         var tallest = plan.IsTower ? 4 : TallestHeap - (plan.Floors - 1) * RowsPerFloor;
-        var bases = _silhouettes.Where(shape => Math.Abs(shape.Count - plan.BottomTiles) <= 0.2 * plan.BottomTiles + round).ToList();
+        var bases = _silhouettes.FindAll(shape => Math.Abs(shape.Count - plan.BottomTiles) <= 0.2 * plan.BottomTiles + round);
         for (var sketch = 0; sketch < SketchesPerRound; sketch++)
         {
             var silhouette = bases[random.Next(bases.Count)];

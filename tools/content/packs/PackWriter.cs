@@ -3,7 +3,7 @@ using Mirewell.Game.Puzzle;
 
 namespace Mirewell.Content.Packs;
 
-/// <summary>Writes a pack as an MS-NRBF object graph: a hashtable of generic lists, under the framework's own type names.</summary>
+/// <summary>Writes a pack as an MS-NRBF object graph: a hashtable of generic lists, under the framework's type names.</summary>
 sealed class PackWriter
 {
     const int RootId = 1;
@@ -91,7 +91,8 @@ sealed class PackWriter
 
     void WriteList<T>(TypeRef element, IReadOnlyList<T> items, Action<T> writeItem) => Refer(id =>
     {
-        WriteClass(id, ListOf(element), ("_items", element with { Name = element.Name + "[]" }), ("_size", Integer), ("_version", Integer));
+        WriteClass(id, ListOf(element),
+            ("_items", element with { Name = element.Name + "[]" }), ("_size", Integer), ("_version", Integer));
         Refer(arrayId =>
         {
             const byte SingleDimension = 0;
@@ -124,7 +125,9 @@ sealed class PackWriter
         }
 
         var isOurs = type.Kind == Kind.Class;
-        Record(isOurs ? SerializationRecordType.ClassWithMembersAndTypes : SerializationRecordType.SystemClassWithMembersAndTypes, id);
+        Record(
+            isOurs ? SerializationRecordType.ClassWithMembersAndTypes : SerializationRecordType.SystemClassWithMembersAndTypes,
+            id);
         _out.Write(type.Name);
         _out.Write(members.Length);
         foreach (var member in members)

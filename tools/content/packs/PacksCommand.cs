@@ -15,7 +15,8 @@ sealed class PacksCommand : IContentCommand
     {
         var designer = new LevelDesigner();
         var terms = Enum.GetNames<Constants.Languages>()
-            .Select(code => JsonSerializer.Deserialize<Dictionary<string, string>>(ContentFolder.ReadText($"Localisation/{code}.json")!)!)
+            .Select(code => ContentFolder.ReadText($"Localisation/{code}.json")!)
+            .Select(json => JsonSerializer.Deserialize<Dictionary<string, string>>(json)!)
             .ToList();
 
         for (var pack = 0; pack < Constants.kNumberOfLevelPacksInBundle; pack++)
@@ -27,7 +28,8 @@ sealed class PacksCommand : IContentCommand
         foreach (var (day, place) in DifficultyCurve.DailyPlaces.Index())
             Make(Constants.kDaylyPuzzleLevelPacksInResourcesOffset + day, place, (curve, _) => curve.DailyLevel());
 
-        Console.WriteLine($"{designer.DifferentLayouts} different layouts. Unused shapes: {string.Join(", ", designer.UnusedSilhouettes)}");
+        Console.WriteLine($"{designer.DifferentLayouts} different layouts");
+        Console.WriteLine("Never a bottom floor: " + string.Join(", ", designer.UnusedSilhouettes));
         return 0;
 
         void Make(int number, int place, Func<DifficultyCurve, int, LevelPlan> plan)

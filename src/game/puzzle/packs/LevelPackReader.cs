@@ -27,7 +27,9 @@ public static class LevelPackReader
     }
 
     static List<T> RootList<T>(Dictionary<string, SerializationRecord?> root, string key, Func<SerializationRecord?, T> read) =>
-        root.GetValueOrDefault(key) is ClassRecord list && list.HasMember("_items") ? [.. Items(list, MaxLevels).Select(read)] : [];
+        root.GetValueOrDefault(key) is ClassRecord list && list.HasMember("_items")
+            ? [.. Items(list, MaxLevels).Select(read)]
+            : [];
 
     static List<List<SerializableVector3>> Layout(SerializationRecord? record)
     {

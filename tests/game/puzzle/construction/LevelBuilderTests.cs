@@ -51,14 +51,18 @@ public class LevelBuilderTests
     [Fact]
     public void StackingStopsAtTheBudgetAndAtThreeLettersToATile()
     {
-        var words = new FewWords(_random, [.. from size in Enumerable.Range(3, 3) from first in "BCDEFGH" select first + new string('A', size - 1)]);
+        var words = new FewWords(_random,
+            [.. from size in Enumerable.Range(3, 3) from first in "BCDEFGH" select first + new string('A', size - 1)]);
         var settings = Plain with { MaxMultiBones = 7, ColorFactor = 1, BombFactor = 0.5f };
         List<List<SerializableVector3>> layout = [Block(12, 4), Block(12, 4, floor: 1)];
-        var levels = Enumerable.Range(0, 200).Select(_ => new LevelBuilder(settings, words, null, _random).Build(layout)!).ToList();
+        var levels = Enumerable.Range(0, 200)
+            .Select(_ => new LevelBuilder(settings, words, null, _random).Build(layout)!)
+            .ToList();
 
         Assert.All(levels, level => Assert.Empty(LevelChecker.Faults(level, layout, 7, _ => true)));
         Assert.Contains(levels, level => level.Words.Sum(word => word.Length) == 24 + 7);
-        Assert.Contains(levels, level => level.Positions.SelectMany(path => path).CountBy(cell => cell).Any(tile => tile.Value == 3));
+        Assert.Contains(levels,
+            level => level.Positions.SelectMany(path => path).CountBy(cell => cell).Any(tile => tile.Value == 3));
     }
 
     [Fact]
@@ -78,7 +82,7 @@ public class LevelBuilderTests
     public void ColourRulesFollowTheTemplateAndThePointsLeft()
     {
         // A factor of 0.35 takes the template whose three cheapest rules weigh 5, 6 and 5.
-        var draws = Enumerable.Range(0, 16000).CountBy(_ => (int)LevelPainter.GetColorRuleIndex(0.35f, 3, _random)).ToDictionary();
+        var draws = Enumerable.Range(0, 16000).CountBy(_ => (int)LevelPainter.GetColorRuleIndex(0.35f, 3, _random));
         Assert.Equal([5, 6, 5], draws.OrderBy(rule => rule.Key).Select(rule => (rule.Value + 500) / 1000));
         Assert.Equal(DifficaltTemplates.DiffColorTemplates.noChars, LevelPainter.GetColorRuleIndex(1, -2, _random));
 

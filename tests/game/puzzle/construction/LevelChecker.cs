@@ -14,7 +14,8 @@ static class LevelChecker
         var count = level.Words.Count;
         if (level.Positions.Count != count || level.Colors.Count != count || level.WordsOnFloors.Sum() != count
             || level.WordsOnFloors.Count != layout.Count
-            || level.Words.Where((word, i) => level.Positions[i].Count != word.Length || level.Colors[i].Count != word.Length).Any())
+            || level.Words.Zip(level.Positions, level.Colors)
+                .Any(word => word.Second.Count != word.First.Length || word.Third.Count != word.First.Length))
         {
             yield return "the lists are not parallel";
             yield break;

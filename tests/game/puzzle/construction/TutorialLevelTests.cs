@@ -13,8 +13,9 @@ public class TutorialLevelTests
             foreach (var keyword in new[] { null, terms[Keywords.TermFor(0)] })
             {
                 var level = tutorial.CreateModel(term => terms[term], keyword);
-                Assert.Empty(LevelChecker.Faults(level, tutorial.CreateLayout(), 0, words.IsWordInDB).Select(fault => $"{tutorial.Number}: {fault}"));
-                Assert.Empty(level.Words.Where((_, word) => Tracings(level, word, []).Any(path => path.Except(level.Positions[word]).Any())));
+                Assert.Empty(LevelChecker.Faults(level, tutorial.CreateLayout(), 0, words.IsWordInDB));
+                Assert.Empty(level.Words.Where((_, word) =>
+                    Tracings(level, word, []).Any(path => path.Except(level.Positions[word]).Any())));
             }
         }
     }
@@ -24,7 +25,8 @@ public class TutorialLevelTests
     {
         var floors = DifficaltTemplates.TutorialLevels[3].CreateModel(term => term[^3..], "moss");
         Assert.Equal(["3-2", "3-1", "3-0"], floors.Words);
-        Assert.Equal((new SerializableVector3(7, 5, 1), Constants.BoneColor.BlueColor), (floors.Positions[2][0], floors.Colors[2][0]));
+        Assert.Equal(new SerializableVector3(7, 5, 1), floors.Positions[2][0]);
+        Assert.Equal(Constants.BoneColor.BlueColor, floors.Colors[2][0]);
 
         var keywordLevel = DifficaltTemplates.TutorialLevels[7];
         Assert.Equal(["7-1", "MOSS"], keywordLevel.CreateModel(term => term[^3..], "moss").Words);

@@ -27,7 +27,8 @@ public class ShippedPackTests
                 var fault = level == null || builder.Relaxed
                     ? "it cannot be built as designed"
                     : LevelChecker.Faults(level, layout, settings.MaxMultiBones,
-                        word => word.Length <= settings.MaxWordLength && (word == keyword || targets.Contains(word))).FirstOrDefault();
+                        word => word.Length <= settings.MaxWordLength && (word == keyword || targets.Contains(word)))
+                        .FirstOrDefault();
                 Assert.True(fault == null, $"Pack {pack}, level {number}, seed {seed}: {fault}.");
                 if (level!.Words.Contains(keyword!))
                     packsWithKeyword.Add(pack);
