@@ -1,7 +1,4 @@
 using System.Diagnostics;
-using Mirewell.Game.Core;
-using Mirewell.Game.Puzzle;
-using Mirewell.Platform;
 
 namespace Mirewell.Benchmarks;
 

@@ -1,6 +1,3 @@
-using System.Text.Json;
-using Mirewell.Platform;
-
 namespace Mirewell.Tests;
 
 /// <summary>The packs, target words and terms in the content folder.</summary>
@@ -20,6 +17,5 @@ static class ShippedLevels
             .Select(word => word.ToUpperInvariant()),
     ];
 
-    public static Dictionary<string, string> Terms(Constants.Languages language) =>
-        JsonSerializer.Deserialize<Dictionary<string, string>>(ContentFolder.ReadText($"Localisation/{language}.json")!)!;
+    public static IReadOnlyDictionary<string, string> Terms(Constants.Languages language) => Localisation.TermsOf($"{language}");
 }

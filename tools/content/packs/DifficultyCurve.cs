@@ -1,5 +1,3 @@
-using Mirewell.Game.Puzzle;
-
 namespace Mirewell.Content.Packs;
 
 /// <summary>How hard each level is: a rise over the packs, a rhythm within each, and one new thing at a time.</summary>

@@ -1,5 +1,3 @@
-using Mirewell.Game.Puzzle;
-
 namespace Mirewell.Content.Packs;
 
 /// <summary>Tries floors with the game's own builder. Its words are made up, so packs do not depend on the word lists.</summary>

@@ -1,5 +1,3 @@
-using Mirewell.Game.Puzzle;
-
 namespace Mirewell.Content.Packs;
 
 /// <summary>Finds a layout for each plan in turn: it sketches many heaps and keeps the freshest that fits and builds.</summary>

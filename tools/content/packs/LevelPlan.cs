@@ -1,5 +1,3 @@
-using Mirewell.Game.Puzzle;
-
 namespace Mirewell.Content.Packs;
 
 /// <summary>What the difficulty curve asks of one level, before a layout is found for it.</summary>

@@ -1,8 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text;
-using Mirewell.Game.Puzzle;
-using Mirewell.Platform;
 using static System.FormattableString;
 
 namespace Mirewell.Content.Packs;

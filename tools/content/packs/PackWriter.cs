@@ -1,5 +1,4 @@
 using System.Formats.Nrbf;
-using Mirewell.Game.Puzzle;
 
 namespace Mirewell.Content.Packs;
 

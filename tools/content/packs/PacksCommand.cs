@@ -1,7 +1,3 @@
-using System.Text.Json;
-using Mirewell.Game.Puzzle;
-using Mirewell.Platform;
-
 namespace Mirewell.Content.Packs;
 
 /// <summary>Designs every built-in pack. The same shapes, curve and keywords always give the same files.</summary>
@@ -14,10 +10,7 @@ sealed class PacksCommand : IContentCommand
     public int Run(string[] arguments)
     {
         var designer = new LevelDesigner();
-        var terms = Enum.GetNames<Constants.Languages>()
-            .Select(code => ContentFolder.ReadText($"Localisation/{code}.json")!)
-            .Select(json => JsonSerializer.Deserialize<Dictionary<string, string>>(json)!)
-            .ToList();
+        var terms = Enum.GetNames<Constants.Languages>().Select(Localisation.TermsOf).ToList();
 
         for (var pack = 0; pack < Constants.kNumberOfLevelPacksInBundle; pack++)
         {

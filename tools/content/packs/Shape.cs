@@ -1,5 +1,3 @@
-using Mirewell.Game.Puzzle;
-
 namespace Mirewell.Content.Packs;
 
 /// <summary>The tiles of one floor, in cells of half a tile around the middle of the level; y grows upwards.</summary>

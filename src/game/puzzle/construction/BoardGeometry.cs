@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Mirewell.Game.Puzzle;
 
 /// <summary>How the board's cells relate to each other and to the screen. Tiles two cells apart stand side by side.</summary>

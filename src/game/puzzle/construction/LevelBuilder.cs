@@ -9,7 +9,7 @@ public sealed class LevelBuilder(LevelSettings settings, IWordSource words, stri
 
     const int DrawsPerBand = 20;
 
-    readonly string? _keyword = keyword?.ToUpperInvariant();
+    readonly string? _keyword = keyword?.ToUpperText();
 
     /// <summary>How often a floor had to be started over.</summary>
     public int Restarts { get; private set; }

@@ -30,10 +30,10 @@ public sealed class TutorialLevel(int number, params string[][] floors)
 
         // Terms are numbered from the last word, which lies on top and is found first.
         for (var term = level.Positions.Count - 1; term >= 0; term--)
-            level.Words.Add(translate(FormattableString.Invariant($"Tutorial/LvlWord{Pack}-{number}-{term}")).ToUpperInvariant());
+            level.Words.Add(translate(FormattableString.Invariant($"Tutorial/LvlWord{Pack}-{number}-{term}")).ToUpperText());
 
         if (number == KeywordLevel && keyword?.Length == level.Positions[^1].Count)
-            level.Words[^1] = keyword.ToUpperInvariant();
+            level.Words[^1] = keyword.ToUpperText();
         return level;
     }
 

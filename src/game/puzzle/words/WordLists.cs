@@ -1,5 +1,3 @@
-using Mirewell.Platform;
-
 namespace Mirewell.Game.Puzzle;
 
 /// <summary>One language's words: the targets of each length, easiest first, and everything that counts as a word.</summary>
@@ -38,7 +36,7 @@ public sealed class WordLists : IWordSource
         var word = list[index];
         list.RemoveAt(index);
         list.Add(word);
-        return word.ToUpperInvariant();
+        return word.ToUpperText();
 
         int Edge(int percent) => (int)(list.Count * (Math.Clamp(percent, 0, 100) / 100f));
     }

@@ -1,0 +1,120 @@
+namespace Mirewell.Game.Puzzle;
+
+/// <summary>Holds the pack being played and the daily pack, and answers for the level that the progress store names.</summary>
+public sealed partial class LevelsDBManager : Component
+{
+    const string _packLogoPrefix = "LevelPackLogos/ill_";
+
+    public bool loadCurrentPackAtStartup = true;
+
+    /// <summary>For trying out packs: a file in the data folder replaces a built-in pack, and is read anew for every level.</summary>
+    public bool tryReadPacksFromDocs;
+
+    LevelPack _currentPack = LevelPack.Empty;
+    LevelPack _dailyPack = LevelPack.Empty;
+    int _loadedPackNumber = -1;
+    int _loadedDayluPuzzlePackNumber = -1;
+
+    public List<List<SerializableVector3>> CurrentLevelPosList => _currentPack.LayoutOf(State.CurrentLevel);
+
+    public List<List<SerializableVector3>> CurrentDPLevelPosList => _dailyPack.LayoutOf(State.DaylyPuzzleLevel);
+
+    public LevelSettings CurrentLevelSettings => _currentPack.SettingsOf(State.CurrentLevel);
+
+    public LevelSettings CurrentDPLevelSettings => _dailyPack.SettingsOf(State.DaylyPuzzleLevel);
+
+    public int NumberOfLevelsInCurrentPack => _currentPack.Layouts.Count;
+
+    public int NumberOfLevelsInCurrentDPPack => _dailyPack.Layouts.Count;
+
+    static StatePersister State => Toolbox.State;
+
+    /// <summary>A pack that cannot be read leaves the one loaded before in place.</summary>
+    public void LoadCurrentPack()
+    {
+        var number = State.CurrentLevelPack;
+        if (number == _loadedPackNumber && !tryReadPacksFromDocs)
+            return;
+
+        MyDebug.Log("LevelsManager: Loading levelpack " + number.ToText());
+        if (ReadPack(number, builtIn: number < Constants.kNumberOfLevelPacksInBundle) is { } pack)
+            (_currentPack, _loadedPackNumber) = (pack, number);
+    }
+
+    /// <summary>Loads the day's pack and draws a level from it, unless a daily level has been begun.</summary>
+    public void LoadNewDaylyPuzzlePack(int dayIndex)
+    {
+        var number = Constants.kDaylyPuzzleLevelPacksInResourcesOffset + dayIndex;
+        if (number != _loadedDayluPuzzlePackNumber || tryReadPacksFromDocs)
+        {
+            MyDebug.Log("LevelsManager: Loading DP levelpack " + number.ToText());
+            if (ReadPack(number, builtIn: true) is { } pack)
+                (_dailyPack, _loadedDayluPuzzlePackNumber) = (pack, number);
+        }
+
+        if (State.IfDaylyPuzzleLevelSaved())
+        {
+            MyDebug.Log("Levels: Daily puzzle was saved - " + State.DaylyPuzzleLevel.ToText());
+            return;
+        }
+
+        MyDebug.Log("Levels: Daily puzzle was not saved");
+        State.DaylyPuzzleLevel = Random.Next(NumberOfLevelsInCurrentDPPack);
+        MyDebug.Log("Levels: New DP level = " + State.DaylyPuzzleLevel.ToText());
+    }
+
+    public Sprite? GetLogoForLevelPack(int packIndex)
+    {
+        if (packIndex < Constants.kNumberOfLevelPacksInBundle)
+            return packIndex < 0 ? null : Sprite.Load("PackLogos/" + packIndex.ToText());
+
+        return packIndex <= State.LevelPacksMaxIndex && ReadDataFile(_packLogoPrefix + packIndex.ToText() + ".png") is { } picture
+            ? Sprite.Decode(picture)
+            : null;
+    }
+
+    protected override void OnCreate() => Node.KeepAcrossScenes();
+
+    protected override void OnStart()
+    {
+        Toolbox.Registry.levelsDBManager = this;
+        if (loadCurrentPackAtStartup)
+            LoadCurrentPack();
+        CheckPacksToLoadFromServer();
+    }
+
+    LevelPack? ReadPack(int number, bool builtIn)
+    {
+        var bytes = tryReadPacksFromDocs || !builtIn ? ReadDataFile(LevelPack.FileName(number)) : null;
+        if (builtIn)
+            bytes ??= ContentFolder.ReadBytes(LevelPack.ContentPath(number));
+        return Decode(bytes ?? [], number);
+    }
+
+    static LevelPack? Decode(byte[] bytes, int number)
+    {
+        try
+        {
+            return LevelPackReader.Read(bytes);
+        }
+        catch (InvalidDataException error)
+        {
+            Log.Warning($"LevelsDBManager: {LevelPack.FileName(number)} is missing or damaged: {error.Message}");
+            return null;
+        }
+    }
+
+    byte[]? ReadDataFile(string name)
+    {
+        var path = Path.Combine(Launch.DataFolder, name);
+        try
+        {
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception error) when (AtomicFile.IsFileFailure(error))
+        {
+            Log.Warning($"LevelsDBManager: {name} cannot be read: {error.Message}");
+            return null;
+        }
+    }
+}
