@@ -31,7 +31,7 @@ public sealed partial class LevelsDBManager
         }
         catch (Exception error) when (AtomicFile.IsFileFailure(error))
         {
-            Log.Warning($"LevelsDBManager: {filename} cannot be saved: {error.Message}");
+            Launch.Log.Warning($"LevelsDBManager: {filename} cannot be saved: {error.Message}");
             return false;
         }
     }

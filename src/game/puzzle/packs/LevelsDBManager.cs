@@ -73,8 +73,6 @@ public sealed partial class LevelsDBManager : Component
             : null;
     }
 
-    protected override void OnCreate() => Node.KeepAcrossScenes();
-
     protected override void OnStart()
     {
         Toolbox.Registry.levelsDBManager = this;
@@ -91,7 +89,7 @@ public sealed partial class LevelsDBManager : Component
         return Decode(bytes ?? [], number);
     }
 
-    static LevelPack? Decode(byte[] bytes, int number)
+    LevelPack? Decode(byte[] bytes, int number)
     {
         try
         {
@@ -99,7 +97,7 @@ public sealed partial class LevelsDBManager : Component
         }
         catch (InvalidDataException error)
         {
-            Log.Warning($"LevelsDBManager: {LevelPack.FileName(number)} is missing or damaged: {error.Message}");
+            Launch.Log.Warning($"LevelsDBManager: {LevelPack.FileName(number)} is missing or damaged: {error.Message}");
             return null;
         }
     }
@@ -113,7 +111,7 @@ public sealed partial class LevelsDBManager : Component
         }
         catch (Exception error) when (AtomicFile.IsFileFailure(error))
         {
-            Log.Warning($"LevelsDBManager: {name} cannot be read: {error.Message}");
+            Launch.Log.Warning($"LevelsDBManager: {name} cannot be read: {error.Message}");
             return null;
         }
     }

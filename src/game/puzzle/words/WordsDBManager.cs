@@ -30,8 +30,6 @@ public sealed class WordsDBManager : Component, IWordSource
 
     public void LoadDBsDifficaltOrder() => _lists = WordLists.Load(_currentLang, Random);
 
-    protected override void OnCreate() => Node.KeepAcrossScenes();
-
     protected override void OnStart()
     {
         Toolbox.Registry.wordsDBManager = this;
