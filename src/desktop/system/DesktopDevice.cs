@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Mirewell.Platform.Devices;
 
 namespace Mirewell.Desktop;
 

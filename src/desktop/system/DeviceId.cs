@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Mirewell.Platform.Storage;
 
 namespace Mirewell.Desktop;
 

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Mirewell.Platform.Audio;
 
 namespace Mirewell.Desktop;
 
@@ -11,6 +10,7 @@ sealed unsafe class SoundDevice : IDisposable
     readonly float[] buffer = new float[2048];
     readonly SDL_AudioStream* stream;
     GCHandle self;
+    bool isPaused = true;
 
     SoundDevice(AudioMixer mixer, Action<string> log)
     {
@@ -36,7 +36,12 @@ sealed unsafe class SoundDevice : IDisposable
         return device;
     }
 
-    public void SetPaused(bool paused) => _ = paused ? SDL_PauseAudioStreamDevice(stream) : SDL_ResumeAudioStreamDevice(stream);
+    public void SetPaused(bool paused)
+    {
+        if (paused != isPaused)
+            _ = paused ? SDL_PauseAudioStreamDevice(stream) : SDL_ResumeAudioStreamDevice(stream);
+        isPaused = paused;
+    }
 
     public void Dispose()
     {

@@ -1,0 +1,38 @@
+namespace Mirewell.Desktop;
+
+/// <summary>Puts the game together on a desktop, plays it until it is closed, and takes it apart in order.</summary>
+static class DesktopGame
+{
+    public static void Play(Options options)
+    {
+        using var signals = new QuitSignals();
+        using var folder = DataFolderLock.TryAcquire(options.DataFolder)
+            ?? throw new StartException($"the game is already running on {options.DataFolder}");
+        if (!folder.IsWritable)
+            Log($"{options.DataFolder} cannot be written to, so progress will not be kept.");
+
+        var icon = WarmUp.Start();
+        using var window = new GameWindow(options.Size, Log);
+        using var server = new ServerChoice(options, Log);
+        using var network = new SocketsHttpHandler();
+        var device = new DesktopDevice(window, options.DataFolder, server.Address, Log);
+        using var launch = new Launch(new LaunchOptions(options.DataFolder, device, network, server.Address)
+        {
+            WindowSize = new Vector2(window.Pixels.Width, window.Pixels.Height),
+        });
+        using var sound = SoundDevice.TryOpen(launch.Audio, Log);
+        using var loop = new FrameLoop(window, launch);
+        launch.Scenes.Root.Add(Kit.Canvas("Title", SortingLayer.UI).With(Kit.Picture("Backgrounds/StartPortrait")));
+
+        icon.ContinueWith(made => launch.Post(() => window.SetIcon(made.Result)), TaskContinuationOptions.OnlyOnRanToCompletion);
+        loop.RunFrame();
+        Log($"{GameWindow.Title} {Launch.AppVersion} is running, with its data in {options.DataFolder}");
+        while (!launch.QuitRequested && !signals.Received)
+        {
+            loop.RunFrame();
+            sound?.SetPaused(launch.IsPaused);
+        }
+    }
+
+    static void Log(string line) => Console.Error.WriteLine(line);
+}

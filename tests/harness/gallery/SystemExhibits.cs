@@ -1,0 +1,30 @@
+namespace Mirewell.Tests;
+
+public sealed class SystemExhibits : IExhibits
+{
+    public IEnumerable<Exhibit> Exhibits =>
+    [
+        Showing("system-share", _ =>
+            ShareDialog.ShowSheet("I have scored 1250 in Mirewell. Can you beat that?", "https://quillfern.example/mirewell", null)),
+        Showing("system-cannot-save", FailToSave),
+    ];
+
+    /// <summary>Makes every save fail from now on, with the warning on watch.</summary>
+    public static void FailToSave(TestGame game)
+    {
+        game.Add(new Node("SaveWarning") { new SaveWarning() });
+        Directory.CreateDirectory(Path.Combine(game.DataFolder, Preferences.FileName));
+        game.Launch.Preferences.SetInt("Anything", 1);
+        game.Launch.Preferences.Flush();
+        game.Launch.Preferences.WaitUntilWritten();
+    }
+
+    static Exhibit Showing(string name, Action<TestGame> show) => new(name, (setup, language) =>
+    {
+        var game = TestGame.Empty(setup);
+        game.Launch.Localisation.Language = language;
+        show(game);
+        game.Wait(1);
+        return game;
+    });
+}
