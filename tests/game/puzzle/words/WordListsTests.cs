@@ -36,6 +36,16 @@ public class WordListsTests
         Assert.Equal([true, true, false, false], new[] { "ЖАба", "marshland", "Reed", "" }.Select(lists.IsWordInDB));
     }
 
+    [Fact]
+    public void TheDictionaryFollowsThePlayersLanguage()
+    {
+        using var game = TestGame.PastTutorial();
+        Assert.Equal([true, false], new[] { "WATER", "ВОДА" }.Select(Toolbox.Words.IsWordInDB));
+
+        game.State.currentLanguage = Constants.Languages.ru;
+        Assert.Equal([false, true], new[] { "WATER", "ВОДА" }.Select(Toolbox.Words.IsWordInDB));
+    }
+
     static WordLists Lists(Random random, params (string Name, string Text)[] files) =>
         new(Constants.Languages.en, random, path => files.FirstOrDefault(file => path == $"WordsDB/{file.Name}.txt").Text);
 }

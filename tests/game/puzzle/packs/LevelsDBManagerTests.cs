@@ -1,0 +1,106 @@
+using System.Net;
+
+namespace Mirewell.Tests;
+
+public class LevelsDBManagerTests
+{
+    readonly List<string> _requested = [];
+
+    [Fact]
+    public void PacksAreDownloadedInTurnAndPlayedAfterARelaunch()
+    {
+        using var game = Downloading(HttpStatusCode.OK, ShippedLevels.BytesOf(50));
+        Assert.Equal(["levelPack180.bytes", "levelPack181.bytes"], _requested);
+
+        game.ComeBack();
+        Assert.Equal(182, game.State.NumberOfAllDownloadedLevelPacks);
+        Assert.Equal(ShippedLevels.Packs[50].Layouts[0], LayoutAfterLoading(game, 181));
+    }
+
+    [Theory]
+    [InlineData(HttpStatusCode.NotFound, "a pack")]
+    [InlineData(HttpStatusCode.OK, "a page")]
+    [InlineData(HttpStatusCode.OK, "a pack without levels")]
+    [InlineData(HttpStatusCode.OK, "nothing")]
+    public void ABadReplyIsNotSavedAndEndsTheChain(HttpStatusCode status, string body)
+    {
+        var bytes = body switch { "nothing" => [], "a page" => [.. "<html>Sign in</html>"u8], _ => ShippedLevels.BytesOf(50) };
+        if (body == "a pack without levels")
+            bytes[bytes.AsSpan().IndexOf("levelsPack"u8)]++;
+
+        using var game = Downloading(status, bytes);
+        Assert.Single(_requested);
+        Assert.Equal(180, game.State.NumberOfAllDownloadedLevelPacks);
+        Assert.Empty(Directory.GetFiles(game.DataFolder, "levelPack*"));
+    }
+
+    [Fact]
+    public void ADamagedPackIsLoggedAndLeavesTheLoadedOneInPlace()
+    {
+        using var game = TestGame.PastTutorial(pack: 3);
+        File.WriteAllBytes(Path.Combine(game.DataFolder, "levelPack180.bytes"), ShippedLevels.BytesOf(50)[..999]);
+
+        Assert.Equal(ShippedLevels.Packs[3].Layouts[0], LayoutAfterLoading(game, 180));
+        Assert.Contains(game.Log, line => line.Contains("levelPack180.bytes is missing or damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheDailyLevelIsDrawnAnewUntilOneHasBeenBegun()
+    {
+        using var game = TestGame.PastTutorial();
+        Assert.Equal(Enumerable.Range(0, 10), Draws().Order());
+
+        game.State.SaveLevelData(["FROG"], [new Constants.BoneColor[4]], [new SerializableVector3[4]], [1], 0, 0, true);
+        var begun = game.State.DaylyPuzzleLevel;
+        Assert.Equal([begun], Draws());
+        Assert.Equal(ShippedLevels.Packs[1002].Layouts[begun], Toolbox.Levels.CurrentDPLevelPosList);
+        Assert.Equal(ShippedLevels.Packs[1002].Settings[begun], Toolbox.Levels.CurrentDPLevelSettings);
+
+        HashSet<int> Draws() =>
+        [
+            .. Enumerable.Range(0, 100).Select(_ =>
+            {
+                Toolbox.Levels.LoadNewDaylyPuzzlePack(2);
+                return game.State.DaylyPuzzleLevel;
+            }),
+        ];
+    }
+
+    [Fact]
+    public void LogosOfDownloadedPacksComeFromTheDataFolder()
+    {
+        using var game = Downloading(HttpStatusCode.NotFound, []);
+        var folder = Directory.CreateDirectory(Path.Combine(game.DataFolder, "LevelPackLogos")).FullName;
+        foreach (var name in new[] { "ill_182.png", "ill_183.png" })
+            File.WriteAllBytes(Path.Combine(folder, name), Sprite.Load("PackLogos/0").EncodePng(0.1f));
+
+        Assert.Equal([179, 182], new[] { -1, 179, 181, 182, 183 }.Where(pack => Toolbox.Levels.GetLogoForLevelPack(pack) != null));
+    }
+
+    static List<List<SerializableVector3>> LayoutAfterLoading(TestGame game, int pack)
+    {
+        game.State.CurrentLevelPack = pack;
+        Toolbox.Levels.LoadCurrentPack();
+        return Toolbox.Levels.CurrentLevelPosList;
+    }
+
+    TestGame Downloading(HttpStatusCode status, byte[] body)
+    {
+        var network = new FakeNetwork(request =>
+        {
+            var file = request.RequestUri!.Segments[^1];
+            if (!file.EndsWith(".bytes", StringComparison.Ordinal))
+                return null;
+
+            _requested.Add(file);
+            return new HttpResponseMessage(status) { Content = new ByteArrayContent(body) };
+        });
+        var game = TestGame.PastTutorial(setup: new TestSetup { Network = network });
+        Assert.Empty(_requested);
+
+        Toolbox.Backend.config = RemoteConfig.Parse("""{ "LevelPacksMaxIndex": 182 }""");
+        Toolbox.Levels.CheckPacksToLoadFromServer();
+        game.Step(10);
+        return game;
+    }
+}
