@@ -1,0 +1,87 @@
+namespace Mirewell.Game.Shell;
+
+public sealed partial class SoundManagerController
+{
+    const float crossFadeDuration = 0.5f;
+
+    bool _firstStart = true;
+    bool _countTimeDailyMusic;
+
+    /// <summary>In seconds. Bombs tick in time with it.</summary>
+    public float TimePlayedDailyMusic { get; private set; }
+
+    static MusicGroup StartTheme => Launch.Audio.Music("Start");
+
+    static MusicGroup MainTheme => Launch.Audio.Music("Main");
+
+    static MusicGroup DailyTheme => Launch.Audio.Music("Daily");
+
+    static bool MusicEnabled => Toolbox.State.MusicEnabled;
+
+    public void PlayStartScreenMusic()
+    {
+        if (MusicEnabled)
+            CrossFadeTo(StartTheme);
+    }
+
+    public void PlayMainGameMusic() => CrossFadeTo(MainTheme);
+
+    public void PlayDailyGameMusic() => CrossFadeTo(DailyTheme);
+
+    /// <summary>Starts the theme that fits the scene, unless one is playing.</summary>
+    public void PlayMusic()
+    {
+        if (!MusicEnabled || StartTheme.IsPlaying || MainTheme.IsPlaying || DailyTheme.IsPlaying)
+            return;
+
+        if (Launch.Scenes.CurrentName is "StartScene" or "LevelsScene")
+            StartTheme.Play();
+        else if (Toolbox.State.playingDailyPuzzle)
+            PlayDailyTheme(fadeInSeconds: 0);
+        else
+            MainTheme.Play();
+    }
+
+    public void StopMusic()
+    {
+        Launch.Audio.StopAllMusic();
+        (_countTimeDailyMusic, TimePlayedDailyMusic) = (false, 0);
+    }
+
+    public void PauseStartMusic() => StartTheme.Pause();
+
+    public void ResumeStartMusic()
+    {
+        if (StartTheme.IsPaused && MusicEnabled)
+            StartTheme.Play();
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        if (!paused && !_firstStart)
+            PlayMusic();
+        _firstStart = false;
+    }
+
+    void CrossFadeTo(MusicGroup theme)
+    {
+        foreach (var other in Launch.Audio.MusicGroups.Where(group => group != theme))
+            other.FadeOut(crossFadeDuration);
+        if (!MusicEnabled)
+            return;
+
+        _countTimeDailyMusic = false;
+        if (theme == DailyTheme)
+            PlayDailyTheme(crossFadeDuration);
+        else if (!theme.IsPlaying)
+            theme.Play(crossFadeDuration);
+    }
+
+    // From its first beat, so that the count and the tune agree.
+    void PlayDailyTheme(float fadeInSeconds)
+    {
+        DailyTheme.Stop();
+        DailyTheme.Play(fadeInSeconds);
+        (_countTimeDailyMusic, TimePlayedDailyMusic) = (true, 0);
+    }
+}
