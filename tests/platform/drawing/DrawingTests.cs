@@ -1,0 +1,54 @@
+using SkiaSharp;
+
+namespace Mirewell.Tests;
+
+public sealed class DrawingTests : IDisposable
+{
+    readonly TestGame _game = TestGame.Empty();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Sorting_outranks_tree_order_and_a_clip_cuts_its_subtree()
+    {
+        Node Patch(uint rgb, float side) => new Node { new Solid { Color = Color.Hex(rgb) } }.Sized(side);
+        _game.Add(new Node { new Clip(), Patch(0xFF0000, 30) }.Sized(2).Sorted(SortingLayer.Default, 1));
+        _game.Add(Patch(0x0000FF, 30));
+
+        using var picture = SKBitmap.Decode(Renderer.Snapshot(_game.Launch));
+
+        Assert.Equal((SKColors.Red, SKColors.Blue), (picture.GetPixel(270, 480), picture.GetPixel(270, 400)));
+    }
+
+    [Theory]
+    [InlineData("Frog", false)]
+    [InlineData("Frog in a bog", false)]
+    [InlineData("Donaudampfschifffahrt", true)]
+    [InlineData("A frog in a bog on a log in the fog with a dog", true)]
+    public void Text_wraps_first_and_shrinks_only_if_it_must_and_stays_in_its_box(string text, bool shrinks)
+    {
+        var style = new TextStyle(100, Color.White);
+        _game.Add(Kit.Canvas("Canvas", SortingLayer.UI)).Add(Kit.Text(text, style, 400, 240).Taking<Label>(out var label));
+
+        using var picture = SKBitmap.Decode(Renderer.Snapshot(_game.Launch));
+
+        var inked = picture.Pixels.Index().Where(pixel => pixel.Item.Red > 128).Select(pixel => (X: pixel.Index % 540, Y: pixel.Index / 540));
+        Assert.NotEmpty(inked);
+        Assert.All(inked, point => Assert.True(Math.Abs(point.X - 270) <= 101 && Math.Abs(point.Y - 480) <= 62));
+        Assert.Equal(shrinks, label.FittedFontSize < style.Size);
+    }
+
+    [Theory]
+    [InlineData("<color=#00D2FF>A</color>B<#FFFEC0>9</color>", "AB9")]
+    [InlineData("1 < 2 <b> <#nothex>", "1 < 2 <b> <#nothex>")]
+    public void Both_forms_of_colour_tag_are_read_and_nothing_else(string text, string shown) =>
+        Assert.Equal(shown, new Label(text).PlainText);
+
+    [Fact]
+    public void An_encoded_picture_decodes_and_rubbish_does_not()
+    {
+        Assert.Equal(new Vector2(256), Sprite.Decode(Sprite.Load("AppIcon").EncodeJpeg())?.Size);
+        Assert.Null(Sprite.Decode("<html>Not found</html>"u8.ToArray()));
+        Assert.Null(Sprite.Decode([]));
+    }
+}
