@@ -2,6 +2,8 @@ namespace Mirewell.Game.Engagement;
 
 public sealed partial class MissionsManager : Component
 {
+    public void CheckMissionsForCompletition(bool quick) { }
+
     public bool clearRewardedMissionsAfterLoad;
 
     public void RecreateAllMissions(bool withClear) { }

@@ -2,6 +2,8 @@ namespace Mirewell.Game.Shell;
 
 public sealed partial class PopupManager : Component
 {
+    public Node? mainCanvas, portraitCanvas, landscapeCanvas, currentRouletteButton;
+
     public void UpdateDayForDaily() { }
 
     public void ShowNewsPopupWhenPossible(int messageIndex) { }

@@ -2,6 +2,8 @@ namespace Mirewell.Game.Engagement;
 
 public sealed partial class SpecialOfferManager : Component
 {
+    public void CheckAndSwitchDiscountState() { }
+
     public event Action? onNewDiscountStarted { add { } remove { } }
 
     public string GetCurectDiscountState() => "NoDiscount";

@@ -1,0 +1,8 @@
+namespace Mirewell.Game.Shell;
+
+public sealed partial class DownUIBlockController : Component
+{
+    public void EnableButtons() { }
+
+    public void DisableButtons() { }
+}

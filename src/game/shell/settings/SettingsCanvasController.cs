@@ -1,0 +1,3 @@
+namespace Mirewell.Game.Shell;
+
+public sealed class SettingsCanvasController : SpecialScreen;

@@ -1,0 +1,8 @@
+namespace Mirewell.Game.Shell;
+
+public sealed class ShopCanvasController : SpecialScreen
+{
+    public Node GetFirstElementTransform() => Node;
+
+    public Node GetFirstElementButtonTransform() => Node;
+}
