@@ -13,17 +13,22 @@ public sealed partial class StatePersister
 
     public void OnProgressObjectUpdated()
     {
-        SyncLastOpenedLevelPack();
-        SyncPassedLevels();
+        if (ServerCopy is { } copy)
+            MergeWith(copy);
+        else
+            MyDebug.Log("SP: Parse manager does not have Progress object, stopping sync");
         onSyncCompleted?.Invoke();
         _dirty = true;
     }
 
-    public void SyncLastOpenedLevelPack()
+    public void MergeWith(BackendObject copy)
     {
-        if (ServerCopy is not { } copy)
-            return;
+        SyncLastOpenedLevelPack(copy);
+        SyncPassedLevels(copy);
+    }
 
+    void SyncLastOpenedLevelPack(BackendObject copy)
+    {
         foreach (var language in AllLanguages)
         {
             var key = LastOpenedKey[language];
@@ -47,15 +52,9 @@ public sealed partial class StatePersister
         _dirty = true;
     }
 
-    public void SyncPassedLevels()
+    void SyncPassedLevels(BackendObject copy)
     {
         MyDebug.Log("SP: Syncing passed levels");
-        if (ServerCopy is not { } copy)
-        {
-            MyDebug.Log("SP: Parse manager does not have Progress object, stopping sync");
-            return;
-        }
-
         var maxPack = 0;
         var tutorialSeen = false;
         foreach (var language in AllLanguages)

@@ -4,17 +4,18 @@ namespace Mirewell.Game.Core;
 public sealed class LeafCover : Component
 {
     // The leaves lie like a sunflower's seeds, which fills a disc evenly. The disc reaches the corners of a 21:9 window.
-    const int LeafCount = 104;
+    const int LeafCount = 80;
     const float GoldenAngle = 137.50776f;
-    const float InnerRadius = 190;
+    const float InnerRadius = 130;
     const float OuterRadius = 1430;
-    const float Travel = 1500;
+    const float HalfLeafLength = 360;
     const float SwirlDegrees = 38;
 
     /// <summary>The share of the closing by which the innermost leaf lags the outermost.</summary>
     const float Stagger = 0.3f;
 
-    static readonly string[] Kinds = ["Alder", "Lime", "Oak", "Willow", "Alder", "Lime", "Willow", "Oak", "Lime", "Amber", "Willow"];
+    static readonly string[] Kinds =
+        ["Alder", "Lime", "Birch", "Willow", "Alder", "Lime", "Willow", "Birch", "Lime", "Amber", "Willow"];
     static readonly Color Undergrowth = Color.Hex(0x0B2A22);
     static readonly Color EdgeShade = Color.Hex(0x7F9CA0);
 
@@ -57,13 +58,15 @@ public sealed class LeafCover : Component
 
     void Pose()
     {
+        var outOfSight = Node.Size.Length() / 2 + HalfLeafLength;
         foreach (var leaf in _leaves)
         {
             var start = Stagger * (1 - leaf.Outward);
             var away = 1 - Ease.OutQuad.At(Share(start, start + 1 - Stagger));
             var bearing = leaf.Bearing + SwirlDegrees * away;
             var (sine, cosine) = MathF.SinCos(float.DegreesToRadians(bearing));
-            var radius = float.Lerp(InnerRadius, OuterRadius, leaf.Outward) + Travel * away;
+            var rest = float.Lerp(InnerRadius, OuterRadius, leaf.Outward);
+            var radius = float.Lerp(rest, Math.Max(rest, outOfSight), away);
             leaf.Node.At(cosine * radius, sine * radius).Turned(bearing + 90 + leaf.Lean + SwirlDegrees * away);
         }
 

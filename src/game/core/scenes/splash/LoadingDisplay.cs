@@ -21,7 +21,7 @@ static class LoadingDisplay
             Kit.Text("Mirewell", Name, 960, 220).At(0, -250),
             Kit.Term("Loading", Styles.Light, 700, 70).At(0, -395),
         };
-        var night = new Node("Night").Stretch().With(new Solid { Color = Palette.Night.WithAlpha(0.86f) });
+        var night = new Node("Night").Stretch().With(new Solid { Color = Palette.Night.WithAlpha(0.76f) });
         var animator = new Animator()
             .Clip("Appear", clip => clip
                 .Then(emblem.FadeTo(1, AppearSeconds))
