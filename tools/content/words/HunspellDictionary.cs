@@ -5,6 +5,9 @@ namespace Mirewell.Content.Words;
 /// <summary>Spells out the inflected forms of a Hunspell dictionary (a .dic and an .aff file). Compounding is ignored.</summary>
 sealed class HunspellDictionary
 {
+    // Longer stems and forms never shrink to a word that fits on tiles, and following them up takes minutes.
+    const int LongestUseful = WordLanguage.MaxLength + 4;
+
     static readonly char[] Blanks = [' ', '\t'];
 
     readonly Dictionary<string, List<AffixRule>> _rules = [];
@@ -33,12 +36,13 @@ sealed class HunspellDictionary
         }
     }
 
-    /// <summary>Every form, beside the dictionary entry that it comes from.</summary>
+    /// <summary>Every short form, beside the dictionary entry that it comes from.</summary>
     public static IEnumerable<DictionaryForm> Read(string pathWithoutExtension)
     {
         var dictionary = new HunspellDictionary(pathWithoutExtension + ".aff");
         return from line in File.ReadLines(pathWithoutExtension + ".dic").Skip(1)
                let entry = dictionary.SplitFlags(line.Split(Blanks)[0])
+               where entry.Text.Length <= LongestUseful
                from form in dictionary.Inflect(entry.Text, entry.Flags)
                select new DictionaryForm(entry.Text, form);
     }
@@ -57,7 +61,7 @@ sealed class HunspellDictionary
     IEnumerable<(string Text, string[] Flags)> Derive(string word, string[] flags, bool suffix) =>
         from flag in flags
         from rule in _rules.GetValueOrDefault(flag) ?? []
-        where rule.IsSuffix == suffix
+        where rule.IsSuffix == suffix && word.Length - rule.Strip.Length + rule.Add.Length <= LongestUseful
         let form = rule.Apply(word)
         where form != null
         select (form, rule.NextFlags);

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Mirewell.Content.Words;
 
 /// <summary>A word as a spelling dictionary writes it, and the entry that it is inflected from.</summary>
@@ -49,7 +51,14 @@ sealed record WordLanguage(string Code, string Alphabet, Func<string, IEnumerabl
 
     // German nouns begin with a capital, so only a later one marks an abbreviation.
     static IEnumerable<DictionaryForm> ReadGerman(string share) =>
-        from line in File.ReadLines(Path.Combine(share, "dict", "ngerman"))
+        from line in File.ReadLines(Path.Combine(share, "dict", "ngerman")).Concat(ReadGermanNouns(share))
         let word = char.ToLowerInvariant(line[0]) + line[1..]
         select new DictionaryForm(word, word);
+
+    // The file maps each noun to its gender and its cases, and each case to a singular and a plural.
+    static IEnumerable<string> ReadGermanNouns(string share) =>
+        from noun in JsonNode.Parse(File.ReadAllText(Path.Combine(share, "german-nouns.json")))!.AsObject()
+        from grammaticalCase in noun.Value!.AsObject().Select(field => field.Value).OfType<JsonObject>()
+        from number in grammaticalCase
+        select (string)number.Value!;
 }
