@@ -19,6 +19,7 @@ static class DesktopGame
         using var launch = new Launch(new LaunchOptions(options.DataFolder, device, network, server.Address)
         {
             WindowSize = new Vector2(window.Pixels.Width, window.Pixels.Height),
+            ServerName = options.Server?.Authority ?? "own",
         });
         using var sound = SoundDevice.TryOpen(launch.Audio, Log);
         using var loop = new FrameLoop(window, launch);

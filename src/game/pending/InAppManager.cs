@@ -6,5 +6,7 @@ public sealed partial class InAppManager : Component
 
     public event Action? OnNeedToUnHideScreen { add { } remove { } }
 
+    public const string kSubscrIAPProductIDPrefix = "com.quillfern.mwl.iap.subscription";
+
     protected override void OnCreate() => Toolbox.Registry.inAppManager = this;
 }

@@ -12,5 +12,7 @@ public sealed partial class MissionsManager : Component
 
     public void MarkMissionsProgressAfterFBSync(int lolp) { }
 
+    public void MarkMissionsScoreAfterFBSync() { }
+
     protected override void OnCreate() => Toolbox.Registry.missionsManager = this;
 }

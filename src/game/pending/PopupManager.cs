@@ -10,5 +10,21 @@ public sealed partial class PopupManager : Component
 
     public void ShowSubscriptionSpinsPopupWhenPossible(int spinsNumber, int timePassedFromLastPeriod) { }
 
+    public enum PopupType { GotFriendsLeaves = 7, GotFriendsAskFor = 10, GotFriendsLeavesAndAskFor = 11 }
+
+    public void ShowFriendsSendPopup() { }
+
+    public void ShowFriendsNotSendPopup() { }
+
+    public void ShowFriendsSendWhenPossible() { }
+
+    public void ShowFriendsNotSendWhenPossible() { }
+
+    public void ShowFailedToConnectPopupWhenPossible() { }
+
+    public void ShowNextPopupFromQueue() { }
+
+    public void ShowGotFriendsLeavesAndAskForPopupWhenPossible(string[] friendSendIDs, string[] friendAskIDs, int numberOfLeaves) { }
+
     protected override void OnCreate() => Toolbox.Registry.popupManager = this;
 }

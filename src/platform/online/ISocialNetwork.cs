@@ -45,7 +45,8 @@ public sealed record DialogResult(bool Cancelled, string? Error, IReadOnlyList<s
 }
 
 /// <summary>A graph reply in the forms of <see cref="FieldValue"/>. The error is null on success.</summary>
-public sealed record GraphResult(string? Error, IReadOnlyDictionary<string, object?> Reply);
+/// <param name="TokenWasRefused">The server no longer knows the token, and the client has signed out because of it.</param>
+public sealed record GraphResult(string? Error, IReadOnlyDictionary<string, object?> Reply, bool TokenWasRefused);
 
 public enum RequestAction
 {

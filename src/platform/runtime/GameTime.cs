@@ -19,6 +19,9 @@ public sealed class GameTime
 
     public long Frame { get; private set; }
 
+    /// <summary>The frame's time for a node. The system layer covers the stopped game, so the scale does not reach it.</summary>
+    public float DeltaFor(Node node) => Scale != 1 && node.EffectiveSorting.Layer == SortingLayer.System ? UnscaledDelta : Delta;
+
     internal void Advance(float seconds)
     {
         (UnscaledDelta, Delta) = (seconds, seconds * Scale);

@@ -7,6 +7,9 @@ public sealed record LaunchOptions(string DataFolder, IDevice Device, HttpMessag
 {
     public Vector2 WindowSize { get; init; } = new(540, 960);
 
+    /// <summary>Sign-ins are kept apart under this name, so that one server is never sent another's tokens.</summary>
+    public string ServerName { get; init; } = "own";
+
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     public int Seed { get; init; } = Environment.TickCount;
@@ -43,7 +46,7 @@ public sealed partial class Launch : IDisposable
         Preferences = new Preferences(options.DataFolder, Log.Error, options.DurableSaves);
         Http = new Http(options.Network, options.Server, Post);
         Notifications = new LocalNotifications(options.Device);
-        Online = new OnlineServices(Http, Path.Combine(DataFolder, "online"), Device.UniqueId, Post, Log.Warning);
+        Online = new OnlineServices(Http, Path.Combine(DataFolder, "online-" + Uri.EscapeDataString(options.ServerName)), Device.UniqueId, Post, Log.Warning);
     }
 
     /// <summary>The launch that was last made, stepped or drawn on this thread.</summary>

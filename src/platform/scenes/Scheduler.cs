@@ -49,7 +49,7 @@ sealed class Scheduler
         for (var i = 0; i < _due; i++)
         {
             if (_jobs[i] is { IsPlaying: true, IsAdopted: false } job
-                && !launch.Guard(job, static job => job.Advance(Launch.Current.Time.Delta)))
+                && !launch.Guard(job, static job => job.Advance(Launch.Current.Time.DeltaFor(job.Owner))))
                 job.Kill();
         }
 

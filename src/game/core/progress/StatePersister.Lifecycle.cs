@@ -115,7 +115,7 @@ public sealed partial class StatePersister
     public void InitPushService() => Launch.Online.Push.Start(BuildSettings.Current.PushAppId, IdsAvailable);
 
     public void IdsAvailable(string userID, string pushToken) =>
-        (Toolbox.Backend.pushUserID, Toolbox.Backend.pushToken) = (userID, pushToken);
+        (Toolbox.Backend.oneSignalUserID, Toolbox.Backend.oneSignalPushToken) = (userID, pushToken);
 
     void OnTimeManagerUpdated(TimeManager time)
     {

@@ -32,6 +32,6 @@ public sealed class RotateInfinit : Component
             _dir = rotateConterClockwize ? 1 : -1;
         }
 
-        Node.Rotation = (Node.Rotation + degreesSecond * Time.Delta * _dir) % 360;
+        Node.Rotation = (Node.Rotation + degreesSecond * Time.DeltaFor(Node) * _dir) % 360;
     }
 }

@@ -65,9 +65,10 @@ sealed class HttpSocialNetwork(Http http, Preferences kept, Action<Action> post,
         new ServiceCall(method, "/social/graph/" + path.TrimStart('/')) { Token = token?.Text }.Send(http, reply => reply, answer =>
         {
             var error = answer.IsFaulted ? ServiceException.Of(answer) : null;
-            if (error?.Code == ServiceException.NotSignedIn && token == Token)
+            var refused = error?.Code == ServiceException.NotSignedIn && token != null && token == Token;
+            if (refused)
                 Remember(null, "");
-            onResult(new GraphResult(error?.Message, error == null ? answer.Result.Members : []));
+            onResult(new GraphResult(error?.Message, error == null ? answer.Result.Members : [], refused));
         });
     }
 

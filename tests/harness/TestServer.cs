@@ -8,7 +8,7 @@ public enum ServerCondition
     Up,
     Down,
 
-    /// <summary>Requests are held until the condition changes.</summary>
+    /// <summary>Requests are held until the condition changes. The game's setup must not wait for the network.</summary>
     Slow,
     Rubbish,
 }
@@ -46,6 +46,10 @@ public sealed class TestServer : IDisposable
     public HttpMessageHandler Handler => _line;
 
     public ServerCondition Condition { get; set; }
+
+    /// <summary>A setup, with a device of its own, whose games play on this server.</summary>
+    public TestSetup NewPlayer(TestSetup? basis = null) =>
+        (basis ?? new TestSetup()) with { Network = Handler, Server = Address, Device = new FakeDevice { Server = Address } };
 
     /// <summary>Replaces the remote settings with the given JSON object.</summary>
     public void Configure(string json) => File.WriteAllText(Options.ConfigFile, json);

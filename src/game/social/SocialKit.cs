@@ -1,0 +1,95 @@
+namespace Mirewell.Game.Social;
+
+/// <summary>The parts that the friends' screens and dialogs share.</summary>
+public static class SocialKit
+{
+    public const float RowWidth = 800;
+    const string NoPicture = "Icons/Avatar";
+
+    static readonly Vector2 PortraitPanel = new(1000, 1560), LandscapePanel = new(1720, 930);
+
+    /// <summary>A round picture in a brass ring; its <see cref="AsyncImageLoader"/> fills it.</summary>
+    public static Node Avatar(float size) => new Node("Avatar")
+    {
+        new Node("Picture") { new Image(NoPicture) { Round = true }, new AsyncImageLoader { placeHolder = NoPicture } }.Sized(size * 0.86f),
+        Kit.Picture("Social/AvatarRing", size),
+    }.Sized(size);
+
+    /// <summary>A text that players wrote, so colour tags in it mean nothing.</summary>
+    public static Node PlayerText(string text, TextStyle style, float width = 0, float height = 0, bool wrap = false) =>
+        new Node("Name") { new Label(text, style) { ReadsTags = false, Wrap = wrap } }.Sized(width, height);
+
+    /// <summary>A medal with the place on it, counted from 1.</summary>
+    public static Node Medal(int place, float size) =>
+        Kit.Picture(place switch { 1 => "Social/MedalGold", 2 => "Social/MedalSilver", 3 => "Social/MedalBronze", _ => "Kit/RoundButton" }, size)
+            .Named("Place")
+            .With(Kit.Text(place.ToText(), Styles.Title with { Size = size * 0.5f }, size * 0.72f, size * 0.72f).At(0, size * 0.02f));
+
+    /// <summary>A line of a leaderboard. The player's own is framed and tinted.</summary>
+    public static Node StandingRow(int place, string name, string score, bool isOwn, Node? avatar = null)
+    {
+        const float height = 124, scoreWidth = 170;
+        var nameStart = avatar == null ? 130 : 240;
+        var card = Kit.Card(RowWidth, height).Stretch().Tinted(isOwn ? Color.Hex(0xDDFFB8) : Color.White).With(
+            Medal(place, 84).Anchor(Corner.Left, 66),
+            PlayerText(name, Styles.Body).Aligned(Corner.Left).Stretch(nameStart, 20, scoreWidth + 110, 20),
+            Kit.Text(score, Styles.Body, scoreWidth, 70).Aligned(Corner.Right).Anchor(Corner.Right, -scoreWidth / 2 - 96),
+            Kit.Icon("Star", 60).Anchor(Corner.Right, -56, 2));
+        var row = new Node(isOwn ? "OwnRow" : "Row").Sized(RowWidth, height);
+        if (isOwn)
+            row.Add(new Node("OwnFrame") { new Solid { Color = Palette.Moss, CornerRadius = 34 } }.Stretch(-4, -6, -4, 0));
+        if (avatar != null)
+            card.Add(avatar.Anchor(Corner.Left, 170, 2));
+        return row.With(card);
+    }
+
+    /// <summary>A well with a scrolling list in it, to be sized or stretched.</summary>
+    public static Node ListWell(out Node content, int columns = 1) =>
+        Kit.Inset(0, 0).With(Kit.ScrollList(out content, spacing: 12, columns: columns).Stretch(8));
+
+    /// <summary>A full screen that takes the shape of the window, with a page to sign in on and an empty one for friends.</summary>
+    public static Node Screen(SocialScreen controller, string titleTerm, string offerTerm, string icon)
+    {
+        var screen = Kit.Dialog(() => Texts.Get(titleTerm), LandscapePanel, controller.BackButtonPressed, out var panel);
+        var frameMargin = panel.Parent!.Size - LandscapePanel;
+        panel.Find("CloseButton")!.Name = "BackButton";
+        controller.connectView = panel.Add(Page(ConnectView(controller, offerTerm, icon)));
+        controller.friendsView = panel.Add(Page(new Node("FriendsView")));
+        return screen.Sorted(SortingLayer.Screens).With(controller, new BackKeyHandler(controller.BackButtonPressed), new ByOrientation((_, wide) =>
+        {
+            panel.Size = wide ? LandscapePanel : PortraitPanel;
+            panel.Parent.Size = panel.Size + frameMargin;
+        }));
+
+        static Node Page(Node page) => page.Stretch(Kit.PanelInset, 130, Kit.PanelInset, Kit.PanelInset);
+    }
+
+    public static Node InviteButton(SocialScreen controller, float width) =>
+        Kit.TextButton("Social/Invite", controller.InviteMoreFriendsButtonPressed, ButtonColor.Wood, width, icon: "Invite").Named("InviteButton");
+
+    static Node ConnectView(SocialScreen controller, string offerTerm, string icon)
+    {
+        var picture = new Node("Picture")
+        {
+            Kit.Rays(680),
+            Frog.Build(480).At(0, -40),
+            Kit.Icon(icon, 190).At(-250, 130).Turned(12).Bobbing(),
+            Kit.Icon("Leaf", 130).At(250, 170).Bobbing(period: 3),
+        };
+        var offer = Kit.Column(
+            36,
+            Kit.Term(offerTerm, Styles.Heading, 760, 260),
+            Kit.TextButton("Social/SignIn", controller.FBConnectButtonPressed, ButtonColor.Blue, 560, 150, "SignIn").Named("ConnectButton"),
+            Kit.Pill("", 440, red: true, height: 76).Taking(out controller.fbHintsText).As(out controller.fbConnectButtonRedLine));
+        return new Node("ConnectView")
+        {
+            picture,
+            offer,
+            new ByOrientation((_, wide) =>
+            {
+                picture.At(wide ? new(-420, 0) : new(0, 290));
+                offer.At(wide ? new(360, 0) : new(0, -350));
+            }),
+        };
+    }
+}

@@ -1,0 +1,77 @@
+namespace Mirewell.Game.Social;
+
+/// <summary>A screen about friends: it offers the sign-in, with its bonus, until the player is signed in.</summary>
+public abstract class SocialScreen : Component
+{
+    public Node connectView = null!;
+    public Node friendsView = null!;
+    public Node fbConnectButtonRedLine = null!;
+    public Label fbHintsText = null!;
+
+    protected static FacebookManager Social => Toolbox.Social;
+
+    protected bool IsLeaving => IsScheduled(ExitNow);
+
+    public void BackButtonPressed()
+    {
+        if (IsLeaving)
+            return;
+
+        Toolbox.Sound.PlayButtonSound();
+        Node.Get<Animator>().SetFlag("Disappear", true);
+        After(Kit.DisappearSeconds, ExitNow);
+    }
+
+    public void ExitNow() => Node.Destroy();
+
+    public void FBConnectButtonPressed()
+    {
+        Toolbox.Sound.PlayButtonSound();
+        Social.Login();
+    }
+
+    public void InviteMoreFriendsButtonPressed()
+    {
+        Toolbox.Sound.PlayButtonSound();
+        Social.InviteFriends();
+    }
+
+    protected abstract void ShowFriends();
+
+    protected override void OnEnable()
+    {
+        Social.onLogin += SignedIn;
+        Social.onLogout += RefreshView;
+        Social.onGotFriendsData += RefreshView;
+        RefreshView();
+    }
+
+    protected override void OnDisable()
+    {
+        Social.onLogin -= SignedIn;
+        Social.onLogout -= RefreshView;
+        Social.onGotFriendsData -= RefreshView;
+    }
+
+    protected override void OnStart()
+    {
+        var state = Toolbox.State;
+        fbHintsText.Text = $"+{state.FBLoginBonusHints.ToText()} {Constants.HintsStringForNumber(state.FBLoginBonusHints)}";
+        fbConnectButtonRedLine.Active = !state.FBLoginAchieved && state.FBLoginShowStars;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Node.Parent is { ActiveInTree: true, IsDestroyed: false })
+            Toolbox.State.SpecialScreenClosed();
+    }
+
+    void SignedIn(bool firstTime) => RefreshView();
+
+    void RefreshView()
+    {
+        (connectView.Active, friendsView.Active) = (!Social.UserLoggedIn, Social.UserLoggedIn);
+        if (Social.UserLoggedIn)
+            ShowFriends();
+    }
+}

@@ -1,0 +1,109 @@
+namespace Mirewell.Game.Social;
+
+// Gifts and asks from friends. Each waits in the request cache until the player accepts it.
+public sealed partial class FacebookManager
+{
+    const string RequestsCacheKey = "RequestsDataCache";
+
+    /// <summary>In a debug build, false leaves fetched requests on the server.</summary>
+    public bool deleteIncomingRequests = true;
+
+    // A request that the server has not deleted yet comes again, perhaps after it was accepted.
+    readonly HashSet<string> _acceptedRequestIds = [];
+    RequestsInfo _requestsCache = new("");
+
+    public event Action? onGotRequests;
+
+    public static string FB_SEND_LEAVES_OBJECT_ID => BuildSettings.Current.SendLeavesObjectId;
+
+    public static string FB_SEND_ASKFOR_OBJECT_ID => BuildSettings.Current.AskForLeavesObjectId;
+
+    public bool PendingSendRequests { get; private set; }
+
+    public bool PendingAskForRequests { get; private set; }
+
+    public List<FriendRequest> SavedGifts => _requestsCache.OfType(FriendRequest.Gift);
+
+    public List<FriendRequest> SavedAsks => _requestsCache.OfType(FriendRequest.Ask);
+
+    public string[] GetFriendsSendIds(out int leavesNumber) =>
+        _requestsCache.GetPendingRequestsFriendsIds(FriendRequest.Gift, out leavesNumber);
+
+    public string[] GetFriendsAskForIds() => _requestsCache.GetPendingRequestsFriendsIds(FriendRequest.Ask, out _);
+
+    public void ClearSavedSendRequests() => ClearSavedRequests(SavedGifts);
+
+    public void ClearSavedAskForRequests() => ClearSavedRequests(SavedAsks);
+
+    /// <summary>Removes the given requests from the cache, and answers those that were still in it.</summary>
+    public List<FriendRequest> ClearSavedRequests(IEnumerable<FriendRequest> requests)
+    {
+        var removed = requests.Where(request => _requestsCache.Remove(request.Id)).ToList();
+        _acceptedRequestIds.UnionWith(removed.Select(request => request.Id));
+        StoreRequestsCache();
+        return removed;
+    }
+
+    public void UpdatePendingState()
+    {
+        MyDebug.Log("Facebook manager: Checking saved requests");
+        (PendingSendRequests, PendingAskForRequests) = (_requestsCache.IsSendRequests(), _requestsCache.IsAskForRequests());
+        if (PendingSendRequests || PendingAskForRequests)
+            MyDebug.Log("Facebook manager: There are requests!");
+    }
+
+    public void GetFriendsFBRequests()
+    {
+        if (!UserLoggedIn)
+            return;
+
+        MyDebug.Log("FB: Getting friends requests");
+        AskGraph("me/apprequests?fields=id,from,data,object", result =>
+        {
+            if (GraphReply.Elements(result.Reply) is not { } elements)
+                return;
+
+            MyDebug.Log($"FB: {elements.Count} requests recieved");
+            CacheNewRequests(elements.Select(GraphReply.Request).OfType<FriendRequest>());
+            DeleteOnServer([.. elements.Select(GraphReply.RequestId).OfType<string>()]);
+        });
+    }
+
+    void LoadRequestsCache()
+    {
+        _requestsCache = new RequestsInfo(EncryptedPrefs.GetString(RequestsCacheKey));
+        UpdatePendingState();
+    }
+
+    void StoreRequestsCache() => EncryptedPrefs.SetString(RequestsCacheKey, _requestsCache.SaveToString());
+
+    void CacheNewRequests(IEnumerable<FriendRequest> requests)
+    {
+        var fresh = requests.Where(request => !_requestsCache.ContainsKey(request.Id) && !_acceptedRequestIds.Contains(request.Id)).ToList();
+        if (fresh.Count == 0)
+            return;
+
+        fresh.ForEach(request => _requestsCache.Add(request.Id, request.Sender, request.Leaves, request.Type));
+        UpdatePendingState();
+
+        // The server's copies are about to be deleted, so these go to the disk now.
+        StoreRequestsCache();
+        EncryptedPrefs.Save();
+        MyDebug.Log("FB: Got new requests");
+        onGotRequests?.Invoke();
+    }
+
+    void DeleteOnServer(List<string> requestIds)
+    {
+#if DEBUG
+        if (!deleteIncomingRequests)
+            return;
+#endif
+        // Escaping leaves dots alone, and an id of nothing else would climb the path.
+        foreach (var id in requestIds.Where(id => id.Trim('.') != ""))
+        {
+            Client.Graph("/" + Uri.EscapeDataString(id), HttpMethod.Delete, result =>
+                MyDebug.Log(result.Error == null ? "FB: Success deleting request" : "FB: Error deleting request! : " + result.Error));
+        }
+    }
+}

@@ -1,0 +1,60 @@
+namespace Mirewell.Game.Social;
+
+// Sending leaves and asking for them. Screens wait for the outcome, so every call ends in exactly one of its two events.
+public sealed partial class FacebookManager
+{
+    /// <summary>The leaves of a send that has not completed; the next send uses them in place of its own.</summary>
+    int _leavesToSend;
+
+    public event Action<IReadOnlyList<string>>? onSentLeaves;
+
+    public event Action? onNotSentLeaves;
+
+    public event Action<IReadOnlyList<string>>? onSentAskFor;
+
+    public event Action? onNotSentAskFor;
+
+    public void SendFriendLeaves(IReadOnlyList<string> ids, int leaves)
+    {
+        if (_leavesToSend <= 0)
+            _leavesToSend = Math.Max(0, leaves);
+
+        MyDebug.Log($"FB: Trying to send {leaves} leaves to {ids.Count} friends");
+        var recipients = _leavesToSend > 0 && UserAppFriends != null ? ids : [];
+        Send("UI/HereIsLeaves", RequestAction.Send, FB_SEND_LEAVES_OBJECT_ID, recipients, () => onNotSentLeaves?.Invoke(), reached =>
+        {
+            MyDebug.Log("FB: Request SendLeaves sent successfully");
+            _leavesToSend = 0;
+            onSentLeaves?.Invoke(reached);
+        });
+    }
+
+    public void SendFriendAskFor(IReadOnlyList<string> ids)
+    {
+        MyDebug.Log($"FB: Trying to send ask for to {ids.Count} friends");
+        Send("UI/HereIsAskFor", RequestAction.AskFor, FB_SEND_ASKFOR_OBJECT_ID, [.. ids.Distinct()], () => onNotSentAskFor?.Invoke(), reached =>
+        {
+            MyDebug.Log("FB: Ask for sent successfully");
+            onSentAskFor?.Invoke(reached);
+        });
+    }
+
+    void Send(
+        string messageTerm, RequestAction action, string objectId, IReadOnlyList<string> ids,
+        Action onNotSent, Action<IReadOnlyList<string>> onSent)
+    {
+        if (!UserLoggedIn || ids.Count == 0)
+        {
+            onNotSent();
+            return;
+        }
+
+        Client.SendRequest(new AppRequest(Texts.Get(messageTerm), action, objectId, ids, _leavesToSend.ToText(), GameTitle), result =>
+        {
+            if (result.Succeeded && result.Recipients.Count > 0)
+                onSent(result.Recipients);
+            else
+                onNotSent();
+        });
+    }
+}
