@@ -24,8 +24,7 @@ sealed class ProgressBenchmark : IBenchmark
         report.Figure("reading a stored value", Microseconds(Reads, () => _ = state.CurrentLevelPack), 2, "µs");
         report.Figure("allocated by a read", (GC.GetAllocatedBytesForCurrentThread() - allocated) / Reads, 0, "bytes");
         report.Figure("asking whether a level is passed", Microseconds(Reads, () => state.IfLevelPassed(90, 5)), 2, "µs");
-        report.Figure(
-            "reading a cooldown", Microseconds(Reads, () => Toolbox.Timers.ElapsedTimeForKey(Constants.kTMBagTimerKey)), 2, "µs");
+        report.Figure("reading a cooldown", Microseconds(Reads, () => Toolbox.Timers.ElapsedTimeForKey("Bag")), 2, "µs");
 
         var saves = Enumerable.Range(0, Saves).Select(_ =>
         {

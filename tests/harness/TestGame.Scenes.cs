@@ -39,7 +39,7 @@ public sealed partial class TestGame
         return game;
     }
 
-    /// <summary>On the start screen, a player who has seen the tutorial and every tip, and passed all levels before this one.</summary>
+    /// <summary>On the start screen, a player who has seen every tip and passed all levels before this one.</summary>
     public static TestGame PastTutorial(
         int pack = 1, int level = 0, Constants.Languages language = Constants.Languages.en, TestSetup? setup = null,
         Action? prepare = null) => AtStart(setup, () =>

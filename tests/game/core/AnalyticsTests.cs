@@ -12,8 +12,12 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void Every_operation_sends_one_event_of_its_own()
     {
-        foreach (var method in typeof(FacebookManager).GetMethods().Where(each => each.Name.StartsWith("Register", StringComparison.Ordinal)))
-            method.Invoke(Toolbox.Social, [.. method.GetParameters().Select(each => each.ParameterType == typeof(int) ? 1 : (object)"x")]);
+        var methods = typeof(FacebookManager).GetMethods();
+        foreach (var method in methods.Where(each => each.Name.StartsWith("Register", StringComparison.Ordinal)))
+        {
+            var arguments = method.GetParameters().Select(each => each.ParameterType == typeof(int) ? 1 : (object)"x");
+            method.Invoke(Toolbox.Social, [.. arguments]);
+        }
 
         Assert.Equal((68, 68), (_events.Count, _events.DistinctBy(sent => sent.Name).Count()));
         Assert.Equal(20, _events.Count(sent => sent.Parameters != null));
@@ -43,6 +47,7 @@ public sealed class AnalyticsTests : IDisposable
         _game.Step();
         _game.Launch.SetFocus(true);
 
-        Assert.Equal(_game.Device.Notifications.Single().Text, _events.Single(sent => sent.Name == "NotifyPressed").Parameters!["Text"]);
+        var pressed = _events.Single(sent => sent.Name == "NotifyPressed");
+        Assert.Equal(_game.Device.Notifications.Single().Text, pressed.Parameters!["Text"]);
     }
 }

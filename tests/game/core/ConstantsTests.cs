@@ -21,5 +21,6 @@ public class ConstantsTests
     [InlineData(3725, "1:02:05", "02:05")]
     [InlineData(90061, "25:01:01", "01:01")]
     public void Seconds_read_as_a_clock(int seconds, string full, string minutes) =>
-        Assert.Equal((full, minutes), (Constants.ConvertSecondsToString(seconds), Constants.ConvertSecondsToStringMinutes(seconds)));
+        Assert.Equal(
+            (full, minutes), (Constants.ConvertSecondsToString(seconds), Constants.ConvertSecondsToStringMinutes(seconds)));
 }

@@ -17,7 +17,8 @@ public class ProgressTests
         game.ComeBack();
 
         var state = game.State;
-        Assert.Equal((Languages.ru, 0, 107, 2), (state.currentLanguage, state.CurrentLevelPack, state.AllScore, state.NumberOfHints));
+        Assert.Equal((Languages.ru, 0), (state.currentLanguage, state.CurrentLevelPack));
+        Assert.Equal((107, 2), (state.AllScore, state.NumberOfHints));
         Assert.Equal((7, "AgoAAAAAAg=="), (EncryptedPrefs.GetInt("ruAllScore"), EncryptedPrefs.GetString("ruLP_0")));
         Assert.Equal((false, 0), (state.IfLevelPackPassed(0), state.GetLastNonPassedLevel(0)));
         state.ChangeLanguageTo(Languages.en);
@@ -88,7 +89,8 @@ public class ProgressTests
         state = game.State;
         Assert.Equal((Languages.it, false, false), (state.currentLanguage, state.MusicEnabled, state.AdsEnabled));
         Assert.Equal((0, 0, false), (state.LastOpenedLevelPack, state.NumberOfHints, state.TutorialFinishedAll));
-        Assert.False(EncryptedPrefs.HasKey("itLP_3") || EncryptedPrefs.HasKey("itIce_DP_1") || game.Launch.Preferences.HasKey("plain"));
+        Assert.False(EncryptedPrefs.HasKey("itLP_3") || EncryptedPrefs.HasKey("itIce_DP_1"));
+        Assert.False(game.Launch.Preferences.HasKey("plain"));
     }
 
     [Fact]
@@ -128,7 +130,8 @@ public class ProgressTests
     [Fact]
     public void Solving_a_level_that_was_once_unsolvable_ends_the_restart_lesson()
     {
-        using var game = TestGame.PastTutorial(3, 7, Languages.ru, prepare: () => EncryptedPrefs.SetString("NonSolveLevels", "{oops"));
+        using var game = TestGame.PastTutorial(3, 7, Languages.ru);
+        EncryptedPrefs.SetString("NonSolveLevels", "{oops");
         game.State.CheckIfNeedToDisableBlackRestartScreen();
         Assert.False(game.State.NoNeedToShowBlackRestartScreen);
 

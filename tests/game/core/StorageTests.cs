@@ -66,7 +66,7 @@ public sealed class StorageTests : IDisposable
         EncryptedPrefs.SetInt("Other", 3);
         Plain.SetString(StoredAllScore, damaged);
 
-        Assert.Equal([7, 7, 3], [EncryptedPrefs.GetInt("AllScore", 7), EncryptedPrefs.GetInt("AllScore", 7), EncryptedPrefs.GetInt("Other")]);
+        Assert.Equal([7, 7, 3], "AllScore AllScore Other".Split(' ').Select(name => EncryptedPrefs.GetInt(name, 7)));
         Assert.Single(_game.Log, line => line.Contains("AllScore"));
 
         EncryptedPrefs.SetInt("AllScore", 40);

@@ -12,7 +12,8 @@ public class TimeTests
     {
         var clock = new ManualClock();
         var cheat = 0;
-        using var game = TestGame.AtStart(WithTimeServer(clock, () => online ? (TimeManager.UnixTimeStamp(clock.Now) - cheat).ToText() : null));
+        using var game = TestGame.AtStart(
+            WithTimeServer(clock, () => online ? (TimeManager.UnixTimeStamp(clock.Now) - cheat).ToText() : null));
         Toolbox.Timers.ResetTimeStampForKey(Timer, 0);
 
         cheat = Day;

@@ -79,7 +79,8 @@ public sealed partial class FacebookManager
     public void RegisterEventButtonPressedStartLanguageClosed() => LogEvent("ButtonPressed-StartLanguageClosed");
 
     static void LogLevelEvent(string name, int pack, int level, params (string, object)[] more) =>
-        LogEvent(name, [("pack", pack), ("level", level), ("levelindex", level + pack * Constants.kNumberOfLevelsInPack), .. more]);
+        LogEvent(
+            name, [("pack", pack), ("level", level), ("levelindex", level + pack * Constants.kNumberOfLevelsInPack), .. more]);
 
     static void LogEvent(string name, params (string Key, object Value)[] parameters) =>
         Launch.Online.Events.Log(name, parameters.Length == 0 ? null : parameters.ToDictionary());

@@ -1,9 +1,9 @@
 namespace Mirewell.Game.Core;
 
-/// <summary>Fits a scene's camera to the window, shows the canvas of its orientation, and tells the scene when either changed.</summary>
+/// <summary>Fits a scene's camera to the window, shows the canvas of its orientation, and tells the scene of it.</summary>
 public sealed class RotationManager : Component
 {
-    /// <summary>A window's orientation is its shape, so only <see cref="ByOrientation"/> differs: it does not follow resizing.</summary>
+    /// <summary>A window's orientation is its shape. <see cref="ByOrientation"/> alone does not follow resizing.</summary>
     public enum HowToCheck
     {
         ByResolution,
@@ -67,7 +67,7 @@ public sealed class RotationManager : Component
             UpdateRotationNow();
     }
 
-    /// <summary>The background's long side fills the window's, unless the window is so narrow that its short side would be cut.</summary>
+    /// <summary>The background's long side fills the window's, unless its short side would then be cut.</summary>
     void FitCamera(bool landscape)
     {
         var (width, height) = landscape ? (Canvas.LongSide, Canvas.ShortSide) : (Canvas.ShortSide, Canvas.LongSide);

@@ -64,7 +64,8 @@ public sealed partial class StatePersister
     public int SubscriptionSpinsForFriends => Setting(kSubscriptionSpinsForFriendsKey, kSubscriptionSpinsForFriendsDefaultValue);
     public float LogPurchaseFactor => Setting(kLogPurchaseFactorKey, kLogPurchaseFactorDefaultValue);
 
-    static T Setting<T>(string key, T defaultValue) => Toolbox.Backend.config.TryGet<T>(key, out var value) ? value : defaultValue;
+    static T Setting<T>(string key, T defaultValue) =>
+        Toolbox.Backend.config.TryGet<T>(key, out var value) ? value : defaultValue;
 
     /// <summary>For periods and divisors.</summary>
     static int AtLeastOne(string key, int defaultValue) => Math.Max(1, Setting(key, defaultValue));

@@ -30,6 +30,7 @@ public sealed partial class StatePersister
             "---",
         ];
 
-        static IEnumerable<string> Stored(IEnumerable<string> names) => names.Where(HasKey).Select(key => $"{key} {GetString(key)}");
+        static IEnumerable<string> Stored(IEnumerable<string> names) =>
+            names.Where(HasKey).Select(key => $"{key} {GetString(key)}");
     }
 }

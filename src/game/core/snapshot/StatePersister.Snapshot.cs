@@ -48,7 +48,7 @@ public sealed partial class StatePersister
         var keys = Snapshot(levelPack, level, daylyPuzzle);
         words = StringToStringList(GetString(keys.Words));
         numberOfWordsOnFloors = stringToIntList(GetString(keys.WordsPerFloor));
-        var allColors = stringToIntList(GetString(keys.Colors)).Select(number => (BoneColor)number).Where(Enum.IsDefined).ToList();
+        var allColors = stringToIntList(GetString(keys.Colors)).ConvertAll(number => (BoneColor)number).FindAll(Enum.IsDefined);
         var allCells = new List<SerializableVector3>();
         foreach (var text in GetString(keys.Cells).Split(CellSeparator))
             if (SerializableVector3.TryParse(text, out var cell))

@@ -97,7 +97,8 @@ public static partial class ArrayPrefs
     static byte[] Decode(string text) => System.Buffers.Text.Base64.IsValid(text) ? Convert.FromBase64String(text) : [];
 
     /// <summary>Null when something is stored under the key.</summary>
-    static T[]? Defaults<T>(string key, T value, int size) => EncryptedPrefs.HasKey(key) ? null : [.. Enumerable.Repeat(value, size)];
+    static T[]? Defaults<T>(string key, T value, int size) =>
+        EncryptedPrefs.HasKey(key) ? null : [.. Enumerable.Repeat(value, size)];
 
     static T[] Corrupt<T>(string key) => Refuse<T>($"Corrupt preference file for {key}");
 

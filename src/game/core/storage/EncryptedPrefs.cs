@@ -69,7 +69,7 @@ public static class EncryptedPrefs
         return entry;
     }
 
-    /// <summary>Spares the cipher's work for screens that poll. The preferences stay the only truth: every read asks them.</summary>
+    /// <summary>Spares the cipher's work for screens that poll. Every read still asks the preferences.</summary>
     sealed class Memo
     {
         readonly Dictionary<string, Entry> _entries = [];

@@ -12,7 +12,8 @@ public sealed class PreferenceCipher
 
     public PreferenceCipher(string key) => _aes.Key = Encoding.UTF8.GetBytes(key);
 
-    public string Encipher(string text) => Convert.ToBase64String(_aes.EncryptEcb(Encoding.UTF8.GetBytes(text), PaddingMode.PKCS7));
+    public string Encipher(string text) =>
+        Convert.ToBase64String(_aes.EncryptEcb(Encoding.UTF8.GetBytes(text), PaddingMode.PKCS7));
 
     /// <summary>Null when the stored text is damaged.</summary>
     public string? Decipher(string stored)

@@ -17,7 +17,6 @@ public sealed class LeafCover : Component
     static readonly string[] Kinds =
         ["Alder", "Lime", "Birch", "Willow", "Alder", "Lime", "Willow", "Birch", "Lime", "Amber", "Willow"];
     static readonly Color Undergrowth = Color.Hex(0x0B2A22);
-    static readonly Color EdgeShade = Color.Hex(0x7F9CA0);
 
     readonly Leaf[] _leaves = [.. Enumerable.Range(0, LeafCount).Select(MakeLeaf)];
     readonly Node _backing = new Node("Undergrowth").Stretch().With(new Solid { Color = Undergrowth });
@@ -51,8 +50,7 @@ public sealed class LeafCover : Component
     {
         // Sines of the index stand in for chance, so the wreath is the same every time.
         var outward = MathF.Sqrt(index / (LeafCount - 1f));
-        var node = Kit.Picture("Cover/Leaf" + Kinds[index % Kinds.Length], 440 + 40 * MathF.Sin(index * 2.1f))
-            .Tinted(Color.Lerp(Color.White, EdgeShade, outward * outward));
+        var node = Kit.Picture("Cover/Leaf" + Kinds[index % Kinds.Length], 440 + 40 * MathF.Sin(index * 2.1f));
         return new(node, outward, index * GoldenAngle, 24 + 20 * MathF.Sin(index * 5.3f));
     }
 

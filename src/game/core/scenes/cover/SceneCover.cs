@@ -28,15 +28,23 @@ static class SceneCover
         const float CloseSeconds = SceneSwitcher.HideLeafesTime - 0.04f;
         const float OpenSeconds = 0.5f;
         const float DimSeconds = 0.2f;
+        const float PrepareDelay = 0.5f;
 
         // The first frame of a new scene is long, and must not swallow the start of the opening.
         const float LongestOpeningStep = 1f / 20;
 
+        // Parsed during the splash, so that the first switch does not begin with a stumble.
+        protected override void OnStart() => After(PrepareDelay, () =>
+        {
+            var art = leaves.Node.GetAll<Image>().ConvertAll(image => image.Sprite);
+            Task.Run(() => art.ForEach(sprite => sprite?.Prepare()));
+        });
+
         protected override void OnUpdate()
         {
             var covering = flags.GetFlag(SceneSwitcher.HideByLeafes);
-            var closed = leaves.Closed + (covering ? Time.Delta / CloseSeconds : -Math.Min(Time.Delta, LongestOpeningStep) / OpenSeconds);
-            leaves.Closed = Math.Clamp(closed, 0, 1);
+            var step = covering ? Time.Delta / CloseSeconds : -Math.Min(Time.Delta, LongestOpeningStep) / OpenSeconds;
+            leaves.Closed = Math.Clamp(leaves.Closed + step, 0, 1);
 
             var dimming = flags.GetFlag(SceneSwitcher.HideByShadow);
             shadow.Alpha = Math.Clamp(shadow.Alpha + (dimming ? Time.Delta : -Time.Delta) / DimSeconds, 0, 1);

@@ -1,6 +1,6 @@
 namespace Mirewell.Game.Core;
 
-/// <summary>Builds the loading display: the frog in a ring of fireflies, under a night that lifts from the marsh at the end.</summary>
+/// <summary>Builds the loading display: the frog in a ring of fireflies, under a night that lifts at the end.</summary>
 static class LoadingDisplay
 {
     const float AppearSeconds = 0.55f;
@@ -32,7 +32,9 @@ static class LoadingDisplay
                 .With(night.FadeTo(0, EndSeconds))
                 .Call(controller.AnimationComplete))
             .StartingWith("Appear");
-        return Kit.Canvas("LoadingDisplay", SortingLayer.UI).With(night, emblem.Faded(0).Scaled(0.85f)).With(animator, controller);
+        return Kit.Canvas("LoadingDisplay", SortingLayer.UI)
+            .With(night, emblem.Faded(0).Scaled(0.85f))
+            .With(animator, controller);
     }
 
     /// <summary>The frog's portrait in a brass ring.</summary>
