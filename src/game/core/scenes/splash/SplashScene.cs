@@ -19,7 +19,7 @@ public static class SplashScene
     /// </summary>
     static Node Managers() => new("Managers")
     {
-        Manager(new StatePersister()),
+        Manager(new StatePersister { startGameCenter = true }),
         Manager(new InAppManager()),
         Manager(new FacebookManager()),
         Manager(new ParseManager()),
