@@ -4,6 +4,8 @@ public sealed partial class PopupManager : Component
 {
     public Node? mainCanvas, portraitCanvas, landscapeCanvas, currentRouletteButton;
 
+    public int dayForDaily;
+
     public void UpdateDayForDaily() { }
 
     public void ShowNewsPopupWhenPossible(int messageIndex) { }

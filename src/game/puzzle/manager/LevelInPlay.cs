@@ -1,0 +1,146 @@
+namespace Mirewell.Game.Puzzle;
+
+/// <summary>The current level made ready to play: restored from its snapshot, taken from the tutorial's tables, or built anew.</summary>
+public sealed class LevelInPlay
+{
+    const int FirstIceLesson = 6;
+    const int SecondIceLesson = 7;
+
+    readonly StatePersister _sp = Toolbox.State;
+    readonly TutorialLevel? _tutorial;
+
+    LevelInPlay()
+    {
+        (Pack, Level, Daily) = (_sp.CurrentLevelPack, _sp.CurrentLevel, _sp.playingDailyPuzzle);
+        _tutorial = DifficaltTemplates.TutorialLevels.ElementAtOrDefault(_sp.TutorialLevelIndex());
+        (Layout, Settings) = LoadCurrentGameLevelFromPack();
+        Keyword = PrepareKeyWord();
+        StartFloor = Layout.Count - 1;
+    }
+
+    public int Pack { get; }
+
+    public int Level { get; }
+
+    public bool Daily { get; }
+
+    /// <summary>The cells of each floor, bottom first.</summary>
+    public List<List<SerializableVector3>> Layout { get; }
+
+    public LevelSettings Settings { get; }
+
+    /// <summary>The word that opens the next pack, in upper case, where this level may hide it.</summary>
+    public string? Keyword { get; }
+
+    public LevelModel Model { get; private set; } = new();
+
+    /// <summary>The top floor, or the one that a resumed level had reached.</summary>
+    public int StartFloor { get; private set; }
+
+    /// <summary>The score of the level: a tile with stacked letters counts once.</summary>
+    public int NumberOfAllChars => Layout.Sum(floor => floor.Count);
+
+    /// <summary>The level's number if it belongs to the first pack, where the game is taught.</summary>
+    public int? Lesson => Pack == 0 && !Daily ? Level : null;
+
+    /// <summary>The first of the two levels that teach ice.</summary>
+    public bool IntroducesIce => Lesson == FirstIceLesson;
+
+    /// <summary>The word that an ice lesson leaves unfrozen.</summary>
+    public int? FreeWordOfIceLesson => Lesson switch { FirstIceLesson => 0, SecondIceLesson => 1, _ => null };
+
+    public float IceFactor => FreeWordOfIceLesson is null ? Settings.IceFactor : 1;
+
+    /// <summary>Null when the level's pack is missing or its floors cannot be covered.</summary>
+    public static LevelInPlay? Load()
+    {
+        Toolbox.State.CheckDailyPuzzleTimersAndRemoveIfNeeded();
+        var level = new LevelInPlay();
+        return level.Layout.Count > 0 && (level.LoadSavedGameLevelIfNeeded() || level.GenerateNewLevel()) ? level : null;
+    }
+
+    /// <summary>The words of a floor in level order, with nothing found or opened yet.</summary>
+    public List<FloorWord> WordsOn(int floor) =>
+    [
+        .. Enumerable.Range(0, Model.Words.Count)
+            .Where(word => (int)Model.Positions[word][0].z == floor)
+            .Select(word => new FloorWord(word, Model.Words[word], Model.Colors[word], Model.Positions[word])),
+    ];
+
+    /// <summary>The tiles of a floor, row by row from the top.</summary>
+    public IEnumerable<(SerializableVector3 Cell, Constants.GFCell Content)> TilesOn(int floor) => WordsOn(floor)
+        .SelectMany(word => word.Cells.Select((cell, letter) => (Cell: cell, Symbol: word.Text[letter], Color: word.Colors[letter])))
+        .GroupBy(letter => letter.Cell)
+        .OrderByDescending(stack => stack.Key.y).ThenBy(stack => stack.Key.x)
+        .Select(stack => (stack.Key, new Constants.GFCell(stack.First().Symbol, true, stack.Count(), stack.First().Color)));
+
+    (List<List<SerializableVector3>>, LevelSettings) LoadCurrentGameLevelFromPack()
+    {
+        if (_tutorial != null)
+            return (_tutorial.CreateLayout(), new LevelSettings());
+
+        var packs = Toolbox.Levels;
+        if (Daily)
+        {
+            packs.LoadNewDaylyPuzzlePack(_sp.PlayingDailyPuzzleDayNumber);
+            return (packs.CurrentDPLevelPosList, packs.CurrentDPLevelSettings);
+        }
+
+        packs.LoadCurrentPack();
+        return (packs.CurrentLevelPosList, packs.CurrentLevelSettings);
+    }
+
+    string? PrepareKeyWord() => !Daily && Pack == _sp.LastOpenedLevelPack && Level >= Keywords.FirstLevel
+        && Launch.Current.Localisation.Find(Keywords.TermFor(Pack)) is { Length: > 0 } keyword
+        ? keyword.ToUpperInvariant()
+        : null;
+
+    bool LoadSavedGameLevelIfNeeded()
+    {
+        if (!_sp.IfCurrentLevelSaved())
+            return false;
+
+        if (!_sp.RetrieveLevelData(Pack, Level, out var words, out var colors, out var positions, out var wordsOnFloors, Daily)
+            || !CheckIfSavedLevelSameAsBundled(positions))
+        {
+            MyDebug.Log("MGM: Level was renewed, generating new");
+            _sp.RemoveLevelData(Pack, Level, _sp.currentLanguage, Daily);
+            return false;
+        }
+
+        MyDebug.Log("MGM: level loaded,  will be generated from load");
+        Model = new LevelModel { Words = words, Colors = colors, Positions = positions, WordsOnFloors = wordsOnFloors };
+        var savedFloor = _sp.RetrieveFloorNumberData(Pack, Level, Daily);
+        if (savedFloor >= 0 && savedFloor < Layout.Count)
+            StartFloor = savedFloor;
+
+        _sp.LoadIceDataCacheFromDisk();
+        return true;
+    }
+
+    bool CheckIfSavedLevelSameAsBundled(List<List<SerializableVector3>> positions) => positions.All(cells => cells.Count > 0)
+        && positions.SelectMany(cells => cells).ToHashSet().SetEquals(Layout.SelectMany(floor => floor));
+
+    bool GenerateNewLevel()
+    {
+        MyDebug.Log("MGM: level didn'y loaded, generating");
+        if (Daily)
+        {
+            _sp.StartDPLevelTimerToSolve();
+            Toolbox.Social.RegisterEventLevelDailyStarted(_sp.PlayingDailyPuzzleDayNumber);
+        }
+        else if (_tutorial is null)
+        {
+            Toolbox.Social.RegisterEventLevelStarted(Pack, Level);
+        }
+
+        var model = _tutorial?.CreateModel(term => Texts.Get(term), Keyword)
+            ?? new LevelBuilder(Settings, Toolbox.Words, Keyword, Launch.Current.Random).Build(Layout);
+        if (model is null)
+            return false;
+
+        Model = model;
+        _sp.SaveLevelData(model.Words, model.Colors, model.Positions, model.WordsOnFloors, Pack, Level, Daily);
+        return true;
+    }
+}

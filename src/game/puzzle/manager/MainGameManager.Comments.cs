@@ -1,0 +1,83 @@
+using static Mirewell.Game.Engagement.TutorialManager;
+
+namespace Mirewell.Game.Puzzle;
+
+// The speech bubbles that the board brings up by itself.
+public sealed partial class MainGameManager
+{
+    void ShowFloorTips()
+    {
+        CheckIfNeedShowMultiboneTutorial();
+        if (Level.IntroducesIce && WordsOnFloorLeft > 1)
+            Tutorial.ShowTutorialForIceBones(bonesContainer);
+
+        CheckIfNeedShowBombTutorial();
+    }
+
+    void CheckIfNeedShowMultiboneTutorial()
+    {
+        var stacked = _currentFloorBoneControllersCache.Where(bone => bone.Kolvo > 1)
+            .MinBy(bone => (bone.gameFieldCoords.x, bone.gameFieldCoords.y));
+        if (stacked is null || Store.TutorialMultiboneShowed)
+            return;
+
+        Store.TutorialMultiboneShowed = true;
+        PointAtBone(stacked, "Tutorial/TutorialMultibone");
+    }
+
+    void CheckIfNeedShowBombTutorial()
+    {
+        var bomb = _currentFloorBoneControllersCache.Find(bone => bone.BoneColor == Constants.BoneColor.BlackBomb);
+        if (bomb is null || Store.TutorialBombShowed)
+            return;
+
+        Store.TutorialBombShowed = true;
+        PointAtBone(bomb, "Tutorial/TutorialBombs");
+    }
+
+    /// <summary>The bubble opens towards the middle of the board.</summary>
+    void PointAtBone(BoneController bone, string term)
+    {
+        var fromBelow = bone.gameFieldCoords.y >= BoardGeometry.CentreCell;
+        var direction = bone.gameFieldCoords.x switch
+        {
+            <= 4 => fromBelow ? CommentDirection.RightUp : CommentDirection.RightDown,
+            <= 7 => fromBelow ? CommentDirection.Up : CommentDirection.Down,
+            _ => fromBelow ? CommentDirection.LeftUp : CommentDirection.LeftDown,
+        };
+        var position = bone.StartLocalPos + new Vector2(0, fromBelow ? -1 : 1);
+        Tutorial.ShowComment(position, [Texts.Upper(term)], direction, CommentParent.World, bonesContainer, false, false, false);
+    }
+
+    void OfferRestart(string term, bool single)
+    {
+        PulseRestartButton(true);
+        CommentOn(buttonsManager.restartButton, term, CommentDirection.RightDown, single);
+    }
+
+    void TimeToShowHintComment()
+    {
+        if (Store.TutorialFinishedAll)
+            CommentOn(hintButton.Node, "Tutorial/Tutorial7hint", CommentDirection.LeftDown, single: false);
+    }
+
+    void ShowRewardPotPopup1()
+    {
+        Tutorial.canContinueRewardPotTutorial = false;
+        CommentOn(wordsView.Node, "ExtraWord", CommentDirection.Up, single: true).Dots = CommentController.DotsState.Dots;
+    }
+
+    void ShowRewardPotPopup2()
+    {
+        Toolbox.Social.RegisterEventBonusPotEnabled();
+        var direction = Screen.IsLandscape ? CommentDirection.LeftDown : CommentDirection.Down;
+        CommentOn(potCtrl.Node, "ExtraWordsKettle", direction, single: false).Dots = CommentController.DotsState.Cross;
+    }
+
+    /// <summary>A bubble whose tail touches a control's upper edge, or its lower one when the tail points up.</summary>
+    static CommentController CommentOn(Node control, string term, CommentDirection direction, bool single)
+    {
+        var edge = new Vector2(0, control.Height / 2 * (direction == CommentDirection.Up ? -1 : 1));
+        return Tutorial.ShowComment(edge, [Texts.Upper(term)], direction, CommentParent.Screen, control, single, false, false);
+    }
+}

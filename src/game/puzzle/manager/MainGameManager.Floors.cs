@@ -1,0 +1,132 @@
+using static Mirewell.Game.Core.Constants;
+
+namespace Mirewell.Game.Puzzle;
+
+// The board after a found word: the floor on top, and whether it can still be solved.
+public sealed partial class MainGameManager
+{
+    const float IdleGlintPeriod = 7;
+    const float GlintSecondsPerCell = 0.03f;
+
+    readonly List<BoneController> _currentFloorBoneControllersCache = [];
+    List<FloorWord> _wordsOnFloor = [];
+
+    int WordsOnFloorLeft => _wordsOnFloor.Count(word => !word.Found);
+
+    void OnWordOpenedAndBulbingFlyingCompleted(int wordIndex)
+    {
+        PrepareAndAnimateLightings(wordIndex);
+        RestartIdleCountdown();
+        if (WordsOnLevelLeft == 0)
+        {
+            StopBombTickSound();
+            wordsView.HideNowLastWord();
+            CelebrateClearedFloor();
+            After(ScoreLightingsController.flyMediumTime + ScoreLightingsController.flyTimeGap + 0.2f, LevelSolvedActions);
+            SetState(GameState.WaitingTurn);
+            return;
+        }
+
+        if (_wordsOnFloor[wordIndex].Text == Level.Keyword && Level.Pack == Store.LastOpenedLevelPack)
+            _needToShowUnlockScreenFlag = true;
+
+        OpenColorFramesIfNeeded();
+        UpdateCurrentFloorAndCheckTutorialConditions(firstTime: false);
+        SetState(GameState.WaitingTurn);
+        AdvanceTutorialAfterWord();
+        if (!_needToShowUnlockScreenFlag)
+            CheckLevelForSolving();
+    }
+
+    void UpdateCurrentFloorAndCheckTutorialConditions(bool firstTime)
+    {
+        StopBombTickSound();
+        var previousFloor = CurrentFloor;
+        CurrentFloor = _bonesOnGameField.Max(bone => bone.Floor);
+        _currentFloorBoneControllersCache.Clear();
+        _currentFloorBoneControllersCache.AddRange(_bonesOnGameField.Where(bone => bone.Floor == CurrentFloor));
+        _bonesOnGameField.ForEach(bone => bone.SetFog(CurrentFloor - bone.Floor));
+
+        if (CurrentFloor != previousFloor)
+        {
+            if (Store.TutorialFinishedAll && !Level.Daily)
+                Store.SaveFloorNumberData(Level.Pack, Level.Level, CurrentFloor, false);
+
+            UpdateWordViewAfterFloorChanged(firstTime: false);
+            CelebrateClearedFloor();
+        }
+
+        if (firstTime || CurrentFloor != previousFloor)
+        {
+            FillCurrentFloorWithIce();
+            StartCurrentFloorBombTimers();
+        }
+        else
+        {
+            ClearIceOnWordIfNeeded();
+        }
+
+        StartCurrentFloorBombTickIfNeeded();
+        ShowFloorTips();
+    }
+
+    void UpdateWordViewAfterFloorChanged(bool firstTime)
+    {
+        _wordsOnFloor = Level.WordsOn(CurrentFloor);
+        _wordsOnFloor.ForEach(RestoreHints);
+        wordsView.InitWithWords(_wordsOnFloor, firstTime);
+    }
+
+    void OnWordsShowAnimationEnded()
+    {
+        if (_playState != GameState.RevealingBones)
+            OpenColorFramesIfNeeded();
+    }
+
+    void CheckLevelForSolving()
+    {
+        if (_playState != GameState.WaitingRestart && !FloorSolver.CanBeSolved(_wordsOnFloor, _currentFloorBoneControllersCache))
+            LevelCannotBeSolvedActions();
+    }
+
+    void LevelCannotBeSolvedActions()
+    {
+        SetState(GameState.WaitingRestart);
+        StopAllBombsTimers();
+        Toolbox.Social.RegisterEventLevelCannonBeSolved(Level.Pack, Level.Level);
+        if (!Store.NoNeedToShowBlackRestartScreen)
+        {
+            Store.AddNonSolveCurrentLevel();
+            blackRestartPanel.Active = true;
+        }
+
+        OfferRestart("Tutorial/TutorialRestart0", single: true);
+    }
+
+    void PulseRestartButton(bool pulse) => buttonsManager.restartButtonContainer.Get<Animator>().SetFlag("Pulse", pulse);
+
+    void CelebrateClearedFloor()
+    {
+        var middle = bonesContainer.Parent!.Add(new Node("FloorCleared").At(_board.Center));
+        middle.Emit(BoardEffects.Ripple(_board.Size.Length() * 1.2f, Palette.Gold.WithAlpha(0.55f), 0.6f));
+        middle.Emit(Kit.Burst(240, 30).Sized(_board.Size * 0.7f));
+        middle.Destroy();
+        Glint(hop: true);
+    }
+
+    void GlintWhenIdle()
+    {
+        if (Store.gameState == GameState.WaitingTurn)
+            Glint(hop: false);
+    }
+
+    /// <summary>Sends a wave of light across the top floor, from its upper left corner.</summary>
+    void Glint(bool hop)
+    {
+        var bones = _currentFloorBoneControllersCache;
+        var first = bones.Select(Diagonal).DefaultIfEmpty().Min();
+        bones.ForEach(bone => bone.Glint((Diagonal(bone) - first) * GlintSecondsPerCell, hop));
+
+        static float Diagonal(BoneController bone) => bone.gameFieldCoords.x - bone.gameFieldCoords.y;
+    }
+}

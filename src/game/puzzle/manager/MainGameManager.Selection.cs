@@ -1,0 +1,114 @@
+using static Mirewell.Game.Core.Constants;
+
+namespace Mirewell.Game.Puzzle;
+
+// The pointer on the board.
+public sealed partial class MainGameManager
+{
+    // A quick drag is followed in steps of this many board units, so that it skips no tile between two frames.
+    const float PointerStride = 0.25f;
+
+    readonly TileSelection<BoneController> _selection = new();
+    readonly Stack<Node> _lightArrowStack = [];
+    BoneController? _lastTouchedBC;
+    BoneController? _lastUnderPointer;
+    Vector2? _lastPoint;
+    bool _pressIsOnControl;
+
+    /// <summary>Whether a press on a tile would start or change a selection.</summary>
+    public bool TakesTouches => !TutorialLocksBoard && (Store.gameState == GameState.WaitingTurn
+        || (Store.gameState == GameState.SelectingBones && _selection.Mode != SelectingMode.NoSelection));
+
+    void InputProcessing()
+    {
+        if (Pointer.WentDown)
+            _pressIsOnControl = Pointer.IsTakenFrom(bonesContainer);
+
+        if (Pointer.IsDown && TakesTouches)
+        {
+            FollowPointer(bonesContainer.ToLocal(Pointer.Position));
+        }
+        else if (!Pointer.IsDown && _lastPoint != null)
+        {
+            (_lastPoint, _lastTouchedBC, _lastUnderPointer) = (null, null, null);
+            _selection.Release(IntermediateCheck);
+        }
+    }
+
+    void FollowPointer(Vector2 point)
+    {
+        var from = _selection.Mode == SelectingMode.NoSelection ? point : _lastPoint ?? point;
+        var strides = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, point) / PointerStride));
+        _lastPoint = point;
+        for (var stride = 1; stride <= strides && TakesTouches; stride++)
+            TouchAt(Vector2.Lerp(from, point, (float)stride / strides));
+    }
+
+    void TouchAt(Vector2 point)
+    {
+        var bone = _pressIsOnControl ? null : TouchAreas.TileAt(_currentFloorBoneControllersCache, point, _lastTouchedBC);
+        if (bone is { underIce: true } && bone != _lastUnderPointer)
+            bone.Vibro();
+
+        _lastUnderPointer = bone;
+        _selection.Touch(bone);
+        _lastTouchedBC = _selection.Tiles.Count > 0 ? _selection.Tiles[^1] : null;
+    }
+
+    void OnBoneJoined(BoneController bone)
+    {
+        if (_selection.Tiles is [.., var previous, _])
+        {
+            _lightArrowStack.Push(bonesContainer.Add(LightArrowController.Between(previous, bone)));
+        }
+        else
+        {
+            SetState(GameState.SelectingBones);
+            Every(kBoneHotspotsAnimationPeriod, kBoneHotspotsAnimationPeriod, AnimateFlyingBonesHotSpots);
+        }
+
+        bone.GetUp();
+        charsStackViewController.UpdateWithBones(_selection.Tiles);
+    }
+
+    void OnBoneLeft(BoneController bone)
+    {
+        bone.GetDown(false);
+        if (_lightArrowStack.TryPop(out var arrow))
+            arrow.Destroy();
+
+        charsStackViewController.UpdateWithBones(_selection.Tiles);
+    }
+
+    void SelectionFinished()
+    {
+        Tutorial.StopMovingHand();
+        ClearSelectionMarks();
+        Run(WordSelectionFinishedCorutine());
+    }
+
+    void AnimateFlyingBonesHotSpots()
+    {
+        foreach (var bone in _selection.Tiles)
+            bone.AnimateHotspot();
+    }
+
+    void ClearSelectionMarks()
+    {
+        Cancel(AnimateFlyingBonesHotSpots);
+        Toolbox.Sound.ResetBonePitch();
+        while (_lightArrowStack.TryPop(out var arrow))
+            arrow.Destroy();
+    }
+
+    /// <summary>Puts every selected tile down, with no word check.</summary>
+    void DropSelection()
+    {
+        ClearSelectionMarks();
+        foreach (var bone in _selection.Tiles)
+            bone.GetDown(false);
+
+        _selection.Clear();
+        charsStackViewController.Hide();
+    }
+}

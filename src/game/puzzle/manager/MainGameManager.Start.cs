@@ -1,0 +1,111 @@
+using static Mirewell.Game.Core.Constants;
+
+namespace Mirewell.Game.Puzzle;
+
+// The start of a level and of every further attempt at it.
+public sealed partial class MainGameManager
+{
+    const float SlowestBoneDelay = 0.1f;
+    const float FastestBoneDelay = 0.05f;
+    const int FewBones = 3;
+    const int ManyBones = 50;
+
+    readonly List<BoneController> _bonesOnGameField = [];
+    bool _levelWasPassedEarlier;
+
+    /// <summary>Starts again from the level's snapshot: on the floor reached, with its ice and hints.</summary>
+    public void RestartLevel()
+    {
+        if (Store.gameState is not (GameState.WaitingTurn or GameState.WaitingRestart))
+            return;
+
+        blackRestartPanel.Active = false;
+        PulseRestartButton(false);
+        StopBombTickSound();
+        StopRoutines();
+        scoreLightingsController.HideAllLightings();
+        score.UpdateScoreOnScreenForStart(0);
+        wordsView.ClearAll();
+        CleanBonesAndStartLevel();
+    }
+
+    static float BoneAppearDelay(int bonesNumber) =>
+        float.Lerp(SlowestBoneDelay, FastestBoneDelay, Math.Clamp((bonesNumber - FewBones) / (float)(ManyBones - FewBones), 0, 1));
+
+    void CleanBonesAndStartLevel()
+    {
+        _bonesOnGameField.ForEach(bone => bone.Node.Destroy());
+        _bonesOnGameField.Clear();
+        _currentFloorBoneControllersCache.Clear();
+        SetState(GameState.RevealingBones);
+        if (LevelInPlay.Load() is { } level)
+        {
+            MyDebug.Log($"Loading pack {level.Pack.ToText()} level {level.Level.ToText()}");
+            Run(StartLevel(level));
+        }
+        else
+        {
+            Launch.Log.Error("MGM: The level cannot be built, returning to the level book");
+            Run(ReturnToBook());
+        }
+    }
+
+    IEnumerable<Wait> StartLevel(LevelInPlay level)
+    {
+        Level = level;
+        CurrentFloor = level.StartFloor;
+        WordsOnLevelLeft = level.Model.Positions.Count(cells => cells[0].z <= CurrentFloor);
+        _levelWasPassedEarlier = !level.Daily && Store.CurrentLevelPassed();
+        _rewardedWords = Store.RetrieveRewardedWords(level.Level, level.Pack, Store.currentLanguage, level.Daily);
+        _hintsUsed = false;
+        _maxTimeToShowHintComment = kStartTimeToShowHintComment;
+        UpdateHintsNumberAndButton();
+        RepositionNow();
+        UpdateWordViewAfterFloorChanged(firstTime: true);
+
+        foreach (var wait in TutorialOpening())
+            yield return wait;
+
+        FillGameFieldViewMultiBones();
+    }
+
+    // The switch that brought this scene may not have ended yet, and would swallow another.
+    IEnumerable<Wait> ReturnToBook()
+    {
+        yield return Wait.Until(() => !Toolbox.Switcher.IsSwitching);
+        SetState(GameState.WaitingTurn);
+        StopLevel();
+    }
+
+    void FillGameFieldViewMultiBones()
+    {
+        var boneAppearDelay = BoneAppearDelay(Level.NumberOfAllChars);
+        for (var floor = 0; floor <= CurrentFloor; floor++)
+        {
+            foreach (var (cell, content) in Level.TilesOn(floor))
+            {
+                var bone = new BoneController(content.symbol, content.color, content.numberOf, cell)
+                {
+                    index = _bonesOnGameField.Count,
+                    numberOfBonesAtStart = Level.NumberOfAllChars,
+                };
+                bone.Banged += BangNow;
+                bone.BangEnded += LevelBoomedHintShow;
+                bonesContainer.Add(bone.Build());
+                bone.AnimateRevealWithDelay(bone.index * boneAppearDelay, CurrentFloor - floor);
+                _bonesOnGameField.Add(bone);
+            }
+        }
+
+        After(_bonesOnGameField.Count * boneAppearDelay, SetAfterRevealGameState);
+    }
+
+    void SetAfterRevealGameState()
+    {
+        score.UpdateScoreOnScreenForStart(Level.Layout.Skip(CurrentFloor + 1).Sum(floor => floor.Count));
+        UpdateCurrentFloorAndCheckTutorialConditions(firstTime: true);
+        OpenColorFramesIfNeeded();
+        SetState(GameState.WaitingTurn);
+        ShowTutorialMessagesAndAnimation();
+    }
+}

@@ -1,0 +1,25 @@
+namespace Mirewell.Game.Puzzle;
+
+/// <summary>Builds the game screen.</summary>
+public static class MainScene
+{
+    public static Node Build()
+    {
+        var frame = new SceneFrame(GameScenes.Main, BackgroundController.ChooseBackdrop());
+        var game = new MainGameManager { mainCanvas = frame.MainCanvas };
+        frame.Root.Add(Kit.Canvas("BoardCanvas", SortingLayer.Default).With(
+            new Node("Board") { new Node("BonesContainer").As(out game.bonesContainer) }));
+        frame.MainCanvas.With(
+            WordsViewController.Build().Taking(out game.wordsView),
+            CharsStackViewController.Build().Taking(out game.charsStackViewController),
+            ScoreDisplay.Build().Taking(out game.score),
+            new Node("ScoreLightings") { new ScoreLightingsController() }.Taking(out game.scoreLightingsController));
+
+        MainSceneButtonsManager.AddTo(frame, game);
+        PotButtonController.AddTo(frame, game);
+        return frame.Root.With(
+            UnlockLevelScreen.Build(game.buttonsManager).Inactive().As(out game.unlockLevelScreen),
+            WinSceneButtonsManager.Build().Inactive().As(out game.winLevelScreen),
+            new Node("GameManager") { game });
+    }
+}
