@@ -2,6 +2,8 @@ namespace Mirewell.Game.Monetisation;
 
 public sealed partial class InAppManager : Component
 {
+    public bool InfoRecieved => false;
+
     public event Action? OnNeedToHideScreen { add { } remove { } }
 
     public event Action? OnNeedToUnHideScreen { add { } remove { } }

@@ -2,6 +2,10 @@ namespace Mirewell.Game.Engagement;
 
 public sealed partial class SpecialOfferManager : Component
 {
+    public bool DiscountActive => false;
+
+    public event Action? onDiscountEnded { add { } remove { } }
+
     public void CheckAndSwitchDiscountState() { }
 
     public event Action? onNewDiscountStarted { add { } remove { } }

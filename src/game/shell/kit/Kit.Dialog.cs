@@ -26,7 +26,7 @@ public static partial class Kit
 
     /// <summary>
     /// Pops <paramref name="body"/> in over a fading <paramref name="dimmer"/> when first enabled and on the trigger "Appear",
-    /// and out on the flag "Disappear".
+    /// and out on the flag "Disappear". The trigger "Default" shows it at rest at once.
     /// </summary>
     public static Animator PopAnimator(Node dimmer, Node body) => new Animator()
         .Clip("Appear", clip =>
@@ -34,6 +34,7 @@ public static partial class Kit
             (dimmer.Alpha, body.Alpha, body.Scale) = (0, 0, new Vector2(0.7f));
             clip.Then(dimmer.FadeTo(1, 0.25f)).With(body.FadeTo(1, 0.15f)).With(body.ScaleTo(1, 0.35f).Eased(Ease.OutBack));
         })
+        .Clip("Default", _ => (dimmer.Alpha, body.Alpha, body.Scale) = (1, 1, Vector2.One))
         .Clip("Disappear", clip => clip
             .Then(dimmer.FadeTo(0, DisappearSeconds))
             .With(body.ScaleTo(0.75f, DisappearSeconds * 0.8f).Eased(Ease.InBack))

@@ -7,6 +7,7 @@ sealed class ManagerWiring : Component
     {
         Toolbox.Backend.onProgressObjectUpdated += Toolbox.State.OnProgressObjectUpdated;
         Toolbox.SpecialOffer.onNewDiscountStarted += Toolbox.Social.RegisterEventSpecialStateChanged;
+        Toolbox.SpecialOffer.onNewDiscountStarted += Toolbox.Popups.OnDiscountStarted;
         Launch.Notifications.LaunchedFromNotification += reminder => Toolbox.Social.RegisterEventLunchNotify(reminder.Text);
     }
 }

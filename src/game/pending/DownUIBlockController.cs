@@ -1,8 +1,0 @@
-namespace Mirewell.Game.Shell;
-
-public sealed partial class DownUIBlockController : Component
-{
-    public void EnableButtons() { }
-
-    public void DisableButtons() { }
-}

@@ -1,0 +1,60 @@
+namespace Mirewell.Game.Shell;
+
+/// <summary>
+/// Takes a popup's first answer, plays the "Disappear" clip of the animator on its node, and then tells the popup service.
+/// It suits the root of a <see cref="Kit.Dialog"/>.
+/// </summary>
+public class PopupController : Component
+{
+    const float AppearSeconds = 0.35f;
+
+    public PopupManager.PopupType popupType;
+
+    Result? _result;
+
+    public event Action? onAppear;
+
+    public enum Result { OkPressed, ClosePressed }
+
+    public void YesPressed() => Answer(Result.OkPressed);
+
+    public void ClosePressed() => Answer(Result.ClosePressed);
+
+    /// <summary>Closes a friends' popup in favour of the inbox.</summary>
+    public void AboutPressed()
+    {
+        if (_result != null || popupType is not (PopupManager.PopupType.GotFriendsLeaves or PopupManager.PopupType.GotFriendsAskFor))
+            return;
+
+        Toolbox.Popups.needToOpenInbox = true;
+        ClosePressed();
+    }
+
+    public void JustAppeared() => onAppear?.Invoke();
+
+    protected override void OnStart() => After(AppearSeconds, JustAppeared);
+
+    void Answer(Result result)
+    {
+        if (_result != null)
+            return;
+
+        _result = result;
+        Toolbox.Sound.PlayButtonSound();
+        ShowDisappearAnimation();
+    }
+
+    void ShowDisappearAnimation()
+    {
+        Node.TryGet<Animator>()?.SetTrigger("Disappear");
+        After(Kit.DisappearSeconds, DisappearAnimationComplete);
+    }
+
+    void DisappearAnimationComplete()
+    {
+        if (_result == Result.OkPressed)
+            Toolbox.Popups.PopupYesPressed(popupType);
+        else
+            Toolbox.Popups.PopupClosePressed();
+    }
+}

@@ -1,0 +1,86 @@
+using static Mirewell.Game.Shell.PopupManager.NewHintsPopupType;
+
+namespace Mirewell.Game.Shell;
+
+// What the OK of a reward popup credits.
+public sealed partial class PopupManager
+{
+    int _videoNumber;
+    int _lastHintsForRoulette;
+    int _missionPopupButtonIndex;
+    int _spinsForSubscription;
+    int _timePassedFromLastSubscrPeriod;
+
+    /// <summary>Carries the index of the mission's card.</summary>
+    public event Action<int>? OnNewHintsForMissionScreenClosed;
+
+    /// <summary>Carries the index of the mission's card.</summary>
+    public event Action<int>? OnNewSpinsForMissionScreenClosed;
+
+    public event Action? OnNewHintsForRouletteScreenClosed;
+
+    public event Action? OnNewSpinsForRouletteScreenClosed;
+
+    /// <summary>The OK of the daily popup: closes it and pays the day's hints.</summary>
+    public void PopupDailyPuzzleClose()
+    {
+        PopupClosePressed();
+        var hints = Credit(State.DailyPuzzleRewards[dayForDaily]);
+        Bar?.FlyPotionsFromDaily(hints);
+    }
+
+    static int Credit(int hints)
+    {
+        State.AddHint(hints);
+        return hints;
+    }
+
+    void NewHintsPressedYes()
+    {
+        if (Bar is not { } bar)
+            return;
+
+        switch (_newHintsCurrentPopupType)
+        {
+            case Video:
+                bar.FlyPotionsFromVideo(Credit(State.VideoADHints.ElementAtOrDefault(_videoNumber)));
+                break;
+            case SharingScore:
+                bar.FlyPotionsFromCenter(Credit(State.ShareHints), useCanvas: false, multiplier: 1);
+                break;
+            case SignIn:
+                bar.FlyPotionsFromCenter(Credit(State.FBLoginBonusHints), useCanvas: false, multiplier: 1);
+                break;
+            case FollowUs:
+                bar.FlyPotionsFromCenter(Credit(State.FBFollowUsHints), useCanvas: false, multiplier: 1);
+                break;
+            case Bag:
+                State.MissionOpenFreeBagNumber++;
+                bar.FlyPotionsFromBag(Credit(State.BagHints));
+                Toolbox.Missions.CheckMissionsForCompletition(true);
+                break;
+            case SubscriptionSpins:
+                State.NumberOfSpins += _spinsForSubscription;
+                _spinsForSubscription = 0;
+                Toolbox.Timers.ResetTimeStampForKey(Constants.kTMCheckSubcriptionLastTimeKey, -_timePassedFromLastSubscrPeriod);
+                break;
+            case RouletteHints:
+                bar.FlyPotionsFromCenter(Credit(_lastHintsForRoulette), useCanvas: true, multiplier: 1);
+                _lastHintsForRoulette = 0;
+                Toolbox.Missions.CheckMissionsForCompletition(true);
+                OnNewHintsForRouletteScreenClosed?.Invoke();
+                break;
+            case RouletteTokens:
+                OnNewSpinsForRouletteScreenClosed?.Invoke();
+                break;
+            case MissionHints:
+                OnNewHintsForMissionScreenClosed?.Invoke(_missionPopupButtonIndex);
+                break;
+            case MissionTokens:
+                OnNewSpinsForMissionScreenClosed?.Invoke(_missionPopupButtonIndex);
+                break;
+        }
+
+        OnNewHintsScreenClosed?.Invoke();
+    }
+}
