@@ -15,7 +15,7 @@ public sealed class GameServer : IAsyncDisposable
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
         Directory.CreateDirectory(options.WebFolder);
-        var database = new Database(Path.Combine(options.DataFolder, "mirewell.db"));
+        var database = new Database(options.DatabaseFile);
         var server = new GameServer(Build(options, database), database);
         try
         {

@@ -15,6 +15,8 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>The work factor of new password hashes.</summary>
     public int PasswordIterations { get; init; } = 600_000;
 
+    public string DatabaseFile => Path.Combine(DataFolder, "mirewell.db");
+
     /// <summary>A JSON object of remote settings. The operator may edit it while the server runs.</summary>
     public string ConfigFile => Path.Combine(DataFolder, "config.json");
 

@@ -44,6 +44,9 @@ public sealed partial class TestGame : IDisposable
         Start();
     }
 
+    /// <summary>For ending what was made for this game alone, such as its server.</summary>
+    public event Action? Disposed;
+
     public TestSetup Setup { get; set; }
 
     /// <summary>Asking for it makes it the current launch, so that two games can be played in turn.</summary>
@@ -138,6 +141,7 @@ public sealed partial class TestGame : IDisposable
     {
         Launch.Dispose();
         _folder.Dispose();
+        Disposed?.Invoke();
     }
 
     void Start()

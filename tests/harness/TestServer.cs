@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.Data.Sqlite;
 using Mirewell.Server;
 
 namespace Mirewell.Tests;
@@ -60,6 +61,18 @@ public sealed class TestServer : IDisposable
         var file = Path.Combine(Options.WebFolder, path);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, content);
+    }
+
+    /// <summary>The JSON of each analytics event of that name that has reached the server.</summary>
+    public IEnumerable<string> EventsNamed(string name)
+    {
+        using var connection = new SqliteConnection($"Data Source={Options.DatabaseFile};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = new SqliteCommand("SELECT body FROM events WHERE name = @name", connection);
+        command.Parameters.AddWithValue("@name", name);
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+            yield return reader.GetString(0);
     }
 
     public void Dispose()

@@ -16,8 +16,8 @@ public static class SocialKit
     }.Sized(size);
 
     /// <summary>A text that players wrote, so colour tags in it mean nothing.</summary>
-    public static Node PlayerText(string text, TextStyle style, float width = 0, float height = 0, bool wrap = false) =>
-        new Node("Name") { new Label(text, style) { ReadsTags = false, Wrap = wrap } }.Sized(width, height);
+    public static Node PlayerText(string text, TextStyle style, float width = 0, float height = 0) =>
+        new Node("Name") { new Label(text, style) { ReadsTags = false } }.Sized(width, height);
 
     /// <summary>A medal with the place on it, counted from 1.</summary>
     public static Node Medal(int place, float size) =>
@@ -32,7 +32,7 @@ public static class SocialKit
         var nameStart = avatar == null ? 130 : 240;
         var card = Kit.Card(RowWidth, height).Stretch().Tinted(isOwn ? Color.Hex(0xDDFFB8) : Color.White).With(
             Medal(place, 84).Anchor(Corner.Left, 66),
-            PlayerText(name, Styles.Body).Aligned(Corner.Left).Stretch(nameStart, 20, scoreWidth + 110, 20),
+            PlayerText(name, Styles.Body).Aligned(Corner.Left).Stretch(nameStart, 16, scoreWidth + 110, 22),
             Kit.Text(score, Styles.Body, scoreWidth, 70).Aligned(Corner.Right).Anchor(Corner.Right, -scoreWidth / 2 - 96),
             Kit.Icon("Star", 60).Anchor(Corner.Right, -56, 2));
         var row = new Node(isOwn ? "OwnRow" : "Row").Sized(RowWidth, height);
@@ -55,7 +55,7 @@ public static class SocialKit
         panel.Find("CloseButton")!.Name = "BackButton";
         controller.connectView = panel.Add(Page(ConnectView(controller, offerTerm, icon)));
         controller.friendsView = panel.Add(Page(new Node("FriendsView")));
-        return screen.Sorted(SortingLayer.Screens).With(controller, new BackKeyHandler(controller.BackButtonPressed), new ByOrientation((_, wide) =>
+        return screen.With(controller, new ByOrientation((_, wide) =>
         {
             panel.Size = wide ? LandscapePanel : PortraitPanel;
             panel.Parent.Size = panel.Size + frameMargin;
@@ -66,6 +66,9 @@ public static class SocialKit
 
     public static Node InviteButton(SocialScreen controller, float width) =>
         Kit.TextButton("Social/Invite", controller.InviteMoreFriendsButtonPressed, ButtonColor.Wood, width, icon: "Invite").Named("InviteButton");
+
+    /// <summary>The frog with a few words, for a list that has nothing in it.</summary>
+    public static Node EmptyNote(string term) => Kit.Column(10, Frog.Build(300), Kit.Term(term, Styles.Body, 700, 150));
 
     static Node ConnectView(SocialScreen controller, string offerTerm, string icon)
     {

@@ -1,7 +1,7 @@
 namespace Mirewell.Game.Social;
 
 /// <summary>A screen about friends: it offers the sign-in, with its bonus, until the player is signed in.</summary>
-public abstract class SocialScreen : Component
+public abstract class SocialScreen : SpecialScreen
 {
     public Node connectView = null!;
     public Node friendsView = null!;
@@ -9,20 +9,6 @@ public abstract class SocialScreen : Component
     public Label fbHintsText = null!;
 
     protected static FacebookManager Social => Toolbox.Social;
-
-    protected bool IsLeaving => IsScheduled(ExitNow);
-
-    public void BackButtonPressed()
-    {
-        if (IsLeaving)
-            return;
-
-        Toolbox.Sound.PlayButtonSound();
-        Node.Get<Animator>().SetFlag("Disappear", true);
-        After(Kit.DisappearSeconds, ExitNow);
-    }
-
-    public void ExitNow() => Node.Destroy();
 
     public void FBConnectButtonPressed()
     {
@@ -58,12 +44,6 @@ public abstract class SocialScreen : Component
         var state = Toolbox.State;
         fbHintsText.Text = $"+{state.FBLoginBonusHints.ToText()} {Constants.HintsStringForNumber(state.FBLoginBonusHints)}";
         fbConnectButtonRedLine.Active = !state.FBLoginAchieved && state.FBLoginShowStars;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Node.Parent is { ActiveInTree: true, IsDestroyed: false })
-            Toolbox.State.SpecialScreenClosed();
     }
 
     void SignedIn(bool firstTime) => RefreshView();

@@ -44,7 +44,7 @@ public sealed class ServiceDialogs : IServiceDialogs
         var dialog = new ServiceDialog("RequestDialog", term, new(Width, 860), onCancel);
         dialog.Panel.With(
             FBPopupSpinsAvasContainerController.Build().Anchor(Corner.Top, 0, -230).Taking(out FBPopupSpinsAvasContainerController row),
-            SocialKit.PlayerText(friends.Count > 0 ? Texts.Get("Online/To", ("NAMES", names)) : "", Styles.Note, TextWidth, 90, wrap: true)
+            SocialKit.PlayerText(friends.Count > 0 ? Texts.Get("Online/To", ("NAMES", names)) : "", Styles.Note, TextWidth, 90)
                 .Anchor(Corner.Top, 0, -370),
             Message(request.Message, "Leaf").Anchor(Corner.Top, 0, -530));
         row.CreateAvas(request.Recipients);
@@ -100,7 +100,7 @@ public sealed class ServiceDialogs : IServiceDialogs
             yield return Wait.For(standings);
             spinner.Destroy();
             if (standings.IsFaulted || standings.Result.Count == 0)
-                well.Add(Kit.Column(20, Frog.Build(300), Kit.Term(standings.IsFaulted ? "Online/Unreachable" : "Online/NoScores", Styles.Body, 700, 190)));
+                well.Add(SocialKit.EmptyNote(standings.IsFaulted ? "Online/Unreachable" : "Online/NoScores"));
             else
                 rows.Add(standings.Result.Select(StandingRow));
         }
@@ -117,5 +117,5 @@ public sealed class ServiceDialogs : IServiceDialogs
 
     static Node Message(string text, string icon) => Kit.Inset(TextWidth, 210).With(
         Kit.Icon(icon, 130).Anchor(Corner.Left, 100),
-        SocialKit.PlayerText(text, Styles.Body, wrap: true).Stretch(190, 20, 30, 20));
+        SocialKit.PlayerText(text, Styles.Body).Stretch(190, 20, 30, 20));
 }

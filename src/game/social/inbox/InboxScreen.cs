@@ -14,7 +14,7 @@ public static class InboxScreen
             TopBar(inbox).StretchAcross(1, -TopBarHeight / 2, TopBarHeight),
             SocialKit.ListWell(out inbox.scrollContent).Stretch(0, TopBarHeight + 10, 0, 0).With(
                 Kit.Spinner().As(out inbox.loadingSpinner),
-                Kit.Column(10, Frog.Build(300), Kit.Term("Social/NoFriends", Styles.Body, 640, 150)).As(out inbox.noFriendsNote)),
+                SocialKit.EmptyNote("Social/NoFriends").As(out inbox.noFriendsNote)),
         };
         var send = Action("Social/Send", inbox.SendButtonPressed, ButtonColor.Green, "Gift", "SendButton", out inbox.send);
         var ask = Action("Social/Ask", inbox.AskButtonPressed, ButtonColor.Blue, "Leaf", "AskButton", out inbox.ask);
@@ -42,8 +42,8 @@ public static class InboxScreen
     public static Node Cell(string name)
     {
         var cell = Kit.Card(256, 270).Named("Friend " + name).With(
-            SocialKit.Avatar(176).At(0, 28).Taking(out AsyncImageLoader loader),
-            SocialKit.PlayerText(name, Styles.Body with { Size = 38 }, 216, 56).At(0, -88),
+            SocialKit.Avatar(170).At(0, 34).Taking(out AsyncImageLoader loader),
+            SocialKit.PlayerText(name, Styles.Body with { Size = 38 }, 216, 68).At(0, -84),
             Kit.CheckBox(false, null).Scaled(0.85f).At(82, 88).Taking(out Toggle toggle));
         var controller = new ScrollFBUserSendLeavesController(loader, toggle);
         return cell.With(controller, new Button { OnClick = controller.Tapped });

@@ -5,6 +5,7 @@ public sealed class FBLeaderboardCanvasController : SocialScreen
 {
     public readonly List<PodiumPlace> podium = [];
     public Node scrollContentTopList = null!;
+    public Node noRowsNote = null!;
 
     public void FbConnectButtonPressed() => FBConnectButtonPressed();
 
@@ -19,6 +20,7 @@ public sealed class FBLeaderboardCanvasController : SocialScreen
             podium[i].Userpic.LoadImage(friend?.PicUrl ?? "", friend?.Id ?? "", true);
         }
 
+        noRowsNote.Active = friends.Count <= podium.Count;
         scrollContentTopList.DestroyChildren();
         for (var i = podium.Count; i < friends.Count; i++)
             scrollContentTopList.Add(LeaderboardScreen.Row(friends[i], i + 1, friends[i].Id == Social.UserID));

@@ -11,7 +11,7 @@ public static class LeaderboardScreen
         var screen = SocialKit.Screen(board, "Social/Friends", "Social/LeaderboardOffer", "Trophy").Named("FriendsLeaderboard");
         var (first, second, third) = (Step(board, 1, 250), Step(board, 2, 210), Step(board, 3, 180));
         var podium = new Node("Podium") { Kit.Rays(560).At(0, 50), second.At(-StepWidth, 0), third.At(StepWidth, 0), first };
-        var list = SocialKit.ListWell(out board.scrollContentTopList);
+        var list = SocialKit.ListWell(out board.scrollContentTopList).With(SocialKit.EmptyNote("Social/MoreFriends").As(out board.noRowsNote));
         var invite = SocialKit.InviteButton(board, 460);
         board.friendsView.With(podium.Sized(3 * StepWidth, PodiumHeight), list, invite).With(new ByOrientation((_, wide) =>
         {

@@ -1,0 +1,48 @@
+using System.Net.Http.Json;
+using System.Text.Json.Nodes;
+
+namespace Mirewell.Tests;
+
+/// <summary>A player on a <see cref="TestServer"/> who needs no game of their own: a social account with a score and a pack.</summary>
+public sealed class TestFriend
+{
+    readonly TestServer _server;
+    readonly string _token;
+
+    public TestFriend(TestServer server, string name, int score = 0, int pack = 0)
+    {
+        _server = server;
+        var account = Post("/social/accounts", null, new { name, password = TestGame.Password, permissions = new[] { "user_friends" } });
+        (Id, _token) = ($"{account["userId"]}", $"{account["token"]}");
+
+        var signIn = Post("/backend/social-sessions", null, account);
+        var session = $"{signIn["session"]}";
+        var progress = Post("/backend/objects/FBProgress", session, new
+        {
+            fields = Enum.GetNames<Constants.Languages>().ToDictionary(language => language + "LastOpenedLevelPack", _ => pack),
+        });
+        var pointer = FieldValue.ToJson(BackendObject.Pointer("FBProgress", $"{progress["id"]}"));
+        Post($"/backend/objects/User/{signIn["user"]!["id"]}", session, new
+        {
+            fields = new JsonObject { ["FBID"] = Id, ["Score"] = score, ["OpenedLevelPack"] = pack, ["FBProgress"] = pointer },
+        });
+    }
+
+    public string Id { get; }
+
+    public void Give(TestGame to, string leaves) => Request(to, FacebookManager.FB_SEND_LEAVES_OBJECT_ID, leaves);
+
+    public void Ask(TestGame to) => Request(to, FacebookManager.FB_SEND_ASKFOR_OBJECT_ID, "0");
+
+    public void Request(TestGame to, string objectId, string data) =>
+        Post("/social/requests", _token, new { objectId, data, to = new[] { to.Social.UserID } });
+
+    JsonObject Post(string path, string? token, object body)
+    {
+        using var client = new HttpClient { BaseAddress = _server.Address };
+        using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = JsonContent.Create(body) };
+        request.Headers.Authorization = token == null ? null : new("Bearer", token);
+        using var reply = client.Send(request).EnsureSuccessStatusCode();
+        return JsonNode.Parse(reply.Content.ReadAsStream())!.AsObject();
+    }
+}
