@@ -23,7 +23,7 @@ static class DesktopGame
         });
         using var sound = SoundDevice.TryOpen(launch.Audio, Log);
         using var loop = new FrameLoop(window, launch);
-        launch.Scenes.Root.Add(Kit.Canvas("Title", SortingLayer.UI).With(Kit.Picture("Backgrounds/StartPortrait")));
+        GameApp.Start(launch);
 
         icon.ContinueWith(made => launch.Post(() => window.SetIcon(made.Result)), TaskContinuationOptions.OnlyOnRanToCompletion);
         loop.RunFrame();

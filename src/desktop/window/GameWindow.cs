@@ -29,6 +29,10 @@ public sealed unsafe class GameWindow : IDisposable
         {
             log($"Drawing in software, as there is no GL: {SDL_GetError()}");
             SDL_DestroyWindow(Handle);
+
+            // Otherwise SDL tries GL again to show the pixels, and makes the window anew each time. Wayland has no other way.
+            if (SDL_GetCurrentVideoDriver() == "x11")
+                SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
             Handle = SDL_CreateWindow(Title, width, height, Style);
             Surface = Handle != null ? new SoftwareSurface(Handle) : throw new StartException($"cannot open a window: {SDL_GetError()}");
         }

@@ -154,7 +154,7 @@ public sealed partial class Launch : IDisposable
             return;
 
         IsPaused = paused;
-        Tell(component => component.Pause(paused));
+        Tell(component => component.Pause(IsPaused));
         if (paused)
             Preferences.WaitUntilWritten();
     }

@@ -2,7 +2,7 @@ namespace Mirewell.Tests;
 
 public sealed class SystemDialogTests : IDisposable
 {
-    readonly TestGame game = TestGame.Empty();
+    readonly TestGame game = TestGame.PastTutorial();
     readonly List<ShareResult> results = [];
 
     public void Dispose() => game.Dispose();
@@ -29,7 +29,7 @@ public sealed class SystemDialogTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(game.DataFolder, "icon.jpg"));
         Share();
-        game.Click("CloseButton");
+        game.Escape();
 
         Assert.Equal("", game.Device.Clipboard);
         Assert.Equal([ShareResult.Cancelled], results);
@@ -44,6 +44,6 @@ public sealed class SystemDialogTests : IDisposable
 
         game.Click("PlayOnButton");
         game.Wait(2);
-        Assert.Empty(game.VisibleTexts);
+        Assert.DoesNotContain(game.DataFolder, game.VisibleTexts);
     }
 }

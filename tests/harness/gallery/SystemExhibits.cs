@@ -9,11 +9,13 @@ public sealed class SystemExhibits : IExhibits
         Showing("system-cannot-save", FailToSave),
     ];
 
-    /// <summary>Makes every save fail from now on, with the warning on watch.</summary>
+    /// <summary>Makes every save fail from now on.</summary>
     public static void FailToSave(TestGame game)
     {
-        game.Add(new Node("SaveWarning") { new SaveWarning() });
-        Directory.CreateDirectory(Path.Combine(game.DataFolder, Preferences.FileName));
+        var file = Path.Combine(game.DataFolder, Preferences.FileName);
+        game.Launch.Preferences.WaitUntilWritten();
+        File.Delete(file);
+        Directory.CreateDirectory(file);
         game.Launch.Preferences.SetInt("Anything", 1);
         game.Launch.Preferences.Flush();
         game.Launch.Preferences.WaitUntilWritten();
@@ -21,8 +23,7 @@ public sealed class SystemExhibits : IExhibits
 
     static Exhibit Showing(string name, Action<TestGame> show) => new(name, (setup, language) =>
     {
-        var game = TestGame.Empty(setup);
-        game.Launch.Localisation.Language = language;
+        var game = TestGame.PastTutorial(language: Enum.Parse<Constants.Languages>(language), setup: setup);
         show(game);
         game.Wait(1);
         return game;

@@ -28,8 +28,11 @@ public sealed class ShareDialog : Component
 
     /// <summary>The share sheet, with the game's <see cref="SharePicture"/>.</summary>
     /// <param name="onFinished">Called once, when the dialog closes, whether or not anything was copied.</param>
-    public static void ShowSheet(string text, string url, Action<ShareResult>? onFinished) =>
-        ShowComposer(text, url, SharePicture.Load(), onFinished);
+    public static void ShowSheet(string text, string url, Action<ShareResult>? onFinished)
+    {
+        SharePicture.EnsureFile();
+        ShowComposer(text, url, SharePicture.Art, onFinished);
+    }
 
     /// <summary>A post for a network. The text may be empty. Does nothing while another is open.</summary>
     public static void ShowComposer(string text, string url, Sprite picture, Action<ShareResult>? onFinished)

@@ -18,7 +18,7 @@ sealed class ShareDialogBuilder
 
         panel.With(
             Kit.Inset(Width, 350).At(0, 110).With(
-                new Node("Picture") { new Image(picture) { Round = true } }.Sized(PictureSide)
+                new Node("Picture") { new Image(picture) { Fit = ImageFit.Inside } }.Sized(PictureSide)
                     .Anchor(Corner.Left, Padding + PictureSide / 2, 35),
                 Kit.Text(text == "" ? "Mirewell" : text, Styles.Body).Aligned(Corner.Left)
                     .Stretch(2 * Padding + PictureSide, Padding, Padding, 100),

@@ -34,7 +34,7 @@ public sealed partial class SoundManagerController
         if (!MusicEnabled || StartTheme.IsPlaying || MainTheme.IsPlaying || DailyTheme.IsPlaying)
             return;
 
-        if (Launch.Scenes.CurrentName is "StartScene" or "LevelsScene")
+        if (Launch.Scenes.CurrentName is GameScenes.Start or GameScenes.Levels)
             StartTheme.Play();
         else if (Toolbox.State.playingDailyPuzzle)
             PlayDailyTheme(fadeInSeconds: 0);

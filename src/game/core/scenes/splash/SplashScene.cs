@@ -32,6 +32,7 @@ public static class SplashScene
         Manager(new SpecialOfferManager()),
         SceneCover.Build(),
         Manager(new ManagerWiring()),
+        Manager(new SaveWarning()),
     };
 
     static Node Manager(Component manager) => new(manager.GetType().Name) { manager };
