@@ -21,22 +21,4 @@ public static class BoardGeometry
 
         int Span(Func<SerializableVector3, float> axis) => (int)(cells.Max(axis) - cells.Min(axis)) / 2 + 1;
     }
-
-    /// <summary>The scale at which a layout fits a screen of the given width-to-height ratio.</summary>
-    public static float ContainerScale(IEnumerable<IEnumerable<SerializableVector3>> layout, float aspect) => aspect < 1
-        ? SizeOf(layout) switch
-        {
-            (7, _) => 0.65f,
-            (_, 7) or (6, _) => 0.8f,
-            (5, _) or (_, 6) => 0.85f,
-            _ => 1,
-        }
-        : SizeOf(layout) switch
-        {
-            (_, 7) => 0.55f,
-            (_, 6) or (7, _) => 0.65f,
-            (_, 5) or (6, _) => 0.8f,
-            (_, 4) or (5, _) => 0.9f,
-            _ => 1,
-        };
 }

@@ -18,14 +18,13 @@ public sealed class LevelBuilder(LevelSettings settings, IWordSource words, stri
     public bool Relaxed { get; private set; }
 
     /// <summary>The finished level: placed, coloured and shuffled. Null when a floor cannot be covered.</summary>
-    public LevelModel? Build(List<List<SerializableVector3>> layout, bool shuffleWords = true)
+    public LevelModel? Build(List<List<SerializableVector3>> layout)
     {
         if (PlaceWords(layout) is not { } level)
             return null;
 
         LevelPainter.Paint(level, layout, settings, random);
-        if (shuffleWords)
-            level.ShuffleWithinFloors(random);
+        level.ShuffleWithinFloors(random);
         return level;
     }
 

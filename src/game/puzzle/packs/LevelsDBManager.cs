@@ -7,7 +7,7 @@ public sealed partial class LevelsDBManager : Component
 
     public bool loadCurrentPackAtStartup = true;
 
-    /// <summary>For trying out packs: a file in the data folder replaces a built-in pack, and is read anew for every level.</summary>
+    /// <summary>For trying out packs: a file in the data folder replaces a built-in pack, and is read for every level.</summary>
     public bool tryReadPacksFromDocs;
 
     LevelPack _currentPack = LevelPack.Empty;

@@ -108,17 +108,6 @@ public class LevelBuilderTests
         }
     }
 
-    [Theory]
-    [InlineData(7, 2, 0.65f, 0.65f)]
-    [InlineData(3, 7, 0.8f, 0.55f)]
-    [InlineData(5, 4, 0.85f, 0.9f)]
-    [InlineData(4, 3, 1, 1)]
-    public void LargeLayoutsAreScaledDown(int width, int height, float portrait, float landscape)
-    {
-        Assert.Equal(portrait, BoardGeometry.ContainerScale([Block(width * height, width)], 0.56f));
-        Assert.Equal(landscape, BoardGeometry.ContainerScale([Block(width * height, width)], 1));
-    }
-
     LevelBuilder Builder(LevelSettings settings) => new(settings, new AnyLetters(_random), null, _random);
 
     static List<SerializableVector3> Block(int tiles, int width, int floor = 0) =>

@@ -69,7 +69,8 @@ public class LevelPackReaderTests
         }
     }
 
-    static byte[] Replaced(ReadOnlySpan<byte> original, ReadOnlySpan<byte> replacement)
+    /// <summary>The fixture with the first occurrence of some bytes overwritten.</summary>
+    internal static byte[] Replaced(ReadOnlySpan<byte> original, ReadOnlySpan<byte> replacement)
     {
         var bytes = Fixture();
         replacement.CopyTo(bytes.AsSpan(bytes.AsSpan().IndexOf(original)));

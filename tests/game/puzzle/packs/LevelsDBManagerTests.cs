@@ -14,7 +14,21 @@ public class LevelsDBManagerTests
 
         game.ComeBack();
         Assert.Equal(182, game.State.NumberOfAllDownloadedLevelPacks);
-        Assert.Equal(ShippedLevels.Packs[50].Layouts[0], LayoutAfterLoading(game, 181));
+        game.OpenLevel(181, 0);
+        Assert.Equal(ShippedLevels.Packs[50].Layouts[0], LevelInPlay.Load()!.Layout);
+    }
+
+    [Fact]
+    public void AFloorThatCannotBeCoveredIsReportedAndLeadsBackToTheBook()
+    {
+        using var game = TestGame.PastTutorial();
+        var withStrandedTile = LevelPackReaderTests.Replaced(BitConverter.GetBytes(9f), BitConverter.GetBytes(13f));
+        File.WriteAllBytes(Path.Combine(game.DataFolder, "levelPack180.bytes"), withStrandedTile);
+        game.State.CurrentLevelPack = 180;
+
+        Toolbox.Switcher.SwitchToMainScene(true);
+        game.WaitForScene(GameScenes.Levels);
+        Assert.Contains(game.Log, line => line.Contains("The level cannot be built", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -40,7 +54,9 @@ public class LevelsDBManagerTests
         using var game = TestGame.PastTutorial(pack: 3);
         File.WriteAllBytes(Path.Combine(game.DataFolder, "levelPack180.bytes"), ShippedLevels.BytesOf(50)[..999]);
 
-        Assert.Equal(ShippedLevels.Packs[3].Layouts[0], LayoutAfterLoading(game, 180));
+        game.State.CurrentLevelPack = 180;
+        Toolbox.Levels.LoadCurrentPack();
+        Assert.Equal(ShippedLevels.Packs[3].Layouts[0], Toolbox.Levels.CurrentLevelPosList);
         Assert.Contains(game.Log, line => line.Contains("levelPack180.bytes is missing or damaged", StringComparison.Ordinal));
     }
 
@@ -75,13 +91,6 @@ public class LevelsDBManagerTests
             File.WriteAllBytes(Path.Combine(folder, name), Sprite.Load("PackLogos/0").EncodePng(0.1f));
 
         Assert.Equal([179, 182], new[] { -1, 179, 181, 182, 183 }.Where(pack => Toolbox.Levels.GetLogoForLevelPack(pack) != null));
-    }
-
-    static List<List<SerializableVector3>> LayoutAfterLoading(TestGame game, int pack)
-    {
-        game.State.CurrentLevelPack = pack;
-        Toolbox.Levels.LoadCurrentPack();
-        return Toolbox.Levels.CurrentLevelPosList;
     }
 
     TestGame Downloading(HttpStatusCode status, byte[] body)
