@@ -6,6 +6,8 @@ public sealed partial class MissionsManager : Component
 
     public bool clearRewardedMissionsAfterLoad;
 
+    public bool NewMissionsSolved => false;
+
     public void RecreateAllMissions(bool withClear) { }
 
     public void UpdatePricesInCurrentMissions() { }

@@ -89,7 +89,7 @@ public sealed partial class MainGameManager
             LevelCannotBeSolvedActions();
     }
 
-    void LevelCannotBeSolvedActions()
+    public void LevelCannotBeSolvedActions()
     {
         SetState(GameState.WaitingRestart);
         StopAllBombsTimers();

@@ -15,11 +15,11 @@ public static class MainScene
             ScoreDisplay.Build().Taking(out game.score),
             new Node("ScoreLightings") { new ScoreLightingsController() }.Taking(out game.scoreLightingsController));
 
-        MainSceneButtonsManager.AddTo(frame, game);
+        GameScreenControls.AddTo(frame, game);
         PotButtonController.AddTo(frame, game);
         return frame.Root.With(
             UnlockLevelScreen.Build(game.buttonsManager).Inactive().As(out game.unlockLevelScreen),
-            WinSceneButtonsManager.Build().Inactive().As(out game.winLevelScreen),
+            WinScreen.Build().As(out game.winLevelScreen),
             new Node("GameManager") { game });
     }
 }

@@ -33,6 +33,8 @@ public static class UnlockLevelScreen
             .Named("UnlockLevelsButton").At(0, 66),
         Kit.TextButton("Unlock/Share", buttons.ShareButtonPressedFromUnlock, ButtonColor.Blue, ButtonWidth, icon: "Share")
             .Named("UnlockShareButton").At(0, -88),
+        Kit.RoundButton("Mail", buttons.ShareTwiButtonPressed, 110).Named("UnlockPostButton").At(-70, -350),
+        Kit.RoundButton("Friends", buttons.ShareFBButtonPressed, 110).Named("UnlockTellFriendsButton").At(70, -350),
         new Node("Drop")
         {
             Kit.Icon("Potion", 120).At(ButtonWidth / 2, -70).Bobbing(8)

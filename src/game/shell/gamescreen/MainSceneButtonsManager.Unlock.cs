@@ -1,0 +1,69 @@
+namespace Mirewell.Game.Shell;
+
+// The buttons of the pack-unlocked screen, where sharing earns a bonus once a level.
+public sealed partial class MainSceneButtonsManager
+{
+    const string SharingPicture = "AppIcon";
+
+    public Label sharingHintsOnDrop = null!;
+    public Label shareText = null!;
+
+    /// <summary>The sign that promises the bonus.</summary>
+    public Node drop = null!;
+
+    bool _bonusForSharing;
+
+    public void UpdateUnlockLevelScreenSharingAwardStatus()
+    {
+        var hints = State.ShareHints;
+        sharingHintsOnDrop.Text = "+" + hints.ToText();
+        shareText.Text = Texts.Get("Unlock/ShareBonus", ("HINTSFORSHARING", hints), ("HINT", Constants.HintsStringForNumber(hints)));
+    }
+
+    public void ContinueButtonPressedFromUnlock()
+    {
+        Toolbox.Sound.PlayButtonSound();
+        mainGameManager.HideUnlockLevelScreen();
+    }
+
+    public void LevelsButtonPressedFromUnlock()
+    {
+        Toolbox.Sound.PlayButtonSound();
+        State.needToSelectNextLevelPackOnLevelsScene = true;
+        mainGameManager.StopLevel();
+    }
+
+    public void UnlockSceneBackButtonPressed() => Toolbox.Sound.PlayButtonSound();
+
+    public void ShareButtonPressedFromUnlock()
+    {
+        Toolbox.Sound.PlayButtonSound();
+        ShareDialog.ShowSheet(Formatted("Sharing/TwiShare", State.AllScore), State.ShareAndroidURL, FinishedSharing);
+    }
+
+    public void ShareTwiButtonPressed() => Compose(Formatted("Sharing/TwiSharePack", State.CurrentLevelPack + 1));
+
+    public void ShareFBButtonPressed() => Compose("");
+
+    static string Formatted(string term, int number) => Texts.Get(term).Replace("{0}", number.ToText(), StringComparison.Ordinal);
+
+    void Compose(string text)
+    {
+        Toolbox.Sound.PlayButtonSound();
+        ShareDialog.ShowComposer(text, State.ShareAndroidURL, SharingPicture, FinishedSharing);
+    }
+
+    void FinishedSharing(ShareResult result)
+    {
+        MyDebug.Log("Share: Finished sharing from new level screen");
+        drop.Active = false;
+        Toolbox.Timers.ResetTimeStampForKey("ShareForHintsTimer", 0);
+        if (!_bonusForSharing)
+            return;
+
+        _bonusForSharing = false;
+        State.AddHint(State.ShareHints);
+        Toolbox.Popups.ShowSharingPackHintsPopupWhenPossible();
+        UpdateHintsButtonNumber();
+    }
+}

@@ -1,0 +1,60 @@
+namespace Mirewell.Tests;
+
+public sealed class GameScreenButtonsTests
+{
+    [Fact]
+    public void Home_is_refused_while_a_word_flies_and_works_afterwards()
+    {
+        using var game = TestGame.InLevel(2, 0);
+        var player = new PerfectPlayer(game);
+        player.WaitForTurn();
+        player.DragOver(player.TracingOf(player.OpenWords[0]));
+        game.Release();
+        Assert.Equal(Constants.GameState.AllBonesFlyingUp, game.State.gameState);
+
+        game.Click(game.Find("HomeButton"));
+        player.WaitForTurn();
+        Assert.Equal(GameScenes.Main, game.SceneName);
+
+        game.Click("HomeButton");
+        game.WaitForScene(GameScenes.Levels);
+    }
+
+    [Fact]
+    public void The_hints_button_spends_the_last_hint_and_then_opens_the_shop_which_gives_the_level_back()
+    {
+        using var game = TestGame.InLevel(2, 0);
+        new PerfectPlayer(game).WaitForTurn();
+        game.State.NumberOfHints = 1;
+
+        game.Click("HintsButton");
+        Assert.Equal(0, game.Find<HintsButtonManagerUI>().CurrentKolvo);
+        Assert.NotNull(game.TryFind("PlusSign"));
+
+        game.Click("HintsButton");
+        Assert.Equal(Constants.GameState.SettingsScreen, game.State.gameState);
+        game.Escape();
+        game.WaitUntil(() => game.State.gameState == Constants.GameState.WaitingTurn);
+        Assert.Null(game.TryFind<ShopCanvasController>());
+    }
+
+    [Fact]
+    public void Sharing_a_new_pack_pays_once_a_level()
+    {
+        using var game = TestGame.InLevel(0, 7);
+        new PerfectPlayer(game).PlayWord();
+        var hints = game.State.NumberOfHints;
+
+        foreach (var button in new[] { "UnlockShareButton", "UnlockPostButton" })
+        {
+            game.Click(button);
+            game.Click("CopyButton");
+            game.Wait(3);
+            if (game.TryFind("OkButton") != null)
+                game.Click("OkButton");
+        }
+
+        Assert.Equal(hints + game.State.ShareHints, game.State.NumberOfHints);
+        Assert.Contains("pack 1 ", game.Device.Clipboard, StringComparison.Ordinal);
+    }
+}
