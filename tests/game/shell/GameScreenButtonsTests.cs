@@ -50,8 +50,8 @@ public sealed class GameScreenButtonsTests
             game.Click(button);
             game.Click("CopyButton");
             game.Wait(3);
-            if (game.TryFind("OkButton") != null)
-                game.Click("OkButton");
+            if (button == "UnlockShareButton")
+                game.Click("RewardOkButton");
         }
 
         Assert.Equal(hints + game.State.ShareHints, game.State.NumberOfHints);
