@@ -31,6 +31,10 @@ public static partial class Kit
         Picture(red ? "Kit/PillRed" : "Kit/Pill", width, height).Named("Pill")
             .With(OneLine(text, Styles.Counter with { Size = height * 0.62f }).Stretch(height * 0.3f, 0, height * 0.3f, 0));
 
+    /// <summary>A small red banner that announces a bonus.</summary>
+    public static Node Tag(Func<string> text, float width, float height = 66) =>
+        Picture("Kit/Tag", width, height).With(Text(text, Styles.Counter with { Size = height * 0.5f }).Stretch(30, 8, 30, 14));
+
     /// <param name="fill">Its <see cref="Image.FillAmount"/> is the progress.</param>
     public static Node ProgressBar(float width, out Image fill, float height = 48)
     {

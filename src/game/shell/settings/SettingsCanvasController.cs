@@ -1,3 +1,149 @@
+using static Mirewell.Game.Core.StatePersister;
+
 namespace Mirewell.Game.Shell;
 
-public sealed class SettingsCanvasController : SpecialScreen;
+/// <summary>Runs one copy of the settings screen.</summary>
+public sealed class SettingsCanvasController : SpecialScreen
+{
+    const float ResetDelay = 0.25f;
+
+    public Node starsBlock = null!, fbConnectRedLine = null!, emailUsButton = null!;
+    public Label fbConnectButtonText = null!;
+    public Toggle notifyGalka = null!;
+    public UISwitchedButtonController musicButton = null!, soundButton = null!, screenButton = null!;
+
+    // Taken as both copies are built, so that a change made in one is announced when the other is closed.
+    readonly Constants.Languages _languageIndexAtStart = State.LanguageIndex;
+
+    static StatePersister State => Toolbox.State;
+
+    public static string ConnectLabel() => Texts.Upper(Toolbox.Social.UserLoggedIn ? "UI/FacebookDisconnect" : "UI/FacebookConnect");
+
+    public void MusicOn()
+    {
+        Toolbox.Sound.PlayButtonSound();
+        State.MusicEnabled = true;
+        Toolbox.Sound.PlayMusic();
+    }
+
+    public void MusicOff()
+    {
+        Toolbox.Sound.PlayButtonSound();
+        State.MusicEnabled = false;
+        Toolbox.Sound.StopMusic();
+    }
+
+    public void SoundOn()
+    {
+        State.SoundEnabled = true;
+        Toolbox.Sound.PlayButtonSound();
+    }
+
+    public void SoundOff() => State.SoundEnabled = false;
+
+    /// <summary>The orientation switch was turned on: the picture keeps the shape that it has now.</summary>
+    public void ScreenUnlocked() => SetOrientation(Screen.IsLandscape ? GameDeviceOrientation.Landscape : GameDeviceOrientation.Portrait);
+
+    public void ScreenLocked() => SetOrientation(GameDeviceOrientation.Auto);
+
+    public void NotificationEnableButtonPressed()
+    {
+        Toolbox.Sound.PlayButtonSound();
+
+        // A desktop grants permission at once, so the press that asks for it can also switch the reminders on.
+        var wanted = !notifyGalka.IsOn;
+        if (wanted && !State.NotificationsEnabledInSystem())
+            State.AskForNotificationsPermission();
+        if (!wanted || State.NotificationsEnabledInSystem())
+            State.NotificationsEnabledByUser = wanted;
+        UpdateSwitches();
+    }
+
+    public void FBConnectButtonPressed()
+    {
+        Toolbox.Sound.PlayButtonSound();
+        if (Toolbox.Social.UserLoggedIn)
+            Toolbox.Social.Logout();
+        else
+            Toolbox.Social.Login();
+    }
+
+    public void RateUsButtonPressed()
+    {
+        Toolbox.Sound.PlayButtonSound();
+        State.ShowRateUs();
+    }
+
+    public void EmailUsButtonPressed()
+    {
+        Toolbox.Sound.PlayButtonSound();
+        SendEmail();
+    }
+
+    public void ResetProgressButtonPressed()
+    {
+        After(ResetDelay, StartReset);
+        BackButtonPressed();
+    }
+
+    protected override void OnEnable()
+    {
+        Toolbox.Social.onLogin += UpdateRestrictedButtons;
+        Toolbox.Social.onLogout += UpdateRestrictedButtons;
+        UpdateRestrictedButtons();
+        UpdateSwitches();
+    }
+
+    protected override void OnDisable()
+    {
+        Toolbox.Social.onLogin -= UpdateRestrictedButtons;
+        Toolbox.Social.onLogout -= UpdateRestrictedButtons;
+    }
+
+    protected override void OnFocus(bool focused)
+    {
+        if (focused)
+            UpdateSwitches();
+    }
+
+    protected override void OnExit()
+    {
+        if (State.LanguageIndex == _languageIndexAtStart)
+            return;
+
+        Toolbox.Social.RegisterEventLanguageChanged();
+        State.SaveData();
+        State.LanguageChanged();
+    }
+
+    static void SetOrientation(GameDeviceOrientation orientation)
+    {
+        Toolbox.Sound.PlayButtonSound();
+        State.Orientation = orientation;
+    }
+
+    static void StartReset() => Toolbox.Popups.ShowResetProgressPopup();
+
+    static void SendEmail()
+    {
+        var userId = Toolbox.Backend.userId;
+        var body = State.fullInfoInEmail ? State.GetAllSaveData() : string.IsNullOrEmpty(userId) ? "" : $"User game ID: {userId}\n";
+        Launch.Device.ComposeMail(State.SupportEmail, "Mirewell", body);
+    }
+
+    void UpdateRestrictedButtons()
+    {
+        fbConnectRedLine.Active = !State.FBLoginAchieved && State.FBLoginShowStars;
+        starsBlock.Active = State.RateUsCanShowStars;
+        emailUsButton.Active = Launch.Device.CanSendMail;
+        fbConnectButtonText.Source = ConnectLabel;
+    }
+
+    void UpdateSwitches()
+    {
+        musicButton.IsOn = State.MusicEnabled;
+        soundButton.IsOn = State.SoundEnabled;
+        screenButton.IsOn = State.Orientation != GameDeviceOrientation.Auto;
+        notifyGalka.IsOn = State.NotificationsEnabledByUser && State.NotificationsEnabledInSystem();
+    }
+}
