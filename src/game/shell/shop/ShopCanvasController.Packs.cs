@@ -1,0 +1,72 @@
+using static Mirewell.Game.Core.Constants;
+
+namespace Mirewell.Game.Shell;
+
+// What the packs show: amounts, prices, savings and bonuses.
+public sealed partial class ShopCanvasController
+{
+    public readonly List<ShopTableElementController> elementControllers = [];
+    public Label hintsOnFlag = null!, hints4numberOfSpins = null!, hints4discountText = null!, hints4priceText = null!;
+
+    int _activeDiscountElement = -1;
+
+    /// <summary>Empty where nothing is saved: on the smallest pack, and until the store has told its prices.</summary>
+    static string Saving(int hints, int index) =>
+        Toolbox.Purchases.CalcRealProcentAfterDiscount(hints, index) is > 0 and var percent
+            ? $"{percent.ToText()}% {Texts.Get("Popups/Discount")}"
+            : "";
+
+    void UpdateElementsPricesAndValues()
+    {
+        var (store, values) = (Toolbox.Purchases, State.ShopValues);
+        var (timeLeft, discount) = (0, 0f);
+        _activeDiscountElement = Toolbox.SpecialOffer.DiscountActive ? Toolbox.SpecialOffer.GetCurrentDiscount(out timeLeft, out discount) : -1;
+        foreach (var (index, row) in elementControllers.Index())
+        {
+            if (State.MonthlySubscriptionActive)
+            {
+                Fill(index, store.CalcHintsNumberBySubscriptionActive(values[index]));
+            }
+            else if (index == _activeDiscountElement)
+            {
+                MyDebug.Log($"Shop: Found discount on {index}th element");
+                Fill(index, store.CalcHintsNumberBySpecialOfferDiscount(values[index], discount));
+                row.StartTimerFrom(timeLeft);
+            }
+            else
+            {
+                Fill(index, values[index]);
+            }
+        }
+
+        hintsOnFlag.Text = values[kHints4inappindex].ToText();
+        hints4discountText.Text = Saving(values[kHints4inappindex], kHints4inappindex);
+        hints4priceText.Text = store.GetPriceForHintsInApp(kHints4inappindex);
+        hints4numberOfSpins.Text = $"{State.ShopSpinsValue.ToText()} {SpinsStringForNumber(State.ShopSpinsValue)}";
+
+        nowFreeBlock.Active = Step is TutorialStep.Level_5_Phase2_ShowHintButton or TutorialStep.Level_5_Phase3_BuyFreeHints;
+        if (nowFreeBlock.Active)
+            elementControllers[0].priceText.Text = Texts.Upper("Free");
+    }
+
+    /// <param name="credited">What a buyer gets, any bonus included.</param>
+    void Fill(int index, int credited)
+    {
+        var (row, hints) = (elementControllers[index], State.ShopValues[index]);
+        row.hintsNumberText.Text = hints.ToText();
+        row.hintsText.Text = HintsStringForNumber(hints).ToUpperText();
+        row.priceText.Text = Toolbox.Purchases.GetPriceForHintsInApp(index);
+        row.discountText.Text = Saving(credited, index);
+        row.ShowBonus(credited - hints);
+    }
+
+    void TimerFinishedOnElement()
+    {
+        if (_activeDiscountElement < 0)
+            return;
+
+        MyDebug.Log($"Shop: Discount on element {_activeDiscountElement} finished");
+        Fill(_activeDiscountElement, State.ShopValues[_activeDiscountElement]);
+        _activeDiscountElement = -1;
+    }
+}
