@@ -2,6 +2,8 @@ namespace Mirewell.Game.Engagement;
 
 public sealed partial class SpecialOfferManager : Component
 {
+    public int GetCurrentDiscount(out int timeToEnd, out float discount) => (int)(discount = timeToEnd = -1);
+
     public bool DiscountActive => false;
 
     public event Action? onDiscountEnded { add { } remove { } }

@@ -2,6 +2,8 @@ namespace Mirewell.Game.Engagement;
 
 public sealed partial class TutorialManager : Component
 {
+    public void StartLevel5_Phase4_LightBackButton(Node backButton) { }
+
     public void LevelsSceneShowFirstPackOnly() { }
 
     public void CheckIfNeedToFinishBagTutorial() { }

@@ -34,6 +34,9 @@ public class PopupController : Component
 
     protected override void OnStart() => After(AppearSeconds, JustAppeared);
 
+    /// <summary>The popup has left, and the service is about to hear of it.</summary>
+    protected virtual void OnDisappeared(Result result) { }
+
     void Answer(Result result)
     {
         if (_result != null)
@@ -52,6 +55,7 @@ public class PopupController : Component
 
     void DisappearAnimationComplete()
     {
+        OnDisappeared(_result!.Value);
         if (_result == Result.OkPressed)
             Toolbox.Popups.PopupYesPressed(popupType);
         else

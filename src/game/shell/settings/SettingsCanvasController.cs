@@ -88,7 +88,7 @@ public sealed class SettingsCanvasController : SpecialScreen
 
     protected override void OnEnable()
     {
-        Toolbox.Social.onLogin += UpdateRestrictedButtons;
+        Toolbox.Social.onLogin += SignedIn;
         Toolbox.Social.onLogout += UpdateRestrictedButtons;
         UpdateRestrictedButtons();
         UpdateSwitches();
@@ -96,7 +96,7 @@ public sealed class SettingsCanvasController : SpecialScreen
 
     protected override void OnDisable()
     {
-        Toolbox.Social.onLogin -= UpdateRestrictedButtons;
+        Toolbox.Social.onLogin -= SignedIn;
         Toolbox.Social.onLogout -= UpdateRestrictedButtons;
     }
 
@@ -129,6 +129,13 @@ public sealed class SettingsCanvasController : SpecialScreen
         var userId = Toolbox.Backend.userId;
         var body = State.fullInfoInEmail ? State.GetAllSaveData() : string.IsNullOrEmpty(userId) ? "" : $"User game ID: {userId}\n";
         Launch.Device.ComposeMail(State.SupportEmail, "Mirewell", body);
+    }
+
+    // The first sign-in is recorded only after it has been announced.
+    void SignedIn(bool firstSignIn)
+    {
+        UpdateRestrictedButtons();
+        fbConnectRedLine.Active = false;
     }
 
     void UpdateRestrictedButtons()

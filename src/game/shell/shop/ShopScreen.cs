@@ -55,7 +55,8 @@ public sealed class ShopScreen
     static Node Offer(ShopTableElementController row) => Kit.Column(
         2,
         Kit.Pill("", 176, red: true, height: 68).Taking(out row.specialOfferHintsNumberText).Breathing(),
-        Kit.Pill("", 164, height: 44).Taking(out row.specialOfferTimerText)).Named("SpecialOffer").As(out row.specialOfferBlock);
+        Kit.Pill("", 164, height: 44).Taking(out Label time).With(row.specialOfferTimer = new Countdown(time)))
+        .Named("SpecialOffer").As(out row.specialOfferBlock);
 
     Node SpinsPack()
     {
@@ -71,7 +72,7 @@ public sealed class ShopScreen
                 Kit.Text("", Styles.Gold with { Size = 96 }, 200, 110).Taking(out _shop.hintsOnFlag)).At(Pick((150, 112), (0, 6))),
             Kit.Row(
                 12,
-                wheel.Scaled(0.9f),
+                wheel,
                 Kit.Text("", Styles.Light, 250, 84).Aligned(Corner.Left).Taking(out _shop.hints4numberOfSpins)).At(Pick((160, 14), (8, -96))),
             BuyButton(ShopCanvasController.kHints4inappindex, 320).At(Pick((236, -104), (0, -208))).Taking(out _shop.hints4priceText),
             Kit.Text("", Styles.Gold with { Size = 34 }, _wide ? 300 : 160, _wide ? 42 : 90).At(Pick((-14, -100), (0, -284)))

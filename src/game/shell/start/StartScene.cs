@@ -22,7 +22,7 @@ public static class StartScene
         var controls = new Node("Controls") { top, play, signIn }.Stretch();
         controls.Add(Entrance(buttons, frog, top, play));
         frame.MainCanvas.With(frog, controls, buttons.downUIBlock).With(HubButtonsManager.ControlsAnimator(controls));
-        frame.Rotation.repositionTargets.AddRange([frame.Root, buttons.downUIBlock]);
+        frame.Rotation.repositionTargets.Add(frame.Root);
         return frame.Root.With(buttons);
     }
 

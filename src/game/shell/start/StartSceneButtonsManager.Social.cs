@@ -41,9 +41,13 @@ public sealed partial class StartSceneButtonsManager
         Toolbox.Popups.ShowGotFriendsLeavesAndAskForPopupWhenPossible(senders, social.GetFriendsAskForIds(), numberOfLeaves);
     }
 
+    // No sync follows when the friends list is refused, and none for long when a service is out of reach.
+    void AwaitSync(bool firstSignIn) => After(Toolbox.State.ConnectTimeout, EndSignIn);
+
     /// <summary>However a sign-in ends, the screen is given back.</summary>
     void EndSignIn()
     {
+        Cancel(EndSignIn);
         if (_waitingForFBConnect)
             Toolbox.Switcher.UnHideAll();
         _waitingForFBConnect = false;

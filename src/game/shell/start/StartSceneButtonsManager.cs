@@ -16,11 +16,16 @@ public sealed partial class StartSceneButtonsManager(SceneFrame frame) : HubButt
     public void PlayFinishedAnimating()
     {
         RepositionNow();
+        _playFinishedAnimating = true;
+
+        // After a very quick Play, a popup would vanish unread with the scene.
+        if (IsUIHidden)
+            return;
+
         if (IsFirstRun)
             Toolbox.Popups.ShowLanguagePopup();
         else
             ProcessSubscription();
-        _playFinishedAnimating = true;
     }
 
     public void SlideBarIn()
@@ -90,6 +95,7 @@ public sealed partial class StartSceneButtonsManager(SceneFrame frame) : HubButt
         Toolbox.State.onDeleteAllProgress += ProgressReset;
         Toolbox.State.onSyncCompleted += OnSyncCompleted;
         Toolbox.Popups.OnNeedToOpenInbox += OpenInbox;
+        Toolbox.Social.onLogin += AwaitSync;
         Toolbox.Social.onLoginCanceled += EndSignIn;
         Toolbox.Social.onLoginError += EndSignIn;
         ShowTopButtons(!IsFirstRun);
@@ -101,6 +107,7 @@ public sealed partial class StartSceneButtonsManager(SceneFrame frame) : HubButt
         Toolbox.State.onDeleteAllProgress -= ProgressReset;
         Toolbox.State.onSyncCompleted -= OnSyncCompleted;
         Toolbox.Popups.OnNeedToOpenInbox -= OpenInbox;
+        Toolbox.Social.onLogin -= AwaitSync;
         Toolbox.Social.onLoginCanceled -= EndSignIn;
         Toolbox.Social.onLoginError -= EndSignIn;
     }

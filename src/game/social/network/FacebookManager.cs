@@ -30,7 +30,10 @@ public sealed partial class FacebookManager : Component
     public void Login()
     {
         if (!Client.IsInitialised)
+        {
+            onLoginError?.Invoke();
             return;
+        }
 
         RegisterEventButtonFBConnected();
         Client.SignIn(_perms, SignInEnded);

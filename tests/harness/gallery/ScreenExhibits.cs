@@ -1,0 +1,34 @@
+namespace Mirewell.Tests;
+
+/// <summary>The start screen and the screens that it opens.</summary>
+public sealed class ScreenExhibits : IExhibits
+{
+    public IEnumerable<Exhibit> Exhibits =>
+    [
+        Returning("start"),
+        Returning("settings", "SettingsButton"),
+        Returning("about", "AboutButton"),
+        Returning("shop", "ShopButton"),
+        Returning("shop-subscriber", "ShopButton", game => game.State.MonthlySubscriptionActive = true),
+        New("popup-language"),
+        New("start-first-run", "YesButton"),
+    ];
+
+    static Exhibit Returning(string name, string? button = null, Action<TestGame>? arrange = null) => new(name, (setup, language) =>
+    {
+        var game = TestGame.PastTutorial(language: Enum.Parse<Constants.Languages>(language), setup: setup);
+        arrange?.Invoke(game);
+        return Pressed(game, button);
+    });
+
+    static Exhibit New(string name, string? button = null) => new(name, (setup, language) =>
+        Pressed(TestGame.AtStart(setup, () => EncryptedPrefs.SetString("Language", language)), button));
+
+    static TestGame Pressed(TestGame game, string? button)
+    {
+        if (button != null)
+            game.Click(button);
+        game.Wait(3.5f);
+        return game;
+    }
+}
