@@ -67,6 +67,9 @@ public sealed partial class TestGame : IDisposable
 
     public ConcurrentQueue<string> Log { get; } = new();
 
+    /// <summary>Steps one frame. A benchmark replaces it to time and draw the frames that a player plays.</summary>
+    public Action<Launch, float> RunFrame { get; set; } = (launch, seconds) => launch.Step(seconds);
+
     /// <summary>A launch with nothing in it.</summary>
     public static TestGame Empty(TestSetup? setup = null) => new(_ => { }, setup);
 
@@ -77,7 +80,7 @@ public sealed partial class TestGame : IDisposable
             if (Setup.WaitsForNetwork)
                 WaitForNetwork();
             Clock.Advance(TimeSpan.FromSeconds(Setup.FrameSeconds));
-            Launch.Step(Setup.FrameSeconds);
+            RunFrame(Launch, Setup.FrameSeconds);
         }
     }
 

@@ -48,7 +48,7 @@ public sealed class EmptyFrameControllerUIVer1_1 : Component
         Node.Get<Image>().Sprite = _look.FilledFrame;
         _char.Get<Label>().Style = _look.Engraved(LetterSize);
         _char.At(0, 2).Active = true;
-        Node.Emit(Kit.Burst(130, 7, _look.Sparks));
+        Node.Emit(Kit.Burst(130, 5, _look.Sparks).Sized(FaceSize));
     }
 
     public void UpdateIce()

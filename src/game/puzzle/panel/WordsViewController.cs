@@ -21,7 +21,7 @@ public sealed class WordsViewController(Node movingContainer) : Component
 
     public event Action? OnWordsShowAnimationEnded;
 
-    Vector2 OffScreenLeft => new(-Node.Parent!.Width, 0);
+    Vector2 OffScreenLeft => new(-(Node.Parent!.Width + Node.Width) / 2, 0);
 
     public static Node Build()
     {

@@ -46,7 +46,7 @@ public sealed class BoardLayout
         var panelHeight = floors.Select(lengths => FramesFor(lengths).Size.Y).DefaultIfEmpty().Max() + PanelPadding.Y;
         var bottom = -half.Y + (Landscape ? Margin : PortraitBottomRow);
         var room = new Rect(new Vector2(-halfWidth, bottom), new Vector2(halfWidth, PanelTop - panelHeight));
-        var belowStrip = room with { Max = room.Max with { Y = room.Max.Y - StripSize.Y } };
+        var belowStrip = room with { Max = room.Max with { Y = room.Max.Y - StripSize.Y - Margin } };
         var extent = cells.DefaultIfEmpty().Select(ReachOf).Aggregate((all, tile) => all.Union(tile));
 
         // A wide window is short of height, so a tall board takes it all and the strip moves to its side.

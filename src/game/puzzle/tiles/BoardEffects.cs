@@ -27,19 +27,6 @@ public static class BoardEffects
 
     public static Node Splinters() => Debris("Board/Splinter", 7).Sized(40);
 
-    public static Node Dust() => Once(new ParticleEmitter("Board/Smoke")
-    {
-        Burst = 5,
-        Lifetime = (0.3f, 0.5f),
-        Speed = (160, 340),
-        Drag = 5,
-        Size = (60, 95),
-        EndScale = 1.4f,
-        Spin = (-90, 90),
-        Fade = (0, 0.9f),
-        Colors = [Palette.Cream.WithAlpha(0.55f)],
-    }).Sized(70);
-
     public static Node[] Explosion() =>
     [
         Once(new ParticleEmitter("Board/Smoke")

@@ -23,7 +23,7 @@ public sealed partial class BoneController
         _shadow = Kit.Picture(look.Halo, 276).Named("Shadow").Tinted(Palette.Night.WithAlpha(ShadowOpacity)).At(0, -32).Faded(0);
         _lightBox = Kit.Picture(look.Halo, 330).Named("LightBox").Tinted(Color.Hex(0xFFE27A)).At(0, -9).Faded(0);
         _hotspot = Kit.Picture(look.Sheen).Named("Hotspot").Faded(0);
-        _fog = Kit.Picture(look.FogShape).Named("Fog").Tinted(look.Fog).Faded(0);
+        _fog = Kit.Picture(look.FogShape).Named("Fog").Faded(0);
         _body = look.Face(symbol).Faded(0).With(_hotspot);
         if (kolvo > 1)
             _woodCornerCtrl = _body.Add(WoodCornerController.Build(symbol)).Get<WoodCornerController>();

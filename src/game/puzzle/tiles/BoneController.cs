@@ -9,6 +9,8 @@ public sealed partial class BoneController : Component, IBoardTile
     const float FogSeconds = 0.5f;
     const float LiftedScale = 1.05f;
 
+    static readonly Color FrozenInk = Color.Hex(0x2B6C9E, 0.8f);
+
     int _fogPower;
     bool _revealed;
     Tween? _move;
@@ -113,6 +115,7 @@ public sealed partial class BoneController : Component, IBoardTile
     {
         underIce = true;
         _boneIce = _body.Add(Kit.Picture($"Board/Ice{iceType.ToText()}").Named("Ice").Faded(0).Scaled(1.35f));
+        _boneIce.Add(Kit.Text(Symbol.ToString(), new TextStyle(TileLook.LetterSize, FrozenInk)));
         _boneIce.Sequence().Then(_boneIce.FadeTo(1, 0.25f)).With(_boneIce.ScaleTo(1, 0.3f).Eased(Ease.OutBack));
     }
 
@@ -142,7 +145,9 @@ public sealed partial class BoneController : Component, IBoardTile
     /// <summary>Leaves the board for a frame of the words panel, and ends there.</summary>
     public void FlyTo(Node frame)
     {
-        Node.Emit(BoardEffects.Dust());
+        var sparks = TileLook.Of(BoneColor).Sparks;
+        Node.Emit(BoardEffects.Ripple(300, sparks, 0.35f));
+        Node.Emit(Kit.Burst(140, 5, sparks).Sized(110));
         _shadow.Active = _lightBox.Active = false;
         _lifter.Sorting = null;
         Raise(0, 1, glow: 0);
@@ -172,6 +177,9 @@ public sealed partial class BoneController : Component, IBoardTile
     void ShowFog()
     {
         _fog.KillTweens();
+        if (_fogPower > 0)
+            _fog.Tinted(TileLook.Of(BoneColor).FogAt(_fogPower));
+
         _fog.FadeTo(_fogPower > 0 ? 0.65f + 0.05f * _fogPower : 0, FogSeconds);
     }
 

@@ -4,7 +4,7 @@ namespace Mirewell.Game.Puzzle;
 public sealed class LightArrowController : Component
 {
     const int OrderOverTimers = 1300;
-    const float RestScale = 0.9f / BoardLayout.UnitSize;
+    const float RestScale = 0.8f / BoardLayout.UnitSize;
 
     /// <summary>An arrow for the tiles' container, half way between two lifted tiles.</summary>
     public static Node Between(BoneController fromBone, BoneController toBone)

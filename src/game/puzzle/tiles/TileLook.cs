@@ -9,6 +9,11 @@ public sealed record TileLook(string Art, string Outline, Color Ink, Color HintI
     /// <summary>The width of a tile's face, in design units.</summary>
     public const float FaceSize = 190;
 
+    public const float LetterSize = 128;
+
+    const float ShadePerFloor = 0.13f;
+    const int DarkestFloor = 4;
+
     static readonly TileLook[] Looks =
     [
         new("Stone", "Stone", Color.Hex(0x6B3B1C), Color.Hex(0x9A5F2C), Color.Bytes(194, 95, 75), Color.Hex(0xFFD75E), null),
@@ -32,10 +37,13 @@ public sealed record TileLook(string Art, string Outline, Color Ink, Color HintI
 
     public static TileLook Of(Constants.BoneColor color) => Looks[(int)color];
 
+    /// <summary>Each floor further down is a little darker, or the lower ones would run together.</summary>
+    public Color FogAt(int floorsDown) => Color.Lerp(Fog, Palette.Night, ShadePerFloor * (Math.Min(floorsDown, DarkestFloor) - 1));
+
     /// <summary>A letter cut into a face: dark ink catches the light on its lower edge, and light ink casts a shadow.</summary>
     public TextStyle Engraved(float size) =>
         new(size, Ink, Shadow: Ink == Color.White ? Color.Black.WithAlpha(0.6f) : Color.White.WithAlpha(0.65f), Drop: 0.035f);
 
     /// <summary>A tile's face with its letter, in design units.</summary>
-    public Node Face(char letter) => Kit.Picture(Tile).Named("Face").With(Kit.Text(letter.ToString(), Engraved(128)).Named("Char"));
+    public Node Face(char letter) => Kit.Picture(Tile).Named("Face").With(Kit.Text(letter.ToString(), Engraved(LetterSize)).Named("Char"));
 }

@@ -1,0 +1,80 @@
+namespace Mirewell.Tests;
+
+public class LevelEndTests
+{
+    [Fact]
+    public void ATenthLevelScoresDoubleWhileThatRunsButOnlyTheFirstTime()
+    {
+        using var game = TestGame.PastTutorial(1, 9, prepare: () => EncryptedPrefs.SetInt("enLastOpenedLevelPack", 2));
+        game.State.StartDoubleCoins();
+        var player = new PerfectPlayer(game);
+        for (var round = 0; round < 2; round++)
+        {
+            game.OpenLevel(1, 9);
+            var word = player.OpenWords.Min(word => word.Text.Length);
+            var stored = game.State.AllScore;
+            player.PlayWord();
+            game.Wait(2);
+            Assert.Equal(stored + (round == 0 ? 2 * word : 0), player.Board.score.CurrentDisplayedScore);
+
+            player.PlayLevel();
+            Assert.Equal((2 * player.Board.Level.NumberOfAllChars, 1), (game.State.AllScore, game.State.FullyPassedPacks));
+            Assert.True(player.Board.winLevelScreen.Active && game.State.MissionSolvedWOHints);
+        }
+    }
+
+    [Theory]
+    [InlineData(2, 3, false)]
+    [InlineData(6, 0, true)]
+    public void ADailyPuzzleMovesTheWeekOnAndReturnsToTheBook(int day, int nextDay, bool doubleScore)
+    {
+        using var game = TestGame.PastTutorial(1, 3);
+        var state = game.State;
+        state.CurrentLevel = 0;
+        Toolbox.Timers.ResetTimeStampForKey(state.NextDailyPuzzleTimer, state.DailyPuzzlePeriodTime);
+        (state.playingDailyPuzzle, state.PlayingDailyPuzzleDayNumber) = (true, day);
+        game.OpenLevel();
+        var player = new PerfectPlayer(game);
+        var board = player.Board;
+        player.PlayWord();
+        game.Wait(2);
+        Assert.NotEqual(0, board.score.CurrentDisplayedScore);
+
+        player.PlayLevel();
+        game.WaitForScene(GameScenes.Levels);
+        Assert.Equal((nextDay, doubleScore), (state.PlayingDailyPuzzleDayNumber, state.doubleScoreEnabled));
+        Assert.Equal(board.Level.NumberOfAllChars, state.AllScore);
+        Assert.False(state.IfDaylyPuzzleLevelSaved());
+    }
+
+    [Fact]
+    public void TheKeywordOpensTheNextPackAndTheLevelGoesOn()
+    {
+        using var game = TestGame.InLevel(0, 7);
+        var player = new PerfectPlayer(game);
+        player.PlayWord();
+        game.Wait(2);
+        Assert.Equal((1, Constants.GameState.ShowingUnlockLevelScreen), (game.State.LastOpenedLevelPack, game.State.gameState));
+        Assert.Contains(Texts.Get("LevelPacks/LPName2").Replace(' ', '\n').Replace('_', ' '), game.VisibleTexts);
+        Assert.Equal(4, player.Board.score.CurrentDisplayedScore);
+
+        Assert.Equal(LevelOutcome.Won, player.PlayLevel());
+        Assert.Equal(1, game.State.LastOpenedLevelPack);
+    }
+
+    [Fact]
+    public void APackKeepsItsBackdropAcrossLaunches()
+    {
+        using var game = TestGame.PastTutorial();
+        var first = Backdrops();
+        game.ComeBack();
+        Assert.Equal(first, Backdrops());
+        Assert.True(first.Distinct().Count() > 3);
+
+        List<string> Backdrops() => [.. Enumerable.Range(0, 20).Select(pack =>
+        {
+            game.State.CurrentLevelPack = pack;
+            return BackgroundController.ChooseBackdrop();
+        })];
+    }
+}

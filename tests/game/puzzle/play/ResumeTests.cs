@@ -1,0 +1,61 @@
+namespace Mirewell.Tests;
+
+public class ResumeTests
+{
+    static readonly PackLevel IcedTower = PackLevel.All.First(level =>
+        level is { Layout.Count: > 2, Settings.IceFactor: > 0.25f, Level: < Keywords.FirstLevel } && level.Layout[^2].Count > 9);
+
+    [Fact]
+    public void ALevelComesBackOnTheFloorReachedWithItsIceHintsAndScore()
+    {
+        using var game = IcedTower.Open();
+        var player = new PerfectPlayer(game);
+        while (player.WaitForTurn() && player.Board.CurrentFloor == IcedTower.Layout.Count - 1)
+            player.PlayWord();
+
+        game.State.NumberOfHints = 1;
+        game.Click(player.Board.hintButton.Node);
+        game.Wait(3);
+        var before = Describe(player.Board);
+        Assert.Contains(player.Board.TopFloorBones, bone => bone.underIce);
+
+        game.ComeBack();
+        game.OpenLevel();
+        Assert.Equal(before, Describe(player.Board));
+        Assert.Equal(IcedTower.Layout[^1].Count, player.Board.score.CurrentDisplayedScore);
+
+        Assert.Equal(LevelOutcome.Won, player.PlayLevel());
+        Assert.False(game.State.MissionSolvedWOHints);
+    }
+
+    [Fact]
+    public void IceKeepsAWordFromBeingTracedUntilAnotherIsFound()
+    {
+        using var game = TestGame.PastTutorial(0, 7, prepare: () => EncryptedPrefs.SetInt("enLastOpenedLevelPack", 1));
+        game.OpenLevel();
+        var player = new PerfectPlayer(game);
+        var frozen = player.Board.WordsOnFloor[0];
+        var tiles = frozen.Cells.Select(cell => player.Board.TopFloorBones.Single(bone => bone.gameFieldCoords == cell)).ToList();
+        player.DragOver(tiles);
+        Assert.Empty(player.Board.SelectedBones);
+        game.Release();
+
+        player.PlayWord();
+        player.WaitForTurn();
+        player.Trace(tiles, Gesture.Drag);
+        Assert.True(frozen.Found);
+    }
+
+    [Fact]
+    public void ASnapshotThatDoesNotFitTheLayoutIsReplaced()
+    {
+        using var board = new HandMadeBoard(["LAMP 37 57 77 97"]);
+        Assert.Equal((2, 8), (board.Manager.WordsOnFloor.Count, board.Manager.TopFloorBones.Count));
+    }
+
+    static List<string> Describe(MainGameManager board) =>
+    [
+        .. board.BonesOnGameField.Select(bone => $"{bone.gameFieldCoords} {bone.Symbol} {bone.BoneColor} {bone.Kolvo} {bone.underIce}"),
+        .. board.WordsOnFloor.Select(word => word.Text + string.Concat(word.Hinted)),
+    ];
+}
