@@ -1,0 +1,79 @@
+using System.Text.RegularExpressions;
+using Mirewell.Platform;
+
+namespace Mirewell.Tests;
+
+/// <summary>Checks the word lists that ship in content/WordsDB.</summary>
+public class WordListTests
+{
+    static readonly Dictionary<string, string> Letters = new()
+    {
+        ["en"] = "a-z",
+        ["ru"] = "а-я",
+        ["be"] = "а-зй-шы-яёіў",
+        ["es"] = "a-záéíñóúü",
+        ["it"] = "a-zàèéìòù",
+        ["pt"] = "a-zàáâãçéêíóôõú",
+        ["de"] = "a-zäöü",
+        ["fr"] = "a-zàâçèéêëîïôùûü",
+    };
+
+    static readonly (int Length, int Count)[] FewestTargets = [(3, 60), (4, 250), (5, 400), (6, 400), (7, 400)];
+
+    public static TheoryData<string> Codes => [.. Letters.Keys];
+
+    [Theory, MemberData(nameof(Codes))]
+    public void TargetsAreTheCuratedOnesInOrderAndAreAccepted(string code)
+    {
+        var accepted = Accepted(code).ToHashSet();
+        var curated = MakerInput("targets", code);
+        foreach (var (length, fewest) in FewestTargets)
+        {
+            var targets = Shipped($"words_{length}_{code}");
+            Assert.True(targets.Length >= fewest, $"Only {targets.Length} targets of {length} letters.");
+            Assert.Equal(curated.Where(word => word.Length == length), targets);
+            Assert.Distinct(targets);
+            Assert.DoesNotContain(targets, word => !accepted.Contains(word));
+        }
+    }
+
+    [Theory, MemberData(nameof(Codes))]
+    public void AcceptedWordsFitOnTilesAndNoneIsDenied(string code)
+    {
+        var accepted = Accepted(code);
+        var spelling = new Regex($"^(?!ў)[{Letters[code]}]{{3,7}}$");
+        var denied = new Regex($"^(?:{string.Join('|', MakerInput("deny", code))})$", RegexOptions.Compiled);
+
+        Assert.True(accepted.Length >= 20_000, $"Only {accepted.Length} accepted words.");
+        Assert.Distinct(accepted);
+        Assert.DoesNotContain(accepted, word => !spelling.IsMatch(word) || denied.IsMatch(word));
+    }
+
+    // The everyday words include some that look like denied ones; the refused words include inflections and names.
+    [Theory]
+    [InlineData("en", "cats went bigger colour color grape assets peacock", "fucked shits niggers london")]
+    [InlineData("ru", "кошками пошел елка хлеба страхуй сучья", "блядям жидами трахнул москва")]
+    [InlineData("be", "хатамі пайшоў ёлка яблыкі бляднее", "сукай сцерву дэбілам мінск")]
+    [InlineData("es", "gatos comimos niñas anillos cálculo", "jodimos cagaron putas madrid")]
+    [InlineData("it", "gatti andiamo perché piscina chiave", "cagava fottuto negri xvi")]
+    [InlineData("pt", "gatos comemos maçãs disputa cuidado", "fodemos cagaram viados lisboa")]
+    [InlineData("de", "häuser ging grösser strasse marsch minze", "gefickt ärsche negern gmbh")]
+    [InlineData("fr", "chevaux allons coeurs chien violet", "niquait merdier pédés lyon")]
+    public void EverydayFormsAreAcceptedAndOffensiveOnesRefused(string code, string everyday, string refused)
+    {
+        var accepted = Accepted(code);
+        Assert.Empty(everyday.Split(' ').Except(accepted));
+        Assert.Empty(refused.Split(' ').Intersect(accepted));
+    }
+
+    static string[] Accepted(string code) => Shipped($"AddDB/{code}New");
+
+    static string[] Shipped(string name) => ContentFolder.ReadText($"WordsDB/{name}.txt")!.Split('\n');
+
+    static string[] MakerInput(string kind, string code) =>
+    [
+        .. File.ReadLines(ContentFolder.PathOf($"../tools/content/words/{kind}/{code}.txt"))
+            .Where(line => !line.StartsWith('#'))
+            .SelectMany(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries)),
+    ];
+}
