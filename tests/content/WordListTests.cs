@@ -56,7 +56,7 @@ public class WordListTests
     [InlineData("be", "хатамі пайшоў ёлка яблыкі бляднее", "сукай сцерву дэбілам мінск")]
     [InlineData("es", "gatos comimos niñas anillos cálculo", "jodimos cagaron putas madrid")]
     [InlineData("it", "gatti andiamo perché piscina chiave", "cagava fottuto negri xvi")]
-    [InlineData("pt", "gatos comemos maçãs disputa cuidado", "fodemos cagaram viados lisboa")]
+    [InlineData("pt", "gatos comemos maçãs disputa cuidado", "fodemos cagaram viados londres")]
     [InlineData("de", "häuser ging grösser strasse marsch minze", "gefickt ärsche negern gmbh")]
     [InlineData("fr", "chevaux allons coeurs chien violet", "niquait merdier pédés lyon")]
     public void EverydayFormsAreAcceptedAndOffensiveOnesRefused(string code, string everyday, string refused)

@@ -36,7 +36,8 @@ sealed record WordLanguage(string Code, string Alphabet, Func<string, IEnumerabl
 
     /// <summary>False for names and abbreviations too, which have capitals or no vowel.</summary>
     public bool CanBeTraced(string word) =>
-        word.Length is >= MinLength and <= MaxLength && word[0] != 'ў' && word.All(Alphabet.Contains) && word.Any(Vowels.Contains);
+        word.Length is >= MinLength and <= MaxLength && word[0] != 'ў'
+        && word.All(Alphabet.Contains) && word.Any(Vowels.Contains);
 
     static Func<string, IEnumerable<DictionaryForm>> Hunspell(string name) =>
         share => HunspellDictionary.Read(Path.Combine(share, "hunspell", name));

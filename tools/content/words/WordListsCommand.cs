@@ -58,7 +58,7 @@ sealed class WordListsCommand : IContentCommand
         ];
     }
 
-    /// <summary>The entries of one of our own lists, which are set apart by white space; a line that begins with # is a note.</summary>
+    /// <summary>The entries of one of our own lists, set apart by spaces. A line that begins with # is a note.</summary>
     static IEnumerable<string> ReadInput(string kind, WordLanguage language) =>
         File.ReadLines(ContentFolder.PathOf($"../tools/content/words/{kind}/{language.Code}.txt"))
             .Where(line => !line.StartsWith('#'))
