@@ -84,7 +84,7 @@ public static class BottomBar
         var lights = new Node("Lights") { Kit.Glow(330, Palette.Gold), Kit.Rays(270), Kit.Twinkles(220, 200, 3) }.Inactive();
         var button = Kit.Picture("Kit/RoundButton", ButtonSize).Named(buttonName).With(new Button { OnClick = onPress });
         highlight = new ButtonHighlight(lights, figure.Get<Animator>());
-        return new Node("Slot") { lights, button.With(figure) }.Anchor(Corner.Bottom, 0, ButtonY);
+        return new Node("Slot") { lights, button.With(Kit.Glow(ButtonSize, Palette.Gold).At(0, 5), figure) }.Anchor(Corner.Bottom, 0, ButtonY);
     }
 
     static Node Figure(string icon, Action<Sequence, Node> dance)

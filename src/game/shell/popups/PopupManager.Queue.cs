@@ -103,6 +103,10 @@ public sealed partial class PopupManager
             case PopupType.FriendsMessageNotSent:
                 ShowFriendsNotSendPopup();
                 break;
+            case PopupType.GotFriendsLeavesAndAskFor when Toolbox.Social is { SavedGifts: [], SavedAsks: [] }:
+                // An earlier popup has settled them all.
+                ShowNextPopupFromQueue();
+                break;
             case PopupType.GotFriendsLeavesAndAskFor:
                 ShowGotFriendsLeavesAndAskForPopup();
                 break;
