@@ -20,14 +20,17 @@ sealed class ServerBenchmark : IBenchmark
         try
         {
             // Signing up is not what is measured, so its hashing is made cheap.
-            await using var server = await GameServer.StartAsync(new ServerOptions(folder.FullName) { PasswordIterations = 1000 });
-            var players = await Task.WhenAll(Enumerable.Range(0, Players).Select(number => Player.JoinAsync(server.Address, number)));
+            await using var server = await GameServer.StartAsync(
+                new ServerOptions(folder.FullName) { PasswordIterations = 1000 });
+            var players = await Task.WhenAll(
+                Enumerable.Range(0, Players).Select(number => Player.JoinAsync(server.Address, number)));
             var saves = new List<double?>();
             for (var pack = 0; pack < Rounds; pack++)
                 saves.AddRange(await Task.WhenAll(players.Select(player => player.SaveAsync(pack))));
             var kept = await Task.WhenAll(players.Select(player => player.CountSavedPacksAsync()));
 
-            report.Figure($"{Players} players saving at once, 99th percentile", Report.Percentile(saves.OfType<double>(), 0.99), 100, "ms");
+            report.Figure(
+                $"{Players} players saving at once, 99th percentile", Report.Percentile(saves.OfType<double>(), 0.99), 100, "ms");
             report.Figure($"errors in {saves.Count} saves", saves.Count(save => save == null), 0, "");
             report.Figure("lost writes", Players * Rounds - kept.Sum(), 0, "");
             Array.ForEach(players, player => player.Dispose());
@@ -47,7 +50,8 @@ sealed class ServerBenchmark : IBenchmark
         {
             var player = new Player(server);
             var account = await player.PostAsync(
-                "/social/accounts", new { name = $"Player {number}", password = Guid.NewGuid(), permissions = Array.Empty<string>() });
+                "/social/accounts",
+                new { name = $"Player {number}", password = Guid.NewGuid(), permissions = Array.Empty<string>() });
             var signIn = await player.PostAsync("/backend/social-sessions", account);
             player._client.DefaultRequestHeaders.Authorization = new("Bearer", $"{signIn["session"]}");
             player._progressPath += $"/{(await player.PostAsync(player._progressPath, new { fields = new { } }))["id"]}";

@@ -37,7 +37,8 @@ sealed class Body(JsonObject json)
     }
 
     /// <summary>The node's value when it is of the given type.</summary>
-    public static T? ValueOf<T>(JsonNode? node) => node is JsonValue value && value.TryGetValue<T>(out var typed) ? typed : default;
+    public static T? ValueOf<T>(JsonNode? node) =>
+        node is JsonValue value && value.TryGetValue<T>(out var typed) ? typed : default;
 
     public string Text(string name, int minLength = 1, int maxLength = MaxTextLength) =>
         ValueOf<string>(json[name]) is { } text && text.Length >= minLength && text.Length <= maxLength
@@ -51,7 +52,8 @@ sealed class Body(JsonObject json)
             ? number
             : throw Refusal.Malformed($"\"{name}\" must be a whole number, zero or more.");
 
-    public JsonObject Object(string name) => json[name] as JsonObject ?? throw Refusal.Malformed($"\"{name}\" must be an object.");
+    public JsonObject Object(string name) =>
+        json[name] as JsonObject ?? throw Refusal.Malformed($"\"{name}\" must be an object.");
 
     public List<string> Texts(string name, int maxCount) =>
     [

@@ -3,7 +3,9 @@ using System.Text.Json.Nodes;
 
 namespace Mirewell.Tests;
 
-/// <summary>A player on a <see cref="TestServer"/> who needs no game of their own: a social account with a score and a pack.</summary>
+/// <summary>
+/// A player on a <see cref="TestServer"/> who needs no game of their own: a social account with a score and a pack.
+/// </summary>
 public sealed class TestFriend
 {
     readonly TestServer _server;
@@ -12,7 +14,8 @@ public sealed class TestFriend
     public TestFriend(TestServer server, string name, int score = 0, int pack = 0)
     {
         _server = server;
-        var account = Post("/social/accounts", null, new { name, password = TestGame.Password, permissions = new[] { "user_friends" } });
+        var account = Post(
+            "/social/accounts", null, new { name, password = TestGame.Password, permissions = new[] { "user_friends" } });
         (Id, _token) = ($"{account["userId"]}", $"{account["token"]}");
 
         var signIn = Post("/backend/social-sessions", null, account);

@@ -8,7 +8,8 @@ namespace Mirewell.Tests;
 public sealed class ServerTests : IDisposable
 {
     const string Password = "lily-pad-7";
-    const string Progress = "/backend/objects/FBProgress", Users = "/backend/objects/User", Purchases = "/backend/objects/Purchases";
+    const string Progress = "/backend/objects/FBProgress", Users = "/backend/objects/User",
+        Purchases = "/backend/objects/Purchases";
 
     readonly TestServer _server = new();
     readonly HttpClient _client;
@@ -28,7 +29,8 @@ public sealed class ServerTests : IDisposable
         var progress = await Create(Progress, ann.Session, "{'enLastOpenedLevelPack':4,'enLP_3':[true]}");
         var purchase = await Create(Purchases, ann.Session, "{'sum':1.5}");
         var pointer = $"'FBProgress':{{'$class':'FBProgress','$id':'{progress}'}}";
-        await Ok($"POST {Users}/{ann.UserId}", ann.Session, $"{{'fields':{{'FBID':'{ann.SocialId}','Score':9,'Ifv':'secret',{pointer}}}}}");
+        await Ok($"POST {Users}/{ann.UserId}", ann.Session,
+            $"{{'fields':{{'FBID':'{ann.SocialId}','Score':9,'Ifv':'secret',{pointer}}}}}");
 
         var found = await Ok("POST /backend/users/find", bob.Session, $"{{'ids':['{ann.SocialId}']}}");
         Assert.Equal(["FBID", "Score", "FBProgress"], KeysOf(found["data"]![0]!));
@@ -60,7 +62,8 @@ public sealed class ServerTests : IDisposable
     {
         var (ann, bob) = (await Join("Ann"), await Join("Bob"));
         var sent = await Ok("POST /social/requests", ann.Token,
-            $"{{'objectId':'1','data':'2','from':'{bob.SocialId}','to':['{bob.SocialId}','{bob.SocialId}','{ann.SocialId}','nobody']}}");
+            $"{{'objectId':'1','data':'2','from':'{bob.SocialId}',"
+            + $"'to':['{bob.SocialId}','{bob.SocialId}','{ann.SocialId}','nobody']}}");
         Assert.Equal(bob.SocialId, $"{Assert.Single(sent["data"]!.AsArray())}");
 
         var request = Assert.Single((await Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray())!;
@@ -79,7 +82,8 @@ public sealed class ServerTests : IDisposable
         var ann = await Join("Ann");
         await Ok("POST /backend/users", null, $"{{'userName':'device','password':'{Password}'}}");
 
-        var stored = string.Concat(Directory.GetFiles(_server.Options.DataFolder).Select(file => File.ReadAllText(file, Encoding.Latin1)));
+        var stored = string.Concat(
+            Directory.GetFiles(_server.Options.DataFolder).Select(file => File.ReadAllText(file, Encoding.Latin1)));
         Assert.Contains(ann.SocialId, stored);
         Assert.All([Password, ann.Token, ann.Session], secret => Assert.DoesNotContain(secret, stored));
     }
@@ -90,7 +94,8 @@ public sealed class ServerTests : IDisposable
         var ann = await Join("Ann");
         string[] paths =
         [
-            "/backend/users", "/backend/sessions", "/backend/social-sessions", "/backend/users/find", Progress, $"{Progress}/fetch",
+            "/backend/users", "/backend/sessions", "/backend/social-sessions", "/backend/users/find",
+            Progress, $"{Progress}/fetch",
             "/backend/events", "/backend/push-devices", "/social/accounts", "/social/tokens", "/social/requests",
             "/social/invitations", "/games/sessions",
         ];
@@ -127,7 +132,8 @@ public sealed class ServerTests : IDisposable
 
         foreach (var path in new[] { "../config.json", "packs/..%2f..%2fconfig.json", "%2e%2e/mirewell.db", "..%5cconfig.json" })
         {
-            var raw = new Uri(_server.Address + path, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
+            var raw = new Uri(
+                _server.Address + path, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
             using var reply = await _client.GetAsync(raw);
             Assert.Equal(HttpStatusCode.NotFound, reply.StatusCode);
         }
@@ -147,7 +153,8 @@ public sealed class ServerTests : IDisposable
     async Task<(string SocialId, string Token, string UserId, string Session)> Join(string name)
     {
         var account = await Ok(
-            "POST /social/accounts", null, $"{{'name':'{name}','password':'{Password}','permissions':['public_profile','user_friends']}}");
+            "POST /social/accounts", null,
+            $"{{'name':'{name}','password':'{Password}','permissions':['public_profile','user_friends']}}");
         var signIn = await Ok("POST /backend/social-sessions", null, account.ToJsonString());
         return ($"{account["userId"]}", $"{account["token"]}", $"{signIn["user"]!["id"]}", $"{signIn["session"]}");
     }

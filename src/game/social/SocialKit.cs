@@ -6,12 +6,14 @@ public static class SocialKit
     public const float RowWidth = 800;
     const string NoPicture = "Icons/Avatar";
 
+    static readonly string[] Medals = ["Social/MedalGold", "Social/MedalSilver", "Social/MedalBronze"];
     static readonly Vector2 PortraitPanel = new(1000, 1560), LandscapePanel = new(1720, 930);
 
     /// <summary>A round picture in a brass ring; its <see cref="AsyncImageLoader"/> fills it.</summary>
     public static Node Avatar(float size) => new Node("Avatar")
     {
-        new Node("Picture") { new Image(NoPicture) { Round = true }, new AsyncImageLoader { placeHolder = NoPicture } }.Sized(size * 0.86f),
+        new Node("Picture") { new Image(NoPicture) { Round = true }, new AsyncImageLoader { placeHolder = NoPicture } }
+            .Sized(size * 0.86f),
         Kit.Picture("Social/AvatarRing", size),
     }.Sized(size);
 
@@ -21,9 +23,9 @@ public static class SocialKit
 
     /// <summary>A medal with the place on it, counted from 1.</summary>
     public static Node Medal(int place, float size) =>
-        Kit.Picture(place switch { 1 => "Social/MedalGold", 2 => "Social/MedalSilver", 3 => "Social/MedalBronze", _ => "Kit/RoundButton" }, size)
-            .Named("Place")
-            .With(Kit.Text(place.ToText(), Styles.Title with { Size = size * 0.5f }, size * 0.72f, size * 0.72f).At(0, size * 0.02f));
+        Kit.Picture(Medals.ElementAtOrDefault(place - 1) ?? "Kit/RoundButton", size).Named("Place")
+            .With(Kit.Text(place.ToText(), Styles.Title with { Size = size * 0.5f }, size * 0.72f, size * 0.72f)
+                .At(0, size * 0.02f));
 
     /// <summary>A line of a leaderboard. The player's own is framed and tinted.</summary>
     public static Node StandingRow(int place, string name, string score, bool isOwn, Node? avatar = null)
@@ -47,7 +49,9 @@ public static class SocialKit
     public static Node ListWell(out Node content, int columns = 1) =>
         Kit.Inset(0, 0).With(Kit.ScrollList(out content, spacing: 12, columns: columns).Stretch(8));
 
-    /// <summary>A full screen that takes the shape of the window, with a page to sign in on and an empty one for friends.</summary>
+    /// <summary>
+    /// A full screen that takes the shape of the window, with a page to sign in on and an empty one for friends.
+    /// </summary>
     public static Node Screen(SocialScreen controller, string titleTerm, string offerTerm, string icon)
     {
         var screen = Kit.Dialog(() => Texts.Get(titleTerm), LandscapePanel, controller.BackButtonPressed, out var panel);
@@ -65,7 +69,8 @@ public static class SocialKit
     }
 
     public static Node InviteButton(SocialScreen controller, float width) =>
-        Kit.TextButton("Social/Invite", controller.InviteMoreFriendsButtonPressed, ButtonColor.Wood, width, icon: "Invite").Named("InviteButton");
+        Kit.TextButton("Social/Invite", controller.InviteMoreFriendsButtonPressed, ButtonColor.Wood, width, icon: "Invite")
+            .Named("InviteButton");
 
     /// <summary>The frog with a few words, for a list that has nothing in it.</summary>
     public static Node EmptyNote(string term) => Kit.Column(10, Frog.Build(300), Kit.Term(term, Styles.Body, 700, 150));
@@ -82,8 +87,10 @@ public static class SocialKit
         var offer = Kit.Column(
             36,
             Kit.Term(offerTerm, Styles.Heading, 760, 260),
-            Kit.TextButton("Social/SignIn", controller.FBConnectButtonPressed, ButtonColor.Blue, 560, 150, "SignIn").Named("ConnectButton"),
-            Kit.Pill("", 440, red: true, height: 76).Taking(out controller.fbHintsText).As(out controller.fbConnectButtonRedLine));
+            Kit.TextButton("Social/SignIn", controller.FBConnectButtonPressed, ButtonColor.Blue, 560, 150, "SignIn")
+                .Named("ConnectButton"),
+            Kit.Pill("", 440, red: true, height: 76).Taking(out controller.fbHintsText)
+                .As(out controller.fbConnectButtonRedLine));
         return new Node("ConnectView")
         {
             picture,

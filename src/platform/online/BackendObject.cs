@@ -30,7 +30,9 @@ public sealed class BackendObject(string className)
 
     public bool Has(string key) => _fields.ContainsKey(key);
 
-    /// <summary>False when the field is missing or of another type. Ask for a list as <c>IReadOnlyList&lt;object?&gt;</c>.</summary>
+    /// <summary>
+    /// False when the field is missing or of another type. Ask for a list as <c>IReadOnlyList&lt;object?&gt;</c>.
+    /// </summary>
     public bool TryGet<T>(string key, out T value) => FieldValue.TryConvert(_fields.GetValueOrDefault(key), out value);
 
     /// <summary>The field's value, or the type's default when it is missing or of another type.</summary>

@@ -47,7 +47,8 @@ public static class FieldValue
         string text => text,
         DateTime date => new JsonObject { [DateKey] = date.ToString("O", CultureInfo.InvariantCulture) },
         BackendObject target => new JsonObject { [ClassKey] = target.ClassName, [IdKey] = target.ObjectId },
-        Dictionary<string, object?> map => new JsonObject(map.Select(entry => KeyValuePair.Create(entry.Key, ToJson(entry.Value)))),
+        Dictionary<string, object?> map =>
+            new JsonObject(map.Select(entry => KeyValuePair.Create(entry.Key, ToJson(entry.Value)))),
         List<object?> list => new JsonArray([.. list.Select(ToJson)]),
         _ => ToJson(Normalise(value)),
     };

@@ -1,6 +1,8 @@
 namespace Mirewell.Platform.Online;
 
-/// <summary>The dialogs of the online services, which the game draws. Each reports a cancel at most once, and closes itself.</summary>
+/// <summary>
+/// The dialogs of the online services, which the game draws. Each reports a cancel at most once, and closes itself.
+/// </summary>
 public interface IServiceDialogs
 {
     IServiceDialog ShowSignIn(Action<Credentials> onSubmit, Action onCancel);

@@ -1,6 +1,3 @@
-using Mirewell.Platform.Net;
-using Mirewell.Platform.Storage;
-
 namespace Mirewell.Platform.Online;
 
 /// <summary>The clients through which one launch reaches the online services.</summary>
@@ -16,7 +13,9 @@ public sealed class OnlineServices : IDisposable
     readonly HttpPushService _push;
     float _sinceCatchUp;
 
-    /// <param name="folder">Where sign-ins are kept, apart from the game's preferences so that erasing progress keeps them.</param>
+    /// <param name="folder">
+    /// Where sign-ins are kept, apart from the game's preferences so that erasing progress keeps them.
+    /// </param>
     public OnlineServices(Http http, string folder, string deviceId, Action<Action> post, Action<string> log)
     {
         CreatePrivateFolder(folder, log);

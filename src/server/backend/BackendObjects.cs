@@ -94,7 +94,8 @@ sealed class BackendObjects(Database database, BackendUsers users)
     /// <summary>The caller's own objects, and the progress of friends: players who both have a social account.</summary>
     StoredObject? FindVisible(string caller, string className, string id) =>
         Find(className, id) is { } found && (found.Owner == caller
-            || (found.Class == StoredObject.Progress && users.SocialIdOf(caller) != null && users.SocialIdOf(found.Owner) != null))
+            || (found.Class == StoredObject.Progress && users.SocialIdOf(caller) != null
+                && users.SocialIdOf(found.Owner) != null))
             ? found
             : null;
 

@@ -49,7 +49,8 @@ sealed class BackendUsers(Database database, Sessions sessions, Passwords passwo
         database.Atomically(() =>
         {
             var id = Ids.New();
-            created = database.Execute("INSERT OR IGNORE INTO users VALUES (@1, @2, @3, @4)", id, name, passwordHash, socialId) > 0;
+            created = database.Execute(
+                "INSERT OR IGNORE INTO users VALUES (@1, @2, @3, @4)", id, name, passwordHash, socialId) > 0;
             if (created)
                 database.Execute("INSERT INTO objects VALUES (@1, @2, @1, '{}')", id, StoredObject.User);
         });
@@ -83,7 +84,8 @@ sealed class BackendUsers(Database database, Sessions sessions, Passwords passwo
             SELECT json_extract(fields, '$.OpenedLevelPack') / @1 + 1 AS page, count(*)
             FROM users JOIN objects USING (id)
             WHERE json_type(fields, '$.OpenedLevelPack') = 'integer' AND (name IS NULL OR name NOT IN (
-                SELECT coalesce(json_extract(fields, '$.Ifv'), '') FROM users JOIN objects USING (id) WHERE social_id IS NOT NULL))
+                SELECT coalesce(json_extract(fields, '$.Ifv'), '')
+                FROM users JOIN objects USING (id) WHERE social_id IS NOT NULL))
             GROUP BY page
             """,
             row => new JsonObject

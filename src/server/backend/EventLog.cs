@@ -24,7 +24,8 @@ sealed class EventLog(Database database, TimeProvider clock)
                 if (text.Length > MaxEventLength)
                     throw Refusal.TooLarge("An event is too large.");
                 database.Execute(
-                    "INSERT INTO events (received, name, body) VALUES (@1, @2, @3)", clock.GetUtcNow().ToUnixTimeSeconds(), name, text);
+                    "INSERT INTO events (received, name, body) VALUES (@1, @2, @3)",
+                    clock.GetUtcNow().ToUnixTimeSeconds(), name, text);
             }
 
             database.Execute("DELETE FROM events WHERE id <= (SELECT max(id) FROM events) - @1", KeptEvents);

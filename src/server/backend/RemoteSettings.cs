@@ -33,7 +33,8 @@ sealed class RemoteSettings(string file, ILogger logger)
         try
         {
             return File.Exists(file)
-                ? JsonNode.Parse(File.ReadAllText(file), null, HandWritten) as JsonObject ?? throw new JsonException("Not an object.")
+                ? JsonNode.Parse(File.ReadAllText(file), null, HandWritten) as JsonObject
+                    ?? throw new JsonException("Not an object.")
                 : [];
         }
         catch (Exception error) when (error is JsonException or IOException)

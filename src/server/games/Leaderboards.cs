@@ -2,7 +2,9 @@ using System.Text.Json.Nodes;
 
 namespace Mirewell.Server;
 
-/// <summary>Best scores by leaderboard id. A player is a device, listed under its social account's name once it has one.</summary>
+/// <summary>
+/// Best scores by leaderboard id. A player is a device, listed under its social account's name once it has one.
+/// </summary>
 sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts accounts)
 {
     const int PlacesShown = 50, MaxIdLength = 64;

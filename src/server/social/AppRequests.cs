@@ -45,7 +45,8 @@ sealed class AppRequests(Database database, SocialAccounts accounts)
 
     void Delete(HttpContext context)
     {
-        if (database.Execute("DELETE FROM requests WHERE id = @1 AND recipient = @2", context.Route("id"), accounts.Caller(context)) == 0)
+        if (database.Execute(
+            "DELETE FROM requests WHERE id = @1 AND recipient = @2", context.Route("id"), accounts.Caller(context)) == 0)
             throw Refusal.NotFound();
     }
 }

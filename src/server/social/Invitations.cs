@@ -26,9 +26,9 @@ sealed class Invitations(Database database, SocialAccounts accounts)
     {
         var lines = database.Query(
             "SELECT name, guest, message FROM invitations JOIN accounts ON accounts.id = sender WHERE invitations.id = @1",
-            row => new[] { $"{row.GetString(0)} → {row.GetString(1)}", row.GetString(2), $"Mirewell --server {Origin(context)}" },
+            row => new[] { $"{row.GetString(0)} → {row.GetString(1)}", row.GetString(2) },
             context.Route("id")).FirstOrDefault() ?? throw Refusal.NotFound();
-        return Page.Write(context, "Mirewell", lines);
+        return Page.Write(context, "Mirewell", [.. lines, $"Mirewell --server {Origin(context)}"]);
     }
 
     static string Origin(HttpContext context) => $"{context.Request.Scheme}://{context.Request.Host}";

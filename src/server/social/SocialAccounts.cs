@@ -43,7 +43,8 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
     JsonObject SignIn(Body body)
     {
         var key = KeyOf(Name(body));
-        if (!Passwords.Matches(body.Text("password"), database.Text("SELECT password_hash FROM accounts WHERE name_key = @1", key)))
+        if (!Passwords.Matches(
+            body.Text("password"), database.Text("SELECT password_hash FROM accounts WHERE name_key = @1", key)))
             throw Refusal.NotSignedIn("The name or the password is wrong.");
         return Issue(database.Text("SELECT id FROM accounts WHERE name_key = @1", key)!, Granted(body));
     }

@@ -4,7 +4,9 @@ using Microsoft.Extensions.FileProviders;
 
 namespace Mirewell.Server;
 
-/// <summary>The studio's web host: the time, the app lookup, store pages, and files such as packs, icons and ads settings.</summary>
+/// <summary>
+/// The studio's web host: the time, the app lookup, store pages, and files such as packs, icons and ads settings.
+/// </summary>
 sealed class StudioSite(ServerOptions options)
 {
     const string CatalogueFile = "apps.json";

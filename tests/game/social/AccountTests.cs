@@ -116,7 +116,8 @@ public sealed class AccountTests : OnlineTest
         Mend();
         Assert.Equal((4, 160), Restored());
 
-        void Spoil() => (Server.Condition, ann.Setup) = (condition, ann.Setup with { WaitsForNetwork = condition != ServerCondition.Slow });
+        void Spoil() =>
+            (Server.Condition, ann.Setup) = (condition, ann.Setup with { WaitsForNetwork = condition != ServerCondition.Slow });
 
         void PlayOn()
         {

@@ -1,4 +1,3 @@
-using Mirewell.Game.Social;
 using static Mirewell.Game.Social.ParseManager;
 
 namespace Mirewell.Tests;
@@ -38,7 +37,8 @@ public class SocialCacheTests
         }
 
         var endless = Convert.ToBase64String(Convert.FromHexString(string.Concat(Enumerable.Repeat("0101000000", 100_000))));
-        Assert.All(["not base64!", "CQ==", "AwFh", endless], text => Assert.Equal("AgAAAAA=", new RequestsInfo(text).SaveToString()));
+        Assert.All(
+            ["not base64!", "CQ==", "AwFh", endless], text => Assert.Equal("AgAAAAA=", new RequestsInfo(text).SaveToString()));
         Assert.All(["", "{", "{}", "[]", """{"arr":[null]}"""], text => Assert.Empty(FriendsProgressContainer.Read(text)));
     }
 
@@ -46,7 +46,8 @@ public class SocialCacheTests
     public void TheFriendsCacheKeepsItsStoredForm()
     {
         const string stored =
-            """{"arr":[{"id":"7","score":9,"enlolp":1,"rulolp":2,"belolp":3,"eslolp":4,"itlolp":5,"ptlolp":6,"delolp":7,"frlolp":8}]}""";
+            """{"arr":[{"id":"7","score":9,"enlolp":1,"rulolp":2,"belolp":3,"eslolp":4"""
+            + ""","itlolp":5,"ptlolp":6,"delolp":7,"frlolp":8}]}""";
         var entries = FriendsProgressContainer.Read(stored);
         Assert.Equal(stored, FriendsProgressContainer.Write(entries));
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], Enum.GetValues<Constants.Languages>().Select(entries[0].LastOpenedPack));
@@ -57,7 +58,8 @@ public class SocialCacheTests
     [InlineData("a3 b c8 d9", "abdc")]
     public void FriendsSortByScoreButNotPastOneWithout(string friends, string order)
     {
-        var list = friends.Split(' ').Select(text => new FriendRecord(text[..1], "", "") { Score = text.Length > 1 ? text[1] : null }).ToList();
+        var list = friends.Split(' ')
+            .Select(text => new FriendRecord(text[..1], "", "") { Score = text.Length > 1 ? text[1] : null }).ToList();
         FriendRecord.SortByScore(list);
         Assert.Equal(order, string.Concat(list.Select(friend => friend.Id)));
     }

@@ -41,13 +41,15 @@ sealed class SocialExhibits : IExhibits
 
     static Exhibit SignedOut(string name, Action<TestGame> open) => OnServer(name, (game, _) => open(game));
 
-    static Exhibit SignedIn(string name, Action<TestGame, List<TestFriend>> open, int friendCount = 6) => OnServer(name, (game, server) =>
-    {
-        var friends = Names.Take(friendCount).Select((friend, i) => new TestFriend(server, friend, 12480 >> i, 5 - i / 2)).ToList();
-        game.State.AddScore(1000);
-        game.SignIn("Willow");
-        open(game, friends);
-    });
+    static Exhibit SignedIn(string name, Action<TestGame, List<TestFriend>> open, int friendCount = 6) =>
+        OnServer(name, (game, server) =>
+        {
+            var friends = Names.Take(friendCount).Select((friend, i) => new TestFriend(server, friend, 12480 >> i, 5 - i / 2))
+                .ToList();
+            game.State.AddScore(1000);
+            game.SignIn("Willow");
+            open(game, friends);
+        });
 
     static Exhibit OnServer(string name, Action<TestGame, TestServer> open) => new(name, (setup, language) =>
     {

@@ -108,6 +108,7 @@ public sealed partial class PopupManager
                 ShowNextPopupFromQueue();
                 break;
             case PopupType.GotFriendsLeavesAndAskFor:
+                _popupsQueue.RemoveAll(repeated => repeated.pType == request.pType);
                 ShowGotFriendsLeavesAndAskForPopup();
                 break;
             case PopupType.Offer when State.shopJustClosed:

@@ -84,7 +84,8 @@ public sealed partial class ParseManager
 
         List<BackendObject> pointers = [.. users.Select(ProgressOf).OfType<BackendObject>()];
         if (pointers.Count > 0)
-            yield return RunForAccount(UntilDone(() => Service.FetchAll(pointers), "PM: Error fetching progress, will retry: ", _ => Take(users)));
+            yield return RunForAccount(
+                UntilDone(() => Service.FetchAll(pointers), "PM: Error fetching progress, will retry: ", _ => Take(users)));
         _updatingFriendsData = false;
     }
 

@@ -20,7 +20,8 @@ public sealed partial class ParseManager
 
         _updatingPageNumbers = true;
         RunForAccount(UntilDone(
-            () => Service.FindAll("UsersOnPages"), "PM: Error loading players numbers table: ", rows => UpdatePagePeopleCounters(rows.Result)));
+            () => Service.FindAll("UsersOnPages"), "PM: Error loading players numbers table: ",
+            rows => UpdatePagePeopleCounters(rows.Result)));
     }
 
     void UpdatePagePeopleCounters(IEnumerable<BackendObject> rows)
@@ -32,7 +33,8 @@ public sealed partial class ParseManager
         _playersByPage = new int[NumberOfPages];
         foreach (var row in rows)
         {
-            if (row.TryGet<int>("numberofusers", out var players) && Math.Min(row.Get<int>("page"), NumberOfPages) is > 0 and var page)
+            if (row.TryGet<int>("numberofusers", out var players)
+                && Math.Min(row.Get<int>("page"), NumberOfPages) is > 0 and var page)
                 _playersByPage[page - 1] += players;
         }
 

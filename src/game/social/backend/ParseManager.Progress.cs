@@ -89,11 +89,13 @@ public sealed partial class ParseManager
 
         var created = progressObject = new BackendObject(progressClassName);
         yield return RunForAccount(UntilDone(
-            () => Service.Save(created), "PM: New progress object save task error, will retry: ", _ => user.Set(progressClassName, created)));
-        yield return RunForAccount(UntilDone(() => Service.Save(user), "PM: User with new progress object save error, will retry: ", _ =>
-        {
-            MyDebug.LogGreen("PM: New progress object saved with user");
-            (GotProgress, _fetchingProgress) = (true, false);
-        }));
+            () => Service.Save(created), "PM: New progress object save task error, will retry: ",
+            _ => user.Set(progressClassName, created)));
+        yield return RunForAccount(
+            UntilDone(() => Service.Save(user), "PM: User with new progress object save error, will retry: ", _ =>
+            {
+                MyDebug.LogGreen("PM: New progress object saved with user");
+                (GotProgress, _fetchingProgress) = (true, false);
+            }));
     }
 }

@@ -83,7 +83,8 @@ public sealed partial class ParseManager
                 {
                     yield return Wait.For(signIn = Service.SignIn(GetAnonUserName(), anonUserPassword));
                     if (signIn.IsFaulted)
-                        Launch.Log.Info("PM: Cannot login with Anonymous user after signup,- " + ServiceException.Of(signIn).Message);
+                        Launch.Log.Info(
+                            "PM: Cannot login with Anonymous user after signup,- " + ServiceException.Of(signIn).Message);
                 }
             }
 
@@ -112,7 +113,8 @@ public sealed partial class ParseManager
         {
             MyDebug.LogGreen("PM: Existing FB user detected");
             progressObject = ProgressOf(user);
-            yield return RunForAccount(progressObject == null ? CreateNewParseObjectCorutine(user) : FetchProgressObjectRoutine(user));
+            yield return RunForAccount(
+                progressObject == null ? CreateNewParseObjectCorutine(user) : FetchProgressObjectRoutine(user));
             UpdateExistingFBUserScoreData(user);
         }
         else

@@ -77,11 +77,12 @@ public sealed partial class ParseManager : Component
         LoadFriendsDataFromCache();
     }
 
-    IEnumerable<Wait> FetchParseConfigRoutine() => UntilDone(Service.FetchConfig, "PM: Game config object load error! ", fetched =>
-    {
-        MyDebug.LogGreen("PM: Game config object loaded");
-        (config, _fetchingConfig, _gotConfing) = (fetched.Result, false, true);
-    });
+    IEnumerable<Wait> FetchParseConfigRoutine() =>
+        UntilDone(Service.FetchConfig, "PM: Game config object load error! ", fetched =>
+        {
+            MyDebug.LogGreen("PM: Game config object loaded");
+            (config, _fetchingConfig, _gotConfing) = (fetched.Result, false, true);
+        });
 
     /// <summary>Makes a call again and again, with the retry delay between, until it succeeds.</summary>
     static IEnumerable<Wait> UntilDone<T>(Func<T> call, string failureLog, Action<T> onDone) where T : Task

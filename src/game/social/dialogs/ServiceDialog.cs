@@ -1,25 +1,24 @@
 namespace Mirewell.Game.Social;
 
-/// <summary>A dialog of the online services, over everything else. Its close button and the back key cancel it.</summary>
-public sealed class ServiceDialog : Component, IServiceDialog
+/// <summary>A system dialog whose buttons give way to a spinner while a service is asked. Closing it cancels.</summary>
+public sealed class ServiceDialog : IServiceDialog
 {
-    readonly Action _onCancel;
     readonly Node _buttons = Kit.Row(24);
     readonly Node _spinner = Kit.Spinner(110).Inactive();
-    bool _closed;
 
     /// <summary>Opens an empty dialog, whose content goes on <see cref="Panel"/>.</summary>
     public ServiceDialog(string name, string titleTerm, Vector2 size, Action onCancel)
     {
         const float buttonsHeight = Kit.PanelInset + Kit.ButtonHeight / 2;
-        _onCancel = onCancel;
-        var dialog = Kit.Dialog(() => Texts.Get(titleTerm), size, CancelPressed, out var panel).With(this, new BackKeyHandler(CancelPressed));
-        panel.Find("CloseButton")!.Name = "CancelButton";
-        Panel = panel.With(_buttons.Anchor(Corner.Bottom, 0, buttonsHeight), _spinner.Anchor(Corner.Bottom, 0, buttonsHeight));
-        Kit.Canvas(name, SortingLayer.System).With(dialog).KeepAcrossScenes();
+        Frame = SystemDialog.Open(name, titleTerm, size);
+        Frame.OnClosed = Toolbox.Sound.PlayButtonSound + onCancel;
+        Panel.Find("CloseButton")!.Name = "CancelButton";
+        Panel.With(_buttons.Anchor(Corner.Bottom, 0, buttonsHeight), _spinner.Anchor(Corner.Bottom, 0, buttonsHeight));
     }
 
-    public Node Panel { get; }
+    public SystemDialog Frame { get; }
+
+    public Node Panel => Frame.Panel;
 
     /// <summary>Where a problem is explained.</summary>
     public Label? Note { get; set; }
@@ -27,10 +26,10 @@ public sealed class ServiceDialog : Component, IServiceDialog
     public void AddButton(string name, string term, Action onPress, ButtonColor color = ButtonColor.Green) =>
         _buttons.Add(Kit.TextButton(term, () => Submit(onPress), color, 400).Named(name));
 
-    /// <summary>Runs an action that ends in <see cref="Close"/> or <see cref="ShowProblem"/>, refusing others until then.</summary>
+    /// <summary>Runs an action that ends in a close or a problem, and refuses others until then.</summary>
     public void Submit(Action action)
     {
-        if (_closed || _spinner.Active)
+        if (Frame.IsClosing || _spinner.Active)
             return;
 
         Toolbox.Sound.PlayButtonSound();
@@ -49,22 +48,8 @@ public sealed class ServiceDialog : Component, IServiceDialog
 
     public void Close()
     {
-        if (_closed)
-            return;
-
-        _closed = true;
         SetWaiting(false);
-        Node.Get<Animator>().SetFlag("Disappear", true);
-        Node.Parent!.DestroyAfter(Kit.DisappearSeconds);
-    }
-
-    void CancelPressed()
-    {
-        if (_closed)
-            return;
-
-        Toolbox.Sound.PlayButtonSound();
-        Close();
-        _onCancel();
+        Frame.OnClosed = null;
+        Frame.Close();
     }
 }

@@ -43,7 +43,8 @@ public sealed class ServiceDialogs : IServiceDialogs
 
         var dialog = new ServiceDialog("RequestDialog", term, new(Width, 860), onCancel);
         dialog.Panel.With(
-            FBPopupSpinsAvasContainerController.Build().Anchor(Corner.Top, 0, -230).Taking(out FBPopupSpinsAvasContainerController row),
+            FBPopupSpinsAvasContainerController.Build().Anchor(Corner.Top, 0, -230)
+                .Taking(out FBPopupSpinsAvasContainerController row),
             SocialKit.PlayerText(friends.Count > 0 ? Texts.Get("Online/To", ("NAMES", names)) : "", Styles.Note, TextWidth, 90)
                 .Anchor(Corner.Top, 0, -370),
             Message(request.Message, "Leaf").Anchor(Corner.Top, 0, -530));
@@ -92,8 +93,9 @@ public sealed class ServiceDialogs : IServiceDialogs
     {
         var height = Launch.Current.Screen.IsLandscape ? 930 : 1400;
         var dialog = new ServiceDialog("LeaderboardDialog", "Online/Leaderboard", new(Width, height), onClosed);
-        var well = dialog.Panel.Add(SocialKit.ListWell(out var rows).Stretch(Kit.PanelInset, 130, Kit.PanelInset, Kit.PanelInset));
-        dialog.Run(Fill(well.Add(Kit.Spinner())));
+        var well = dialog.Panel.Add(
+            SocialKit.ListWell(out var rows).Stretch(Kit.PanelInset, 130, Kit.PanelInset, Kit.PanelInset));
+        dialog.Frame.Run(Fill(well.Add(Kit.Spinner())));
 
         IEnumerable<Wait> Fill(Node spinner)
         {
@@ -113,7 +115,8 @@ public sealed class ServiceDialogs : IServiceDialogs
         standing.IsOwn);
 
     static Node Field(string term, string name, int maxLength, bool masked = false) => Kit.Column(
-        6, Kit.Term(term, Styles.Note, TextWidth - 30, 50).Aligned(Corner.Left), Kit.Entry(TextWidth, masked, maxLength).Named(name));
+        6, Kit.Term(term, Styles.Note, TextWidth - 30, 50).Aligned(Corner.Left),
+        Kit.Entry(TextWidth, masked, maxLength).Named(name));
 
     static Node Message(string text, string icon) => Kit.Inset(TextWidth, 210).With(
         Kit.Icon(icon, 130).Anchor(Corner.Left, 100),

@@ -41,7 +41,8 @@ public static class BinaryJson
     }
 
     static OrderedDictionary<string, T> Members<T>(object node, Func<object, T> convert) =>
-        new((node as OrderedDictionary<string, object> ?? []).Select(member => KeyValuePair.Create(member.Key, convert(member.Value))));
+        new((node as OrderedDictionary<string, object> ?? [])
+            .Select(member => KeyValuePair.Create(member.Key, convert(member.Value))));
 
     static void WriteObject<T>(BinaryWriter writer, OrderedDictionary<string, T> members, Action<T> writeValue)
     {

@@ -79,7 +79,9 @@ public sealed partial class FacebookManager
 
     void CacheNewRequests(IEnumerable<FriendRequest> requests)
     {
-        var fresh = requests.Where(request => !_requestsCache.ContainsKey(request.Id) && !_acceptedRequestIds.Contains(request.Id)).ToList();
+        var fresh = requests
+            .Where(request => !_requestsCache.ContainsKey(request.Id) && !_acceptedRequestIds.Contains(request.Id))
+            .ToList();
         if (fresh.Count == 0)
             return;
 
@@ -103,7 +105,8 @@ public sealed partial class FacebookManager
         foreach (var id in requestIds.Where(id => id.Trim('.') != ""))
         {
             Client.Graph("/" + Uri.EscapeDataString(id), HttpMethod.Delete, result =>
-                MyDebug.Log(result.Error == null ? "FB: Success deleting request" : "FB: Error deleting request! : " + result.Error));
+                MyDebug.Log(
+                    result.Error == null ? "FB: Success deleting request" : "FB: Error deleting request! : " + result.Error));
         }
     }
 }

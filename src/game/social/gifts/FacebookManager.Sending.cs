@@ -21,22 +21,24 @@ public sealed partial class FacebookManager
 
         MyDebug.Log($"FB: Trying to send {leaves} leaves to {ids.Count} friends");
         var recipients = _leavesToSend > 0 && UserAppFriends != null ? ids : [];
-        Send("UI/HereIsLeaves", RequestAction.Send, FB_SEND_LEAVES_OBJECT_ID, recipients, () => onNotSentLeaves?.Invoke(), reached =>
-        {
-            MyDebug.Log("FB: Request SendLeaves sent successfully");
-            _leavesToSend = 0;
-            onSentLeaves?.Invoke(reached);
-        });
+        Send("UI/HereIsLeaves", RequestAction.Send, FB_SEND_LEAVES_OBJECT_ID, recipients,
+            () => onNotSentLeaves?.Invoke(), reached =>
+            {
+                MyDebug.Log("FB: Request SendLeaves sent successfully");
+                _leavesToSend = 0;
+                onSentLeaves?.Invoke(reached);
+            });
     }
 
     public void SendFriendAskFor(IReadOnlyList<string> ids)
     {
         MyDebug.Log($"FB: Trying to send ask for to {ids.Count} friends");
-        Send("UI/HereIsAskFor", RequestAction.AskFor, FB_SEND_ASKFOR_OBJECT_ID, [.. ids.Distinct()], () => onNotSentAskFor?.Invoke(), reached =>
-        {
-            MyDebug.Log("FB: Ask for sent successfully");
-            onSentAskFor?.Invoke(reached);
-        });
+        Send("UI/HereIsAskFor", RequestAction.AskFor, FB_SEND_ASKFOR_OBJECT_ID, [.. ids.Distinct()],
+            () => onNotSentAskFor?.Invoke(), reached =>
+            {
+                MyDebug.Log("FB: Ask for sent successfully");
+                onSentAskFor?.Invoke(reached);
+            });
     }
 
     void Send(
@@ -49,12 +51,13 @@ public sealed partial class FacebookManager
             return;
         }
 
-        Client.SendRequest(new AppRequest(Texts.Get(messageTerm), action, objectId, ids, _leavesToSend.ToText(), GameTitle), result =>
-        {
-            if (result.Succeeded && result.Recipients.Count > 0)
-                onSent(result.Recipients);
-            else
-                onNotSent();
-        });
+        Client.SendRequest(
+            new AppRequest(Texts.Get(messageTerm), action, objectId, ids, _leavesToSend.ToText(), GameTitle), result =>
+            {
+                if (result.Succeeded && result.Recipients.Count > 0)
+                    onSent(result.Recipients);
+                else
+                    onNotSent();
+            });
     }
 }

@@ -149,9 +149,12 @@ public sealed class InboxCanvasController : SocialScreen
     void UpdateButton(InboxAction action, Func<string, bool> isAvailable)
     {
         var usable = SelectedAndAvailable(isAvailable).Length > 0;
-        var needsSelection = !_userIconControllers.Exists(cell => cell.IsOn) && _userIconControllers.Exists(cell => isAvailable(cell.fbId));
+        var needsSelection = !_userIconControllers.Exists(cell => cell.IsOn)
+            && _userIconControllers.Exists(cell => isAvailable(cell.fbId));
         action.Button.SetUsable(usable);
-        action.Hint.Text = usable || _userIconControllers.Count == 0 ? "" : Texts.Upper(needsSelection ? "UI/MakeSelection" : "UI/WaitUntil");
+        action.Hint.Text = usable || _userIconControllers.Count == 0
+            ? ""
+            : Texts.Upper(needsSelection ? "UI/MakeSelection" : "UI/WaitUntil");
     }
 }
 

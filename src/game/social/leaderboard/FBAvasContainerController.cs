@@ -13,9 +13,11 @@ public sealed class FBAvasContainerController(float avatarSize) : Component
     public void UpdateAvas(int levelPackIndex)
     {
         ClearAvas();
-        var here = (Toolbox.Backend.fbFriends ?? []).Where(friend => friend.LastOpenedPack == levelPackIndex).Take(Spacings.Length).ToList();
+        var here = (Toolbox.Backend.fbFriends ?? []).Where(friend => friend.LastOpenedPack == levelPackIndex)
+            .Take(Spacings.Length).ToList();
         foreach (var friend in Enumerable.Reverse(here))
-            Node.Add(BookFBAvaController.Build(avatarSize)).Named("Friend " + friend.Name).Get<BookFBAvaController>().LoadImage(friend.PicUrl, friend.Id);
+            Node.Add(BookFBAvaController.Build(avatarSize)).Named("Friend " + friend.Name)
+                .Get<BookFBAvaController>().LoadImage(friend.PicUrl, friend.Id);
         Node.Get<Row>().Spacing = Spacings[Math.Max(0, here.Count - 1)] * avatarSize;
     }
 
@@ -25,7 +27,8 @@ public sealed class FBAvasContainerController(float avatarSize) : Component
 /// <summary>A plain avatar of a friend.</summary>
 public sealed class BookFBAvaController(AsyncImageLoader loader) : Component
 {
-    public static Node Build(float size) => SocialKit.Avatar(size).Taking(out AsyncImageLoader picture).With(new BookFBAvaController(picture));
+    public static Node Build(float size) =>
+        SocialKit.Avatar(size).Taking(out AsyncImageLoader picture).With(new BookFBAvaController(picture));
 
     public void LoadImage(string imgUrl, string fbid) => loader.LoadImage(imgUrl, fbid, true);
 }

@@ -42,8 +42,8 @@ public sealed class PeopleIndicatorController(Node badge, Label numberText) : Co
 
         var players = Toolbox.Backend.GetNumberOfPlayersOnPage(_currentPage);
         badge.Active = players != 0 || !disableIfZero;
-        numberText.Source = () =>
-            $"{GetStringForNumber(players)} {Constants.PlayersStringForNumber(players < Thousand ? players : Many).ToUpperText()}";
+        var plural = players < Thousand ? players : Many;
+        numberText.Source = () => $"{GetStringForNumber(players)} {Constants.PlayersStringForNumber(plural).ToUpperText()}";
     }
 
     protected override void OnEnable() => Toolbox.Backend.onPageNumberUpdated += UpdatePeopleNumberOnPage;

@@ -1,6 +1,8 @@
 namespace Mirewell.Game.Social;
 
-/// <summary>The player's sign-in with the social network, the friends list, gifts between friends, and the analytics log.</summary>
+/// <summary>
+/// The player's sign-in with the social network, the friends list, gifts between friends, and the analytics log.
+/// </summary>
 public sealed partial class FacebookManager : Component
 {
     const string GameTitle = "Mirewell";
@@ -107,6 +109,7 @@ public sealed partial class FacebookManager : Component
         {
             onLoginError?.Invoke();
             Toolbox.Popups.ShowFailedToConnectPopupWhenPossible();
+            Toolbox.Popups.ShowNextPopupFromQueue();
         }
     }
 

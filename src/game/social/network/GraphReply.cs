@@ -28,7 +28,8 @@ public static class GraphReply
             return new FriendRequest(id, sender, 0, FriendRequest.Ask);
 
         return objectId == FacebookManager.FB_SEND_LEAVES_OBJECT_ID
-            && int.TryParse(At(element, "data") as string, NumberStyles.None, CultureInfo.InvariantCulture, out var leaves) && leaves > 0
+            && int.TryParse(At(element, "data") as string, NumberStyles.None, CultureInfo.InvariantCulture, out var leaves)
+            && leaves > 0
             ? new FriendRequest(id, sender, leaves, FriendRequest.Gift)
             : null;
     }

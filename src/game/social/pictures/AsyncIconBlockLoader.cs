@@ -24,7 +24,8 @@ public sealed class AsyncIconBlockLoader(AsyncImageLoader imageLoader, Label gam
         return cell.With(loader, new Button { OnClick = loader.OpenAppURL });
     }
 
-    public void LoadIconBlockGoogle(string tag, string name, string urlTemplate, float price) => Fill(tag, name, $"{urlTemplate}{tag}.png", price);
+    public void LoadIconBlockGoogle(string tag, string name, string urlTemplate, float price) =>
+        Fill(tag, name, $"{urlTemplate}{tag}.png", price);
 
     public void LoadIconBlockIOS(string tag) => Launch.Http.Get(iTunesURL + Uri.EscapeDataString(tag), call =>
     {
@@ -41,7 +42,8 @@ public sealed class AsyncIconBlockLoader(AsyncImageLoader imageLoader, Label gam
             Launch.Device.OpenLink(goURL);
     }
 
-    public void UpdatePriceBlockSize() => gamePrice.Node.Parent!.Width = Math.Max(MinPriceWidth, gamePrice.Measure().X + PricePadding);
+    public void UpdatePriceBlockSize() =>
+        gamePrice.Node.Parent!.Width = Math.Max(MinPriceWidth, gamePrice.Measure().X + PricePadding);
 
     static Lookup? ReadLookup(string text)
     {

@@ -35,7 +35,7 @@ public static class GiftPopups
             middle.Anchor(Corner.Top, 0, -520),
             Kit.TextButton(yesTerm, popup.YesButtonPressed, width: 640, icon: "Leaf").Named("YesButton")
                 .Dock(Corner.Bottom, Kit.PanelInset + 10).Taking(out popup.yesButton));
-        return dialog.Named("GiftPopup").With(common, popup);
+        return dialog.Named("GiftPopup").With(common, popup, new BackKeyHandler(common.ClosePressed));
     }
 
     static Node Tally(Node badge, string term, out Label number) => Kit.Inset(400, 250).With(

@@ -19,7 +19,8 @@ public sealed class GotFriendsLeavesAndAskForController() : GiftPopup(takesGifts
             friendIDsSend.Except(friendIDsAsk), friendIDsAsk.Except(friendIDsSend), friendIDsAsk.Intersect(friendIDsSend));
         (sendNumber.Text, askNumber.Text) = (leaves.ToText(), friendIDsAsk.Distinct().Count().ToText());
         (sendNumber.Node.Parent!.Active, askNumber.Node.Parent!.Active) = (Gifts.Count > 0, Asks.Count > 0);
-        yesButton.Node.GetInChildren<Label>()!.Term = Asks.Count == 0 ? "Social/Take" : Gifts.Count == 0 ? "Social/Send" : "Social/TakeAndSend";
+        yesButton.Node.GetInChildren<Label>()!.Term =
+            Asks.Count == 0 ? "Social/Take" : Gifts.Count == 0 ? "Social/Send" : "Social/TakeAndSend";
     }
 }
 

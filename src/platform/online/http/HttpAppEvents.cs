@@ -1,6 +1,4 @@
 using System.Text.Json.Nodes;
-using Mirewell.Platform.Net;
-using Mirewell.Platform.Storage;
 
 namespace Mirewell.Platform.Online;
 
@@ -10,15 +8,18 @@ sealed class HttpAppEvents(Http http, Preferences kept) : IAppEvents
     const string UnsentKey = "UnsentEvents";
     const int MaxUnsent = 500;
 
-    readonly List<object?> _unsent = ServiceReply.ReadKept(kept.GetString(UnsentKey), batch => batch.List<object?>("events")) ?? [];
+    readonly List<object?> _unsent =
+        ServiceReply.ReadKept(kept.GetString(UnsentKey), batch => batch.List<object?>("events")) ?? [];
     int _sendingCount;
 
     public event Action<AppEvent>? Logged;
 
-    public void Log(string name, IReadOnlyDictionary<string, object>? parameters = null) => Add(new AppEvent(name, null, parameters));
+    public void Log(string name, IReadOnlyDictionary<string, object>? parameters = null) =>
+        Add(new AppEvent(name, null, parameters));
 
-    public void LogPurchase(float amount, string currency, IReadOnlyDictionary<string, object>? parameters = null) => Add(new AppEvent(
-        "Purchase", amount, new Dictionary<string, object>(parameters?.AsEnumerable() ?? []) { ["currency"] = currency }));
+    public void LogPurchase(float amount, string currency, IReadOnlyDictionary<string, object>? parameters = null) =>
+        Add(new AppEvent(
+            "Purchase", amount, new Dictionary<string, object>(parameters?.AsEnumerable() ?? []) { ["currency"] = currency }));
 
     public void Flush()
     {

@@ -1,6 +1,4 @@
 using System.Text.Json.Nodes;
-using Mirewell.Platform.Net;
-using Mirewell.Platform.Storage;
 
 namespace Mirewell.Platform.Online;
 

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Mirewell.Platform.Net;
 
 namespace Mirewell.Platform.Online;
 
@@ -64,7 +63,8 @@ sealed class HttpGameServices(Http http, string deviceId, HttpSocialNetwork soci
     JsonObject About(string leaderboardId) => new() { ["leaderboard"] = leaderboardId, ["socialToken"] = social.Token?.Text };
 
     static Standing ReadStanding(ServiceReply row) => new(
-        row.Need<int>("place"), row.Need<string>("player"), row.Optional<string>("name"), row.Need<long>("score"), row.Need<bool>("own"));
+        row.Need<int>("place"), row.Need<string>("player"), row.Optional<string>("name"),
+        row.Need<long>("score"), row.Need<bool>("own"));
 
     static string? ErrorOf(Task task) => task.IsFaulted ? ServiceException.Of(task).Message : null;
 }

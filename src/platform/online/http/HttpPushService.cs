@@ -1,5 +1,3 @@
-using Mirewell.Platform.Net;
-
 namespace Mirewell.Platform.Online;
 
 /// <summary>Registers the device, and goes on trying until the server has answered.</summary>

@@ -1,6 +1,4 @@
 using System.Text.Json.Nodes;
-using Mirewell.Platform.Net;
-using Mirewell.Platform.Storage;
 
 namespace Mirewell.Platform.Online;
 
@@ -62,14 +60,15 @@ sealed class HttpSocialNetwork(Http http, Preferences kept, Action<Action> post,
     public void Graph(string path, HttpMethod method, Action<GraphResult> onResult)
     {
         var token = Token;
-        new ServiceCall(method, "/social/graph/" + path.TrimStart('/')) { Token = token?.Text }.Send(http, reply => reply, answer =>
-        {
-            var error = answer.IsFaulted ? ServiceException.Of(answer) : null;
-            var refused = error?.Code == ServiceException.NotSignedIn && token != null && token == Token;
-            if (refused)
-                Remember(null, "");
-            onResult(new GraphResult(error?.Message, error == null ? answer.Result.Members : [], refused));
-        });
+        new ServiceCall(method, "/social/graph/" + path.TrimStart('/')) { Token = token?.Text }
+            .Send(http, reply => reply, answer =>
+            {
+                var error = answer.IsFaulted ? ServiceException.Of(answer) : null;
+                var refused = error?.Code == ServiceException.NotSignedIn && token != null && token == Token;
+                if (refused)
+                    Remember(null, "");
+                onResult(new GraphResult(error?.Message, error == null ? answer.Result.Members : [], refused));
+            });
     }
 
     public void SendRequest(AppRequest request, Action<DialogResult> onResult)
@@ -104,7 +103,8 @@ sealed class HttpSocialNetwork(Http http, Preferences kept, Action<Action> post,
                     }
 
                     flow.CloseDialog();
-                    dialogs().ShowInvitation(guest, $"{title}: {message} {answer.Result}", () => flow.End(DialogResult.Success([guest])));
+                    dialogs().ShowInvitation(
+                        guest, $"{title}: {message} {answer.Result}", () => flow.End(DialogResult.Success([guest])));
                 });
     }
 

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json.Nodes;
-using Mirewell.Platform.Net;
 
 namespace Mirewell.Platform.Online;
 

@@ -38,7 +38,8 @@ sealed class ServiceReply(Dictionary<string, object?> members)
 
     public T Need<T>(string key) => As<T>(members.GetValueOrDefault(key));
 
-    public T? Optional<T>(string key) => FieldValue.TryConvert<T>(members.GetValueOrDefault(key), out var value) ? value : default;
+    public T? Optional<T>(string key) =>
+        FieldValue.TryConvert<T>(members.GetValueOrDefault(key), out var value) ? value : default;
 
     public ServiceReply Child(string key) => new(Need<Dictionary<string, object?>>(key));
 
@@ -48,7 +49,8 @@ sealed class ServiceReply(Dictionary<string, object?> members)
     public List<ServiceReply> Rows() => [.. List<Dictionary<string, object?>>("data").Select(row => new ServiceReply(row))];
 
     /// <summary>A token goes into a header, which takes only plain characters.</summary>
-    public string Token(string key) => Need<string>(key) is var token && token.All(char.IsAsciiLetterOrDigit) ? token : throw Senseless();
+    public string Token(string key) =>
+        Need<string>(key) is var token && token.All(char.IsAsciiLetterOrDigit) ? token : throw Senseless();
 
     public string ToText() => FieldValue.ToJson(members)!.ToJsonString();
 
