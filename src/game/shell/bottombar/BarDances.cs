@@ -1,6 +1,6 @@
 namespace Mirewell.Game.Shell;
 
-/// <summary>One round of each figure's dance, with its pause. The rounds differ in length, so the figures fall out of step.</summary>
+/// <summary>One round of each figure's dance, with its pause. Their lengths differ, so the figures fall out of step.</summary>
 static class BarDances
 {
     public static void Hop(Sequence clip, Node figure) => clip

@@ -36,8 +36,9 @@ public static class BottomBar
 
     static Node Daily(DownUIBlockController bar)
     {
-        var day = Kit.Text("", Styles.Heading with { Size = 52, Color = Palette.Berry }, 70, 60).At(0, -13).Taking(out bar.dayText);
-        var slot = Slot("DailyButton", Figure("Calendar", BarDances.Hop).With(day), bar.BonusPuzzleButtonPressed, out var highlight);
+        var day = Kit.Text("", Styles.Heading with { Size = 52, Color = Palette.Berry }, 70, 60).Taking(out bar.dayText);
+        var calendar = Figure("Calendar", BarDances.Hop).With(day.At(0, -13));
+        var slot = Slot("DailyButton", calendar, bar.BonusPuzzleButtonPressed, out var highlight);
         bar.bonusPuzzleButtonTimer = AddTimer(slot, highlight, out var ready);
         ready.Term = "BottomBar/Ready";
         bar.bonusPuzzleButton = slot.Find("DailyButton")!;
@@ -84,7 +85,8 @@ public static class BottomBar
         var lights = new Node("Lights") { Kit.Glow(330, Palette.Gold), Kit.Rays(270), Kit.Twinkles(220, 200, 3) }.Inactive();
         var button = Kit.Picture("Kit/RoundButton", ButtonSize).Named(buttonName).With(new Button { OnClick = onPress });
         highlight = new ButtonHighlight(lights, figure.Get<Animator>());
-        return new Node("Slot") { lights, button.With(Kit.Glow(ButtonSize, Palette.Gold).At(0, 5), figure) }.Anchor(Corner.Bottom, 0, ButtonY);
+        button.With(Kit.Glow(ButtonSize, Palette.Gold).At(0, 5), figure);
+        return new Node("Slot") { lights, button }.Anchor(Corner.Bottom, 0, ButtonY);
     }
 
     static Node Figure(string icon, Action<Sequence, Node> dance)

@@ -72,7 +72,8 @@ public sealed partial class DownUIBlockController
         }
 
         videoADButtonTimer.StopTimer();
-        videoRewardText.Text = "+" + State.VideoADHints.ElementAtOrDefault(VideoPeriodIsOver ? 0 : State.VideoAdsDailyNumber).ToText();
+        var nextVideo = VideoPeriodIsOver ? 0 : State.VideoAdsDailyNumber;
+        videoRewardText.Text = "+" + State.VideoADHints.ElementAtOrDefault(nextVideo).ToText();
     }
 
     void UpdateVideoADButtonSign()

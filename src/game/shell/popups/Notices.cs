@@ -9,8 +9,8 @@ public static class Notices
 
     static readonly Vector2 Size = new(900, 970);
 
-    public static Node AskForReminders() =>
-        Build(PopupType.Notification, new("Reminders", "Rewards/Lantern", Frog.Wave, Yes: "Popups/RemindMe", No: "Popups/NotNow"));
+    public static Node AskForReminders() => Build(
+        PopupType.Notification, new("Reminders", "Rewards/Lantern", Frog.Wave, Yes: "Popups/RemindMe", No: "Popups/NotNow"));
 
     public static Node Rate() =>
         Build(PopupType.Rate, new("Rate", "Rewards/Stars", Frog.Cheer, Yes: "Popups/RateYes", No: "Popups/NotNow"));
@@ -68,5 +68,6 @@ public static class Notices
     /// <param name="Name">The stem of the terms of its title and its text.</param>
     /// <param name="Mood">The frog's first clip; null leaves the stage to the picture.</param>
     sealed record Notice(
-        string Name, string Picture, string? Mood, string Yes = "Popups/Ok", string? No = null, ButtonColor YesColor = ButtonColor.Green);
+        string Name, string Picture, string? Mood, string Yes = "Popups/Ok", string? No = null,
+        ButtonColor YesColor = ButtonColor.Green);
 }

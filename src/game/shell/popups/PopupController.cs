@@ -23,7 +23,8 @@ public class PopupController : Component
     /// <summary>Closes a friends' popup in favour of the inbox.</summary>
     public void AboutPressed()
     {
-        if (_result != null || popupType is not (PopupManager.PopupType.GotFriendsLeaves or PopupManager.PopupType.GotFriendsAskFor))
+        if (_result != null
+            || popupType is not (PopupManager.PopupType.GotFriendsLeaves or PopupManager.PopupType.GotFriendsAskFor))
             return;
 
         Toolbox.Popups.needToOpenInbox = true;

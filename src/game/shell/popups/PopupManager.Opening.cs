@@ -88,7 +88,8 @@ public sealed partial class PopupManager
 
     Node AddDailyCopy(Node canvas, bool landscape, bool soon)
     {
-        var copy = canvas.Add(DailyPuzzlePopup.Build(landscape).Taking(out DailyPuzzleViewController view).Sorted(SortingLayer.Popups));
+        var copy = DailyPuzzlePopup.Build(landscape).Taking(out DailyPuzzleViewController view);
+        canvas.Add(copy.Sorted(SortingLayer.Popups));
         if (canvas.ActiveInTree)
             copy.TryGet<Animator>()?.SetTrigger("Appear");
         if (soon)

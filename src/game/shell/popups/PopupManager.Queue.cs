@@ -17,10 +17,12 @@ public sealed partial class PopupManager
     public void ShowFriendsNotSendWhenPossible() =>
         Request(new(PopupType.FriendsMessageNotSent), "friends not sent", alwaysLog: true);
 
-    public void ShowGotFriendsLeavesAndAskForPopupWhenPossible(string[] friendSendIDs, string[] friendAskIDs, int numberOfLeaves) =>
-        Request(
-            new(PopupType.GotFriendsLeavesAndAskFor, leavesNumber: numberOfLeaves, friendIDs: friendSendIDs, friendIDs2: friendAskIDs),
-            "got friends leaves and ask");
+    public void ShowGotFriendsLeavesAndAskForPopupWhenPossible(
+        string[] friendSendIDs, string[] friendAskIDs, int numberOfLeaves)
+    {
+        var request = new PopupQ(PopupType.GotFriendsLeavesAndAskFor, leavesNumber: numberOfLeaves);
+        Request(request with { friendIDs = friendSendIDs, friendIDs2 = friendAskIDs }, "got friends leaves and ask");
+    }
 
     public void ShowFailedToConnectPopupWhenPossible()
     {

@@ -1,6 +1,6 @@
 namespace Mirewell.Game.Shell;
 
-/// <summary>Owns the one popup on screen, the queue of those that wait, and the reward popup that may stand above either.</summary>
+/// <summary>Owns the one popup on screen, the queue of those that wait, and the reward popup above them.</summary>
 public sealed partial class PopupManager : Component
 {
     const string AppStartCounterKey = "AppStartCounterKey";

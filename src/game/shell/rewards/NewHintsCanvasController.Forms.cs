@@ -40,7 +40,8 @@ public sealed partial class NewHintsCanvasController
     public void SwitchToNoHintsForBagNow(int seconds) =>
         ShowWait("Popups/DailyRewardCaption", Texts.Upper("Popups/RewardNotAvail"), seconds);
 
-    public void SwitchToNoHintsForVideoNoInternetNow() => ShowWait("Popups/VideoRewardCaption", Texts.Upper("Popups/VideoNotLoaded"), 0);
+    public void SwitchToNoHintsForVideoNoInternetNow() =>
+        ShowWait("Popups/VideoRewardCaption", Texts.Upper("Popups/VideoNotLoaded"), 0);
 
     /// <param name="video">The video just watched, from 0.</param>
     /// <param name="ladder">The hints for each video of the day.</param>

@@ -30,7 +30,8 @@ public sealed partial class PopupManager
 
     public void ShowBagHintsPopup() => ShowReward(Bag, copy => copy.SwitchToHintsForBag(State.BagHints));
 
-    public void ShowSharingScoreHintsPopup() => ShowReward(SharingScore, copy => copy.SwitchToHintsForShareScore(State.ShareHints));
+    public void ShowSharingScoreHintsPopup() =>
+        ShowReward(SharingScore, copy => copy.SwitchToHintsForShareScore(State.ShareHints));
 
     public void ShowSharingPackHintsPopup() => ShowReward(SharingPack, copy => copy.SwitchToHintsForSharePack(State.ShareHints));
 
@@ -49,7 +50,8 @@ public sealed partial class PopupManager
 
     public void ShowFollowUsHintsPopupWhenPossible() => ShowFollowUsHintsPopup();
 
-    public void ShowNotAvailablePopupBag(int timeLeft) => ShowReward(No, copy => copy.SwitchToNoHintsForBagNow(timeLeft), goodNews: false);
+    public void ShowNotAvailablePopupBag(int timeLeft) =>
+        ShowReward(No, copy => copy.SwitchToNoHintsForBagNow(timeLeft), goodNews: false);
 
     public void ShowNotAvailablePopupVideoNoInternet() =>
         ShowReward(No, copy => copy.SwitchToNoHintsForVideoNoInternetNow(), goodNews: false);

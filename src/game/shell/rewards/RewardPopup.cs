@@ -19,8 +19,9 @@ public static class RewardPopup
         popup.title = panel.Find("Title")!.Get<Label>();
 
         var words = Words(popup, landscape ? 690 : PopupStage.Width, videos);
+        var middle = -205 - size.Y / 6;
         if (landscape)
-            panel.With(Stage(popup).Anchor(Corner.Top, -370, -205 - size.Y / 6), words.Anchor(Corner.Top, 405, -205 - size.Y / 6));
+            panel.With(Stage(popup).Anchor(Corner.Top, -370, middle), words.Anchor(Corner.Top, 405, middle));
         else
             panel.With(Stage(popup).Anchor(Corner.Top, 0, -330), words.Anchor(Corner.Top, 0, -695 - strip / 2));
 
