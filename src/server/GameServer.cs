@@ -45,7 +45,8 @@ public sealed class GameServer : IAsyncDisposable
         builder.WebHost.UseKestrelCore().UseUrls(options.Urls)
             .ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = Body.MaxBytes);
         builder.Services.AddRoutingCore();
-        builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+        builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning)
+            .AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         if (!options.Standalone)
             builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
 

@@ -1,0 +1,212 @@
+namespace Mirewell.Tests;
+
+public sealed class GiftTests : OnlineTest
+{
+    [Fact]
+    public void TwoPlayersSendAndAskForLeavesOnceADay()
+    {
+        var bob = SignedIn("Bob");
+        var ann = SignedIn("Ann");
+        OpenInbox(ann);
+        Assert.Equal(["CHOOSE FRIENDS", "CHOOSE FRIENDS"], Hints(ann));
+        Assert.Null(ann.TryFind("Friend Ann"));
+        ann.Click("Friend Bob");
+        Send(ann, "SendButton");
+        Assert.Equal(["AGAIN TOMORROW", ""], Hints(ann));
+        Send(ann, "AskButton");
+
+        Return(bob);
+        OpenInbox(bob);
+        Assert.Equal(["SendBadge", "AskBadge"], Badges(bob));
+        bob.Click("YesButton");
+        bob.Click("ConfirmRequestButton");
+        Dismiss(bob, "SentPopup");
+        Assert.Equal((1, false, false), (bob.State.AllLeaves, bob.Social.PendingSendRequests, bob.Social.PendingAskForRequests));
+        Assert.Contains("1/10", bob.VisibleTexts);
+
+        Return(ann);
+        OpenInbox(ann);
+        Dismiss(ann, "GiftPopup");
+        Assert.Equal(1, ann.State.AllLeaves);
+        ann.Click("SelectAllButton");
+        Assert.Equal(["AGAIN TOMORROW", "AGAIN TOMORROW"], Hints(ann));
+
+        Return(ann, TimeSpan.FromHours(13));
+        OpenInbox(ann);
+        ann.Click("SelectAllButton");
+        Assert.Equal(["", ""], Hints(ann));
+        Assert.Equal(1, ann.State.AllLeaves);
+    }
+
+    [Fact]
+    public void YesSettlesExactlyWhatThePopupShowsHoweverOftenItWasQueued()
+    {
+        var (bob, cat) = (new TestFriend(Server, "Bob"), new TestFriend(Server, "Cat"));
+        var ann = SignedIn("Ann");
+        bob.Give(ann, "2");
+        bob.Give(ann, "3");
+        bob.Ask(ann);
+        OpenInbox(ann);
+
+        cat.Give(ann, "40");
+        cat.Ask(ann);
+        ann.Social.GetFriendsFBRequests();
+        ann.Step(2);
+        Toolbox.Popups.ShowGotFriendsLeavesAndAskForPopupWhenPossible([bob.Id], [bob.Id], 5);
+        ann.Click("YesButton");
+        ann.Click("ConfirmRequestButton");
+        ann.Step(2);
+        Assert.Equal(5, ann.State.AllLeaves);
+        Assert.Equal([cat.Id], ann.Social.GetFriendsAskForIds());
+
+        // A cancelled answer keeps the ask, though the gift is taken.
+        ann.Wait(1);
+        ann.Click("YesButton");
+        ann.Click("CancelButton");
+        Dismiss(ann, "SentPopup");
+        Dismiss(ann, "NotSentPopup");
+        Assert.Null(ann.TryFind("GiftPopup"));
+
+        ann.ComeBack(kill: true);
+        ann.WaitForSync();
+        Assert.Equal((45, false), (ann.State.AllLeaves, ann.Social.PendingSendRequests));
+        Assert.Equal([cat.Id], ann.Social.GetFriendsAskForIds());
+    }
+
+    [Fact]
+    public void SenselessRequestsAreDroppedAndHugeOnesDoNotWrapRound()
+    {
+        var bob = new TestFriend(Server, "Bob");
+        var ann = SignedIn("Ann");
+        Array.ForEach(["0", "-4", "1.5", "many", "", "99999999999"], leaves => bob.Give(ann, leaves));
+        bob.Request(ann, "something-else", "1");
+        Array.ForEach(["2147483647", "7"], leaves => bob.Give(ann, leaves));
+        Return(ann);
+
+        Assert.Equal([bob.Id, bob.Id], ann.Social.GetFriendsSendIds(out var sum));
+        Assert.Equal(int.MaxValue, sum);
+        GraphResult? left = null;
+        ann.Launch.Online.Social.Graph("me/apprequests", HttpMethod.Get, result => left = result);
+        ann.Step(2);
+        Assert.Empty(GraphReply.Elements(left!.Reply)!);
+    }
+
+    [Fact]
+    public void ARequestWithoutASenderIsDroppedAndItsIdIsEscaped()
+    {
+        var ann = SignedIn("Ann");
+        var deleted = new List<string>();
+        var requests = $$$"""
+            {"data":[{"id":"../tokens/current?x","object":{"id":"{{{FacebookManager.FB_SEND_LEAVES_OBJECT_ID}}}"},"data":"1"},{"id":"2"}]}
+            """;
+        ann.Setup = ann.Setup with
+        {
+            Network = new FakeNetwork(request =>
+            {
+                if (request.Method == HttpMethod.Delete)
+                    deleted.Add(request.RequestUri!.PathAndQuery);
+                return request.RequestUri!.AbsolutePath.EndsWith("apprequests", StringComparison.Ordinal)
+                    ? new() { Content = new StringContent(requests) }
+                    : null;
+            }),
+        };
+        ann.ComeBack();
+        ann.Social.GetFriendsFBRequests();
+        ann.Step(3);
+
+        Assert.Empty(ann.Social.SavedGifts);
+        Assert.Equal(["/social/graph/..%2Ftokens%2Fcurrent%3Fx"], deleted);
+    }
+
+    [Theory]
+    [InlineData(ServerCondition.Down)]
+    [InlineData(ServerCondition.Rubbish)]
+    [InlineData(ServerCondition.Slow)]
+    public void ASendThatFailsLiftsTheDimmingAndCanBeTriedAgain(ServerCondition condition)
+    {
+        _ = new TestFriend(Server, "Bob");
+        var ann = SignedIn("Ann");
+        OpenInbox(ann);
+        ann.Click("SelectAllButton");
+        (Server.Condition, ann.Setup) = (condition, ann.Setup with { WaitsForNetwork = condition != ServerCondition.Slow });
+        ann.Click("SendButton");
+        ann.Click("ConfirmRequestButton");
+        if (condition == ServerCondition.Slow)
+            ann.Click("CancelButton");
+        Dismiss(ann, "NotSentPopup");
+
+        (Server.Condition, ann.Setup) = (ServerCondition.Up, ann.Setup with { WaitsForNetwork = true });
+        Send(ann, "SendButton");
+    }
+
+    [Fact]
+    public void ASendThatCannotStartOrReachesNobodyStillHasAnOutcome()
+    {
+        var ann = Player();
+        var failures = 0;
+        ann.Social.onNotSentLeaves += () => failures++;
+        ann.Social.onNotSentAskFor += () => failures++;
+        ann.Social.SendFriendLeaves(["1"], 1);
+        ann.Social.SendFriendAskFor(["1"]);
+        ann.SignIn("Ann");
+        ann.Social.SendFriendAskFor([]);
+        ann.Social.SendFriendLeaves(["nobody"], 1);
+        ann.Click("ConfirmRequestButton");
+        ann.Step(2);
+
+        Assert.Equal(4, failures);
+    }
+
+    [Fact]
+    public void TheInboxSignsInAndInvites()
+    {
+        var ann = Player();
+        OpenInbox(ann);
+        Server.Condition = ServerCondition.Down;
+        ann.Click("ConnectButton");
+        ann.FillSignInDialog("Ann");
+        Dismiss(ann, "NoConnectionPopup");
+
+        Server.Condition = ServerCondition.Up;
+        ann.Click("ConnectButton");
+        ann.FillSignInDialog("Ann");
+        ann.WaitForSync();
+        ann.Click("InviteButton");
+        ann.Type("Bob");
+        ann.Press(Key.Enter);
+        ann.Click("InvitationDoneButton");
+        Assert.Contains($"{Server.Address}social/invitations/", ann.Device.Clipboard);
+
+        ann.Click("BackButton");
+        ann.WaitUntil(() => ann.TryFind("Inbox") == null && ann.State.gameState == Constants.GameState.WaitingTurn);
+    }
+
+    static void OpenInbox(TestGame game)
+    {
+        game.Add(Kit.Canvas("X", SortingLayer.UI).With(InboxScreen.Build()));
+        game.Wait(1);
+    }
+
+    static void Send(TestGame game, string button)
+    {
+        game.Click(button);
+        game.Click("ConfirmRequestButton");
+        Dismiss(game, "SentPopup");
+    }
+
+    static void Dismiss(TestGame game, string popup)
+    {
+        game.WaitUntil(() => game.TryFind(popup) != null, 3, popup);
+        game.Click("YesButton");
+        game.Wait(0.5f);
+    }
+
+    static string[] Hints(TestGame game)
+    {
+        var inbox = game.Find<InboxCanvasController>();
+        return [inbox.send.Hint.Text, inbox.ask.Hint.Text];
+    }
+
+    static IEnumerable<string> Badges(TestGame game) => game.Find<PopupFBAvaController>().Node.Children
+        .Where(child => child.Active && child.Name.EndsWith("Badge", StringComparison.Ordinal)).Select(child => child.Name);
+}
