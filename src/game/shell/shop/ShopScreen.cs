@@ -21,7 +21,7 @@ public sealed class ShopScreen
         Node[] packs = [.. Enumerable.Range(0, ShopCanvasController.kHints4inappindex).Select(Pack), SpinsPack()];
         panel.With(
             (_wide ? Kit.Row(12, packs) : Kit.Column(12, packs)).At(Pick((0, -34), (0, -22))),
-            Counter().At(Pick((0, 706), (-700, 372))),
+            Counter().At(Pick((0, 706), (-670, 364))),
             Kit.Row(14, Kit.Icon("NoAds", 58), Kit.Term("UI/PurchaseRemovesAds", Styles.Note, 620, 60).Aligned(Corner.Left))
                 .Anchor(Corner.Bottom, 30, _wide ? 84 : 104).As(out _shop.purchaseRemovesAds));
         return dialog.Named("ShopScreen").With(_shop);
@@ -35,7 +35,7 @@ public sealed class ShopScreen
         var row = new ShopTableElementController();
         var (size, marking) = (Pick((860, 236), (310, 660)), Pick((42, 4), (0, -100)));
         var card = Kit.Card(size.X, size.Y).Named($"Pack{index}").With(row).With(
-            Kit.Picture($"Rewards/Potions{index + 1}", _wide ? 260 : 220).At(Pick((-312, 8), (0, 196))),
+            Kit.Picture($"Rewards/Potions{index + 1}", _wide ? 226 : 200).At(Pick((-318, 8), (0, 202))),
             Kit.Text("", Styles.Heading with { Size = 84 }, 170, 100).At(Pick((-134, 30), (0, 52))).Taking(out row.hintsNumberText),
             Kit.Text("", Styles.Note with { Size = 30 }, _wide ? 240 : 160, 42).At(Pick((-134, -38), (0, -12))).Taking(out row.hintsText),
             Offer(row).At(marking).Inactive(),
@@ -64,8 +64,8 @@ public sealed class ShopScreen
         var wheel = Kit.Icon("Wheel", 92).Named("ShopWheel");
         _shop._roulettePicAnimator = wheel.Add(new Animator().Clip("Flash", clip => clip.Then(wheel.Pop(1.25f, 0.18f))));
         return Kit.Picture("Shop/Velvet", size.X, size.Y).Named("Pack4").With(
-            new Node("Treasure") { Kit.Rays(330), Kit.Picture("Rewards/Potions5", _wide ? 270 : 320), Kit.Twinkles(260, 260) }
-                .At(Pick((-250, 6), (0, 172))),
+            new Node("Treasure") { Kit.Rays(330), Kit.Picture("Rewards/Potions5", _wide ? 240 : 300), Kit.Twinkles(260, 260) }
+                .At(Pick((-250, 6), (0, 176))),
             Kit.Row(
                 8,
                 Kit.Icon("Potion", 92),

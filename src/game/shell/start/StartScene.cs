@@ -9,8 +9,8 @@ public static class StartScene
     {
         var frame = new SceneFrame(GameScenes.Start, "Start");
         var buttons = new StartSceneButtonsManager(frame);
-        frame.PortraitCanvas.With(Logo.Build(wide: false).Anchor(new Vector2(0.5f, 0.76f), 0, -20));
-        frame.LandscapeCanvas.With(Logo.Build(wide: true).Anchor(new Vector2(0.5f, 0.8f), 0, -4));
+        frame.PortraitCanvas.With(Logo.Build(wide: false).Anchor(new Vector2(0.5f, 0.77f), 0, 0).Scaled(0.86f));
+        frame.LandscapeCanvas.With(Logo.Build(wide: true).Anchor(new Vector2(0.5f, 0.8f), 0, 6).Scaled(0.92f));
 
         var frog = Frog.Build(360).With(new BesideTheWell());
         var top = TopButtons(buttons);
