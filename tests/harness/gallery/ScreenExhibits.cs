@@ -14,7 +14,8 @@ public sealed class ScreenExhibits : IExhibits
         New("start-first-run", "YesButton"),
     ];
 
-    static Exhibit Returning(string name, string? button = null, Action<TestGame>? arrange = null) => new(name, (setup, language) =>
+    static Exhibit Returning(
+        string name, string? button = null, Action<TestGame>? arrange = null) => new(name, (setup, language) =>
     {
         var game = TestGame.PastTutorial(language: Enum.Parse<Constants.Languages>(language), setup: setup);
         arrange?.Invoke(game);

@@ -3,7 +3,7 @@ namespace Mirewell.Game.Shell;
 /// <summary>Builds one copy of a special screen, for a wide window or a tall one.</summary>
 public delegate Node ScreenTemplate(bool wide);
 
-/// <summary>What every scene's button manager does: it lends its canvases to popups, and opens and clears special screens.</summary>
+/// <summary>A scene's button manager: it lends its canvases to popups, and opens and clears special screens.</summary>
 public abstract class SceneButtonsManager(SceneFrame frame) : Component
 {
     /// <summary>The copies of the special screen that was opened last.</summary>

@@ -18,7 +18,8 @@ public sealed class InfoCanvasController : SpecialScreen
 
     protected override void OnEnable() => UpdateRibbon();
 
-    protected override void OnStart() => UpdateScrollContentWithIcons(Toolbox.State.GooglePlayAppIDs, Toolbox.State.GooglePlayAppNames);
+    protected override void OnStart() =>
+        UpdateScrollContentWithIcons(Toolbox.State.GooglePlayAppIDs, Toolbox.State.GooglePlayAppNames);
 
     protected override void OnExit()
     {

@@ -8,7 +8,8 @@ public static class InfoScreen
     public static Node Build(bool wide)
     {
         var screen = new InfoCanvasController();
-        var dialog = Kit.Dialog(() => Texts.Get("UI/About"), wide ? new(1720, 900) : new(950, 1560), screen.BackButtonPressed, out var panel);
+        var dialog = Kit.Dialog(
+            () => Texts.Get("UI/About"), wide ? new(1720, 900) : new(950, 1560), screen.BackButtonPressed, out var panel);
         var studio = Kit.Column(
             20,
             Kit.Row(
@@ -19,7 +20,8 @@ public static class InfoScreen
                     Kit.Text("Mirewell", Styles.Gold with { Size = 100 }, 460, 130),
                     Kit.Text(() => Texts.Get("UI/Version", ("VERSION", Launch.AppVersion)), Styles.Note, 460, 50))),
             Kit.Term("UI/AboutText", Styles.Body with { Size = 42 }, ColumnWidth - 40, 220),
-            Kit.TextButton("UI/FollowUs", screen.FollowUsButtonPressed, ButtonColor.Blue, 620, icon: "Heart").Named("FollowButton")
+            Kit.TextButton("UI/FollowUs", screen.FollowUsButtonPressed, ButtonColor.Blue, 620, icon: "Heart")
+                .Named("FollowButton")
                 .With(SettingsScreen.BonusTag(() => Toolbox.State.FBFollowUsHints).As(out screen.fbRedLine)));
         var games = Kit.Column(
             12,

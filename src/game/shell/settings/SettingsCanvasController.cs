@@ -17,8 +17,6 @@ public sealed class SettingsCanvasController : SpecialScreen
 
     static StatePersister State => Toolbox.State;
 
-    public static string ConnectLabel() => Texts.Upper(Toolbox.Social.UserLoggedIn ? "UI/FacebookDisconnect" : "UI/FacebookConnect");
-
     public void MusicOn()
     {
         Toolbox.Sound.PlayButtonSound();
@@ -42,7 +40,8 @@ public sealed class SettingsCanvasController : SpecialScreen
     public void SoundOff() => State.SoundEnabled = false;
 
     /// <summary>The orientation switch was turned on: the picture keeps the shape that it has now.</summary>
-    public void ScreenUnlocked() => SetOrientation(Screen.IsLandscape ? GameDeviceOrientation.Landscape : GameDeviceOrientation.Portrait);
+    public void ScreenUnlocked() =>
+        SetOrientation(Screen.IsLandscape ? GameDeviceOrientation.Landscape : GameDeviceOrientation.Portrait);
 
     public void ScreenLocked() => SetOrientation(GameDeviceOrientation.Auto);
 
@@ -127,7 +126,8 @@ public sealed class SettingsCanvasController : SpecialScreen
     static void SendEmail()
     {
         var userId = Toolbox.Backend.userId;
-        var body = State.fullInfoInEmail ? State.GetAllSaveData() : string.IsNullOrEmpty(userId) ? "" : $"User game ID: {userId}\n";
+        var body = State.fullInfoInEmail ? State.GetAllSaveData()
+            : string.IsNullOrEmpty(userId) ? "" : $"User game ID: {userId}\n";
         Launch.Device.ComposeMail(State.SupportEmail, "Mirewell", body);
     }
 
@@ -143,7 +143,8 @@ public sealed class SettingsCanvasController : SpecialScreen
         fbConnectRedLine.Active = !State.FBLoginAchieved && State.FBLoginShowStars;
         starsBlock.Active = State.RateUsCanShowStars;
         emailUsButton.Active = Launch.Device.CanSendMail;
-        fbConnectButtonText.Source = ConnectLabel;
+        fbConnectButtonText.Source = () =>
+            Texts.Upper(Toolbox.Social.UserLoggedIn ? "UI/FacebookDisconnect" : "UI/FacebookConnect");
     }
 
     void UpdateSwitches()

@@ -31,7 +31,7 @@ public static class SettingsScreen
 
     static Node Buttons(SettingsCanvasController screen, float spacing) => Kit.Column(
         spacing,
-        Kit.TextButton(SettingsCanvasController.ConnectLabel, screen.FBConnectButtonPressed, ButtonColor.Blue, ButtonWidth, icon: "Friends")
+        Kit.TextButton(() => "", screen.FBConnectButtonPressed, ButtonColor.Blue, ButtonWidth, icon: "Friends")
             .Named("ConnectButton").Taking(out screen.fbConnectButtonText)
             .With(BonusTag(() => Toolbox.State.FBLoginBonusHints).As(out screen.fbConnectRedLine)),
         Kit.TextButton("UI/RateUs", screen.RateUsButtonPressed, ButtonColor.Green, ButtonWidth, icon: "Heart").Named("RateButton")

@@ -23,7 +23,8 @@ public sealed class UILeftRightButtonController(Node button, Node activeColor) :
     {
         var (body, color) = (Arrow().Faded(0.4f), Arrow());
         body.GetAll<Image>().ForEach(image => image.Grey = true);
-        return new Node(name) { new Button { OnClick = onPress }, new UILeftRightButtonController(body, color), body, color }.Sized(Size);
+        var arrow = new UILeftRightButtonController(body, color);
+        return new Node(name) { new Button { OnClick = onPress }, arrow, body, color }.Sized(Size);
 
         static Node Arrow() => Kit.Picture("Kit/RoundButton", Size).With(Kit.Icon("Next", Size * 0.54f).At(3, 3));
     }

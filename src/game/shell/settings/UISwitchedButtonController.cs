@@ -1,7 +1,8 @@
 namespace Mirewell.Game.Shell;
 
 /// <summary>An on-off setting: a press flips its switch, fogs or clears its icon, and sends one of two messages.</summary>
-public sealed class UISwitchedButtonController(Toggle toggle, Node spr, Action targetMessageOn, Action targetMessageOff) : Component
+public sealed class UISwitchedButtonController(Toggle toggle, Node spr, Action targetMessageOn, Action targetMessageOff)
+    : Component
 {
     const float FoggedAlpha = 0.5f;
 

@@ -18,9 +18,9 @@ public sealed partial class ShopCanvasController
 
     void UpdateElementsPricesAndValues()
     {
-        var (store, values) = (Toolbox.Purchases, State.ShopValues);
+        var (store, offers, values) = (Toolbox.Purchases, Toolbox.SpecialOffer, State.ShopValues);
         var (timeLeft, discount) = (0, 0f);
-        _activeDiscountElement = Toolbox.SpecialOffer.DiscountActive ? Toolbox.SpecialOffer.GetCurrentDiscount(out timeLeft, out discount) : -1;
+        _activeDiscountElement = offers.DiscountActive ? offers.GetCurrentDiscount(out timeLeft, out discount) : -1;
         foreach (var (index, row) in elementControllers.Index())
         {
             if (State.MonthlySubscriptionActive)

@@ -22,7 +22,8 @@ public sealed partial class ShopCanvasController : SpecialScreen
     static TutorialStep Step => Toolbox.Tutorial.currentTutorialStep;
 
     // The other copy is asked too, or turning the window would offer the gift again.
-    static bool FreePackWasTaken => Launch.Scenes.Root.GetAll<ShopCanvasController>().Exists(shop => shop._buyTutorialHintsButtonPressed);
+    static bool FreePackWasTaken =>
+        Launch.Scenes.Root.GetAll<ShopCanvasController>().Exists(shop => shop._buyTutorialHintsButtonPressed);
 
     public Node GetFirstElementTransform() => elementControllers[0].Node;
 

@@ -16,7 +16,8 @@ public sealed class ShopScreen
 
     Node Dialog()
     {
-        var dialog = Kit.Dialog(() => Texts.Get("UI/Shop"), Pick((1000, 1740), (1840, 940)), _shop.BackButtonPressed, out var panel);
+        var size = Pick((1000, 1740), (1840, 940));
+        var dialog = Kit.Dialog(() => Texts.Get("UI/Shop"), size, _shop.BackButtonPressed, out var panel);
         _shop._backButton = panel.Find("CloseButton")!;
         Node[] packs = [.. Enumerable.Range(0, ShopCanvasController.kHints4inappindex).Select(Pack), SpinsPack()];
         panel.With(
@@ -36,8 +37,10 @@ public sealed class ShopScreen
         var (size, marking) = (Pick((860, 236), (310, 660)), Pick((42, 4), (0, -100)));
         var card = Kit.Card(size.X, size.Y).Named($"Pack{index}").With(row).With(
             Kit.Picture($"Rewards/Potions{index + 1}", _wide ? 226 : 200).At(Pick((-318, 8), (0, 202))),
-            Kit.Text("", Styles.Heading with { Size = 84 }, 170, 100).At(Pick((-134, 30), (0, 52))).Taking(out row.hintsNumberText),
-            Kit.Text("", Styles.Note with { Size = 30 }, _wide ? 240 : 160, 42).At(Pick((-134, -38), (0, -12))).Taking(out row.hintsText),
+            Kit.Text("", Styles.Heading with { Size = 84 }, 170, 100).At(Pick((-134, 30), (0, 52)))
+                .Taking(out row.hintsNumberText),
+            Kit.Text("", Styles.Note with { Size = 30 }, _wide ? 240 : 160, 42).At(Pick((-134, -38), (0, -12)))
+                .Taking(out row.hintsText),
             Offer(row).At(marking).Inactive(),
             BuyButton(index, _wide ? 270 : 256).At(Pick((280, 22), (0, -208))).Taking(out row.priceText),
             Kit.Text("", Styles.Note with { Size = 32, Color = Palette.Berry }, 250, 42).At(Pick((280, -64), (0, -286)))
@@ -69,12 +72,15 @@ public sealed class ShopScreen
             Kit.Row(
                 8,
                 Kit.Icon("Potion", 92),
-                Kit.Text("", Styles.Gold with { Size = 96 }, 200, 110).Taking(out _shop.hintsOnFlag)).At(Pick((150, 112), (0, 6))),
+                Kit.Text("", Styles.Gold with { Size = 96 }, 200, 110).Taking(out _shop.hintsOnFlag))
+                .At(Pick((150, 112), (0, 6))),
             Kit.Row(
                 12,
                 wheel,
-                Kit.Text("", Styles.Light, 250, 84).Aligned(Corner.Left).Taking(out _shop.hints4numberOfSpins)).At(Pick((160, 14), (8, -96))),
-            BuyButton(ShopCanvasController.kHints4inappindex, 320).At(Pick((236, -104), (0, -208))).Taking(out _shop.hints4priceText),
+                Kit.Text("", Styles.Light, 250, 84).Aligned(Corner.Left).Taking(out _shop.hints4numberOfSpins))
+                .At(Pick((160, 14), (8, -96))),
+            BuyButton(ShopCanvasController.kHints4inappindex, 320).At(Pick((236, -104), (0, -208)))
+                .Taking(out _shop.hints4priceText),
             Kit.Text("", Styles.Gold with { Size = 34 }, _wide ? 300 : 160, _wide ? 42 : 90).At(Pick((-14, -100), (0, -284)))
                 .Taking(out _shop.hints4discountText),
             Kit.Tag(() => Texts.Get("UI/BestValue"), 300).At(Pick((-256, 176), (0, 322))));
@@ -82,7 +88,8 @@ public sealed class ShopScreen
 
     Node BuyButton(int index, float width)
     {
-        var button = Kit.TextButton(() => "", () => _shop.BuyHintsPressed(index), width: width, height: 112).Named($"BuyButton{index}");
+        var button = Kit.TextButton(() => "", () => _shop.BuyHintsPressed(index), width: width, height: 112)
+            .Named($"BuyButton{index}");
         _shop.elementButtons.Add(button);
         return button;
     }

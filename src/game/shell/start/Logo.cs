@@ -10,7 +10,8 @@ static class Logo
 
     static readonly (string Tile, Color Ink)[] Looks =
     [
-        ("Green", Color.Hex(0x1B4D18)), Stone, Stone, Stone, ("Blue", Color.Hex(0x0F3C6E)), Stone, Stone, ("Pink", Color.Hex(0x66124F)),
+        ("Green", Color.Hex(0x1B4D18)), Stone, Stone, Stone,
+        ("Blue", Color.Hex(0x0F3C6E)), Stone, Stone, ("Pink", Color.Hex(0x66124F)),
     ];
 
     static readonly float[] Tilts = [3, -2, 2, -2, 2, -3, 2, -3];

@@ -28,7 +28,7 @@ public static class StartScene
 
     static Node PlayButton(StartSceneButtonsManager buttons) => new("Play")
     {
-        new ByOrientation((node, wide) => _ = wide ? node.Anchor(Corner.Center, 520, -130) : node.Anchor(new Vector2(0.5f, 0.22f))),
+        new ByOrientation((node, wide) => node.Anchor(wide ? new(0.77f, 0.38f) : new(0.5f, 0.22f))),
         Kit.Glow(100, Palette.Gold.WithAlpha(0.5f)).Sized(900, 400),
         Kit.TextButton("Start/Play", buttons.PlayButtonPressed, ButtonColor.Green, 560, 190, "Play")
             .Named("PlayButton").Breathing(1.04f),
@@ -39,7 +39,8 @@ public static class StartScene
         TopButton("Settings", buttons.SettingsButtonPressed, Corner.TopLeft, 0).As(out buttons.settingsButton),
         TopButton("Info", buttons.InfoButtonPressed, Corner.TopLeft, 1).Named("AboutButton").As(out buttons.infoButton),
         TopButton("Wheel", buttons.RouletteButtonPressed, Corner.TopRight, 0).As(out buttons.rouletteButton),
-        TopButton("Scroll", buttons.MissionButtonPressed, Corner.TopRight, 1).Named("MissionsButton").As(out buttons.missionsButton),
+        TopButton("Scroll", buttons.MissionButtonPressed, Corner.TopRight, 1).Named("MissionsButton")
+            .As(out buttons.missionsButton),
     }.Stretch().Inactive();
 
     /// <summary>The buttons of a corner run along the top of a tall window, and down the side of a wide one.</summary>
@@ -73,7 +74,8 @@ public static class StartScene
         protected override void OnLayout()
         {
             var (window, wide) = (Node.Parent!.Size, Screen.IsLandscape);
-            var growth = window / (wide ? new Vector2(Canvas.LongSide, Canvas.ShortSide) : new(Canvas.ShortSide, Canvas.LongSide));
+            Vector2 picture = wide ? new(Canvas.LongSide, Canvas.ShortSide) : new(Canvas.ShortSide, Canvas.LongSide);
+            var growth = window / picture;
             Node.AnchoredPosition = (wide ? WideSpot : TallSpot) * Math.Max(growth.X, growth.Y);
         }
     }

@@ -2,7 +2,7 @@ using static Mirewell.Game.Core.Constants;
 
 namespace Mirewell.Game.Shell;
 
-/// <summary>Runs the start screen: its buttons, the first-run language popup, and the checks that greet a returning player.</summary>
+/// <summary>Runs the start screen: its buttons, the first-run language popup, and what greets a returning player.</summary>
 public sealed partial class StartSceneButtonsManager(SceneFrame frame) : HubButtonsManager(frame)
 {
     public Node infoButton = null!, settingsButton = null!, rouletteButton = null!, missionsButton = null!;

@@ -30,7 +30,8 @@ public sealed class SettingsTests
     public void TheSwitchesOutliveARelaunchAndCanBeSwitchedBack()
     {
         using var game = TestGame.PastTutorial(setup: new TestSetup { Window = TestSetup.Landscape });
-        string[] everySwitch = ["SettingsButton", "MusicSwitch", "SoundSwitch", "RotateSwitch", "NotificationsButton", "CloseButton"];
+        string[] everySwitch =
+            ["SettingsButton", "MusicSwitch", "SoundSwitch", "RotateSwitch", "NotificationsButton", "CloseButton"];
 
         Press(game, everySwitch);
         game.ComeBack();

@@ -16,7 +16,8 @@ public sealed class StartScreenTests
         game.Click(answer);
         game.Wait(1);
         Assert.Equal(kept, game.State.LanguageIndex);
-        Assert.All(["SettingsButton", "AboutButton", "WheelButton", "MissionsButton", "ShopButton"], name => Assert.Null(game.TryFind(name)));
+        Assert.All(
+            ["SettingsButton", "AboutButton", "WheelButton", "MissionsButton", "ShopButton"], name => Assert.Null(game.TryFind(name)));
 
         game.Click("PlayButton");
         game.WaitForScene(GameScenes.Main);
@@ -63,7 +64,7 @@ public sealed class StartScreenTests
         using var game = AtTheSignInDialog(server);
         game.Social.onLogin += _ => server.Condition = ServerCondition.Down;
         if (cancelled)
-            game.Click("CloseButton");
+            game.Escape();
         else
             game.FillSignInDialog("Heron");
 
