@@ -11,7 +11,7 @@ static class DesktopGame
         if (!folder.IsWritable)
             Log($"{options.DataFolder} cannot be written to, so progress will not be kept.");
 
-        var icon = WarmUp.Start();
+        var icon = WarmUp.Start(options);
         using var window = new GameWindow(options.Size, Log);
         using var server = new ServerChoice(options, Log);
         using var network = new SocketsHttpHandler();
@@ -26,12 +26,19 @@ static class DesktopGame
         GameApp.Start(launch);
 
         icon.ContinueWith(made => launch.Post(() => window.SetIcon(made.Result)), TaskContinuationOptions.OnlyOnRanToCompletion);
-        loop.RunFrame();
+
+        // The first scene is empty, so the player has seen something only once it is over.
+        PlayWhile(() => launch.Scenes.CurrentName is "" or GameScenes.First);
         Log($"{GameWindow.Title} {Launch.AppVersion} is running, with its data in {options.DataFolder}");
-        while (!launch.QuitRequested && !signals.Received)
+        PlayWhile(() => true);
+
+        void PlayWhile(Func<bool> condition)
         {
-            loop.RunFrame();
-            sound?.SetPaused(launch.IsPaused);
+            while (condition() && !launch.QuitRequested && !signals.Received)
+            {
+                loop.RunFrame();
+                sound?.SetPaused(launch.IsPaused);
+            }
         }
     }
 

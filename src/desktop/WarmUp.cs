@@ -2,15 +2,23 @@ using SkiaSharp;
 
 namespace Mirewell.Desktop;
 
-/// <summary>The first picture ever read takes a third of a second. That is spent on another thread while the window opens.</summary>
+/// <summary>Does the slow first things on other threads while the window opens: the first picture alone takes a third of a second.</summary>
 static class WarmUp
 {
     const float IconSide = 128;
 
-    /// <returns>The window's icon, which is that first picture.</returns>
-    public static Task<SKImage> Start() => Task.Run(() =>
+    /// <returns>The window's icon.</returns>
+    public static Task<SKImage> Start(Options options)
     {
-        var icon = Sprite.Load("AppIcon");
-        return icon.Rasterise(IconSide / icon.Size.X);
-    });
+        _ = Task.Run(() => BuildSettings.Current);
+        return Task.Run(() =>
+        {
+            var shape = options.Size?.Width > options.Size?.Height ? "Landscape" : "Portrait";
+            foreach (var art in (string[])[$"Backgrounds/Start{shape}", "Cover/Medallion", "Frog/Portrait", "Kit/Firefly"])
+                Sprite.Load(art).Prepare();
+
+            var icon = Sprite.Load("AppIcon");
+            return icon.Rasterise(IconSide / icon.Size.X);
+        });
+    }
 }
