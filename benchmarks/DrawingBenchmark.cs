@@ -26,7 +26,8 @@ sealed class DrawingBenchmark : IBenchmark
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Frames; i++)
             loop.RunFrame();
-        report.Figure("allocated in an idle frame", (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames, 0, "bytes");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        report.Figure("allocated in an idle frame", (double)allocated / Frames, 0, "bytes");
     }
 
     static void CompareWithBareCalls(GameWindow window, Launch launch, Report report)
@@ -47,7 +48,8 @@ sealed class DrawingBenchmark : IBenchmark
         }
 
         var (ours, theirs) = (Median(runtimeTimes), Median(bareTimes));
-        report.Figure(FormattableString.Invariant($"80 tiles: {ours:0.00} ms against {theirs:0.00} ms bare"), ours / theirs, 1.5, "times");
+        var times = FormattableString.Invariant($"80 tiles: {ours:0.00} ms against {theirs:0.00} ms bare");
+        report.Figure(times, ours / theirs, 1.5, "times");
 
         static double Median(List<double> times) => Report.Percentile(times.Skip(WarmUpFrames), 0.5);
     }

@@ -3,7 +3,7 @@ using System.Globalization;
 
 namespace Mirewell.Benchmarks;
 
-/// <summary>The built game as a process: how soon it draws, and how still it lies minimised. Needs X, openbox and xdotool.</summary>
+/// <summary>How soon the built game draws, and how still it lies minimised. Needs X, openbox and xdotool.</summary>
 sealed class WindowBenchmark : IBenchmark
 {
     const int Starts = 5;
@@ -51,7 +51,8 @@ sealed class WindowBenchmark : IBenchmark
     static void Minimise(Process game)
     {
         var id = game.Id.ToString(CultureInfo.InvariantCulture);
-        using var tool = Process.Start("xdotool", ["search", "--all", "--onlyvisible", "--pid", id, "--name", "Mirewell", "windowminimize"]);
+        using var tool = Process.Start(
+            "xdotool", ["search", "--all", "--onlyvisible", "--pid", id, "--name", "Mirewell", "windowminimize"]);
         tool.WaitForExit();
     }
 

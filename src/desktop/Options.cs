@@ -51,7 +51,9 @@ public sealed record Options
     static string ValueOf(string[] parts, Queue<string> rest)
     {
         var value = parts.Length > 1 ? parts[1] : rest.TryDequeue(out var next) ? next : "";
-        return value == "" || value.StartsWith("--", StringComparison.Ordinal) ? throw Refusal($"{parts[0]} needs a value") : value;
+        return value == "" || value.StartsWith("--", StringComparison.Ordinal)
+            ? throw Refusal($"{parts[0]} needs a value")
+            : value;
     }
 
     static (int, int) ParseSize(string text)

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Mirewell.Desktop;
 
-/// <summary>Does the slow first things on other threads while the window opens: the first picture alone takes a third of a second.</summary>
+/// <summary>Reads the first pictures, which takes a third of a second, on another thread while the window opens.</summary>
 static class WarmUp
 {
     const float IconSide = 128;

@@ -3,7 +3,7 @@ using System.Diagnostics;
 
 namespace Mirewell.Desktop;
 
-/// <summary>Shows a notification through the system's own tool. The texts are passed as data, never as part of a script.</summary>
+/// <summary>Shows a notification through the system's own tool. The texts go as data, never into a script.</summary>
 static class Notifier
 {
     const string AppleScript = "on run argv\ndisplay notification (item 2 of argv) with title (item 1 of argv)\nend run";

@@ -34,7 +34,9 @@ public sealed unsafe class GameWindow : IDisposable
             if (SDL_GetCurrentVideoDriver() == "x11")
                 SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
             Handle = SDL_CreateWindow(Title, width, height, Style);
-            Surface = Handle != null ? new SoftwareSurface(Handle) : throw new StartException($"cannot open a window: {SDL_GetError()}");
+            Surface = Handle != null
+                ? new SoftwareSurface(Handle)
+                : throw new StartException($"cannot open a window: {SDL_GetError()}");
         }
 
         SDL_SetWindowMinimumSize(Handle, Options.SmallestSide, Options.SmallestSide);

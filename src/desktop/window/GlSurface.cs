@@ -53,7 +53,8 @@ sealed unsafe class GlSurface : IWindowSurface
         {
             surface?.Dispose();
             size = pixels;
-            using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
+            var screen = new GRGlFramebufferInfo(0, Rgba8);
+            using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, screen);
             surface = SKSurface.Create(graphics, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
         }
 

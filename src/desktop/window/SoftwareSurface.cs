@@ -14,8 +14,9 @@ sealed unsafe class SoftwareSurface(SDL_Window* window) : IWindowSurface
         {
             Dispose();
             picture = SDL_CreateSurface(pixels.Width, pixels.Height, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
+            var format = new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Bgra8888);
             if (picture != null)
-                surface = SKSurface.Create(new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Bgra8888), picture->pixels, picture->pitch);
+                surface = SKSurface.Create(format, picture->pixels, picture->pitch);
         }
 
         return surface?.Canvas;

@@ -1,6 +1,6 @@
 namespace Mirewell.Platform.Net;
 
-/// <summary>The game's HTTP client. Requests run in the background; their replies, failures too, arrive on the main thread.</summary>
+/// <summary>HTTP requests run in the background; their replies, failures too, arrive on the main thread.</summary>
 /// <param name="handler">Carries the requests. It stays the caller's to dispose.</param>
 /// <param name="server">The address that relative ones resolve against, known once the server has started.</param>
 public sealed class Http(HttpMessageHandler handler, Task<Uri> server, Action<Action> postToMainThread) : IDisposable

@@ -63,7 +63,7 @@ public sealed class Preferences : IDisposable
         values.Clear();
     }
 
-    /// <summary>Starts writing the values as they are now. Of several flushes that wait for the disk, the last is written.</summary>
+    /// <summary>Starts writing the values as they are now. Of several waiting flushes, only the last is written.</summary>
     public void Flush()
     {
         if (!changed && !lastSaveFailed)

@@ -23,8 +23,12 @@ static class Effects
             .Add(0, Rustle(900, 2600, 0.36), 1, 0.3)
             .Add(0.2, Whoosh(1200, 400, 0.22, 0.4), 0.7, -0.3)
             .Add(0.34, Glide(190, 130, 0.1, 0.03), 0.5), Decibels: Repeated),
-        new("MissionIn", tape => tape.Add(0, Whoosh(350, 1600, 0.3, 0.7), 0.5, -0.3).Run(0.22, 0.06, Tile, "E5 A5"), Decibels: -1),
-        new("MissionOut", tape => tape.Run(0, 0.06, Tile, "A5 E5").Add(0.04, Whoosh(1600, 350, 0.36, 0.3), 0.5, 0.3), Decibels: -1),
+        new("MissionIn", tape => tape
+            .Add(0, Whoosh(350, 1600, 0.3, 0.7), 0.5, -0.3)
+            .Run(0.22, 0.06, Tile, "E5 A5"), Decibels: -1),
+        new("MissionOut", tape => tape
+            .Run(0, 0.06, Tile, "A5 E5")
+            .Add(0.04, Whoosh(1600, 350, 0.36, 0.3), 0.5, 0.3), Decibels: -1),
         new("RouletteStart", tape => tape.Add(0, Whoosh(250, 1500, 0.8), 0.55).Run(0, 0.055, Tile, "D4 F#4 A4 B4 D5 E5 F#5 A5")),
         new("RouletteTick", tape => tape.Add(0, Wood(Hertz("A5"))).Add(0, Wood(Hertz("D5")), 0.5), 0.2, -6),
     ];
@@ -41,7 +45,9 @@ static class Effects
             .Add(0, Rustle(3600, 2200, 0.1), 0.5)
             .Run(0, 0.035, Glass, "D6 A6 F#6", 0.55)
             .Run(0.16, 0.09, Drop, "A5 E5 B5"), 0.8, -1),
-        new("BoneUnderIce", tape => tape.Run(0, 0.065, Wood, "E5 D5 E5").Run(0, 0.065, Glass, "E6 D6 E6", 0.3), Decibels: Repeated),
+        new("BoneUnderIce", tape => tape
+            .Run(0, 0.065, Wood, "E5 D5 E5")
+            .Run(0, 0.065, Glass, "E6 D6 E6", 0.3), Decibels: Repeated),
         new("BoneBomb", tape => tape
             .Add(0, Glide(170, 45, 0.6, 0.16))
             .Add(0, Whoosh(900, 110, 0.7, 0.02, 1), 0.9)
@@ -57,9 +63,18 @@ static class Effects
         new("PotionDropStart", tape => tape.Add(0, Glide(260, 760, 0.15, 0.06)).Add(0, Whoosh(600, 1500, 0.16), 0.15), 0.4, -4),
         new("PotionDrop", tape => tape.Add(0, Drop(Hertz("A4"))).Add(0.015, Glass(Hertz("A5"), 0), 0.4), 0.5, Repeated),
         new("LeafStart", tape => tape.Add(0, Rustle(1500, 3400, 0.36), 0.4).Run(0.03, 0.07, Pizzicato, "A4 B4 E5", 0.7), 0.7, -2),
-        new("LeafStop", tape => tape.Add(0, Drop(Hertz("D4"))).Add(0.06, Drop(Hertz("D5")), 0.5).Run(0.08, 0, Chime, "A5", 0.3), 0.7, -1),
-        new("RouletteStop", tape => tape.Add(0, Wood(Hertz("D4"))).Run(0.06, 0.13, Bell, "A5 D6", 0.7).Run(0.19, 0, Marimba, "D5 F#5", 0.4), Hall),
-        new("NewHints", tape => tape.Run(0, 0.06, Drop, "D5 F#5 A5", 0.8).Run(0.18, 0.1, Bell, "A5 D6 F#6", 0.6).Run(0.18, 0.02, Harp, "D4 A4 F#5", 0.4), Hall),
+        new("LeafStop", tape => tape
+            .Add(0, Drop(Hertz("D4")))
+            .Add(0.06, Drop(Hertz("D5")), 0.5)
+            .Run(0.08, 0, Chime, "A5", 0.3), 0.7, -1),
+        new("RouletteStop", tape => tape
+            .Add(0, Wood(Hertz("D4")))
+            .Run(0.06, 0.13, Bell, "A5 D6", 0.7)
+            .Run(0.19, 0, Marimba, "D5 F#5", 0.4), Hall),
+        new("NewHints", tape => tape
+            .Run(0, 0.06, Drop, "D5 F#5 A5", 0.8)
+            .Run(0.18, 0.1, Bell, "A5 D6 F#6", 0.6)
+            .Run(0.18, 0.02, Harp, "D4 A4 F#5", 0.4), Hall),
         new("BoxOpened", tape => tape
             .Run(0, 0.08, Wood, "D4 A4", 1.4)
             .Add(0.1, Whoosh(500, 3000, 0.5), 0.2)

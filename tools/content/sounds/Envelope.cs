@@ -4,7 +4,8 @@ namespace Mirewell.Content.Sounds;
 static class Envelope
 {
     /// <summary>From 0 at time 0 to 1 at the given time and after.</summary>
-    public static double Rise(double time, double over) => time >= over ? 1 : time <= 0 ? 0 : Math.Pow(Math.Sin(time / over * Math.PI / 2), 2);
+    public static double Rise(double time, double over) =>
+        time >= over ? 1 : time <= 0 ? 0 : Math.Pow(Math.Sin(time / over * Math.PI / 2), 2);
 
     /// <summary>Records a wave given by time, easing it in and out.</summary>
     public static float[] Render(double seconds, double attack, double release, Func<double, double> wave)

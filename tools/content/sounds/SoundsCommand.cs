@@ -71,7 +71,8 @@ sealed class SoundsCommand : IContentCommand
             File.Delete(wave);
         }
 
+        var peak = 20 * Math.Log10(tape.Peak);
         Console.WriteLine(FormattableString.Invariant(
-            $"{Path.GetFileName(path),-26}{(double)tape.Length / Tape.Rate,6:0.00} s   peak {20 * Math.Log10(tape.Peak):0.0} dB"));
+            $"{Path.GetFileName(path),-26}{(double)tape.Length / Tape.Rate,6:0.00} s   peak {peak:0.0} dB"));
     }
 }

@@ -43,7 +43,7 @@ sealed class Tape(double seconds, bool loops = false)
         return this;
     }
 
-    /// <summary>The level, in decibels below full scale, of the loudest stretch. Deep bass counts for little, as in the ear.</summary>
+    /// <summary>The loudest stretch, in decibels below full scale. Deep bass counts for little, as in the ear.</summary>
     public double Loudness(double windowSeconds)
     {
         const double BassCut = 2 * Math.PI * 150 / Rate;

@@ -46,7 +46,8 @@ static class Themes
     /// <summary>An unhurried tune in G for thumb piano, with room between its phrases to think in.</summary>
     static Tape Game()
     {
-        const string Opening = "B4 D5:.5 E5:.5 D5:2 | -:.5 G4:.5 A4:.5 B4:.5 E5 D5 | B4:1.5 G4:.5 E4 G4 | A4:3 - | B4 D5:.5 E5:.5 G5:2";
+        const string Opening =
+            "B4 D5:.5 E5:.5 D5:2 | -:.5 G4:.5 A4:.5 B4:.5 E5 D5 | B4:1.5 G4:.5 E4 G4 | A4:3 - | B4 D5:.5 E5:.5 G5:2";
         const string Open = "F#5:1.5 D5:.5 B4:2 | -:.5 E5:.5 D5:.5 B4:.5 G4 B4 | A4:3 -";
         const string Closed = "E5:1.5 C5:.5 A4:2 | -:.5 D5:.5 E5:.5 D5:.5 B4 A4 | G4:3 -";
         const string Middle =

@@ -15,8 +15,8 @@ public sealed class SaveWarning : Component
         dialog.Panel.With(
             Kit.Picture("Rewards/Broken", 220).At(0, 225),
             Kit.Term("System/CannotSave", Styles.Body, TextWidth, 230).At(0, -5),
-            Kit.Inset(TextWidth, 100).At(0, -180)
-                .With(new Node("Folder") { new Label(Launch.DataFolder, Styles.Note) { ReadsTags = false } }.Stretch(24, 10, 24, 10)),
+            Kit.Inset(TextWidth, 100).At(0, -180).With(
+                new Node("Folder") { new Label(Launch.DataFolder, Styles.Note) { ReadsTags = false } }.Stretch(24, 10, 24, 10)),
             Kit.TextButton("System/PlayOn", dialog.Close, width: 520).Named("PlayOnButton").At(0, -320));
     }
 }

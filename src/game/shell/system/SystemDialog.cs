@@ -1,6 +1,6 @@
 namespace Mirewell.Game.Shell;
 
-/// <summary>A dialog that a phone's system would show: over everything, outliving the scene, and closed by the back key.</summary>
+/// <summary>A dialog of the system: over everything, outliving the scene, and closed by the back key.</summary>
 public sealed class SystemDialog : Component
 {
     Node _dialog = null!;
