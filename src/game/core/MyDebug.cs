@@ -5,6 +5,12 @@ namespace Mirewell.Game.Core;
 /// <summary>The debug log. A release build leaves its calls out, arguments and all. The colours are only names.</summary>
 public static class MyDebug
 {
+#if DEBUG
+    public const bool IsDebugBuild = true;
+#else
+    public const bool IsDebugBuild = false;
+#endif
+
     [Conditional("DEBUG")]
     public static void Log(string text) => Launch.Current.Log.Info(text);
 

@@ -63,10 +63,13 @@ public sealed partial class LevelsDBManager : Component
         MyDebug.Log("Levels: New DP level = " + State.DaylyPuzzleLevel.ToText());
     }
 
+    /// <summary>May be asked for on any thread.</summary>
+    public static Sprite BuiltInLogo(int packIndex) => Sprite.Load("PackLogos/" + packIndex.ToText());
+
     public Sprite? GetLogoForLevelPack(int packIndex)
     {
         if (packIndex < Constants.kNumberOfLevelPacksInBundle)
-            return packIndex < 0 ? null : Sprite.Load("PackLogos/" + packIndex.ToText());
+            return packIndex < 0 ? null : BuiltInLogo(packIndex);
 
         return packIndex <= State.LevelPacksMaxIndex && ReadDataFile(_packLogoPrefix + packIndex.ToText() + ".png") is { } picture
             ? Sprite.Decode(picture)

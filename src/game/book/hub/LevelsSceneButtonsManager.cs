@@ -1,0 +1,137 @@
+using static Mirewell.Game.Core.Constants;
+
+namespace Mirewell.Game.Book;
+
+/// <summary>The buttons round the book, the screens that they open, and the tutorial's steps among them.</summary>
+public sealed partial class LevelsSceneButtonsManager(SceneFrame frame) : HubButtonsManager(frame)
+{
+    // Set by the builder.
+    public LevelsSceneManager levelsSceneManager = null!;
+    public Node rouletteButton = null!, missionsButton = null!;
+    public TouchMover bookmarkDown = null!;
+    public BookmarkMovingBlockController movingBlockCtrl = null!;
+
+    /// <summary>Keeps the pointer from the book while the controls are away, so that no pack starts under an opening screen.</summary>
+    public Node bookShield = null!;
+
+    bool _closing;
+
+    static StatePersister State => Toolbox.State;
+
+    static TutorialManager Tutorial => Toolbox.Tutorial;
+
+    static TutorialStep Step => Tutorial.currentTutorialStep;
+
+    static bool TutorialBusy => Tutorial.ShowingBagTutorial || Tutorial.ShowingRouletteTutorial;
+
+    public void BackButtonPressed()
+    {
+        if (!State.TutorialFinishedAll || TutorialBusy || _closing)
+            return;
+
+        Toolbox.Ads.CancelAllAds();
+        _closing = true;
+        bookmarkDown.MoveStartPointNow();
+        Toolbox.Sound.PlayButtonSound();
+        HideUIThen(() => Toolbox.Switcher.SwitchToStartScene(true));
+    }
+
+    public void SettingsButtonPressed()
+    {
+        if (Step != TutorialStep.ShowRouletteTutorial_Phase1_ShowRouletteButton && !IsScreenOpen && !TutorialBusy)
+            OpenSettings();
+    }
+
+    public void ShopButtonPressed()
+    {
+        if (!IsScreenOpen && !TutorialBusy)
+            OpenShop();
+    }
+
+    public void MissionButtonPressed()
+    {
+        if (IsScreenOpen || TutorialBusy)
+            return;
+
+        Toolbox.Sound.PlayButtonSound();
+        Toolbox.Social.RegisterEventMissionsOpened();
+        if (Step != TutorialStep.ShowLevelsSceneForMission)
+        {
+            HideUIThen(ShowMissionsScreen);
+            return;
+        }
+
+        Tutorial.HideTutorialLight();
+        Tutorial.HideIndefiniteHand(false);
+        ShowMissionsScreen();
+        Run(CheckMissionsTutorial());
+    }
+
+    public void RouletteButtonPressed()
+    {
+        if (IsScreenOpen || Tutorial.ShowingBagTutorial)
+            return;
+
+        Toolbox.Sound.PlayButtonSound();
+        if (Step == TutorialStep.ShowRouletteTutorial_Phase1_ShowRouletteButton)
+            Tutorial.ShowRouletteTutorial_Phase2();
+        else
+            Toolbox.Popups.ShowRoulettePopupNow();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Toolbox.Popups.OnNeedToOpenInbox += InboxSwapButtonPressed;
+    }
+
+    protected override void OnStart()
+    {
+        HandCanvasesToPopups();
+        Toolbox.Popups.currentRouletteButton = rouletteButton;
+        var bar = downUIBlock.Get<ObjectAppear>();
+        bar.onAppearEnd += DownUIBlockAppeared;
+        bar.AnimateAppearNow();
+        InitPageButtons();
+        Toolbox.Missions.CheckMissionsForCompletition(false);
+        if (Step == TutorialStep.Level_6_LightLevelsButton && !State.TutorialFinishedAll)
+            Tutorial.StartLevelsSceneShowMissionsButton(missionsButton);
+        StartAds("p_corner_main_menu", "p_return_main");
+    }
+
+    protected override void OnUpdate()
+    {
+        bookShield.Active = IsUIHidden;
+        if (Keyboard.BackPressed && !IsUIHidden)
+            BackButtonPressed();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Toolbox.Popups.OnNeedToOpenInbox -= InboxSwapButtonPressed;
+    }
+
+    protected override void SpecialScreenClosed()
+    {
+        base.SpecialScreenClosed();
+        if (Step == TutorialStep.ShowMissionsLightBackButtonAfterTutorialEnd)
+            Tutorial.ShowRouletteTutorial_Phase1(rouletteButton);
+    }
+
+    void DownUIBlockAppeared()
+    {
+        if (State.TutorialBagPassed || Step != TutorialStep.TutorialEnded)
+            return;
+
+        Tutorial.ShowTutorialForBagButton(downUIBlock.Get<DownUIBlockController>().bagButton);
+        State.TutorialBagPassed = true;
+    }
+
+    IEnumerable<Wait> CheckMissionsTutorial()
+    {
+        yield return Wait.Frame;
+        if (Step == TutorialStep.ShowLevelsSceneForMission)
+            Tutorial.MissionsSceneShowMission(PortraitCopy!.Get<MissionsCanvasController>(), LandscapeCopy!.Get<MissionsCanvasController>());
+    }
+}

@@ -1,0 +1,44 @@
+namespace Mirewell.Game.Book;
+
+/// <summary>The dots that lead from medallion to medallion across its page: in ink as far as the player has come, faint beyond.</summary>
+public sealed class Trail : Graphic
+{
+    const float Spacing = 25, DotRadius = 5.5f, Sway = 20, Clearance = 150, ClearanceBelow = 116;
+
+    static readonly Color Walked = Color.Hex(0xB5772F), Ahead = Color.Hex(0xE0C48E);
+
+    readonly List<(Vector2 Place, Color Color)> _dots = [];
+
+    public void Clear() => _dots.Clear();
+
+    public void Lay(IReadOnlyList<LevelPackViewController> views)
+    {
+        foreach (var (from, to) in views.Zip(views.Skip(1)))
+        {
+            var start = Node.ToLocal(from.Node.Position);
+            var way = Node.ToLocal(to.Node.Position) - start;
+            var aside = Vector2.Normalize(new Vector2(-way.Y, way.X)) * Sway;
+            var color = to.LevelPackState == LevelPackViewController.LPState.Passive ? Ahead : Walked;
+            var count = (int)(way.Length() / Spacing);
+            for (var i = 1; i < count; i++)
+            {
+                var share = (float)i / count;
+                var place = start + way * share + aside * MathF.Sin(share * MathF.Tau);
+                if (Node.Rect.Contains(place) && !views.Any(view => Covers(view.Node, place)))
+                    _dots.Add((place, color));
+            }
+        }
+    }
+
+    protected override void Draw(Brush brush)
+    {
+        foreach (var (place, color) in _dots)
+            brush.Canvas.DrawCircle(place.X, -place.Y, DotRadius, brush.Fill(color));
+    }
+
+    bool Covers(Node medallion, Vector2 place)
+    {
+        var point = medallion.ToLocal(Node.ToWorld(place));
+        return point.Length() < (point.Y > -20 ? Clearance : ClearanceBelow) || Medallion.NameBox.Contains(point);
+    }
+}
