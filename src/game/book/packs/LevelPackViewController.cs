@@ -100,7 +100,7 @@ public sealed class LevelPackViewController : Component
     }
 
     /// <summary>A space in the term breaks the line, and an underscore is a space. A downloaded pack may have no name.</summary>
-    static string NameOf(int pack) => "LevelPacks/LPName" + (pack + 1).ToText() is var term && Launch.Localisation.Has(term)
+    static string NameOf(int pack) => "LevelPacks/LPName" + (pack + 1).ToText() is var term && Launch.Localisation.Find(term) != null
         ? Texts.Get(term).Replace(' ', '\n').Replace('_', ' ')
         : "";
 
