@@ -10,6 +10,8 @@ static class WarmUp
     /// <returns>The window's icon.</returns>
     public static Task<SKImage> Start(Options options)
     {
+        // The first paint makes Skia read every font of the system.
+        _ = Task.Run(() => new SKPaint().Dispose());
         _ = Task.Run(() => BuildSettings.Current);
         return Task.Run(() =>
         {
