@@ -7,10 +7,12 @@ public sealed class WinSceneButtonsManager : Component
 {
     public const int CheerWords = 12;
 
+    const float SecondsToCheer = 1.5f;
     const int LastLevel = kNumberOfLevelsInPack - 1;
 
     public WinScreenCheerWordController royallyObject = null!;
     public Label textLevelsInPack = null!;
+    public Node nextButton = null!;
 
     int _solvedPack;
     bool _buttonPressed;
@@ -94,6 +96,7 @@ public sealed class WinSceneButtonsManager : Component
     protected override void OnStart()
     {
         UpdateTutorialState();
+        After(SecondsToCheer, PointAtNextLevel);
         UpdatePacksState();
         textLevelsInPack.Text = $"{(State.CurrentLevel + 1).ToText()}/{kNumberOfLevelsInPack} {Texts.Upper("LevelsOfPackCompleted")}";
         UpdateRoyallyWord(CheerWords);
@@ -105,12 +108,16 @@ public sealed class WinSceneButtonsManager : Component
         Toolbox.Ads.StartAdAtPlace("p_game_over");
     }
 
+    void PointAtNextLevel() => Tutorial.PointAtNextLevel(nextButton);
+
     bool Accept(Action logEvent)
     {
         if (_buttonPressed)
             return false;
 
         _buttonPressed = true;
+        Cancel(PointAtNextLevel);
+        Tutorial.HideIndefiniteHand(quick: false);
         Toolbox.Sound.PlayButtonSound();
         Toolbox.Ads.CancelAllAds();
         logEvent();

@@ -66,7 +66,7 @@ public static class WinScreen
             Kit.RoundButton("Book", manager.LevelsButtonPressed, 170).Named("WinBookButton")
                 .With(indicator).With(new WinSceneLevelsButtonIndicator(indicator)),
             Kit.TextButton("Win/Next", manager.NextLevelButtonPressed, width: 500, height: 170, icon: "Play")
-                .Named("NextButton").Breathing(1.04f),
+                .Named("NextButton").As(out manager.nextButton).Breathing(1.04f),
             Kit.RoundButton("Restart", manager.OneMoreTimeButtonPressed, 170).Named("OneMoreTimeButton"));
     }
 

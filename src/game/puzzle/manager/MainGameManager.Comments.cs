@@ -51,6 +51,8 @@ public sealed partial class MainGameManager
 
     void OfferRestart(string term, bool single)
     {
+        // The first levels hide the button until it is the only way on.
+        buttonsManager.restartButton.Active = true;
         PulseRestartButton(true);
         CommentOn(buttonsManager.restartButton, term, CommentDirection.RightDown, single);
     }

@@ -13,6 +13,8 @@ public sealed partial class MainGameManager
     public void HintButtonPressed()
     {
         RestartIdleCountdown();
+        if (!ClosedLetters().Any())
+            Tutorial.SkipHintLesson();
         if (Store.gameState != GameState.WaitingTurn || Store.NumberOfHints <= 0
             || WordRules.GetWordWithFirstUnopenedChar(_wordsOnFloor) is not var (word, letter))
             return;

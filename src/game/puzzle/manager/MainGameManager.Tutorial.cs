@@ -12,6 +12,10 @@ public sealed partial class MainGameManager
 
     int _numberOfWrongTryes;
 
+    /// <summary>The upper edge of the tiles at rest, in the units of their container.</summary>
+    public float TilesTop =>
+        (_board.Max.Y - bonesContainer.AnchoredPosition.Y) / bonesContainer.Scale.Y - BoardLayout.heightToGetUpBoneOnTouch;
+
     static bool TutorialLocksBoard => (Step != TutorialEnded && Tutorial.TutorialLightAnimatorActive)
         || Step is Level_1_Phase1_RunShowOpenedEmptyFrames or Level_1_Phase2_RunShowBones
             or Level_2_Phase1_RunShowOpenedEmptyFrames or Level_2_Phase2_RunShowBones
@@ -71,7 +75,9 @@ public sealed partial class MainGameManager
 
     void AdvanceTutorialAfterWord()
     {
-        if (Step == Level_5_Phase1_RunShowFramesAndBones && WordsOnFloorLeft == 1 && !Store.TutorialFinishedAll)
+        // The lesson about hints refuses a restart, so it does not begin in a dead end.
+        if (Step == Level_5_Phase1_RunShowFramesAndBones && WordsOnFloorLeft == 1 && !Store.TutorialFinishedAll
+            && FloorSolver.CanBeSolved(_wordsOnFloor, _currentFloorBoneControllersCache))
             Tutorial.StartLevel5_Phase2_ShowHintButton(hintButton.Node);
         else if (Step == Level_4_Phase2_CanSwipe)
             Tutorial.StartLevel4_Phase3_AfterFirstWord();

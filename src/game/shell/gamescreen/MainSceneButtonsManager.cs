@@ -84,7 +84,7 @@ public sealed partial class MainSceneButtonsManager(SceneFrame frame, MainGameMa
         Toolbox.Sound.PlayButtonSound();
         if (Step == TutorialStep.Level_4_Phase3_AfterFirstWordSolved)
             Step = TutorialStep.Level_4_Phase1_RunShowFramesAndBones;
-        Toolbox.Tutorial.HideMovingHand();
+        Toolbox.Tutorial.StopMovingHand();
         mainGameManager.RestartLevel();
     }
 

@@ -3,7 +3,8 @@ namespace Mirewell.Game.Shell;
 public sealed partial class CommentController
 {
     const float TailLength = 36;
-    const float MaxTextWidth = 640;
+    const float MaxTextWidth = 760;
+    const float MaxWideTextWidth = 900;
     const float FrogWidth = 132;
     const float WindowMargin = 12;
 
@@ -11,18 +12,17 @@ public sealed partial class CommentController
     static readonly Vector2 _standartSize = new(90, 170);
     static readonly Vector2 _padding = new(90, 80);
 
-    readonly Hvost _hvostPos;
     readonly Node _content;
     readonly Node _commentPicTr;
     readonly Node _tail;
     readonly Node _dotsImage;
     readonly Node _crossImage;
     readonly Label _textObject;
+    bool _fittedWide;
 
     CommentController(Hvost tail)
     {
-        _hvostPos = tail;
-        var upward = tail == Hvost.Down ? 1 : -1;
+        Tail = tail;
         _dotsImage = Kit.Row(7, [.. Enumerable.Range(0, 3).Select(_ => Kit.Picture("Kit/Dot", 13).Tinted(Palette.SoftInk))])
             .Anchor(Corner.BottomRight, -66, 32).Breathing(1.2f, 1).Inactive();
         _crossImage = Kit.Picture("Kit/CloseButton", 58).Anchor(Corner.TopRight, -18, -18).Inactive();
@@ -31,12 +31,17 @@ public sealed partial class CommentController
             Kit.Text("", Styles.Body with { Size = 44 }).Stretch(FrogWidth + 34, 30, 42, 34).Taking(out _textObject),
             _dotsImage,
             _crossImage);
-        _tail = Kit.Picture("Kit/BubbleTail").Pivoted(Corner.Bottom).Scaled(1, upward);
+        _tail = Kit.Picture("Kit/BubbleTail").Pivoted(Corner.Bottom);
         _content = new Node("Content") { _commentPicTr, _tail };
     }
 
     /// <summary>The body, without the tail.</summary>
     public Node Body => _commentPicTr;
+
+    public Hvost Tail { get; set; }
+
+    /// <summary>The room that the bubble needs beyond the tip of its tail, in a canvas's units.</summary>
+    public float Reach => TailLength + _commentPicTr.Height + WindowMargin;
 
     public static Node Build(Hvost tail, Side side = Side.Center)
     {
@@ -46,20 +51,29 @@ public sealed partial class CommentController
 
     protected override void OnLayout()
     {
+        if (_fittedWide != Screen.IsLandscape)
+            FitBodyToText();
+
         var unit = Screen.DesignScale * Camera.UnitsPerPixel;
         Node.Scale = new Vector2(unit) / Vector2.Max(Node.Parent!.WorldScale, new Vector2(1e-6f));
 
         var (size, view, tip) = (_commentPicTr.Size, Camera.View, Node.Position);
         var room = new Rect((view.Min - tip) / unit, (view.Max - tip) / unit).Grown(-WindowMargin);
         var aside = size.X / 2 - _standartSize.X;
+        var upward = Tail == Hvost.Down ? 1 : -1;
         var wanted = new Vector2(
             side switch { Side.Left => -aside, Side.Right => aside, _ => 0 },
-            (TailLength + size.Y / 2) * (_hvostPos == Hvost.Down ? 1 : -1));
+            (TailLength + size.Y / 2) * upward);
         var place = Vector2.Clamp(wanted, room.Min + size / 2, room.Max - size / 2);
         _commentPicTr.AnchoredPosition = place;
-        _tail.AnchoredPosition = new Vector2(Math.Clamp(0, place.X - aside - 20, place.X + aside + 20), place.Y - wanted.Y);
+        _tail.Scaled(1, upward).AnchoredPosition = new Vector2(Math.Clamp(0, place.X - aside - 20, place.X + aside + 20), place.Y - wanted.Y);
     }
 
-    void FitBodyToText() => _commentPicTr.Size =
-        Vector2.Max(_textObject.Measure(MaxTextWidth) + _padding + new Vector2(FrogWidth, 0), _standartSize * new Vector2(2, 1));
+    // A wide window is short of height, so its lines run longer.
+    void FitBodyToText()
+    {
+        _fittedWide = Screen.IsLandscape;
+        var text = _textObject.Measure(_fittedWide ? MaxWideTextWidth : MaxTextWidth);
+        _commentPicTr.Size = Vector2.Max(text + _padding + new Vector2(FrogWidth, 0), _standartSize * new Vector2(2, 1));
+    }
 }

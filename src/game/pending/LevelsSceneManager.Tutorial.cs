@@ -1,0 +1,6 @@
+namespace Mirewell.Game.Book;
+
+public sealed partial class LevelsSceneManager : Component
+{
+    public Node GetFirstPackForTutorial() => Node;
+}
