@@ -97,6 +97,6 @@ public sealed partial class LevelsSceneManager
 
         // A quick player has already started the pack, and nothing would take the hand away again.
         if (!startingLevel)
-            Toolbox.Tutorial.ShowIndefiniteHandAt(firstPack, -Vector2.UnitY);
+            Toolbox.Tutorial.ShowIndefiniteHandAt(firstPack);
     }
 }

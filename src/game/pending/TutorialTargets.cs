@@ -1,6 +1,6 @@
 namespace Mirewell.Game.Engagement;
 
-public sealed partial class MissionsCanvasController : SpecialScreen
+public sealed partial class MissionsCanvasController
 {
     public int GetSolvedElementIndex() => -1;
 

@@ -30,17 +30,17 @@ public sealed partial class TutorialManager
             PointAt(missionsButton);
     }
 
-    public void MissionsSceneShowMission(Node portraitMissCanvas, Node landMissCanvas)
+    public void MissionsSceneShowMission(MissionsCanvasController portraitMissCanvas, MissionsCanvasController landMissCanvas)
     {
         if (!Advance(ShowLevelsSceneForMission))
             return;
 
-        var copies = Array.ConvertAll([portraitMissCanvas, landMissCanvas], copy => copy.Get<MissionsCanvasController>());
+        MissionsCanvasController[] copies = [portraitMissCanvas, landMissCanvas];
         var index = copies.Max(copy => copy.GetSolvedElementIndex());
         if (index < 0)
         {
             MissionsSceneShowGreenScreenForTutorialEnd();
-            MissionsSceneLightBackButtonAfterTutorialEnd(portraitMissCanvas.Find("CloseButton")!);
+            MissionsSceneLightBackButtonAfterTutorialEnd(portraitMissCanvas.Node.Find("CloseButton")!);
             return;
         }
 

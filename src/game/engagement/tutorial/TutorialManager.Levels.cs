@@ -147,7 +147,7 @@ public sealed partial class TutorialManager
 
         State.TutorialFinishedUntillMission = true;
         for (var level = 0; level < LevelsBeforeHints; level++)
-            State.SetLevelAsPassed(level, 0);
+            State.SetLevelAsPassed(0, level);
     }
 
     /// <summary>On the win screens of the tutorial's levels, the hand shows the way on.</summary>

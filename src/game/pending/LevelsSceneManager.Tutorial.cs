@@ -1,6 +1,0 @@
-namespace Mirewell.Game.Book;
-
-public sealed partial class LevelsSceneManager : Component
-{
-    public Node GetFirstPackForTutorial() => Node;
-}
