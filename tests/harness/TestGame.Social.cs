@@ -33,5 +33,13 @@ public sealed partial class TestGame
         Wait(1);
     }
 
-    public string IdOfFriend(string name) => Social.UserAppFriends!.Single(friend => friend.Name == name).Id;
+    /// <summary>Goes to the book, pulls its bookmark down and presses "InboxButton", "FriendsButton" or "TrophyButton".</summary>
+    public void OpenFromBookmark(string button)
+    {
+        if (SceneName != GameScenes.Levels)
+            GoTo(GameScenes.Levels);
+        Click("BookmarkTab");
+        Click(button);
+        Wait(1.5f);
+    }
 }

@@ -48,6 +48,9 @@ public sealed class TestServer : IDisposable
 
     public ServerCondition Condition { get; set; }
 
+    /// <summary>The condition holds only for paths that begin with this.</summary>
+    public string SpoiledPaths { get; set; } = "/";
+
     /// <summary>A setup, with a device of its own, whose games play on this server.</summary>
     public TestSetup NewPlayer(TestSetup? basis = null) =>
         (basis ?? new TestSetup()) with { Network = Handler, Server = Address, Device = new FakeDevice { Server = Address } };
@@ -88,6 +91,8 @@ public sealed class TestServer : IDisposable
 
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation)
         {
+            if (!request.RequestUri!.AbsolutePath.StartsWith(server.SpoiledPaths, StringComparison.Ordinal))
+                return await base.SendAsync(request, cancellation);
             while (server.Condition == ServerCondition.Slow)
                 await Task.Delay(1, cancellation);
             if (server.Condition == ServerCondition.Down)

@@ -101,30 +101,32 @@ public sealed class AccountTests : OnlineTest
     [InlineData(ServerCondition.Down)]
     [InlineData(ServerCondition.Slow)]
     [InlineData(ServerCondition.Rubbish)]
-    public void TheGameStartsWithoutTheServerAndCatchesUpWhenItIsBack(ServerCondition condition)
+    public void TheGamePlaysWithoutTheServerAndCatchesUpWhenItIsBack(ServerCondition condition)
     {
         var ann = SignedIn("Ann", pack: 2, score: 100);
         Spoil();
         ann.ComeBack();
-        PlayOn();
+        PlayOn(level: 0);
         Mend();
-        Assert.Equal((3, 130), Restored());
+        Assert.Equal((3, ann.State.AllScore), Restored());
 
         // And when the line fails in the middle of a run.
         Spoil();
-        PlayOn();
+        PlayOn(level: 1);
         Mend();
-        Assert.Equal((4, 160), Restored());
+        Assert.Equal((4, ann.State.AllScore), Restored());
 
         void Spoil() =>
             (Server.Condition, ann.Setup) = (condition, ann.Setup with { WaitsForNetwork = condition != ServerCondition.Slow });
 
-        void PlayOn()
+        void PlayOn(int level)
         {
-            ann.State.AddScore(30);
+            var scoreBefore = ann.State.AllScore;
+            ann.OpenLevel(2, level);
+            Assert.Equal(LevelOutcome.Won, new PerfectPlayer(ann).PlayLevel());
             ann.State.UnlockNewLevelPack();
             ann.Wait(40);
-            Assert.True(ann.Social.UserLoggedIn);
+            Assert.True(ann.Social.UserLoggedIn && ann.State.AllScore > scoreBefore);
         }
 
         void Mend()

@@ -9,7 +9,7 @@ public sealed class GiftTests : OnlineTest
         var ann = SignedIn("Ann");
         OpenInbox(ann);
         Assert.Equal(["CHOOSE FRIENDS", "CHOOSE FRIENDS"], Hints(ann));
-        Assert.Null(ann.TryFind("Friend Ann"));
+        Assert.Null(ann.Find("InboxScreen").Find("Friend Ann"));
         ann.Click("Friend Bob");
         Send(ann, "SendButton");
         Assert.Equal(["AGAIN TOMORROW", ""], Hints(ann));
@@ -96,8 +96,9 @@ public sealed class GiftTests : OnlineTest
     {
         var ann = SignedIn("Ann");
         var deleted = new List<string>();
+        var gift = FacebookManager.FB_SEND_LEAVES_OBJECT_ID;
         var requests = $$$"""
-            {"data":[{"id":"../tokens/current?x","object":{"id":"{{{FacebookManager.FB_SEND_LEAVES_OBJECT_ID}}}"},"data":"1"},{"id":"2"}]}
+            {"data":[{"id":"../tokens/current?x","object":{"id":"{{{gift}}}"},"data":"1"},{"id":"2"}]}
             """;
         ann.Setup = ann.Setup with
         {
@@ -178,14 +179,10 @@ public sealed class GiftTests : OnlineTest
         Assert.Contains($"{Server.Address}social/invitations/", ann.Device.Clipboard);
 
         ann.Click("BackButton");
-        ann.WaitUntil(() => ann.TryFind("Inbox") == null && ann.State.gameState == Constants.GameState.WaitingTurn);
+        ann.WaitUntil(() => ann.TryFind("InboxScreen") == null && ann.State.gameState == Constants.GameState.WaitingTurn);
     }
 
-    static void OpenInbox(TestGame game)
-    {
-        game.Add(Kit.Canvas("X", SortingLayer.UI).With(InboxScreen.Build()));
-        game.Wait(1);
-    }
+    static void OpenInbox(TestGame game) => game.OpenFromBookmark("InboxButton");
 
     static void Send(TestGame game, string button)
     {

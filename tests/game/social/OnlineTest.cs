@@ -15,9 +15,12 @@ public abstract class OnlineTest : IDisposable
     }
 
     /// <summary>A player past the tutorial, on the start screen.</summary>
-    protected TestGame Player(int pack = 1, int level = 0, int score = 0, TestSetup? setup = null) =>
-        Keep(TestGame.PastTutorial(
-            pack, level, setup: Server.NewPlayer(setup), prepare: () => EncryptedPrefs.SetInt("AllScore", score)));
+    protected TestGame Player(int pack = 1, int level = 0, int score = 0) =>
+        Keep(TestGame.PastTutorial(pack, level, setup: Server.NewPlayer(), prepare: () =>
+        {
+            EncryptedPrefs.SetInt("AllScore", score);
+            EncryptedPrefs.SetBool("AdsEnabled", false);
+        }));
 
     protected TestGame SignedIn(string name, int pack = 1, int level = 0, int score = 0)
     {

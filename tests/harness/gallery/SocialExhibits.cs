@@ -7,8 +7,8 @@ sealed class SocialExhibits : IExhibits
 
     public IEnumerable<Exhibit> Exhibits =>
     [
-        SignedOut("inbox-signed-out", game => Show(game, InboxScreen.Build())),
-        SignedOut("friends-leaderboard-signed-out", game => Show(game, LeaderboardScreen.Build())),
+        SignedOut("inbox-signed-out", game => game.OpenFromBookmark("InboxButton")),
+        SignedOut("friends-leaderboard-signed-out", game => game.OpenFromBookmark("FriendsButton")),
         SignedOut("dialog-sign-in", game =>
         {
             game.Social.Login();
@@ -16,35 +16,38 @@ sealed class SocialExhibits : IExhibits
         }),
         SignedIn("inbox", (game, _) =>
         {
-            Show(game, InboxScreen.Build());
+            game.OpenFromBookmark("InboxButton");
             game.Click("Friend Tadpole");
         }),
-        SignedIn("inbox-alone", (game, _) => Show(game, InboxScreen.Build()), friendCount: 0),
-        SignedIn("friends-leaderboard", (game, _) => Show(game, LeaderboardScreen.Build())),
+        SignedIn("inbox-alone", (game, _) => game.OpenFromBookmark("InboxButton"), friendCount: 0),
+        SignedIn("friends-leaderboard", (game, _) => game.OpenFromBookmark("FriendsButton")),
+        SignedIn("friends-leaderboard-few", (game, _) => game.OpenFromBookmark("FriendsButton"), friendCount: 1),
+        SignedIn("friends-on-book", (game, _) =>
+        {
+            game.GoTo(GameScenes.Levels);
+            game.Wait(2);
+        }),
         SignedIn("popup-gifts", (game, friends) =>
         {
             friends[..3].ForEach(friend => friend.Give(game, "2"));
             friends[2..5].ForEach(friend => friend.Ask(game));
-            Show(game, InboxScreen.Build());
+            game.OpenFromBookmark("InboxButton");
         }),
         SignedIn("dialog-request", (game, friends) => game.Social.SendFriendAskFor(friends.ConvertAll(friend => friend.Id))),
         SignedIn("dialog-invite", (game, _) => game.Social.InviteFriends()),
         SignedIn("dialog-leaderboard", (game, _) =>
         {
             game.State.AddScore(12);
-            game.Step(2);
-            game.Launch.Online.GameServices.ShowLeaderboard(Constants.kGlobalLeaderBoardName, _ => { });
+            game.OpenFromBookmark("TrophyButton");
         }),
     ];
-
-    static void Show(TestGame game, Node screen) => game.Add(Kit.Canvas("Exhibit", SortingLayer.Screens).With(screen));
 
     static Exhibit SignedOut(string name, Action<TestGame> open) => OnServer(name, (game, _) => open(game));
 
     static Exhibit SignedIn(string name, Action<TestGame, List<TestFriend>> open, int friendCount = 6) =>
         OnServer(name, (game, server) =>
         {
-            var friends = Names.Take(friendCount).Select((friend, i) => new TestFriend(server, friend, 12480 >> i, 5 - i / 2))
+            var friends = Names.Take(friendCount).Select((friend, i) => new TestFriend(server, friend, 12480 >> i, 5 - i / 4))
                 .ToList();
             game.State.AddScore(1000);
             game.SignIn("Willow");

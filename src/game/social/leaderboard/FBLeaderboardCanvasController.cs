@@ -7,8 +7,6 @@ public sealed class FBLeaderboardCanvasController : SocialScreen
     public Node scrollContentTopList = null!;
     public Node noRowsNote = null!;
 
-    public void FbConnectButtonPressed() => FBConnectButtonPressed();
-
     public void UpdateTopList()
     {
         var friends = Toolbox.Backend.fbFriends ?? [];

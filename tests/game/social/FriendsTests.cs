@@ -1,0 +1,87 @@
+namespace Mirewell.Tests;
+
+public sealed class FriendsTests : OnlineTest
+{
+    [Fact]
+    public void TwoPlayersSeeEachOtherOnTheBookAndTheLeaderboards()
+    {
+        var ann = SignedIn("Ann", pack: 1, score: 120);
+        var bob = SignedIn("Bob", pack: 4, score: 290);
+        ann.State.AddScore(5);
+        ann.Step(2);
+        bob.State.AddScore(10);
+        bob.Step(2);
+        Return(ann);
+        Return(bob);
+
+        foreach (var game in new[] { ann, bob })
+        {
+            game.GoTo(GameScenes.Levels);
+            Assert.Equal(["", "Friend Ann", "", "", "Friend Bob", ""], FriendsOnPacks(game));
+            Assert.Contains("2 PLAYERS", game.VisibleTexts);
+
+            game.OpenFromBookmark("FriendsButton");
+            Assert.Equal(["1", "Bob", "300"], TextsIn(game.Find("Place1")));
+            Assert.Equal(["2", "Ann", "125"], TextsIn(game.Find("Place2")));
+            Assert.Equal(2, game.Find("Podium").GetAll<AsyncImageLoader>().Count(ShowsAPicture));
+            game.Click("BackButton");
+
+            game.OpenFromBookmark("TrophyButton");
+            Assert.Equal(["1", "Bob", "300", "2", "Ann", "125"], TextsIn(game.Find("LeaderboardDialog").Find("Content")!));
+            Assert.Contains(game.Social.UserName, TextsIn(game.Find("OwnRow")));
+            game.Click("CancelButton");
+        }
+
+        ann.Social.Logout();
+        Assert.All(FriendsOnPacks(ann), names => Assert.Equal("", names));
+    }
+
+    [Fact]
+    public void ACrowdFillsTheRowsAndTheBestOfItShowsOnAPack()
+    {
+        foreach (var (name, score) in new[] { ("Dee", 60), ("Ace", 90), ("Fay", 10), ("Bea", 80), ("Cid", 70) })
+            _ = new TestFriend(Server, name, score, pack: 2);
+        var eve = SignedIn("Eve", pack: 1, score: 50);
+        eve.OpenFromBookmark("FriendsButton");
+
+        Assert.Equal("Friend Dee,Friend Cid,Friend Bea,Friend Ace", FriendsOnPacks(eve)[2]);
+        var rows = eve.Find<FBLeaderboardCanvasController>().scrollContentTopList.Children;
+        Assert.Equal(["Row 4 Dee 60", "OwnRow 5 Eve 50", "Row 6 Fay 10"],
+            rows.Select(row => string.Join(' ', [row.Name, .. TextsIn(row)])));
+
+        eve.Turn();
+        eve.Click("BackButton");
+        eve.WaitUntil(() => eve.State.gameState == Constants.GameState.WaitingTurn);
+    }
+
+    [Fact]
+    public void FriendsPacksFollowTheLanguageAndComeFromTheCacheWhileTheBackendIsAway()
+    {
+        SignedIn("Bob", pack: 4, score: 300);
+        var ann = SignedIn("Ann");
+        FriendRecord Bob() => ann.Social.UserAppFriends!.Single(friend => friend.Name == "Bob");
+        ann.State.ChangeLanguageTo(Constants.Languages.ru);
+        ann.Backend.UpdateProgressToFBFriends();
+        Assert.Equal((300, 0), (Bob().Score, Bob().LastOpenedPack));
+
+        ann.State.ChangeLanguageTo(Constants.Languages.en);
+        Server.SpoiledPaths = "/backend";
+        Server.Condition = ServerCondition.Down;
+        ann.ComeBack();
+        Assert.Equal((false, 300, 4), (ann.Backend.LoggedAsFB, Bob().Score, Bob().LastOpenedPack));
+        Assert.Equal(2, ann.Backend.GetNumberOfPlayersOnPage(0));
+    }
+
+    [Theory]
+    [InlineData(999, "999")]
+    [InlineData(1500, "1K")]
+    [InlineData(999_999, "999999")]
+    [InlineData(1_000_000, "1M")]
+    public void LargeCountsOfPlayersAreShortened(int count, string text) =>
+        Assert.Equal(text, PeopleIndicatorController.GetStringForNumber(count));
+
+    static bool ShowsAPicture(AsyncImageLoader loader) => loader.Node.Get<Image>().Sprite != loader.placeHolder;
+
+    static List<string> FriendsOnPacks(TestGame game) => game.Medallions.ConvertAll(view =>
+        string.Join(',', view.avasController.Node.Children.Where(avatar => avatar.IsAlive()).Select(avatar => avatar.Name)));
+}
