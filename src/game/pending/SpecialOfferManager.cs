@@ -4,6 +4,8 @@ public sealed partial class SpecialOfferManager : Component
 {
     public int GetCurrentDiscount(out int timeToEnd, out float discount) => (int)(discount = timeToEnd = -1);
 
+    public void MakeUserPayful() { }
+
     public bool DiscountActive => false;
 
     public event Action? onDiscountEnded { add { } remove { } }

@@ -23,6 +23,7 @@ public sealed class OnlineServices : IDisposable
         Backend = new HttpBackend(http, _kept);
         _social = new HttpSocialNetwork(http, _kept, post, RequireDialogs);
         _events = new HttpAppEvents(http, _kept);
+        Attribution = new LoggedAttribution(_events);
         _gameServices = new HttpGameServices(http, deviceId, _social, RequireDialogs);
         _push = new HttpPushService(http, deviceId);
         _social.Activated += () => _events.Log("AppActivated");
@@ -33,6 +34,8 @@ public sealed class OnlineServices : IDisposable
     public ISocialNetwork Social => _social;
 
     public IAppEvents Events => _events;
+
+    public IAttribution Attribution { get; }
 
     public IGameServices GameServices => _gameServices;
 

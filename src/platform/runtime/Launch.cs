@@ -104,6 +104,8 @@ public sealed partial class Launch : IDisposable
 
     public bool IsQuitting { get; private set; }
 
+    internal bool DurableSaves => _options.DurableSaves;
+
     internal Lifecycle Lifecycle { get; } = new();
 
     internal Scheduler Scheduler { get; } = new();

@@ -30,6 +30,21 @@ public static class AtomicFile
     /// <summary>Whether an exception is the file system's refusal rather than a mistake of the program.</summary>
     public static bool IsFileFailure(Exception error) => error is IOException or UnauthorizedAccessException;
 
+    /// <summary>Does some work with files, and reports a refusal of the file system instead of throwing it.</summary>
+    public static bool Try(Action work, Action<string> onFailure)
+    {
+        try
+        {
+            work();
+            return true;
+        }
+        catch (Exception error) when (IsFileFailure(error))
+        {
+            onFailure(error.Message);
+            return false;
+        }
+    }
+
     // A rename lives in its folder, which the standard library cannot open. Some file systems refuse; nothing is lost then.
     static void SyncFolder(string folder)
     {

@@ -33,6 +33,16 @@ public sealed class Preferences : IDisposable
 
     public bool LastSaveFailed => lastSaveFailed;
 
+    /// <summary>Every flush so far has reached the disk.</summary>
+    public bool IsWritten
+    {
+        get
+        {
+            lock (gate)
+                return !writing && !lastSaveFailed;
+        }
+    }
+
     public IReadOnlyCollection<string> Keys => values.Keys;
 
     public bool HasKey(string key) => values.ContainsKey(key);
