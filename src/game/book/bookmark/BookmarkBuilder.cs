@@ -13,7 +13,7 @@ static class BookmarkBuilder
         {
             new Button { OnClick = mover.Clicked },
             Kit.Row(14, Kit.Icon("Trophy", 40), Kit.Icon("Friends", 40), Kit.Icon("Inbox", 40)).At(0, 88).As(out bookmark.smallIcons),
-            TextField.Build("", 112).At(0, 14),
+            TextField.Build("", 84).At(0, 10),
             Kit.Picture("Book/TabDown", 52).At(0, -52).Taking(out bookmark.bmSprite).Bobbing(-5, 1.8f),
             Sign("NewInfoSign").At(140, -42).As(out bookmark.newInfoSign),
         }.Sized(Width, 230).At(0, 125);

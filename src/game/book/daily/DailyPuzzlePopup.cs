@@ -15,11 +15,11 @@ public static class DailyPuzzlePopup
         var week = new Node("Week") { new Grid(landscape ? Days : 4) { Spacing = 14, SizesNode = true }, Enumerable.Range(0, Days).Select(Day) };
         view.elementControllers = [.. week.GetAll<WeekElementController>()];
         var (gift, message, button) = landscape
-            ? (new Vector2(-470, -190), new Vector2(170, -100), new Vector2(170, -325))
-            : (new Vector2(0, -90), new Vector2(0, -370), new Vector2(0, -610));
+            ? (new Vector2(-440, -210), new Vector2(170, -100), new Vector2(170, -325))
+            : (new Vector2(0, -70), new Vector2(0, -370), new Vector2(0, -610));
         panel.With(
             week.At(0, landscape ? 205 : 385),
-            GiftBox.Build().At(gift).Scaled(landscape ? 1.1f : 1).Taking(out view.boxAnimator),
+            GiftBox.Build().At(gift).Taking(out view.boxAnimator),
             Message(view, landscape ? 900 : 800).At(message),
             Button("UI/SeeYouSoon", "SoonButton", view.BackButtonPressed, ButtonColor.Wood).As(out view.soonButton),
             Button("Popups/Ok", "SoonOkButton", view.BackButtonPressed, ButtonColor.Green).As(out view.soonOkButton),
@@ -52,7 +52,7 @@ public static class DailyPuzzlePopup
         });
         view.soonContainer = new Node("Soon") { Kit.Term("UI/NextPuzzleIn", Styles.Body, width, 60).At(0, 50), time };
         view.solvedContainer = Kit.Text("", Styles.Heading, width, 160).Taking(out view.todayText);
-        view.lastDayContainer = Kit.Text("", Styles.Heading with { Size = 50 }, width, 170).Taking(out view.lastDayText);
+        view.lastDayContainer = Kit.Text("", Styles.Heading with { Size = 46 }, width, 170).Taking(out view.lastDayText);
         return new Node("Message")
         {
             new[] { view.soonContainer, view.solvedContainer, view.lastDayContainer }.Select(body => body.At(0, 60).Inactive()),

@@ -3,7 +3,7 @@ namespace Mirewell.Game.Book;
 /// <summary>Where a page's medallions and sketches lie, from the middle of a page of the size that the picture was made for.</summary>
 sealed record PathPicture(Vector2 Size, Vector2[] Packs, Vector2[] Sketches)
 {
-    static readonly Vector2 Tall = new(940, 1390), Half = new(740, 760);
+    static readonly Vector2 Tall = new(940, 1390), Half = new(850, 880);
 
     public static readonly PathPicture[] VertPaths =
     [
@@ -14,14 +14,14 @@ sealed record PathPicture(Vector2 Size, Vector2[] Packs, Vector2[] Sketches)
     // The bookmark hangs over the upper inner corners, and the page number stands at the foot of the right page.
     public static readonly PathPicture[] LeftPaths =
     [
-        new(Half, [new(-190, -135), new(-20, 195), new(185, -135)], [new(-250, 255)]),
-        new(Half, [new(-175, 195), new(-125, -145), new(185, -30)], [new(90, 245)]),
-        new(Half, [new(-195, -120), new(10, 200), new(190, -140)], [new(-245, 245)]),
+        new(Half, [new(-225, -190), new(-40, 245), new(225, -175)], [new(-300, 310)]),
+        new(Half, [new(-235, -130), new(20, 245), new(215, -195)], [new(-285, 290)]),
+        new(Half, [new(-225, 245), new(-180, -205), new(230, -10)], [new(70, 300)]),
     ];
 
     public static readonly PathPicture[] RightPaths =
     [
-        new(Half, [new(-185, -135), new(20, 195), new(190, -135)], [new(250, 255)]),
-        new(Half, [new(-180, -60), new(130, 200), new(190, -140)], [new(-95, 250)]),
+        new(Half, [new(-225, -175), new(40, 245), new(225, -190)], [new(300, 310)]),
+        new(Half, [new(-230, 40), new(215, 245), new(205, -195)], [new(-240, -290)]),
     ];
 }

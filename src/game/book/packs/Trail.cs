@@ -3,9 +3,9 @@ namespace Mirewell.Game.Book;
 /// <summary>The dots that lead from medallion to medallion across its page: in ink as far as the player has come, faint beyond.</summary>
 public sealed class Trail : Graphic
 {
-    const float Spacing = 25, DotRadius = 5.5f, Sway = 20, Clearance = 150, ClearanceBelow = 116;
+    const float Spacing = 25, DotRadius = 5.5f, Sway = 14, Clearance = 150, ClearanceBelow = 116;
 
-    static readonly Color Walked = Color.Hex(0xB5772F), Ahead = Color.Hex(0xE0C48E);
+    static readonly Color Walked = Color.Hex(0xB5772F), Ahead = Color.Hex(0xD9BA80);
 
     readonly List<(Vector2 Place, Color Color)> _dots = [];
 
@@ -24,7 +24,7 @@ public sealed class Trail : Graphic
             {
                 var share = (float)i / count;
                 var place = start + way * share + aside * MathF.Sin(share * MathF.Tau);
-                if (Node.Rect.Contains(place) && !views.Any(view => Covers(view.Node, place)))
+                if (Node.Rect.Contains(place) && !views.Any(view => Covers(view, place)))
                     _dots.Add((place, color));
             }
         }
@@ -36,9 +36,11 @@ public sealed class Trail : Graphic
             brush.Canvas.DrawCircle(place.X, -place.Y, DotRadius, brush.Fill(color));
     }
 
-    bool Covers(Node medallion, Vector2 place)
+    bool Covers(LevelPackViewController view, Vector2 place)
     {
-        var point = medallion.ToLocal(Node.ToWorld(place));
-        return point.Length() < (point.Y > -20 ? Clearance : ClearanceBelow) || Medallion.NameBox.Contains(point);
+        var point = view.Node.ToLocal(Node.ToWorld(place));
+        var name = view.packName.Measure();
+        var nameBox = Rect.Around(new Vector2(0, Medallion.NameBox.Max.Y - name.Y / 2), name).Grown(2 * DotRadius);
+        return point.Length() < (point.Y > -20 ? Clearance : ClearanceBelow) || nameBox.Contains(point);
     }
 }

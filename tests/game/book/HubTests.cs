@@ -1,0 +1,96 @@
+namespace Mirewell.Tests;
+
+public class HubTests
+{
+    [Theory]
+    [InlineData("SettingsButton", false)]
+    [InlineData("ShopButton", false)]
+    [InlineData("MissionsButton", false)]
+    [InlineData("FriendsButton", true)]
+    [InlineData("InboxButton", true)]
+    public void AScreenOpensTurnsAndClosesBackToAWorkingBook(string button, bool onBookmark)
+    {
+        using var game = TestGame.AtBook(pack: 4);
+        if (onBookmark)
+            game.Click("BookmarkTab");
+
+        game.Click(button);
+        game.Click(game.Medallions[0].Node);
+        game.Escape();
+        game.Wait(1.5f);
+        Assert.NotNull(game.TryFind<SpecialScreen>());
+
+        game.Turn();
+        game.Wait(1);
+        game.Escape();
+        game.Wait(1);
+        Assert.Null(game.TryFind<SpecialScreen>());
+        Assert.False(game.Find<BookmarkController>().Opened);
+
+        game.TurnPage();
+        Assert.Contains("2/30", game.VisibleTexts);
+        game.Escape();
+        game.WaitForScene(GameScenes.Start);
+    }
+
+    [Fact]
+    public void DuringTheTutorialTheBookStaysOnItsFirstPage()
+    {
+        using var game = TestGame.AtStart();
+        game.GoTo(GameScenes.Levels);
+
+        game.Drag(new Vector2(2, 0), new Vector2(-2, 0));
+        game.Click(game.Find("RightPageButton"));
+        game.Click(game.Find("BookmarkTab"));
+        game.Escape();
+        game.Wait(2);
+
+        Assert.Contains("1/30", game.VisibleTexts);
+        Assert.False(game.Find<BookmarkController>().Opened);
+        game.Click("LevelPackView 0");
+        game.WaitForScene(GameScenes.Main);
+    }
+
+    [Fact]
+    public void TheBookmarkCountsThePassedLevelsAndLeavesWhenAPageIsTurned()
+    {
+        using var game = TestGame.AtBook(pack: 54);
+
+        game.Click("BookmarkTab");
+        game.Wait(2);
+        Assert.Contains("30%", game.VisibleTexts);
+
+        game.TurnPage();
+        Assert.False(game.Find<BookmarkController>().Opened);
+    }
+
+    [Fact]
+    public void SharingPaysOnceADayAndOnlyForABetterScore()
+    {
+        using var game = TestGame.AtBook(prepare: () => EncryptedPrefs.SetInt("AllScore", 120));
+        game.WaitUntil(() => game.TryFind("NewInfoSign") != null);
+        game.Click("BookmarkTab");
+
+        Assert.Equal(2, HintsForSharing());
+        game.State.AddScore(10);
+        Assert.Equal(0, HintsForSharing());
+        game.Clock.Advance(TimeSpan.FromHours(25));
+        Assert.Equal(2, HintsForSharing());
+        game.Clock.Advance(TimeSpan.FromHours(25));
+        Assert.Equal(0, HintsForSharing());
+
+        int HintsForSharing()
+        {
+            var before = game.State.NumberOfHints;
+            game.Click("ShareButton");
+            game.Wait(1);
+            Assert.Contains(game.VisibleTexts, text => text.Contains($"scored {game.State.AllScore} points"));
+            game.Escape();
+            game.Wait(1);
+            if (Toolbox.Popups.PopupActive)
+                game.Click("OkButton");
+            game.Wait(3);
+            return game.State.NumberOfHints - before;
+        }
+    }
+}
