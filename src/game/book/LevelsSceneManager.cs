@@ -84,10 +84,10 @@ public sealed partial class LevelsSceneManager : Component
         After(SecondsToMainScene, () => Toolbox.Switcher.SwitchToMainScene(true));
     }
 
-    /// <summary>Offers what waits for the player, once a visit.</summary>
+    /// <summary>Offers what waits for the player, once a visit, unless they are already leaving.</summary>
     public void StartPopups()
     {
-        if (!_sceneJustStarted || !State.TutorialBagPassed)
+        if (!_sceneJustStarted || !State.TutorialBagPassed || startingLevel || Toolbox.Switcher.IsSwitching)
             return;
 
         Toolbox.Popups.ShowFacebookSignInPopupIfNeededWhenPossible();

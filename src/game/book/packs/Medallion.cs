@@ -71,6 +71,7 @@ static class Medallion
     static Animator JumpAnimator(Node coin, Action onEnd) => new Animator()
         .Clip(Rest, _ => coin.At(0, 0).Scaled(1))
         .Clip(LevelPackViewController.Jump, clip => clip
+            .Call(() => coin.At(0, 0).Scaled(1))
             .Wait(CoverSeconds + RattleSeconds - 0.12f)
             .Then(coin.ScaleTo(new Vector2(1.08f, 0.9f), 0.12f))
             .Then(coin.MoveAnchoredTo(new Vector2(0, 56), 0.2f)).With(coin.ScaleTo(1.1f, 0.2f))
