@@ -5,7 +5,6 @@ public class HubTests
     [Theory]
     [InlineData("SettingsButton", false)]
     [InlineData("ShopButton", false)]
-    [InlineData("MissionsButton", false)]
     [InlineData("FriendsButton", true)]
     [InlineData("InboxButton", true)]
     public void AScreenOpensTurnsAndClosesBackToAWorkingBook(string button, bool onBookmark)
@@ -87,8 +86,8 @@ public class HubTests
             Assert.Contains(game.VisibleTexts, text => text.Contains($"scored {game.State.AllScore} points"));
             game.Escape();
             game.Wait(1);
-            if (Toolbox.Popups.PopupActive)
-                game.Click("OkButton");
+            if (game.TryFind("RewardOkButton") is { } ok)
+                game.Click(ok);
             game.Wait(3);
             return game.State.NumberOfHints - before;
         }

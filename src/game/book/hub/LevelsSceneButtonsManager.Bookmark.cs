@@ -29,7 +29,7 @@ public sealed partial class LevelsSceneButtonsManager
 
     void FinishedSharing(ShareResult _)
     {
-        if (!this.IsAlive() || !BookmarkMovingBlockController.CanShare())
+        if (!BookmarkMovingBlockController.CanShare())
             return;
 
         State.BonusHintsLastSharePoints = State.AllScore;
