@@ -56,6 +56,15 @@ sealed class PuzzleBenchmark : IBenchmark
         using var game = PackLevel.Densest.Open();
         var player = new PerfectPlayer(game);
         var board = player.Board;
+        game.Wait(2);
+        var allocations = Enumerable.Range(0, IdleFrames).Select(_ =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Launch.Step(game.Setup.FrameSeconds);
+            return (double)(GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+        report.Figure("allocated in an idle step, median", Report.Percentile(allocations, 0.5), 0, "bytes");
+
         var tile = player.TracingOf(player.OpenWords[0])[0];
         game.Press(tile.Node.Position);
         var late = 0;

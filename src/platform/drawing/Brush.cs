@@ -12,7 +12,7 @@ public sealed class Brush : IDisposable
 
     readonly RasterCache _rasters;
     readonly SKPaint _paint = new();
-    readonly Dictionary<SKColor, SKColorFilter> _tints = [];
+    readonly Dictionary<(SKColor Tint, SKColor Haze), SKColorFilter> _tints = [];
     readonly SKColorFilter _grey = SKColorFilter.CreateColorMatrix(
         [0.3f, 0.55f, 0.1f, 0, 0.02f, 0.3f, 0.55f, 0.1f, 0, 0.01f, 0.28f, 0.52f, 0.1f, 0, 0, 0, 0, 0, 1, 0]);
 
@@ -49,13 +49,14 @@ public sealed class Brush : IDisposable
         return paint;
     }
 
-    /// <summary>The one shared paint, set to draw pictures multiplied by a colour.</summary>
-    public SKPaint Tint(Color color, bool additive = false, bool grey = false)
+    /// <summary>The one shared paint, set to draw pictures multiplied by a colour, with a haze added.</summary>
+    public SKPaint Tint(Color color, bool additive = false, bool grey = false, Color haze = default)
     {
         var paint = Fill(Color.White.WithAlpha(color.A));
         var tint = color.WithAlpha(1).ToSkia();
         paint.IsAntialias = _turned;
-        paint.ColorFilter = grey ? _grey : tint == SKColors.White ? null : TintFilter(tint);
+        var added = haze.WithAlpha(1).ToSkia();
+        paint.ColorFilter = grey ? _grey : tint == SKColors.White && added == SKColors.Black ? null : TintFilter(tint, added);
         paint.BlendMode = additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
         return paint;
     }
@@ -112,14 +113,16 @@ public sealed class Brush : IDisposable
         return true;
     }
 
-    SKColorFilter? TintFilter(SKColor tint)
+    SKColorFilter? TintFilter(SKColor tint, SKColor haze)
     {
-        if (_tints.TryGetValue(tint, out var filter))
+        if (_tints.TryGetValue((tint, haze), out var filter))
             return filter;
 
         if (_tints.Count == TintsKept)
             ForgetTints();
-        return _tints[tint] = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate)!;
+        return _tints[(tint, haze)] = haze == SKColors.Black
+            ? SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate)!
+            : SKColorFilter.CreateLighting(tint, haze)!;
     }
 
     void ForgetTints()

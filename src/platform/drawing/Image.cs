@@ -36,6 +36,9 @@ public class Image(Sprite? sprite = null) : Graphic
 
     public bool Grey { get; set; }
 
+    /// <summary>Added to the picture's colours after they are tinted, which lays a haze over it without a second draw.</summary>
+    public Color Haze { get; set; }
+
     /// <summary>Shows only the ellipse within the rectangle.</summary>
     public bool Round { get; set; }
 
@@ -73,7 +76,7 @@ public class Image(Sprite? sprite = null) : Graphic
             brush.Canvas.ClipPath(Mask(target), antialias: true);
         }
 
-        var paint = brush.Tint(Color, Additive, Grey);
+        var paint = brush.Tint(Color, Additive, Grey, Haze);
         if (sprite.Slice is { } slice && Fit == ImageFit.Stretch)
             brush.DrawSliced(sprite, slice, FittingBorderScale(sprite, slice, target), target, paint);
         else

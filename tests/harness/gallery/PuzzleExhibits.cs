@@ -12,7 +12,8 @@ public sealed class PuzzleExhibits : IExhibits
             player.DragOver(player.TracingOf(player.OpenWords[0])[..^1]);
         }),
         Level("level-densest", () => PackLevel.Densest, (_, _) => { }),
-        Level("level-tallest", () => PackLevel.All.MaxBy(level => (BoardGeometry.SizeOf(level.Layout).Height, level.Layout.Count))!,
+        Level("level-tallest", () =>
+            PackLevel.All.MaxBy(level => (BoardGeometry.SizeOf(level.Layout).Height, level.Layout.Count))!,
             (_, player) => player.DragOver(player.TracingOf(player.OpenWords[0]))),
         Level("level-ice-and-bombs", () => PackLevel.All
             .Where(level => level.Settings is { IceFactor: > 0, BombFactor: > 0, MaxMultiBones: > 0 })
@@ -26,7 +27,8 @@ public sealed class PuzzleExhibits : IExhibits
         }),
     ];
 
-    static Exhibit Level(string name, Func<PackLevel> level, Action<TestGame, PerfectPlayer> play) => new(name, (setup, language) =>
+    static Exhibit Level(string name, Func<PackLevel> level, Action<TestGame, PerfectPlayer> play) =>
+        new(name, (setup, language) =>
     {
         var game = level().Open(setup, Enum.Parse<Constants.Languages>(language));
         play(game, new PerfectPlayer(game));

@@ -13,7 +13,8 @@ public sealed class CarelessPlayer(TestGame game, int seed) : PointerPlayer(game
         if (tracings.Count == 0)
             throw new InvalidOperationException("No word can be traced, and no restart is offered.");
 
-        Trace(_random.NextSingle() < ShareOfWrongTries ? Wander() : _random.Pick(tracings), _random.Pick(Enum.GetValues<Gesture>()));
+        var gesture = _random.Pick(Enum.GetValues<Gesture>());
+        Trace(_random.NextSingle() < ShareOfWrongTries ? Wander() : _random.Pick(tracings), gesture);
         if (Board.SelectedBones.Count > 0)
             TapBesideTheTiles();
     }

@@ -8,7 +8,8 @@ public sealed record PackLevel(int Pack, int Level, List<List<SerializableVector
 
     public static PackLevel Densest => All.MaxBy(level => level.Layout.Sum(floor => floor.Count))!;
 
-    public TestGame Open(TestSetup? setup = null, Constants.Languages language = Constants.Languages.en, Action? prepare = null) =>
+    public TestGame Open(
+        TestSetup? setup = null, Constants.Languages language = Constants.Languages.en, Action? prepare = null) =>
         TestGame.InLevel(Pack, Level, language, setup, prepare);
 
     static IEnumerable<PackLevel> LevelsOf(int number)

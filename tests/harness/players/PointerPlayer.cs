@@ -21,7 +21,9 @@ public abstract class PointerPlayer(TestGame game)
     /// <summary>The words that can be traced now.</summary>
     public List<FloorWord> OpenWords => [.. Board.WordsOnFloor.Where(word => !word.Found && !word.UnderIce)];
 
-    /// <summary>Plays until the level counts as solved or only a restart is left. It goes on past a pack-unlocked screen.</summary>
+    /// <summary>
+    /// Plays until the level counts as solved or only a restart is left. It goes on past a pack-unlocked screen.
+    /// </summary>
     /// <exception cref="TimeoutException">The board neither takes a touch nor offers a restart.</exception>
     public LevelOutcome PlayLevel()
     {
@@ -76,8 +78,8 @@ public abstract class PointerPlayer(TestGame game)
     }
 
     /// <summary>The tiles on which a word was laid, or failing that any others that spell it.</summary>
-    public BoneController[] TracingOf(FloorWord word) =>
-        FloorSolver.BestTracing(word, Board.TopFloorBones) ?? throw new InvalidOperationException($"{word.Text} cannot be traced.");
+    public BoneController[] TracingOf(FloorWord word) => FloorSolver.BestTracing(word, Board.TopFloorBones)
+        ?? throw new InvalidOperationException($"{word.Text} cannot be traced.");
 
     public void Trace(IReadOnlyList<BoneController> bones, Gesture gesture)
     {

@@ -1,6 +1,8 @@
 namespace Mirewell.Game.Puzzle;
 
-/// <summary>The current level made ready to play: restored from its snapshot, taken from the tutorial's tables, or built anew.</summary>
+/// <summary>
+/// The current level made ready to play: restored from its snapshot, taken from the tutorial's tables, or built anew.
+/// </summary>
 public sealed class LevelInPlay
 {
     const int FirstIceLesson = 6;
@@ -69,7 +71,8 @@ public sealed class LevelInPlay
 
     /// <summary>The tiles of a floor, row by row from the top.</summary>
     public IEnumerable<(SerializableVector3 Cell, Constants.GFCell Content)> TilesOn(int floor) => WordsOn(floor)
-        .SelectMany(word => word.Cells.Select((cell, letter) => (Cell: cell, Symbol: word.Text[letter], Color: word.Colors[letter])))
+        .SelectMany(
+            word => word.Cells.Select((cell, letter) => (Cell: cell, Symbol: word.Text[letter], Color: word.Colors[letter])))
         .GroupBy(letter => letter.Cell)
         .OrderByDescending(stack => stack.Key.y).ThenBy(stack => stack.Key.x)
         .Select(stack => (stack.Key, new Constants.GFCell(stack.First().Symbol, true, stack.Count(), stack.First().Color)));

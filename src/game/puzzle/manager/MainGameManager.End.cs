@@ -54,7 +54,8 @@ public sealed partial class MainGameManager
     }
 
     void PrepareAndAnimateLightings(int wordIndex) =>
-        scoreLightingsController.ShowLightings(wordsView.FramesOf(wordIndex).ConvertAll(frame => frame.Node.Position), score.Star);
+        scoreLightingsController.ShowLightings(
+            wordsView.FramesOf(wordIndex).ConvertAll(frame => frame.Node.Position), score.Star);
 
     void OnScoreLightingFlyEnded(bool last)
     {

@@ -43,7 +43,8 @@ public sealed partial class MainGameManager
     void AnimateHintWaterdrop(Node frame)
     {
         var (from, to) = (mainCanvas.ToLocal(hintButton.Node.Position), mainCanvas.ToLocal(frame.Position));
-        var drop = mainCanvas.Add(new Node("Waterdrop") { BoardEffects.Trail(Palette.Water), Kit.Picture("Board/Waterdrop", 76) });
+        var drop = mainCanvas.Add(
+            new Node("Waterdrop") { BoardEffects.Trail(Palette.Water), Kit.Picture("Board/Waterdrop", 76) });
         Vector2[] path = [from + new Vector2(Launch.Decoration.Between(-150, 50), 200), to + new Vector2(0, 130), to];
         drop.At(from).Sorted(SortingLayer.Effects)
             .FollowLocalPath(path, kTimeToAnimateWaterdrop, curved: true).Eased(Ease.InOutSine).OnComplete(drop.Destroy);

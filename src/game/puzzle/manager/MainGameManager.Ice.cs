@@ -53,7 +53,8 @@ public sealed partial class MainGameManager
     void ClearIceOnWordIfNeeded()
     {
         var melting = _currentFloorBoneControllersCache.FindAll(bone => bone.underIce);
-        if (melting.Count > 0 && WordsOnFloorLeft > 1 && IceRules.NextToMelt(_wordsOnFloor, _currentFloorIceRemoveSeq, Random) is { } word)
+        if (melting.Count > 0 && WordsOnFloorLeft > 1
+            && IceRules.NextToMelt(_wordsOnFloor, _currentFloorIceRemoveSeq, Random) is { } word)
             melting.RemoveAll(bone => !word.Cells.Contains(bone.gameFieldCoords));
 
         if (melting.Count == 0)
@@ -66,7 +67,8 @@ public sealed partial class MainGameManager
 
     void UpdateIceOnWords()
     {
-        var posesToIce = _currentFloorBoneControllersCache.Where(bone => bone.underIce).Select(bone => bone.gameFieldCoords).ToHashSet();
+        var posesToIce = _currentFloorBoneControllersCache.Where(bone => bone.underIce).Select(bone => bone.gameFieldCoords)
+            .ToHashSet();
         foreach (var word in _wordsOnFloor)
         {
             foreach (var (letter, cell) in word.Cells.Index())

@@ -29,8 +29,8 @@ public sealed partial class MainGameManager
         CleanBonesAndStartLevel();
     }
 
-    static float BoneAppearDelay(int bonesNumber) =>
-        float.Lerp(SlowestBoneDelay, FastestBoneDelay, Math.Clamp((bonesNumber - FewBones) / (float)(ManyBones - FewBones), 0, 1));
+    static float BoneAppearDelay(int bonesNumber) => float.Lerp(
+        SlowestBoneDelay, FastestBoneDelay, Math.Clamp((bonesNumber - FewBones) / (float)(ManyBones - FewBones), 0, 1));
 
     void CleanBonesAndStartLevel()
     {

@@ -23,7 +23,8 @@ public sealed partial class MainGameManager
             or Level_5_Phase2_ShowHintButton or Level_5_Phase5_ShopClosedShowHintButton or Level_6_LightLevelsButton;
 
     static bool HandLeadsEveryWord =>
-        Step is Level_2_Phase3_CanSwipe or Level_3_Phase3_CanSwipe or Level_4_Phase2_CanSwipe or Level_4_Phase3_AfterFirstWordSolved;
+        Step is Level_2_Phase3_CanSwipe or Level_3_Phase3_CanSwipe or Level_4_Phase2_CanSwipe
+            or Level_4_Phase3_AfterFirstWordSolved;
 
     /// <summary>What happens between the words panel's arrival and the tiles'.</summary>
     IEnumerable<Wait> TutorialOpening()
@@ -115,7 +116,8 @@ public sealed partial class MainGameManager
         if (words.Count == 0 || FloorSolver.BestTracing(words[0], _currentFloorBoneControllersCache) is not { } tracing)
             return;
 
-        Tutorial.PrepareAndStartMovingHandInWorldByPoints([.. tracing.Select(bone => bone.StartLocalPos)], HandPassSeconds, bonesContainer);
+        Tutorial.PrepareAndStartMovingHandInWorldByPoints(
+            [.. tracing.Select(bone => bone.StartLocalPos)], HandPassSeconds, bonesContainer);
         Action? next = Step switch
         {
             Level_1_Phase2_RunShowBones => Tutorial.StartLevel1_Phase3_CanSwipe,

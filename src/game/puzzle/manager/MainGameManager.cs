@@ -45,7 +45,8 @@ public sealed partial class MainGameManager : Component
     public int WordsOnLevelLeft { get; private set; }
 
     /// <summary>Whether <see cref="StopLevel"/> would leave the level now.</summary>
-    public bool CanLeave => Store.gameState is GameState.WaitingTurn or GameState.ShowingUnlockLevelScreen or GameState.WaitingRestart;
+    public bool CanLeave => !Toolbox.Switcher.IsSwitching
+        && Store.gameState is GameState.WaitingTurn or GameState.ShowingUnlockLevelScreen or GameState.WaitingRestart;
 
     static StatePersister Store => Toolbox.State;
 

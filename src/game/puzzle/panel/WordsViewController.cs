@@ -3,7 +3,9 @@ using Frame = Mirewell.Game.Puzzle.EmptyFrameControllerUIVer1_1;
 
 namespace Mirewell.Game.Puzzle;
 
-/// <summary>The words panel: the target words of the floor as rows of frames. It shows what the game manager has decided.</summary>
+/// <summary>
+/// The words panel: the target words of the floor as rows of frames. It shows what the game manager has decided.
+/// </summary>
 public sealed class WordsViewController(Node movingContainer) : Component
 {
     const float TimeToHide = 0.32f;
@@ -113,6 +115,7 @@ public sealed class WordsViewController(Node movingContainer) : Component
     void AnimateHide(Action then)
     {
         _slide?.Kill();
-        _slide = movingContainer.MoveAnchoredTo(OffScreenLeft, TimeToHide).Delayed(TimeToPauseHide).Eased(Ease.InBack).OnComplete(then);
+        _slide = movingContainer.MoveAnchoredTo(OffScreenLeft, TimeToHide).Delayed(TimeToPauseHide).Eased(Ease.InBack)
+            .OnComplete(then);
     }
 }

@@ -34,7 +34,7 @@ public sealed class BoardLayout
 
     static readonly Vector2 BoneSpriteSize = TilePitch / 2 / new Vector2(BoardGeometry.CellWidth, BoardGeometry.CellHeight);
 
-    /// <param name="floors">The lengths of each floor's words. Room is kept for the tallest panel, so the board never moves.</param>
+    /// <param name="floors">Each floor's word lengths. Room is kept for the tallest panel, so the board never moves.</param>
     public BoardLayout(Vector2 screen, IEnumerable<SerializableVector3> cells, IEnumerable<IReadOnlyList<int>> floors)
     {
         Landscape = screen.X > screen.Y;
@@ -60,7 +60,8 @@ public sealed class BoardLayout
             ? Rect.Around(new Vector2(-half.X + Margin + side / 2, Board.Center.Y + StripSize.Y), StripFitting(side))
             : Rect.Around(new Vector2(0, (room.Max.Y + Board.Max.Y) / 2), StripSize);
 
-        float ScaleIn(Rect rect) => Math.Min(MaxScale, Math.Min(rect.Width / extent.Width, rect.Height / extent.Height) / UnitSize);
+        float ScaleIn(Rect rect) =>
+            Math.Min(MaxScale, Math.Min(rect.Width / extent.Width, rect.Height / extent.Height) / UnitSize);
     }
 
     public bool Landscape { get; }

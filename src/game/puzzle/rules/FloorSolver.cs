@@ -11,7 +11,9 @@ public static class FloorSolver
     public static IEnumerable<T[]> Tracings<T>(FloorWord word, IReadOnlyList<T> tiles) where T : IBoardTile =>
         Extend(word, tiles, []);
 
-    /// <summary>The tiles on which the word was laid or, when an earlier word has taken some of them, any that spell it.</summary>
+    /// <summary>
+    /// The tiles on which the word was laid or, when an earlier word has taken some of them, any that spell it.
+    /// </summary>
     public static T[]? BestTracing<T>(FloorWord word, IReadOnlyList<T> tiles) where T : IBoardTile =>
         Tracings(word, tiles).MaxBy(tracing => tracing.Select(tile => tile.gameFieldCoords).SequenceEqual(word.Cells));
 

@@ -29,7 +29,8 @@ public sealed class FrameLayout
             var left = -widths[line] / 2;
             foreach (var word in Lines[line])
             {
-                WordCentres[word] = new Vector2(left + wordLengths[word] / 2f, ((Lines.Count - 1) / 2f - line) * LineHeight) * Pitch;
+                WordCentres[word] =
+                    new Vector2(left + wordLengths[word] / 2f, ((Lines.Count - 1) / 2f - line) * LineHeight) * Pitch;
                 left += wordLengths[word] + WordGap;
             }
         }

@@ -22,7 +22,8 @@ public static class UnlockLevelScreen
             choices.At(wide ? new Vector2(430, -50) : new Vector2(0, -520));
         });
         var dimmer = Kit.Dimmer(opacity: 0.86f);
-        return Kit.Canvas("UnlockLevelScreen", SortingLayer.Screens, -1).With(arrangement, Kit.PopAnimator(dimmer, body)).With(dimmer, body);
+        return Kit.Canvas("UnlockLevelScreen", SortingLayer.Screens, -1).With(arrangement, Kit.PopAnimator(dimmer, body))
+            .With(dimmer, body);
     }
 
     static Node Choices(MainSceneButtonsManager buttons) => new("Choices")

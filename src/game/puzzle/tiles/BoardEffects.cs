@@ -6,7 +6,7 @@ public static class BoardEffects
     static readonly Vector2 Falling = new(0, -1900);
     static readonly Color[] Fire = [Color.Hex(0xFFE68A), Color.Hex(0xFFA52E), Color.Hex(0xFF5C26)];
 
-    /// <summary>Plays an effect at this node's place and size, over the controls. It outlives the node, but not its parent.</summary>
+    /// <summary>Plays an effect at this node's place and size, over the controls. It outlives the node.</summary>
     public static void Emit(this Node source, Node effect)
     {
         source.Add(effect.Sorted(SortingLayer.Effects));

@@ -11,7 +11,7 @@ public sealed partial class BoneController
     readonly Node _lightBox;
     readonly Node _body;
     readonly Node _hotspot;
-    readonly Node _fog;
+    readonly TileFog _fog;
     readonly Animator _animator;
     readonly WoodCornerController? _woodCornerCtrl;
     Node? _boneIce;
@@ -23,12 +23,11 @@ public sealed partial class BoneController
         _shadow = Kit.Picture(look.Halo, 276).Named("Shadow").Tinted(Palette.Night.WithAlpha(ShadowOpacity)).At(0, -32).Faded(0);
         _lightBox = Kit.Picture(look.Halo, 330).Named("LightBox").Tinted(Color.Hex(0xFFE27A)).At(0, -9).Faded(0);
         _hotspot = Kit.Picture(look.Sheen).Named("Hotspot").Faded(0);
-        _fog = Kit.Picture(look.FogShape).Named("Fog").Faded(0);
         _body = look.Face(symbol).Faded(0).With(_hotspot);
         if (kolvo > 1)
             _woodCornerCtrl = _body.Add(WoodCornerController.Build(symbol)).Get<WoodCornerController>();
 
-        _body.Add(_fog);
+        _fog = new TileFog(_body, look.Fog);
         _lifter = new Node("Lifter") { _lightBox, _body };
         _animator = Clips();
     }
@@ -62,7 +61,6 @@ public sealed partial class BoneController
         (_body.Alpha, _body.Scale, _body.AnchoredPosition, _body.Rotation) = (1, scale, new Vector2(0, rise), degrees);
         clip.Then(_body.ScaleTo(1, seconds).Eased(ease))
             .With(_body.RotateTo(0, seconds).Eased(ease))
-            .With(_body.MoveAnchoredTo(Vector2.Zero, seconds).Eased(Ease.OutBounce))
-            .With(_shadow.FadeTo(1, seconds));
+            .With(_body.MoveAnchoredTo(Vector2.Zero, seconds).Eased(Ease.OutBounce));
     }
 }

@@ -6,7 +6,6 @@ namespace Mirewell.Game.Puzzle;
 public sealed partial class BoneController : Component, IBoardTile
 {
     const float RevealSeconds = 0.51f;
-    const float FogSeconds = 0.5f;
     const float LiftedScale = 1.05f;
 
     static readonly Color FrozenInk = Color.Hex(0x2B6C9E, 0.8f);
@@ -106,8 +105,9 @@ public sealed partial class BoneController : Component, IBoardTile
             return;
 
         _fogPower = fogPower;
+        ShowShadow();
         if (_revealed)
-            ShowFog();
+            _fog.Show(_fogPower);
     }
 
     /// <param name="iceType">The ice picture, from 1.</param>
@@ -166,21 +166,20 @@ public sealed partial class BoneController : Component, IBoardTile
     void RevealNow()
     {
         _animator.SetTrigger("RevealWithRotate");
+        ShowShadow();
         After(RevealSeconds, () =>
         {
             _revealed = true;
-            ShowFog();
+            _fog.Show(_fogPower);
             _woodCornerCtrl?.AnimateCornerAppear(Kolvo);
         });
     }
 
-    void ShowFog()
+    // Only the top floor casts a shadow: it sets that floor off, and a heap of shadows is slow to draw.
+    void ShowShadow()
     {
-        _fog.KillTweens();
-        if (_fogPower > 0)
-            _fog.Tinted(TileLook.Of(BoneColor).FogAt(_fogPower));
-
-        _fog.FadeTo(_fogPower > 0 ? 0.65f + 0.05f * _fogPower : 0, FogSeconds);
+        if (_fogPower == 0)
+            _shadow.FadeTo(1, TileFog.Seconds);
     }
 
     void Raise(float height, float scale, float glow)

@@ -11,21 +11,21 @@ public sealed record TileLook(string Art, string Outline, Color Ink, Color HintI
 
     public const float LetterSize = 128;
 
-    const float ShadePerFloor = 0.13f;
-    const int DarkestFloor = 4;
-
     static readonly TileLook[] Looks =
     [
-        new("Stone", "Stone", Color.Hex(0x6B3B1C), Color.Hex(0x9A5F2C), Color.Bytes(194, 95, 75), Color.Hex(0xFFD75E), null),
-        new("Blue", "Blue", Color.Hex(0x0F3F7A), Color.Hex(0x1A5A9E), Color.Bytes(82, 111, 147), Color.Hex(0x5CD2FF), "#00D2FF"),
-        new("Green", "Green", Color.Hex(0x1C5416), Color.Hex(0x2E7020), Color.Bytes(82, 117, 103), Color.Hex(0xA4F04A), "#92FF00"),
-        new("Pink", "Pink", Color.Hex(0x6A1660), Color.Hex(0x92287F), Color.Bytes(193, 93, 83), Color.Hex(0xFF8DEB), "#FF94FB"),
-        new("Bomb", "Pink", Color.White, Color.Hex(0xE8E4F2), Color.Bytes(107, 90, 88), Color.Hex(0xFF9B3D), "#908d96"),
+        new("Stone", "Stone", Color.Hex(0x6B3B1C), Color.Hex(0x9A5F2C),
+            Color.Bytes(194, 95, 75), Color.Hex(0xFFD75E), null),
+        new("Blue", "Blue", Color.Hex(0x0F3F7A), Color.Hex(0x1A5A9E),
+            Color.Bytes(82, 111, 147), Color.Hex(0x5CD2FF), "#00D2FF"),
+        new("Green", "Green", Color.Hex(0x1C5416), Color.Hex(0x2E7020),
+            Color.Bytes(82, 117, 103), Color.Hex(0xA4F04A), "#92FF00"),
+        new("Pink", "Pink", Color.Hex(0x6A1660), Color.Hex(0x92287F),
+            Color.Bytes(193, 93, 83), Color.Hex(0xFF8DEB), "#FF94FB"),
+        new("Bomb", "Pink", Color.White, Color.Hex(0xE8E4F2),
+            Color.Bytes(107, 90, 88), Color.Hex(0xFF9B3D), "#908d96"),
     ];
 
     public Sprite Tile => $"Board/Tile{Art}";
-
-    public Sprite FogShape => $"Board/Fog{Art}";
 
     public Sprite Halo => $"Board/Halo{Outline}";
 
@@ -37,13 +37,11 @@ public sealed record TileLook(string Art, string Outline, Color Ink, Color HintI
 
     public static TileLook Of(Constants.BoneColor color) => Looks[(int)color];
 
-    /// <summary>Each floor further down is a little darker, or the lower ones would run together.</summary>
-    public Color FogAt(int floorsDown) => Color.Lerp(Fog, Palette.Night, ShadePerFloor * (Math.Min(floorsDown, DarkestFloor) - 1));
-
     /// <summary>A letter cut into a face: dark ink catches the light on its lower edge, and light ink casts a shadow.</summary>
     public TextStyle Engraved(float size) =>
         new(size, Ink, Shadow: Ink == Color.White ? Color.Black.WithAlpha(0.6f) : Color.White.WithAlpha(0.65f), Drop: 0.035f);
 
     /// <summary>A tile's face with its letter, in design units.</summary>
-    public Node Face(char letter) => Kit.Picture(Tile).Named("Face").With(Kit.Text(letter.ToString(), Engraved(LetterSize)).Named("Char"));
+    public Node Face(char letter) =>
+        Kit.Picture(Tile).Named("Face").With(Kit.Text(letter.ToString(), Engraved(LetterSize)).Named("Char"));
 }

@@ -3,7 +3,8 @@ namespace Mirewell.Tests;
 public class AutomaticPlayTests
 {
     static readonly PackLevel[] WithEveryMechanic =
-        [.. PackLevel.All.Where(level => level.Settings is { IceFactor: > 0, BombFactor: > 0, MaxMultiBones: > 0, ColorFactor: > 0 })];
+        [.. PackLevel.All.Where(
+            level => level.Settings is { IceFactor: > 0, BombFactor: > 0, MaxMultiBones: > 0, ColorFactor: > 0 })];
 
     [Theory]
     [InlineData(Gesture.Drag, false, Constants.Languages.en)]
@@ -16,13 +17,15 @@ public class AutomaticPlayTests
         using var game = TestGame.PastTutorial(language: language, setup: setup);
         var player = new PerfectPlayer(game, gesture);
         var met = new HashSet<string>();
-        foreach (var level in WithEveryMechanic.Where((_, index) => index % (WithEveryMechanic.Length / 12) == 0).Append(PackLevel.Densest))
+        foreach (var level in WithEveryMechanic.Where((_, index) => index % (WithEveryMechanic.Length / 12) == 0)
+            .Append(PackLevel.Densest))
         {
             game.OpenLevel(level.Pack, level.Level);
             var scoreBefore = game.State.AllScore;
             while (player.WaitForTurn())
             {
-                met.UnionWith(player.Board.TopFloorBones.Select(bone => bone.underIce ? "ice" : bone.Kolvo > 1 ? "stack" : $"{bone.BoneColor}"));
+                met.UnionWith(player.Board.TopFloorBones.Select(
+                    bone => bone.underIce ? "ice" : bone.Kolvo > 1 ? "stack" : $"{bone.BoneColor}"));
                 player.PlayWord();
             }
 

@@ -39,12 +39,14 @@ sealed class HandMadeBoard : IDisposable
 
     /// <summary>The letters that the words panel shows, with a dot for an empty frame.</summary>
     public string Frames => string.Join(' ', Manager.WordsOnFloor.Select((_, word) => string.Concat(
-        Manager.wordsView.FramesOf(word).Select(frame => frame.Node.Find("Char") is { Active: true } text ? text.Get<Label>().Text : "."))));
+        Manager.wordsView.FramesOf(word)
+            .Select(frame => frame.Node.Find("Char") is { Active: true } text ? text.Get<Label>().Text : "."))));
 
     public static HandMadeBoard LampAndFrog() => new(["LAMP 37 57 77 97", "FROG 35 55 75 95"]);
 
     public BoneController[] Tiles(string cells) =>
-        [.. cells.Split(' ').Select(cell => Manager.TopFloorBones.Single(bone => bone.gameFieldCoords == CellOf(cell, bone.Floor)))];
+        [.. cells.Split(' ')
+            .Select(cell => Manager.TopFloorBones.Single(bone => bone.gameFieldCoords == CellOf(cell, bone.Floor)))];
 
     public void Tap(string cells) => Player.Trace(Tiles(cells), Gesture.Tap);
 

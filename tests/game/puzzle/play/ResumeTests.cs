@@ -55,7 +55,8 @@ public class ResumeTests
 
     static List<string> Describe(MainGameManager board) =>
     [
-        .. board.BonesOnGameField.Select(bone => $"{bone.gameFieldCoords} {bone.Symbol} {bone.BoneColor} {bone.Kolvo} {bone.underIce}"),
+        .. board.BonesOnGameField.Select(
+            bone => $"{bone.gameFieldCoords} {bone.Symbol} {bone.BoneColor} {bone.Kolvo} {bone.underIce}"),
         .. board.WordsOnFloor.Select(word => word.Text + string.Concat(word.Hinted)),
     ];
 }

@@ -2,7 +2,8 @@ namespace Mirewell.Tests;
 
 public class BoardLayoutTests
 {
-    static readonly Vector2[] Windows = [new(411, 960), new(540, 960), new(720, 960), new(800, 800), new(810, 800), new(1280, 720), new(1680, 720)];
+    static readonly Vector2[] Windows =
+        [new(411, 960), new(540, 960), new(720, 960), new(800, 800), new(810, 800), new(1280, 720), new(1680, 720)];
 
     [Theory]
     [InlineData(false, "7 7|5 5|5 5 4")]
@@ -42,7 +43,8 @@ public class BoardLayoutTests
 
     static void AssertApart(TestGame game, MainGameManager board)
     {
-        var tiles = board.BonesOnGameField.Select(bone => bone.Node.Find("Face")!.Rect.Grown(-6).Transformed(bone.Node.Find("Face")!.WorldMatrix));
+        var tiles = board.BonesOnGameField.Select(
+            bone => bone.Node.Find("Face")!.Rect.Grown(-6).Transformed(bone.Node.Find("Face")!.WorldMatrix));
         Rect[] parts =
         [
             tiles.Aggregate((all, tile) => all.Union(tile)),
@@ -53,7 +55,8 @@ public class BoardLayoutTests
         foreach (var (index, part) in parts.Index())
         {
             Assert.True(game.Launch.Camera.View.Contains(part), $"Part {index} is cut off in {game.Setup.Window}.");
-            Assert.False(parts.Skip(index + 1).Concat(buttons).Any(part.Overlaps), $"Part {index} is touched in {game.Setup.Window}.");
+            Assert.False(
+                parts.Skip(index + 1).Concat(buttons).Any(part.Overlaps), $"Part {index} is touched in {game.Setup.Window}.");
         }
     }
 }

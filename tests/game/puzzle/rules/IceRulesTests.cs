@@ -34,9 +34,10 @@ public class IceRulesTests
     }
 
     static List<FloorWord> Rows(int count) => [.. Enumerable.Range(0, count).Select(row => new FloorWord(
-        row, "AAAA", new BoneColor[4], [.. Enumerable.Range(0, 4).Select(column => new SerializableVector3(2 * column, 2 * row, 0))]))];
+        row, "AAAA", new BoneColor[4], [.. Enumerable.Range(0, 4)
+            .Select(column => new SerializableVector3(2 * column, 2 * row, 0))]))];
 
     sealed record Tile(
-        SerializableVector3 gameFieldCoords, BoneColor BoneColor = default, int Kolvo = 1, char Symbol = 'A', bool underIce = false)
-        : IBoardTile;
+        SerializableVector3 gameFieldCoords, BoneColor BoneColor = default, int Kolvo = 1, char Symbol = 'A',
+        bool underIce = false) : IBoardTile;
 }
