@@ -32,6 +32,8 @@ public sealed partial class LevelsSceneManager
 
         if (currentPage == 0 && Toolbox.Tutorial.currentTutorialStep == Constants.TutorialStep.FirstStartPlayButtonOnly)
             Run(ShowTutorialHandIfNeeded());
+        else if (currentPage == 0)
+            Toolbox.Tutorial.PointAtNextLevel(GetFirstPackForTutorial());
         if (revealed && (State.LastSelectedAsNewLevelPack - State.PackToStartShowingRateUs) % PacksBetweenRateRequests == 0)
             Toolbox.Popups.ShowRateUsPopupWhenPossible();
     }

@@ -35,6 +35,7 @@ public sealed class GuidedPlayer(TestGame game)
             if (game.Clock.Now < looked.AddSeconds(SecondsToLook))
                 continue;
 
+            // What is under the hand may have moved by the time of the move itself.
             if (NextMove() != null)
             {
                 BeforeMove?.Invoke();
@@ -47,7 +48,7 @@ public sealed class GuidedPlayer(TestGame game)
 
     Action? NextMove()
     {
-        if (game.TryFind<PressingHand>() is { Pointed: not null } hand)
+        if (game.TryFind<PressingHand>() is { Pointed: not null } hand && game.Launch.Camera.View.Contains(hand.Node.Position))
             return () => game.Click(hand.Node.Position);
 
         if (game.TryFind<TutorialMovingHandController>() is { IsShown: true } tracing)

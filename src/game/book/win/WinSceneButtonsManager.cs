@@ -51,7 +51,7 @@ public sealed class WinSceneButtonsManager : Component
     public void LevelsButtonPressed()
     {
         if (Accept(Toolbox.Social.RegisterEventButtonWinMap))
-            Toolbox.Switcher.SwitchToLevelsScene(true);
+            LeaveForBook();
     }
 
     public void OneMoreTimeButtonPressed()
@@ -88,6 +88,12 @@ public sealed class WinSceneButtonsManager : Component
             return;
         }
 
+        LeaveForBook();
+    }
+
+    // A replay of the first levels must not carry their script into another pack.
+    static void LeaveForBook()
+    {
         if (State.TutorialFinishedAll)
             Tutorial.currentTutorialStep = TutorialStep.TutorialEnded;
         Toolbox.Switcher.SwitchToLevelsScene(true);

@@ -19,7 +19,10 @@ public sealed partial class TutorialManager
 
     public void StartLevel6_LightHomeBookButton(Node homeBookButton)
     {
-        if (Advance(Level_5_WinSceneBeforeLevel6))
+        // Signing in has brought a finished tutorial, for which the book would not carry the script on.
+        if (currentTutorialStep == Level_5_WinSceneBeforeLevel6 && State.TutorialFinishedAll)
+            currentTutorialStep = TutorialEnded;
+        else if (Advance(Level_5_WinSceneBeforeLevel6))
             PointAt(homeBookButton);
     }
 

@@ -85,6 +85,7 @@ public sealed partial class TutorialManager
 
         StopMovingHand();
         hintsButton.Active = true;
+        hintsButton.Get<ObjectAppear>().AnimateAppearNow();
         hintsButton.Get<HintsButtonManagerUI>().CurrentKolvo = State.NumberOfHints;
         ShowOneUnMovebleScreenCommentInOverlay(hintsButton, "Tutorial/Tutorial7hint", CommentDirection.LeftDown);
         PointAt(hintsButton);
@@ -150,12 +151,12 @@ public sealed partial class TutorialManager
             State.SetLevelAsPassed(0, level);
     }
 
-    /// <summary>On the win screens of the tutorial's levels, the hand shows the way on.</summary>
-    public void PointAtNextLevel(Node nextButton)
+    /// <summary>Between the tutorial's levels the hand shows the way on: the win screen's Next, or the pack in the book.</summary>
+    public void PointAtNextLevel(Node wayOn)
     {
         if (currentTutorialStep is Level_1_WinScene or Level_2_WinScene or Level_3_WinScene or Level_4_WinScene
             or Level_5_WinSceneBeforeLevel6)
-            ShowIndefiniteHandAt(nextButton);
+            ShowIndefiniteHandAt(wayOn);
     }
 
     void BeginLevel(int loggedStep, Node frames, Node bones)

@@ -142,8 +142,9 @@ public sealed partial class TutorialManager : Component
 
     void ShowHelpingHandNow()
     {
-        _showingHelpingHand = true;
-        ShowIndefiniteHandAt(_tapAnywhere);
+        _showingHelpingHand = FramesBubbleWaits;
+        if (_showingHelpingHand)
+            ShowIndefiniteHandAt(_tapAnywhere);
     }
 
     void DismissHelpingHand()

@@ -4,7 +4,8 @@ public sealed partial class CommentController
 {
     const float TailLength = 36;
     const float MaxTextWidth = 760;
-    const float MaxWideTextWidth = 900;
+    const float MaxWideTextWidth = 1200;
+    const float MaxCornerTextWidth = 480;
     const float FrogWidth = 132;
     const float WindowMargin = 12;
 
@@ -69,11 +70,15 @@ public sealed partial class CommentController
         _tail.Scaled(1, upward).AnchoredPosition = new Vector2(Math.Clamp(0, place.X - aside - 20, place.X + aside + 20), place.Y - wanted.Y);
     }
 
-    // A wide window is short of height, so its lines run longer.
+    // A wide window is short of height, so lines run longer there, but a bubble at its side keeps off the board.
     void FitBodyToText()
     {
         _fittedWide = Screen.IsLandscape;
-        var text = _textObject.Measure(_fittedWide ? MaxWideTextWidth : MaxTextWidth);
+        var text = _textObject.Measure(!_fittedWide ? MaxTextWidth : side == Side.Center ? MaxWideTextWidth : MaxCornerTextWidth);
+
+        // The narrowest box with as many lines leaves no word alone on the last.
+        while (_textObject.Measure(text.X - 1) is var narrower && narrower.Y <= text.Y && narrower.X < text.X && narrower.X > 0)
+            text = narrower;
         _commentPicTr.Size = Vector2.Max(text + _padding + new Vector2(FrogWidth, 0), _standartSize * new Vector2(2, 1));
     }
 }

@@ -1,0 +1,174 @@
+using static Mirewell.Game.Core.Constants;
+using static Mirewell.Game.Core.Constants.TutorialStep;
+
+namespace Mirewell.Tests;
+
+public class TutorialTests
+{
+    const TutorialStep Goal = ShowLevelsSceneForMission;
+
+    public static TheoryData<Languages, int, int> Windows
+    {
+        get
+        {
+            TheoryData<Languages, int, int> all = new() { { Languages.de, 411, 960 }, { Languages.ru, 1680, 720 }, { Languages.fr, 800, 800 } };
+            foreach (var language in Enum.GetValues<Languages>())
+            {
+                all.Add(language, 540, 960);
+                all.Add(language, 1280, 720);
+            }
+
+            return all;
+        }
+    }
+
+    static TestSetup Brisk => new() { FrameSeconds = 1f / 30 };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_guides_lead_a_newcomer_to_the_end(Languages language, int width, int height)
+    {
+        using var game = TestGame.InTutorial(FirstStartPlayButtonOnly, language, Brisk with { Window = new(width, height) });
+        new GuidedPlayer(game) { BeforeMove = () => AssertGuidesAreInPlace(game) }.PlayUntil(Goal);
+
+        //END
+    }
+
+    [Fact]
+    public void The_guides_follow_a_window_that_is_turned_before_every_move()
+    {
+        using var game = TestGame.AtStart(Brisk);
+        var events = new List<AppEvent>();
+        game.Launch.Online.Events.Logged += events.Add;
+        var player = new GuidedPlayer(game);
+        player.BeforeMove = () =>
+        {
+            game.Turn();
+            AssertGuidesAreInPlace(game);
+        };
+        player.PlayUntil(Goal);
+
+        //EVENTS
+    }
+
+    [Fact]
+    public void Quitting_at_any_step_starts_the_tutorial_afresh()
+    {
+        using var game = TestGame.AtStart(Brisk);
+        for (var step = FirstStartLevelsSceneFirstPackOnly; step < Goal; step++)
+        {
+            new GuidedPlayer(game).PlayUntil(step);
+            game.ComeBack(kill: (int)step % 2 == 0);
+
+            Assert.Equal(FirstStartPlayButtonOnly, Toolbox.Tutorial.currentTutorialStep);
+            Assert.True(game.State is { NumberOfHints: 0, AllScore: 0, TutorialFinishedUntillMission: false }, $"After {step}");
+        }
+
+        new GuidedPlayer(game).PlayUntil(Goal);
+    }
+
+    [Fact]
+    public void Stray_presses_never_lose_the_thread()
+    {
+        using var game = TestGame.AtStart(Brisk);
+        var (chance, tried) = (new Random(7), new HashSet<Node>());
+        var player = new GuidedPlayer(game);
+        player.BeforeMove = () =>
+        {
+            if (game.TryFind<TutorialLight>() is not { Lit: { } lit } || !tried.Add(lit))
+                return;
+
+            var (step, view) = (player.Step, game.Launch.Camera.View);
+            game.Escape();
+            for (var press = 0; press < 40; press++)
+            {
+                var point = view.Min + view.Size * new Vector2(chance.NextSingle(), chance.NextSingle());
+                if (!lit.WorldBounds.Grown(0.3f).Contains(point))
+                    game.Click(point);
+            }
+
+            Assert.Equal((step, true), (player.Step, game.Find<TutorialLight>().Lit == lit));
+        };
+        player.PlayUntil(Goal);
+    }
+
+    [Theory]
+    [InlineData(Level_1_WinScene, "OneMoreTimeButton")]
+    [InlineData(Level_3_WinScene, "OneMoreTimeButton")]
+    [InlineData(Level_2_WinScene, "WinBookButton")]
+    [InlineData(Level_5_WinSceneBeforeLevel6, "OneMoreTimeButton")]
+    [InlineData(Level_5_WinSceneBeforeLevel6, "WinBookButton")]
+    public void A_detour_from_the_win_screen_leads_back(TutorialStep step, string button)
+    {
+        using var game = TestGame.InTutorial(step, setup: Brisk);
+        game.Click(button);
+        new GuidedPlayer(game).PlayUntil(Goal);
+    }
+
+    [Fact]
+    public void Hints_in_stock_do_not_hold_the_player_at_the_hint_button()
+    {
+        using var game = TestGame.InTutorial(Level_5_Phase1_RunShowFramesAndBones, setup: Brisk);
+        game.State.AddHint(20);
+        new GuidedPlayer(game).PlayUntil(Level_5_WinSceneBeforeLevel6);
+        Assert.InRange(game.State.NumberOfHints, 16, 19);
+    }
+
+    [Fact]
+    public void A_touch_hides_the_moving_hand_until_it_is_released()
+    {
+        using var game = TestGame.InTutorial(Level_1_Phase3_CanSwipe);
+        var hand = game.Find<TutorialMovingHandController>();
+        game.Press(game.Find<WordsViewController>().Node.Position);
+        Assert.False(hand.IsShown);
+        game.Release();
+        Assert.True(hand.IsShown);
+    }
+
+    [Fact]
+    public void The_bag_tip_ends_with_the_bag_or_with_starting_a_pack()
+    {
+        using (var game = TestGame.AtBagTip())
+        {
+            game.Wait(1);
+            game.Click(game.Find<PressingHand>().Node.Position);
+            game.Click("RewardOkButton");
+            Assert.False(Toolbox.Tutorial.TutorialLightAnimatorActive);
+        }
+
+        using (var game = TestGame.AtBagTip())
+        {
+            game.Wait(1);
+            game.Click(game.Find<LevelsSceneManager>().GetFirstPackForTutorial());
+            game.WaitForScene(GameScenes.Main);
+            game.Wait(3);
+            game.Click("HomeButton");
+            game.WaitForScene(GameScenes.Levels);
+            Assert.False(Toolbox.Tutorial.ShowingBagTutorial);
+        }
+    }
+
+    static void AssertGuidesAreInPlace(TestGame game)
+    {
+        var (view, step) = (game.Launch.Camera.View, Toolbox.Tutorial.currentTutorialStep);
+        var lit = game.Find<TutorialLight>().Lit;
+        var keptClear = game.Launch.Scenes.FindAll<BoneController>().Select(bone => Rect.Around(bone.Node.Position, Vector2.One)).ToList();
+        if (lit != null)
+            keptClear = [lit.WorldBounds];
+        else if (game.TryFind<WordsViewController>() is { } words)
+            keptClear.Add(words.Node.WorldBounds.Grown(-0.4f));
+
+        if (game.TryFind<PressingHand>() is { Pointed: { } pointed } hand)
+        {
+            Assert.True(pointed.WorldBounds.Grown(0.01f).Contains(hand.Node.Position), $"The hand misses at {step}");
+            Assert.True(view.Contains(pointed.WorldBounds), $"The target is out of the window at {step}");
+            Assert.True(lit is null || pointed.IsWithin(lit), $"The light and the hand disagree at {step}");
+        }
+
+        foreach (var bubble in game.Launch.Scenes.FindAll<CommentController>().Where(bubble => !bubble.IsHiding))
+        {
+            Assert.True(view.Contains(bubble.Body.WorldBounds), $"A bubble leaves the window at {step}");
+            Assert.False(keptClear.Exists(bubble.Body.WorldBounds.Overlaps), $"A bubble covers its subject at {step}");
+        }
+    }
+}
