@@ -23,11 +23,12 @@ sealed class BookBenchmark : IBenchmark
         }
 
         var (first, last) = (Report.Percentile(earlyTimes, 0.5), Report.Percentile(lateTimes, 0.5));
-        report.Figure(FormattableString.Invariant($"opening at pack 179: {last:0.0} ms against {first:0.0} ms"), last / first, 1.5, "times");
+        report.Figure(FormattableString.Invariant($"opening at pack 179: {last:0.0} ms against {first:0.0} ms"),
+            last / first, 1.5, "times");
 
         var frames = Leaf(late);
         report.Figure("a frame of turning to pages never seen, median", Report.Percentile(frames, 0.5), FrameBudget, "ms");
-        report.Figure("a frame of turning to pages never seen, 99th percentile", Report.Percentile(frames, 0.99), FrameBudget, "ms");
+        report.Figure("the same, 99th percentile", Report.Percentile(frames, 0.99), FrameBudget, "ms");
     }
 
     static double TimeOpening(TestGame game)

@@ -26,13 +26,16 @@ public static class LevelsScene
         ];
         buttons.downUIBlock = BottomBar.Build(buttons.ShopButtonPressed);
         buttons.bookShield = new Node("BookShield") { new PointerArea() }.Stretch().Inactive();
-        frame.MainCanvas.With(buttons.bookShield, buttons.downUIBlock).With(controls).With(HubButtonsManager.ControlsAnimator(controls));
+        frame.MainCanvas.With(buttons.bookShield, buttons.downUIBlock).With(controls)
+            .With(HubButtonsManager.ControlsAnimator(controls));
 
         // The buttons start first: the book's first spread already asks them about its arrows.
         return frame.Root.With(new Node("LevelsSceneButtonsManager") { buttons }, new Node("LevelsSceneManager") { manager });
     }
 
-    /// <summary>Next to a corner's button in a tall window, and below it in a wide one, where the book needs the height.</summary>
+    /// <summary>
+    /// Next to a corner's button in a tall window, and below it in a wide one, where the book needs the height.
+    /// </summary>
     static Node BesideCorner(Vector2 corner, Node button) => new Node("Slot")
     {
         button,

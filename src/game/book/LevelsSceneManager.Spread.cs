@@ -1,4 +1,5 @@
 using static Mirewell.Game.Book.LevelPackViewController;
+using static Mirewell.Game.Core.Constants;
 
 namespace Mirewell.Game.Book;
 
@@ -30,7 +31,7 @@ public sealed partial class LevelsSceneManager
         _firstTimeUpdatingLPV = false;
         pathsController.UpdatePaths(bookRebuilder.Layout, currentPage, packViews);
 
-        if (currentPage == 0 && Toolbox.Tutorial.currentTutorialStep == Constants.TutorialStep.FirstStartPlayButtonOnly)
+        if (currentPage == 0 && Toolbox.Tutorial.currentTutorialStep == TutorialStep.FirstStartPlayButtonOnly)
             Run(ShowTutorialHandIfNeeded());
         else if (currentPage == 0)
             Toolbox.Tutorial.PointAtNextLevel(GetFirstPackForTutorial());
@@ -53,7 +54,7 @@ public sealed partial class LevelsSceneManager
         var revealed = false;
         foreach (var (slot, view) in packViews.Index())
         {
-            var pack = currentPage * PacksPerPage + slot;
+            var pack = currentPage * kLPViewsPerPage + slot;
             if (pack >= State.NumberOfAllDownloadedLevelPacks)
                 break;
 
@@ -79,15 +80,18 @@ public sealed partial class LevelsSceneManager
     }
 
     int StarsOf(int pack) =>
-        !IsOpened(pack) ? 0 : State.IfLevelPackPassed(pack) ? Constants.kNumberOfLevelsInPack : State.GetLastNonPassedLevel(pack);
+        !IsOpened(pack) ? 0 : State.IfLevelPackPassed(pack) ? kNumberOfLevelsInPack : State.GetLastNonPassedLevel(pack);
 
-    /// <summary>Parsing a page of logos takes two frames, so those of the neighbouring pages are parsed ahead, off the main thread.</summary>
+    /// <summary>
+    /// Parsing a page of logos takes two frames, so those of the neighbouring pages are parsed ahead, off the main
+    /// thread.
+    /// </summary>
     void PrepareLogos()
     {
-        var first = Math.Max(0, (currentPage - 1) * PacksPerPage);
-        var end = Math.Min((currentPage + 2) * PacksPerPage, Constants.kNumberOfLevelPacksInBundle);
+        var first = Math.Max(0, (currentPage - 1) * kLPViewsPerPage);
+        var end = Math.Min((currentPage + 2) * kLPViewsPerPage, kNumberOfLevelPacksInBundle);
         var packs = Enumerable.Range(first, Math.Max(0, end - first)).Where(IsOpened)
-            .OrderBy(pack => pack / PacksPerPage != currentPage).ToList();
+            .OrderBy(pack => pack / kLPViewsPerPage != currentPage).ToList();
         _ = Task.Run(() => packs.ForEach(pack => LevelsDBManager.BuiltInLogo(pack).Prepare()));
     }
 

@@ -1,9 +1,10 @@
+using static Mirewell.Game.Core.Constants;
+
 namespace Mirewell.Game.Book;
 
 /// <summary>Runs the level book: which page lies open, how it is turned, and the start of a pack.</summary>
 public sealed partial class LevelsSceneManager : Component
 {
-    public const int PacksPerPage = 6;
     public const string kLevelPackViewObjectName = "LevelPackView ";
 
     const float SecondsToMainScene = 0.4f;
@@ -31,7 +32,7 @@ public sealed partial class LevelsSceneManager : Component
 
     static StatePersister State => Toolbox.State;
 
-    public static int GetCurrentLPPageNumber() => State.CurrentLevelPack / PacksPerPage;
+    public static int GetCurrentLPPageNumber() => State.CurrentLevelPack / kLPViewsPerPage;
 
     public Node GetFirstPackForTutorial() => packViews[0].Node;
 
@@ -70,7 +71,7 @@ public sealed partial class LevelsSceneManager : Component
         var tutorial = Toolbox.Tutorial;
         tutorial.HideTutorialLight();
         tutorial.HideIndefiniteHand(false);
-        if (tutorial.currentTutorialStep == Constants.TutorialStep.ShowLevelsSceneFirstPackOnlyAfterRoulette)
+        if (tutorial.currentTutorialStep == TutorialStep.ShowLevelsSceneFirstPackOnlyAfterRoulette)
             State.RouletteEnabled = true;
         Toolbox.Sound.PlayMainGameMusic();
         State.playingDailyPuzzle = false;
@@ -117,7 +118,7 @@ public sealed partial class LevelsSceneManager : Component
         Run(State.CalcProcentOfLevelsCompleted());
         currentPage = GetCurrentLPPageNumber();
         UpdateScoreText();
-        _numberOfPages = (State.NumberOfAllDownloadedLevelPacks + PacksPerPage - 1) / PacksPerPage;
+        _numberOfPages = (State.NumberOfAllDownloadedLevelPacks + kLPViewsPerPage - 1) / kLPViewsPerPage;
         pagesIndicatorController.SetPagesNumber(_numberOfPages);
         bookRebuilder.RepositionNow();
     }

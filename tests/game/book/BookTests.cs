@@ -146,7 +146,8 @@ public class BookTests
         for (var page = 9; page > 3; page--)
         {
             Assert.Equal(Enumerable.Range(page * 6, 6), game.Medallions.Select(view => view.LevelPackNumber));
-            Assert.All(game.Medallions, view => Assert.True(game.CanPress(view.Node) && game.Launch.Camera.View.Contains(view.Node.WorldBounds)));
+            Assert.All(game.Medallions, view => Assert.True(
+                game.CanPress(view.Node) && game.Launch.Camera.View.Contains(view.Node.WorldBounds)));
             game.TurnPage(forward: false);
         }
     }

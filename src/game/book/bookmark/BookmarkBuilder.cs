@@ -12,7 +12,8 @@ static class BookmarkBuilder
         var tab = new Node("BookmarkTab")
         {
             new Button { OnClick = mover.Clicked },
-            Kit.Row(14, Kit.Icon("Trophy", 40), Kit.Icon("Friends", 40), Kit.Icon("Inbox", 40)).At(0, 88).As(out bookmark.smallIcons),
+            Kit.Row(14, Kit.Icon("Trophy", 40), Kit.Icon("Friends", 40), Kit.Icon("Inbox", 40)).At(0, 88)
+                .As(out bookmark.smallIcons),
             TextField.Build("", 84).At(0, 10),
             Kit.Picture("Book/TabDown", 52).At(0, -52).Taking(out bookmark.bmSprite).Bobbing(-5, 1.8f),
             Sign("NewInfoSign").At(140, -42).As(out bookmark.newInfoSign),
@@ -39,13 +40,15 @@ static class BookmarkBuilder
     static Node Contents(LevelsSceneButtonsManager buttons, BookmarkController bookmark)
     {
         var bonus = Kit.Pill("", 250, height: 50).Named("ShareBonus").Taking(out Label bonusText);
-        var share = Kit.TextButton("Sharing/Title", buttons.PublishButtonPressed, width: 256, height: 100, icon: "Share").Named("ShareButton");
+        var share = Kit.TextButton("Sharing/Title", buttons.PublishButtonPressed, width: 256, height: 100, icon: "Share")
+            .Named("ShareButton");
         var inbox = Captioned("Inbox", "Book/Inbox", buttons.InboxSwapButtonPressed);
         return new Node("Buttons")
         {
             Dial(bookmark).At(0, 820),
             bonus.At(0, 690),
-            new Node("ShareBlock") { (buttons.movingBlockCtrl = new BookmarkMovingBlockController(bonus, bonusText, 30)), share.At(0, 610) },
+            new Node("ShareBlock") { share.At(0, 610) }
+                .With(buttons.movingBlockCtrl = new BookmarkMovingBlockController(bonus, bonusText, 30)),
             Captioned("Friends", "Social/Friends", buttons.FBLeadersButtonPressed).At(-68, 484),
             Captioned("Trophy", "Book/Leaders", buttons.GCButtonPressed).At(68, 484),
             inbox.At(0, 316).With(Sign("InboxSign").At(46, 44).As(out bookmark.inboxSign)),
@@ -63,7 +66,8 @@ static class BookmarkBuilder
             startImmediat = false,
         };
         return Kit.Picture("Book/DialTrack", 190)
-            .With(Kit.Picture("Book/DialFill", 190).With(fill), Kit.Text("", Styles.Body with { Size = 40 }, 100, 56).Taking(out Label text))
+            .With(Kit.Picture("Book/DialFill", 190).With(fill))
+            .With(Kit.Text("", Styles.Body with { Size = 40 }, 100, 56).Taking(out Label text))
             .With(bookmark.circleController = new CompletedCircleController(text, fill));
     }
 

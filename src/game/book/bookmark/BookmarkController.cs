@@ -16,7 +16,8 @@ public sealed class BookmarkController : Component
     {
         var social = Toolbox.Social;
         inboxSign.Active = social.UserLoggedIn && (social.PendingAskForRequests || social.PendingSendRequests);
-        newInfoSign.Active = inboxSign.Active || (BookmarkMovingBlockController.CanShare() && !Toolbox.State.bookmarkNewShareSignShowed);
+        newInfoSign.Active = inboxSign.Active
+            || (BookmarkMovingBlockController.CanShare() && !Toolbox.State.bookmarkNewShareSignShowed);
     }
 
     public void GoingDown()

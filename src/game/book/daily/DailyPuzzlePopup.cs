@@ -1,6 +1,8 @@
 namespace Mirewell.Game.Book;
 
-/// <summary>Builds one copy of the daily-puzzle popup: the week in two rows in a tall window, and in one in a wide window.</summary>
+/// <summary>
+/// Builds one copy of the daily-puzzle popup: the week in two rows in a tall window, and in one in a wide window.
+/// </summary>
 public static class DailyPuzzlePopup
 {
     const int Days = 7;
@@ -9,10 +11,12 @@ public static class DailyPuzzlePopup
     {
         var view = new DailyPuzzleViewController();
         var size = landscape ? new Vector2(1500, 900) : new Vector2(960, 1500);
-        var popup = Kit.Dialog(() => Texts.Get("UI/DailyPuzzle"), size, view.BackButtonPressed, out var panel).Named("DailyPuzzlePopup");
+        var popup = Kit.Dialog(() => Texts.Get("UI/DailyPuzzle"), size, view.BackButtonPressed, out var panel)
+            .Named("DailyPuzzlePopup");
         view.backButton = panel.Find("CloseButton")!;
 
-        var week = new Node("Week") { new Grid(landscape ? Days : 4) { Spacing = 14, SizesNode = true }, Enumerable.Range(0, Days).Select(Day) };
+        var week = new Node("Week") { new Grid(landscape ? Days : 4) { Spacing = 14, SizesNode = true } };
+        week.Add(Enumerable.Range(0, Days).Select(Day));
         view.elementControllers = [.. week.GetAll<WeekElementController>()];
         var (gift, message, button) = landscape
             ? (new Vector2(-440, -210), new Vector2(170, -100), new Vector2(170, -325))
@@ -42,7 +46,8 @@ public static class DailyPuzzlePopup
     /// <summary>One of three headlines, over the promise of the next reward.</summary>
     static Node Message(DailyPuzzleViewController view, float width)
     {
-        var time = Kit.Text("", Styles.Heading with { Size = 84, Color = Palette.Berry }, 420, 100).At(0, -28).Taking(out Label timeText);
+        var time = Kit.Text("", Styles.Heading with { Size = 84, Color = Palette.Berry }, 420, 100).At(0, -28)
+            .Taking(out Label timeText);
 
         // The second that has begun is not counted.
         view.soonTimer = time.Add(new Countdown(timeText)

@@ -1,6 +1,8 @@
 namespace Mirewell.Game.Book;
 
-/// <summary>One copy of the daily-puzzle popup: the week so far, and either the wait for the next puzzle or today's reward.</summary>
+/// <summary>
+/// One copy of the daily-puzzle popup: the week so far, and either the wait for the next puzzle or today's reward.
+/// </summary>
 public sealed class DailyPuzzleViewController : Component
 {
     const float CloseSeconds = 0.25f, TodayDelay = 0.5f;

@@ -15,7 +15,11 @@ static class GiftBox
     {
         var lid = Kit.Picture("Book/GiftLid").At(0, 86);
         var rays = Kit.Rays(520, Color.Hex(0xFFB62E)).At(0, 40).Faded(0);
-        var prize = new Node("Prize") { Kit.Icon("Potion", 130).At(-14, 0).Turned(10), Kit.Icon("Double", 112).At(74, 0).Turned(-12) };
+        var prize = new Node("Prize")
+        {
+            Kit.Icon("Potion", 130).At(-14, 0).Turned(10),
+            Kit.Icon("Double", 112).At(74, 0).Turned(-12),
+        };
         var box = new Node("Box") { prize.Scaled(0), Kit.Picture("Book/GiftBox").At(0, -40), lid };
         return new Node("GiftBox") { rays, box }.With(new Animator()
             .Clip(Shut, clip => Wobble(clip.Wait(1.6f), 5), next: Shut)

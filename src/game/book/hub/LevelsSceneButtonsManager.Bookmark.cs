@@ -21,11 +21,13 @@ public sealed partial class LevelsSceneButtonsManager
     {
         bookmarkDown.MoveStartPointNow();
         Toolbox.Social.RegisterEventBookmarkLeadersGC();
-        Launch.Online.GameServices.ShowLeaderboard(Constants.kGlobalLeaderBoardName, error => MyDebug.Log("Closed leaderboard UI: " + error));
+        Launch.Online.GameServices.ShowLeaderboard(
+            Constants.kGlobalLeaderBoardName, error => MyDebug.Log("Closed leaderboard UI: " + error));
     }
 
     public void PublishButtonPressed() => ShareDialog.ShowSheet(
-        string.Format(CultureInfo.InvariantCulture, Texts.Get("Sharing/TwiShare"), State.AllScore), State.ShareAndroidURL, FinishedSharing);
+        string.Format(CultureInfo.InvariantCulture, Texts.Get("Sharing/TwiShare"), State.AllScore),
+        State.ShareAndroidURL, FinishedSharing);
 
     void FinishedSharing(ShareResult _)
     {

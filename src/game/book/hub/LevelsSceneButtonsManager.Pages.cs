@@ -19,7 +19,8 @@ public sealed partial class LevelsSceneButtonsManager
         rightPageButton.State = pageNumber >= numberOfPages - 1 ? ButtonState.RightDisabled : ButtonState.RightEnabled;
     }
 
-    public void DisableSideButtons() => (leftPageButton.State, rightPageButton.State) = (ButtonState.LeftDisabled, ButtonState.RightDisabled);
+    public void DisableSideButtons() =>
+        (leftPageButton.State, rightPageButton.State) = (ButtonState.LeftDisabled, ButtonState.RightDisabled);
 
     public bool LeftPageButtonPressedState() => leftPageButton.Button.Pressed;
 

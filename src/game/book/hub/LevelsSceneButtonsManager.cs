@@ -11,7 +11,9 @@ public sealed partial class LevelsSceneButtonsManager(SceneFrame frame) : HubBut
     public TouchMover bookmarkDown = null!;
     public BookmarkMovingBlockController movingBlockCtrl = null!;
 
-    /// <summary>Keeps the pointer from the book while the controls are away, so that no pack starts under an opening screen.</summary>
+    /// <summary>
+    /// Keeps the pointer from the book while the controls are away, so that no pack starts under an opening screen.
+    /// </summary>
     public Node bookShield = null!;
 
     bool _closing;
@@ -132,6 +134,7 @@ public sealed partial class LevelsSceneButtonsManager(SceneFrame frame) : HubBut
     {
         yield return Wait.Frame;
         if (Step == TutorialStep.ShowLevelsSceneForMission)
-            Tutorial.MissionsSceneShowMission(PortraitCopy!.Get<MissionsCanvasController>(), LandscapeCopy!.Get<MissionsCanvasController>());
+            Tutorial.MissionsSceneShowMission(
+                PortraitCopy!.Get<MissionsCanvasController>(), LandscapeCopy!.Get<MissionsCanvasController>());
     }
 }

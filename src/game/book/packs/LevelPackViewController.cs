@@ -100,9 +100,11 @@ public sealed class LevelPackViewController : Component
     }
 
     /// <summary>A space in the term breaks the line, and an underscore is a space. A downloaded pack may have no name.</summary>
-    static string NameOf(int pack) => "LevelPacks/LPName" + (pack + 1).ToText() is var term && Launch.Localisation.Find(term) != null
-        ? Texts.Get(term).Replace(' ', '\n').Replace('_', ' ')
-        : "";
+    static string NameOf(int pack) =>
+        "LevelPacks/LPName" + (pack + 1).ToText() is var term && Launch.Localisation.Find(term) != null
+            ? Texts.Get(term).Replace(' ', '\n').Replace('_', ' ')
+            : "";
 
-    static Sprite[] StarSprites(string name) => [.. Enumerable.Range(0, StarShapes).Select(shape => Sprite.Load($"Book/{name}{shape}"))];
+    static Sprite[] StarSprites(string name) =>
+        [.. Enumerable.Range(0, StarShapes).Select(shape => Sprite.Load($"Book/{name}{shape}"))];
 }

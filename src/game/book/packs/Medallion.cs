@@ -20,7 +20,8 @@ static class Medallion
         var view = new LevelPackViewController { levelsSceneManager = manager };
         var coin = new Node("Coin")
         {
-            Kit.Picture("Book/Halo", 360).Named("Selection").With(Kit.Rays(400, Color.Hex(0xFFB62E))).Breathing(1.08f).As(out view.selectionFrame),
+            Kit.Picture("Book/Halo", 360).Named("Selection").With(Kit.Rays(400, Color.Hex(0xFFB62E))).Breathing(1.08f)
+                .As(out view.selectionFrame),
             Stars(view),
             OpenedFace(view).As(out view.openedFace),
             LockedFace(out _).As(out view.lockedFace),
@@ -31,7 +32,8 @@ static class Medallion
         var body = new Node("Body")
         {
             coin.With(view.jumpAnimator = JumpAnimator(coin, view.AfterAnimateAction)),
-            Kit.Text("", Styles.Body with { Size = 33 }).Sized(NameBox.Size).At(NameBox.Center).Aligned(Corner.Top).Taking(out view.packName),
+            Kit.Text("", Styles.Body with { Size = 33 }).Sized(NameBox.Size).At(NameBox.Center)
+                .Aligned(Corner.Top).Taking(out view.packName),
             FBAvasContainerController.Build(70).At(104, -76).Taking(out view.avasController),
         };
         var button = new Button { OnClick = Press };
@@ -52,7 +54,8 @@ static class Medallion
         Kit.Picture("Book/Ring", RingSize),
     };
 
-    static Node LockedFace(out Node padlock) => Kit.Picture("Book/Seal", RingSize).With(Kit.Picture("Book/Padlock", 78).At(0, 8).As(out padlock));
+    static Node LockedFace(out Node padlock) =>
+        Kit.Picture("Book/Seal", RingSize).With(Kit.Picture("Book/Padlock", 78).At(0, 8).As(out padlock));
 
     static Node Stars(LevelPackViewController view)
     {
@@ -61,7 +64,8 @@ static class Medallion
         {
             var degrees = ((Constants.kNumberOfLevelsInPack - 1) / 2f - i) * StarStepDegrees;
             var (sin, cos) = MathF.SinCos(float.DegreesToRadians(degrees));
-            stars.Add(Kit.Picture("Book/Star0", StarSize).Named("star" + i.ToText()).At(-sin * StarOrbit, cos * StarOrbit).Turned(degrees));
+            stars.Add(Kit.Picture("Book/Star0", StarSize).Named("star" + i.ToText())
+                .At(-sin * StarOrbit, cos * StarOrbit).Turned(degrees));
         }
 
         view.stars = [.. stars.GetAll<Image>()];
@@ -96,7 +100,10 @@ static class Medallion
         }));
     }
 
-    /// <summary>The medallions of a page come one after another, which also spreads the first drawing of their logos over frames.</summary>
+    /// <summary>
+    /// The medallions of a page come one after another, which also spreads the first drawing of their logos over
+    /// frames.
+    /// </summary>
     sealed class PopIn(int slot) : Component
     {
         protected override void OnEnable()

@@ -1,14 +1,18 @@
 namespace Mirewell.Game.Book;
 
-/// <summary>Where a page's medallions and sketches lie, from the middle of a page of the size that the picture was made for.</summary>
+/// <summary>
+/// Where a page's medallions and sketches lie, from the middle of a page of the size that the picture was made for.
+/// </summary>
 sealed record PathPicture(Vector2 Size, Vector2[] Packs, Vector2[] Sketches)
 {
     static readonly Vector2 Tall = new(940, 1390), Half = new(850, 880);
 
     public static readonly PathPicture[] VertPaths =
     [
-        new(Tall, [new(-200, 490), new(205, 330), new(-205, 110), new(200, -55), new(-195, -275), new(210, -435)], [new(250, 570), new(-260, -570)]),
-        new(Tall, [new(205, 490), new(-195, 325), new(215, 115), new(-185, -55), new(205, -270), new(-215, -435)], [new(-240, 570), new(260, -570)]),
+        new(Tall, [new(-200, 490), new(205, 330), new(-205, 110), new(200, -55), new(-195, -275), new(210, -435)],
+            [new(250, 570), new(-260, -570)]),
+        new(Tall, [new(205, 490), new(-195, 325), new(215, 115), new(-185, -55), new(205, -270), new(-215, -435)],
+            [new(-240, 570), new(260, -570)]),
     ];
 
     // The bookmark hangs over the upper inner corners, and the page number stands at the foot of the right page.

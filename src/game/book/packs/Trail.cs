@@ -1,6 +1,9 @@
 namespace Mirewell.Game.Book;
 
-/// <summary>The dots that lead from medallion to medallion across its page: in ink as far as the player has come, faint beyond.</summary>
+/// <summary>
+/// The dots that lead from medallion to medallion across its page: in ink as far as the player has come, faint
+/// beyond.
+/// </summary>
 public sealed class Trail : Graphic
 {
     const float Spacing = 25, DotRadius = 5.5f, Sway = 14, Clearance = 150, ClearanceBelow = 116;

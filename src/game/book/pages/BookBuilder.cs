@@ -16,7 +16,7 @@ static class BookBuilder
         turner.RightPageMoveFinised += manager.RightPageMoveComplete;
         turner.LeftPageMoveFinised += manager.LeftPageMoveComplete;
 
-        for (var slot = 0; slot < LevelsSceneManager.PacksPerPage; slot++)
+        for (var slot = 0; slot < Constants.kLPViewsPerPage; slot++)
             right.Content.Add(Medallion.Build(slot, manager, isTap: () => !turner.IsTurning && !swipes.SwipedSideways));
         manager.packViews = [.. right.Content.GetAll<LevelPackViewController>()];
         right.Content.Add(Kit.Text("", Styles.Note with { Size = 30 }).Anchor(Corner.Bottom, 0, 56).Taking(out Label pageText)
@@ -50,7 +50,8 @@ static class BookBuilder
         var dull = Face();
         dull.GetAll<Image>().ForEach(image => image.Grey = true);
         var look = new Node("Look") { dull.Faded(0.55f), lit };
-        return new Node(name) { look, new SimpleButtonController { moveDistance = 6 }, (arrow = new LeftRightBookButtonController(look, lit)) }
+        return new Node(name) { look, new SimpleButtonController { moveDistance = 6 } }
+            .With(arrow = new LeftRightBookButtonController(look, lit))
             .Sized(ArrowSize).Sorted(SortingLayer.Default, ArrowOrder);
 
         static Node Face() => Kit.Picture("Kit/RoundButton", ArrowSize).With(Kit.Icon("Next", ArrowSize * 0.54f).At(2, 3));

@@ -1,6 +1,9 @@
 namespace Mirewell.Game.Book;
 
-/// <summary>One half of the open book: cover, paper, and what is printed on it. The book's origin is the middle of its spine.</summary>
+/// <summary>
+/// One half of the open book: cover, paper, and what is printed on it. The book's origin is the middle of its
+/// spine.
+/// </summary>
 public sealed class BookPage
 {
     const int EdgeShapes = 3;

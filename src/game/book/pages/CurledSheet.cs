@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Mirewell.Game.Book;
 
-/// <summary>A sheet in mid-turn, seen from above: a row of upright strips that grow as they rise and darken as they tilt.</summary>
+/// <summary>
+/// A sheet in mid-turn, seen from above: a row of upright strips that grow as they rise and darken as they tilt.
+/// </summary>
 sealed class CurledSheet
 {
     const int Strips = 24;

@@ -1,6 +1,9 @@
 namespace Mirewell.Game.Book;
 
-/// <summary>The sheet that is turned. It curls over the spine, and carries the print of the page it lifts until it stands upright.</summary>
+/// <summary>
+/// The sheet that is turned. It curls over the spine, and carries the print of the page it lifts until it stands
+/// upright.
+/// </summary>
 public sealed class PageListAnimator(BookPage left, BookPage right) : Graphic
 {
     public const float TurnSeconds = 0.25f;

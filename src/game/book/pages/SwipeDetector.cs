@@ -1,6 +1,9 @@
 namespace Mirewell.Game.Book;
 
-/// <summary>Turns a drag that begins in its node's rectangle into one swipe at most. It only watches, so taps reach the medallions.</summary>
+/// <summary>
+/// Turns a drag that begins in its node's rectangle into one swipe at most. It only watches, so taps reach the
+/// medallions.
+/// </summary>
 public sealed class SwipeDetector : Component
 {
     /// <summary>In pixels, squared.</summary>
