@@ -8,6 +8,7 @@ public sealed partial class TestGame
         Action? prepare = null)
     {
         var game = PastTutorial(pack, level, language, setup, prepare);
+        game.State.LastPackVipPopupShowed = game.State.LastOpenedLevelPack;
         game.GoTo(GameScenes.Levels);
         return game;
     }

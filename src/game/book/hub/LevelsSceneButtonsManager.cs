@@ -104,7 +104,7 @@ public sealed partial class LevelsSceneButtonsManager(SceneFrame frame) : HubBut
     protected override void OnUpdate()
     {
         bookShield.Active = IsUIHidden;
-        if (Keyboard.BackPressed && !IsUIHidden)
+        if (Keyboard.BackPressed && !IsUIHidden && !Toolbox.Popups.PopupActive)
             BackButtonPressed();
     }
 

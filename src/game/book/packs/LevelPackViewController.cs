@@ -72,7 +72,9 @@ public sealed class LevelPackViewController : Component
 
     public void PressHandler()
     {
-        if (_pressed || _levelPackState == LPState.Passive || (_levelPackState == LPState.Active && levelsSceneManager.startingLevel))
+        var accepts = _levelPackState == LPState.Selected
+            || (_levelPackState == LPState.Active && !levelsSceneManager.startingLevel);
+        if (_pressed || !accepts)
             return;
 
         _pressed = true;
