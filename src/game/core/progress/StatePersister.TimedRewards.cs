@@ -14,7 +14,7 @@ public sealed partial class StatePersister
     /// <summary>The name of the current language's timer for solving the daily puzzle.</summary>
     public string DailyPuzzleLeftToSolveTimer => LeftToSolveTimerKey[currentLanguage];
 
-    int SecondsToFreeSpins => Toolbox.Timers.FireTimeWithTimeInterval(RouletteTimeToAddSpins, kTMRouletteCanAddSpinsKey);
+    public int SecondsToFreeSpins => Toolbox.Timers.FireTimeWithTimeInterval(RouletteTimeToAddSpins, kTMRouletteCanAddSpinsKey);
 
     /// <summary>True when it has just added the free spins.</summary>
     public bool CheckIfNeedToAddNewSpins()

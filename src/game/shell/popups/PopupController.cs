@@ -16,6 +16,9 @@ public class PopupController : Component
 
     public enum Result { OkPressed, ClosePressed }
 
+    /// <summary>The popup is on its way out.</summary>
+    protected bool IsAnswered => _result != null;
+
     public void YesPressed() => Answer(Result.OkPressed);
 
     public void ClosePressed() => Answer(Result.ClosePressed);
@@ -35,17 +38,30 @@ public class PopupController : Component
 
     protected override void OnStart() => After(AppearSeconds, JustAppeared);
 
+    /// <summary>Closes the popup of its own accord, without the sound of a press.</summary>
+    protected void Dismiss() => Leave(Result.ClosePressed);
+
+    /// <summary>The popup has begun to leave.</summary>
+    protected virtual void OnAnswered(Result result) { }
+
     /// <summary>The popup has left, and the service is about to hear of it.</summary>
     protected virtual void OnDisappeared(Result result) { }
 
     void Answer(Result result)
     {
+        if (!IsAnswered)
+            Toolbox.Sound.PlayButtonSound();
+        Leave(result);
+    }
+
+    void Leave(Result result)
+    {
         if (_result != null)
             return;
 
         _result = result;
-        Toolbox.Sound.PlayButtonSound();
         ShowDisappearAnimation();
+        OnAnswered(result);
     }
 
     void ShowDisappearAnimation()

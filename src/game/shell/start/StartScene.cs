@@ -38,9 +38,10 @@ public static class StartScene
     {
         TopButton("Settings", buttons.SettingsButtonPressed, Corner.TopLeft, 0).As(out buttons.settingsButton),
         TopButton("Info", buttons.InfoButtonPressed, Corner.TopLeft, 1).Named("AboutButton").As(out buttons.infoButton),
-        TopButton("Wheel", buttons.RouletteButtonPressed, Corner.TopRight, 0).As(out buttons.rouletteButton),
+        TopButton("Wheel", buttons.RouletteButtonPressed, Corner.TopRight, 0).As(out buttons.rouletteButton)
+            .With(RouletteButtonIndicator.Build()),
         TopButton("Scroll", buttons.MissionButtonPressed, Corner.TopRight, 1).Named("MissionsButton")
-            .As(out buttons.missionsButton),
+            .As(out buttons.missionsButton).With(MissionsButtonIndicator.Build()),
     }.Stretch().Inactive();
 
     /// <summary>The buttons of a corner run along the top of a tall window, and down the side of a wide one.</summary>

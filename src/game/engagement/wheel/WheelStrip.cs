@@ -1,0 +1,77 @@
+namespace Mirewell.Game.Engagement;
+
+/// <summary>
+/// The motion of the wheel: an endless strip of cells that slides left past a mark and slows by drag. With an even number of
+/// cells, one of them reaches the kick position just as the border before it passes the mark.
+/// </summary>
+public sealed class WheelStrip(int cells)
+{
+    public const float elementWidth = 260;
+    public const float speedToStartKick = 1000;
+
+    // The slowest and the fastest start end one whole turn apart, so that no prize is favoured.
+    public const float startSpeed = 4420;
+    public const float drag = 0.85f;
+
+    /// <summary>Also the speed of the creep to a winning cell, which is why it is not lower.</summary>
+    public const float speedToStop = 180;
+
+    const int Swaps = 10;
+
+    readonly int[] _slots = [.. Enumerable.Range(0, cells)];
+
+    /// <summary>How far the strip has moved to the left.</summary>
+    public float Travel { get; set; }
+
+    public float Speed { get; private set; }
+
+    public bool IsSpinning => Speed > 0;
+
+    /// <summary>The position of the mark.</summary>
+    public float Centre => (Length - elementWidth) / 2;
+
+    public int CentreCell => CellNearest(Centre);
+
+    /// <summary>From the mark to the middle of the cell under it.</summary>
+    public float OffCentre => PositionOf(CentreCell) - Centre;
+
+    float Length => cells * elementWidth;
+
+    public float PositionOf(int cell) => ((_slots[cell] * elementWidth - Travel) % Length + Length) % Length;
+
+    public void Shuffle(Random random)
+    {
+        for (var swap = 0; swap < Swaps; swap++)
+        {
+            var (one, other) = (random.Next(cells), random.Next(cells));
+            (_slots[one], _slots[other]) = (_slots[other], _slots[one]);
+        }
+    }
+
+    public void Start(float speed) => (Speed, Travel) = (speed, Travel % Length);
+
+    /// <param name="mayStopOn">The strip creeps on until it has such a cell under the mark.</param>
+    /// <returns>Whether another cell has come under the mark.</returns>
+    public bool Advance(float seconds, Predicate<int> mayStopOn)
+    {
+        var before = CentreCell;
+        Travel += Speed * seconds;
+        if (Speed >= speedToStop)
+            Speed = Math.Max(Speed * (1 - drag * seconds), float.BitDecrement(speedToStop));
+        else if (mayStopOn(CentreCell))
+            Speed = 0;
+        return CentreCell != before;
+    }
+
+    int CellNearest(float position)
+    {
+        var nearest = 0;
+        for (var cell = 1; cell < cells; cell++)
+        {
+            if (Math.Abs(PositionOf(cell) - position) < Math.Abs(PositionOf(nearest) - position))
+                nearest = cell;
+        }
+
+        return nearest;
+    }
+}

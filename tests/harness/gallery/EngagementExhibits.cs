@@ -1,0 +1,36 @@
+namespace Mirewell.Tests;
+
+/// <summary>The missions, the wheel, the pot and the offers.</summary>
+public sealed class EngagementExhibits : IExhibits
+{
+    public IEnumerable<Exhibit> Exhibits =>
+    [
+        AtStart("missions", game =>
+        {
+            (game.State.FBLoginAchieved, game.State.MissionSpinsPerformedNumber, game.State.PlayingDailyPuzzleDayNumber) = (true, 7, 3);
+            game.Click("MissionsButton");
+        }),
+        AtStart("wheel", game => game.Click("WheelButton")),
+        AtStart("wheel-stopping", seconds: 0.25f, open: game =>
+        {
+            game.Click("WheelButton");
+            game.Click("SpinButton");
+            game.WaitUntil(() => game.Find("Halo").Alpha > 0);
+        }),
+        AtStart("wheel-waiting", game =>
+        {
+            game.State.NumberOfSpins = 0;
+            game.Click("WheelButton");
+        }),
+    ];
+
+    static Exhibit AtStart(string name, Action<TestGame> open, float seconds = 1.5f) => new(name, (setup, language) =>
+    {
+        var game = TestGame.PastTutorial(language: Enum.Parse<Constants.Languages>(language), setup: setup);
+        game.Wait(2);
+        game.State.NumberOfSpins = 3;
+        open(game);
+        game.Wait(seconds);
+        return game;
+    });
+}
