@@ -1,8 +1,0 @@
-namespace Mirewell.Game.Engagement;
-
-public sealed partial class TutorialManager
-{
-    public void MissionsSceneShowGreenScreenForTutorialEnd() { }
-
-    public void MissionsSceneLightBackButtonAfterTutorialEnd(Node backButton) { }
-}
