@@ -3,7 +3,7 @@ namespace Mirewell.Game.Engagement;
 // The spin button, which counts down to the next free spin while there is none.
 public sealed partial class PopupRouletteController
 {
-    public Node spinButton = null!;
+    public Button spinButton = null!;
     public Node spinText = null!;
     public Node sandClock = null!;
     public Label timerText = null!;
@@ -24,8 +24,8 @@ public sealed partial class PopupRouletteController
     void ShowOnButton(Node face)
     {
         Cancel(UpdateTimerString);
-        spinButton.Get<Button>().Interactable = face == spinText;
-        spinButton.Get<Image>().Sprite = face == spinText ? "Kit/ButtonGreen" : "Kit/ButtonGrey";
+        spinButton.Interactable = face == spinText;
+        spinButton.Node.Get<Image>().Sprite = face == spinText ? "Kit/ButtonGreen" : "Kit/ButtonGrey";
         foreach (var each in (Node[])[spinText, sandClock, timerText.Node])
             each.Active = each == face;
     }

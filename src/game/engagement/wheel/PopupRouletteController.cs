@@ -151,5 +151,5 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
     }
 
     void AnimateFlyingChips() =>
-        RewardFlight.Spins.Fly(Node, container.Position, rouletteButton.IsAlive() ? rouletteButton : spinButton, _lastSpinsWon);
+        RewardFlight.Spins.Fly(Node, container.Position, rouletteButton.IsAlive() ? rouletteButton : spinButton.Node, _lastSpinsWon);
 }

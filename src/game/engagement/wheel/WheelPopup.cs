@@ -77,7 +77,8 @@ public static class WheelPopup
 
     static Node SpinButton(PopupRouletteController wheel)
     {
-        var button = wheel.spinButton = Kit.TextButton("Wheel/Spin", wheel.SpinButtonPressed, width: 410, height: 150).Named("SpinButton");
+        var button = Kit.TextButton("Wheel/Spin", wheel.SpinButtonPressed, width: 410, height: 150).Named("SpinButton")
+            .Taking(out wheel.spinButton);
         wheel.spinText = button.Find("Text")!.Breathing(1.08f, 1.2f);
         return button.With(
             Kit.Picture("Popups/Hourglass", 84).At(0, 6).With(new RotateInfinit { degreesSecond = 180 }).As(out wheel.sandClock),
