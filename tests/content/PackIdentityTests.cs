@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Xml.Linq;
 using Mirewell.Platform;
 
@@ -20,7 +19,7 @@ public class PackIdentityTests
     [InlineData("fr", "a-zàâçèéêëîïôùû")]
     public void EveryPackHasItsOwnNameAndAKeywordThatFitsOnTiles(string language, string alphabet)
     {
-        var terms = JsonSerializer.Deserialize<Dictionary<string, string>>(ContentFolder.ReadText($"Localisation/{language}.json")!)!;
+        var terms = Localisation.TermsOf(language);
         var names = Enumerable.Range(1, Packs).Select(number => terms[$"LevelPacks/LPName{number}"]).ToList();
         // A keyword is filed under the number of the pack that it opens.
         var keywords = Enumerable.Range(2, Packs).Select(number => terms[$"Keywords/KeywordFor{number}"]).ToList();
@@ -43,7 +42,8 @@ public class PackIdentityTests
         {
             var attributes = XElement.Parse(logo).Descendants().Attributes().ToList();
             var defined = attributes.Where(attribute => attribute.Name == "id").Select(id => $"url(#{id.Value})");
-            var used = attributes.Select(attribute => attribute.Value).Where(value => value.StartsWith("url(", StringComparison.Ordinal));
+            var used = attributes.Select(attribute => attribute.Value)
+                .Where(value => value.StartsWith("url(", StringComparison.Ordinal));
             Assert.Empty(used.Except(defined));
         });
     }

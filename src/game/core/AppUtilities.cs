@@ -13,9 +13,9 @@ public static class VResources
     /// <summary>A <see cref="Sprite"/> or a file's bytes; null when the path names neither.</summary>
     public static T? Load<T>(string path) where T : class
     {
-        var cache = Launch.Current.State<ResourceCache>();
-        if (!cache.TryGetValue(path, out var resource))
-            cache[path] = resource = Sprite.TryLoad(path) ?? (object?)ContentFolder.ReadBytes(path);
+        var resourceCache = Launch.Current.State<ResourceCache>();
+        if (!resourceCache.TryGetValue(path, out var resource))
+            resourceCache[path] = resource = Sprite.TryLoad(path) ?? (object?)ContentFolder.ReadBytes(path);
         return (T?)resource;
     }
 

@@ -32,7 +32,7 @@ public class SceneTests
         game.WaitForScene(GameScenes.Levels);
 
         Assert.Equal(shown.Order(), shown);
-        Assert.Equal((0, 1), (shown[0], shown[^1]));
+        Assert.Equal((0, 1, 0), (shown[0], shown[^1], fill.FillAmount));
         Assert.Contains(0.05f, shown);
     }
 

@@ -31,3 +31,17 @@ public sealed class ChangeSpriteByDevice(Sprite? newSprite) : Component
             Node.Get<Image>().Sprite = newSprite;
     }
 }
+
+/// <summary>Accepts the rotation manager's message for a node that stays where it is in both orientations.</summary>
+public sealed class DeviceRotationBehaivor : Component
+{
+    public enum DeviceRotation
+    {
+        Landscape,
+        Portrait,
+    }
+
+    public void RepositionNow()
+    {
+    }
+}

@@ -9,6 +9,9 @@ public sealed class DeviceChange : Component
 
     public event Action? OnCameraAspectChange;
 
+    /// <summary>Never raised: a window has a shape, but nothing that senses which way up it is.</summary>
+    public event Action<DeviceRotationBehaivor.DeviceRotation>? OnOrientationChange { add { } remove { } }
+
     // Taken as early as the rotation manager takes it, so that no change can slip between the two.
     protected override void OnCreate() => _oldAspect = Camera.Aspect;
 

@@ -22,10 +22,17 @@ public sealed partial class StatePersister
         }
     }
 
-    public void UpdateGameDeviceRotation() => Screen.Lock = Orientation switch
+    public void UpdateGameDeviceRotation()
     {
-        GameDeviceOrientation.Portrait => OrientationLock.Portrait,
-        GameDeviceOrientation.Landscape => OrientationLock.Landscape,
-        _ => OrientationLock.None,
-    };
+        if (Orientation == GameDeviceOrientation.Portrait)
+            SwitchRotationToPortrait();
+        else if (Orientation == GameDeviceOrientation.Landscape)
+            SwitchRotaionToLandscape();
+        else
+            Screen.Lock = OrientationLock.None;
+    }
+
+    public void SwitchRotationToPortrait() => Screen.Lock = OrientationLock.Portrait;
+
+    public void SwitchRotaionToLandscape() => Screen.Lock = OrientationLock.Landscape;
 }

@@ -32,28 +32,28 @@ public class UIRectRotationChanger : Component
 /// <summary>Moves its node only when the orientation changes, and so leaves it free to be animated in between.</summary>
 public sealed class UIRectRotationChangerButton : UIRectRotationChanger
 {
-    bool _isLandscape;
+    bool _isPortrait;
 
     public event Action? OnRepositionStart;
     public event Action? OnRepositionEnd;
 
     public override void RepositionNow()
     {
-        if (_isLandscape != Screen.IsLandscape)
+        if (_isPortrait == Screen.IsLandscape)
             base.RepositionNow();
     }
 
     protected override void Place(bool landscape)
     {
         OnRepositionStart?.Invoke();
-        _isLandscape = landscape;
+        _isPortrait = !landscape;
         base.Place(landscape);
         OnRepositionEnd?.Invoke();
     }
 
     protected override void OnStart()
     {
-        _isLandscape = Screen.IsLandscape;
+        _isPortrait = !Screen.IsLandscape;
         base.OnStart();
     }
 }

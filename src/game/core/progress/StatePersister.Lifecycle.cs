@@ -114,6 +114,11 @@ public sealed partial class StatePersister
 
     public void InitPushService() => Launch.Online.Push.Start(BuildSettings.Current.PushAppId, IdsAvailable);
 
+    /// <summary>A push message carries nothing for the game to act on.</summary>
+    public void HandleNotificationOpened(string result)
+    {
+    }
+
     public void IdsAvailable(string userID, string pushToken) =>
         (Toolbox.Backend.oneSignalUserID, Toolbox.Backend.oneSignalPushToken) = (userID, pushToken);
 

@@ -21,6 +21,9 @@ public sealed partial class StatePersister
 
     public void AskForNotificationsPermission() => Reminders.RequestPermission(NotificationTypes.All);
 
+    public static LocalNotification CreateNotification(int fireAfterSec, string text) =>
+        new(ReminderTitle, text, Launch.Clock.GetUtcNow().AddSeconds(fireAfterSec));
+
     public void RemoveLocalNotifications() => Reminders.CancelAll();
 
     public void SetLocalNotifications()
@@ -72,7 +75,7 @@ public sealed partial class StatePersister
         if (seconds <= ShortestReminder)
             return;
 
-        Reminders.Schedule(new(ReminderTitle, text, Launch.Clock.GetUtcNow().AddSeconds(seconds + margin)));
+        Reminders.Schedule(CreateNotification(seconds + margin, text));
         Launch.Log.Info($"SP: Scheduling notifications for {subject} for {seconds} seconds{detail}");
     }
 }

@@ -67,8 +67,12 @@ public sealed partial class StatePersister : Component
     public void DeleteAllProgress()
     {
         Toolbox.Backend.DeleteFBProgressOnServer();
-        Toolbox.Missions.RecreateAllMissions(true);
+
+        // The missions may be dealt at once, and must see a new player or they leave out the tutorial's own.
+        ClearPackPassedStatus(0);
+        TutorialFinishedAll = false;
         Toolbox.Tutorial.currentTutorialStep = Constants.TutorialStep.FirstStartPlayButtonOnly;
+        Toolbox.Missions.RecreateAllMissions(true);
 
         var switches = (MusicEnabled, SoundEnabled, RecordingEnabled, AdsEnabled);
         ClearAllSave();

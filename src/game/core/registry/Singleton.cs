@@ -8,7 +8,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     {
         get
         {
-            if (!Launch.State<Slot>().ApplicationIsQuitting)
+            if (!Launch.State<Slot>().applicationIsQuitting)
                 return Held;
 
             Launch.Log.Warning($"[Singleton] Instance '{typeof(T).FullName}' already destroyed on application quit. "
@@ -30,7 +30,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         }
     }
 
-    protected override void OnDestroy() => Launch.State<Slot>().ApplicationIsQuitting = true;
+    protected override void OnDestroy() => Launch.State<Slot>().applicationIsQuitting = true;
 
     static T? Find()
     {
@@ -58,6 +58,6 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     {
         public T? Instance { get; set; }
 
-        public bool ApplicationIsQuitting { get; set; }
+        public bool applicationIsQuitting { get; set; }
     }
 }

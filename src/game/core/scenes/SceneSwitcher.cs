@@ -77,7 +77,7 @@ public sealed class SceneSwitcher(Animator cover, Image progressImage) : Compone
         load.AllowActivation = true;
         yield return Wait.Until(() => load.IsDone);
 
-        // The bar stays full while it fades with the leaves; the next switch empties it.
+        progressImage.FillAmount = 0;
         cover.SetFlag(HideByLeafes, false);
         IsSwitching = false;
     }

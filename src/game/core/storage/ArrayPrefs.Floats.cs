@@ -42,6 +42,23 @@ public static partial class ArrayPrefs
     public static Vector4[] GetColorArray(string key, Vector4 defaultValue, int defaultSize) =>
         Defaults(key, defaultValue, defaultSize) ?? GetColorArray(key);
 
+    public static bool SetVector2(string key, Vector2 value) => WriteFloats(key, ArrayType.Float, [value]);
+
+    public static Vector2 GetVector2(string key) => ReadFloats<Vector2>(key, ArrayType.Float) is [var value] ? value : default;
+
+    public static bool SetVector3(string key, Vector3 value) => WriteFloats(key, ArrayType.Float, [value]);
+
+    public static Vector3 GetVector3(string key) => ReadFloats<Vector3>(key, ArrayType.Float) is [var value] ? value : default;
+
+    public static bool SetQuaternion(string key, Quaternion value) => WriteFloats(key, ArrayType.Float, [value]);
+
+    public static Quaternion GetQuaternion(string key) =>
+        ReadFloats<Quaternion>(key, ArrayType.Float) is [var value] ? value : default;
+
+    public static bool SetColor(string key, Vector4 value) => WriteFloats(key, ArrayType.Float, [value]);
+
+    public static Vector4 GetColor(string key) => ReadFloats<Vector4>(key, ArrayType.Float) is [var value] ? value : default;
+
     static bool WriteFloats<T>(string key, ArrayType type, T[] values) where T : struct =>
         WriteWords(key, type, MemoryMarshal.Cast<T, int>(values).ToArray());
 

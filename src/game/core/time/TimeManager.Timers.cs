@@ -38,7 +38,8 @@ public sealed partial class TimeManager
 
         var now = TimeIntervalSince1970;
         var onDevice = now - EncryptedPrefs.GetInt(GetKeyForDeviceTimeStamp(key));
-        if (!_serverTimeIsValid || (_deviceTimeIsTrusted && onDevice > 0) || !HasKey(key))
+        var deviceIsTrusted = _deviceTimeValidationLevel == DeviceTimeValidation.AgreesWithServer;
+        if (!_serverTimeIsValid || (deviceIsTrusted && onDevice > 0) || !HasKey(key))
             return onDevice;
 
         var serverStamp = EncryptedPrefs.GetInt(GetKeyForServerTimeStamp(key));

@@ -17,10 +17,17 @@ public sealed partial class TimeManager : Singleton<TimeManager>
 
     bool _timeManagerUpdated;
     bool _serverTimeIsValid;
-    bool _deviceTimeIsTrusted;
+    DeviceTimeValidation _deviceTimeValidationLevel;
     bool _waitingForTimeGet;
     int _deviceTime;
     int _serverTime;
+
+    enum DeviceTimeValidation
+    {
+        None,
+        MovedForward,
+        AgreesWithServer,
+    }
 
     /// <summary>Raised once a launch, when the server has answered or the wait for it is over.</summary>
     public event Action<TimeManager>? OnTimeManagerUpdated;
@@ -37,7 +44,8 @@ public sealed partial class TimeManager : Singleton<TimeManager>
 
     public void UpdateTimeManager()
     {
-        _timeManagerUpdated = _serverTimeIsValid = _deviceTimeIsTrusted = false;
+        _timeManagerUpdated = _serverTimeIsValid = false;
+        _deviceTimeValidationLevel = DeviceTimeValidation.None;
         ReadServerTime();
         After(SERVER_TIMEOUT, OnServerTimeout);
     }
@@ -63,16 +71,23 @@ public sealed partial class TimeManager : Singleton<TimeManager>
                 yield break;
             }
 
-            if (request.Error == null && int.TryParse(request.Text, CultureInfo.InvariantCulture, out var serverTime))
-            {
-                MyDebug.Log($"TM: Parsed server time: {serverTime}");
-                Cancel(OnServerTimeout);
-                InitTimeManagerWithServerTimeValue(serverTime);
+            if (ParseAndSaveServerTime(request.Error == null ? request.Text : ""))
                 yield break;
-            }
-
-            MyDebug.Log("TM: Error parsing server time, another try sheduled");
         }
+    }
+
+    bool ParseAndSaveServerTime(string reply)
+    {
+        if (!int.TryParse(reply, CultureInfo.InvariantCulture, out var serverTime))
+        {
+            MyDebug.Log("TM: Error parsing server time, another try sheduled");
+            return false;
+        }
+
+        MyDebug.Log($"TM: Parsed server time: {serverTime}");
+        Cancel(OnServerTimeout);
+        InitTimeManagerWithServerTimeValue(serverTime);
+        return true;
     }
 
     void OnServerTimeout()
@@ -88,13 +103,17 @@ public sealed partial class TimeManager : Singleton<TimeManager>
 
         _timeManagerUpdated = true;
         _deviceTime = TimeIntervalSince1970;
+        if (_deviceTime > EncryptedPrefs.GetInt(kDeviceTime))
+            _deviceTimeValidationLevel = DeviceTimeValidation.MovedForward;
+
         EncryptedPrefs.SetInt(kDeviceTime, _deviceTime);
         if (serverTime != NoServerTime)
         {
             MyDebug.Log("TM: Using server time");
             _serverTimeIsValid = true;
             _serverTime = serverTime;
-            _deviceTimeIsTrusted = Math.Abs((long)serverTime - _deviceTime) < MAX_TIME_DIFFERENCE_SD;
+            if (Math.Abs((long)serverTime - _deviceTime) < MAX_TIME_DIFFERENCE_SD)
+                _deviceTimeValidationLevel = DeviceTimeValidation.AgreesWithServer;
         }
 
         foreach (var key in _delayedResetKeys)

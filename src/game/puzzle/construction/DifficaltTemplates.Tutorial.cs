@@ -23,4 +23,16 @@ public static partial class DifficaltTemplates
         .. TutorialLevels.Select(level =>
             new Dictionary<string, int> { ["LevelPack"] = TutorialLevel.Pack, ["LevelNumber"] = level.Number }),
     ];
+
+    // The same levels as parallel tables.
+    public static IReadOnlyList<List<List<SerializableVector3>>> tutorPosList =>
+        Column(level => level.LoadBasicPosListForTutorial());
+
+    public static IReadOnlyList<List<List<SerializableVector3>>> tutorPositions => Column(level => level.Positions);
+
+    public static IReadOnlyList<List<List<Constants.BoneColor>>> tutorColors => Column(level => level.Colors);
+
+    public static IReadOnlyList<List<int>> tutorWordsOnFloor => Column(level => level.WordsOnFloors);
+
+    static T[] Column<T>(Func<TutorialLevel, T> entry) => [.. TutorialLevels.Select(entry)];
 }

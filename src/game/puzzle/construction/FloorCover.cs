@@ -3,7 +3,7 @@ namespace Mirewell.Game.Puzzle;
 /// <summary>One floor while words are laid on it. Cells are known by their index in the floor's layout.</summary>
 sealed class FloorCover
 {
-    public const int MaxCharsOnBone = 3;
+    const int _maxCharsOnBone = 3;
 
     readonly List<SerializableVector3> _cells;
     readonly Random _random;
@@ -23,7 +23,7 @@ sealed class FloorCover
         _uses = new int[cells.Count];
         _marks = new bool[cells.Count];
         var all = Enumerable.Range(0, cells.Count);
-        _neighbours = [.. all.Select(a => all.Where(b => a != b && BoardGeometry.AreNeighbours(cells[a], cells[b])).ToArray())];
+        _neighbours = [.. all.Select(a => all.Where(b => a != b && BoardGeometry.IfVectorsNear(cells[a], cells[b])).ToArray())];
     }
 
     public List<string> Words { get; } = [];
@@ -51,10 +51,16 @@ sealed class FloorCover
         _path.Clear();
         foreach (var letter in word)
         {
-            if (_path.Count == 0)
-                ListStarts();
+            if (_path is [.., var previous])
+            {
+                GetNearPositions(previous, stackable: !takesTheRest && StacksLeft > 0 ? letter : null);
+                MoveToStartAsDifficalt(_cells[previous]);
+                MoveOccupaedToStart();
+            }
             else
-                ListSteps(_path[^1], letter, mayStack: !takesTheRest && StacksLeft > 0);
+            {
+                MoveFreePositionsAsDifficalt();
+            }
 
             if (!TakeFirstThatFits(letter))
                 return false;
@@ -65,7 +71,8 @@ sealed class FloorCover
         return true;
     }
 
-    void ListStarts()
+    /// <summary>Lists the cells that a word may start on, best first.</summary>
+    void MoveFreePositionsAsDifficalt()
     {
         _candidates.Clear();
         _candidates.AddRange(Enumerable.Range(0, _cells.Count).Where(cell => _uses[cell] == 0));
@@ -75,19 +82,23 @@ sealed class FloorCover
             _candidates.Shuffle(_random);
     }
 
-    void ListSteps(int previous, char letter, bool mayStack)
+    /// <summary>Lists the free neighbours, and those that carry the stackable letter once for each copy, shuffled.</summary>
+    void GetNearPositions(int previous, char? stackable)
     {
         _candidates.Clear();
         foreach (var cell in _neighbours[previous])
         {
             if (_uses[cell] == 0)
                 _candidates.Add(cell);
-            else if (mayStack && _letters[cell] == letter)
+            else if (_letters[cell] == stackable)
                 _candidates.AddRange(Enumerable.Repeat(cell, _uses[cell]));
         }
 
         _candidates.Shuffle(_random);
-        var from = _cells[previous];
+    }
+
+    void MoveToStartAsDifficalt(SerializableVector3 from)
+    {
         if (_direction == LevelSettings.OrderedDirection)
         {
             var front = _candidates.BringForward(cell => _cells[cell].x > from.x && _cells[cell].y == from.y);
@@ -97,16 +108,16 @@ sealed class FloorCover
         {
             _candidates.BringForward(cell => _cells[cell].x != from.x && _cells[cell].y != from.y);
         }
-
-        _candidates.BringForward(cell => _uses[cell] > 0, scanFrom: 1);
     }
+
+    void MoveOccupaedToStart() => _candidates.BringForward(cell => _uses[cell] > 0, scanFrom: 1);
 
     bool TakeFirstThatFits(char letter)
     {
         foreach (var cell in _candidates)
         {
             var stacks = _uses[cell] > 0;
-            if (stacks ? _uses[cell] == MaxCharsOnBone || _path.Contains(cell) : WouldSplitFreeCells(cell))
+            if (stacks ? _uses[cell] == _maxCharsOnBone || _path.Contains(cell) : !CheckFloorNotSplittingByFill(cell))
                 continue;
 
             if (stacks)
@@ -122,23 +133,23 @@ sealed class FloorCover
         return false;
     }
 
-    bool WouldSplitFreeCells(int taken)
+    bool CheckFloorNotSplittingByFill(int taken)
     {
         for (var cell = 0; cell < _marks.Length; cell++)
             _marks[cell] = cell == taken || _uses[cell] > 0;
 
         var start = Array.IndexOf(_marks, false);
-        return start >= 0 && MarkFrom(start) < FreeCells - 1;
+        return start < 0 || MarkObject(start) == FreeCells - 1;
     }
 
-    int MarkFrom(int cell)
+    int MarkObject(int cell)
     {
         _marks[cell] = true;
         var marked = 1;
         foreach (var neighbour in _neighbours[cell])
         {
             if (!_marks[neighbour])
-                marked += MarkFrom(neighbour);
+                marked += MarkObject(neighbour);
         }
 
         return marked;

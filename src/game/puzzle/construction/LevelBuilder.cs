@@ -11,6 +11,9 @@ public sealed class LevelBuilder(LevelSettings settings, IWordSource words, stri
 
     readonly string? _keyword = keyword?.ToUpperText();
 
+    /// <summary>When off, each floor's words stay in the order they were laid.</summary>
+    public bool randomizeWordsOrder { get; init; } = true;
+
     /// <summary>How often a floor had to be started over.</summary>
     public int Restarts { get; private set; }
 
@@ -23,8 +26,9 @@ public sealed class LevelBuilder(LevelSettings settings, IWordSource words, stri
         if (PlaceWords(layout) is not { } level)
             return null;
 
-        LevelPainter.Paint(level, layout, settings, random);
-        level.ShuffleWithinFloors(random);
+        LevelPainter.FillGameFieldColors(level, layout, settings, random);
+        if (randomizeWordsOrder)
+            level.RandomizeWordsOrderOnFloors(random);
         return level;
     }
 

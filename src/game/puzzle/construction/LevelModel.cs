@@ -12,7 +12,7 @@ public sealed class LevelModel
     public List<int> WordsOnFloors { get; init; } = [];
 
     /// <summary>Shuffles each floor's words, so that the order of the frames does not give away where they lie.</summary>
-    public void ShuffleWithinFloors(Random random)
+    public void RandomizeWordsOrderOnFloors(Random random)
     {
         var first = 0;
         foreach (var count in WordsOnFloors)

@@ -8,7 +8,8 @@ public static class LevelPainter
 {
     const float ColorFactorPerTemplate = 0.18f;
 
-    public static void Paint(LevelModel level, List<List<SerializableVector3>> layout, LevelSettings settings, Random random)
+    public static void FillGameFieldColors(
+        LevelModel level, List<List<SerializableVector3>> layout, LevelSettings settings, Random random)
     {
         level.Colors.Clear();
         foreach (var (floor, wordCount) in level.WordsOnFloors.Index())

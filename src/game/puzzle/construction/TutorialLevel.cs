@@ -15,18 +15,20 @@ public sealed class TutorialLevel(int number, params string[][] floors)
 
     public int Number => number;
 
-    public List<List<SerializableVector3>> CreateLayout() =>
+    public List<List<SerializableVector3>> Positions =>
+        [.. floors.SelectMany((words, floor) => words.Select(word => CellsOf(word, floor)))];
+
+    public List<List<BoneColor>> Colors => [.. floors.SelectMany(words => words.Select(ColorsOf))];
+
+    public List<int> WordsOnFloors => [.. floors.Select(words => words.Length)];
+
+    public List<List<SerializableVector3>> LoadBasicPosListForTutorial() =>
         [.. floors.Select((words, floor) => words.SelectMany(word => CellsOf(word, floor)).ToList())];
 
     /// <param name="translate">The text of a term in the player's language.</param>
-    public LevelModel CreateModel(Func<string, string> translate, string? keyword)
+    public LevelModel LoadLevelForTutorial(Func<string, string> translate, string? keyword)
     {
-        var level = new LevelModel
-        {
-            Positions = [.. floors.SelectMany((words, floor) => words.Select(word => CellsOf(word, floor)))],
-            Colors = [.. floors.SelectMany(words => words.Select(ColorsOf))],
-            WordsOnFloors = [.. floors.Select(words => words.Length)],
-        };
+        var level = new LevelModel { Positions = Positions, Colors = Colors, WordsOnFloors = WordsOnFloors };
 
         // Terms are numbered from the last word, which lies on top and is found first.
         for (var term = level.Positions.Count - 1; term >= 0; term--)

@@ -10,6 +10,7 @@ public sealed class LevelInPlay
 
     readonly StatePersister _sp = Toolbox.State;
     readonly TutorialLevel? _tutorial;
+    GameField? _field;
 
     LevelInPlay()
     {
@@ -70,17 +71,13 @@ public sealed class LevelInPlay
     ];
 
     /// <summary>The tiles of a floor, row by row from the top.</summary>
-    public IEnumerable<(SerializableVector3 Cell, Constants.GFCell Content)> TilesOn(int floor) => WordsOn(floor)
-        .SelectMany(
-            word => word.Cells.Select((cell, letter) => (Cell: cell, Symbol: word.Text[letter], Color: word.Colors[letter])))
-        .GroupBy(letter => letter.Cell)
-        .OrderByDescending(stack => stack.Key.y).ThenBy(stack => stack.Key.x)
-        .Select(stack => (stack.Key, new Constants.GFCell(stack.First().Symbol, true, stack.Count(), stack.First().Color)));
+    public IEnumerable<(SerializableVector3 Cell, Constants.GFCell Content)> TilesOn(int floor) =>
+        (_field ??= new GameField(Model)).TilesOn(floor);
 
     (List<List<SerializableVector3>>, LevelSettings) LoadCurrentGameLevelFromPack()
     {
         if (_tutorial != null)
-            return (_tutorial.CreateLayout(), new LevelSettings());
+            return (_tutorial.LoadBasicPosListForTutorial(), new LevelSettings());
 
         var packs = Toolbox.Levels;
         if (Daily)
@@ -137,13 +134,26 @@ public sealed class LevelInPlay
             Toolbox.Social.RegisterEventLevelStarted(Pack, Level);
         }
 
-        var model = _tutorial?.CreateModel(term => Texts.Get(term), Keyword)
-            ?? new LevelBuilder(Settings, Toolbox.Words, Keyword, Launch.Current.Random).Build(Layout);
+        var model = _tutorial?.LoadLevelForTutorial(term => Texts.Get(term), Keyword) ?? BuildFromWordLists();
         if (model is null)
             return false;
 
         Model = model;
         _sp.SaveLevelData(model.Words, model.Colors, model.Positions, model.WordsOnFloors, Pack, Level, Daily);
         return true;
+    }
+
+    LevelModel? BuildFromWordLists()
+    {
+        var builder = new LevelBuilder(Settings, Toolbox.Words, Keyword, Launch.Current.Random);
+        var model = builder.Build(Layout);
+        MyDebug.Log($"{builder.Restarts} bad tryes to make level");
+        if (model != null)
+        {
+            MyDebug.Log($"MGM: Level generated, {model.Words.Count} words");
+            MyDebug.Log("MGM: Words randomized");
+        }
+
+        return model;
     }
 }

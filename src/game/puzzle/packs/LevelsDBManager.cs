@@ -10,22 +10,22 @@ public sealed partial class LevelsDBManager : Component
     /// <summary>For trying out packs: a file in the data folder replaces a built-in pack, and is read for every level.</summary>
     public bool tryReadPacksFromDocs;
 
-    LevelPack _currentPack = LevelPack.Empty;
-    LevelPack _dailyPack = LevelPack.Empty;
+    LevelPack _levelsPack = LevelPack.Empty;
+    LevelPack _levelsDaylyPuzzlePack = LevelPack.Empty;
     int _loadedPackNumber = -1;
     int _loadedDayluPuzzlePackNumber = -1;
 
-    public List<List<SerializableVector3>> CurrentLevelPosList => _currentPack.LayoutOf(State.CurrentLevel);
+    public List<List<SerializableVector3>> CurrentLevelPosList => _levelsPack.LayoutOf(State.CurrentLevel);
 
-    public List<List<SerializableVector3>> CurrentDPLevelPosList => _dailyPack.LayoutOf(State.DaylyPuzzleLevel);
+    public List<List<SerializableVector3>> CurrentDPLevelPosList => _levelsDaylyPuzzlePack.LayoutOf(State.DaylyPuzzleLevel);
 
-    public LevelSettings CurrentLevelSettings => _currentPack.SettingsOf(State.CurrentLevel);
+    public LevelSettings CurrentLevelSettings => _levelsPack.SettingsOf(State.CurrentLevel);
 
-    public LevelSettings CurrentDPLevelSettings => _dailyPack.SettingsOf(State.DaylyPuzzleLevel);
+    public LevelSettings CurrentDPLevelSettings => _levelsDaylyPuzzlePack.SettingsOf(State.DaylyPuzzleLevel);
 
-    public int NumberOfLevelsInCurrentPack => _currentPack.Layouts.Count;
+    public int NumberOfLevelsInCurrentPack => _levelsPack.Layouts.Count;
 
-    public int NumberOfLevelsInCurrentDPPack => _dailyPack.Layouts.Count;
+    public int NumberOfLevelsInCurrentDPPack => _levelsDaylyPuzzlePack.Layouts.Count;
 
     static StatePersister State => Toolbox.State;
 
@@ -38,7 +38,7 @@ public sealed partial class LevelsDBManager : Component
 
         MyDebug.Log("LevelsManager: Loading levelpack " + number.ToText());
         if (ReadPack(number, builtIn: number < Constants.kNumberOfLevelPacksInBundle) is { } pack)
-            (_currentPack, _loadedPackNumber) = (pack, number);
+            (_levelsPack, _loadedPackNumber) = (pack, number);
     }
 
     /// <summary>Loads the day's pack and draws a level from it, unless a daily level has been begun.</summary>
@@ -49,7 +49,7 @@ public sealed partial class LevelsDBManager : Component
         {
             MyDebug.Log("LevelsManager: Loading DP levelpack " + number.ToText());
             if (ReadPack(number, builtIn: true) is { } pack)
-                (_dailyPack, _loadedDayluPuzzlePackNumber) = (pack, number);
+                (_levelsDaylyPuzzlePack, _loadedDayluPuzzlePackNumber) = (pack, number);
         }
 
         if (State.IfDaylyPuzzleLevelSaved())

@@ -48,6 +48,7 @@ public sealed class BoardLayout
         var room = new Rect(new Vector2(-halfWidth, bottom), new Vector2(halfWidth, PanelTop - panelHeight));
         var belowStrip = room with { Max = room.Max with { Y = room.Max.Y - StripSize.Y - Margin } };
         var extent = cells.DefaultIfEmpty().Select(ReachOf).Aggregate((all, tile) => all.Union(tile));
+        var largest = MaxScale * BoardGeometry.GetScaleForBoneContainer(cells, Landscape);
 
         // A wide window is short of height, so a tall board takes it all and the strip moves to its side.
         var side = half.X - extent.Width * ScaleIn(room) * UnitSize / 2 - 2 * Margin;
@@ -61,7 +62,7 @@ public sealed class BoardLayout
             : Rect.Around(new Vector2(0, (room.Max.Y + Board.Max.Y) / 2), StripSize);
 
         float ScaleIn(Rect rect) =>
-            Math.Min(MaxScale, Math.Min(rect.Width / extent.Width, rect.Height / extent.Height) / UnitSize);
+            Math.Min(largest, Math.Min(rect.Width / extent.Width, rect.Height / extent.Height) / UnitSize);
     }
 
     public bool Landscape { get; }

@@ -18,5 +18,5 @@ public interface IBoardTile
 public static class BoardTiles
 {
     public static bool IsNear(this IBoardTile tile, IBoardTile other) =>
-        BoardGeometry.AreNeighbours(tile.gameFieldCoords, other.gameFieldCoords);
+        BoardGeometry.IfVectorsNear(tile.gameFieldCoords, other.gameFieldCoords);
 }

@@ -1,3 +1,5 @@
+using static Mirewell.Game.Puzzle.WordsDBManager;
+
 namespace Mirewell.Game.Puzzle;
 
 /// <summary>One language's words: the targets of each length, easiest first, and everything that counts as a word.</summary>
@@ -6,19 +8,25 @@ public sealed class WordLists : IWordSource
     /// <summary>A band stops this far short of its upper edge, so the words drawn last are out of every band's reach.</summary>
     const int RestingWords = 5;
 
-    readonly List<string>[] _targets;
-    readonly HashSet<string> _accepted;
+    static readonly string[] KeysBySize = [words3Key, words4Key, words5Key, words6Key, words7Key];
+
+    readonly Dictionary<string, List<string>> libDic;
+
+    /// <summary>The extra words and the targets too, so that a dictionary test never scans a list.</summary>
+    readonly HashSet<string> _addWordsDB;
+
     readonly Random _random;
 
     /// <param name="readText">The text at a path in the content folder, or null when there is none.</param>
     public WordLists(Constants.Languages language, Random random, Func<string, string?> readText)
     {
         _random = random;
-        _targets = [.. Enumerable.Range(Constants.minWordSize, Constants.maxWordSize - Constants.minWordSize + 1)
-            .Select(size => Lines(readText(FormattableString.Invariant($"WordsDB/words_{size}_{language}.txt"))).ToList())];
-        _accepted = new HashSet<string>(Lines(readText($"WordsDB/AddDB/{language}New.txt")), StringComparer.Ordinal);
-        foreach (var list in _targets)
-            _accepted.UnionWith(list);
+        libDic = KeysBySize.Index().ToDictionary(
+            key => key.Item,
+            key => Lines(readText($"WordsDB/words_{(Constants.minWordSize + key.Index).ToText()}_{language}.txt")).ToList());
+        _addWordsDB = new HashSet<string>(Lines(readText($"WordsDB/AddDB/{language}New.txt")), StringComparer.Ordinal);
+        foreach (var list in libDic.Values)
+            _addWordsDB.UnionWith(list);
     }
 
     public static WordLists Load(Constants.Languages language, Random random) => new(language, random, ContentFolder.ReadText);
@@ -26,7 +34,7 @@ public sealed class WordLists : IWordSource
     /// <summary>Draws a word and moves it to the end of its list. A band that holds no word gives the nearest one.</summary>
     public string GetWordWithLexxDiff(int size, int minDiff, int maxDiff)
     {
-        var list = _targets[Math.Clamp(size, Constants.minWordSize, Constants.maxWordSize) - Constants.minWordSize];
+        var list = libDic[KeysBySize[Math.Clamp(size, Constants.minWordSize, Constants.maxWordSize) - Constants.minWordSize]];
         if (list.Count == 0)
             return "";
 
@@ -42,7 +50,7 @@ public sealed class WordLists : IWordSource
     }
 
     public bool IsWordInDB(string wordToCheck) =>
-        _accepted.Contains(wordToCheck.ToLowerInvariant()) || _accepted.Contains(wordToCheck.ToUpperInvariant());
+        _addWordsDB.Contains(wordToCheck.ToLowerInvariant()) || _addWordsDB.Contains(wordToCheck.ToUpperInvariant());
 
     // A blank line is no entry: it would drift into a band and be drawn as a word of no letters.
     static string[] Lines(string? text) =>

@@ -3,6 +3,13 @@ namespace Mirewell.Game.Puzzle;
 /// <summary>The dictionary of the player's language. It follows a change of language at the next question.</summary>
 public sealed class WordsDBManager : Component, IWordSource
 {
+    public const string wordsKey = "Words";
+    public const string words3Key = wordsKey + "3";
+    public const string words4Key = wordsKey + "4";
+    public const string words5Key = wordsKey + "5";
+    public const string words6Key = wordsKey + "6";
+    public const string words7Key = wordsKey + "7";
+
     public bool loadDbAtStart = true;
 
     Constants.Languages _currentLang;

@@ -12,8 +12,8 @@ public class TutorialLevelTests
         {
             foreach (var keyword in new[] { null, terms[Keywords.TermFor(0)] })
             {
-                var level = tutorial.CreateModel(term => terms[term], keyword);
-                Assert.Empty(LevelChecker.Faults(level, tutorial.CreateLayout(), 0, words.IsWordInDB));
+                var level = tutorial.LoadLevelForTutorial(term => terms[term], keyword);
+                Assert.Empty(LevelChecker.Faults(level, tutorial.LoadBasicPosListForTutorial(), 0, words.IsWordInDB));
                 Assert.Empty(level.Words.Where((_, word) =>
                     Tracings(level, word, []).Any(path => path.Except(level.Positions[word]).Any())));
             }
@@ -23,14 +23,14 @@ public class TutorialLevelTests
     [Fact]
     public void TermsCountFromTheTopAndOnlyAFourLetterKeywordReplacesOne()
     {
-        var floors = DifficaltTemplates.TutorialLevels[3].CreateModel(term => term[^3..], "moss");
+        var floors = DifficaltTemplates.TutorialLevels[3].LoadLevelForTutorial(term => term[^3..], "moss");
         Assert.Equal(["3-2", "3-1", "3-0"], floors.Words);
         Assert.Equal(new SerializableVector3(7, 5, 1), floors.Positions[2][0]);
         Assert.Equal(Constants.BoneColor.BlueColor, floors.Colors[2][0]);
 
         var keywordLevel = DifficaltTemplates.TutorialLevels[7];
-        Assert.Equal(["7-1", "MOSS"], keywordLevel.CreateModel(term => term[^3..], "moss").Words);
-        Assert.Equal(["7-1", "7-0"], keywordLevel.CreateModel(term => term[^3..], "marsh").Words);
+        Assert.Equal(["7-1", "MOSS"], keywordLevel.LoadLevelForTutorial(term => term[^3..], "moss").Words);
+        Assert.Equal(["7-1", "7-0"], keywordLevel.LoadLevelForTutorial(term => term[^3..], "marsh").Words);
     }
 
     // With the first word in a row above the second, ending it on the second's third tile cuts the second in two.

@@ -90,7 +90,8 @@ public class LevelsDBManagerTests
         foreach (var name in new[] { "ill_182.png", "ill_183.png" })
             File.WriteAllBytes(Path.Combine(folder, name), Sprite.Load("PackLogos/0").EncodePng(0.1f));
 
-        Assert.Equal([179, 182], new[] { -1, 179, 181, 182, 183 }.Where(pack => Toolbox.Levels.GetLogoForLevelPack(pack) != null));
+        int[] packs = [-1, 179, 181, 182, 183];
+        Assert.Equal([179, 182], packs.Where(pack => Toolbox.Levels.GetLogoForLevelPack(pack) != null));
     }
 
     TestGame Downloading(HttpStatusCode status, byte[] body)

@@ -16,6 +16,19 @@ public class BoardLayoutTests
         Assert.InRange(layout.Size.X, 800, 900.01f);
     }
 
+    [Theory]
+    [InlineData(7, 7, 0.65f, 0.55f)]
+    [InlineData(5, 3, 0.85f, 0.9f)]
+    [InlineData(4, 3, 1, 1)]
+    public void WideAndTallLayoutsShrinkEvenWhereTheWindowHasRoom(int width, int height, float portrait, float landscape)
+    {
+        Assert.Equal(portrait, ScaleOf(width, height, new(3000, 4000)) / ScaleOf(1, 1, new(3000, 4000)), 3);
+        Assert.Equal(landscape, ScaleOf(width, height, new(4000, 3000)) / ScaleOf(1, 1, new(4000, 3000)), 3);
+
+        static float ScaleOf(int width, int height, Vector2 screen) =>
+            new BoardLayout(screen, [new(0, 0, 0), new(2 * width - 2, 2 * height - 2, 0)], [[4]]).Scale;
+    }
+
     [Fact]
     public void TheLargestLayoutsTouchNeitherThePanelNorTheStripNorAButtonInAnyWindow()
     {

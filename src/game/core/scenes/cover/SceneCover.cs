@@ -11,7 +11,7 @@ static class SceneCover
         {
             Kit.Glow(1100, Palette.Night.WithAlpha(0.75f)),
             LoadingDisplay.Medallion(400).At(0, 60),
-            Kit.ProgressBar(480, out var progress, 56).At(0, -190),
+            Kit.ProgressBar(480, out var progress, 56).At(0, -190).As(out var bar),
         };
         var animator = new Animator();
         return Kit.Canvas("SceneSwitcher", SortingLayer.Cover)
@@ -19,11 +19,11 @@ static class SceneCover
                 new Node("Shadow").Stretch().With(new Solid { Color = Palette.Night.WithAlpha(DimOpacity) }, new PointerArea())
                     .With(Kit.Spinner()).Faded(0).Inactive().As(out var shadow),
                 LeafCover.Build(emblem).Taking<LeafCover>(out var leaves))
-            .With(animator, new SceneSwitcher(animator, progress), new CoverMotion(animator, leaves, shadow));
+            .With(animator, new SceneSwitcher(animator, progress), new CoverMotion(animator, leaves, bar, shadow));
     }
 
     /// <summary>Follows the switcher's two flags, which are independent and can each turn round half way.</summary>
-    sealed class CoverMotion(Animator flags, LeafCover leaves, Node shadow) : Component
+    sealed class CoverMotion(Animator flags, LeafCover leaves, Node bar, Node shadow) : Component
     {
         const float CloseSeconds = SceneSwitcher.HideLeafesTime - 0.04f;
         const float OpenSeconds = 0.5f;
@@ -45,6 +45,9 @@ static class SceneCover
             var covering = flags.GetFlag(SceneSwitcher.HideByLeafes);
             var step = covering ? Time.Delta / CloseSeconds : -Math.Min(Time.Delta, LongestOpeningStep) / OpenSeconds;
             leaves.Closed = Math.Clamp(leaves.Closed + step, 0, 1);
+
+            // The bar is emptied as the leaves part, which is not to be seen.
+            bar.Active = covering;
 
             var dimming = flags.GetFlag(SceneSwitcher.HideByShadow);
             shadow.Alpha = Math.Clamp(shadow.Alpha + (dimming ? Time.Delta : -Time.Delta) / DimSeconds, 0, 1);
