@@ -7,11 +7,11 @@ public sealed partial class MainGameManager
 {
     void ShowFloorTips()
     {
-        CheckIfNeedShowMultiboneTutorial();
+        // One bubble at a time: a tip that has to wait comes after the next word.
         if (Level.IntroducesIce && WordsOnFloorLeft > 1)
             Tutorial.ShowTutorialForIceBones(bonesContainer);
-
-        CheckIfNeedShowBombTutorial();
+        else if (!CheckIfNeedShowBombTutorial())
+            CheckIfNeedShowMultiboneTutorial();
     }
 
     void CheckIfNeedShowMultiboneTutorial()
@@ -25,14 +25,17 @@ public sealed partial class MainGameManager
         PointAtBone(stacked, "Tutorial/TutorialMultibone");
     }
 
-    void CheckIfNeedShowBombTutorial()
+    bool CheckIfNeedShowBombTutorial()
     {
-        var bomb = _currentFloorBoneControllersCache.Find(bone => bone.BoneColor == Constants.BoneColor.BlackBomb);
-        if (bomb is null || Store.TutorialBombShowed)
-            return;
+        var bones = _currentFloorBoneControllersCache;
+        if (!bones.Exists(bone => bone.BoneColor == Constants.BoneColor.BlackBomb) || Store.TutorialBombShowed)
+            return false;
 
+        // Above the floor, so that it hides no tile while the clock runs.
         Store.TutorialBombShowed = true;
-        PointAtBone(bomb, "Tutorial/TutorialBombs");
+        var top = bones.Max(bone => bone.StartLocalPos.Y) + 1;
+        CommentOnBoard(new Vector2(0, top), "Tutorial/TutorialBombs", CommentDirection.Down);
+        return true;
     }
 
     /// <summary>The bubble opens towards the middle of the board.</summary>
@@ -45,9 +48,11 @@ public sealed partial class MainGameManager
             <= 7 => fromBelow ? CommentDirection.Up : CommentDirection.Down,
             _ => fromBelow ? CommentDirection.LeftUp : CommentDirection.LeftDown,
         };
-        var position = bone.StartLocalPos + new Vector2(0, fromBelow ? -1 : 1);
-        Tutorial.ShowComment(position, [Texts.Upper(term)], direction, CommentParent.World, bonesContainer, false, false, false);
+        CommentOnBoard(bone.StartLocalPos + new Vector2(0, fromBelow ? -1 : 1), term, direction);
     }
+
+    void CommentOnBoard(Vector2 position, string term, CommentDirection direction) =>
+        Tutorial.ShowComment(position, [Texts.Upper(term)], direction, CommentParent.World, bonesContainer, false, false, false);
 
     void OfferRestart(string term, bool single)
     {

@@ -16,7 +16,7 @@ public sealed partial class MainGameManager
     bool _pressIsOnControl;
 
     /// <summary>Whether a press on a tile would start or change a selection.</summary>
-    public bool TakesTouches => !TutorialLocksBoard && (Store.gameState == GameState.WaitingTurn
+    public bool TakesTouches => !TutorialLocksBoard && !_needToShowUnlockScreenFlag && (Store.gameState == GameState.WaitingTurn
         || (Store.gameState == GameState.SelectingBones && _selection.Mode != SelectingMode.NoSelection));
 
     void InputProcessing()

@@ -4,6 +4,8 @@ namespace Mirewell.Game.Puzzle;
 public static class UnlockLevelScreen
 {
     const float ButtonWidth = 620;
+    const float BodyDelay = 0.55f;
+    const float ChoicesDelay = 1.1f;
 
     public static Node Build(MainSceneButtonsManager buttons)
     {
@@ -22,9 +24,17 @@ public static class UnlockLevelScreen
             choices.At(wide ? new Vector2(430, -50) : new Vector2(0, -520));
         });
         var dimmer = Kit.Dimmer(opacity: 0.86f);
-        return Kit.Canvas("UnlockLevelScreen", SortingLayer.Screens, -1).With(arrangement, Kit.PopAnimator(dimmer, body))
-            .With(dimmer, body);
+        return Kit.Canvas("UnlockLevelScreen", SortingLayer.Screens, -1)
+            .With(arrangement, Entrance(dimmer, body, choices)).With(dimmer, body.Inactive());
     }
+
+    // The keyword is seen to land first, and the buttons come last, so that a tap meant for the next tile cannot hit one.
+    static Animator Entrance(Node dimmer, Node body, Node choices) => new Animator().Clip("Appear", clip => clip
+        .At(BodyDelay - 0.2f, dimmer.Faded(0).FadeTo(1, 0.3f))
+        .At(BodyDelay, () => (choices.Active, body.Active) = (false, true))
+        .At(BodyDelay, body.Scaled(0.6f).ScaleTo(1, 0.35f).Eased(Ease.OutBack))
+        .At(ChoicesDelay, () => choices.Active = true)
+        .At(ChoicesDelay, choices.Faded(0).FadeTo(1, 0.25f))).StartingWith("Appear");
 
     static Node Choices(MainSceneButtonsManager buttons) => new("Choices")
     {

@@ -48,11 +48,13 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void TheKeywordOpensTheNextPackAndTheLevelGoesOn()
+    public void TheKeywordOpensTheNextPackAndTheLevelGoesOnDespiteAHastyTap()
     {
         using var game = TestGame.InLevel(0, 7);
         var player = new PerfectPlayer(game);
         player.PlayWord();
+        game.Wait(0.5f);
+        game.Click(player.Board.unlockLevelScreen.Find("UnlockLevelsButton")!);
         game.Wait(2);
         Assert.Equal((1, Constants.GameState.ShowingUnlockLevelScreen), (game.State.LastOpenedLevelPack, game.State.gameState));
         Assert.Contains(Texts.Get("LevelPacks/LPName2").Replace(' ', '\n').Replace('_', ' '), game.VisibleTexts);
