@@ -67,12 +67,8 @@ public sealed partial class StatePersister : Component
     public void DeleteAllProgress()
     {
         Toolbox.Backend.DeleteFBProgressOnServer();
-
-        // The missions may be dealt at once, and must see a new player or they leave out the tutorial's own.
-        ClearPackPassedStatus(0);
-        TutorialFinishedAll = false;
-        Toolbox.Tutorial.currentTutorialStep = Constants.TutorialStep.FirstStartPlayButtonOnly;
         Toolbox.Missions.RecreateAllMissions(true);
+        Toolbox.Tutorial.currentTutorialStep = Constants.TutorialStep.FirstStartPlayButtonOnly;
 
         var switches = (MusicEnabled, SoundEnabled, RecordingEnabled, AdsEnabled);
         ClearAllSave();
