@@ -8,7 +8,7 @@ public sealed partial class ShopCanvasController
     public readonly List<ShopTableElementController> elementControllers = [];
     public Label hintsOnFlag = null!, hints4numberOfSpins = null!, hints4discountText = null!, hints4priceText = null!;
 
-    int _activeDiscountElement = -1;
+    int _activeDiscountElement;
 
     /// <summary>Empty where nothing is saved: on the smallest pack, and until the store has told its prices.</summary>
     static string Saving(int hints, int index) =>
@@ -19,24 +19,15 @@ public sealed partial class ShopCanvasController
     void UpdateElementsPricesAndValues()
     {
         var (store, offers, values) = (Toolbox.Purchases, Toolbox.SpecialOffer, State.ShopValues);
-        var (timeLeft, discount) = (0, 0f);
-        _activeDiscountElement = offers.DiscountActive ? offers.GetCurrentDiscount(out timeLeft, out discount) : -1;
-        foreach (var (index, row) in elementControllers.Index())
+        for (var index = 0; index < elementControllers.Count; index++)
+            Fill(index, store.HintsOnSale(index));
+
+        // A subscriber's bonus replaces the discount, and has no end to count down to.
+        if (offers.DiscountActive && !State.MonthlySubscriptionActive)
         {
-            if (State.MonthlySubscriptionActive)
-            {
-                Fill(index, store.CalcHintsNumberBySubscriptionActive(values[index]));
-            }
-            else if (index == _activeDiscountElement)
-            {
-                MyDebug.Log($"Shop: Found discount on {index}th element");
-                Fill(index, store.CalcHintsNumberBySpecialOfferDiscount(values[index], discount));
-                row.StartTimerFrom(timeLeft);
-            }
-            else
-            {
-                Fill(index, values[index]);
-            }
+            _activeDiscountElement = offers.GetCurrentDiscount(out var timeLeft, out _);
+            MyDebug.Log($"Shop: Found discount on {_activeDiscountElement}th element");
+            elementControllers.ElementAtOrDefault(_activeDiscountElement)?.StartTimerFrom(timeLeft);
         }
 
         hintsOnFlag.Text = values[kHints4inappindex].ToText();
@@ -62,11 +53,7 @@ public sealed partial class ShopCanvasController
 
     void TimerFinishedOnElement()
     {
-        if (_activeDiscountElement < 0)
-            return;
-
         MyDebug.Log($"Shop: Discount on element {_activeDiscountElement} finished");
         Fill(_activeDiscountElement, State.ShopValues[_activeDiscountElement]);
-        _activeDiscountElement = -1;
     }
 }

@@ -4,6 +4,30 @@ namespace Mirewell.Tests;
 
 public sealed class ShopTests
 {
+    [Theory]
+    [InlineData(1, false, 45, 0)]
+    [InlineData(1, true, 70, 0)]
+    [InlineData(4, false, 450, 50)]
+    public void APackIsCreditedOnceAndTheCounterEndsOnTheBalance(int pack, bool subscriber, int hints, int spins)
+    {
+        using var game = TestGame.PastTutorial();
+        game.State.MonthlySubscriptionActive = subscriber;
+        game.Click("ShopButton");
+        game.Wait(1);
+        game.Turn();
+        Assert.Equal(subscriber, game.VisibleTexts.Contains("+25"));
+        var before = (Hints: game.State.NumberOfHints, Spins: game.State.NumberOfSpins);
+
+        game.Click($"BuyButton{pack}");
+        game.Click("StoreBuyButton");
+        game.WaitUntil(() => game.TryFind("FlyingReward") != null);
+        Assert.Equal(before.Hints.ToText(), Counter(game));
+        game.Wait(3);
+
+        Assert.Equal((before.Hints + hints, before.Spins + spins), (game.State.NumberOfHints, game.State.NumberOfSpins));
+        Assert.Equal(game.State.NumberOfHints.ToText(), Counter(game));
+    }
+
     [Fact]
     public void TheTutorialsPackIsFreeOnceAndNothingElseIsSold()
     {
