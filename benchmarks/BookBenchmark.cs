@@ -6,7 +6,7 @@ namespace Mirewell.Benchmarks;
 /// <summary>Opening the book early and late in the game, and the frames of leafing through it. Needs a display.</summary>
 sealed class BookBenchmark : IBenchmark
 {
-    const int Width = 540, Height = 960, Openings = 9, LatePack = 179, Pages = 20, FramesToAPage = 40;
+    const int Width = 540, Height = 960, Openings = 9, LatePack = 179, Pages = 20, FramesToAPage = 72;
     const double FrameBudget = 1000.0 / 60;
 
     public string Name => "book";
@@ -26,9 +26,12 @@ sealed class BookBenchmark : IBenchmark
         report.Figure(FormattableString.Invariant($"opening at pack 179: {last:0.0} ms against {first:0.0} ms"),
             last / first, 1.5, "times");
 
-        var frames = Leaf(late);
+        // A page has settled half way to the next turn, and the frames after that show what the machine's other work costs.
+        var moving = Leaf(late).Index().ToLookup(frame => frame.Index % FramesToAPage < FramesToAPage / 2, frame => frame.Item);
+        var frames = moving[true];
         report.Figure("a frame of turning to pages never seen, median", Report.Percentile(frames, 0.5), FrameBudget, "ms");
         report.Figure("the same, 99th percentile", Report.Percentile(frames, 0.99), FrameBudget, "ms");
+        report.Figure("a frame at rest, 99th percentile", Report.Percentile(moving[false], 0.99), FrameBudget, "ms");
     }
 
     static double TimeOpening(TestGame game)

@@ -5,6 +5,7 @@ public class HubTests
     [Theory]
     [InlineData("SettingsButton", false)]
     [InlineData("ShopButton", false)]
+    [InlineData("MissionsButton", false)]
     [InlineData("FriendsButton", true)]
     [InlineData("InboxButton", true)]
     public void AScreenOpensTurnsAndClosesBackToAWorkingBook(string button, bool onBookmark)
