@@ -22,7 +22,28 @@ public sealed class EngagementExhibits : IExhibits
             game.State.NumberOfSpins = 0;
             game.Click("WheelButton");
         }),
+        AtStart("popup-vip", game => game.Find<PopupManager>().ShowVipPopup()),
+        AtStart("popup-offer", game =>
+        {
+            game.StartNextOffer();
+            game.Find<PopupManager>().ShowNextPopupFromQueue();
+        }),
+        InLevel("pot", leaves: 12),
+        InLevel("pot-filling", leaves: 7, "PotButton"),
+        InLevel("pot-ready", leaves: 12, "PotButton"),
+        InLevel("pot-swap", leaves: 7, "PotButton", "RightButton"),
     ];
+
+    static Exhibit InLevel(string name, int leaves, params string[] presses) => new(name, (setup, language) =>
+    {
+        var game = TestGame.InLevel(3, 6, Enum.Parse<Constants.Languages>(language), setup);
+        (game.State.AllLeaves, game.State.PotPopupKlichnikShowd) = (leaves, false);
+        game.State.LeavesNumberUpdated();
+        foreach (var button in presses)
+            game.Click(button);
+        game.Wait(1.5f);
+        return game;
+    });
 
     static Exhibit AtStart(string name, Action<TestGame> open, float seconds = 1.5f) => new(name, (setup, language) =>
     {

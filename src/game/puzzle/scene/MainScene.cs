@@ -16,7 +16,7 @@ public static class MainScene
             new Node("ScoreLightings") { new ScoreLightingsController() }.Taking(out game.scoreLightingsController));
 
         GameScreenControls.AddTo(frame, game);
-        PotButtonController.AddTo(frame, game);
+        PotButton.AddTo(frame, game);
         return frame.Root.With(
             UnlockLevelScreen.Build(game.buttonsManager).Inactive().As(out game.unlockLevelScreen),
             WinScreen.Build().As(out game.winLevelScreen),

@@ -47,6 +47,9 @@ public class PopupController : Component
     /// <summary>The popup has left, and the service is about to hear of it.</summary>
     protected virtual void OnDisappeared(Result result) { }
 
+    /// <summary>The service has closed the popup.</summary>
+    protected virtual void OnClosed() { }
+
     void Answer(Result result)
     {
         if (!IsAnswered)
@@ -77,5 +80,6 @@ public class PopupController : Component
             Toolbox.Popups.PopupYesPressed(popupType);
         else
             Toolbox.Popups.PopupClosePressed();
+        OnClosed();
     }
 }

@@ -54,7 +54,7 @@ public sealed partial class PopupManager
     {
         Toolbox.Social.RegisterEventPopupVIPSubscShow();
         State.LastPackVipPopupShowed = State.LastOpenedLevelPack;
-        return VipPopup.Build(Bar, currentRouletteButton);
+        return VipPopup.Build(currentRouletteButton);
     });
 
     public void ShowOfferPopup() => TryOpen(() => OfferPopup.Build(Bar));
