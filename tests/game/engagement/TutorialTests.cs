@@ -5,8 +5,6 @@ namespace Mirewell.Tests;
 
 public class TutorialTests
 {
-    const TutorialStep Goal = ShowLevelsSceneForMission;
-
     public static TheoryData<Languages, int, int> Windows
     {
         get
@@ -29,9 +27,13 @@ public class TutorialTests
     public void The_guides_lead_a_newcomer_to_the_end(Languages language, int width, int height)
     {
         using var game = TestGame.InTutorial(FirstStartPlayButtonOnly, language, Brisk with { Window = new(width, height) });
-        new GuidedPlayer(game) { BeforeMove = () => AssertGuidesAreInPlace(game) }.PlayUntil(Goal);
+        new GuidedPlayer(game) { BeforeMove = () => AssertGuidesAreInPlace(game) }.PlayTutorial();
 
-        //END
+        game.Wait(3);
+        Assert.Contains(Texts.Upper("Tutorial/Tutorial10"), game.VisibleTexts);
+        AssertGuidesAreInPlace(game);
+        Assert.True(game.State is { TutorialFinishedAll: true, RouletteEnabled: true, CurrentLevel: 5, NumberOfHints: > 9 });
+        Assert.Equal(LevelOutcome.Won, new PerfectPlayer(game).PlayLevel());
     }
 
     [Fact]
@@ -46,16 +48,18 @@ public class TutorialTests
             game.Turn();
             AssertGuidesAreInPlace(game);
         };
-        player.PlayUntil(Goal);
+        player.PlayTutorial();
 
-        //EVENTS
+        var logged = events.Where(sent => sent.Name == "TutorialStepStarted").Select(sent => (int)sent.Parameters!["step"]);
+        Assert.Equal(Enumerable.Range(2, 9), logged);
+        Assert.Single(events, sent => sent.Name == "TutorialFinished");
     }
 
     [Fact]
     public void Quitting_at_any_step_starts_the_tutorial_afresh()
     {
         using var game = TestGame.AtStart(Brisk);
-        for (var step = FirstStartLevelsSceneFirstPackOnly; step < Goal; step++)
+        for (var step = FirstStartLevelsSceneFirstPackOnly; step < TutorialEnded; step++)
         {
             new GuidedPlayer(game).PlayUntil(step);
             game.ComeBack(kill: (int)step % 2 == 0);
@@ -64,7 +68,7 @@ public class TutorialTests
             Assert.True(game.State is { NumberOfHints: 0, AllScore: 0, TutorialFinishedUntillMission: false }, $"After {step}");
         }
 
-        new GuidedPlayer(game).PlayUntil(Goal);
+        new GuidedPlayer(game).PlayTutorial();
     }
 
     [Fact]
@@ -89,7 +93,7 @@ public class TutorialTests
 
             Assert.Equal((step, true), (player.Step, game.Find<TutorialLight>().Lit == lit));
         };
-        player.PlayUntil(Goal);
+        player.PlayTutorial();
     }
 
     [Theory]
@@ -102,7 +106,7 @@ public class TutorialTests
     {
         using var game = TestGame.InTutorial(step, setup: Brisk);
         game.Click(button);
-        new GuidedPlayer(game).PlayUntil(Goal);
+        new GuidedPlayer(game).PlayTutorial();
     }
 
     [Fact]
@@ -112,6 +116,25 @@ public class TutorialTests
         game.State.AddHint(20);
         new GuidedPlayer(game).PlayUntil(Level_5_WinSceneBeforeLevel6);
         Assert.InRange(game.State.NumberOfHints, 16, 19);
+    }
+
+    [Fact]
+    public void The_script_moves_on_past_a_mission_that_was_claimed_early()
+    {
+        using var game = TestGame.InTutorial(Level_5_WinSceneBeforeLevel6, setup: Brisk);
+        foreach (var button in new[] { "WinBookButton", "MissionsButton", "ClaimButton", "RewardOkButton", "CloseButton" })
+            game.Click(button);
+        new GuidedPlayer(game).PlayTutorial();
+    }
+
+    [Fact]
+    public void The_light_stands_aside_for_a_popup_and_the_script_moves_on_when_the_wheel_cannot_open()
+    {
+        using var game = TestGame.InTutorial(ShowRouletteTutorial_Phase1_ShowRouletteButton, setup: Brisk);
+        Toolbox.Popups.ShowLanguagePopup();
+        game.Find<LevelsSceneButtonsManager>().RouletteButtonPressed();
+        Assert.Equal(ShowLevelsSceneFirstPackOnlyAfterRoulette, Toolbox.Tutorial.currentTutorialStep);
+        new GuidedPlayer(game).PlayTutorial();
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Mirewell.Tests;
 /// <summary>Every step of the tutorial that shows a guide, and the tips after it.</summary>
 public sealed class TutorialExhibits : IExhibits
 {
-    static readonly int[] GuidedSteps = [2, 4, 5, 6, 8, 10, 12, 15, 16, 18, 19, 20, 21, 22, 23, 25, 26];
+    static readonly int[] GuidedSteps = [2, 4, 5, 6, 8, 10, 12, 15, 16, 18, 19, 20, 21, 22, 23, 25, 26, 27, 29, 30, 31, 32, 33];
 
     public IEnumerable<Exhibit> Exhibits =>
     [

@@ -10,7 +10,7 @@ public sealed class PressingHand(GuideTarget target) : Component
     const float FromBeside = 88;
 
     /// <summary>How far from the target's middle the fingertip rests, as a share of its size, so that its face stays readable.</summary>
-    const float OffCentre = 0.24f;
+    const float OffCentre = 0.29f;
 
     Node _arm = null!;
 
