@@ -122,7 +122,7 @@ public class TutorialTests
     public void The_script_moves_on_past_a_mission_that_was_claimed_early()
     {
         using var game = TestGame.InTutorial(Level_5_WinSceneBeforeLevel6, setup: Brisk);
-        foreach (var button in new[] { "WinBookButton", "MissionsButton", "ClaimButton", "RewardOkButton", "CloseButton" })
+        foreach (var button in new[] { "WinBookButton", "MissionsButton", "ClaimButton0", "RewardOkButton", "CloseButton" })
             game.Click(button);
         new GuidedPlayer(game).PlayTutorial();
     }
