@@ -131,10 +131,30 @@ public class TutorialTests
     public void The_light_stands_aside_for_a_popup_and_the_script_moves_on_when_the_wheel_cannot_open()
     {
         using var game = TestGame.InTutorial(ShowRouletteTutorial_Phase1_ShowRouletteButton, setup: Brisk);
-        Toolbox.Popups.ShowLanguagePopup();
+        Toolbox.Popups.ShowFailedToConnectPopup();
         game.Find<LevelsSceneButtonsManager>().RouletteButtonPressed();
         Assert.Equal(ShowLevelsSceneFirstPackOnlyAfterRoulette, Toolbox.Tutorial.currentTutorialStep);
         new GuidedPlayer(game).PlayTutorial();
+    }
+
+    [Theory]
+    [InlineData(Level_2_Phase3_CanSwipe)]
+    [InlineData(Level_4_Phase3_AfterFirstWordSolved)]
+    public void A_dead_end_brings_the_restart_button_and_the_hand_returns(TutorialStep step)
+    {
+        using var game = TestGame.InTutorial(step, setup: Brisk);
+        game.Find<MainGameManager>().LevelCannotBeSolvedActions();
+        game.Click(game.Find<MainSceneButtonsManager>().restartButton.Name);
+        new GuidedPlayer(game).PlayUntil(Level_4_WinScene);
+    }
+
+    [Fact]
+    public void A_tutorial_finished_elsewhere_leaves_the_sixth_level_playable()
+    {
+        using var game = TestGame.InTutorial(Level_5_WinSceneBeforeLevel6, setup: Brisk);
+        game.State.TutorialFinishedAll = true;
+        new GuidedPlayer(game).PlayTutorial();
+        Assert.Equal(LevelOutcome.Won, new PerfectPlayer(game).PlayLevel());
     }
 
     [Fact]

@@ -15,6 +15,12 @@ public sealed class TutorialExhibits : IExhibits
             game.Wait(step is 4 or 8 or 12 or 15 or 16 ? 1.5f : 3.7f);
             return game;
         })),
+        new("tutorial-idle", (setup, language) =>
+        {
+            var game = TestGame.InLevel(3, 4, Enum.Parse<Languages>(language), setup);
+            game.Wait(kStartTimeToShowHintComment + 1);
+            return game;
+        }),
         new("tutorial-bag", (setup, language) =>
         {
             var game = TestGame.AtBagTip(Enum.Parse<Languages>(language), setup);

@@ -104,8 +104,9 @@ public sealed partial class TutorialManager
             return;
 
         _commentObjects.FindAll(comment => comment.IsAlive()).ForEach(comment => comment.Hide());
-        var tip = new Vector2(x, Launch.Scenes.Find<MainGameManager>()!.TilesTop);
-        ShowComment(tip, [Texts.Upper(term)], CommentDirection.Down, CommentParent.World, _bonesWorld, false, false, false)
-            .Dots = DotsState.Cross;
+        var comment = ShowComment(
+            default, [Texts.Upper(term)], CommentDirection.Down, CommentParent.World, _bonesWorld, false, false, false);
+        comment.Dots = DotsState.Cross;
+        comment.Node.Add(new BoardPerch(Launch.Scenes.Find<MainGameManager>()!, comment, x));
     }
 }

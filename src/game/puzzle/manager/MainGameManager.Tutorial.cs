@@ -12,9 +12,12 @@ public sealed partial class MainGameManager
 
     int _numberOfWrongTryes;
 
-    /// <summary>The upper edge of the tiles at rest, in the units of their container.</summary>
-    public float TilesTop =>
-        (_board.Max.Y - bonesContainer.AnchoredPosition.Y) / bonesContainer.Scale.Y - BoardLayout.heightToGetUpBoneOnTouch;
+    /// <summary>All that the tiles cover, in the units of their container.</summary>
+    public Rect TilesBox => Rect.Around(
+        (_board.Center - bonesContainer.AnchoredPosition) / bonesContainer.Scale, _board.Size / bonesContainer.Scale);
+
+    /// <summary>False when the tiles reach up to the words panel.</summary>
+    public bool HasRoomAboveTiles { get; private set; }
 
     static bool TutorialLocksBoard => (Step != TutorialEnded && Tutorial.TutorialLightAnimatorActive)
         || Step is Level_1_Phase1_RunShowOpenedEmptyFrames or Level_1_Phase2_RunShowBones
@@ -70,7 +73,7 @@ public sealed partial class MainGameManager
     void ShowTutorialMessagesAndAnimation()
     {
         if (Step is Level_1_Phase2_RunShowBones or Level_2_Phase2_RunShowBones or Level_3_Phase2_RunShowBones
-            or Level_4_Phase1_RunShowFramesAndBones)
+            or Level_4_Phase1_RunShowFramesAndBones || HandLeadsEveryWord)
             After(TutorialPause, MoveTutorialHandOnCurrentWord);
     }
 

@@ -120,6 +120,7 @@ public sealed partial class MainGameManager : Component
             mainCanvas.Size, floors.SelectMany(floor => Level.Layout[floor]),
             floors.Select(floor => Level.WordsOn(floor).ConvertAll(word => word.Text.Length)));
         _board = layout.Board;
+        HasRoomAboveTiles = layout.Strip.Center.Y > _board.Max.Y;
         bonesContainer.At(layout.Origin).Scaled(layout.Scale * BoardLayout.UnitSize);
         wordsView.RepositionNow(layout);
         charsStackViewController.RepositionNow(layout);

@@ -5,7 +5,7 @@ public sealed partial class CommentController
     const float TailLength = 36;
     const float MaxTextWidth = 760;
     const float MaxWideTextWidth = 1200;
-    const float MaxCornerTextWidth = 480;
+    const float MaxCornerTextWidth = 400;
     const float FrogWidth = 132;
     const float WindowMargin = 12;
 
@@ -19,7 +19,7 @@ public sealed partial class CommentController
     readonly Node _dotsImage;
     readonly Node _crossImage;
     readonly Label _textObject;
-    bool _fittedWide;
+    (bool Wide, Side Side) _fittedFor;
 
     CommentController(Hvost tail)
     {
@@ -52,7 +52,7 @@ public sealed partial class CommentController
 
     protected override void OnLayout()
     {
-        if (_fittedWide != Screen.IsLandscape)
+        if (_fittedFor != (Screen.IsLandscape, side))
             FitBodyToText();
 
         var unit = Screen.DesignScale * Camera.UnitsPerPixel;
@@ -73,8 +73,9 @@ public sealed partial class CommentController
     // A wide window is short of height, so lines run longer there, but a bubble at its side keeps off the board.
     void FitBodyToText()
     {
-        _fittedWide = Screen.IsLandscape;
-        var text = _textObject.Measure(!_fittedWide ? MaxTextWidth : side == Side.Center ? MaxWideTextWidth : MaxCornerTextWidth);
+        _fittedFor = (Screen.IsLandscape, side);
+        var text = _textObject.Measure(
+            !Screen.IsLandscape ? MaxTextWidth : side == Side.Center ? MaxWideTextWidth : MaxCornerTextWidth);
 
         // The narrowest box with as many lines leaves no word alone on the last.
         while (_textObject.Measure(text.X - 1) is var narrower && narrower.Y <= text.Y && narrower.X < text.X && narrower.X > 0)
