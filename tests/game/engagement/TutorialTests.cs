@@ -9,7 +9,10 @@ public class TutorialTests
     {
         get
         {
-            TheoryData<Languages, int, int> all = new() { { Languages.de, 411, 960 }, { Languages.ru, 1680, 720 }, { Languages.fr, 800, 800 } };
+            TheoryData<Languages, int, int> all = new()
+            {
+                { Languages.de, 411, 960 }, { Languages.ru, 1680, 720 }, { Languages.fr, 800, 800 },
+            };
             foreach (var language in Enum.GetValues<Languages>())
             {
                 all.Add(language, 540, 960);
@@ -195,7 +198,8 @@ public class TutorialTests
     {
         var (view, step) = (game.Launch.Camera.View, Toolbox.Tutorial.currentTutorialStep);
         var lit = game.Find<TutorialLight>().Lit;
-        var keptClear = game.Launch.Scenes.FindAll<BoneController>().Select(bone => Rect.Around(bone.Node.Position, Vector2.One)).ToList();
+        var keptClear = game.Launch.Scenes.FindAll<BoneController>()
+            .ConvertAll(bone => Rect.Around(bone.Node.Position, Vector2.One));
         if (lit != null)
             keptClear = [lit.WorldBounds];
         else if (game.TryFind<WordsViewController>() is { } words)

@@ -57,7 +57,8 @@ public sealed class GuidedPlayer(TestGame game)
         if (PlainButtons.Select(game.TryFind).FirstOrDefault(button => button != null && game.CanPress(button)) is { } plain)
             return () => game.Click(plain);
 
-        var playsAlone = Step is TutorialStep.Level_5_Phase1_RunShowFramesAndBones or TutorialStep.Level_5_Phase6_HintUsedCanContinue;
+        var playsAlone =
+            Step is TutorialStep.Level_5_Phase1_RunShowFramesAndBones or TutorialStep.Level_5_Phase6_HintUsedCanContinue;
         return playsAlone && game.TryFind<MainGameManager>() is { TakesTouches: true, WordsOnLevelLeft: > 0 }
             ? new PerfectPlayer(game).PlayWord
             : null;

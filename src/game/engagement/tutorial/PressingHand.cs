@@ -1,6 +1,6 @@
 namespace Mirewell.Game.Engagement;
 
-/// <summary>The hand that taps on a target. It follows the target, and reaches in from a side where the window has room.</summary>
+/// <summary>The hand that taps on a target. It follows the target, and reaches in from a side with room.</summary>
 public sealed class PressingHand(GuideTarget target) : Component
 {
     public const float HideSeconds = 0.3f;
@@ -9,7 +9,7 @@ public sealed class PressingHand(GuideTarget target) : Component
     const float FromBelow = 28;
     const float FromBeside = 88;
 
-    /// <summary>How far from the target's middle the fingertip rests, as a share of its size, so that its face stays readable.</summary>
+    /// <summary>The fingertip rests this share of the target's size from its middle, so its face stays readable.</summary>
     const float OffCentre = 0.29f;
 
     Node _arm = null!;

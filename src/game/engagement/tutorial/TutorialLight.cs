@@ -33,7 +33,8 @@ public sealed class TutorialLight : Graphic
     public static Node Build(out TutorialLight light)
     {
         var made = light = new TutorialLight { Color = Palette.Night.WithAlpha(0.66f) };
-        made._blocker.Hole = point => !made._blocks || made.Lit is not { ActiveInTree: true } lit || lit.WorldBounds.Contains(point);
+        made._blocker.Hole = point =>
+            !made._blocks || made.Lit is not { ActiveInTree: true } lit || lit.WorldBounds.Contains(point);
         return new Node("TutorialLight") { made, made._blocker }.Stretch();
     }
 

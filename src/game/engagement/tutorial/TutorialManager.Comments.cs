@@ -63,7 +63,9 @@ public sealed partial class TutorialManager
 
     static CommentController GetNewComment(string[] texts, CommentDirection direction)
     {
-        var tail = direction is CommentDirection.RightUp or CommentDirection.LeftUp or CommentDirection.Up ? Hvost.Up : Hvost.Down;
+        var tail = direction is CommentDirection.RightUp or CommentDirection.LeftUp or CommentDirection.Up
+            ? Hvost.Up
+            : Hvost.Down;
         var side = direction switch
         {
             CommentDirection.RightUp or CommentDirection.RightDown => Side.Right,
@@ -76,7 +78,8 @@ public sealed partial class TutorialManager
     }
 
     /// <summary>A bubble on the tutorial's own layer, out of reach of a list's clipping, that stays with its target.</summary>
-    void ShowOneUnMovebleScreenCommentInOverlay(GuideTarget target, string term, CommentDirection direction = CommentDirection.Down)
+    void ShowOneUnMovebleScreenCommentInOverlay(
+        GuideTarget target, string term, CommentDirection direction = CommentDirection.Down)
     {
         HideScreenComment();
         var comment = _unMovebleScreenComment = GetNewComment([Texts.Upper(term)], direction);
@@ -92,7 +95,8 @@ public sealed partial class TutorialManager
 
     CommentController SayUnderFrames(string term, bool error = false)
     {
-        var comment = ShowComment(default, [Texts.Upper(term)], CommentDirection.Up, CommentParent.Screen, _framesScreen, true, error, true);
+        var comment = ShowComment(
+            default, [Texts.Upper(term)], CommentDirection.Up, CommentParent.Screen, _framesScreen, true, error, true);
         comment.Node.Anchor(Corner.Bottom);
         return comment;
     }

@@ -21,7 +21,8 @@ public sealed partial class TutorialManager
             ShowFrames("Tutorial/Tutorial0").onStartCommentDestroy += StartLevel1Phase2Corutine;
     }
 
-    public void StartLevel1Phase2Corutine() => ShowBones(Level_1_Phase1_RunShowOpenedEmptyFrames, FirstTilesSeconds, "Tutorial/Tutorial01");
+    public void StartLevel1Phase2Corutine() =>
+        ShowBones(Level_1_Phase1_RunShowOpenedEmptyFrames, FirstTilesSeconds, "Tutorial/Tutorial01");
 
     public void StartLevel1_Phase3_CanSwipe() => Advance(Level_1_Phase2_RunShowBones);
 
@@ -34,7 +35,8 @@ public sealed partial class TutorialManager
             ShowFrames("Tutorial/Tutorial7").onCommentDestroy += StartLevel2Phase2Corutine;
     }
 
-    public void StartLevel2Phase2Corutine() => ShowBones(Level_2_Phase1_RunShowOpenedEmptyFrames, TilesSeconds, "Tutorial/Tutorial2");
+    public void StartLevel2Phase2Corutine() =>
+        ShowBones(Level_2_Phase1_RunShowOpenedEmptyFrames, TilesSeconds, "Tutorial/Tutorial2");
 
     public void StartLevel2_Phase3_CanSwipe() => Advance(Level_2_Phase2_RunShowBones);
 
@@ -47,7 +49,8 @@ public sealed partial class TutorialManager
             ShowFrames("Tutorial/Tutorial4").onCommentDestroy += StartLevel3Phase2Corutine;
     }
 
-    public void StartLevel3Phase2Corutine() => ShowBones(Level_3_Phase1_RunShowFrames, TilesSeconds, "Tutorial/Tutorial3");
+    public void StartLevel3Phase2Corutine() =>
+        ShowBones(Level_3_Phase1_RunShowFrames, TilesSeconds, "Tutorial/Tutorial3");
 
     public void StartLevel3_Phase3_CanSwipe() => Advance(Level_3_Phase2_RunShowBones);
 
@@ -91,7 +94,8 @@ public sealed partial class TutorialManager
         PointAt(hintsButton);
     }
 
-    public void StartLevel5_Phase3_HintsEndedShowShopBuyFreeHints(Node landscapeRow, Node portraitRow, Node landscapeButton, Node portraitButton)
+    public void StartLevel5_Phase3_HintsEndedShowShopBuyFreeHints(
+        Node landscapeRow, Node portraitRow, Node landscapeButton, Node portraitButton)
     {
         LogStep(7);
         if (!Advance(Level_5_Phase2_ShowHintButton))
@@ -131,7 +135,7 @@ public sealed partial class TutorialManager
         SayOverTiles("Tutorial/Tutorial9", rightSideForComment ? AsideOfHint : -AsideOfHint);
     }
 
-    /// <summary>Frees the board when the lit button can do no more: there is no hint to spend, or no letter left to open.</summary>
+    /// <summary>Frees the board when the lit button can do no more: no hint to spend, or no letter to open.</summary>
     public void SkipHintLesson()
     {
         if (currentTutorialStep is not (Level_5_Phase2_ShowHintButton or Level_5_Phase5_ShopClosedShowHintButton))
@@ -151,7 +155,7 @@ public sealed partial class TutorialManager
             State.SetLevelAsPassed(0, level);
     }
 
-    /// <summary>Between the tutorial's levels the hand shows the way on: the win screen's Next, or the pack in the book.</summary>
+    /// <summary>Between the first levels the hand shows the way on: the win screen's Next, or the book's pack.</summary>
     public void PointAtNextLevel(Node wayOn)
     {
         if (currentTutorialStep is Level_1_WinScene or Level_2_WinScene or Level_3_WinScene or Level_4_WinScene
