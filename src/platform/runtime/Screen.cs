@@ -32,6 +32,9 @@ public sealed class Screen
     /// <summary>The pixels of the window that the game is shown in; the rest is a dark margin.</summary>
     public Vector2 Size { get; private set; }
 
+    /// <summary>Pixels that the interface leaves free for a banner: along the top, or when negative along the bottom.</summary>
+    public float BannerBand { get; set; }
+
     public float Aspect => Size.X / Size.Y;
 
     /// <summary>A square counts as portrait.</summary>

@@ -22,9 +22,13 @@ public sealed class Canvas(SortingLayer layer = SortingLayer.UI, int order = 0) 
         }
     }
 
-    internal Vector2 Size => Screen.Size / ScaleFactor;
+    internal Vector2 Size => (Screen.Size - new Vector2(0, Math.Abs(BannerBand))) / ScaleFactor;
 
-    internal Matrix3x2 Matrix => Matrix3x2.CreateScale(ScaleFactor * Camera.UnitsPerPixel) * Matrix3x2.CreateTranslation(Camera.Position);
+    internal Matrix3x2 Matrix => Matrix3x2.CreateScale(ScaleFactor * Camera.UnitsPerPixel)
+        * Matrix3x2.CreateTranslation(Camera.Position - new Vector2(0, BannerBand / 2 * Camera.UnitsPerPixel));
+
+    // Scenery, the cover and the system's own layer keep the whole view.
+    float BannerBand => layer is >= SortingLayer.UI and < SortingLayer.Cover ? Screen.BannerBand : 0;
 
     protected override void OnAttach()
     {

@@ -98,7 +98,7 @@ public sealed partial class LevelsSceneButtonsManager(SceneFrame frame) : HubBut
         Toolbox.Missions.CheckMissionsForCompletition(false);
         if (Step == TutorialStep.Level_6_LightLevelsButton && !State.TutorialFinishedAll)
             Tutorial.StartLevelsSceneShowMissionsButton(missionsButton);
-        StartAds("p_corner_main_menu", "p_return_main");
+        StartAds(AdPlace.cornerMainMenu, AdPlace.mainMenu);
     }
 
     protected override void OnUpdate()

@@ -107,11 +107,11 @@ public sealed class WinSceneButtonsManager : Component
         textLevelsInPack.Text = $"{(State.CurrentLevel + 1).ToText()}/{kNumberOfLevelsInPack} {Texts.Upper("LevelsOfPackCompleted")}";
         UpdateRoyallyWord(CheerWords);
         Toolbox.Sound.PlayWinScreenSound();
-        if (Toolbox.Ads.StartAdAtPlace("p_alert") || !State.TutorialFinishedAll || !State.AdsEnabled)
+        if (Toolbox.Ads.StartAdAtPlace(AdPlace.alert) || !State.TutorialFinishedAll || !State.AdsEnabled)
             return;
 
-        Toolbox.Ads.StartAdAtPlace("p_corner_game_over");
-        Toolbox.Ads.StartAdAtPlace("p_game_over");
+        Toolbox.Ads.StartAdAtPlace(AdPlace.cornerGameOver);
+        Toolbox.Ads.StartAdAtPlace(AdPlace.gameOver);
     }
 
     void PointAtNextLevel() => Tutorial.PointAtNextLevel(nextButton);

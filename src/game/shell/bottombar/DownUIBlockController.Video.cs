@@ -3,7 +3,6 @@ namespace Mirewell.Game.Shell;
 // The video ladder: each video of a period pays more than the last, and the period runs from its first video.
 public sealed partial class DownUIBlockController
 {
-    const string VideoPlace = "p_watch_video";
     const float SignPeriod = 0.5f;
 
     static bool VideosRemain => State.VideoAdsDailyNumber < State.VideoADHints.Length;
@@ -23,7 +22,7 @@ public sealed partial class DownUIBlockController
         {
             Toolbox.Popups.ShowAfterVideoHintsPopup(allTodayVideosEnded: true, videoADButtonTimer.TimeLeft);
         }
-        else if (Toolbox.Ads.StartAdAtPlace(VideoPlace))
+        else if (Toolbox.Ads.StartAdAtPlace(AdPlace.showVideo))
         {
             Toolbox.Sound.PauseStartMusic();
             MyDebug.Log("Down: VIDEO STARTED");
@@ -36,7 +35,7 @@ public sealed partial class DownUIBlockController
 
     public void OnAdPlaceFinished(string placeId)
     {
-        if (placeId != VideoPlace)
+        if (placeId != AdPlace.showVideo)
             return;
 
         Toolbox.Sound.ResumeStartMusic();
@@ -78,7 +77,7 @@ public sealed partial class DownUIBlockController
 
     void UpdateVideoADButtonSign()
     {
-        var available = Toolbox.Ads.IsAdAvailable(VideoPlace);
+        var available = Toolbox.Ads.IsAdAvailable(AdPlace.showVideo);
         videoAdButtonSign.Active = !available;
         videoADButtonTimer.HasSomethingToGive = available;
     }

@@ -122,7 +122,7 @@ public sealed partial class StartSceneButtonsManager(SceneFrame frame) : HubButt
         Toolbox.Sound.PlayStartScreenMusic();
         Toolbox.Sound.PlayLogoSound();
         Toolbox.Missions.CheckMissionsForCompletition(false);
-        StartAds("p_startup");
+        StartAds(AdPlace.startup);
     }
 
     static void SwitchSceneOnPlay()

@@ -1,0 +1,61 @@
+namespace Mirewell.Game.Monetisation;
+
+// Fetching the settings file, and creating the networks that it names.
+public sealed partial class AdsManager
+{
+    public const string kAdsSettingsSavedMD5 = "am.kAdsSettingsSavedMD5";
+
+    const string ProductName = "Mirewell";
+
+    IAdClients Clients => field ??= Node.Add(new SampleAds(new SampleAdPanels()));
+
+    public void UpdateSettings() => Run(DownloadAndParceSettings());
+
+    /// <returns>False, with nothing changed, when the signature does not hold.</returns>
+    public bool ParseAdsSettingsWithFileContent(string? text)
+    {
+        if (text == null || StringExt.VerifySignature(text) is not { } digest)
+            return false;
+
+        var isNew = digest != Launch.Preferences.GetString(kAdsSettingsSavedMD5);
+        Launch.Preferences.SetString(kAdsSettingsSavedMD5, digest);
+        Settings.Parse(text, isNew);
+        return true;
+    }
+
+    public void InitAdsSources()
+    {
+        Create(AdNetworkName.videoService, sources => new NetworkVideoService(Clients.Placements, sources));
+        Create(AdNetworkName.facebook, sources => new NetworkFacebook(Clients.Units, sources));
+        Create(AdNetworkName.google, sources => new NetworkGoogle(Clients.Units, sources));
+        Create(AdNetworkName.adColony, sources => new NetworkAdColony3(Clients.Zones, sources));
+        Create(AdNetworkName.quill, sources => new NetworkQuillfern(Settings.qfSettings, Settings.qfData, sources));
+        Create(AdNetworkName.appsFlyer, sources => new NetworkAppsFlyer(Launch.Online.Attribution, sources));
+    }
+
+    IEnumerable<Wait> DownloadAndParceSettings()
+    {
+        var headers = new Dictionary<string, string> { ["User-Agent"] = $"{ProductName}-android/{Launch.AppVersion}" };
+        var request = Launch.Http.Get(BuildSettings.Current.AdsSettingsAddress, headers);
+        yield return Wait.Until(() => request.IsDone);
+
+        // An answer that is not the studio's, such as a hotel's login page, is as good as none.
+        if (request.Error == null && ParseAdsSettingsWithFileContent(request.Text))
+            AdCache.SaveSettings(request.Text);
+        else
+            ParseAdsSettingsWithFileContent(AdCache.ReadSettings());
+
+        yield return Wait.Frame;
+        InitAdsSources();
+    }
+
+    void Create(string keyword, Func<NetworkParams[], AdNetwork> create)
+    {
+        if (Settings.SourcesOf(keyword) is not [_, ..] sources)
+            return;
+
+        var network = networks[keyword] = create(sources);
+        network.OnAdFinished += AdFinished;
+        network.OnAdBannerChanged += AdBannerChanged;
+    }
+}
