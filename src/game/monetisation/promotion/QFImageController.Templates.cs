@@ -8,6 +8,9 @@ public sealed partial class QFImageController
     const float PictureMargin = 70;
     const int OverItsLayer = 100;
 
+    /// <summary>But over the win screen.</summary>
+    const int UnderOpenedScreens = -1;
+
     static readonly Vector2[] Corners = [Corner.TopLeft, Corner.TopRight, Corner.BottomLeft, Corner.BottomRight];
 
     Node BuildImage(Sprite picture, Vector2 canvas)
@@ -32,6 +35,6 @@ public sealed partial class QFImageController
         var side = BadgeShareOfLongSide * Math.Max(canvas.X, canvas.Y);
         var corner = Corners[posIndex >= 0 && posIndex < Corners.Length ? posIndex : 0];
         return qfImage = Kit.Picture(picture, side, side).Named("QFCorner").With(this, new Button { OnClick = BtnActivatePressed })
-            .Pivoted(corner).Anchor(corner).At(offset * side).Sorted(SortingLayer.Effects, OverItsLayer);
+            .Pivoted(corner).Anchor(corner).At(offset * side).Sorted(SortingLayer.Screens, UnderOpenedScreens);
     }
 }

@@ -32,9 +32,9 @@ public sealed class SampleAdPanels : ISampleAdPanels
     public Node ShowBanner(bool atTop)
     {
         var strip = Kit.Picture("Kit/Card").Named("SampleBanner").With(new PointerArea(), new BannerFit(atTop)).With(
-            new Node("Content") { new ScaleToFit { Margin = 12 } }.Sized(1000, 76).With(
-                Kit.Tag(() => Texts.Get(Title), 330).Anchor(Corner.Left, 165, 0),
-                Kit.Term(Note, Styles.Note with { Size = 30 }, 640, 76).Anchor(Corner.Right, -320, 0)));
+            new Node("Content") { new ScaleToFit { Margin = 6 } }.Sized(1060, 62).With(
+                Kit.Tag(() => Texts.Get(Title), 310, 62).Anchor(Corner.Left, 170, -2),
+                Kit.Term(Note, Styles.Note with { Size = 30 }, 700, 44).Anchor(Corner.Right, -368, 2)));
         return Launch.Current.Scenes.Persistent.Add(Kit.Canvas("SampleBannerCanvas", SortingLayer.System, -1).With(strip));
     }
 

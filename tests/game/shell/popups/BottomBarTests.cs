@@ -1,6 +1,6 @@
 namespace Mirewell.Tests;
 
-public sealed class BottomBarTests : HubTest
+public sealed class BottomBarTests() : HubTest(new TestSetup { Network = StudioFiles.Network() })
 {
     string BagPlate => TextOf(Bar.bagButton.Parent!);
 
@@ -119,7 +119,8 @@ public sealed class BottomBarTests : HubTest
     {
         var hints = Game.State.NumberOfHints;
         Assert.Equal(promised, VideoPlate);
-        Bar.OnAdPlaceFinished("p_watch_video");
+        Game.Click("VideoButton");
+        Game.WaitUntil(() => Shows("RewardOkButton"));
         Idle(beforeOk);
         Answer("RewardOkButton");
         return Game.State.NumberOfHints - hints;

@@ -3,9 +3,13 @@ namespace Mirewell.Tests;
 /// <summary>A test of a player past the tutorial, on a start screen that has come to rest.</summary>
 public abstract class HubTest : IDisposable
 {
-    protected HubTest() => Game.Wait(2);
+    protected HubTest(TestSetup? setup = null)
+    {
+        Game = TestGame.PastTutorial(setup: setup);
+        Game.Wait(2);
+    }
 
-    protected TestGame Game { get; } = TestGame.PastTutorial();
+    protected TestGame Game { get; }
 
     protected PopupManager Popups => Game.Find<PopupManager>();
 
