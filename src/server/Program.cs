@@ -1,3 +1,5 @@
+using System.Data.Common;
+
 namespace Mirewell.Server;
 
 /// <summary>Runs the server alone, for several players.</summary>
@@ -24,7 +26,7 @@ static class Program
             await server.WaitForShutdownAsync();
             return 0;
         }
-        catch (Exception error) when (error is IOException or FormatException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or FormatException or UnauthorizedAccessException or DbException)
         {
             Console.Error.WriteLine($"The server could not start: {error.Message}");
             return 1;

@@ -32,7 +32,8 @@ public static class FieldValue
     {
         null or bool or long or double or string or DateTime or BackendObject => value,
         int whole => (long)whole,
-        float fraction => (double)(decimal)fraction,
+        // By way of its text, so that 1.99 does not become 1.9900000095.
+        float fraction => Fraction(fraction.ToString(CultureInfo.InvariantCulture)),
         IEnumerable<KeyValuePair<string, object>> map => map.ToDictionary(entry => entry.Key, entry => Normalise(entry.Value)),
         System.Collections.IEnumerable list => list.Cast<object?>().Select(Normalise).ToList(),
         _ => throw new ArgumentException($"A field cannot hold a {value.GetType().Name}.", nameof(value)),
@@ -74,7 +75,11 @@ public static class FieldValue
         JsonValueKind.False => false,
         JsonValueKind.String => value.GetValue<string>(),
         JsonValueKind.Number when long.TryParse(value.ToJsonString(), CultureInfo.InvariantCulture, out var whole) => whole,
-        JsonValueKind.Number => double.Parse(value.ToJsonString(), CultureInfo.InvariantCulture),
+        JsonValueKind.Number => Fraction(value.ToJsonString()),
         _ => null,
     };
+
+    /// <summary>Null for a number that JSON could not carry.</summary>
+    static double? Fraction(string text) =>
+        double.Parse(text, CultureInfo.InvariantCulture) is var number && double.IsFinite(number) ? number : null;
 }

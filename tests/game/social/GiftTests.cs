@@ -182,6 +182,27 @@ public sealed class GiftTests : OnlineTest
         ann.WaitUntil(() => ann.TryFind("InboxScreen") == null && ann.State.gameState == Constants.GameState.WaitingTurn);
     }
 
+    [Fact]
+    public void GiftsAreOfferedOnTheStartScreenAndInTheInboxOverALevel()
+    {
+        var bob = new TestFriend(Server, "Bob");
+        var ann = SignedIn("Ann");
+        bob.Give(ann, "2");
+        Return(ann);
+        ann.WaitUntil(() => ann.TryFind("GiftPopup") != null, 5);
+        Dismiss(ann, "GiftPopup");
+
+        bob.Give(ann, "3");
+        ann.OpenLevel();
+        ann.Find<MainSceneButtonsManager>().ShowInboxCanvasScreen();
+        Dismiss(ann, "GiftPopup");
+        ann.Click("Friend Bob");
+        Send(ann, "SendButton");
+        Assert.Equal((5, Constants.GameState.SettingsScreen), (ann.State.AllLeaves, ann.State.gameState));
+        ann.Click("BackButton");
+        Assert.Equal(LevelOutcome.Won, new PerfectPlayer(ann).PlayLevel());
+    }
+
     static void OpenInbox(TestGame game) => game.OpenFromBookmark("InboxButton");
 
     static void Send(TestGame game, string button)
