@@ -10,6 +10,7 @@ public sealed class ScreenExhibits : IExhibits
         Returning("about", "AboutButton"),
         Returning("shop", "ShopButton"),
         Returning("shop-subscriber", "ShopButton", game => game.State.MonthlySubscriptionActive = true),
+        Returning("shop-offer", "ShopButton", game => game.StartNextOffer()),
         New("popup-language"),
         New("start-first-run", "YesButton"),
     ];

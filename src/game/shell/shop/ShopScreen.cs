@@ -34,7 +34,7 @@ public sealed class ShopScreen
     Node Pack(int index)
     {
         var row = new ShopTableElementController();
-        var (size, marking) = (Pick((860, 236), (310, 660)), Pick((42, 4), (0, -100)));
+        var (size, marking) = (Pick((860, 236), (310, 660)), Pick((42, 4), (0, -94)));
         var card = Kit.Card(size.X, size.Y).Named($"Pack{index}").With(row).With(
             Kit.Picture($"Rewards/Potions{index + 1}", _wide ? 226 : 200).At(Pick((-318, 8), (0, 202))),
             Kit.Text("", Styles.Heading with { Size = 84 }, 170, 100).At(Pick((-134, 30), (0, 52)))
@@ -77,8 +77,8 @@ public sealed class ShopScreen
             Kit.Row(
                 12,
                 wheel,
-                Kit.Text("", Styles.Light, 250, 84).Aligned(Corner.Left).Taking(out _shop.hints4numberOfSpins))
-                .At(Pick((160, 14), (8, -96))),
+                Kit.Text("", Styles.Light, _wide ? 230 : 250, 84).Aligned(Corner.Left).Taking(out _shop.hints4numberOfSpins))
+                .At(Pick((160, 14), (0, -96))),
             BuyButton(ShopCanvasController.kHints4inappindex, 320).At(Pick((236, -104), (0, -208)))
                 .Taking(out _shop.hints4priceText),
             Kit.Text("", Styles.Gold with { Size = 34 }, _wide ? 300 : 160, _wide ? 42 : 90).At(Pick((-14, -100), (0, -284)))

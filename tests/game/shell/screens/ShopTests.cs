@@ -29,6 +29,22 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void ADiscountThatRunsOutInTheOpenShopLeavesThePlainPack()
+    {
+        using var game = TestGame.PastTutorial();
+        game.StartNextOffer();
+        game.Click("ShopButton");
+        game.Wait(1);
+        Assert.Contains("+15", game.VisibleTexts);
+        Assert.DoesNotContain("Popular", game.VisibleTexts);
+
+        game.Clock.Advance(TimeSpan.FromHours(1));
+        game.Wait(1);
+        Assert.DoesNotContain("+15", game.VisibleTexts);
+        Assert.Contains("Popular", game.VisibleTexts);
+    }
+
+    [Fact]
     public void TheTutorialsPackIsFreeOnceAndNothingElseIsSold()
     {
         using var game = TestGame.AtStart();
