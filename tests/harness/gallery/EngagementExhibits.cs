@@ -10,6 +10,13 @@ public sealed class EngagementExhibits : IExhibits
             (game.State.FBLoginAchieved, game.State.MissionSpinsPerformedNumber, game.State.PlayingDailyPuzzleDayNumber) = (true, 7, 3);
             game.Click("MissionsButton");
         }),
+        AtStart("missions-claimed", seconds: 0.95f, open: game =>
+        {
+            game.State.FBLoginAchieved = true;
+            game.Click("MissionsButton");
+            game.Click("ClaimButton0");
+            game.Click("RewardOkButton");
+        }),
         AtStart("wheel", game => game.Click("WheelButton")),
         AtStart("wheel-stopping", seconds: 0.25f, open: game =>
         {
@@ -29,6 +36,14 @@ public sealed class EngagementExhibits : IExhibits
             game.Find<PopupManager>().ShowNextPopupFromQueue();
         }),
         InLevel("pot", leaves: 12),
+        new("pot-first-full", (setup, language) =>
+        {
+            var game = TestGame.InLevel(3, 6, Enum.Parse<Constants.Languages>(language), setup);
+            (game.State.AllLeaves, game.State.TutorialFirstRewardPotFull) = (9, false);
+            game.Find<PotButtonController>().CatchLeaf();
+            game.Wait(0.6f);
+            return game;
+        }),
         InLevel("pot-filling", leaves: 7, "PotButton"),
         InLevel("pot-ready", leaves: 12, "PotButton"),
         InLevel("pot-swap", leaves: 7, "PotButton", "RightButton"),

@@ -65,11 +65,13 @@ public sealed class MissionContainerController : Component
         progressBar.FillAmount = mission.currentProgress;
         progressText.Text = ((int)(mission.currentProgress * 100)).ToText() + "%";
 
-        var (amount, paysHints) = (mission.rewardValue.ToText(), mission.rewardType == MissionRewardType.Hint);
+        var (amount, paysHints) = (mission.rewardValue, mission.rewardType == MissionRewardType.Hint);
         rewardPicture.Sprite = paysHints ? "Icons/Potion" : "Icons/Spin";
         rewardText.Text = paysHints
-            ? Texts.Get("Missions/HintsReward", ("HINTSFORMISSION", amount), ("HINT", Constants.HintsStringForNumber(mission.rewardValue)))
-            : Texts.Get("Missions/SpinsReward", ("SPINSFORMISSION", amount), ("SPIN", Constants.SpinsStringForNumber(mission.rewardValue)));
+            ? Texts.Get("Missions/HintsReward",
+                ("HINTSFORMISSION", amount.ToText()), ("HINT", Constants.HintsStringForNumber(amount)))
+            : Texts.Get("Missions/SpinsReward",
+                ("SPINSFORMISSION", amount.ToText()), ("SPIN", Constants.SpinsStringForNumber(amount)));
     }
 
     static string IconOf(MissionTaskType kind) => kind switch

@@ -23,9 +23,11 @@ public static partial class MissionsDB
 
     public static IEnumerable<MissionStruct> onetimeMissions =>
     [
-        new("MissionCompleteTutor", "Missions/CompleteTutorial", MissionTaskType.CompleteTutorial, MissionRewardType.Spin, 1, 1, 0),
+        new("MissionCompleteTutor", "Missions/CompleteTutorial", MissionTaskType.CompleteTutorial,
+            MissionRewardType.Spin, 1, 1, 0),
         new("MissionLoginFB", "Missions/LoginFB", MissionTaskType.LoginToFB, MissionRewardType.Hint, 5, 1, 0),
-        new("MissionCompleteWeekly", "Missions/CompleteWeeklyChallenge", MissionTaskType.CompleteWeekly, MissionRewardType.Spin, 1, 1, 0),
+        new("MissionCompleteWeekly", "Missions/CompleteWeeklyChallenge", MissionTaskType.CompleteWeekly,
+            MissionRewardType.Spin, 1, 1, 0),
     ];
 
     public static IEnumerable<MissionStruct> multiMissions =>

@@ -84,7 +84,8 @@ public sealed partial class MissionsManager : Component
 
     void PrepareCurrentMissions()
     {
-        while (currentShowingMissionsList.Count < kMaxMissionInCurrent && OpenMissions.FirstOrDefault(CanBeOffered) is { } mission)
+        while (currentShowingMissionsList.Count < kMaxMissionInCurrent
+            && OpenMissions.FirstOrDefault(CanBeOffered) is { } mission)
         {
             mission.rewardValue = GetRewardForMissionType(mission.taskType);
             currentShowingMissionsList.Add(mission);
@@ -98,7 +99,7 @@ public sealed partial class MissionsManager : Component
 
     void Retire(string what, Func<MissionStruct, bool> isLeftBehind)
     {
-        var ids = _allMissionsList.Where(mission => !IsRewarded(mission) && isLeftBehind(mission)).Select(each => each.id).ToList();
+        var ids = _allMissionsList.FindAll(row => !IsRewarded(row) && isLeftBehind(row)).ConvertAll(row => row.id);
         if (ids.Count == 0)
             return;
 

@@ -21,13 +21,15 @@ public static class MissionsScreen
         for (var slot = 0; slot < MissionsManager.kMaxMissionInCurrent; slot++)
         {
             var fromMiddle = new Vector2(slot % columns - middle.X, middle.Y - slot / columns);
-            cards.Add(Card(screen, slot, cardSize).At(fromMiddle * (cardSize + new Vector2(Gap)) - new Vector2(0, wide ? 44 : 76)));
+            var place = fromMiddle * (cardSize + new Vector2(Gap)) - new Vector2(0, wide ? 44 : 76);
+            cards.Add(Card(screen, slot, cardSize).At(place));
         }
 
         var counterPlace = wide ? new Vector2(640, 366) : new Vector2(150, 704);
         panel.With(
             cards,
-            Counter("Potion", out screen.bottlesText, out screen.hintToScale).Named("HintCounter").At(-counterPlace.X, counterPlace.Y),
+            Counter("Potion", out screen.bottlesText, out screen.hintToScale).Named("HintCounter")
+                .At(-counterPlace.X, counterPlace.Y),
             Counter("Spin", out screen.spinsText, out screen.chipToScale).Named("SpinCounter").At(counterPlace));
         return dialog.Named("MissionsScreen").With(screen);
     }
@@ -42,8 +44,8 @@ public static class MissionsScreen
         card.selectSign = Kit.Picture("Missions/CardDone").Stretch().With(Kit.Twinkles(size.X - 60, size.Y - 60, 3));
         card.progressContainer = Kit.ProgressBar(450, out card.progressBar, 54)
             .With(Kit.Text("", Styles.Light with { Size = 32 }, 200, 44).Taking(out card.progressText));
-        card.claimButtonContainer = Kit.TextButton("Missions/Claim", () => screen.ClaimButtonPressed(slot), width: 340, height: 96)
-            .Named($"ClaimButton{slot}");
+        card.claimButtonContainer =
+            Kit.TextButton("Missions/Claim", () => screen.ClaimButtonPressed(slot), width: 340, height: 96).Named($"ClaimButton{slot}");
 
         var face = Kit.Card(size.X, size.Y).With(
             card.selectSign,

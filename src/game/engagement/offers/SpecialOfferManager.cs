@@ -1,6 +1,6 @@
 namespace Mirewell.Game.Engagement;
 
-/// <summary>From time to time offers one pack of the shop with extra hints. Play time starts an offer; real time ends it.</summary>
+/// <summary>Now and then offers a pack with extra hints. Play time starts an offer; real time ends it.</summary>
 public sealed partial class SpecialOfferManager : Component
 {
     const string GameTimeKey = "SOGameMinutesSaveKey";
@@ -39,7 +39,11 @@ public sealed partial class SpecialOfferManager : Component
         set => EncryptedPrefs.SetInt(CurrentStateKey, (int)value);
     }
 
-    public bool FlagZlostniy { get => EncryptedPrefs.GetBool(FlagZlostniyKey); set => EncryptedPrefs.SetBool(FlagZlostniyKey, value); }
+    public bool FlagZlostniy
+    {
+        get => EncryptedPrefs.GetBool(FlagZlostniyKey);
+        set => EncryptedPrefs.SetBool(FlagZlostniyKey, value);
+    }
 
     public bool FlagTurnedInNopay
     {
@@ -54,7 +58,8 @@ public sealed partial class SpecialOfferManager : Component
         return _positionToDiscount;
     }
 
-    public int GetTimeToDiscountEnd() => Toolbox.Timers.FireTimeWithTimeInterval(Toolbox.State.DiscountActiveRealTime, StartedTimerKey);
+    public int GetTimeToDiscountEnd() =>
+        Toolbox.Timers.FireTimeWithTimeInterval(Toolbox.State.DiscountActiveRealTime, StartedTimerKey);
 
     public string GetCurectDiscountState() => _currentState.ToString();
 
@@ -73,7 +78,8 @@ public sealed partial class SpecialOfferManager : Component
     {
         Toolbox.Registry.specialOfferManager = this;
         SetPlayTime(EncryptedPrefs.GetFloat(GameTimeKey));
-        (_flagTurnedInNopay, _flagZlostniy, _currentState, _prevState) = (FlagTurnedInNopay, FlagZlostniy, CurrentState, PrevState);
+        (_flagTurnedInNopay, _flagZlostniy) = (FlagTurnedInNopay, FlagZlostniy);
+        (_currentState, _prevState) = (CurrentState, PrevState);
         _subscribed = Toolbox.State.MonthlySubscriptionActive || !Toolbox.State.TutorialFinishedAll;
         if (!_subscribed)
         {
@@ -106,7 +112,8 @@ public sealed partial class SpecialOfferManager : Component
 
     void SaveState()
     {
-        (FlagTurnedInNopay, FlagZlostniy, CurrentState, PrevState) = (_flagTurnedInNopay, _flagZlostniy, _currentState, _prevState);
+        (FlagTurnedInNopay, FlagZlostniy) = (_flagTurnedInNopay, _flagZlostniy);
+        (CurrentState, PrevState) = (_currentState, _prevState);
         EncryptedPrefs.Save();
         MyDebug.Log("SOM: User state saved");
     }

@@ -1,6 +1,6 @@
 namespace Mirewell.Game.Engagement;
 
-/// <summary>Builds the pot button: between the lower buttons of a tall window, and above the hints button of a wide one.</summary>
+/// <summary>Builds the pot button: between the lower buttons, or above the hints button in a wide window.</summary>
 public static class PotButton
 {
     const float Size = 164;
@@ -8,7 +8,8 @@ public static class PotButton
     public static void AddTo(SceneFrame frame, MainGameManager game)
     {
         var pot = game.potCtrl = new PotButtonController(game.buttonsManager);
-        var button = Kit.Picture("Kit/RoundButton", Size).Named("PotButton").With(new Button { OnClick = pot.PotButtonPressed }, pot).With(
+        var button = Kit.Picture("Kit/RoundButton", Size).Named("PotButton");
+        button.With(new Button { OnClick = pot.PotButtonPressed }, pot).With(
             PotFigure.Build(Size * 0.62f).At(0, 14).Taking(out pot._figureAnim),
             Kit.Pill("", 136, height: 50).Named("LeafCount").Anchor(Corner.Bottom, 0, 12).Taking(out pot._kolvoText));
         game.potAppear = new RewardPotButtonAppearVer1_1(button);

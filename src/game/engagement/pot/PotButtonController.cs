@@ -62,7 +62,8 @@ public sealed class PotButtonController(MainSceneButtonsManager buttons) : Compo
         // A hint may be spent while they fly, which shows the whole balance at once.
         var face = buttons.hintsButton.Get<HintsButtonManagerUI>();
         (Brewed with { Pulse = face.Node.Find("Icon") }).Fly(
-            buttons.Node, Node.Position, face.Node, hints, _ => face.CurrentKolvo = Math.Min(face.CurrentKolvo + 1, State.NumberOfHints));
+            buttons.Node, Node.Position, face.Node, hints,
+            _ => face.CurrentKolvo = Math.Min(face.CurrentKolvo + 1, State.NumberOfHints));
     }
 
     public void UpdateKolvoText() => _kolvoText.Text = $"{State.AllLeaves.ToText()}/{_wordPointsToHint.ToText()}";
@@ -85,6 +86,7 @@ public sealed class PotButtonController(MainSceneButtonsManager buttons) : Compo
     }
 
     void ShowPopupBonusReady() => Toolbox.Tutorial.ShowComment(
-        new Vector2(0, Node.Height / 2), [Texts.Upper("BonusReady")], Camera.Aspect < 1 ? CommentDirection.Down : CommentDirection.LeftDown,
-        CommentParent.Screen, Node, single: true, error: false, rebuilLayParent: false).Dots = CommentController.DotsState.Cross;
+        new Vector2(0, Node.Height / 2), [Texts.Upper("BonusReady")],
+        Camera.Aspect < 1 ? CommentDirection.Down : CommentDirection.LeftDown, CommentParent.Screen, Node,
+        single: true, error: false, rebuilLayParent: false).Dots = CommentController.DotsState.Cross;
 }

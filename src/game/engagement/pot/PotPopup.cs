@@ -48,6 +48,7 @@ public static class PotPopup
     {
         PopupStage.Build(out _, PopupStage.Springing(Kit.Picture("Rewards/Friends", 400), 0)).At(0, StageY),
         Kit.Term("Pot/SwapText", Styles.Body, PopupStage.Width, 220).At(0, -170),
-        Kit.TextButton("Pot/Swap", popup.SwapButtonPressed, ButtonColor.Blue, icon: "Friends").Named("SwapButton").At(0, ButtonsY),
+        Kit.TextButton("Pot/Swap", popup.SwapButtonPressed, ButtonColor.Blue, icon: "Friends").Named("SwapButton")
+            .At(0, ButtonsY),
     };
 }

@@ -13,7 +13,8 @@ public sealed partial class PopupRouletteController
     void UpdateSpinsLeftText()
     {
         var spins = State.NumberOfSpins;
-        youHaveText.Text = Texts.Get("Wheel/YouHave", ("FREESPINS", spins.ToText()), ("SPIN", Constants.SpinsStringForNumber(spins)));
+        youHaveText.Text =
+            Texts.Get("Wheel/YouHave", ("FREESPINS", spins.ToText()), ("SPIN", Constants.SpinsStringForNumber(spins)));
         (youHaveText.Node.Active, youDontHaveText.Active) = (spins > 0, spins <= 0);
     }
 

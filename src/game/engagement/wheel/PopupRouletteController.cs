@@ -150,6 +150,6 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
         onSpinEnded?.Invoke();
     }
 
-    void AnimateFlyingChips() =>
-        RewardFlight.Spins.Fly(Node, container.Position, rouletteButton.IsAlive() ? rouletteButton : spinButton.Node, _lastSpinsWon);
+    void AnimateFlyingChips() => RewardFlight.Spins.Fly(
+        Node, container.Position, rouletteButton.IsAlive() ? rouletteButton : spinButton.Node, _lastSpinsWon);
 }

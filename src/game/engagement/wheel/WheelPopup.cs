@@ -13,7 +13,11 @@ public static class WheelPopup
     public static Node Build(Node? rouletteButton)
     {
         var strip = new WheelStrip(Prizes.Length);
-        var wheel = new PopupRouletteController(strip) { popupType = PopupManager.PopupType.Roulette, rouletteButton = rouletteButton };
+        var wheel = new PopupRouletteController(strip)
+        {
+            popupType = PopupManager.PopupType.Roulette,
+            rouletteButton = rouletteButton,
+        };
         var cells = wheel.rouletteElementControllers;
         cells.AddRange(Prizes.Select(Cell));
         wheel.coin1controller = cells.First(cell => cell.hints == SpinsCell);
@@ -48,7 +52,8 @@ public static class WheelPopup
         };
 
         // A little wider than its place, so that no seam shows between neighbours.
-        Kit.Picture("Wheel/CellGreen", WheelStrip.elementWidth + 2, CellHeight).Named($"Cell{index}").With(cell).With(cell.elementPic);
+        Kit.Picture("Wheel/CellGreen", WheelStrip.elementWidth + 2, CellHeight).Named($"Cell{index}")
+            .With(cell).With(cell.elementPic);
         cell.SetPrize(prize);
         return cell;
     }
@@ -72,7 +77,8 @@ public static class WheelPopup
     static Node Lamp(int index)
     {
         var side = index < LampsPerSide ? 1 : -1;
-        return Kit.Picture("Wheel/Lamp", 64).At(side * new Vector2((index % LampsPerSide - (LampsPerSide - 1) / 2f) * LampGap, 198));
+        var fromMiddle = index % LampsPerSide - (LampsPerSide - 1) / 2f;
+        return Kit.Picture("Wheel/Lamp", 64).At(side * new Vector2(fromMiddle * LampGap, 198));
     }
 
     static Node SpinButton(PopupRouletteController wheel)

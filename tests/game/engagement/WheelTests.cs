@@ -1,0 +1,105 @@
+namespace Mirewell.Tests;
+
+public sealed class WheelTests : HubTest
+{
+    PopupRouletteController Wheel => Game.Find<PopupRouletteController>();
+
+    [Fact]
+    public void A_spin_ticks_for_a_few_seconds_and_pays_the_cell_under_the_pointer()
+    {
+        Open(spins: 100);
+        HashSet<int> signs = [];
+        for (var spin = 1; signs.Count < 3; spin++)
+        {
+            var (hints, spins) = (Game.State.NumberOfHints, Game.State.NumberOfSpins - 1);
+            Game.Launch.Audio.ForgetPlayed();
+            Assert.InRange(Spin(), 4, 6);
+            Assert.InRange(Game.Launch.Audio.Played.Count(effect => effect.Name == "RouletteTick"), 12, 27);
+
+            var mark = Game.Find("Halo").Position.X;
+            var prize = Wheel.rouletteElementControllers.Single(cell => Math.Abs(cell.Node.Position.X - mark) < 0.01f).hints;
+            Assert.Equal((hints, spins + Math.Max(0, -prize)), (Game.State.NumberOfHints, Game.State.NumberOfSpins));
+            Dismiss();
+            Assert.Equal((hints + Math.Max(0, prize), spin), (Game.State.NumberOfHints, Game.State.MissionSpinsPerformedNumber));
+            signs.Add(Math.Sign(prize));
+        }
+    }
+
+    [Fact]
+    public void The_first_spin_ever_soon_creeps_to_hints()
+    {
+        Open(spins: 20);
+        for (var spin = 0; spin < 12; spin++)
+        {
+            Game.State.FirstTimeRouletteShowed = false;
+            Assert.InRange(Spin(), 4, 11);
+            Assert.True(Wheel.GetClosestToCenterElement().hints > 0);
+            Dismiss();
+        }
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void No_cell_is_favoured_at_any_frame_rate(int framesPerSecond)
+    {
+        const int cells = 12, spinsPerCell = 100;
+        var stops = new int[cells];
+        for (var spin = 0; spin < cells * spinsPerCell; spin++)
+        {
+            var strip = new WheelStrip(cells);
+            strip.Start(WheelStrip.startSpeed * float.Lerp(0.7f, 1.3f, (float)spin / (cells * spinsPerCell)));
+            while (strip.IsSpinning)
+                strip.Advance(1f / framesPerSecond, _ => true);
+            stops[strip.CentreCell]++;
+        }
+
+        Assert.All(stops, count => Assert.InRange(count, spinsPerCell - 5, spinsPerCell + 5));
+    }
+
+    [Fact]
+    public void Without_spins_the_button_counts_down_to_a_single_free_one()
+    {
+        Open(spins: 0);
+        Game.Wait(3);
+        Assert.StartsWith("23:59:", TextOf(Game.Find("SpinTimer")), StringComparison.Ordinal);
+        Assert.False(Wheel.spinButton.Interactable || Shows("WheelBadge"));
+
+        Game.Clock.Advance(TimeSpan.FromDays(1));
+        Game.Wait(4);
+        Assert.Contains("You have 1 spin", Game.VisibleTexts);
+        Assert.True(Wheel.spinButton.Interactable && Shows("WheelBadge"));
+    }
+
+    [Fact]
+    public void Closing_as_the_wheel_settles_leaves_no_popup_behind()
+    {
+        Open(spins: 1);
+        Game.Click("SpinButton");
+        Game.WaitUntil(() => Game.Launch.Audio.Played.Any(effect => effect.Name == "RouletteStop"));
+        Game.Wait(0.5f);
+        Answer("CloseButton");
+        Assert.False(Popups.PopupActive || Popups.RewardPopupActive);
+    }
+
+    void Open(int spins)
+    {
+        Game.State.NumberOfSpins = spins;
+        Answer("WheelButton");
+    }
+
+    /// <returns>The seconds from the press to the prize's popup.</returns>
+    double Spin()
+    {
+        Game.Click("SpinButton");
+        var start = Game.Clock.Now;
+        Game.WaitUntil(() => Popups.RewardPopupActive);
+        return (Game.Clock.Now - start).TotalSeconds;
+    }
+
+    void Dismiss()
+    {
+        Game.Wait(0.6f);
+        Answer(Shows("RewardOkButton") ? "RewardOkButton" : "RewardBackButton");
+    }
+}
