@@ -39,6 +39,15 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_new_offer_is_recorded_with_its_state()
+    {
+        _game.StartNextOffer();
+
+        var changed = _events.Single(sent => sent.Name == "SpecialOffer-ChangeUserStatus");
+        Assert.Matches(@"^State\d$", (string)changed.Parameters!["specialState"]);
+    }
+
+    [Fact]
     public void Coming_back_after_a_reminder_is_recorded_with_its_text()
     {
         Toolbox.Timers.ResetTimeStampForKey(Constants.kTMBagTimerKey, 0);
