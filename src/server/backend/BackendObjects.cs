@@ -5,7 +5,7 @@ namespace Mirewell.Server;
 /// <summary>Creates, reads, changes and deletes objects. Only its owner can change an object.</summary>
 sealed class BackendObjects(Database database, BackendUsers users)
 {
-    const int MaxObjectsPerClass = 2000;
+    const int MaxObjectsPerClass = 2000, MaxObjectBytes = 2 * Body.MaxBytes;
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -48,21 +48,22 @@ sealed class BackendObjects(Database database, BackendUsers users)
     JsonObject Update(HttpContext context, Body body)
     {
         var caller = users.Caller(context);
-        var changes = body.Object("fields");
-        database.Atomically(() =>
-        {
-            var stored = Owned(caller, context);
-            if (stored.Class == StoredObject.User)
-                CheckUserChanges(caller, changes);
-            foreach (var (key, value) in changes)
-                stored.Fields[key] = value?.DeepClone();
+        var (id, className, changes) = (context.Route("id"), context.Route("class"), body.Object("fields"));
+        if (className == StoredObject.User)
+            CheckUserChanges(caller, changes);
 
-            var fields = stored.Fields.ToJsonString();
-            if (fields.Length > Body.MaxBytes)
-                throw Refusal.TooLarge("The object would grow too large.");
-            database.Execute("UPDATE objects SET fields = @2 WHERE id = @1", stored.Id, fields);
-        });
-        return new() { ["id"] = context.Route("id") };
+        // One statement, because every player's save waits its turn for the database.
+        var updated = database.Execute(
+            """
+            UPDATE objects SET fields = json_patch(fields, @4)
+            WHERE id = @1 AND class = @2 AND owner = @3 AND octet_length(fields) + octet_length(@4) <= @5
+            """,
+            id, className, caller, changes.ToJsonString(), MaxObjectBytes);
+        if (updated > 0)
+            return new() { ["id"] = id };
+
+        Owned(caller, context);
+        throw Refusal.TooLarge("The object would grow too large.");
     }
 
     void Delete(HttpContext context)
