@@ -7,7 +7,7 @@ namespace Mirewell.Benchmarks;
 /// <summary>What the runtime adds to the cost of drawing 80 lettered tiles over a background. Needs a display.</summary>
 sealed class DrawingBenchmark : IBenchmark
 {
-    const string Background = "Backgrounds/Pack0Portrait", Tile = "Board/TileStone";
+    const string Background = "Backgrounds/Pack0Portrait", Tile = "Board/TileBomb";
     const int Width = 540, Height = 960, Tiles = 80, Columns = 8, WarmUpFrames = 120, Frames = 400;
     const float PixelsPerUnit = Width / Canvas.ShortSide, TileSide = 128, LetterSize = 72;
 

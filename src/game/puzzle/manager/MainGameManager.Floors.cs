@@ -108,7 +108,7 @@ public sealed partial class MainGameManager
     void CelebrateClearedFloor()
     {
         var middle = bonesContainer.Parent!.Add(new Node("FloorCleared").At(_board.Center));
-        middle.Emit(BoardEffects.Ripple(_board.Size.Length() * 1.2f, Palette.Gold.WithAlpha(0.55f), 0.6f));
+        middle.Emit(BoardEffects.Ripple(900, Palette.Gold.WithAlpha(0.6f), 0.5f));
         middle.Emit(Kit.Burst(240, 30).Sized(_board.Size * 0.7f));
         middle.Destroy();
         Glint(hop: true);

@@ -59,7 +59,7 @@ static class Logo
         return new Node("LogoTile")
         {
             Kit.Glow(size * 1.9f, Palette.Gold).Faded(0),
-            Kit.Picture("Board/Tile" + tile, size).With(Kit.Text(Name[index..(index + 1)], letter)),
+            Kit.Picture("Board/Tile" + tile, size * 0.78f).With(Kit.Text(Name[index..(index + 1)], letter)),
         }.At(x, y).Turned(Tilts[index] - slope).Faded(0);
     }
 
