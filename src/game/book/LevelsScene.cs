@@ -11,7 +11,8 @@ public static class LevelsScene
         var buttons = new LevelsSceneButtonsManager(frame);
         var manager = buttons.levelsSceneManager = new LevelsSceneManager { sceneButtonsManager = buttons };
         var book = frame.World.Add(BookBuilder.Build(manager, buttons));
-        frame.Rotation.repositionTargets.Add(book);
+        var bookmark = BookmarkBuilder.Build(buttons).Taking(out manager.scoreText);
+        frame.Rotation.repositionTargets.AddRange(book, bookmark);
 
         var settings = Kit.RoundButton("Settings", buttons.SettingsButtonPressed, ButtonSize);
         buttons.missionsButton = MissionsButton.Build(buttons.MissionButtonPressed);
@@ -22,7 +23,7 @@ public static class LevelsScene
             settings.Dock(Corner.TopRight, Margin),
             BesideCorner(Corner.TopLeft, buttons.missionsButton),
             BesideCorner(Corner.TopRight, buttons.rouletteButton),
-            BookmarkBuilder.Build(buttons).Taking(out manager.scoreText),
+            bookmark,
         ];
         buttons.downUIBlock = BottomBar.Build(buttons.ShopButtonPressed);
         buttons.bookShield = new Node("BookShield") { new PointerArea() }.Stretch().Inactive();

@@ -29,7 +29,7 @@ public sealed partial class LevelsSceneManager
         Toolbox.Backend.UpdatePlayerInfoAndSort();
         var revealed = ShowPacks(jump: _firstTimeUpdatingLPV || !afterRotate);
         _firstTimeUpdatingLPV = false;
-        pathsController.UpdatePaths(bookRebuilder.Layout, currentPage, packViews);
+        DrawLevelPacksPath();
 
         if (currentPage == 0 && Toolbox.Tutorial.currentTutorialStep == TutorialStep.FirstStartPlayButtonOnly)
             Run(ShowTutorialHandIfNeeded());
@@ -40,6 +40,8 @@ public sealed partial class LevelsSceneManager
     }
 
     public void HideAllLPViews() => Array.ForEach(packViews, view => view.Node.Active = false);
+
+    void DrawLevelPacksPath() => pathsController.UpdatePaths(bookRebuilder.Layout, currentPage, packViews);
 
     void ShowAnotherPage()
     {

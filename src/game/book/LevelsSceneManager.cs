@@ -9,6 +9,9 @@ public sealed partial class LevelsSceneManager : Component
 
     const float SecondsToMainScene = 0.4f;
 
+    // Just after the newest pack has jumped, had it been on the open page.
+    const float SecondsToPopups = 1.7f, PopupsRetrySeconds = 0.5f;
+
     // Set by the builder.
     public PagesIndicatorController pagesIndicatorController = null!;
     public PeopleIndicatorController peopleIndicatorController = null!;
@@ -36,9 +39,20 @@ public sealed partial class LevelsSceneManager : Component
 
     public Node GetFirstPackForTutorial() => packViews[0].Node;
 
+    /// <summary>Shows a page between the first and the last at once.</summary>
+    public void SwitchToPage(int pageNumber)
+    {
+        if (pageNumber < 1 || pageNumber >= _numberOfPages - 1)
+            return;
+
+        currentPage = pageNumber;
+        ShowAnotherPage();
+    }
+
     public void MoveRightPage()
     {
         currentPage = Math.Min(currentPage + 1, _numberOfPages - 1);
+        pageListAnimator.Height = bookRebuilder.GetControlPointsHeight();
         pageListAnimator.MoveRightToLeftNow();
         bookRebuilder.ChangeEdgesRightLeftNow();
     }
@@ -46,6 +60,7 @@ public sealed partial class LevelsSceneManager : Component
     public void MoveLeftPage()
     {
         currentPage = Math.Max(currentPage - 1, 0);
+        pageListAnimator.Height = bookRebuilder.GetControlPointsHeight();
         pageListAnimator.MoveLeftToRightNow();
         bookRebuilder.ChangeEdgesLeftRightNow();
     }
@@ -82,32 +97,34 @@ public sealed partial class LevelsSceneManager : Component
         State.SetLastNonPassedLevel();
         MyDebug.Log($"Switching to level {State.CurrentLevel} in pack {State.CurrentLevelPack}");
         sceneButtonsManager.HideUI();
-        After(SecondsToMainScene, () => Toolbox.Switcher.SwitchToMainScene(true));
+        After(SecondsToMainScene, SwitchToMainScene);
     }
 
-    /// <summary>Offers what waits for the player, once a visit, unless they are already leaving.</summary>
+    /// <summary>Offers what waits for the player, once a visit, as soon as they are not busy with something else.</summary>
     public void StartPopups()
     {
-        if (!_sceneJustStarted || !State.TutorialBagPassed || startingLevel || Toolbox.Switcher.IsSwitching)
+        if (!_sceneJustStarted || !State.TutorialBagPassed || sceneButtonsManager.PlayerIsBusy)
             return;
 
         Toolbox.Popups.ShowFacebookSignInPopupIfNeededWhenPossible();
         Toolbox.Popups.ShowVipPopupWhenPossible();
         Toolbox.Popups.ShowNextPopupFromQueue();
         _sceneJustStarted = false;
+        Cancel(StartPopups);
     }
 
     public void UpdateScoreText()
     {
         var text = scoreText.Text = "*  " + State.AllScore.ToText();
-        scoreText.Node.Scaled(text.Length switch { <= 4 => 1, 5 => 0.9f, 6 => 0.8f, _ => 0.7f });
+        var scale = text.Length switch { <= 4 => 1, 5 => 0.9f, 6 => 0.8f, _ => 0.7f };
+        scoreText.Node.Scaled(Math.Min(scale, BookmarkBuilder.ScoreWidth / scoreText.Width));
     }
 
     protected override void OnEnable()
     {
-        Toolbox.Backend.onFriendsDataUpdated += UpdateLevelPackViewsOnPages;
+        Toolbox.Backend.onFriendsDataUpdated += FriendsDataUpdated;
         Toolbox.Backend.onScoreUpdated += UpdateScoreText;
-        Toolbox.Social.onLogout += UpdateLevelPackViewsOnPages;
+        Toolbox.Social.onLogout += FriendsDataUpdated;
         State.onLanguageChanged += LanguageChanged;
         State.onSyncCompleted += UpdateLevelPackViewsOnPages;
         State.onDeleteAllProgress += ProgressReset;
@@ -121,23 +138,28 @@ public sealed partial class LevelsSceneManager : Component
         _numberOfPages = (State.NumberOfAllDownloadedLevelPacks + kLPViewsPerPage - 1) / kLPViewsPerPage;
         pagesIndicatorController.SetPagesNumber(_numberOfPages);
         bookRebuilder.RepositionNow();
+        Every(SecondsToPopups, PopupsRetrySeconds, StartPopups);
     }
 
     protected override void OnDisable()
     {
-        Toolbox.Backend.onFriendsDataUpdated -= UpdateLevelPackViewsOnPages;
+        Toolbox.Backend.onFriendsDataUpdated -= FriendsDataUpdated;
         Toolbox.Backend.onScoreUpdated -= UpdateScoreText;
-        Toolbox.Social.onLogout -= UpdateLevelPackViewsOnPages;
+        Toolbox.Social.onLogout -= FriendsDataUpdated;
         State.onLanguageChanged -= LanguageChanged;
         State.onSyncCompleted -= UpdateLevelPackViewsOnPages;
         State.onDeleteAllProgress -= ProgressReset;
     }
+
+    static void SwitchToMainScene() => Toolbox.Switcher.SwitchToMainScene(true);
 
     static void ProgressReset()
     {
         Toolbox.Ads.CancelAllAds();
         Toolbox.Switcher.SwitchToStartScene(true);
     }
+
+    void FriendsDataUpdated() => UpdateLevelPackViewsOnPages();
 
     void LanguageChanged()
     {

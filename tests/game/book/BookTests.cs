@@ -152,6 +152,48 @@ public class BookTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(799, 800, false)]
+    [InlineData(800, 800, true)]
+    public void TheLeftPageEitherHoldsPacksOrIsOutOfSight(int width, int height, bool twoPages)
+    {
+        using var game = TestGame.AtBook(setup: new TestSetup { Window = new Vector2(width, height) });
+        var leftPage = game.Find("LeftPage");
+
+        Assert.Equal(twoPages ? 3 : 0, leftPage.GetAll<LevelPackViewController>().Count);
+        Assert.Equal(twoPages, leftPage.Position.X - game.Launch.Camera.View.Min.X > 1);
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(88888)]
+    [InlineData(int.MaxValue)]
+    public void TheScoreStaysOnTheBookmark(int score)
+    {
+        using var game = TestGame.AtBook(prepare: () => EncryptedPrefs.SetInt("AllScore", score));
+
+        var text = LevelsBookRebuilder.GetMaxBounds(game.Find<LevelsSceneManager>().scoreText.Node);
+        Assert.True(game.Find("BookmarkTab").WorldBounds.Grown(-0.3f).Contains(text));
+    }
+
+    [Fact]
+    public void WaitingPopupsComeOnAnyPageButNotOverASpecialScreen()
+    {
+        using var game = TestGame.PastTutorial(pack: 14);
+        game.State.CurrentLevelPack = 1;
+        game.GoTo(GameScenes.Levels);
+        Toolbox.Popups.ShowRateUsPopupWhenPossible();
+
+        game.Click("SettingsButton");
+        game.Wait(3);
+        Assert.False(Toolbox.Popups.PopupActive);
+
+        game.Escape();
+        game.Wait(1.5f);
+        Assert.Equal(PopupManager.PopupType.Rate, game.Find<PopupController>().popupType);
+    }
+
     static IEnumerable<int> SelectedPacks(TestGame game) =>
         game.Medallions.Where(view => view.LevelPackState == Selected).Select(view => view.LevelPackNumber);
 }

@@ -51,14 +51,16 @@ public class HubTests
         game.WaitForScene(GameScenes.Main);
     }
 
-    [Fact]
-    public void TheBookmarkCountsThePassedLevelsAndLeavesWhenAPageIsTurned()
+    [Theory]
+    [InlineData(54, "30%")]
+    [InlineData(171, "95%")]
+    public void TheBookmarkCountsThePassedLevelsAndLeavesWhenAPageIsTurned(int pack, string share)
     {
-        using var game = TestGame.AtBook(pack: 54);
+        using var game = TestGame.AtBook(pack);
 
         game.Click("BookmarkTab");
-        game.Wait(2);
-        Assert.Contains("30%", game.VisibleTexts);
+        game.Wait(5);
+        Assert.Contains(share, game.VisibleTexts);
 
         game.TurnPage();
         Assert.False(game.Find<BookmarkController>().Opened);

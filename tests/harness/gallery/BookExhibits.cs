@@ -10,7 +10,7 @@ public sealed class BookExhibits : IExhibits
         Book("book-turning", 9, game =>
         {
             game.Click("RightPageButton");
-            game.Wait(0.08f);
+            game.Wait(0.15f);
         }),
         Book("book-unlocking", 7, game =>
         {

@@ -3,17 +3,20 @@ namespace Mirewell.Game.Book;
 /// <summary>Builds the bookmark: one long ribbon, of which only the tail hangs into the window until it is pulled down.</summary>
 static class BookmarkBuilder
 {
-    const float Width = 340, Length = 1100, ClosedDrop = 250, OpenDrop = 1000, WideLift = 50, ButtonSize = 124;
+    /// <summary>The room between the ribbon's seams.</summary>
+    public const float ScoreWidth = 264;
+
+    const float Width = 340, Length = 1100, ClosedDrop = 250, OpenDrop = 1000, ButtonSize = 124;
 
     public static Node Build(LevelsSceneButtonsManager buttons)
     {
         var bookmark = new BookmarkController();
-        var mover = buttons.bookmarkDown = new TouchMover(bookmark, new Vector2(0, -OpenDrop));
+        var mover = buttons.bookmarkDown = new TouchMover(bookmark, new Vector2(0, -OpenDrop)) { moveTime = 0.35f };
         var tab = new Node("BookmarkTab")
         {
             new Button { OnClick = mover.Clicked },
             Kit.Row(14, Kit.Icon("Trophy", 40), Kit.Icon("Friends", 40), Kit.Icon("Inbox", 40)).At(0, 88)
-                .As(out bookmark.smallIcons),
+                .As(out bookmark._smallIcons),
             TextField.Build("", 84).At(0, 10),
             Kit.Picture("Book/TabDown", 52).At(0, -52).Taking(out bookmark.bmSprite).Bobbing(-5, 1.8f),
             Sign("NewInfoSign").At(140, -42).As(out bookmark.newInfoSign),
@@ -27,19 +30,12 @@ static class BookmarkBuilder
             Contents(buttons, bookmark).Inactive().As(out bookmark.buttonsContainer),
             tab,
         }.At(0, -ClosedDrop);
-        return new Node("Bookmark") { bookmark, new ByOrientation(Place), ribbon };
-
-        // A wide window has no height to spare, so there the tail hangs shorter, without its icons.
-        void Place(Node node, bool wide)
-        {
-            node.Anchor(Corner.Top, 0, wide ? WideLift : 0);
-            bookmark.smallIcons.Alpha = wide ? 0 : 1;
-        }
+        return new Node("Bookmark") { bookmark, ribbon }.Anchor(Corner.Top);
     }
 
     static Node Contents(LevelsSceneButtonsManager buttons, BookmarkController bookmark)
     {
-        var bonus = Kit.Pill("", 250, height: 50).Named("ShareBonus").Taking(out Label bonusText);
+        var bonus = Kit.Pill("", 250, height: 50).Named("ShareBonus").Taking(out bookmark.bonusHintsText);
         var share = Kit.TextButton("Sharing/Title", buttons.PublishButtonPressed, width: 256, height: 100, icon: "Share")
             .Named("ShareButton");
         var inbox = Captioned("Inbox", "Book/Inbox", buttons.InboxSwapButtonPressed);
@@ -48,7 +44,7 @@ static class BookmarkBuilder
             Dial(bookmark).At(0, 820),
             bonus.At(0, 690),
             new Node("ShareBlock") { share.At(0, 610) }
-                .With(buttons.movingBlockCtrl = new BookmarkMovingBlockController(bonus, bonusText, 30)),
+                .With(buttons.movingBlockCtrl = new BookmarkMovingBlockController(bonus, 30)),
             Captioned("Friends", "Social/Friends", buttons.FBLeadersButtonPressed).At(-68, 484),
             Captioned("Trophy", "Book/Leaders", buttons.GCButtonPressed).At(68, 484),
             inbox.At(0, 316).With(Sign("InboxSign").At(46, 44).As(out bookmark.inboxSign)),

@@ -6,7 +6,7 @@ public sealed class TouchMover(BookmarkController whoToNotify, Vector2 downPos) 
 {
     public const string kMoveActionName = "MoveBookmark";
 
-    public float moveTime = 0.35f;
+    public float moveTime = 0.1f;
 
     Vector2 _defLocalStartPos;
 
@@ -33,23 +33,42 @@ public sealed class TouchMover(BookmarkController whoToNotify, Vector2 downPos) 
         if (!_opened)
             return;
 
-        _opened = false;
-        whoToNotify.GoingStart();
-        Move(_defLocalStartPos, Ease.InBack, whoToNotify.BMUp);
+        OnGoingStart();
+        Move(_defLocalStartPos, Ease.InBack, OnReachedStart);
     }
 
     public void MoveDownPointNow()
     {
-        _opened = true;
-        whoToNotify.GoingDown();
-        Move(downPos, Ease.OutBack, whoToNotify.BMDown);
+        OnGoingDown();
+        Move(downPos, Ease.OutBack, OnReachedDown);
     }
+
+    public void StopMoveAction() => Node.KillTweens(kMoveActionName);
 
     protected override void OnCreate() => _defLocalStartPos = Node.AnchoredPosition;
 
+    void OnGoingStart()
+    {
+        _opened = false;
+        whoToNotify.GoingStart();
+    }
+
+    void OnGoingDown()
+    {
+        _opened = true;
+        whoToNotify.GoingDown();
+    }
+
+    void OnReachedStart() => whoToNotify.BMUp();
+
+    void OnReachedDown() => whoToNotify.BMDown();
+
     void Move(Vector2 target, Ease ease, Action reached)
     {
-        Node.KillTweens(kMoveActionName);
-        Node.MoveAnchoredTo(target, moveTime).Eased(ease).WithId(kMoveActionName).OnComplete(reached);
+        StopMoveAction();
+        if (Node.AnchoredPosition == target)
+            reached();
+        else
+            Node.MoveAnchoredTo(target, moveTime).Eased(ease).WithId(kMoveActionName).OnComplete(reached);
     }
 }

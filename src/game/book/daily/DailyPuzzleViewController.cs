@@ -17,7 +17,9 @@ public sealed class DailyPuzzleViewController : Component
     public Countdown soonTimer = null!;
     public Animator boxAnimator = null!;
 
-    bool _closing;
+    Result? _result;
+
+    public enum Result { OkPressed, ClosePressed }
 
     static StatePersister State => Toolbox.State;
 
@@ -26,9 +28,10 @@ public sealed class DailyPuzzleViewController : Component
     public void ShowAsNewPuzzleSoon()
     {
         var day = Toolbox.Popups.dayForDaily;
-        ShowWeek(day, State.PlayingDailyPuzzleDayNumber, withAnimation: false);
+        SetLocalizationParamsSoon(day, State.PlayingDailyPuzzleDayNumber);
         if (day == LastDay)
             boxAnimator.SetTrigger(GiftBox.BoomedIdle);
+        ColorElements(day, withAnimation: false);
         backButton.Active = soonContainer.Active = soonButton.Active = true;
         StartTimer();
     }
@@ -36,15 +39,12 @@ public sealed class DailyPuzzleViewController : Component
     public void ShowAsPuzzleSolved(int dayForDaily)
     {
         var lastDay = dayForDaily == LastDay;
-        var reward = State.DailyPuzzleRewards[dayForDaily];
-        ShowWeek(dayForDaily, lastDay ? 0 : dayForDaily + 1, withAnimation: true);
+        SetLocalizationParamsSolved(dayForDaily);
+        ColorElements(dayForDaily, withAnimation: true);
         (backButton.Active, okButton.Active, solvedContainer.Active, lastDayContainer.Active) = (false, true, !lastDay, lastDay);
-        todayText.Text = Texts.Get("UI/YouWinHintsToday", ("WINHINTSTODAY", reward), Plural(reward));
         if (!lastDay)
             return;
 
-        var hours = State.WeekLastPuzzleDoubleScoreTimeReward / SecondsInHour;
-        lastDayText.Text = Texts.Get("UI/WeekGift", ("HINTSFORGIFT", reward), ("TIMEFORDOUBLESCORE", hours), Plural(reward));
         boxAnimator.SetTrigger(GiftBox.Boom);
         if (Node.ActiveInTree)
             Toolbox.Sound.PlayBoxOpenedSound();
@@ -52,12 +52,19 @@ public sealed class DailyPuzzleViewController : Component
 
     public void ShowAsTimeForNewPuzzle() => (soonButton.Active, soonOkButton.Active) = (false, true);
 
-    public void OkButtonPressed() => Close(Toolbox.Popups.PopupDailyPuzzleClose);
+    public void StartTimer() =>
+        soonTimer.StartFrom(Toolbox.Timers.FireTimeWithTimeInterval(State.DailyPuzzlePeriodTime, State.NextDailyPuzzleTimer));
 
-    public void BackButtonPressed() => Close(Toolbox.Popups.PopupClosePressed);
+    public void StopTimer() => soonTimer.Stop();
+
+    public void OkButtonPressed() => Close(Result.OkPressed);
+
+    public void BackButtonPressed() => Close(Result.ClosePressed);
 
     /// <summary>The back key never forfeits a reward.</summary>
-    public void BackKeyPressed() => (okButton.Active ? OkButtonPressed : (Action)BackButtonPressed)();
+    public void BackKeyPressed() => Close(okButton.Active ? Result.OkPressed : Result.ClosePressed);
+
+    protected override void OnCreate() => UpdateRewards();
 
     protected override void OnPause(bool paused)
     {
@@ -67,37 +74,59 @@ public sealed class DailyPuzzleViewController : Component
 
     static (string, object) Plural(int hints) => ("HINT", Constants.HintsStringForNumber(hints));
 
-    void StartTimer() =>
-        soonTimer.StartFrom(Toolbox.Timers.FireTimeWithTimeInterval(State.DailyPuzzlePeriodTime, State.NextDailyPuzzleTimer));
-
-    void ShowWeek(int solvedDay, int nextDay, bool withAnimation)
+    void UpdateRewards()
     {
-        var rewards = State.DailyPuzzleRewards;
-        foreach (var (day, cell) in elementControllers.Index())
-        {
-            var animated = withAnimation && day == solvedDay;
-            cell.dropText.Text = "+" + rewards[day].ToText();
-            if (day <= solvedDay)
-                cell.SwitchToOpened(TodayDelay, animated, animated);
-        }
-
-        var term = solvedDay == LastDay ? NewWeekTerm : "UI/YouWinHintsTomorrow";
-        tomorrowText.Text = Texts.Get(term, ("WINHINTSTOMORROW", rewards[nextDay]), Plural(rewards[nextDay]));
+        foreach (var (cell, reward) in elementControllers.Zip(State.DailyPuzzleRewards))
+            cell.dropText.Text = "+" + reward.ToText();
     }
 
-    void Close(Action report)
+    void ColorElements(int solvedDay, bool withAnimation)
     {
-        if (_closing)
+        foreach (var (day, cell) in elementControllers.Take(solvedDay + 1).Index())
+        {
+            var animated = withAnimation && day == solvedDay;
+            cell.SwitchToOpened(TodayDelay, animated, animated);
+        }
+    }
+
+    void SetLocalizationParamsSoon(int solvedDay, int nextDay)
+    {
+        var reward = State.DailyPuzzleRewards[nextDay];
+        var term = solvedDay == LastDay ? NewWeekTerm : "UI/YouWinHintsTomorrow";
+        tomorrowText.Text = Texts.Get(term, ("WINHINTSTOMORROW", reward), Plural(reward));
+    }
+
+    void SetLocalizationParamsSolved(int day)
+    {
+        var (reward, hours) = (State.DailyPuzzleRewards[day], State.WeekLastPuzzleDoubleScoreTimeReward / SecondsInHour);
+        todayText.Text = Texts.Get("UI/YouWinHintsToday", ("WINHINTSTODAY", reward), Plural(reward));
+        lastDayText.Text = Texts.Get("UI/WeekGift", ("HINTSFORGIFT", reward), ("TIMEFORDOUBLESCORE", hours), Plural(reward));
+        SetLocalizationParamsSoon(day, day == LastDay ? 0 : day + 1);
+    }
+
+    void Close(Result result)
+    {
+        if (_result != null)
             return;
 
-        _closing = true;
+        _result = result;
         Toolbox.Sound.PlayButtonSound();
+        ShowDisappearAnimation();
+    }
+
+    void ShowDisappearAnimation()
+    {
         Node.Get<Animator>().SetFlag("Disappear", true);
-        After(CloseSeconds, () =>
-        {
-            if (!State.MissionCompleteDailyPuzzle || !State.MissionCompleteWeeklyChallenge)
-                Toolbox.Missions.CheckMissionsForCompletition(false);
-            report();
-        });
+        After(CloseSeconds, DisappearAnimationComplete);
+    }
+
+    void DisappearAnimationComplete()
+    {
+        if (!State.MissionCompleteDailyPuzzle || !State.MissionCompleteWeeklyChallenge)
+            Toolbox.Missions.CheckMissionsForCompletition(false);
+        if (_result == Result.OkPressed)
+            Toolbox.Popups.PopupDailyPuzzleClose();
+        else
+            Toolbox.Popups.PopupClosePressed();
     }
 }

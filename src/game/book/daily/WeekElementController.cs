@@ -36,8 +36,10 @@ public sealed class WeekElementController : Component
     void OpenAndScale()
     {
         Open();
-        Node.Sequence().Then(Node.ScaleTo(OpeningScale, scaleTime)).Then(Node.ScaleTo(1, scaleTime));
+        Node.ScaleTo(OpeningScale, scaleTime).OnComplete(ScaleBack);
         if (particle != null && Node.ActiveInTree)
             Node.Add(particle());
     }
+
+    void ScaleBack() => Node.ScaleTo(1, scaleTime);
 }

@@ -8,7 +8,7 @@ public sealed partial class LevelsSceneButtonsManager
     public void FBLeadersButtonPressed()
     {
         Toolbox.Social.RegisterEventBookmarkLeadersFB();
-        OpenFromBookmark(() => ShowSpecialScreen(_ => LeaderboardScreen.Build()));
+        OpenFromBookmark(ShowFBLeaderboardScreen);
     }
 
     public void InboxSwapButtonPressed()
@@ -39,6 +39,8 @@ public sealed partial class LevelsSceneButtonsManager
         movingBlockCtrl.UpdateStatus();
         Toolbox.Popups.ShowSharingScoreHintsPopup();
     }
+
+    void ShowFBLeaderboardScreen() => ShowSpecialScreen(_ => LeaderboardScreen.Build());
 
     void OpenFromBookmark(Action show)
     {

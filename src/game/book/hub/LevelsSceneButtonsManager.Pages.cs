@@ -9,9 +9,9 @@ public sealed partial class LevelsSceneButtonsManager
     public LeftRightBookButtonController leftPageButton = null!, rightPageButton = null!;
     public SwipeDetector swipeDetecter = null!;
 
-    public void RightPageButtonPressed() => TurnPage(rightPageButton, levelsSceneManager.MoveRightPage);
+    public void RightPageButtonPressed(Node? _ = null) => TurnPage(rightPageButton, levelsSceneManager.MoveRightPage);
 
-    public void LeftPageButtonPressed() => TurnPage(leftPageButton, levelsSceneManager.MoveLeftPage);
+    public void LeftPageButtonPressed(Node? _ = null) => TurnPage(leftPageButton, levelsSceneManager.MoveLeftPage);
 
     public void UpdateSideButtonsViaPageNumber(int pageNumber, int numberOfPages)
     {
@@ -34,10 +34,18 @@ public sealed partial class LevelsSceneButtonsManager
 
     void InitPageButtons()
     {
-        rightPageButton.Button.OnClickHandler += _ => RightPageButtonPressed();
-        leftPageButton.Button.OnClickHandler += _ => LeftPageButtonPressed();
+        rightPageButton.Button.OnClickHandler += RightPageButtonPressed;
+        leftPageButton.Button.OnClickHandler += LeftPageButtonPressed;
         swipeDetecter.OnSwipeLeftHandler += RightPageButtonPressed;
         swipeDetecter.OnSwipeRightHandler += LeftPageButtonPressed;
+    }
+
+    void UninitPageButtons()
+    {
+        rightPageButton.Button.OnClickHandler -= RightPageButtonPressed;
+        leftPageButton.Button.OnClickHandler -= LeftPageButtonPressed;
+        swipeDetecter.OnSwipeLeftHandler -= RightPageButtonPressed;
+        swipeDetecter.OnSwipeRightHandler -= LeftPageButtonPressed;
     }
 
     void TurnPage(LeftRightBookButtonController arrow, Action turn)

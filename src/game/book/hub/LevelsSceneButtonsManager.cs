@@ -16,7 +16,12 @@ public sealed partial class LevelsSceneButtonsManager(SceneFrame frame) : HubBut
     /// </summary>
     public Node bookShield = null!;
 
+    public bool sendAppearMessage = true;
+
     bool _closing;
+
+    /// <summary>They are leaving, in a special screen, following a tip or collecting a reward: no time for a popup.</summary>
+    public bool PlayerIsBusy => IsUIHidden || Toolbox.Switcher.IsSwitching || TutorialBusy || Toolbox.Popups.RewardPopupActive;
 
     static StatePersister State => Toolbox.State;
 
@@ -25,6 +30,8 @@ public sealed partial class LevelsSceneButtonsManager(SceneFrame frame) : HubBut
     static TutorialStep Step => Tutorial.currentTutorialStep;
 
     static bool TutorialBusy => Tutorial.ShowingBagTutorial || Tutorial.ShowingRouletteTutorial;
+
+    public static void HintsButtonPressed() => MyDebug.Log("Hints button pressed");
 
     public void BackButtonPressed()
     {
@@ -35,7 +42,7 @@ public sealed partial class LevelsSceneButtonsManager(SceneFrame frame) : HubBut
         _closing = true;
         bookmarkDown.MoveStartPointNow();
         Toolbox.Sound.PlayButtonSound();
-        HideUIThen(() => Toolbox.Switcher.SwitchToStartScene(true));
+        HideUIThen(SwitchToStartScene);
     }
 
     public void SettingsButtonPressed()
@@ -85,6 +92,7 @@ public sealed partial class LevelsSceneButtonsManager(SceneFrame frame) : HubBut
     {
         base.OnEnable();
         Toolbox.Popups.OnNeedToOpenInbox += InboxSwapButtonPressed;
+        InitPageButtons();
     }
 
     protected override void OnStart()
@@ -93,11 +101,10 @@ public sealed partial class LevelsSceneButtonsManager(SceneFrame frame) : HubBut
         Toolbox.Popups.currentRouletteButton = rouletteButton;
         var bar = downUIBlock.Get<ObjectAppear>();
         bar.onAppearEnd += DownUIBlockAppeared;
-        bar.AnimateAppearNow();
-        InitPageButtons();
+        if (sendAppearMessage)
+            bar.AnimateAppearNow();
         Toolbox.Missions.CheckMissionsForCompletition(false);
-        if (Step == TutorialStep.Level_6_LightLevelsButton && !State.TutorialFinishedAll)
-            Tutorial.StartLevelsSceneShowMissionsButton(missionsButton);
+        CheckTutorialSwitchState();
         StartAds(AdPlace.cornerMainMenu, AdPlace.mainMenu);
     }
 
@@ -112,6 +119,7 @@ public sealed partial class LevelsSceneButtonsManager(SceneFrame frame) : HubBut
     {
         base.OnDisable();
         Toolbox.Popups.OnNeedToOpenInbox -= InboxSwapButtonPressed;
+        UninitPageButtons();
     }
 
     protected override void SpecialScreenClosed()
@@ -119,6 +127,14 @@ public sealed partial class LevelsSceneButtonsManager(SceneFrame frame) : HubBut
         base.SpecialScreenClosed();
         if (Step == TutorialStep.ShowMissionsLightBackButtonAfterTutorialEnd)
             Tutorial.ShowRouletteTutorial_Phase1(rouletteButton);
+    }
+
+    static void SwitchToStartScene() => Toolbox.Switcher.SwitchToStartScene(true);
+
+    void CheckTutorialSwitchState()
+    {
+        if (Step == TutorialStep.Level_6_LightLevelsButton && !State.TutorialFinishedAll)
+            Tutorial.StartLevelsSceneShowMissionsButton(missionsButton);
     }
 
     void DownUIBlockAppeared()

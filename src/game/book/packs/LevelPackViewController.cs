@@ -9,7 +9,7 @@ public sealed class LevelPackViewController : Component
     const int StarShapes = 3;
 
     static readonly Color OpenedName = Color.Bytes(146, 82, 47), LockedName = Color.Bytes(225, 159, 104);
-    static readonly Sprite[] ActiveStars = StarSprites("Star"), InactiveStars = StarSprites("StarEmpty");
+    static readonly Sprite[] activeStarsSprites = StarSprites("Star"), inactiveStarsSprites = StarSprites("StarEmpty");
 
     // Set by the builder.
     public LevelsSceneManager levelsSceneManager = null!;
@@ -37,7 +37,10 @@ public sealed class LevelPackViewController : Component
             _levelPackState = value;
             var opened = Node.Get<Button>().Interactable = openedFace.Active = value != LPState.Passive;
             lockedFace.Active = !opened;
-            selectionFrame.Active = value == LPState.Selected;
+            if (value == LPState.Selected)
+                SelectSelf();
+            else
+                DeselectSelf();
             packName.Color = opened ? OpenedName : LockedName;
             numberPlate.Sprite = opened ? "Book/Plate" : "Book/PlateLocked";
             if (opened && lastPackTrigger)
@@ -59,13 +62,19 @@ public sealed class LevelPackViewController : Component
         }
     }
 
-    public int StarsEarned => stars.Count(star => ActiveStars.Contains(star.Sprite));
+    public int StarsEarned => stars.Count(star => activeStarsSprites.Contains(star.Sprite));
 
     public void SetStars(int levelsPassed)
     {
         foreach (var (index, star) in stars.Index())
-            star.Sprite = (index < levelsPassed ? ActiveStars : InactiveStars)[Launch.Decoration.Next(StarShapes)];
+            star.Sprite = (index < levelsPassed ? activeStarsSprites : inactiveStarsSprites)[Launch.Decoration.Next(StarShapes)];
     }
+
+    public void SetScale(float scale) => Node.Scaled(scale);
+
+    public void SelectSelf() => selectionFrame.Active = true;
+
+    public void DeselectSelf() => selectionFrame.Active = false;
 
     /// <summary>Shows the lock once more, and breaks it.</summary>
     public void BreakSeal() => sealAnimator.SetTrigger(Unseal);

@@ -36,7 +36,7 @@ static class Medallion
                 .Aligned(Corner.Top).Taking(out view.packName),
             FBAvasContainerController.Build(70).At(104, -76).Taking(out view.avasController),
         };
-        var button = new Button { OnClick = Press };
+        var button = new LevelPackViewBlockPlayButtonController(body) { OnClick = Press };
         return new Node(LevelsSceneManager.kLevelPackViewObjectName + slot.ToText()) { body.With(new PopIn(slot)), view, button }
             .Sized(290).Inactive();
 

@@ -8,18 +8,23 @@ public sealed class PathsController(BookPage left, BookPage right) : Component
     static readonly Sprite[] Sketches =
         ["Book/SketchDragonfly", "Book/SketchReeds", "Book/SketchLily", "Book/SketchSnail"];
 
+    /// <summary>Null while one page shows all the packs.</summary>
+    public PathPicture? CurrentLeftPath { get; private set; }
+
+    public PathPicture? CurrentRightPath { get; private set; }
+
     public void UpdatePaths(BookLayout layout, int pageNumber, LevelPackViewController[] views)
     {
         DisableAllPAths();
         var half = views.Length / 2;
         if (layout.TwoPages)
         {
-            Fill(left, PathPicture.LeftPaths, pageNumber, views[..half]);
-            Fill(right, PathPicture.RightPaths, pageNumber, views[half..]);
+            CurrentLeftPath = Fill(left, PathPicture.leftPaths, pageNumber, views[..half]);
+            CurrentRightPath = Fill(right, PathPicture.rightPaths, pageNumber, views[half..]);
         }
         else
         {
-            Fill(right, PathPicture.VertPaths, pageNumber, views);
+            CurrentRightPath = Fill(right, PathPicture.vertPaths, pageNumber, views);
         }
 
         var shown = views.Where(view => view.Node.Active).ToList();
@@ -29,20 +34,25 @@ public sealed class PathsController(BookPage left, BookPage right) : Component
 
     public void DisableAllPAths()
     {
+        CurrentLeftPath = CurrentRightPath = null;
         left.Clear();
         right.Clear();
     }
 
-    void Fill(BookPage page, PathPicture[] pictures, int pageNumber, LevelPackViewController[] views)
+    PathPicture Fill(BookPage page, PathPicture[] pictures, int pageNumber, LevelPackViewController[] views)
     {
         var picture = pictures[pageNumber % pictures.Length];
         var stretch = page.Content.Size / picture.Size;
         var scale = Math.Min(LargestScale, Math.Min(stretch.X, stretch.Y));
         foreach (var (view, place) in views.Zip(picture.Packs))
-            view.Node.At(place * stretch).Scaled(scale).SetParent(page.Content);
+        {
+            view.Node.At(place * stretch).SetParent(page.Content);
+            view.SetScale(scale);
+        }
 
         var sketch = pageNumber + (page == left ? 2 : 0);
         foreach (var place in picture.Sketches)
             page.Sketches.Add(Kit.Picture(Sketches[sketch++ % Sketches.Length], 170 * scale).At(place * stretch));
+        return picture;
     }
 }

@@ -9,8 +9,8 @@ public sealed class BookPage
     const int EdgeShapes = 3;
 
     readonly Node _paper;
-    readonly Image _edge;
-    int _edgeIndex;
+    readonly Image _edge, _foot;
+    int _edgeIndex, _footIndex;
 
     /// <param name="side">-1 for the left page, 1 for the right.</param>
     public BookPage(int side)
@@ -28,6 +28,7 @@ public sealed class BookPage
         {
             Kit.Picture("Book/Half").Stretch(-1, -30, -69, -84),
             Kit.Picture("Book/Edge0").Pivoted(Corner.Left).Anchor(Corner.Right, -2).Taking(out _edge),
+            Kit.Picture("Book/Edge0").Pivoted(Corner.Left).Anchor(Corner.Bottom, 40, 2).Turned(-90).Taking(out _foot),
         }.Pivoted(Corner.Left).Scaled(side, 1);
         Root = new Node(side < 0 ? "LeftPage" : "RightPage") { _paper, Content };
     }
@@ -45,6 +46,7 @@ public sealed class BookPage
     {
         _paper.Size = Content.Size = sheet;
         _edge.Node.Height = sheet.Y * 0.8f;
+        _foot.Node.Height = sheet.X * 0.6f;
     }
 
     public void Clear()
@@ -54,5 +56,10 @@ public sealed class BookPage
     }
 
     /// <summary>Shifts the loose leaves at the outer edge.</summary>
-    public void StepEdge() => _edge.Sprite = "Book/Edge" + (++_edgeIndex % EdgeShapes).ToText();
+    public void StepEdge() => _edge.Sprite = EdgeShape(++_edgeIndex);
+
+    /// <summary>Shifts the loose leaves at the lower edge.</summary>
+    public void StepFoot() => _foot.Sprite = EdgeShape(++_footIndex);
+
+    static Sprite EdgeShape(int step) => "Book/Edge" + (step % EdgeShapes).ToText();
 }

@@ -15,14 +15,19 @@ public sealed class LeftRightBookButtonController(Node look, Node activeColor) :
         set
         {
             _state = value;
-            Button.userInteractionEnabled = IsUsable;
-            look.Scaled(value is ButtonState.LeftEnabled or ButtonState.LeftDisabled ? -1 : 1, 1);
-            activeColor.KillTweens();
-            activeColor.FadeTo(IsUsable ? 1 : 0, FadeSeconds);
+            UpdateViewByState();
         }
     }
 
     public bool IsUsable => _state is ButtonState.RightEnabled or ButtonState.LeftEnabled;
 
     public SimpleButtonController Button => Node.Get<SimpleButtonController>();
+
+    public void UpdateViewByState()
+    {
+        Button.userInteractionEnabled = IsUsable;
+        look.Scaled(_state is ButtonState.LeftEnabled or ButtonState.LeftDisabled ? -1 : 1, 1);
+        activeColor.KillTweens();
+        activeColor.FadeTo(IsUsable ? 1 : 0, FadeSeconds);
+    }
 }

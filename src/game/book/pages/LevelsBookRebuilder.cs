@@ -5,17 +5,29 @@ public sealed class LevelsBookRebuilder(LevelsSceneManager sceneManager, BookPag
 {
     const float ArrowOutreach = 58, BadgeDrop = 26;
 
+    /// <summary>Between the stirring of the right page's foot and that of the left page.</summary>
+    const float SpineSeconds = 0.025f;
+
     // Set by the builder.
     public Node leftPageButton = null!, rightPageButton = null!, swipeArea = null!, peopleBadge = null!;
+
+    public bool changeAges = true;
 
     bool _changingEdges;
 
     public BookLayout Layout { get; private set; }
 
+    /// <summary>The box round the node's place and everything drawn on and under it, in the world.</summary>
+    public static Rect GetMaxBounds(Node node) =>
+        node.GetAll<Graphic>().Aggregate(new Rect(node.Position, node.Position), (box, part) => box.Union(part.Node.WorldBounds));
+
+    /// <summary>The height of a sheet, in design units.</summary>
+    public float GetControlPointsHeight() => Layout.Page.Y;
+
     public void RepositionNow()
     {
         var window = Camera.View.Size * Sprite.PixelsPerUnit;
-        Layout = BookLayout.For(window);
+        Layout = BookLayout.For(window, Screen.Aspect);
         Node.LocalPosition = Layout.Spine / Sprite.PixelsPerUnit;
         left.Resize(Layout.Page);
         right.Resize(Layout.Page);
@@ -26,22 +38,33 @@ public sealed class LevelsBookRebuilder(LevelsSceneManager sceneManager, BookPag
         rightPageButton.At(-Layout.Spine.X + reach, 0);
         swipeArea.At(middle).Sized(Layout.Spread.Size);
         peopleBadge.At(middle.X, -Layout.Page.Y / 2 - BadgeDrop);
-        sceneManager.UpdateLevelPackViewsOnPages(afterRotate: true);
+        NotifyRepositionEnd();
     }
 
-    public void ChangeEdgesRightLeftNow() => Run(ChangeEdges(right, left));
+    public void NotifyRepositionEnd() => sceneManager.UpdateLevelPackViewsOnPages(afterRotate: true);
 
-    public void ChangeEdgesLeftRightNow() => Run(ChangeEdges(left, right));
+    public void ChangeEdgesRightLeftNow() =>
+        Run(ChangeEdges(right.StepEdge, PageListAnimator.TurnSeconds - SpineSeconds, StepLeftEdges));
 
-    IEnumerable<Wait> ChangeEdges(BookPage from, BookPage to)
+    public void ChangeEdgesLeftRightNow() => Run(ChangeEdges(StepLeftEdges, SpineSeconds, right.StepEdge));
+
+    void StepLeftEdges()
     {
-        if (_changingEdges)
+        left.StepEdge();
+        left.StepFoot();
+    }
+
+    IEnumerable<Wait> ChangeEdges(Action atStart, float secondsToFoot, Action atEnd)
+    {
+        if (_changingEdges || !changeAges)
             yield break;
 
         _changingEdges = true;
-        from.StepEdge();
-        yield return Wait.Seconds(PageListAnimator.TurnSeconds);
-        to.StepEdge();
+        atStart();
+        yield return Wait.Seconds(secondsToFoot);
+        right.StepFoot();
+        yield return Wait.Seconds(PageListAnimator.TurnSeconds - secondsToFoot);
+        atEnd();
         _changingEdges = false;
     }
 }

@@ -13,6 +13,9 @@ public sealed class PageListAnimator(BookPage left, BookPage right) : Graphic
 
     const float WidestUnseenLeftPage = 2;
 
+    /// <summary>In design units.</summary>
+    public float maxHeight = 2110;
+
     readonly CurledSheet _sheet = new();
     BookPage? _lifted;
 
@@ -21,30 +24,48 @@ public sealed class PageListAnimator(BookPage left, BookPage right) : Graphic
     public event Action? LeftPageMoveFinised;
 
     /// <summary>From the start of a turn until its end is reported.</summary>
-    public bool IsTurning { get; private set; }
+    public bool IsTurning => _lifted != null;
+
+    /// <summary>Of the sheet, in design units.</summary>
+    public float Height
+    {
+        get;
+        set => field = Math.Min(value, maxHeight);
+    }
 
     float FarEnd => Node.Position.X - Camera.View.Min.X < WidestUnseenLeftPage ? OnePageTurn : 1;
 
-    public void MoveRightToLeftNow() => Turn(right, 0, FarEnd, RightPageMoveFinised);
+    public void MoveRightToLeftNow() => Turn(right, 0, FarEnd, Ease.InCubic, RightPageMoveFinised);
 
-    public void MoveLeftToRightNow() => Turn(left, FarEnd, 0, LeftPageMoveFinised);
+    public void MoveLeftToRightNow() => Turn(left, FarEnd, 0, Ease.InQuad, LeftPageMoveFinised);
 
     protected override void Draw(Brush brush)
     {
-        if (_lifted != null)
+        if (IsTurning)
             _sheet.Draw(brush);
     }
 
-    void Turn(BookPage lifted, float from, float to, Action? finished)
+    void ShowParts(BookPage lifted)
     {
-        (IsTurning, _lifted) = (true, lifted);
+        _lifted = lifted;
         lifted.Content.Sorted(SortingLayer.Default, BookBuilder.LiftedOrder);
+    }
+
+    void HideParts()
+    {
+        _lifted!.Content.Scaled(1).Faded(1).Sorting = null;
+        _lifted = null;
+    }
+
+    void Turn(BookPage lifted, float from, float to, Ease ease, Action? finished)
+    {
+        ShowParts(lifted);
         Shape(from);
-        Node.TweenValue(from, to, TurnSeconds, Shape).Eased(Ease.InOutSine).OnComplete(() => Run(Finish()));
+        Node.TweenValue(from, to, TurnSeconds, Shape).Eased(ease).OnComplete(() => Run(Finish()));
 
         void Shape(float progress)
         {
-            _sheet.Shape(lifted.Content.Size, progress, forward: lifted == right);
+            _sheet.Shape(lifted.Content.Size with { Y = Height }, progress, forward: lifted == right);
             var width = Math.Max(0, (lifted == right ? 1 : -1) * _sheet.Reach);
             lifted.Content.Scaled(Math.Max(width, 0.01f), 1).Faded(Math.Clamp(width * 4 - 0.6f, 0, 1));
         }
@@ -53,8 +74,7 @@ public sealed class PageListAnimator(BookPage left, BookPage right) : Graphic
         IEnumerable<Wait> Finish()
         {
             yield return Wait.Frame;
-            lifted.Content.Scaled(1).Faded(1).Sorting = null;
-            (IsTurning, _lifted) = (false, null);
+            HideParts();
             finished?.Invoke();
         }
     }

@@ -11,32 +11,49 @@ public sealed class SwipeDetector : Component
 
     Vector2? _startPoint;
 
-    public event Action? OnSwipeLeftHandler;
+    public event Action<Node>? OnSwipeLeftHandler;
 
-    public event Action? OnSwipeRightHandler;
+    public event Action<Node>? OnSwipeRightHandler;
+
+    public event Action<Node>? OnSwipeDownHandler;
+
+    public event Action<Node>? OnSwipeUpHandler;
 
     /// <summary>The latest press became a swipe to the left or right, and so is no tap.</summary>
     public bool SwipedSideways { get; private set; }
 
-    protected override void OnUpdate()
+    public void OnDragStart()
     {
-        if (Pointer.WentDown)
-        {
-            SwipedSideways = false;
-            _startPoint = Node.Contains(Pointer.Position) && !Pointer.IsTakenFrom(Node) ? Pointer.ScreenPosition : null;
-        }
-
-        if (Pointer.ScreenPosition - _startPoint is { } way && way.LengthSquared() > squareDistToDrag)
-            Swipe(way);
-        if (!Pointer.IsDown)
-            _startPoint = null;
+        SwipedSideways = false;
+        _startPoint = Node.Contains(Pointer.Position) && !Pointer.IsTakenFrom(Node) ? Pointer.ScreenPosition : null;
     }
 
-    void Swipe(Vector2 way)
+    public void OnDragContinue()
     {
+        if (Pointer.ScreenPosition - _startPoint is not { } way || way.LengthSquared() <= squareDistToDrag)
+            return;
+
         _startPoint = null;
         SwipedSideways = Math.Abs(way.X) > Math.Abs(way.Y);
         if (SwipedSideways)
-            (way.X > 0 ? OnSwipeRightHandler : OnSwipeLeftHandler)?.Invoke();
+            (way.X > 0 ? OnSwipeRightHandler : OnSwipeLeftHandler)?.Invoke(Node);
+        else
+            (way.Y > 0 ? OnSwipeUpHandler : OnSwipeDownHandler)?.Invoke(Node);
+    }
+
+    public void OnDragEnd()
+    {
+        OnDragContinue();
+        _startPoint = null;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Pointer.WentDown)
+            OnDragStart();
+        if (Pointer.IsDown)
+            OnDragContinue();
+        else
+            OnDragEnd();
     }
 }

@@ -23,16 +23,20 @@ public static class BottomBar
     /// </summary>
     public static Node Build(Action? onShopPressed = null)
     {
-        var bar = new DownUIBlockController();
+        // Potions that rose higher would leave a wide window.
+        var bar = new DownUIBlockController { koefWidthLandscaape = 0.985f, potionFlyHeight = 4 };
         Node[] slots = [Daily(bar), Bag(bar), Video(bar), Shop(bar, onShopPressed)];
-        var plank = Kit.Picture("Kit/Plank").With(new PointerArea()).StretchAcross(0, 96, 200, -4);
-        var shelves = new Node("Shelves") { Shelf(Corner.BottomLeft, 1), Shelf(Corner.BottomRight, -1) }.Stretch();
-        var root = new Node("BottomBar") { new BottomBarLayout(slots, plank, shelves), plank, shelves, slots, bar };
+        bar.plank = Kit.Picture("Kit/Plank").With(new PointerArea()).StretchAcross(0, 96, 200, -4);
+        bar.shelves = new Node("Shelves") { Shelf(Corner.BottomLeft, 1), Shelf(Corner.BottomRight, -1) }.Stretch();
+        Node[] dividers = [bar.leftDevider = Divider(), bar.middleDevider = Divider(), bar.rightDevider = Divider()];
+        var root = new Node("BottomBar") { bar.plank, bar.shelves, dividers, slots, bar };
         return ObjectAppear.From(new Vector2(0, -HiddenDepth), root.Pivoted(Corner.Bottom).StretchAcross(0, 0, Height));
     }
 
     static Node Shelf(Vector2 corner, int side) => Kit.Picture("BottomBar/Shelf", ShelfWidth, 200).With(new PointerArea())
         .Anchor(corner, side * (ShelfWidth / 2 - 2), 96).Scaled(side, 1);
+
+    static Node Divider() => Kit.Picture("BottomBar/Divider").Anchor(Corner.Bottom, 0, 88);
 
     static Node Daily(DownUIBlockController bar)
     {
@@ -40,6 +44,7 @@ public static class BottomBar
         var calendar = Figure("Calendar", BarDances.Hop).With(day.At(0, -13));
         var slot = Slot("DailyButton", calendar, bar.BonusPuzzleButtonPressed, out var highlight);
         bar.bonusPuzzleButtonTimer = AddTimer(slot, highlight, out var ready);
+        bar.bonusPuzzleButtonTimer.OnFinished = bar.BonusPuzzleButtonTimerFinished;
         ready.Term = "BottomBar/Ready";
         bar.bonusPuzzleButton = slot.Find("DailyButton")!;
         return slot;
@@ -49,6 +54,7 @@ public static class BottomBar
     {
         var slot = Slot("BagButton", Figure("Bag", BarDances.Rattle), bar.BagButtonPressed, out var highlight);
         bar.bagButtonTimer = AddTimer(slot, highlight, out var ready);
+        bar.bagButtonTimer.OnFinished = bar.BagButtonTimerFinished;
         ready.Term = "BottomBar/Free";
         bar.bagButton = slot.Find("BagButton")!;
         return slot;

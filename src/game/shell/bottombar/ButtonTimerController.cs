@@ -5,6 +5,8 @@ namespace Mirewell.Game.Shell;
 /// <param name="redLine">The plate shown while it is ready.</param>
 public sealed class ButtonTimerController(Countdown countdown, Node redLine, ButtonHighlight highlight) : Component
 {
+    bool _allowAnimation = true;
+
     /// <summary>The countdown has run out by itself.</summary>
     public Action? OnFinished { get; set; }
 
@@ -27,22 +29,24 @@ public sealed class ButtonTimerController(Countdown countdown, Node redLine, But
         Show();
     }
 
-    public void StopTimer()
+    /// <param name="needToNotifyAndAnimation">Reports <see cref="OnFinished"/>, if the button was waiting.</param>
+    /// <param name="allowAnimation">False leaves the button ready but unlit.</param>
+    public void StopTimerWithNotify(bool needToNotifyAndAnimation, bool allowAnimation)
     {
+        var wasWaiting = countdown.Node.Active;
+        _allowAnimation = allowAnimation;
         countdown.Stop();
         Show();
+        if (wasWaiting && needToNotifyAndAnimation)
+            OnFinished?.Invoke();
     }
 
-    protected override void OnCreate() => countdown.OnFinished = () =>
-    {
-        Show();
-        OnFinished?.Invoke();
-    };
+    protected override void OnCreate() => countdown.OnFinished = () => StopTimerWithNotify(true, allowAnimation: true);
 
     void Show()
     {
         countdown.Node.Active = countdown.IsCounting;
         redLine.Active = !countdown.IsCounting;
-        highlight.IsLit = !countdown.IsCounting && HasSomethingToGive;
+        highlight.IsLit = !countdown.IsCounting && _allowAnimation && HasSomethingToGive;
     }
 }

@@ -44,14 +44,20 @@ public sealed partial class DownUIBlockController
 
         // The ladder goes back to 0 in its period's last second, so a first video always starts a period of its own.
         var startsPeriod = VideoPeriodIsOver || State.VideoAdsDailyNumber == 0;
-        MyDebug.Log($"DOWN: Video # {State.VideoAdsDailyNumber} time from first {SecondsSinceFirstVideo}");
+        var elapsed = SecondsSinceFirstVideo;
+        LogCount();
         if (startsPeriod)
             Toolbox.Timers.ResetTimeStampForKey(Constants.kTMVideoADKey, 0);
         State.VideoAdsDailyNumber = startsPeriod ? 1 : State.VideoAdsDailyNumber + 1;
 
         Toolbox.Social.RegisterEventVideoAD();
         Toolbox.Popups.ShowAfterVideoHintsPopup(allTodayVideosEnded: false, 0);
+
+        // Last, since it may take the count back to 0, and the popup must know which video it pays for.
         CheckVideosTimer();
+        LogCount();
+
+        void LogCount() => MyDebug.Log($"DOWN: Video # {State.VideoAdsDailyNumber} time from first {elapsed}");
     }
 
     public void VideoADButtonTimerFinished() => CheckVideosTimer();
@@ -70,7 +76,7 @@ public sealed partial class DownUIBlockController
             State.VideoAdsDailyNumber = 0;
         }
 
-        videoADButtonTimer.StopTimer();
+        videoADButtonTimer.StopTimerWithNotify(false, allowAnimation: true);
         var nextVideo = VideoPeriodIsOver ? 0 : State.VideoAdsDailyNumber;
         videoRewardText.Text = "+" + State.VideoADHints.ElementAtOrDefault(nextVideo).ToText();
     }

@@ -74,6 +74,11 @@ public sealed partial class DownUIBlockController : Component
             OpenBag();
     }
 
+    // These two light up by themselves, and have no count to start again as the video button has.
+    public void BonusPuzzleButtonTimerFinished() { }
+
+    public void BagButtonTimerFinished() { }
+
     protected override void OnEnable()
     {
         Every(SignPeriod, SignPeriod, UpdateVideoADButtonSign);
@@ -126,7 +131,7 @@ public sealed partial class DownUIBlockController : Component
         if (Toolbox.Timers.FireTimeWithTimeInterval(period, stamp) is var left and > 0)
             timer.StartTimerWithTime(left);
         else
-            timer.StopTimer();
+            timer.StopTimerWithNotify(false, allowAnimation: true);
     }
 
     static void ShowDailyReward()

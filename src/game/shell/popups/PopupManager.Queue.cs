@@ -65,7 +65,13 @@ public sealed partial class PopupManager
     {
         _timePassedFromLastSubscrPeriod = timePassedFromLastPeriod;
 
-        // The new request counts every unpaid period, those of one that is still waiting included.
+        // The new request counts every unpaid period, those of one that is on screen or still waiting included.
+        if (RewardPopupActive && _newHintsCurrentPopupType == NewHintsPopupType.SubscriptionSpins)
+        {
+            _spinsForSubscription = spinsNumber;
+            return;
+        }
+
         _popupsQueue.RemoveAll(request => request.pType == PopupType.NewHints);
         Request(new(PopupType.NewHints, NewHintsPopupType.SubscriptionSpins, spinsNumber), "subscription", alwaysLog: true);
     }

@@ -24,20 +24,20 @@ public sealed class Countdown(Label label) : Component
     {
         _end = Launch.Clock.GetUtcNow().AddSeconds(seconds);
         IsCounting = true;
-        Show();
+        UpdateTimer();
     }
 
     /// <summary>Shows zero, without <see cref="OnFinished"/>.</summary>
     public void Stop()
     {
         IsCounting = false;
-        Show();
+        UpdateTimer();
     }
 
     protected override void OnEnable()
     {
         if (IsCounting)
-            Show();
+            UpdateTimer();
     }
 
     protected override void OnUpdate()
@@ -45,7 +45,7 @@ public sealed class Countdown(Label label) : Component
         if (!IsCounting)
             return;
 
-        Show();
+        UpdateTimer();
         if (_shown > 0)
             return;
 
@@ -53,7 +53,7 @@ public sealed class Countdown(Label label) : Component
         OnFinished?.Invoke();
     }
 
-    void Show()
+    void UpdateTimer()
     {
         var seconds = SecondsLeft;
         if (seconds != _shown)

@@ -5,6 +5,16 @@ public sealed partial class NewHintsCanvasController
 {
     const float MarkerDelay = 0.2f;
 
+    public void SwitchToHints() => (bottlesContainer.Active, chipsContainer.Active) = (true, false);
+
+    public void SwitchToTokens() => (bottlesContainer.Active, chipsContainer.Active) = (false, true);
+
+    public void UpdateBottles(int hints)
+    {
+        bottle1Controller.SetHintsNumber(hints);
+        bottle2Controller.SetHintsNumber(hints);
+    }
+
     public void SwitchToHintsForShareScore(int hints) => ShowHints(hints, Texts.Upper("Popups/ShareReward"));
 
     public void SwitchToHintsForSharePack(int hints) => SwitchToHintsForShareScore(hints);
@@ -73,14 +83,14 @@ public sealed partial class NewHintsCanvasController
     void ShowHints(int hints, string explanation)
     {
         Celebrate(hints, Constants.HintsStringForNumber(hints), explanation);
-        bottle1Controller.SetHintsNumber(hints);
-        bottle2Controller.SetHintsNumber(hints);
+        SwitchToHints();
+        UpdateBottles(hints);
     }
 
     void ShowSpins(int spins, string explanation)
     {
         Celebrate(spins, Constants.SpinsStringForNumber(spins), explanation);
-        (bottlesContainer.Active, chipsContainer.Active) = (false, true);
+        SwitchToTokens();
     }
 
     void Celebrate(int amount, string unit, string explanation)

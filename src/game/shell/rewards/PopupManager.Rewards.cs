@@ -105,13 +105,18 @@ public sealed partial class PopupManager
         if (!portraitCanvas.IsAlive() || !landscapeCanvas.IsAlive())
             return;
 
-        DestroyRewardPopup();
-        _newHintsCurrentPopupPortrait = AddRewardCopy(portraitCanvas, landscape: false, fill);
-        _newHintsCurrentPopupLandscape = AddRewardCopy(landscapeCanvas, landscape: true, fill);
+        InstantinateNewHintsPopus(fill);
         if (goodNews)
             Toolbox.Sound.PlayNewHintsSound();
         else
             Toolbox.Sound.PlayPopupSound();
+    }
+
+    void InstantinateNewHintsPopus(Action<NewHintsCanvasController> fill)
+    {
+        DestroyRewardPopup();
+        _newHintsCurrentPopupPortrait = AddRewardCopy(portraitCanvas!, landscape: false, fill);
+        _newHintsCurrentPopupLandscape = AddRewardCopy(landscapeCanvas!, landscape: true, fill);
     }
 
     Node AddRewardCopy(Node canvas, bool landscape, Action<NewHintsCanvasController> fill)

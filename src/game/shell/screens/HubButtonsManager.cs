@@ -66,7 +66,7 @@ public abstract class HubButtonsManager(SceneFrame frame) : SceneButtonsManager(
     {
         Toolbox.Social.RegisterEventButtonSettings();
         Toolbox.Sound.PlayButtonSound();
-        OpenScreen(() => ShowSpecialScreen(SettingsScreen.Build));
+        OpenScreen(ShowSettingsScreen);
     }
 
     protected void OpenShop()
@@ -74,6 +74,8 @@ public abstract class HubButtonsManager(SceneFrame frame) : SceneButtonsManager(
         Toolbox.Social.RegisterEventButtonShopMenuPressed();
         OpenScreen(ShowShopScreen);
     }
+
+    protected void ShowSettingsScreen() => ShowSpecialScreen(SettingsScreen.Build);
 
     protected void ShowMissionsScreen()
     {

@@ -27,6 +27,9 @@ public sealed class TextField(Node charsContainer, string text = "1234") : Compo
         }
     }
 
+    /// <summary>Of the whole row, before the node's own scale.</summary>
+    public float Width => Math.Max(0, Chars().Sum(glyph => glyph.Width + charSpacing) - charSpacing) * charsContainer.Scale.X;
+
     public Color color
     {
         get => _color;

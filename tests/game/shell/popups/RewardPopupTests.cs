@@ -89,6 +89,8 @@ public sealed class RewardPopupTests : HubTest
         Answer("RewardOkButton");
         Assert.Equal(2, Game.State.NumberOfHints);
 
+        // Coming back to the game with the popup open asks for the same unpaid periods again.
+        Popups.ShowSubscriptionSpinsPopupWhenPossible(10, 200);
         Answer("RewardOkButton");
         Assert.False(Popups.RewardPopupActive);
         Assert.Equal(spins + 10, Game.State.NumberOfSpins);
