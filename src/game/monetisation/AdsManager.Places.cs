@@ -33,7 +33,7 @@ public sealed partial class AdsManager
         return true;
     }
 
-    /// <summary>Whether a source could show an ad now. Nothing is counted, and the rules that count requests are not applied.</summary>
+    /// <summary>Whether a source could show an ad now. It counts nothing, and ignores the runs and the delay count.</summary>
     public bool IsAdAvailable(string placeId) => AvailableSourceIdForPlace(placeId, out _, false) != null;
 
     /// <summary>Draws tickets from the place's bag, dropping those that can show nothing, and refills it at most once.</summary>

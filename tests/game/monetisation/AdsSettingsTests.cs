@@ -54,12 +54,14 @@ public sealed class AdsSettingsTests
     {
         var settings = new AdsSettings();
         settings.Parse(
-            "early 1\n:cfg\nreset 1\nthree 1 2\n:other\nkept 1\n:places new\nalone\nq a timestamp\np myruns:3:4 delay: a\nt delay:1d2h3m4s",
+            "early 1\n:cfg\nreset 1\nthree 1 2\n:other\nkept 1\n:places new\nalone\n"
+                + "q a timestamp\np myruns:3:4 delay: a\nt delay:1d2h3m4s",
             isNew: false);
 
         Assert.Equal(new Dictionary<string, string> { ["reset"] = "0", ["kept"] = "1" }, settings.qfSettings);
         Assert.Equal(["p", "t"], settings.placesSettings.Keys);
-        Assert.Equal(("3", ""), (settings.placesSettings["p"][kAdsSettingsPlaceRuns], settings.placesSettings["p"][kAdsSettingsPlaceDelay]));
+        var rules = settings.placesSettings["p"];
+        Assert.Equal(("3", ""), (rules[kAdsSettingsPlaceRuns], rules[kAdsSettingsPlaceDelay]));
         Assert.Equal("93784", settings.placesSettings["t"][kAdsSettingsPlaceDelayTime]);
     }
 
@@ -105,15 +107,18 @@ public sealed class AdsSettingsTests
         Assert.Equal(hints + 1, game.State.NumberOfHints);
         Assert.True(Toolbox.Ads.IsAdAvailable(AdPlace.showVideo));
 
-        string[] places = [AdPlace.alert, AdPlace.startup, AdPlace.mainMenu, AdPlace.cornerMainMenu, AdPlace.cornerGameOver, AdPlace.gameOver];
-        var shown = Enumerable.Range(1, 300).SelectMany(win => places.Where(Toolbox.Ads.StartAdAtPlace).Select(place => (win, place)));
+        string[] places =
+            [AdPlace.alert, AdPlace.startup, AdPlace.mainMenu, AdPlace.cornerMainMenu, AdPlace.cornerGameOver, AdPlace.gameOver];
+        var shown = Enumerable.Range(1, 300)
+            .SelectMany(win => places.Where(Toolbox.Ads.StartAdAtPlace).Select(place => (win, place)));
         Assert.Equal([(41, AdPlace.cornerGameOver), (81, AdPlace.gameOver)], shown.ToList());
     }
 
     [Fact]
     public void MangledFilesNeverCrashTheGame()
     {
-        string[] splinters = ["\n", " ", ":", "-", ",", "", "99999999999999999999", "\0", "../", "image ", "\ud800", ":places\n", "%"];
+        string[] splinters =
+            ["\n", " ", ":", "-", ",", "", "99999999999999999999", "\0", "../", "image ", "\ud800", ":places\n", "%"];
         using var game = TestGame.PastTutorial(setup: new TestSetup { Network = StudioFiles.Network() });
         var random = new Random(7);
         for (var round = 0; round < 150; round++)

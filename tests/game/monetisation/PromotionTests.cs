@@ -104,7 +104,8 @@ public sealed class PromotionTests : AdsTest
         var (picture, notes) = (Path.Combine(Game.DataFolder, "photo.webp"), Path.Combine(Game.DataFolder, "notes.txt"));
         File.Copy(ContentFolder.PathOf("Web/promo/reedsong.webp"), picture);
         File.WriteAllText(notes, "Not a picture");
-        foreach (var name in new[] { "../../photo.webp", picture, "../../notes.txt", notes, "../promo/mothlight.webp", "ads_settings.txt" })
+        string[] names = ["../../photo.webp", picture, "../../notes.txt", notes, "../promo/mothlight.webp", "ads_settings.txt"];
+        foreach (var name in names)
         {
             AddRules(Promoting(name, "close"));
             Assert.False(Ads.StartAdAtPlace(AdPlace.alert));

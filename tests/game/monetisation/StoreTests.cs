@@ -18,7 +18,7 @@ public sealed class StoreTests : HubTest
         Game.Click("ShopButton");
         Game.Click($"BuyButton{row}");
         Assert.Equal(price, TextOf(Game.Find("Price")));
-        Assert.Contains("This is a test purchase. No money is taken.", Game.VisibleTexts);
+        Assert.Contains("This is a test purchase.\nNo money is taken.", Game.VisibleTexts);
         Answer("StoreCancelButton");
         Assert.Equal((before, true), (Balance, Game.State.AdsEnabled));
 
@@ -27,6 +27,43 @@ public sealed class StoreTests : HubTest
         Game.Wait(4);
         Assert.Equal(((before.Hints + hints, before.Spins + spins), false), (Balance, Game.State.AdsEnabled));
         Assert.Equal(Balance.Hints.ToText(), TextOf(Game.Find("HintCounter")));
+    }
+
+    [Fact]
+    public void ADiscountedPurchaseCreditsItsBonusEndsTheAdsAndLeavesItsRecordOnTheServer()
+    {
+        using var server = new TestServer();
+        server.Publish(AdCache.kAdsSettingsName, System.Text.Encoding.UTF8.GetBytes(StringExt.Signed(
+            ":sources\npicture image facebook unit\ninstalls tracking appsflyer a b c\n:places\np_return_main picture")));
+        using var game = TestGame.PastTutorial(setup: server.NewPlayer());
+        game.Wait(2);
+        game.GoTo(GameScenes.Levels);
+        game.WaitUntil(() => game.TryFind("SamplePicture") != null, 1);
+        game.Escape();
+
+        Toolbox.Purchases.reportsPurchases = true;
+        game.StartNextOffer();
+        Toolbox.Popups.ShowNextPopupFromQueue();
+        game.Click("BuyButton");
+        Assert.Equal("60 potions", TextOf(game.Find("Goods")));
+        game.Click("StoreBuyButton");
+        game.Wait(OnlineServices.CatchUpSeconds + 1);
+        Assert.Equal((60, 125), (game.State.NumberOfHints, Toolbox.Purchases.HintsOnSale(2)));
+        Assert.Contains("3.99", Assert.Single(server.EventsNamed("af_purchase")), StringComparison.Ordinal);
+
+        game.ComeBack();
+        game.Wait(2);
+        game.GoTo(GameScenes.Levels);
+        game.Wait(1);
+        Assert.Null(game.TryFind("SamplePicture"));
+
+        var backend = game.Launch.Online.Backend;
+        var record = (BackendObject)Assert.Single(backend.CurrentUser!.Get<IReadOnlyList<object?>>("Purchases")!)!;
+        var fetch = backend.FetchAll([record]);
+        game.WaitUntil(() => fetch.IsCompletedSuccessfully);
+        Assert.Equal(
+            ("com.quillfern.mwl.iap.hints1", 3.99f, "State0"),
+            (record.Get<string>("inappid"), record.Get<float>("sum"), record.Get<string>("discountstate")));
     }
 
     [Theory]
@@ -81,7 +118,8 @@ public sealed class StoreTests : HubTest
         Game.Wait(1);
 
         Assert.Equal((2, true), (failures, Game.State.AdsEnabled));
-        Assert.Equal(("$", "$", "$"), (Store.GetPriceForHintsInApp(9), Store.GetPriceForSubscribeInApp(), Store.GetPriceSubscrPerDay()));
+        Assert.Equal(
+            ("$", "$", "$"), (Store.GetPriceForHintsInApp(9), Store.GetPriceForSubscribeInApp(), Store.GetPriceSubscrPerDay()));
         Assert.True(Game.CanPress(Bar.buyHintsButton));
     }
 
@@ -89,7 +127,8 @@ public sealed class StoreTests : HubTest
     public void BonusesRoundUpToFivesAndSavingsCompareWithTheSmallestPack()
     {
         Assert.Equal([0, 5, 10, 10, 15, 20, -7], new[] { 0.5f, 2.5f, 5.5f, 10.5f, 11, 16, -7 }.Select(InAppManager.RoundToFives));
-        Assert.Equal([60, 75, 225, 45], new[] { 0.2f, 0.4f, 0.8f, 1 }.Select(off => Store.CalcHintsNumberBySpecialOfferDiscount(45, off)));
+        Assert.Equal(
+            [60, 75, 225, 45], new[] { 0.2f, 0.4f, 0.8f, 1 }.Select(off => Store.CalcHintsNumberBySpecialOfferDiscount(45, off)));
         Assert.Equal([0, 10, 19, 24, 33], Game.State.ShopValues.Select(Store.CalcRealProcentAfterDiscount));
         Assert.Equal(0, new InAppManager().CalcRealProcentAfterDiscount(45, 1));
 

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Mirewell.Content;
 
-/// <summary>Draws the pictures that promote the studio's other games. They hold only names, so they suit every language.</summary>
+/// <summary>Draws the pictures that promote the studio's other games. Their only words are names.</summary>
 sealed class PromosCommand : IContentCommand
 {
     const int Side = 900;
@@ -46,7 +46,8 @@ sealed class PromosCommand : IContentCommand
 
         using var rim = new SKPaint { IsAntialias = true, IsStroke = true, StrokeWidth = 28, Color = Bark };
         canvas.DrawRoundRect(frame, rim);
-        using var brass = SKShader.CreateLinearGradient(default, new SKPoint(0, Side), [Cream, Gold, Brass], SKShaderTileMode.Clamp);
+        using var brass = SKShader.CreateLinearGradient(
+            default, new SKPoint(0, Side), [Cream, Gold, Brass], SKShaderTileMode.Clamp);
         (rim.StrokeWidth, rim.Shader) = (18, brass);
         canvas.DrawRoundRect(frame, rim);
     }
@@ -62,7 +63,8 @@ sealed class PromosCommand : IContentCommand
     {
         using var font = new SKFont(typeface, size);
         using var outline = font.GetTextPath(text, new SKPoint((Side - font.MeasureText(text)) / 2, baseline));
-        using var paint = new SKPaint { IsAntialias = true, IsStroke = true, StrokeWidth = size / 5, StrokeJoin = SKStrokeJoin.Round, Color = Bark };
+        using var paint = new SKPaint { IsAntialias = true, IsStroke = true, Color = Bark };
+        (paint.StrokeWidth, paint.StrokeJoin) = (size / 5, SKStrokeJoin.Round);
         canvas.DrawPath(outline, paint);
         (paint.IsStroke, paint.Color) = (false, color);
         canvas.DrawPath(outline, paint);

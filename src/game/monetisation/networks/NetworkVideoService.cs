@@ -1,6 +1,6 @@
 namespace Mirewell.Game.Monetisation;
 
-/// <summary>Rewarded videos from a list of placements in turn, and from the service's default one when none of them is ready.</summary>
+/// <summary>Rewarded videos from a list of placements in turn, or from the default one when none is ready.</summary>
 public sealed class NetworkVideoService : AdNetwork
 {
     const int DefaultPlacement = -1;

@@ -14,7 +14,7 @@ public sealed class NetworkFacebook : UnitAdNetwork
         : base(client, idWord: 0, AdFormat.RewardedVideo) => Initialize(sources);
 }
 
-/// <summary>Keeps one ad of each type loaded. A closed ad is replaced; after a failed load its type has no more in this launch.</summary>
+/// <summary>Keeps one ad of each type loaded. A closed ad is replaced; one that fails to load is not.</summary>
 public abstract class UnitAdNetwork(IUnitAds client, int idWord, AdFormat videoFormat) : AdNetwork
 {
     readonly Slot _image = new(), _video = new();

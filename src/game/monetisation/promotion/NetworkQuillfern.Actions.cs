@@ -25,11 +25,12 @@ public sealed partial class NetworkQuillfern
                 return;
             case ["url", var link]:
                 // The device refuses every kind of link but web, mail and store.
-                Launch.Current.Device.OpenLink(link + Token(link, "&at=", item, kQfItemAffToken) + Token(link, "&ct=", item, kQfItemCmpToken));
+                Launch.Current.Device.OpenLink(
+                    link + Token(link, "&at=", item, kQfItemAffToken) + Token(link, "&ct=", item, kQfItemCmpToken));
                 break;
             case [AdType.image, var id]:
-                if (ImageItem(id) is { } other && other.TryGetValue(kQfItemName, out var picture) && other.ContainsKey(kQfItemAction)
-                    && QFImageController.ShowImage(picture) is { } view)
+                if (ImageItem(id) is { } other && other.TryGetValue(kQfItemName, out var picture)
+                    && other.ContainsKey(kQfItemAction) && QFImageController.ShowImage(picture) is { } view)
                     Watch(view, other, placeId);
                 break;
             case ["place", var place]:

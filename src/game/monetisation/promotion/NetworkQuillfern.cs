@@ -6,7 +6,8 @@ namespace Mirewell.Game.Monetisation;
 /// <summary>The studio's own network: pictures and corner badges for its other games, downloaded ahead of time.</summary>
 public sealed partial class NetworkQuillfern : AdNetwork
 {
-    static readonly string[] PlacesToPrefetch = [AdPlace.showImage, AdPlace.gameOver, AdPlace.startup, AdPlace.mainMenu, AdPlace.alert];
+    static readonly string[] PlacesToPrefetch =
+        [AdPlace.showImage, AdPlace.gameOver, AdPlace.startup, AdPlace.mainMenu, AdPlace.alert];
 
     readonly Dictionary<string, string> _qfSettings;
     readonly Dictionary<string, List<Item>> _qfData;

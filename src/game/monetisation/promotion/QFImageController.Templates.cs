@@ -34,7 +34,8 @@ public sealed partial class QFImageController
     {
         var side = BadgeShareOfLongSide * Math.Max(canvas.X, canvas.Y);
         var corner = Corners[posIndex >= 0 && posIndex < Corners.Length ? posIndex : 0];
-        return qfImage = Kit.Picture(picture, side, side).Named("QFCorner").With(this, new Button { OnClick = BtnActivatePressed })
+        return qfImage = Kit.Picture(picture, side, side).Named("QFCorner")
+            .With(this, new Button { OnClick = BtnActivatePressed })
             .Pivoted(corner).Anchor(corner).At(offset * side).Sorted(SortingLayer.Screens, UnderOpenedScreens);
     }
 }

@@ -85,7 +85,9 @@ public sealed partial class QFImageController : Component
         _dimmer?.FadeTo(0, ScaleSeconds);
         qfImage.Get<Button>().Interactable = false;
         qfImage.KillTweens();
-        (hiddenPosition is { } away ? qfImage.MoveAnchoredTo(away, SlideSeconds) : qfImage.ScaleTo(0, ScaleSeconds).Eased(Ease.InQuad))
-            .OnComplete(Node.Destroy);
+        var leaving = hiddenPosition is { } away
+            ? qfImage.MoveAnchoredTo(away, SlideSeconds)
+            : qfImage.ScaleTo(0, ScaleSeconds).Eased(Ease.InQuad);
+        leaving.OnComplete(Node.Destroy);
     }
 }

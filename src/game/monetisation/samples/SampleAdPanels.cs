@@ -9,7 +9,8 @@ public sealed class SampleAdPanels : ISampleAdPanels
     const float StageWidth = 820;
 
     /// <summary>The lilies on the pond, in the order in which a video opens them.</summary>
-    static readonly (float X, float Y, float Width)[] Lilies = [(-300, -140, 150), (290, -130, 160), (-215, -50, 100), (210, -44, 96)];
+    static readonly (float X, float Y, float Width)[] Lilies =
+        [(-300, -140, 150), (290, -130, 160), (-215, -50, 100), (210, -44, 96)];
 
     public void ShowFullScreen(AdFormat format, Action onClosed)
     {
@@ -34,7 +35,8 @@ public sealed class SampleAdPanels : ISampleAdPanels
         var strip = Kit.Picture("Kit/Card").Named("SampleBanner").With(new PointerArea(), new BannerFit(atTop)).With(
             new Node("Content") { new ScaleToFit { Margin = 6 } }.Sized(1060, 62).With(
                 Kit.Tag(() => Texts.Get(Title), 310, 62).Anchor(Corner.Left, 170, -2),
-                Kit.Term(Note, Styles.Note with { Size = 30 }, 700, 44).Anchor(Corner.Right, -368, 2)));
+                Kit.Text(() => Texts.Get(Note).Replace('\n', ' '), Styles.Note with { Size = 30 }, 700, 44)
+                    .Anchor(Corner.Right, -368, 2)));
         return Launch.Current.Scenes.Persistent.Add(Kit.Canvas("SampleBannerCanvas", SortingLayer.System, -1).With(strip));
     }
 

@@ -58,7 +58,8 @@ public static class AdCache
     }
 
     static string? PicturePath(string name) =>
-        name.Trim('.').Length == 0 || name.AsSpan().ContainsAny("/\\:\0") || name.Equals(kAdsSettingsName, StringComparison.OrdinalIgnoreCase)
+        name.Trim('.').Length == 0 || name.AsSpan().ContainsAny("/\\:\0")
+        || name.Equals(kAdsSettingsName, StringComparison.OrdinalIgnoreCase)
             ? null
             : Path.Combine(basePath, name);
 

@@ -10,12 +10,14 @@ public static partial class StringExt
     public const string SignatureMark = "timestamp";
 
     [SuppressMessage("Security", "CA5351", Justification = "The file format fixes the digest.")]
-    public static string Md5Sum(string strToEncrypt) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(strToEncrypt)));
+    public static string Md5Sum(string strToEncrypt) =>
+        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(strToEncrypt)));
 
     /// <returns>The digest, when the signature holds.</returns>
     public static string? VerifySignature(string text)
     {
-        var signature = Lines(text).Where(IsSignature).Select(line => Tokens(line.Trim())).LastOrDefault(tokens => tokens.Length > 1);
+        var signature = Lines(text).Where(IsSignature).Select(line => Tokens(line.Trim()))
+            .LastOrDefault(tokens => tokens.Length > 1);
         return signature != null && signature[1] == DigestOf(text) ? signature[1] : null;
     }
 
@@ -29,6 +31,7 @@ public static partial class StringExt
     static string DigestOf(string text)
     {
         var salt = BuildSettings.Current.AdsSignatureSalt;
-        return Md5Sum(salt + string.Concat(Lines(text).Where(line => !IsSignature(line) && !line.TrimStart().StartsWith('#'))) + salt);
+        var content = Lines(text).Where(line => !IsSignature(line) && !line.TrimStart().StartsWith('#'));
+        return Md5Sum(salt + string.Concat(content) + salt);
     }
 }

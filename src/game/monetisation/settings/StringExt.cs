@@ -1,6 +1,6 @@
 namespace Mirewell.Game.Monetisation;
 
-/// <summary>The lenient number readers of the settings file: what is not a digit is passed over, and nothing is refused.</summary>
+/// <summary>The lenient number readers of the settings file: what is not a digit is passed over.</summary>
 public static partial class StringExt
 {
     public static int ToInt(string? value) => int.CreateSaturating(ToLong(value));

@@ -38,7 +38,8 @@ public sealed partial class InAppManager
     public string GetPriceForProductID(string productID) =>
         _controller?.FindProduct(productID)?.LocalizedPriceString ?? kDefaultPriceString;
 
-    public float GetNumberPriceForProductID(string productID) => (float)(_controller?.FindProduct(productID)?.LocalizedPrice ?? 0);
+    public float GetNumberPriceForProductID(string productID) =>
+        (float)(_controller?.FindProduct(productID)?.LocalizedPrice ?? 0);
 
     public string GetPriceForSubscribeInApp() => GetPriceForProductID(kSubscrIAPProductIDPrefix);
 

@@ -23,7 +23,8 @@ static class TestStoreFront
                 Kit.Picture($"Rewards/Potions{row + 1}", 260).At(-205, 4),
                 Kit.Text(Goods(row), Styles.Heading, 390, 160).Named("Goods").At(145, 58).Taking(out Label goods),
                 Kit.Text(product.LocalizedPriceString, Styles.Gold, 390, 96).Named("Price").At(145, -78)),
-            Kit.Inset(TextWidth, 150).At(0, -140).With(Kit.Term("Store/NoMoney", Styles.Note).Stretch(30, 14, 30, 14)),
+            Kit.Inset(TextWidth, 150).At(0, -140)
+                .With(Kit.Term("Store/NoMoney", Styles.Body with { Size = 40 }).Stretch(30, 14, 30, 14)),
             Kit.Row(
                 24,
                 Kit.TextButton("Store/Cancel", dialog.Close, ButtonColor.Wood, 356).Named("StoreCancelButton"),
