@@ -15,5 +15,7 @@ public abstract class AlertBadge(float period) : Component
 
     protected abstract bool Check();
 
-    protected override void OnStart() => Every(0, checkPeriod, () => indicator.Active = Check());
+    protected override void OnStart() => Every(0, checkPeriod, Checker);
+
+    void Checker() => indicator.Active = Check();
 }

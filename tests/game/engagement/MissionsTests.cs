@@ -112,6 +112,17 @@ public sealed class MissionsTests : HubTest
             + "<>MissionSpinWheelofFortune_10", EncryptedPrefs.GetString(MissionsManager.kCurrentMissionsPrefskey));
     }
 
+    [Fact]
+    public void A_subscriber_s_rewards_are_doubled_once()
+    {
+        var plain = Missions.currentShowingMissionsList.ConvertAll(mission => mission.rewardValue);
+        Assert.Equal([5, 1, 1, 1, 1, 5], plain);
+
+        Game.State.MonthlySubscriptionActive = true;
+        Missions.UpdatePricesInCurrentMissions();
+        Assert.Equal([10, 2, 2, 2, 2, 10], Missions.currentShowingMissionsList.Select(mission => mission.rewardValue));
+    }
+
     void OpenWithScore(int score)
     {
         Game.State.AddScore(score);

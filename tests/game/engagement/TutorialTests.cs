@@ -194,6 +194,20 @@ public class TutorialTests
         }
     }
 
+    [Theory]
+    [InlineData(Languages.de)]
+    [InlineData(Languages.fr)]
+    [InlineData(Languages.ru)]
+    public void The_idle_bubble_keeps_off_a_tall_board(Languages language)
+    {
+        using var game = TestGame.InLevel(3, 4, language, Brisk);
+        game.Wait(kStartTimeToShowHintComment + 1);
+        Assert.Contains(Texts.Upper("Tutorial/Tutorial7hint"), game.VisibleTexts);
+        AssertGuidesAreInPlace(game);
+        game.Turn();
+        AssertGuidesAreInPlace(game);
+    }
+
     static void AssertGuidesAreInPlace(TestGame game)
     {
         var (view, step) = (game.Launch.Camera.View, Toolbox.Tutorial.currentTutorialStep);

@@ -72,14 +72,20 @@ public sealed class WheelTests : HubTest
     }
 
     [Fact]
-    public void Closing_as_the_wheel_settles_leaves_no_popup_behind()
+    public void Closing_loses_a_running_spin_but_not_a_prize_that_the_wheel_has_stopped_on()
     {
-        Open(spins: 1);
+        Open(spins: 2);
+        Game.Click("SpinButton");
+        Answer("CloseButton");
+        Game.Wait(8);
+        Assert.False(Popups.PopupActive || Popups.RewardPopupActive);
+
+        Answer("WheelButton");
         Game.Click("SpinButton");
         Game.WaitUntil(() => Game.Launch.Audio.Played.Any(effect => effect.Name == "RouletteStop"));
-        Game.Wait(0.5f);
         Answer("CloseButton");
-        Assert.False(Popups.PopupActive || Popups.RewardPopupActive);
+        Game.Wait(1);
+        Assert.True(Popups.PopupActive && Popups.RewardPopupActive);
     }
 
     void Open(int spins)

@@ -28,7 +28,7 @@ public sealed partial class StatePersister
         _dirty = false;
         InitLanguage();
         CheckIfVersionChanged(Launch.AppVersion);
-        Toolbox.Tutorial.currentTutorialStep = TutorialStepAtLaunch;
+        Toolbox.Tutorial.InitTutorialManager();
         ClearTutorialProgressIfNeeded();
         LoadIceDataCacheFromDisk();
         Toolbox.Timers.UpdateNow();

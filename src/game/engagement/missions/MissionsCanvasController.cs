@@ -6,6 +6,9 @@ namespace Mirewell.Game.Engagement;
 /// <summary>One copy of the missions screen: it pays a claimed mission, and then exchanges its card.</summary>
 public sealed class MissionsCanvasController : SpecialScreen
 {
+    // Potions rise from the card before they head for their counter; chips drop.
+    static readonly RewardFlight Chips = RewardFlight.Spins with { Scatter = new Rect(new(-100, -150), new(100, -50)) };
+
     public readonly List<MissionContainerController> missionControllers = [];
     public Node backButton = null!;
     public Node hintToScale = null!;
@@ -113,7 +116,7 @@ public sealed class MissionsCanvasController : SpecialScreen
         var (from, count) = (card.Node.Position, card.currentMission.rewardValue);
         if (card.currentMission.rewardType == MissionRewardType.Spin)
         {
-            (RewardFlight.Spins with { Pulse = chipToScale }).Fly(Node, from, chipToScale, count, _ => ShowSpins());
+            (Chips with { Pulse = chipToScale }).Fly(Node, from, chipToScale, count, _ => ShowSpins());
             return;
         }
 

@@ -44,8 +44,8 @@ public static class MissionsScreen
         card.selectSign = Kit.Picture("Missions/CardDone").Stretch().With(Kit.Twinkles(size.X - 60, size.Y - 60, 3));
         card.progressContainer = Kit.ProgressBar(450, out card.progressBar, 54)
             .With(Kit.Text("", Styles.Light with { Size = 32 }, 200, 44).Taking(out card.progressText));
-        card.claimButtonContainer =
-            Kit.TextButton("Missions/Claim", () => screen.ClaimButtonPressed(slot), width: 340, height: 96).Named($"ClaimButton{slot}");
+        card.claimButtonContainer = Kit.TextButton(
+            "Missions/Claim", () => screen.ClaimButtonPressed(slot), width: 340, height: 96).Named($"ClaimButton{slot}");
 
         var face = Kit.Card(size.X, size.Y).With(
             card.selectSign,

@@ -14,9 +14,10 @@ public static class OfferPopup
                 OfferParts.Amount("Potion", () => Texts.Upper("Hints5"), out offer._numberOfHintsText, out _),
                 OfferParts.Amount("Gift", () => Texts.Upper("Offers/Free"), out offer._plusText, out _)).At(0, -188),
             Kit.Pill("", 290, red: true, height: 72).Named("OfferTimer").At(0, -44).Taking(out Label time)
-                .With(offer._timerController = new Countdown(time) { OnFinished = offer.OnTimerEnded })
+                .With(offer._timerController = new TimerController(time))
                 .With(Kit.Icon("Clock", 88).Anchor(Corner.Left, 6, 0)),
             OfferParts.BuyButton(offer.BuyButtonPressed, out offer._buyButtonText));
+        offer._timerController.onTimerZero += offer.OnTimerEnded;
         offer._plusText.Color = Palette.Berry;
         return dialog;
     }

@@ -10,7 +10,7 @@ public sealed class OfferPopupController : PopupController
     public Label _buyButtonText = null!;
     public Label _plusText = null!;
     public Label _numberOfHintsText = null!;
-    public Countdown _timerController = null!;
+    public TimerController _timerController = null!;
     public DownUIBlockController? dowunUIBlockController;
 
     bool _performingBuy;
@@ -28,10 +28,7 @@ public sealed class OfferPopupController : PopupController
         }
 
         _inAppPos = Toolbox.SpecialOffer.GetCurrentDiscount(out var timeLeft, out _);
-        if (timeLeft > 0)
-            _timerController.StartFrom(timeLeft);
-        else
-            _timerController.Stop();
+        _timerController.StartTimerFrom(timeLeft);
 
         var (plain, credited) = (Toolbox.State.ShopValues[_inAppPos], Store.HintsOnSale(_inAppPos));
         _numberOfHintsText.Text = plain.ToText();

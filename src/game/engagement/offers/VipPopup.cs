@@ -13,7 +13,7 @@ public static class VipPopup
                 24,
                 OfferParts.Amount("Potion", () => Texts.Upper("Hints5"), out vip.hintsNumberText, out _),
                 OfferParts.Amount("Spin", () => "", out vip.hints4spinsNumber, out vip.hints4spinsText)).At(0, -166),
-            OfferParts.BuyButton(vip.BuyButtonPressed, out vip.yesButtonText));
+            OfferParts.BuyButton(vip.YesPressed, out vip.yesButtonText));
         return dialog;
     }
 }

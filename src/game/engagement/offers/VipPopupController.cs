@@ -16,15 +16,30 @@ public sealed class VipPopupController : PopupController
     /// <summary>The scene's wheel button, to which the spins fly.</summary>
     public Node? rouletteButton;
 
-    /// <summary>Unlike other popups, this one stays open after its Yes.</summary>
-    public void BuyButtonPressed()
-    {
-        if (IsAnswered)
-            return;
+    public new enum Result { BuyPressed, ThanxPressed, ClosePressed }
 
-        Toolbox.Sound.PlayButtonSound();
-        Toolbox.Purchases.BuyHintsByInAppIndex(kHints4inappindex);
+    public override void YesPressed() => Press(Result.BuyPressed);
+
+    /// <summary>The popup stays open after a purchase. Thanks close it as another popup's Yes does.</summary>
+    public void Press(Result result)
+    {
+        switch (result)
+        {
+            case Result.BuyPressed when !IsAnswered:
+                Toolbox.Sound.PlayButtonSound();
+                Toolbox.Purchases.BuyHintsByInAppIndex(kHints4inappindex);
+                break;
+            case Result.ThanxPressed:
+                base.YesPressed();
+                break;
+            case Result.ClosePressed:
+                ClosePressed();
+                break;
+        }
     }
+
+    public void FlyChipToChips(Vector2 start, int numberOfSpins) =>
+        RewardFlight.Spins.Fly(Node, start, rouletteButton.IsAlive() ? rouletteButton : hints4spinsNumber.Node, numberOfSpins);
 
     protected override void OnEnable() => Toolbox.Purchases.OnBoughtHints += BoughtHints;
 
@@ -43,8 +58,7 @@ public sealed class VipPopupController : PopupController
 
     void BoughtHints(int inAppIndex, int hintsNumber)
     {
-        var counter = rouletteButton.IsAlive() ? rouletteButton : hints4spinsNumber.Node;
-        RewardFlight.Spins.Fly(Node, yesButtonText.Node.Position, counter, InAppManager.SpinsOnSale(inAppIndex) / SpinsPerChip);
+        FlyChipToChips(yesButtonText.Node.Position, InAppManager.SpinsOnSale(inAppIndex) / SpinsPerChip);
         Toolbox.State.UpdateHintsButtonNumber();
     }
 }

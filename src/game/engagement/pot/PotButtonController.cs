@@ -3,12 +3,13 @@ using static Mirewell.Game.Engagement.TutorialManager;
 namespace Mirewell.Game.Engagement;
 
 /// <summary>The reward pot of the game screen: it catches leaves, and brews every full batch of them into a hint.</summary>
-public sealed class PotButtonController(MainSceneButtonsManager buttons) : Component
+public sealed class PotButtonController(MainSceneButtonsManager _btnManager) : Component
 {
     static readonly RewardFlight Brewed = RewardFlight.Potions with
     {
         Scatter = new Rect(new Vector2(-100, 400), new Vector2(100, 500)),
         RiseSeconds = 0.7f,
+        RiseEase = Ease.InOutExpo,
         FallEase = Ease.OutQuad,
     };
 
@@ -31,7 +32,7 @@ public sealed class PotButtonController(MainSceneButtonsManager buttons) : Compo
     public void PotButtonPressed()
     {
         if (State.gameState == Constants.GameState.WaitingTurn)
-            Toolbox.Popups.ShowPotPopup(this, buttons);
+            Toolbox.Popups.ShowPotPopup(this, _btnManager);
     }
 
     public void CatchLeaf()
@@ -40,9 +41,10 @@ public sealed class PotButtonController(MainSceneButtonsManager buttons) : Compo
         Toolbox.Sound.PlayLeafStopSound();
         State.AllLeaves++;
 
-        // The popup may have been opened while the leaf was in the air.
+        // Shows the count here, and in a popup that was opened while the leaf was in the air.
         State.LeavesNumberUpdated();
-        _figureAnim.Play(PotFigure.Boil, loop: IsFull);
+        if (!IsFull)
+            AnimateOneTime();
         if (State.AllLeaves != _wordPointsToHint || State.TutorialFirstRewardPotFull)
             return;
 
@@ -57,16 +59,26 @@ public sealed class PotButtonController(MainSceneButtonsManager buttons) : Compo
         State.AllLeaves -= hints * _wordPointsToHint;
         State.AddHint(hints);
         UpdateKolvoText();
-        _figureAnim.Play(PotFigure.Boil);
+        AnimateOneTime();
 
         // A hint may be spent while they fly, which shows the whole balance at once.
-        var face = buttons.hintsButton.Get<HintsButtonManagerUI>();
+        var face = _btnManager.hintsButton.Get<HintsButtonManagerUI>();
         (Brewed with { Pulse = face.Node.Find("Icon") }).Fly(
-            buttons.Node, Node.Position, face.Node, hints,
+            _btnManager.Node, Node.Position, face.Node, hints,
             _ => face.CurrentKolvo = Math.Min(face.CurrentKolvo + 1, State.NumberOfHints));
     }
 
     public void UpdateKolvoText() => _kolvoText.Text = $"{State.AllLeaves.ToText()}/{_wordPointsToHint.ToText()}";
+
+    public void StartAnimating() => _figureAnim.Play(PotFigure.Boil, loop: true);
+
+    public void AnimateOneTime() => _figureAnim.Play(PotFigure.Boil);
+
+    public void StopAnimating() => _figureAnim.Play(PotFigure.Rest);
+
+    public void ShowPopupBonusReady() => Say("BonusReady");
+
+    public void ShowPopupBonusNotReady() => Say("Pot/Filling");
 
     protected override void OnCreate() => _wordPointsToHint = State.LeavesToHint;
 
@@ -82,11 +94,11 @@ public sealed class PotButtonController(MainSceneButtonsManager buttons) : Compo
     {
         UpdateKolvoText();
         if (IsFull)
-            _figureAnim.Play(PotFigure.Boil, loop: true);
+            StartAnimating();
     }
 
-    void ShowPopupBonusReady() => Toolbox.Tutorial.ShowComment(
-        new Vector2(0, Node.Height / 2), [Texts.Upper("BonusReady")],
+    void Say(string term) => Toolbox.Tutorial.ShowComment(
+        new Vector2(0, Node.Height / 2), [Texts.Upper(term)],
         Camera.Aspect < 1 ? CommentDirection.Down : CommentDirection.LeftDown, CommentParent.Screen, Node,
         single: true, error: false, rebuilLayParent: false).Dots = CommentController.DotsState.Cross;
 }

@@ -4,6 +4,7 @@ namespace Mirewell.Game.Engagement;
 public static class PotFigure
 {
     public const string Boil = "animation";
+    public const string Rest = "Rest";
 
     public static Node Build(float size)
     {
@@ -19,6 +20,7 @@ public static class PotFigure
             Lifetime = (0.6f, 1.1f),
         };
         return new Node("PotFigure") { pot, new Node("Bubbles") { bubbles }.At(0, size * 0.14f) }.With(new Animator()
+            .Clip(Rest, clip => clip.Then(pot.ScaleTo(1, 0)))
             .Clip(Boil, clip => clip
                 .Then(pot.ScaleTo(new Vector2(1.14f, 0.86f), 0.12f))
                 .Call(bubbles.Play)

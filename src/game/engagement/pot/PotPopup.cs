@@ -40,7 +40,8 @@ public static class PotPopup
                 Kit.Icon("PotionGreen", 100).Anchor(Corner.Right, 10, 8)),
             Kit.Term("Pot/Ready", Styles.Body, PopupStage.Width, 130).At(0, -218).As(out popup._bonusReadyText),
             Kit.Term("Pot/Filling", Styles.Body, PopupStage.Width, 130).At(0, -218).As(out popup._bonusFilledText),
-            Kit.TextButton("Pot/Brew", popup.YesPressed).Named("YesButton").At(0, ButtonsY).Taking(out popup._yesButton),
+            Kit.TextButton("Pot/Brew", popup.YesPressed).Named("YesButton").At(0, ButtonsY).Taking(out popup._yesButton)
+                .Taking(out popup._yesButtonText),
         };
     }
 

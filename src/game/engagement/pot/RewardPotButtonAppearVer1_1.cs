@@ -1,26 +1,11 @@
 namespace Mirewell.Game.Engagement;
 
-/// <summary>The pot button's place on the game screen. It keeps the button hidden where no leaves can be earned yet.</summary>
-public sealed class RewardPotButtonAppearVer1_1(Node potButton) : Component
+/// <summary>A place for the pot button that moves with the orientation, and so is laid out before the button slides in.</summary>
+public sealed class RewardPotButtonAppearVer1_1(Node potButton) : RewardPotButtonAppear(potButton)
 {
-    const float _timeToMove = 0.3f;
-    const float _startOffscreenOffset = 600;
-
-    /// <summary>Slides the button in from the nearest edge.</summary>
-    public void AppearButton()
+    public override void AppearButton()
     {
-        potButton.Active = true;
-        potButton.AnchoredPosition = (Camera.Aspect > 1 ? Vector2.UnitX : -Vector2.UnitY) * _startOffscreenOffset;
-        potButton.MoveAnchoredTo(Vector2.Zero, _timeToMove);
-    }
-
-    /// <summary>Where the button rests, even while it is still sliding in.</summary>
-    public Vector2 GetWorldPosToFlyLeaf() => Node.Position;
-
-    protected override void OnCreate()
-    {
-        var state = Toolbox.State;
-        potButton.Active = state is { TutorialRewardPotPassed: true, TutorialFinishedAll: true }
-            && (state.playingDailyPuzzle || !state.CurrentLevelPassed());
+        Node.UpdateLayout();
+        base.AppearButton();
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class TutorialManager
         Toolbox.Social.RegisterEventTutorialStarted();
         LogStep(1);
         if (Advance(FirstStartPlayButtonOnly))
-            _tutorialLight.Show(firstLevelPackWorld, blocks: true);
+            ShowTutorialLightAtWorldPos(firstLevelPackWorld, blocks: true);
     }
 
     public void StartLevel6_LightHomeBookButton(Node homeBookButton)
@@ -43,13 +43,13 @@ public sealed partial class TutorialManager
         if (index < 0)
         {
             MissionsSceneShowGreenScreenForTutorialEnd();
-            MissionsSceneLightBackButtonAfterTutorialEnd(portraitMissCanvas.Node.Find("CloseButton")!);
+            MissionsSceneLightBackButtonAfterTutorialEnd(portraitMissCanvas.backButton);
             return;
         }
 
         var card = new GuideTarget([.. copies.Select(copy => copy.GetElementNumber(index))]);
         PointAt(new GuideTarget([.. copies.Select(copy => copy.GetElementButtonNumber(index))]), card);
-        ShowOneUnMovebleScreenCommentInOverlay(card, "Tutorial/Tutorial5");
+        SayOverControl(card, "Tutorial/Tutorial5");
     }
 
     public void MissionsSceneShowGreenScreenForTutorialEnd()
@@ -86,8 +86,8 @@ public sealed partial class TutorialManager
             return;
         }
 
-        wheel.onAppear += PointAtSpin;
-        wheel.onSpinStarted += HideGuides;
+        wheel.onAppear += ShowRouletteTutorial_Phase2_Part2;
+        wheel.onSpinStarted += RouletteSpinStarted;
         Toolbox.Popups.OnNewHintsForRouletteScreenClosed += PointAtWheelExit;
     }
 
@@ -112,12 +112,18 @@ public sealed partial class TutorialManager
         HideGuides();
     }
 
-    void PointAtSpin()
+    void ShowRouletteTutorial_Phase2_Part2()
     {
         if (State.NumberOfSpins > 0)
             PointAt(_rouletteController!.spinButton.Node);
         else
             PointAtWheelExit();
+    }
+
+    void RouletteSpinStarted()
+    {
+        _rouletteController!.onSpinStarted -= RouletteSpinStarted;
+        HideGuides();
     }
 
     void PointAtWheelExit() => PointAt(_rouletteController!.closeButton);

@@ -6,8 +6,10 @@ namespace Mirewell.Game.Engagement;
 public sealed partial class TutorialManager
 {
     static readonly Color _errorCommentColor = Color.Hex(0xFFC9BC);
+    static readonly Color _errorTextColor = Palette.Berry;
 
     readonly List<CommentController> _commentObjects = [];
+    readonly List<CommentController> _overlayCommentObjects = [];
     CommentController? _singleComment;
     CommentController? _unMovebleScreenComment;
 
@@ -36,7 +38,7 @@ public sealed partial class TutorialManager
             comment.Node.LocalPosition = position;
 
         if (error)
-            (comment.CommentColor, comment.TextColor) = (_errorCommentColor, Palette.Berry);
+            (comment.CommentColor, comment.TextColor) = (_errorCommentColor, _errorTextColor);
 
         if (single)
         {
@@ -51,10 +53,27 @@ public sealed partial class TutorialManager
         return comment;
     }
 
+    /// <summary>A bubble on the tutorial's own layer that follows something in the world.</summary>
+    public CommentController ShowCommentInOverlay(Node target, string[] texts, CommentDirection direction)
+    {
+        _overlayCommentObjects.Add(PerchOn(target, texts, direction));
+        return _overlayCommentObjects[^1];
+    }
+
+    /// <summary>The one bubble on a control. On the tutorial's own layer it is out of reach of a list's clipping.</summary>
+    public CommentController ShowOneUnMovebleScreenCommentInOverlay(
+        GuideTarget target, string[] texts, CommentDirection direction)
+    {
+        HideScreenComment();
+        return _unMovebleScreenComment = PerchOn(target, texts, direction);
+    }
+
     public void UpdateCommentsToNextStrings()
     {
         _commentObjects.RemoveAll(comment => !comment.IsAlive());
-        foreach (var comment in (CommentController?[])[_unMovebleScreenComment, .. _commentObjects, _singleComment])
+        _overlayCommentObjects.RemoveAll(comment => !comment.IsAlive());
+        CommentController?[] comments = [_unMovebleScreenComment, .. _commentObjects, .. _overlayCommentObjects, _singleComment];
+        foreach (var comment in comments)
         {
             if (comment.IsAlive())
                 comment.ShowNextString();
@@ -77,15 +96,15 @@ public sealed partial class TutorialManager
         return comment;
     }
 
-    /// <summary>A bubble on the tutorial's own layer, out of reach of a list's clipping, that stays with its target.</summary>
-    void ShowOneUnMovebleScreenCommentInOverlay(
-        GuideTarget target, string term, CommentDirection direction = CommentDirection.Down)
+    CommentController PerchOn(GuideTarget target, string[] texts, CommentDirection direction)
     {
-        HideScreenComment();
-        var comment = _unMovebleScreenComment = GetNewComment([Texts.Upper(term)], direction);
-        comment.Dots = DotsState.Cross;
+        var comment = GetNewComment(texts, direction);
         _layer.Add(new Node("Perch") { new BubblePerch(target, comment), comment.Node });
+        return comment;
     }
+
+    void SayOverControl(GuideTarget target, string term, CommentDirection direction = CommentDirection.Down) =>
+        ShowOneUnMovebleScreenCommentInOverlay(target, [Texts.Upper(term)], direction).Dots = DotsState.Cross;
 
     void HideScreenComment()
     {

@@ -17,8 +17,12 @@ public sealed partial class TutorialManager
     public void StartLevel1_Phase1_ShowOpenedEmptyFrames(Node framesContainerScreen, Node bonesWorld)
     {
         BeginLevel(2, framesContainerScreen, bonesWorld);
-        if (Advance(FirstStartLevelsSceneFirstPackOnly))
-            ShowFrames("Tutorial/Tutorial0").onStartCommentDestroy += StartLevel1Phase2Corutine;
+        if (!Advance(FirstStartLevelsSceneFirstPackOnly))
+            return;
+
+        HideMovingHand();
+        ShowFrames("Tutorial/Tutorial0").onStartCommentDestroy += StartLevel1Phase2Corutine;
+        HoldBonesBack();
     }
 
     public void StartLevel1Phase2Corutine() =>
@@ -33,6 +37,7 @@ public sealed partial class TutorialManager
         BeginLevel(3, framesContainerScreen, bonesWorld);
         if (Advance(Level_1_WinScene))
             ShowFrames("Tutorial/Tutorial7").onCommentDestroy += StartLevel2Phase2Corutine;
+        HoldBonesBack();
     }
 
     public void StartLevel2Phase2Corutine() =>
@@ -47,6 +52,7 @@ public sealed partial class TutorialManager
         BeginLevel(4, framesContainerScreen, bonesWorld);
         if (Advance(Level_2_WinScene))
             ShowFrames("Tutorial/Tutorial4").onCommentDestroy += StartLevel3Phase2Corutine;
+        HoldBonesBack();
     }
 
     public void StartLevel3Phase2Corutine() =>
@@ -90,7 +96,7 @@ public sealed partial class TutorialManager
         hintsButton.Active = true;
         hintsButton.Get<ObjectAppear>().AnimateAppearNow();
         hintsButton.Get<HintsButtonManagerUI>().CurrentKolvo = State.NumberOfHints;
-        ShowOneUnMovebleScreenCommentInOverlay(hintsButton, "Tutorial/Tutorial7hint", CommentDirection.LeftDown);
+        SayOverControl(hintsButton, "Tutorial/Tutorial7hint", CommentDirection.LeftDown);
         PointAt(hintsButton);
     }
 
@@ -103,7 +109,7 @@ public sealed partial class TutorialManager
 
         var row = new GuideTarget(landscapeRow, portraitRow);
         PointAt(new GuideTarget(landscapeButton, portraitButton), row);
-        ShowOneUnMovebleScreenCommentInOverlay(row, "Tutorial/Tutorial03");
+        SayOverControl(row, "Tutorial/Tutorial03");
     }
 
     public void StartLevel5_Phase4_LightBackButton(Node backButton)
@@ -169,10 +175,14 @@ public sealed partial class TutorialManager
         (_framesScreen, _bonesWorld) = (frames, bones);
     }
 
-    CommentController ShowFrames(string term)
+    void HoldBonesBack()
     {
         canContinueToDeployBones = false;
         ShowHelpingHandForSlowPlayer();
+    }
+
+    CommentController ShowFrames(string term)
+    {
         var comment = SayUnderFrames(term);
         comment.Dots = CommentController.DotsState.Dots;
         return comment;

@@ -39,7 +39,7 @@ public sealed partial class TutorialManager
             || Toolbox.Timers.FireTimeWithTimeInterval(State.BagAvailTime, Constants.kTMBagTimerKey) > 0)
             return;
 
-        _tutorialLight.Show(bag, blocks: false);
+        ShowTutorialLightAtWorldPos(bag, blocks: false);
         ShowIndefiniteHandAt(bag);
         ShowingBagTutorial = true;
     }

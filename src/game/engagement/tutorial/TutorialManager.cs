@@ -4,7 +4,7 @@ namespace Mirewell.Game.Engagement;
 
 /// <summary>
 /// The first-run tutorial: a script of steps that the screens move on, and the guides that show the player what to do. The
-/// step is never stored; the progress store settles it at each launch.
+/// step is never stored, but settled at each launch.
 /// </summary>
 public sealed partial class TutorialManager : Component
 {
@@ -17,6 +17,9 @@ public sealed partial class TutorialManager : Component
 
     /// <summary>Cleared by the board while its bubble about extra words waits for a touch.</summary>
     public bool canContinueRewardPotTutorial = true;
+
+    /// <summary>Honoured in debug builds only.</summary>
+    public bool _skipTutorial;
 
     readonly Node _layer;
     readonly Node _tapAnywhere = new Node("TapAnywhere").At(0, -170);
@@ -34,6 +37,16 @@ public sealed partial class TutorialManager : Component
 
     bool FramesBubbleWaits => currentTutorialStep is TutorialStep.Level_1_Phase1_RunShowOpenedEmptyFrames
         or TutorialStep.Level_2_Phase1_RunShowOpenedEmptyFrames or TutorialStep.Level_3_Phase1_RunShowFrames;
+
+    /// <summary>Settles the step of a launch. It runs before the progress store wipes an unfinished tutorial.</summary>
+    public void InitTutorialManager() =>
+        currentTutorialStep = _skipTutorial && MyDebug.IsDebugBuild ? TutorialStep.TutorialEnded : State.TutorialStepAtLaunch;
+
+    /// <param name="blocks">Whether presses beside the target are swallowed.</param>
+    public void ShowTutorialLightAtWorldPos(Node target, bool blocks) => _tutorialLight.Show(target, blocks);
+
+    /// <summary>Lights a control, in whichever of its copies is on screen. Nothing else can be pressed meanwhile.</summary>
+    public void ShowTutorialLightAtScreenPos(GuideTarget target) => _tutorialLight.Show(target, blocks: true);
 
     public void HideTutorialLight()
     {
@@ -60,7 +73,7 @@ public sealed partial class TutorialManager : Component
     {
         StopMovingHand();
         _movingHand = parent.Add(TutorialMovingHandController.Build(localPoints, time)).Get<TutorialMovingHandController>();
-        _movingHand.Show();
+        ShowMovingHandFromStartPoint();
     }
 
     public void HideMovingHand()
@@ -83,8 +96,8 @@ public sealed partial class TutorialManager : Component
     {
         if (Pointer.WentDown)
             ProcessTouchStart();
-        else if (Pointer.WentUp && !FramesBubbleWaits && _movingHand.IsAlive())
-            _movingHand.Show();
+        else if (Pointer.WentUp)
+            ProcessTouchEnd();
     }
 
     /// <summary>Takes the step after <paramref name="from"/>, if that is the current one.</summary>
@@ -99,10 +112,10 @@ public sealed partial class TutorialManager : Component
 
     static void LogStep(int number) => Toolbox.Social.RegisterEventTutorialStepStarted(number);
 
-    /// <summary>Lights a control, or the row that holds it, and taps on it. Nothing else can be pressed meanwhile.</summary>
+    /// <summary>Lights a control, or the row that holds it, and taps on it.</summary>
     void PointAt(GuideTarget control, GuideTarget? row = null)
     {
-        _tutorialLight.Show(row ?? control, blocks: true);
+        ShowTutorialLightAtScreenPos(row ?? control);
         ShowIndefiniteHandAt(control);
     }
 
@@ -132,6 +145,18 @@ public sealed partial class TutorialManager : Component
         // The touch came while the bubble was still fading in, and another is needed.
         if (FramesBubbleWaits && _singleComment is { IsHiding: false })
             ShowHelpingHandForSlowPlayer();
+    }
+
+    void ProcessTouchEnd()
+    {
+        if (!FramesBubbleWaits)
+            ShowMovingHandFromStartPoint();
+    }
+
+    void ShowMovingHandFromStartPoint()
+    {
+        if (_movingHand.IsAlive())
+            _movingHand.Show();
     }
 
     void ShowHelpingHandForSlowPlayer()

@@ -14,29 +14,30 @@ public sealed class TutorialMovingHandController : Component
     /// <summary>The fingertip runs under the letters, so that they can be read.</summary>
     static readonly Vector2 handOffset = new(0.1f, -0.45f);
 
-    readonly Vector2[] _points;
-    readonly float _passSeconds;
-    readonly NodePool _lightDiskPool = new(LightDiskController.Build, MostDisks);
-    readonly Node _lightDisk = Kit.Picture("Tutorial/LightDisk", 130).Inactive();
+    readonly Vector2[] _movingHandPoints;
+    readonly float _movingHandTime;
+    readonly NodePool lightDiskPool = new(LightDiskController.Build, MostDisks);
+    readonly Node _movingHandLightDisk = Kit.Picture("Tutorial/LightDisk", 130).Inactive();
     readonly Node _glove = PressingHand.Glove().Turned(22);
     readonly Node _hand;
     Tween? _moveHandTween;
 
     TutorialMovingHandController(Vector2[] localPoints, float passSeconds)
     {
-        (_points, _passSeconds) = (Array.ConvertAll(localPoints, point => point + handOffset), passSeconds);
-        _hand = new Node("Hand") { _lightDisk, _glove }.Scaled(1 / BoardLayout.UnitSize).Faded(0);
+        _movingHandPoints = Array.ConvertAll(localPoints, point => point + handOffset);
+        _movingHandTime = passSeconds;
+        _hand = new Node("Hand") { _movingHandLightDisk, _glove }.Scaled(1 / BoardLayout.UnitSize).Faded(0);
     }
 
     public bool IsShown { get; private set; }
 
     /// <summary>The points of the world that the fingertip passes.</summary>
-    public IEnumerable<Vector2> Path => _points.Select(Node.ToWorld);
+    public IEnumerable<Vector2> Path => _movingHandPoints.Select(Node.ToWorld);
 
     public static Node Build(Vector2[] localPoints, float passSeconds)
     {
         var controller = new TutorialMovingHandController(localPoints, passSeconds);
-        return new Node("MovingHand") { controller, new Node("Trail") { controller._lightDiskPool }, controller._hand }
+        return new Node("MovingHand") { controller, new Node("Trail") { controller.lightDiskPool }, controller._hand }
             .Sorted(SortingLayer.UI, 5);
     }
 
@@ -44,7 +45,7 @@ public sealed class TutorialMovingHandController : Component
     public void Show()
     {
         FadeTo(shown: true);
-        _hand.At(_points[0]);
+        _hand.At(_movingHandPoints[0]);
         _glove.Scaled(LiftedScale);
         MoveHandPhaseOne();
     }
@@ -57,23 +58,29 @@ public sealed class TutorialMovingHandController : Component
         _moveHandTween?.Kill();
         _hand.KillTweens();
         Cancel();
-        _lightDisk.Active = false;
+        DisableHandLightDisk();
         _hand.FadeTo(shown ? 1 : 0, FadeSeconds);
     }
 
     void MoveHandPhaseOne()
     {
-        After(LightDelay, () => _lightDisk.Active = true);
+        After(LightDelay, EnableHandLightDisk);
         _glove.ScaleTo(1, LightDelay).Eased(Ease.InCubic);
-        _moveHandTween = _hand.FollowLocalPath(_points[1..], _passSeconds).Delayed(PassDelay).Eased(Ease.Linear)
-            .OnUpdate(() => _lightDiskPool.Take(_hand.Position)).OnComplete(MoveHandPhaseTwo);
+        _moveHandTween = _hand.FollowLocalPath(_movingHandPoints[1..], _movingHandTime).Delayed(PassDelay)
+            .Eased(Ease.Linear).OnUpdate(HandMoving).OnComplete(MoveHandPhaseTwo);
     }
 
     void MoveHandPhaseTwo()
     {
-        _lightDisk.Active = false;
+        DisableHandLightDisk();
         _glove.ScaleTo(LiftedScale, FadeSeconds);
-        _moveHandTween = _hand.MoveLocalTo(_points[0], handTimeToMoveToStart).Delayed(handMovePause).Eased(Ease.InOutSine)
-            .OnComplete(MoveHandPhaseOne);
+        _moveHandTween = _hand.MoveLocalTo(_movingHandPoints[0], handTimeToMoveToStart).Delayed(handMovePause)
+            .Eased(Ease.Linear).OnComplete(MoveHandPhaseOne);
     }
+
+    void HandMoving() => lightDiskPool.Take(_hand.Position);
+
+    void EnableHandLightDisk() => _movingHandLightDisk.Active = true;
+
+    void DisableHandLightDisk() => _movingHandLightDisk.Active = false;
 }

@@ -38,12 +38,17 @@ public sealed class ElementController : Component
             return;
 
         _tweening = true;
-        elementPic.MoveAnchoredTo(new Vector2(offset * side, 0), duration).OnComplete(TweenEnd);
+        elementPic.MoveAnchoredTo(new Vector2(offset * side, 0), duration).OnComplete(ReturnToPosition);
     }
 
-    void TweenEnd()
+    public void ReturnToPosition()
     {
         elementPic.AnchoredPosition = Vector2.Zero;
+        TweenEnd();
+    }
+
+    public void TweenEnd()
+    {
         _tweening = false;
         Toolbox.Sound.PlayRouletteTickSound();
     }

@@ -10,7 +10,9 @@ public sealed partial class PopupRouletteController
     public Label youHaveText = null!;
     public Node youDontHaveText = null!;
 
-    void UpdateSpinsLeftText()
+    public static string ConvertSecondsToString(int seconds) => Constants.ConvertSecondsToString(seconds);
+
+    public void UpdateSpinsLeftText()
     {
         var spins = State.NumberOfSpins;
         youHaveText.Text =
@@ -18,9 +20,9 @@ public sealed partial class PopupRouletteController
         (youHaveText.Node.Active, youDontHaveText.Active) = (spins > 0, spins <= 0);
     }
 
-    void EnableSpinButton() => ShowOnButton(spinText);
+    public void EnableSpinButton() => ShowOnButton(spinText);
 
-    void DisableSpinButton() => ShowOnButton(sandClock);
+    public void DisableSpinButton() => ShowOnButton(sandClock);
 
     void ShowOnButton(Node face)
     {
@@ -31,7 +33,7 @@ public sealed partial class PopupRouletteController
             each.Active = each == face;
     }
 
-    void StartTimerIfNeededOrEnableButton()
+    public void StartTimerIfNeededOrEnableButton()
     {
         if (State.NumberOfSpins > 0)
         {
@@ -44,10 +46,10 @@ public sealed partial class PopupRouletteController
     }
 
     // The badge of the wheel button collects free spins as well, so the balance decides and not the time left.
-    void UpdateTimerString()
+    public void UpdateTimerString()
     {
         State.CheckIfNeedToAddNewSpins();
-        timerText.Text = Constants.ConvertSecondsToString(State.SecondsToFreeSpins);
+        timerText.Text = ConvertSecondsToString(State.SecondsToFreeSpins);
         if (State.NumberOfSpins <= 0)
             return;
 

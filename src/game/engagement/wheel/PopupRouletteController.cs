@@ -3,11 +3,8 @@ namespace Mirewell.Game.Engagement;
 /// <summary>The wheel of fortune: it takes a spin, runs the strip, and hands out the prize under the mark.</summary>
 public sealed partial class PopupRouletteController(WheelStrip strip) : PopupController
 {
-    const float timeToJustify = 0.5f;
     const float maxRangeToMoveElement = 16;
     const float KickDistance = 50;
-    const float PauseBeforeJustify = 0.2f;
-    const float CelebrationSeconds = 0.7f;
     const int CellsImprovedForTutorial = 2;
 
     public readonly List<ElementController> rouletteElementControllers = [];
@@ -20,9 +17,8 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
     /// <summary>The scene's wheel button, to which won spins fly.</summary>
     public Node? rouletteButton;
 
-    Predicate<int> _mayStopOn = _ => true;
-    Sequence? _settling;
-    int _lastSpinsWon;
+    Predicate<int> _mayStopOn = null!;
+    bool _needToWin;
 
     public event Action? onSpinStarted;
 
@@ -34,6 +30,13 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
     static StatePersister State => Toolbox.State;
 
     public ElementController GetClosestToCenterElement() => rouletteElementControllers[strip.CentreCell];
+
+    /// <param name="centre">The position of the mark along the strip.</param>
+    public Node GetCenterElement(out float centre)
+    {
+        centre = strip.Centre;
+        return GetClosestToCenterElement().Node;
+    }
 
     public void SpinButtonPressed()
     {
@@ -61,21 +64,43 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
         if (IsBusy)
             return;
 
-        _mayStopOn = cell => !needToWin || rouletteElementControllers[cell].hints > 0;
+        _needToWin = needToWin;
         strip.Start(speed);
     }
 
-    public void CloseButtonPressed() => ClosePressed();
+    public void CloseButtonPressed()
+    {
+        // A prize that is being celebrated is won, and must not be lost with the popup.
+        if (!_prizeIsShown)
+            ClosePressed();
+    }
+
+    public void SwitchToTutorialState()
+    {
+        foreach (var cell in rouletteElementControllers.Where(cell => cell.hints == 0).Take(CellsImprovedForTutorial))
+            cell.SwitchToGood();
+    }
+
+    public void RandomizeElementsPositions()
+    {
+        strip.Shuffle(Random);
+        strip.Travel += strip.OffCentre;
+    }
+
+    public void PrepareCoinsSpinsNumbers()
+    {
+        coin1controller.SetPrize(-State.RouletteTokenSpins1);
+        coin2controller.SetPrize(-State.RouletteTokenSpins2);
+    }
 
     protected override void OnCreate()
     {
         Toolbox.Social.RegisterEventButtonRouletteOpened();
-        coin1controller.SetPrize(-State.RouletteTokenSpins1);
-        coin2controller.SetPrize(-State.RouletteTokenSpins2);
+        _mayStopOn = cell => !_needToWin || rouletteElementControllers[cell].hints > 0;
         if (Toolbox.Tutorial.currentTutorialStep == Constants.TutorialStep.ShowRouletteTutorial_Phase2_PerformRoulette)
             SwitchToTutorialState();
-        strip.Shuffle(Random);
-        strip.Travel += strip.OffCentre;
+        RandomizeElementsPositions();
+        PrepareCoinsSpinsNumbers();
         UpdateSpinsLeftText();
         StartTimerIfNeededOrEnableButton();
     }
@@ -93,17 +118,11 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
         if (strip.Advance(Time.Delta, _mayStopOn))
             CellCameUnderMark(speed);
         if (!strip.IsSpinning)
-            Justify();
+            Justify(quick: false);
     }
 
     // A spin is lost with its popup. Its prize must not open over a wheel that is leaving.
     protected override void OnAnswered(Result result) => _settling?.Kill();
-
-    void SwitchToTutorialState()
-    {
-        foreach (var cell in rouletteElementControllers.Where(cell => cell.hints == 0).Take(CellsImprovedForTutorial))
-            cell.SwitchToGood();
-    }
 
     void CellCameUnderMark(float speed)
     {
@@ -113,43 +132,4 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
         else
             Toolbox.Sound.PlayRouletteTickSound();
     }
-
-    void Justify()
-    {
-        var cell = GetClosestToCenterElement();
-        MyDebug.Log("CenterElement: " + cell.Node.Name);
-        _settling = Node.Sequence()
-            .Wait(PauseBeforeJustify)
-            .Then(Node.TweenValue(strip.Travel, strip.Travel + strip.OffCentre, timeToJustify, travel => strip.Travel = travel)
-                .Eased(Ease.InOutCirc))
-            .Call(Toolbox.Sound.PlayRouletteStopSound)
-            .Call(() => show.Celebrate(cell))
-            .Wait(CelebrationSeconds)
-            .Call(() => SpinEnded(cell.hints));
-    }
-
-    void SpinEnded(int prize)
-    {
-        State.MissionSpinsPerformedNumber++;
-        Toolbox.Missions.CheckMissionsForCompletition(true);
-        if (prize < 0)
-        {
-            _lastSpinsWon = -prize;
-            MyDebug.Log($"Roulette: {_lastSpinsWon} new spins");
-            State.NumberOfSpins += _lastSpinsWon;
-            UpdateSpinsLeftText();
-            Toolbox.Popups.ShowRouletteTokensPopup(_lastSpinsWon);
-        }
-        else
-        {
-            MyDebug.Log(prize > 0 ? $"Roulette: Won {prize} hints!" : "Roulette: No win");
-            Toolbox.Popups.ShowRouletteHintsPopup(prize);
-        }
-
-        StartTimerIfNeededOrEnableButton();
-        onSpinEnded?.Invoke();
-    }
-
-    void AnimateFlyingChips() => RewardFlight.Spins.Fly(
-        Node, container.Position, rouletteButton.IsAlive() ? rouletteButton : spinButton.Node, _lastSpinsWon);
 }

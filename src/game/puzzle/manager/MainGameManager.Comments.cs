@@ -64,8 +64,11 @@ public sealed partial class MainGameManager
 
     void TimeToShowHintComment()
     {
-        if (Store.TutorialFinishedAll)
-            CommentOn(hintButton.Node, "Tutorial/Tutorial7hint", CommentDirection.LeftDown, single: false);
+        if (!Store.TutorialFinishedAll)
+            return;
+
+        var comment = CommentOn(hintButton.Node, "Tutorial/Tutorial7hint", CommentDirection.LeftDown, single: false);
+        comment.Node.Add(new CornerPerch(comment));
     }
 
     void ShowRewardPotPopup1()

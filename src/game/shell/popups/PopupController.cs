@@ -19,7 +19,7 @@ public class PopupController : Component
     /// <summary>The popup is on its way out.</summary>
     protected bool IsAnswered => _result != null;
 
-    public void YesPressed() => Answer(Result.OkPressed);
+    public virtual void YesPressed() => Answer(Result.OkPressed);
 
     public void ClosePressed() => Answer(Result.ClosePressed);
 

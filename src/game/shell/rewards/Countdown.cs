@@ -4,7 +4,7 @@ namespace Mirewell.Game.Shell;
 /// Shows the time left until a moment on a label. It goes by the clock, so it is right again as soon as a hidden copy of a
 /// screen is shown or the game returns from a pause.
 /// </summary>
-public sealed class Countdown(Label label) : Component
+public class Countdown(Label label) : Component
 {
     DateTimeOffset _end;
     int _shown = -1;

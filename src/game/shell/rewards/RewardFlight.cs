@@ -24,6 +24,8 @@ public sealed record RewardFlight(Sprite[] Pictures, Rect Scatter)
 
     public float FallSeconds { get; init; } = 0.5f;
 
+    public Ease RiseEase { get; init; } = Ease.OutCirc;
+
     public Ease FallEase { get; init; } = Ease.InSine;
 
     /// <summary>A node, at rest at scale 1, that gives a small jolt at each landing.</summary>
@@ -55,7 +57,7 @@ public sealed record RewardFlight(Sprite[] Pictures, Rect Scatter)
         piece.Sequence()
             .Wait(delay)
             .Call(() => Sound(layer)?.PlayPotionDropStartSound())
-            .Then(piece.MoveBy(rise, RiseSeconds).Eased(Ease.OutCirc))
+            .Then(piece.MoveBy(rise, RiseSeconds).Eased(RiseEase))
             .With(piece.ScaleTo(1, RiseSeconds).Eased(Ease.OutBack))
             .With(piece.RotateTo(chance.Between(-25, 25), RiseSeconds))
             .Then(piece.FlyTo(counter, FallSeconds).Eased(FallEase))

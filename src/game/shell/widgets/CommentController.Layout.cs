@@ -6,6 +6,7 @@ public sealed partial class CommentController
     const float MaxTextWidth = 760;
     const float MaxWideTextWidth = 1200;
     const float MaxCornerTextWidth = 400;
+    const float MaxSidewaysTextWidth = 450;
     const float FrogWidth = 132;
     const float WindowMargin = 12;
 
@@ -19,7 +20,7 @@ public sealed partial class CommentController
     readonly Node _dotsImage;
     readonly Node _crossImage;
     readonly Label _textObject;
-    (bool Wide, Side Side) _fittedFor;
+    float _fittedFor;
 
     CommentController(Hvost tail)
     {
@@ -41,8 +42,16 @@ public sealed partial class CommentController
 
     public Hvost Tail { get; set; }
 
+    /// <summary>The body lies to the left of the tip, whatever its side and its tail.</summary>
+    public bool Sideways { get; set; }
+
     /// <summary>The room that the bubble needs beyond the tip of its tail, in a canvas's units.</summary>
     public float Reach => TailLength + _commentPicTr.Height + WindowMargin;
+
+    // A wide window is short of height, so lines run longer there, but a bubble at its side keeps off the board.
+    float TextWidth => Sideways ? MaxSidewaysTextWidth
+        : !Screen.IsLandscape ? MaxTextWidth
+        : side == Side.Center ? MaxWideTextWidth : MaxCornerTextWidth;
 
     public static Node Build(Hvost tail, Side side = Side.Center)
     {
@@ -52,7 +61,7 @@ public sealed partial class CommentController
 
     protected override void OnLayout()
     {
-        if (_fittedFor != (Screen.IsLandscape, side))
+        if (_fittedFor != TextWidth)
             FitBodyToText();
 
         var unit = Screen.DesignScale * Camera.UnitsPerPixel;
@@ -62,20 +71,20 @@ public sealed partial class CommentController
         var room = new Rect((view.Min - tip) / unit, (view.Max - tip) / unit).Grown(-WindowMargin);
         var aside = size.X / 2 - _standartSize.X;
         var upward = Tail == Hvost.Down ? 1 : -1;
-        var wanted = new Vector2(
+        var wanted = Sideways ? new Vector2(-TailLength - size.X / 2, 0) : new Vector2(
             side switch { Side.Left => -aside, Side.Right => aside, _ => 0 },
             (TailLength + size.Y / 2) * upward);
         var place = Vector2.Clamp(wanted, room.Min + size / 2, room.Max - size / 2);
         _commentPicTr.AnchoredPosition = place;
-        _tail.Scaled(1, upward).AnchoredPosition = new Vector2(Math.Clamp(0, place.X - aside - 20, place.X + aside + 20), place.Y - wanted.Y);
+        if (Sideways)
+            _tail.Scaled(1).Turned(90).At(place.X - wanted.X, 0);
+        else
+            _tail.Scaled(1, upward).Turned(0).At(Math.Clamp(0, place.X - aside - 20, place.X + aside + 20), place.Y - wanted.Y);
     }
 
-    // A wide window is short of height, so lines run longer there, but a bubble at its side keeps off the board.
     void FitBodyToText()
     {
-        _fittedFor = (Screen.IsLandscape, side);
-        var text = _textObject.Measure(
-            !Screen.IsLandscape ? MaxTextWidth : side == Side.Center ? MaxWideTextWidth : MaxCornerTextWidth);
+        var text = _textObject.Measure(_fittedFor = TextWidth);
 
         // The narrowest box with as many lines leaves no word alone on the last.
         while (_textObject.Measure(text.X - 1) is var narrower && narrower.Y <= text.Y && narrower.X < text.X && narrower.X > 0)
