@@ -17,7 +17,7 @@ public sealed class FrameLoop(GameWindow window, Launch launch) : IDisposable
     {
         var seconds = Math.Min(pacer.BeginFrame(), LongestStepSeconds);
         input.Pump();
-        launch.SetPaused(window.IsMinimised);
+        launch.SetPaused(window.IsOutOfSight);
 
         var pixels = window.Pixels;
         var size = new Vector2(pixels.Width, pixels.Height);
@@ -32,7 +32,7 @@ public sealed class FrameLoop(GameWindow window, Launch launch) : IDisposable
         }
 
         window.AcceptTyping(launch.Keyboard.Focus != null);
-        if (!window.IsCovered && window.Surface.BeginFrame(pixels) is { } canvas)
+        if (window.Surface.BeginFrame(pixels) is { } canvas)
         {
             renderer.Draw(launch, canvas);
             window.Surface.Present();

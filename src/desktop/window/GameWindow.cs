@@ -55,10 +55,9 @@ public sealed unsafe class GameWindow : IDisposable
         }
     }
 
-    public bool IsMinimised => (SDL_GetWindowFlags(Handle) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
-
-    /// <summary>Nothing of it can be seen. Some desktops say only this of a minimised window.</summary>
-    public bool IsCovered => (SDL_GetWindowFlags(Handle) & SDL_WindowFlags.SDL_WINDOW_OCCLUDED) != 0;
+    /// <summary>Minimised or wholly covered. Some desktops say only the second of a minimised window.</summary>
+    public bool IsOutOfSight =>
+        (SDL_GetWindowFlags(Handle) & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED)) != 0;
 
     /// <summary>Pixels per unit of the coordinates in which the system reports the pointer.</summary>
     public float PixelDensity => SDL_GetWindowPixelDensity(Handle);

@@ -29,7 +29,8 @@ sealed unsafe class WindowInput(GameWindow window, Launch launch)
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 // The button's release may now go to another window.
-                SetHeld(false);
+                launch.Pointer.CancelPress(held ? position : Outside);
+                held = false;
                 launch.SetFocus(false);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_MOUSE_LEAVE when !held:

@@ -64,7 +64,8 @@ public sealed class Brush : IDisposable
     /// <param name="steadyWidth">The width to rasterise for, where that of <paramref name="target"/> never rests.</param>
     public void DrawSprite(Sprite sprite, SKRect target, SKPaint paint, float? steadyWidth = null)
     {
-        var scale = PixelScale * (steadyWidth / sprite.Size.X ?? Math.Max(target.Width / sprite.Size.X, target.Height / sprite.Size.Y));
+        var scale = PixelScale
+            * (steadyWidth / sprite.Size.X ?? Math.Max(target.Width / sprite.Size.X, target.Height / sprite.Size.Y));
         var image = _rasters.Get(sprite, scale, Math.Min(_designScale, scale * 4));
         Canvas.DrawImage(image, target, image.Width > 2 * target.Width * PixelScale ? Shrunk : Smooth, paint);
     }
@@ -82,7 +83,8 @@ public sealed class Brush : IDisposable
         Canvas.Save();
         Canvas.Scale(1 / x, 1 / y);
         Canvas.DrawImageNinePatch(
-            image, middle, new SKRect(target.Left * x, target.Top * y, target.Right * x, target.Bottom * y), SKFilterMode.Linear, paint);
+            image, middle, new SKRect(target.Left * x, target.Top * y, target.Right * x, target.Bottom * y),
+            SKFilterMode.Linear, paint);
         Canvas.Restore();
     }
 

@@ -11,13 +11,15 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     public static readonly Color Clear = new(0, 0, 0, 0);
 
     /// <summary>From 0xRRGGBB.</summary>
-    public static Color Hex(uint rgb, float alpha = 1) => Bytes((int)(rgb >> 16) & 255, (int)(rgb >> 8) & 255, (int)rgb & 255, alpha);
+    public static Color Hex(uint rgb, float alpha = 1) =>
+        Bytes((int)(rgb >> 16) & 255, (int)(rgb >> 8) & 255, (int)rgb & 255, alpha);
 
     public static Color Bytes(int red, int green, int blue, float alpha = 1) => new(red / 255f, green / 255f, blue / 255f, alpha);
 
     /// <summary>From the digits RRGGBB or RRGGBBAA; null for anything else.</summary>
     public static Color? Parse(ReadOnlySpan<char> digits) =>
-        digits.Length is 6 or 8 && uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value)
+        digits.Length is 6 or 8
+        && uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value)
             ? digits.Length == 6 ? Hex(value) : Hex(value >> 8, (value & 255) / 255f)
             : null;
 

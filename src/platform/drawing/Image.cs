@@ -28,7 +28,9 @@ public class Image(Sprite? sprite = null) : Graphic
 
     public ImageFit Fit { get; set; }
 
-    /// <summary>Scales the borders of a sliced picture. One sliced only sideways scales with the rectangle's height instead.</summary>
+    /// <summary>
+    /// Scales the borders of a sliced picture. One sliced only sideways scales with the rectangle's height instead.
+    /// </summary>
     public float BorderScale { get; set; } = 1;
 
     /// <summary>Adds light to what lies beneath.</summary>
@@ -66,7 +68,8 @@ public class Image(Sprite? sprite = null) : Graphic
     protected override void Draw(Brush brush)
     {
         var target = brush.Bounds;
-        if (Sprite is not { } sprite || FillAmount <= 0 || target.Width <= 0 || target.Height <= 0 || brush.Canvas.QuickReject(target))
+        if (Sprite is not { } sprite || FillAmount <= 0 || target.Width <= 0 || target.Height <= 0
+            || brush.Canvas.QuickReject(target))
             return;
 
         var masked = Round || FillAmount < 1;

@@ -3,7 +3,8 @@ using SkiaSharp;
 namespace Mirewell.Platform.Drawing;
 
 /// <summary>How a text looks. The outline's width and the shadow's drop are shares of the font size.</summary>
-public sealed record TextStyle(float Size, Color Color, Color Outline = default, float OutlineWidth = 0, Color Shadow = default, float Drop = 0);
+public sealed record TextStyle(
+    float Size, Color Color, Color Outline = default, float OutlineWidth = 0, Color Shadow = default, float Drop = 0);
 
 /// <summary>
 /// Draws a text in the node's rectangle: wrapped, then shrunk until it fits. A side of the rectangle that is zero sets no limit.
@@ -160,7 +161,8 @@ public sealed class Label(string text = "") : Graphic
     void Fit(Vector2 box)
     {
         _ = Text;
-        if (_fitted is { } old && Vector2.Distance(old.Box, box) <= FontSize * 1e-3f && old.FontSize == FontSize && old.Alignment == Alignment)
+        if (_fitted is { } old && Vector2.Distance(old.Box, box) <= FontSize * 1e-3f
+            && old.FontSize == FontSize && old.Alignment == Alignment)
             return;
 
         (_fitted, _shaped) = ((box, FontSize, Alignment), false);

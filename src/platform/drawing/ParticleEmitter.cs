@@ -136,7 +136,8 @@ public sealed class ParticleEmitter(Sprite sprite) : Graphic
         {
             particle.Age += seconds;
             particle.Velocity = (particle.Velocity + Gravity * seconds) * slowing;
-            var drift = new Vector2(MathF.Sin(particle.Age * 0.9f + particle.Phase), MathF.Cos(particle.Age * 1.3f + 2 * particle.Phase));
+            var drift = new Vector2(
+                MathF.Sin(particle.Age * 0.9f + particle.Phase), MathF.Cos(particle.Age * 1.3f + 2 * particle.Phase));
             particle.Position += (particle.Velocity + drift * Wander) * seconds + leftBehind;
         }
 

@@ -13,6 +13,9 @@ sealed class RasterCache(bool exact) : IDisposable
     const int FramesKept = 600;
     const float LargestSide = 4096;
 
+    // A picture that first shows while it shrinks from a huge size must not stall that frame.
+    const float LargestFirstZoom = 8;
+
     readonly Dictionary<Sprite, List<Raster>> _rasters = [];
     int _frame;
 
@@ -41,7 +44,8 @@ sealed class RasterCache(bool exact) : IDisposable
         }
         else if (wanted.Image is null)
         {
-            wanted = exact ? wanted : RasterAt(rasters, StepOf(sprite, Math.Max(scale, firstScale)));
+            var first = Math.Min(Math.Max(scale, firstScale), firstScale * LargestFirstZoom);
+            wanted = exact ? wanted : RasterAt(rasters, StepOf(sprite, first));
             wanted.Image = Make(sprite, wanted.Step);
         }
 

@@ -106,10 +106,11 @@ public sealed partial class Sprite
         return data.ToArray();
     }
 
-    static float[]? Numbers(string tag, string attribute) => Regex.Match(tag, attribute + "=[\"']([^\"']*)") is { Success: true } match
-        ? [.. match.Groups[1].Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries)
-            .Select(number => float.Parse(number, CultureInfo.InvariantCulture))]
-        : null;
+    static float[]? Numbers(string tag, string attribute) =>
+        Regex.Match(tag, attribute + "=[\"']([^\"']*)") is { Success: true } match
+            ? [.. match.Groups[1].Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries)
+                .Select(number => float.Parse(number, CultureInfo.InvariantCulture))]
+            : null;
 
     [GeneratedRegex("<svg[^>]*>")]
     private static partial Regex RootTag();

@@ -7,7 +7,7 @@ namespace Mirewell.Platform.Input;
 public sealed class Pointer
 {
     readonly Launch _launch;
-    readonly Queue<(Vector2 Pixel, bool? Down)> _events = new();
+    readonly Queue<RawEvent> _events = new();
     readonly PointerRouter _router;
     float _queuedWheel;
 
@@ -29,13 +29,18 @@ public sealed class Pointer
 
     public bool IsDown { get; private set; }
 
+    /// <summary>The release of this frame was not the player's own, so it clicks nothing.</summary>
+    internal bool WasCancelled { get; private set; }
+
     /// <summary>Notches turned in this frame; away from the player is positive.</summary>
     public float Wheel { get; private set; }
 
     /// <summary>The topmost area under the pointer when it last moved, went down or went up.</summary>
     public PointerArea? Over => _router.Over;
 
-    /// <summary>Whether an area drawn over <paramref name="node"/>, such as a popup, has the pointer. Pollers ask before they act.</summary>
+    bool IsInView => new Rect(Vector2.Zero, _launch.Screen.Size).Contains(ScreenPosition);
+
+    /// <summary>Whether an area drawn over the node, such as a popup, has the pointer. Pollers ask before they act.</summary>
     public bool IsTakenFrom(Node node) => AreaAt(Position) is { } area
         && !area.Node.IsWithin(node) && area.Node.EffectiveSorting.Rank > node.EffectiveSorting.Rank;
 
@@ -43,11 +48,14 @@ public sealed class Pointer
     public PointerArea? AreaAt(Vector2 worldPoint) => _router.AreaAt(worldPoint);
 
     /// <param name="windowPixel">Counted from the upper left of the window, as in the other raw events.</param>
-    public void Move(Vector2 windowPixel) => _events.Enqueue((windowPixel, null));
+    public void Move(Vector2 windowPixel) => _events.Enqueue(new(windowPixel, Down: null));
 
-    public void Press(Vector2 windowPixel) => _events.Enqueue((windowPixel, true));
+    public void Press(Vector2 windowPixel) => _events.Enqueue(new(windowPixel, Down: true));
 
-    public void Release(Vector2 windowPixel) => _events.Enqueue((windowPixel, false));
+    public void Release(Vector2 windowPixel) => _events.Enqueue(new(windowPixel, Down: false));
+
+    /// <summary>Ends a press without a click, as when the window loses the pointer.</summary>
+    public void CancelPress(Vector2 windowPixel) => _events.Enqueue(new(windowPixel, Down: false, Cancelled: true));
 
     public void Scroll(float notches) => _queuedWheel += notches;
 
@@ -64,11 +72,15 @@ public sealed class Pointer
             _events.Dequeue();
             moved = true;
             ScreenPosition = _launch.Screen.FromWindow(next.Pixel);
-            if (next.Down is { } down && down != IsDown)
-                (IsDown, WentDown, WentUp) = (down, down, !down);
+
+            // No popup covers the margin round the picture, so a press there would reach what lies under one.
+            if (next.Down is { } down && down != IsDown && (!down || IsInView))
+                (IsDown, WentDown, WentUp, WasCancelled) = (down, down, !down, next.Cancelled);
         }
 
         if (moved || Wheel != 0)
             _launch.Guard(_router, static router => router.Route());
     }
+
+    readonly record struct RawEvent(Vector2 Pixel, bool? Down, bool Cancelled = false);
 }

@@ -39,9 +39,10 @@ sealed class PointerRouter(Launch launch)
         {
             var pressed = _pressed;
             _pressed = null;
-            pressed?.Release(clicked: pressed == Over);
+            pressed?.Release(clicked: pressed == Over && !pointer.WasCancelled);
         }
-        else if (_pressed is not (null or ScrollArea) && Vector2.Distance(pointer.ScreenPosition, _pressedAt) > DragThresholdPixels
+        else if (_pressed is not (null or ScrollArea)
+            && Vector2.Distance(pointer.ScreenPosition, _pressedAt) > DragThresholdPixels
             && _pressed.Node.GetInParents<ScrollArea>() is { CanScroll: true } scroll)
         {
             // A drag that began on a button in a list moves the list instead.

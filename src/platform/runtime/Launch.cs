@@ -46,7 +46,8 @@ public sealed partial class Launch : IDisposable
         Preferences = new Preferences(options.DataFolder, Log.Error, options.DurableSaves);
         Http = new Http(options.Network, options.Server, Post);
         Notifications = new LocalNotifications(options.Device);
-        Online = new OnlineServices(Http, Path.Combine(DataFolder, "online-" + Uri.EscapeDataString(options.ServerName)), Device.UniqueId, Post, Log.Warning);
+        var onlineFolder = Path.Combine(DataFolder, "online-" + Uri.EscapeDataString(options.ServerName));
+        Online = new OnlineServices(Http, onlineFolder, Device.UniqueId, Post, Log.Warning);
     }
 
     /// <summary>The launch that was last made, stepped or drawn on this thread.</summary>
@@ -116,7 +117,9 @@ public sealed partial class Launch : IDisposable
     public T State<T>() where T : class, new() =>
         (T)(_states.TryGetValue(typeof(T), out var state) ? state : _states[typeof(T)] = new T());
 
-    /// <summary>Gives the launch its <typeparamref name="T"/>, for <see cref="Provided{T}"/> and <see cref="State{T}"/>.</summary>
+    /// <summary>
+    /// Gives the launch its <typeparamref name="T"/>, for <see cref="Provided{T}"/> and <see cref="State{T}"/>.
+    /// </summary>
     public void Provide<T>(T value) where T : class => _states[typeof(T)] = value;
 
     public T Provided<T>() where T : class => (T)_states[typeof(T)];
@@ -147,7 +150,7 @@ public sealed partial class Launch : IDisposable
         Guard(Scenes, static scenes => scenes.AdvanceLoad());
         Lifecycle.StartComponents();
         Lifecycle.RemoveDestroyed();
-        Guard(Scenes.Tree, static tree => tree.UpdateLayout());
+        Scenes.Tree.UpdateLayout();
     }
 
     public void SetPaused(bool paused)

@@ -27,7 +27,8 @@ public sealed class Localisation
     public static IReadOnlyDictionary<string, string> TermsOf(string language) => Tables.GetOrAdd(language, static code =>
         JsonSerializer.Deserialize<Dictionary<string, string>>(ContentFolder.ReadText($"Localisation/{code}.json") ?? "{}")!);
 
-    public string? Find(string term) => TermsOf(Language).GetValueOrDefault(term) ?? TermsOf(FallbackLanguage).GetValueOrDefault(term);
+    public string? Find(string term) =>
+        TermsOf(Language).GetValueOrDefault(term) ?? TermsOf(FallbackLanguage).GetValueOrDefault(term);
 }
 
 /// <summary>Looks terms up in the current launch's language.</summary>

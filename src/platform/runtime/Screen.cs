@@ -62,6 +62,7 @@ public sealed class Screen
             OrientationLock.Landscape when window <= 1 => LockedAspect,
             _ => Math.Clamp(window, 1 / WidestAspect, WidestAspect),
         };
-        Size = Vector2.Max(Vector2.One, Vector2.Round(Vector2.Min(WindowSize, new(WindowSize.Y * aspect, WindowSize.X / aspect))));
+        var fitted = Vector2.Min(WindowSize, new(WindowSize.Y * aspect, WindowSize.X / aspect));
+        Size = Vector2.Max(Vector2.One, Vector2.Round(fitted));
     }
 }

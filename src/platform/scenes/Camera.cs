@@ -37,7 +37,9 @@ public sealed class Camera
 
     public Vector2 WorldToScreen(Vector2 point) => (point - View.Min) / UnitsPerPixel;
 
-    /// <summary>Shakes the world, fading out, by up to a distance and an angle, <paramref name="vibrato"/> times a second.</summary>
+    /// <summary>
+    /// Shakes the world, fading out, by up to a distance and an angle, <paramref name="vibrato"/> times a second.
+    /// </summary>
     public Tween Shake(float seconds, float strength, float degrees = 0, float vibrato = 10) =>
         Launch.Current.Scenes.Root.TweenValue(0, 1, seconds, progress =>
         {

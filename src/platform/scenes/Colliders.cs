@@ -6,7 +6,8 @@ public abstract class Collider : Component
     public Vector2 Offset { get; set; }
 
     public bool Contains(Vector2 worldPoint) =>
-        IsRunning && Matrix3x2.Invert(Node.WorldMatrix, out var inverse) && Covers(Vector2.Transform(worldPoint, inverse) - Offset);
+        IsRunning && Matrix3x2.Invert(Node.WorldMatrix, out var inverse)
+        && Covers(Vector2.Transform(worldPoint, inverse) - Offset);
 
     protected abstract bool Covers(Vector2 point);
 }

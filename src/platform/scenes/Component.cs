@@ -58,7 +58,9 @@ public abstract class Component
 
     public bool IsScheduled(Action action) => Launch.Scheduler.Any<TimedCall>(call => call.Matches(this, action));
 
-    /// <summary>Runs a routine's first step now. It ends when the node is deactivated, and never starts on an inactive one.</summary>
+    /// <summary>
+    /// Runs a routine's first step now. It ends when the node is deactivated, and never starts on an inactive one.
+    /// </summary>
     public Job Run(IEnumerable<Wait> routine)
     {
         var job = Launch.Scheduler.Add(new Routine(this, routine));
@@ -133,7 +135,7 @@ public abstract class Component
 
     internal void Update() => Call(static component => component.OnUpdate());
 
-    internal void Arrange() => OnLayout();
+    internal void Arrange() => Call(static component => component.OnLayout());
 
     internal void Pause(bool paused) => Call(component => component.OnPause(paused));
 

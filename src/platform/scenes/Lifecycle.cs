@@ -3,7 +3,9 @@ using System.Reflection;
 
 namespace Mirewell.Platform.Scenes;
 
-/// <summary>Starts and updates a launch's components, in the order in which they were enabled, and removes its dead nodes.</summary>
+/// <summary>
+/// Starts and updates a launch's components, in the order in which they were enabled, and removes its dead nodes.
+/// </summary>
 sealed class Lifecycle
 {
     static readonly ConcurrentDictionary<Type, bool> TypesThatUpdate = new();
@@ -50,5 +52,6 @@ sealed class Lifecycle
     }
 
     static bool OverridesUpdate(Type type) =>
-        type.GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component);
+        type.GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType
+            != typeof(Component);
 }

@@ -82,7 +82,9 @@ public sealed partial class Node
 
     internal Canvas? Canvas { get; set; }
 
-    /// <summary>A scale that is only drawn, so that a button's pressed look disturbs neither its tweens nor its hit area.</summary>
+    /// <summary>
+    /// A scale that is only drawn, so that a button's pressed look disturbs neither its tweens nor its hit area.
+    /// </summary>
     internal float DrawnScale { get; set; } = 1;
 
     Rect ParentRect => Parent?.Rect ?? default;

@@ -28,7 +28,9 @@ public sealed partial class Node(string name = "Node") : IEnumerable<Node>
 
     public Sorting EffectiveSorting => Sorting ?? Parent?.EffectiveSorting ?? new Sorting(SortingLayer.Default);
 
-    /// <summary>True from the call of <see cref="Destroy"/> on, though the node leaves the tree at the end of the frame.</summary>
+    /// <summary>
+    /// True from the call of <see cref="Destroy"/> on, though the node leaves the tree at the end of the frame.
+    /// </summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>The node is in a running scene, and it and all its ancestors are active.</summary>

@@ -30,7 +30,8 @@ sealed class Scheduler
         return job;
     }
 
-    public bool Any<T>(Func<T, bool> match) where T : Job => _jobs.Exists(job => job is T { IsPlaying: true } typed && match(typed));
+    public bool Any<T>(Func<T, bool> match) where T : Job =>
+        _jobs.Exists(job => job is T { IsPlaying: true } typed && match(typed));
 
     public void Kill<T>(Func<T, bool> match) where T : Job
     {

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Mirewell.Platform.Scenes;
 
-/// <summary>The visible components of one kind, back to front, each with its place in the world. Reused from frame to frame.</summary>
+/// <summary>
+/// The visible components of one kind, back to front, each with its place in the world. Reused from frame to frame.
+/// </summary>
 sealed class TreeView<T>(bool asDrawn) where T : Component
 {
     static readonly Comparison<Entry> BackToFront = (a, b) => a.Place.Rank != b.Place.Rank

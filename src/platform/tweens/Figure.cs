@@ -9,6 +9,7 @@ public sealed class Figure : Animator
     {
         _restPose ??= [.. Node.Descendants().Select(n => (n, n.AnchoredPosition, n.Scale, n.Rotation, n.Alpha, n.Active))];
         foreach (var (node, position, scale, rotation, alpha, active) in _restPose)
-            (node.AnchoredPosition, node.Scale, node.Rotation, node.Alpha, node.Active) = (position, scale, rotation, alpha, active);
+            (node.AnchoredPosition, node.Scale, node.Rotation, node.Alpha, node.Active) =
+                (position, scale, rotation, alpha, active);
     }
 }

@@ -12,7 +12,9 @@ public static class NodeTweens
     public static Tween MoveTo(this Node node, Vector2 worldPoint, float seconds) =>
         node.Move(() => node.AnchoredFromLocal(node.Parent?.ToLocal(worldPoint) ?? worldPoint), seconds);
 
-    /// <summary>Moves to another node, following it should it move or the window change, along an arc of the given bulge.</summary>
+    /// <summary>
+    /// Moves to another node, following it should it move or the window change, along an arc of the given bulge.
+    /// </summary>
     public static Tween FlyTo(this Node node, Node target, float seconds, float bulge = 0) => new(node, seconds, () =>
     {
         var from = node.LocalPosition;
@@ -76,11 +78,12 @@ public static class NodeTweens
     { Subject = graphic };
 
     /// <summary>Trembles by up to <paramref name="strength"/> along each axis, fading out, and ends where it began.</summary>
-    public static Tween Shake(this Node node, Vector2 strength, float seconds, float vibrato = 10) => new Tween(node, seconds, () =>
-    {
-        var rest = node.AnchoredPosition;
-        return t => node.AnchoredPosition = rest + Tremor(t, seconds * vibrato) * strength;
-    }).Eased(Ease.Linear);
+    public static Tween Shake(this Node node, Vector2 strength, float seconds, float vibrato = 10) =>
+        new Tween(node, seconds, () =>
+        {
+            var rest = node.AnchoredPosition;
+            return t => node.AnchoredPosition = rest + Tremor(t, seconds * vibrato) * strength;
+        }).Eased(Ease.Linear);
 
     /// <summary>Swells to <paramref name="peak"/> and settles at <paramref name="rest"/>.</summary>
     public static Sequence Pop(this Node node, float peak = 1.2f, float seconds = 0.3f, float rest = 1) =>
@@ -88,9 +91,11 @@ public static class NodeTweens
 
     /// <summary>Kills the node's tweens, those of its graphics included, or only those with the id.</summary>
     public static void KillTweens(this Node node, string? id = null) =>
-        Launch.Current.Scheduler.Kill<Tween>(tween => tween.Owner == node && tween.Subject is not Animator && (id is null || tween.Id == id));
+        Launch.Current.Scheduler.Kill<Tween>(
+            tween => tween.Owner == node && tween.Subject is not Animator && (id is null || tween.Id == id));
 
-    public static void KillTweens(this Graphic graphic) => Launch.Current.Scheduler.Kill<Tween>(tween => tween.Subject == graphic);
+    public static void KillTweens(this Graphic graphic) =>
+        Launch.Current.Scheduler.Kill<Tween>(tween => tween.Subject == graphic);
 
     /// <summary>Kills the tweens with the id, on whichever node.</summary>
     public static void KillTweens(this Launch launch, string id) => launch.Scheduler.Kill<Tween>(tween => tween.Id == id);
@@ -118,7 +123,8 @@ public static class NodeTweens
         });
 
     static Tween Blend(
-        this Node node, Func<float> read, Func<float, float> target, float seconds, Action<float> write, object? subject = null) =>
+        this Node node, Func<float> read, Func<float, float> target, float seconds, Action<float> write,
+        object? subject = null) =>
         new(node, seconds, () =>
         {
             var from = read();

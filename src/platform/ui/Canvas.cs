@@ -18,7 +18,9 @@ public sealed class Canvas(SortingLayer layer = SortingLayer.UI, int order = 0) 
         get
         {
             var ratio = Screen.Size / Screen.DesignBox;
-            return MatchWidthOrHeight is { } match ? MathF.Pow(ratio.X, 1 - match) * MathF.Pow(ratio.Y, match) : Screen.DesignScale;
+            return MatchWidthOrHeight is { } match
+                ? MathF.Pow(ratio.X, 1 - match) * MathF.Pow(ratio.Y, match)
+                : Screen.DesignScale;
         }
     }
 

@@ -68,7 +68,8 @@ public abstract class LayoutGroup : Component
             var left = room.Min.X + (room.Width - size.X) * Alignment.X;
             foreach (var item in items)
             {
-                item.LocalPosition = new Vector2(left, top - size.Y + (size.Y - item.Height) * Alignment.Y) + item.Size * item.Pivot;
+                var bottom = top - size.Y + (size.Y - item.Height) * Alignment.Y;
+                item.LocalPosition = new Vector2(left, bottom) + item.Size * item.Pivot;
                 left += item.Width + Spacing;
             }
 

@@ -1,6 +1,8 @@
 namespace Mirewell.Platform.UI;
 
-/// <summary>Moves one child along an axis by drag or wheel, with momentum and springy ends. Put a <see cref="Clip"/> beside it.</summary>
+/// <summary>
+/// Moves one child along an axis by drag or wheel, with momentum and springy ends. Put a <see cref="Clip"/> beside it.
+/// </summary>
 public sealed class ScrollArea(Node content) : PointerArea
 {
     const float UnitsPerNotch = 160;

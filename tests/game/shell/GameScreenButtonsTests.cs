@@ -38,6 +38,35 @@ public sealed class GameScreenButtonsTests
         Assert.Null(game.TryFind<ShopCanvasController>());
     }
 
+    [Theory]
+    [InlineData(Constants.GameState.RevealingBones)]
+    [InlineData(Constants.GameState.AllBonesFlyingUp)]
+    public void The_shop_opens_over_a_moving_board_and_the_level_can_be_won_afterwards(Constants.GameState moment)
+    {
+        using var game = TestGame.InLevel(2, 0);
+        var player = new PerfectPlayer(game);
+        game.State.NumberOfHints = 0;
+        player.WaitForTurn();
+        if (moment == Constants.GameState.RevealingBones)
+        {
+            game.Click("RestartButton");
+        }
+        else
+        {
+            player.DragOver(player.TracingOf(player.OpenWords[0]));
+            game.Release();
+        }
+
+        Assert.Equal(moment, game.State.gameState);
+        game.Click("HintsButton");
+        game.Wait(8);
+        Assert.Equal(Constants.GameState.SettingsScreen, game.State.gameState);
+
+        game.Click("CloseButton");
+        player.PlayLevel();
+        game.Click("NextButton");
+    }
+
     [Fact]
     public void Sharing_a_new_pack_pays_once_a_level()
     {

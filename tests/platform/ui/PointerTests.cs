@@ -24,6 +24,19 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void A_press_that_the_window_loses_ends_without_a_click()
+    {
+        var button = _canvas.Add(Button().Dock(Corner.TopLeft)).Get<Button>();
+        _game.Launch.Pointer.Press(new Vector2(20, 20));
+        _game.Launch.Pointer.CancelPress(new Vector2(20, 20));
+        _game.Step(2);
+        Assert.Equal((0, false), (_clicks, button.IsPressed));
+
+        _game.Click(button.Node);
+        Assert.Equal(1, _clicks);
+    }
+
+    [Fact]
     public void A_popup_takes_the_pointer_and_the_back_key_from_what_lies_under_it()
     {
         var board = _game.Add(new Node());
@@ -70,6 +83,10 @@ public sealed class PointerTests : IDisposable
         _game.Step();
         _game.Release();
         Assert.Equal(1, _clicks);
+
+        _game.Launch.Pointer.Press(new Vector2(500, 10));
+        _game.Step();
+        Assert.False(_game.Launch.Pointer.IsDown, "The margin takes no press.");
     }
 
     [Fact]

@@ -151,6 +151,6 @@ public sealed partial class LevelsSceneButtonsManager(SceneFrame frame) : HubBut
         yield return Wait.Frame;
         if (Step == TutorialStep.ShowLevelsSceneForMission)
             Tutorial.MissionsSceneShowMission(
-                PortraitCopy!.Get<MissionsCanvasController>(), LandscapeCopy!.Get<MissionsCanvasController>());
+                settCanvP!.Get<MissionsCanvasController>(), settCanvL!.Get<MissionsCanvasController>());
     }
 }

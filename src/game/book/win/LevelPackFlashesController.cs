@@ -3,7 +3,7 @@ namespace Mirewell.Game.Book;
 /// <summary>The ten marks of a pack on the win screen. The newest drops into its place.</summary>
 public sealed class LevelPackFlashesController(Node[] zippers, Sprite coloredSprite, Func<Node> flashParticle) : Component
 {
-    const float DropScale = 12;
+    const float DropScale = 50;
     const float DropSeconds = 0.3f;
 
     public float shakeTime = 0.5f;

@@ -2,7 +2,7 @@ using static Mirewell.Game.Core.Constants;
 
 namespace Mirewell.Game.Book;
 
-/// <summary>Runs the win screen: it moves the pack on after its last level, cheers, asks for ads and takes one of three ways on.</summary>
+/// <summary>Runs the win screen: it moves on from a finished pack, cheers, asks for ads and offers three ways on.</summary>
 public sealed class WinSceneButtonsManager : Component
 {
     public const int CheerWords = 12;
@@ -104,14 +104,11 @@ public sealed class WinSceneButtonsManager : Component
         UpdateTutorialState();
         After(SecondsToCheer, PointAtNextLevel);
         UpdatePacksState();
-        textLevelsInPack.Text = $"{(State.CurrentLevel + 1).ToText()}/{kNumberOfLevelsInPack} {Texts.Upper("LevelsOfPackCompleted")}";
+        var solved = State.CurrentLevel + 1;
+        textLevelsInPack.Text = $"{solved.ToText()}/{kNumberOfLevelsInPack} {Texts.Upper("LevelsOfPackCompleted")}";
         UpdateRoyallyWord(CheerWords);
         Toolbox.Sound.PlayWinScreenSound();
-        if (Toolbox.Ads.StartAdAtPlace(AdPlace.alert) || !State.TutorialFinishedAll || !State.AdsEnabled)
-            return;
-
-        Toolbox.Ads.StartAdAtPlace(AdPlace.cornerGameOver);
-        Toolbox.Ads.StartAdAtPlace(AdPlace.gameOver);
+        HubButtonsManager.StartAds(AdPlace.cornerGameOver, AdPlace.gameOver);
     }
 
     void PointAtNextLevel() => Tutorial.PointAtNextLevel(nextButton);

@@ -30,8 +30,8 @@ public static class WinScreen
     {
         var (left, right) = (Kit.Icon("Leaf", 96).Scaled(-1, 1), Kit.Icon("Leaf", 96));
         manager.royallyObject = new WinScreenCheerWordController(left, right, offset: 74);
-        return new Node("Cheer") { new Label("", Styles.Gold with { Size = 124 }) { Wrap = false }, manager.royallyObject, left, right }
-            .Sized(780, 150).Breathing(1.04f);
+        var word = new Label("", Styles.Gold with { Size = 124 }) { Wrap = false };
+        return new Node("Cheer") { word, manager.royallyObject, left, right }.Sized(780, 150).Breathing(1.04f);
     }
 
     static Node Progress(WinSceneButtonsManager manager) => Kit.Pill("", 780, height: 84).Taking(out manager.textLevelsInPack);

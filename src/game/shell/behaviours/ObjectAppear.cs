@@ -32,7 +32,9 @@ public sealed class ObjectAppear : Component
 
     public event Action? onAppearEnd;
 
-    /// <summary>Makes the node's present place its target, and puts it to rest <paramref name="offset"/> away from there.</summary>
+    /// <summary>
+    /// Makes the node's present place its target, and puts it to rest <paramref name="offset"/> away from there.
+    /// </summary>
     public static Node From(Vector2 offset, Node node, ObjectAppear? appear = null)
     {
         appear ??= new ObjectAppear();

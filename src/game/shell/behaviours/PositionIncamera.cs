@@ -22,7 +22,8 @@ public sealed class PositionIncamera : Component
         if (!Enabled)
             return;
 
-        var target = useNormalizedPos ? Camera.ViewportToWorld(Screen.IsLandscape ? normPosInLanscape : normPosInPortrait) : InCorner();
+        var point = Screen.IsLandscape ? normPosInLanscape : normPosInPortrait;
+        var target = useNormalizedPos ? Camera.ViewportToWorld(point) : InCorner();
         Node.Position = new Vector2(lockX ? Node.Position.X : target.X, lockY ? Node.Position.Y : target.Y);
         OnRepositionEnd?.Invoke();
     }
@@ -37,7 +38,8 @@ public sealed class PositionIncamera : Component
     {
         (Vector2 Offset, Vector2 Sign)[] corners =
         [
-            (leftUpOffsetPx, new(-1, 1)), (leftDownOffsetPx, new(-1, -1)), (rightUpOffsetPx, new(1, 1)), (rightDownOffsetPx, new(1, -1)),
+            (leftUpOffsetPx, new(-1, 1)), (leftDownOffsetPx, new(-1, -1)),
+            (rightUpOffsetPx, new(1, 1)), (rightDownOffsetPx, new(1, -1)),
         ];
         var (offset, sign) = Array.Find(corners, corner => corner.Offset != Vector2.Zero);
         return (Camera.View.Size / 2 - offset) * sign;

@@ -35,10 +35,12 @@ public sealed class RotateObject : Component
             return;
 
         _rotating = true;
-        Node.Sequence().Then(Swing(1, 0.25f, Ease.OutSine)).Then(Swing(-2, 0.5f, Ease.InOutSine)).Then(Swing(1, 0.25f, Ease.InSine)).Loop();
+        Node.Sequence()
+            .Then(Swing(1, 0.25f, Ease.OutSine)).Then(Swing(-2, 0.5f, Ease.InOutSine)).Then(Swing(1, 0.25f, Ease.InSine)).Loop();
     }
 
     void Swing(float angles, float periods, Ease ease, Action next) => Swing(angles, periods, ease).OnComplete(next);
 
-    Tween Swing(float angles, float periods, Ease ease) => Node.RotateBy(angles * rotateAngle * 360, periods * periodTime).Eased(ease);
+    Tween Swing(float angles, float periods, Ease ease) =>
+        Node.RotateBy(angles * rotateAngle * 360, periods * periodTime).Eased(ease);
 }

@@ -1,6 +1,8 @@
 namespace Mirewell.Game.Shell;
 
-/// <summary>Works out the borders of a sideways fade from the canvas's width, for a graphic that reads them from <see cref="mat"/>.</summary>
+/// <summary>
+/// Works out the borders of a sideways fade from the canvas's width, for a graphic that reads them from <see cref="mat"/>.
+/// </summary>
 public sealed class ShaderParamsChanger : Component
 {
     public bool repositionAtStart;

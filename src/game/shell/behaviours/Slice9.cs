@@ -1,6 +1,8 @@
 namespace Mirewell.Game.Shell;
 
-/// <summary>Replaces its node's world sprite with a sliced picture, whose borders keep their size when the node is resized.</summary>
+/// <summary>
+/// Replaces its node's world sprite with a sliced picture, whose borders keep their size when the node is resized.
+/// </summary>
 public sealed class Slice9 : Component
 {
     public void AddUIImage()

@@ -11,7 +11,8 @@ public sealed class SortOrderMover : Component
 
     public void UpdateSoringOrderNow()
     {
-        var reference = useCustomSorting ? new Sorting(customSortingLayer, customSortingOrder) : SortingOf(parentObject ?? Node.Parent);
+        var reference =
+            useCustomSorting ? new Sorting(customSortingLayer, customSortingOrder) : SortingOf(parentObject ?? Node.Parent);
         if (reference is var (layer, order))
             Node.Sorted(layer, order + sortingOrderPlus);
     }

@@ -13,7 +13,8 @@ public static class GameScreenControls
     {
         var buttons = game.buttonsManager = new MainSceneButtonsManager(frame, game);
         buttons.homebookButton = Kit.RoundButton("Book", buttons.HomeBookButtonPressed, HomeSize).Named("HomeButton");
-        buttons.unlockSceneBackButton = new Node("Back") { buttons.homebookButton }.Sized(HomeSize).Dock(Corner.TopLeft, Kit.Margin);
+        buttons.unlockSceneBackButton = new Node("Back") { buttons.homebookButton }
+            .Sized(HomeSize).Dock(Corner.TopLeft, Kit.Margin);
 
         buttons.restartButton = Kit.RoundButton("Restart", buttons.RestartButtonPressed, ButtonSize);
         buttons.restartButtonContainer = Sliding(
@@ -24,7 +25,8 @@ public static class GameScreenControls
         buttons.hintsButtonContainer = new Node("HintsContainer") { buttons.hintsButton }
             .Sized(ButtonSize).Dock(Corner.BottomRight, Kit.Margin);
 
-        var controls = new Node("Controls") { buttons.unlockSceneBackButton, buttons.restartButtonContainer, buttons.hintsButtonContainer }
+        var controls = new Node("Controls")
+            .With(buttons.unlockSceneBackButton, buttons.restartButtonContainer, buttons.hintsButtonContainer)
             .Stretch().Sorted(SortingLayer.UI, BlackRestartPanel.SortingOrder + 1);
 #if DEBUG
         buttons.solveButton = controls.Add(Kit.Pill((Toolbox.State.CurrentLevel + 1).ToText(), 80).Named("SolveButton")

@@ -3,8 +3,6 @@ namespace Mirewell.Game.Shell;
 // The buttons of the pack-unlocked screen, where sharing earns a bonus once a level.
 public sealed partial class MainSceneButtonsManager
 {
-    const string SharingPicture = "AppIcon";
-
     public Label sharingHintsOnDrop = null!;
     public Label shareText = null!;
 
@@ -17,7 +15,8 @@ public sealed partial class MainSceneButtonsManager
     {
         var hints = State.ShareHints;
         sharingHintsOnDrop.Text = "+" + hints.ToText();
-        shareText.Text = Texts.Get("Unlock/ShareBonus", ("HINTSFORSHARING", hints), ("HINT", Constants.HintsStringForNumber(hints)));
+        shareText.Text = Texts.Get(
+            "Unlock/ShareBonus", ("HINTSFORSHARING", hints), ("HINT", Constants.HintsStringForNumber(hints)));
     }
 
     public void ContinueButtonPressedFromUnlock()
@@ -35,23 +34,28 @@ public sealed partial class MainSceneButtonsManager
 
     public void UnlockSceneBackButtonPressed() => Toolbox.Sound.PlayButtonSound();
 
-    public void ShareButtonPressedFromUnlock()
-    {
-        Toolbox.Sound.PlayButtonSound();
-        ShareDialog.ShowSheet(Formatted("Sharing/TwiShare", State.AllScore), State.ShareAndroidURL, FinishedSharing);
-    }
+    public void ShareButtonPressedFromUnlock() => Share(ShowShareDialog);
 
-    public void ShareTwiButtonPressed() => Compose(Formatted("Sharing/TwiSharePack", State.CurrentLevelPack + 1));
+    public void ShareTwiButtonPressed() => Share(ShareOnTwitter);
 
-    public void ShareFBButtonPressed() => Compose("");
+    public void ShareFBButtonPressed() => Share(ShareOnFacebook);
 
     static string Formatted(string term, int number) => Texts.Get(term).Replace("{0}", number.ToText(), StringComparison.Ordinal);
 
-    void Compose(string text)
+    static void Share(Action open)
     {
         Toolbox.Sound.PlayButtonSound();
-        ShareDialog.ShowComposer(text, State.ShareAndroidURL, SharingPicture, FinishedSharing);
+        open();
     }
+
+    void ShowShareDialog() =>
+        ShareDialog.ShowSheet(Formatted("Sharing/TwiShare", State.AllScore), State.ShareAndroidURL, FinishedSharing);
+
+    void ShareOnTwitter() => Compose(Formatted("Sharing/TwiSharePack", State.CurrentLevelPack + 1));
+
+    void ShareOnFacebook() => Compose("");
+
+    void Compose(string text) => ShareDialog.ShowComposer(text, State.ShareAndroidURL, SharePicture.Art, FinishedSharing);
 
     void FinishedSharing(ShareResult result)
     {

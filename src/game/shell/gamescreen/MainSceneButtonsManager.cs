@@ -3,7 +3,8 @@ using static Mirewell.Game.Core.Constants;
 namespace Mirewell.Game.Shell;
 
 /// <summary>The buttons round the board, and those of the pack-unlocked screen.</summary>
-public sealed partial class MainSceneButtonsManager(SceneFrame frame, MainGameManager mainGameManager) : SceneButtonsManager(frame)
+public sealed partial class MainSceneButtonsManager(SceneFrame frame, MainGameManager mainGameManager)
+    : SceneButtonsManager(frame)
 {
     static readonly TutorialStep[] StepsWithoutButtons =
     [
@@ -84,14 +85,17 @@ public sealed partial class MainSceneButtonsManager(SceneFrame frame, MainGameMa
         Toolbox.Sound.PlayButtonSound();
         if (Step == TutorialStep.Level_4_Phase3_AfterFirstWordSolved)
             Step = TutorialStep.Level_4_Phase1_RunShowFramesAndBones;
-        Toolbox.Tutorial.StopMovingHand();
+        Toolbox.Tutorial.HideMovingHand();
         mainGameManager.RestartLevel();
     }
 
     public void HintsButtonPressed()
     {
-        // The shop's close resumes play, so it must not open over a reveal, a flight or a selection.
-        if (levelFinishedCantPress || Step == TutorialStep.Level_6_LightLevelsButton || (State.NumberOfHints <= 0 && !IsAtRest))
+        if (levelFinishedCantPress || Step == TutorialStep.Level_6_LightLevelsButton)
+            return;
+
+        // A lesson that began behind the shop would light a button that is out of reach, and lock all others.
+        if (State.NumberOfHints <= 0 && Step != TutorialStep.TutorialEnded && !IsAtRest)
             return;
 
         Toolbox.Sound.PlayButtonSound();
@@ -123,7 +127,8 @@ public sealed partial class MainSceneButtonsManager(SceneFrame frame, MainGameMa
 
     public void UpdateBackButtonState() => unlockSceneBackButton.Active = !ShowingUnlockLevelScreen;
 
-    public void HideButtonsForWinScreen() => hintsButtonContainer.Active = restartButtonContainer.Active = homebookButton.Active = false;
+    public void HideButtonsForWinScreen() =>
+        hintsButtonContainer.Active = restartButtonContainer.Active = homebookButton.Active = false;
 
     public void HideButtons(bool withBackButton)
     {
@@ -167,6 +172,7 @@ public sealed partial class MainSceneButtonsManager(SceneFrame frame, MainGameMa
     protected override void SpecialScreenClosed()
     {
         base.SpecialScreenClosed();
+        mainGameManager.ResumePlay();
         if (Step == TutorialStep.Level_5_Phase4_LightBackButton)
             Toolbox.Tutorial.StartLevel5_Phase5_ShopClosedShowHintsButton();
     }
@@ -177,7 +183,7 @@ public sealed partial class MainSceneButtonsManager(SceneFrame frame, MainGameMa
         if (Step != TutorialStep.Level_5_Phase2_ShowHintButton)
             yield break;
 
-        var (wide, tall) = (LandscapeCopy!.Get<ShopCanvasController>(), PortraitCopy!.Get<ShopCanvasController>());
+        var (wide, tall) = (settCanvL!.Get<ShopCanvasController>(), settCanvP!.Get<ShopCanvasController>());
         Toolbox.Tutorial.StartLevel5_Phase3_HintsEndedShowShopBuyFreeHints(
             wide.GetFirstElementTransform(), tall.GetFirstElementTransform(),
             wide.GetFirstElementButtonTransform(), tall.GetFirstElementButtonTransform());

@@ -47,7 +47,8 @@ public static partial class Kit
         var knob = Picture("Kit/SwitchKnob");
         return Picture("Kit/SwitchTrackOff").Named("Switch").With(on, knob).With(
             new Toggle { IsOn = isOn, OnChanged = onChanged },
-            new ToggleLook(share => (on.Alpha, knob.AnchoredPosition) = (share, new Vector2(float.Lerp(-travel, travel, share), 0))));
+            new ToggleLook(share =>
+                (on.Alpha, knob.AnchoredPosition) = (share, new Vector2(float.Lerp(-travel, travel, share), 0))));
     }
 
     public static Node CheckBox(bool isOn, Action<bool>? onChanged)

@@ -44,7 +44,8 @@ public static partial class Kit
     }
 
     /// <summary>Nodes side by side, in a node as large as they are.</summary>
-    public static Node Row(float spacing, params Node[] items) => new("Row") { new Row { Spacing = spacing, SizesNode = true }, items };
+    public static Node Row(float spacing, params Node[] items) =>
+        new("Row") { new Row { Spacing = spacing, SizesNode = true }, items };
 
     public static Node Column(float spacing, params Node[] items) =>
         new("Column") { new Column { Spacing = spacing, SizesNode = true }, items };

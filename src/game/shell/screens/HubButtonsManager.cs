@@ -84,7 +84,7 @@ public abstract class HubButtonsManager(SceneFrame frame) : SceneButtonsManager(
     }
 
     /// <summary>An announcement goes first; only without one are the ordinary places asked for.</summary>
-    protected static void StartAds(params string[] places)
+    public static void StartAds(params string[] places)
     {
         if (Toolbox.Ads.StartAdAtPlace(AdPlace.alert) || !Toolbox.State.TutorialFinishedAll || !Toolbox.State.AdsEnabled)
             return;

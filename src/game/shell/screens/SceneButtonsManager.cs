@@ -6,18 +6,18 @@ public delegate Node ScreenTemplate(bool wide);
 /// <summary>A scene's button manager: it lends its canvases to popups, and opens and clears special screens.</summary>
 public abstract class SceneButtonsManager(SceneFrame frame) : Component
 {
-    /// <summary>The copies of the special screen that was opened last.</summary>
-    protected Node? PortraitCopy { get; private set; }
+    /// <summary>The portrait and landscape copies of the special screen that was opened last.</summary>
+    protected Node? settCanvP { get; private set; }
 
-    protected Node? LandscapeCopy { get; private set; }
+    protected Node? settCanvL { get; private set; }
 
     protected SceneFrame Frame => frame;
 
     public void ShowSpecialScreen(ScreenTemplate template)
     {
         DestroyCopies();
-        PortraitCopy = Open(template(wide: false).Stretch(), frame.PortraitCanvas);
-        LandscapeCopy = Open(template(wide: true).Stretch(), frame.LandscapeCanvas);
+        settCanvP = Open(template(wide: false).Stretch(), frame.PortraitCanvas);
+        settCanvL = Open(template(wide: true).Stretch(), frame.LandscapeCanvas);
         Toolbox.Sound.PlayPopupSound();
     }
 
@@ -65,7 +65,7 @@ public abstract class SceneButtonsManager(SceneFrame frame) : Component
 
     void DestroyCopies()
     {
-        PortraitCopy?.Destroy();
-        LandscapeCopy?.Destroy();
+        settCanvP?.Destroy();
+        settCanvL?.Destroy();
     }
 }

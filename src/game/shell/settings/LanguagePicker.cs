@@ -11,21 +11,17 @@ public sealed class LanguagePicker : Component
     UILeftRightButtonController _leftButton = null!, _rightButton = null!;
     Image _flag = null!;
 
-    public static Node Build(float width)
+    public static Node Build(float width, Action onLeft, Action onRight)
     {
         var picker = new LanguagePicker();
         return Kit.Inset(width, 176).Named("LanguagePicker").With(picker).With(
-            UILeftRightButtonController.Build("PreviousLanguageButton", picker.LeftButtonPressed)
+            UILeftRightButtonController.Build("PreviousLanguageButton", onLeft)
                 .Dock(Corner.Left, 22).Taking(out picker._leftButton),
             Kit.Picture("Flags/en", 112).Named("Flag").At(-width / 2 + 226, 0).Taking(out picker._flag),
             Kit.Term("UI/LanguageName", Styles.Heading).Stretch(290, 48, 156, 48),
-            UILeftRightButtonController.Build("NextLanguageButton", picker.RightButtonPressed)
+            UILeftRightButtonController.Build("NextLanguageButton", onRight)
                 .Dock(Corner.Right, 22).Taking(out picker._rightButton));
     }
-
-    public void LeftButtonPressed() => StepBy(-1);
-
-    public void RightButtonPressed() => StepBy(1);
 
     public void Choose(Languages language)
     {
@@ -33,14 +29,14 @@ public sealed class LanguagePicker : Component
         Redraw();
     }
 
-    protected override void OnEnable() => Redraw();
-
-    void StepBy(int step)
+    public void StepBy(int step)
     {
         Toolbox.Sound.PlayButtonSound();
         Choose((Languages)Math.Clamp((int)Toolbox.State.LanguageIndex + step, 0, (int)Last));
         _flag.Node.Pop();
     }
+
+    protected override void OnEnable() => Redraw();
 
     void Redraw()
     {

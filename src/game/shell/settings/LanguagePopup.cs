@@ -5,15 +5,14 @@ public static class LanguagePopup
 {
     public static Node Build()
     {
-        var picker = LanguagePicker.Build(760).At(0, -76);
-        var popup = new LanguagePopupController(picker.Get<LanguagePicker>()) { popupType = PopupManager.PopupType.Language };
+        var popup = new LanguagePopupController { popupType = PopupManager.PopupType.Language };
         var dialog = Kit.Dialog(() => Texts.Get("UI/Language"), new(920, 860), popup.ClosePressed, out var panel);
         var frog = Frog.Build(280);
         popup.onAppear += () => frog.Get<Figure>().Play(Frog.Wave);
         panel.With(
             frog.At(-236, 170),
             Kit.Term("UI/ChooseLanguage", Styles.Body, 450, 220).At(146, 166),
-            picker,
+            LanguagePicker.Build(760, popup.LeftButtonPressed, popup.RightButtonPressed).At(0, -76).Taking(out popup.picker),
             Kit.TextButton("UI/LanguageChosen", popup.YesPressed).Named("YesButton").Anchor(Corner.Bottom, 0, 150));
         return dialog.Named("LanguagePopup").With(popup, new BackKeyHandler(popup.ClosePressed));
     }

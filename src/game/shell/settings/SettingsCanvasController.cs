@@ -9,6 +9,7 @@ public sealed class SettingsCanvasController : SpecialScreen
 
     public Node starsBlock = null!, fbConnectRedLine = null!, emailUsButton = null!;
     public Label fbConnectButtonText = null!;
+    public LanguagePicker picker = null!;
     public Toggle notifyGalka = null!;
     public UISwitchedButtonController musicButton = null!, soundButton = null!, screenButton = null!;
 
@@ -16,6 +17,10 @@ public sealed class SettingsCanvasController : SpecialScreen
     readonly Constants.Languages _languageIndexAtStart = State.LanguageIndex;
 
     static StatePersister State => Toolbox.State;
+
+    public void LeftButtonPressed() => picker.StepBy(-1);
+
+    public void RightButtonPressed() => picker.StepBy(1);
 
     public void MusicOn()
     {

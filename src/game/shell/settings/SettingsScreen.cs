@@ -22,7 +22,7 @@ public static class SettingsScreen
 
     static Node Switches(SettingsCanvasController screen) => Kit.Column(
         10,
-        LanguagePicker.Build(RowWidth),
+        LanguagePicker.Build(RowWidth, screen.LeftButtonPressed, screen.RightButtonPressed).Taking(out screen.picker),
         SwitchRow("Music", "UI/Music", screen.MusicOn, screen.MusicOff).Taking(out screen.musicButton),
         SwitchRow("Sound", "UI/Sound", screen.SoundOn, screen.SoundOff).Taking(out screen.soundButton),
         SwitchRow("Rotate", "UI/LockOrientation", screen.ScreenUnlocked, screen.ScreenLocked).Taking(out screen.screenButton),

@@ -23,11 +23,14 @@ public sealed partial class ShopCanvasController
         var (start, hintsPerPotion) = (elementButtons[pack].Position, _potionFactor[pack]);
         (RewardFlight.Potions with { Scatter = PotionScatter, Pulse = sprToScale }).Fly(
             Node, start, sprToScale, Math.Max(1, hintsNumber / hintsPerPotion),
-            last => ShowCount(last ? State.NumberOfHints : Math.Min(_hintsOnHintsImage + hintsPerPotion, State.NumberOfHints)));
+            last => PotionCatchedByHintsButton(hintsPerPotion, last));
         State.UpdateHintsButtonNumber();
         if (hintsInAppIndex == kHints4inappindex)
             FlyChipToChips(ChipsPerPack);
     }
+
+    void PotionCatchedByHintsButton(int hints, bool last) =>
+        ShowCount(last ? State.NumberOfHints : Math.Min(_hintsOnHintsImage + hints, State.NumberOfHints));
 
     void BoughtSubscr()
     {

@@ -36,16 +36,18 @@ public sealed partial class ShopCanvasController
         hints4numberOfSpins.Text = $"{State.ShopSpinsValue.ToText()} {SpinsStringForNumber(State.ShopSpinsValue)}";
 
         nowFreeBlock.Active = Step is TutorialStep.Level_5_Phase2_ShowHintButton or TutorialStep.Level_5_Phase3_BuyFreeHints;
-        if (nowFreeBlock.Active)
-            elementControllers[0].priceText.Text = Texts.Upper("Free");
+        if (!nowFreeBlock.Active)
+            return;
+
+        elementControllers[0].ShowHints(State.ShopHintsForTutorial);
+        elementControllers[0].priceText.Text = Texts.Upper("Free");
     }
 
     /// <param name="credited">What a buyer gets, any bonus included.</param>
     void Fill(int index, int credited)
     {
         var (row, hints) = (elementControllers[index], State.ShopValues[index]);
-        row.hintsNumberText.Text = hints.ToText();
-        row.hintsText.Text = HintsStringForNumber(hints).ToUpperText();
+        row.ShowHints(hints);
         row.priceText.Text = Toolbox.Purchases.GetPriceForHintsInApp(index);
         row.discountText.Text = Saving(credited, index);
         row.ShowBonus(credited - hints);

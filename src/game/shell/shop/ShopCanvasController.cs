@@ -39,6 +39,20 @@ public sealed partial class ShopCanvasController : SpecialScreen
             Toolbox.Purchases.BuyHintsByInAppIndex(elementIndex);
     }
 
+    // These two have no button for now: no subscription is on sale, and potions cannot be restored.
+    public void BuySubscriptionPressed()
+    {
+        Toolbox.Sound.PlayButtonSound();
+        Toolbox.Purchases.BuySubscr();
+    }
+
+    public void RestorePurchasesPressed()
+    {
+        Toolbox.Sound.PlayButtonSound();
+        if (Toolbox.Purchases.InfoRecieved)
+            Toolbox.Purchases.RestorePurchases();
+    }
+
     protected override void OnCreate() => elementControllers.ForEach(row => row.TimerZero += TimerFinishedOnElement);
 
     protected override void OnEnable()

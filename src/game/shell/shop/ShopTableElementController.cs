@@ -13,6 +13,9 @@ public sealed class ShopTableElementController : Component
 
     public event Action? TimerZero;
 
+    public void ShowHints(int hints) =>
+        (hintsNumberText.Text, hintsText.Text) = (hints.ToText(), Constants.HintsStringForNumber(hints).ToUpperText());
+
     /// <summary>Shows the potions that come on top of the pack's own, or with 0 the plain pack.</summary>
     public void ShowBonus(int hints)
     {

@@ -10,36 +10,36 @@ public sealed partial class SoundManagerController
     /// <summary>In seconds. Bombs tick in time with it.</summary>
     public float TimePlayedDailyMusic { get; private set; }
 
-    static MusicGroup StartTheme => Launch.Audio.Music("Start");
+    static MusicGroup startMusicTheme => Launch.Audio.Music("Start");
 
-    static MusicGroup MainTheme => Launch.Audio.Music("Main");
+    static MusicGroup mainMusicTheme => Launch.Audio.Music("Main");
 
-    static MusicGroup DailyTheme => Launch.Audio.Music("Daily");
+    static MusicGroup dailyMusicTheme => Launch.Audio.Music("Daily");
 
     static bool MusicEnabled => Toolbox.State.MusicEnabled;
 
     public void PlayStartScreenMusic()
     {
         if (MusicEnabled)
-            CrossFadeTo(StartTheme);
+            CrossFadeTo(startMusicTheme);
     }
 
-    public void PlayMainGameMusic() => CrossFadeTo(MainTheme);
+    public void PlayMainGameMusic() => CrossFadeTo(mainMusicTheme);
 
-    public void PlayDailyGameMusic() => CrossFadeTo(DailyTheme);
+    public void PlayDailyGameMusic() => CrossFadeTo(dailyMusicTheme);
 
     /// <summary>Starts the theme that fits the scene, unless one is playing.</summary>
     public void PlayMusic()
     {
-        if (!MusicEnabled || StartTheme.IsPlaying || MainTheme.IsPlaying || DailyTheme.IsPlaying)
+        if (!MusicEnabled || startMusicTheme.IsPlaying || mainMusicTheme.IsPlaying || dailyMusicTheme.IsPlaying)
             return;
 
         if (Launch.Scenes.CurrentName is GameScenes.Start or GameScenes.Levels)
-            StartTheme.Play();
+            startMusicTheme.Play();
         else if (Toolbox.State.playingDailyPuzzle)
             PlayDailyTheme(fadeInSeconds: 0);
         else
-            MainTheme.Play();
+            mainMusicTheme.Play();
     }
 
     public void StopMusic()
@@ -48,12 +48,12 @@ public sealed partial class SoundManagerController
         (_countTimeDailyMusic, TimePlayedDailyMusic) = (false, 0);
     }
 
-    public void PauseStartMusic() => StartTheme.Pause();
+    public void PauseStartMusic() => startMusicTheme.Pause();
 
     public void ResumeStartMusic()
     {
-        if (StartTheme.IsPaused && MusicEnabled)
-            StartTheme.Play();
+        if (startMusicTheme.IsPaused && MusicEnabled)
+            startMusicTheme.Play();
     }
 
     protected override void OnPause(bool paused)
@@ -71,7 +71,7 @@ public sealed partial class SoundManagerController
             return;
 
         _countTimeDailyMusic = false;
-        if (theme == DailyTheme)
+        if (theme == dailyMusicTheme)
             PlayDailyTheme(crossFadeDuration);
         else if (!theme.IsPlaying)
             theme.Play(crossFadeDuration);
@@ -80,8 +80,8 @@ public sealed partial class SoundManagerController
     // From its first beat, so that the count and the tune agree.
     void PlayDailyTheme(float fadeInSeconds)
     {
-        DailyTheme.Stop();
-        DailyTheme.Play(fadeInSeconds);
+        dailyMusicTheme.Stop();
+        dailyMusicTheme.Play(fadeInSeconds);
         (_countTimeDailyMusic, TimePlayedDailyMusic) = (true, 0);
     }
 }

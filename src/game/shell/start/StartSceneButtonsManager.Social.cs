@@ -44,6 +44,10 @@ public sealed partial class StartSceneButtonsManager
     // No sync follows when the friends list is refused, and none for long when a service is out of reach.
     void AwaitSync(bool firstSignIn) => After(Toolbox.State.ConnectTimeout, EndSignIn);
 
+    void OnFBLoginCanceled() => EndSignIn();
+
+    void OnFBLoginError() => EndSignIn();
+
     /// <summary>However a sign-in ends, the screen is given back.</summary>
     void EndSignIn()
     {
@@ -63,7 +67,7 @@ public sealed partial class StartSceneButtonsManager
             return;
 
         Toolbox.Tutorial.currentTutorialStep = Constants.TutorialStep.TutorialEnded;
-        ShowTopButtons(true);
+        EnableTopButtons();
         if (downUIBlock.Active)
             return;
 

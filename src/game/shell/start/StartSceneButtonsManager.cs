@@ -58,7 +58,7 @@ public sealed partial class StartSceneButtonsManager(SceneFrame frame) : HubButt
 
         Toolbox.Social.RegisterEventButtonAbout();
         Toolbox.Sound.PlayButtonSound();
-        OpenScreen(() => ShowSpecialScreen(InfoScreen.Build));
+        OpenScreen(ShowInfoScreen);
     }
 
     public void ShopButtonPressed()
@@ -66,8 +66,8 @@ public sealed partial class StartSceneButtonsManager(SceneFrame frame) : HubButt
         if (!CanOpenScreen)
             return;
 
-        Toolbox.SpecialOffer.CheckAndSwitchDiscountState();
         OpenShop();
+        Toolbox.SpecialOffer.CheckAndSwitchDiscountState();
     }
 
     public void RouletteButtonPressed()
@@ -96,9 +96,9 @@ public sealed partial class StartSceneButtonsManager(SceneFrame frame) : HubButt
         Toolbox.State.onSyncCompleted += OnSyncCompleted;
         Toolbox.Popups.OnNeedToOpenInbox += OpenInbox;
         Toolbox.Social.onLogin += AwaitSync;
-        Toolbox.Social.onLoginCanceled += EndSignIn;
-        Toolbox.Social.onLoginError += EndSignIn;
-        ShowTopButtons(!IsFirstRun);
+        Toolbox.Social.onLoginCanceled += OnFBLoginCanceled;
+        Toolbox.Social.onLoginError += OnFBLoginError;
+        CheckTutorialState();
     }
 
     protected override void OnDisable()
@@ -108,8 +108,8 @@ public sealed partial class StartSceneButtonsManager(SceneFrame frame) : HubButt
         Toolbox.State.onSyncCompleted -= OnSyncCompleted;
         Toolbox.Popups.OnNeedToOpenInbox -= OpenInbox;
         Toolbox.Social.onLogin -= AwaitSync;
-        Toolbox.Social.onLoginCanceled -= EndSignIn;
-        Toolbox.Social.onLoginError -= EndSignIn;
+        Toolbox.Social.onLoginCanceled -= OnFBLoginCanceled;
+        Toolbox.Social.onLoginError -= OnFBLoginError;
     }
 
     protected override void OnStart()
@@ -159,6 +159,18 @@ public sealed partial class StartSceneButtonsManager(SceneFrame frame) : HubButt
         Toolbox.Ads.CancelAllAds();
         Toolbox.Switcher.SwitchToStartScene(true);
     }
+
+    void ShowInfoScreen() => ShowSpecialScreen(InfoScreen.Build);
+
+    void CheckTutorialState()
+    {
+        if (IsFirstRun)
+            DisableTopButtons();
+    }
+
+    void EnableTopButtons() => ShowTopButtons(true);
+
+    void DisableTopButtons() => ShowTopButtons(false);
 
     void ShowTopButtons(bool shown) =>
         infoButton.Active = settingsButton.Active = rouletteButton.Active = missionsButton.Active = shown;

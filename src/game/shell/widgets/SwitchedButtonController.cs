@@ -1,6 +1,8 @@
 namespace Mirewell.Game.Shell;
 
-/// <summary>An on-off button of an outer and an inner picture, which flips on release and sends a message for each state.</summary>
+/// <summary>
+/// An on-off button of an outer and an inner picture, which flips on release and sends a message for each state.
+/// </summary>
 public sealed class SwitchedButtonController : PointerArea
 {
     public bool isOn = true;

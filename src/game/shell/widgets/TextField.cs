@@ -45,7 +45,8 @@ public sealed class TextField(Node charsContainer, string text = "1234") : Compo
     public static Node Build(string text, float height, TextAligment aligment = TextAligment.Center)
     {
         var chars = new Node("Chars") { new Row() }.Scaled(height / GlyphHeight);
-        return new Node("TextField") { new TextField(chars, text) { aligment = aligment, charSpacing = -26, spaceWidth = 50 }, chars };
+        var glyphs = new TextField(chars, text) { aligment = aligment, charSpacing = -26, spaceWidth = 50 };
+        return new Node("TextField") { glyphs, chars };
     }
 
     public static string GlyphName(char character) => character switch

@@ -1,4 +1,4 @@
-namespace Mirewell.Game.Puzzle;
+namespace Mirewell.Game.Book;
 
 /// <summary>A scroll that unrolls to show the logo and the name of the next pack.</summary>
 public sealed class ScrollAnimator(Node packLogo, Label packName) : Component
@@ -24,7 +24,7 @@ public sealed class ScrollAnimator(Node packLogo, Label packName) : Component
     protected override void OnStart()
     {
         Toolbox.Sound.PlayNewLevelUnlockedSound();
-        AnimateWithPackNumber(Toolbox.State.CurrentLevelPack + 1);
+        AnimateWithPackNumber();
         Node.SizeTo(new Vector2(Node.Width, OpenHeight), 0.7f).Delayed(0.3f).Eased(Ease.OutBack).OnComplete(() =>
         {
             packLogo.Parent!.Pop(1.12f, 0.45f);
@@ -32,8 +32,9 @@ public sealed class ScrollAnimator(Node packLogo, Label packName) : Component
         });
     }
 
-    void AnimateWithPackNumber(int pack)
+    public void AnimateWithPackNumber()
     {
+        var pack = Toolbox.State.CurrentLevelPack + 1;
         if (pack >= Toolbox.State.NumberOfAllDownloadedLevelPacks)
             return;
 
