@@ -15,6 +15,7 @@ public sealed partial class AdsManager
         Settings.placesSourcesInWork[placeId].RemoveAt(ticket);
         var source = Settings.sourcesSettings[sourceId];
         var type = source[kAdsSettingsSourceType];
+        DebugLog($"{placeId} drew {sourceId}");
         if (type == AdType.banner && bannerNetwork != null)
         {
             bannerNetwork.PlayAd(placeId, type, rules);

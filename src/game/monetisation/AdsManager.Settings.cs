@@ -7,7 +7,24 @@ public sealed partial class AdsManager
 
     const string ProductName = "Mirewell";
 
+    static readonly (char Mark, int Seconds)[] TimeUnits = [('d', 86_400), ('h', 3600), ('m', 60), ('s', 1)];
+
     IAdClients Clients => field ??= Node.Add(new SampleAds(new SampleAdPanels()));
+
+    public static bool IsDigitsOnly(string str) => str.All(char.IsAsciiDigit);
+
+    /// <summary>Reads a time such as 1d2h3m4s, of which any part may be missing.</summary>
+    public static string FormattedTimeToSecconds(string fString)
+    {
+        var total = 0L;
+        foreach (var (mark, seconds) in TimeUnits)
+        {
+            if (fString.Split(mark, 2) is [var amount, var rest])
+                (total, fString) = (total + (long)StringExt.ToInt(amount) * seconds, rest);
+        }
+
+        return int.CreateSaturating(total).ToText();
+    }
 
     public void UpdateSettings() => Run(DownloadAndParceSettings());
 
@@ -20,6 +37,7 @@ public sealed partial class AdsManager
         var isNew = digest != Launch.Preferences.GetString(kAdsSettingsSavedMD5);
         Launch.Preferences.SetString(kAdsSettingsSavedMD5, digest);
         Settings.Parse(text, isNew);
+        DebugLog($"Read the settings {digest}");
         return true;
     }
 
@@ -36,12 +54,12 @@ public sealed partial class AdsManager
     IEnumerable<Wait> DownloadAndParceSettings()
     {
         var headers = new Dictionary<string, string> { ["User-Agent"] = $"{ProductName}-android/{Launch.AppVersion}" };
-        var request = Launch.Http.Get(BuildSettings.Current.AdsSettingsAddress, headers);
+        var request = Launch.Http.Get(kAdsSettingsUrl, headers);
         yield return Wait.Until(() => request.IsDone);
 
         // An answer that is not the studio's, such as a hotel's login page, is as good as none.
         if (request.Error == null && ParseAdsSettingsWithFileContent(request.Text))
-            AdCache.SaveSettings(request.Text);
+            SaveFileAtPath(request, kAdsSettingsName, saveAsText: true);
         else
             ParseAdsSettingsWithFileContent(AdCache.ReadSettings());
 

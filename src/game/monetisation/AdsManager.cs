@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace Mirewell.Game.Monetisation;
 
@@ -23,6 +24,13 @@ public sealed partial class AdsManager : Singleton<AdsManager>
     /// <summary>The network whose banner is on screen.</summary>
     public AdNetwork? bannerNetwork { get; private set; }
 
+    /// <summary>The side of the screen that is laid out for a banner: 1 the top, -1 the bottom, 0 neither.</summary>
+    public int bannerState { get; private set; }
+
+    /// <summary>The trace of the ads, left out of every build that does not define ADS_TRACE.</summary>
+    [Conditional("ADS_TRACE")]
+    public static void DebugLog(string text) => Launch.Log.Info("Ads: " + text);
+
     /// <summary>Closes the studio's own pictures and badges. Outside ads and banners stay.</summary>
     public void CancelAllAds()
     {
@@ -46,7 +54,8 @@ public sealed partial class AdsManager : Singleton<AdsManager>
 
     void LayOutAround(AdNetwork network)
     {
-        bannerNetwork = network.bannerState == 0 ? null : network;
-        Screen.BannerBand = network.bannerState * IBannerAd.HeightInPoints * Launch.Device.ScreenScaleFactor;
+        bannerState = network.bannerState;
+        bannerNetwork = bannerState == 0 ? null : network;
+        Screen.BannerBand = bannerState * IBannerAd.HeightInPoints * Launch.Device.ScreenScaleFactor;
     }
 }

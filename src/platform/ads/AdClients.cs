@@ -27,7 +27,8 @@ public interface ILoadableAd : IDisposable
 
     event Action? FailedToLoad;
 
-    void Load();
+    /// <param name="testMode">Marks this device as a developer's.</param>
+    void Load(bool testMode);
 }
 
 /// <summary>Shown once for each load.</summary>
@@ -62,7 +63,7 @@ public interface IZoneAds
 
     event Action? AdExpiring;
 
-    void Configure(string appId, IReadOnlyList<string> zoneIds);
+    void Configure(string appId, IReadOnlyList<string> zoneIds, bool logging);
 
     void RequestInterstitial(string zoneId);
 }
@@ -83,7 +84,7 @@ public interface IPlacementAds
 
     bool IsInitialized { get; }
 
-    void Initialize(string gameId);
+    void Initialize(string gameId, bool testMode);
 
     bool IsReady(string? placementId);
 

@@ -3,7 +3,7 @@ namespace Mirewell.Platform.Online;
 /// <summary>The install-attribution service. It records nothing until tracking has started.</summary>
 public interface IAttribution
 {
-    void StartTracking(string serviceKey, string appId, string trackingKey);
+    void StartTracking(string serviceKey, string appId, string trackingKey, bool debug);
 
     void TrackRichEvent(string name, IReadOnlyDictionary<string, string> values);
 }
@@ -13,7 +13,7 @@ sealed class LoggedAttribution(IAppEvents events) : IAttribution
 {
     bool _tracking;
 
-    public void StartTracking(string serviceKey, string appId, string trackingKey) => _tracking = true;
+    public void StartTracking(string serviceKey, string appId, string trackingKey, bool debug) => _tracking = true;
 
     public void TrackRichEvent(string name, IReadOnlyDictionary<string, string> values)
     {

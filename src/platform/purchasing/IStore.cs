@@ -28,6 +28,9 @@ public interface IStoreController
 
     /// <summary>Delivers the unconfirmed purchases again, then reports whether that worked.</summary>
     void RestoreTransactions(Action<bool> onDone);
+
+    /// <summary>Tells of a purchase that waits for somebody's approval. Once approved, it is delivered like any other.</summary>
+    void RegisterPurchaseDeferredListener(Action<Product> listener);
 }
 
 /// <summary>Hears a store's answers.</summary>

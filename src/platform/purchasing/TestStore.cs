@@ -61,6 +61,9 @@ public sealed class TestStore(Launch launch, IReadOnlyDictionary<string, decimal
 
     public void RestoreTransactions(Action<bool> onDone) => launch.Post(() => onDone(DeliverUnconfirmed()));
 
+    /// <summary>Nobody has to approve a test purchase, so none is ever deferred.</summary>
+    public void RegisterPurchaseDeferredListener(Action<Product> listener) { }
+
     void Answered(Product product, bool buys)
     {
         _asking = false;

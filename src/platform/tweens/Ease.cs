@@ -16,7 +16,8 @@ public enum Ease
     InBounce, OutBounce, InOutBounce,
 }
 
-public static class Easing
+/// <summary>The shapes of the standard curves.</summary>
+public static class EaseCurves
 {
     /// <summary>The curve's value at <paramref name="t"/>, exactly 0 at 0 and 1 at 1.</summary>
     public static float At(this Ease ease, float t)

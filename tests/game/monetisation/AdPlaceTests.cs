@@ -77,6 +77,15 @@ public sealed class AdPlaceTests : AdsTest
     }
 
     [Fact]
+    public void ABannerThatFailsToLoadLeavesTheScreenAlone()
+    {
+        AddRules(":sources\nstrip banner google app nofill");
+        Ads.StartAdAtPlace(AdPlace.banner);
+        Game.Wait(1);
+        Assert.Equal((0, null), (Ads.bannerState, Game.TryFind("SampleBanner")));
+    }
+
+    [Fact]
     public void AZonesVideoIsRequestedAgainWhenItExpires()
     {
         Game.Setup = Game.Setup with { FrameSeconds = 0.1f };
@@ -125,7 +134,7 @@ public sealed class AdPlaceTests : AdsTest
 
         public bool IsInitialized { get; private set; }
 
-        public void Initialize(string gameId) => IsInitialized = true;
+        public void Initialize(string gameId, bool testMode) => IsInitialized = true;
 
         public bool IsReady(string? placementId) => Ready.Contains(placementId);
 

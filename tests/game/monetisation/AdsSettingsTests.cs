@@ -76,6 +76,21 @@ public sealed class AdsSettingsTests
         Assert.Equal((whole, real), (StringExt.ToInt(text), StringExt.ToFloat(text)));
 
     [Fact]
+    public void TheSettingsAreAskedForInTheGamesName()
+    {
+        string? agent = null;
+        var network = new FakeNetwork(request =>
+        {
+            if (request.RequestUri!.AbsolutePath == AdsManager.kAdsSettingsUrl)
+                agent = request.Headers.UserAgent.ToString();
+            return null;
+        });
+        using var game = TestGame.PastTutorial(setup: new TestSetup { Network = network });
+        game.WaitUntil(() => agent != null);
+        Assert.Equal("Mirewell-android/" + Launch.AppVersion, agent);
+    }
+
+    [Fact]
     public void AForgedDownloadLeavesTheCachedRulesInForce()
     {
         using var game = TestGame.PastTutorial(setup: new TestSetup { Network = StudioFiles.Network() });

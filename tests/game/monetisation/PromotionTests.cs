@@ -48,6 +48,31 @@ public sealed class PromotionTests : AdsTest
         Assert.Equal("-----", Ask(AdPlace.alert, 5));
     }
 
+    [Fact]
+    public void ATapCanOpenAPictureThatHasNoActionOfItsOwn()
+    {
+        AddRules(":quill\ncorner lead\npic reedsong.webp\nchance 1\npriority 9\naction image:plain\n"
+            + "image plain\npic reedsong.webp");
+        Assert.True(Ads.StartAdAtPlace("p_corner"));
+        Game.Wait(0.5f);
+        Game.Click("QFCorner");
+        Game.Wait(0.5f);
+        Game.Click("qfImage");
+        Game.Wait(0.5f);
+        Assert.Empty(Game.Launch.Scenes.FindAll<QFImageController>());
+    }
+
+    [Theory]
+    [InlineData(EaseAnimator2D.Linear, Graph.Circle, 0.25f, 0.25f)]
+    [InlineData(EaseAnimator2D.EaseIn, Graph.Pow, 0.25f, 0.4375f)]
+    [InlineData(EaseAnimator2D.EaseIn, Graph.Sqrt, 0.25f, 0.5f)]
+    [InlineData(EaseAnimator2D.EaseIn, Graph.Circle, 0.4f, 0.8f)]
+    [InlineData(EaseAnimator2D.EaseOut, Graph.Circle, 0.6f, 0.2f)]
+    [InlineData(EaseAnimator2D.EaseInOut, Graph.Pow, 0.25f, 0.125f)]
+    [InlineData(EaseAnimator2D.EaseInOut, Graph.Pow, 0.75f, 0.875f)]
+    public void ACurveTurnsTheTimeLeftIntoTheChangeLeft(EaseAnimator2D ease, Graph graph, float time, float change) =>
+        Assert.Equal(change, Animator2d.ProgressFactorWithTime(time, new Easing(ease, graph)), 1e-5);
+
     [Theory]
     [InlineData("url:file:///etc/passwd")]
     [InlineData("url:javascript:alert(1)")]
@@ -70,7 +95,10 @@ public sealed class PromotionTests : AdsTest
         }
 
         var badge = Show();
-        Assert.Equal((new Vector2(192), new Vector2(192, -192)), (badge.Size, badge.AnchoredPosition));
+        Assert.Equal(new Vector2(192), badge.Size);
+
+        // One frame of the slide has been played.
+        Assert.InRange(Vector2.Distance(new Vector2(192, -192), badge.AnchoredPosition), 0, 40);
         Game.Wait(4.9f);
         Assert.Equal((Corner.TopRight, new Vector2(-96, -48)), (badge.Pivot, badge.AnchoredPosition));
         Game.Wait(0.5f);
@@ -114,13 +142,13 @@ public sealed class PromotionTests : AdsTest
 
         Assert.True(File.Exists(notes));
         Assert.NotNull(AdCache.ReadSettings());
-        Assert.Equal([AdCache.basePath], Directory.GetFileSystemEntries(Game.Launch.CacheFolder));
+        Assert.Equal([AdsManager.basePath], Directory.GetFileSystemEntries(Game.Launch.CacheFolder));
     }
 
     [Fact]
     public void APlaceholderPictureIsDeletedUnshown()
     {
-        var file = Path.Combine(AdCache.basePath, "reedsong.webp");
+        var file = Path.Combine(AdsManager.basePath, "reedsong.webp");
         File.WriteAllBytes(file, Sprite.Load("MoreGames/Reedsong").EncodePng(9f / 256));
         Assert.Equal(("-", 0, false), (Ask(AdPlace.showImage), Shows("often"), File.Exists(file)));
     }

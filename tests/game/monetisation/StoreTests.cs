@@ -33,7 +33,7 @@ public sealed class StoreTests : HubTest
     public void ADiscountedPurchaseCreditsItsBonusEndsTheAdsAndLeavesItsRecordOnTheServer()
     {
         using var server = new TestServer();
-        server.Publish(AdCache.kAdsSettingsName, System.Text.Encoding.UTF8.GetBytes(StringExt.Signed(
+        server.Publish(AdsManager.kAdsSettingsName, System.Text.Encoding.UTF8.GetBytes(StringExt.Signed(
             ":sources\npicture image facebook unit\ninstalls tracking appsflyer a b c\n:places\np_return_main picture")));
         using var game = TestGame.PastTutorial(setup: server.NewPlayer());
         game.Wait(2);
@@ -92,6 +92,38 @@ public sealed class StoreTests : HubTest
 
         Game.ComeBack(kill: true);
         Assert.Equal(((before.Hints + 450, before.Spins + 50), false), (Balance, Game.State.AdsEnabled));
+    }
+
+    [Fact]
+    public void AListenerThatFlushesCannotLoseThePurchase()
+    {
+        var hints = Balance.Hints;
+        var file = Path.Combine(Game.DataFolder, Preferences.FileName);
+        byte[] saved = [];
+        Store.OnBoughtHints += (_, _) =>
+        {
+            Game.Launch.Preferences.Flush();
+            Game.Launch.Preferences.WaitUntilWritten();
+            saved = File.ReadAllBytes(file);
+        };
+        Store.BuyHintsByInAppIndex(0);
+        Answer("StoreBuyButton");
+
+        Game.Relaunch(kill: true, () => File.WriteAllBytes(file, saved));
+        Game.WaitForScene(GameScenes.Start);
+        Assert.Equal(hints + 10, Balance.Hints);
+    }
+
+    [Fact]
+    public void AStoreThatFailsToStartSellsNothingAndDimsNothing()
+    {
+        var (manager, dimmed) = (new InAppManager(), false);
+        manager.OnNeedToHideScreen += () => dimmed = true;
+        new TestStore(Game.Launch, new Dictionary<string, decimal>(), (_, answer) => answer(true))
+            .Initialize(manager, [InAppManager.HintsProductId(0)]);
+        Game.Step();
+        manager.BuyHintsByInAppIndex(0);
+        Assert.Equal((false, false, "$"), (manager.InfoRecieved, dimmed, manager.GetPriceForHintsInApp(0)));
     }
 
     [Fact]

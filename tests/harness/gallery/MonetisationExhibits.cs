@@ -10,7 +10,8 @@ public sealed class MonetisationExhibits : IExhibits
         Showing("money-picture", _ => new SampleAdPanels().ShowFullScreen(AdFormat.Picture, () => { })),
         Showing("money-banner", game =>
         {
-            Toolbox.Ads.ParseAdsSettingsWithFileContent(StringExt.Signed(":sources\nb banner facebook unit\n:places\np b position:1"));
+            Toolbox.Ads.ParseAdsSettingsWithFileContent(
+                StringExt.Signed(":sources\nb banner facebook unit\n:places\np b position:1"));
             Toolbox.Ads.InitAdsSources();
             Toolbox.Ads.StartAdAtPlace("p");
         }),

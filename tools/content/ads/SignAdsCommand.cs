@@ -9,7 +9,7 @@ sealed class SignAdsCommand : IContentCommand
 
     public int Run(string[] arguments)
     {
-        var files = arguments.Length > 0 ? arguments : [ContentFolder.PathOf("Web/" + AdCache.kAdsSettingsName)];
+        var files = arguments.Length > 0 ? arguments : [ContentFolder.PathOf("Web/" + AdsManager.kAdsSettingsName)];
         var signedAll = AtomicFile.Try(
             () => Array.ForEach(files, file => AtomicFile.WriteText(file, StringExt.Signed(File.ReadAllText(file)))),
             Console.Error.WriteLine);

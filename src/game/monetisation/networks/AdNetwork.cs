@@ -1,10 +1,23 @@
+using System.Diagnostics;
+
 namespace Mirewell.Game.Monetisation;
 
 /// <summary>What the ads manager asks of any network. By itself it never has an ad.</summary>
 public abstract class AdNetwork
 {
+    /// <summary>Handed to the outside services as their test, debug or logging switch.</summary>
+    protected readonly bool enableTestMode;
+
     /// <summary>The place whose full-screen ad is showing.</summary>
     protected string? startedPlaceId;
+
+    /// <summary>Where the banner that was asked for last is to stand.</summary>
+    protected int _bannerPosition;
+
+    protected AdNetwork() { }
+
+    /// <summary>The sources are read before a subclass's constructor body runs, so its fields need initialisers.</summary>
+    protected AdNetwork(NetworkParams[] parameters) => Initialize(parameters);
 
     public event Action<string>? OnAdFinished;
 
@@ -12,6 +25,9 @@ public abstract class AdNetwork
 
     /// <summary>1 while its banner shows at the top, -1 at the bottom, and otherwise 0.</summary>
     public int bannerState { get; private set; }
+
+    [Conditional("ADS_TRACE")]
+    public void DebugLog(string text) => AdsManager.DebugLog($"{GetType().Name}: {text}");
 
     public virtual bool IsAdAvailable(string placeId, string adType, bool incrementRuns) => false;
 
@@ -32,10 +48,9 @@ public abstract class AdNetwork
 
     protected virtual void InitTracking(string[] parameters) { }
 
-    /// <summary>The last step of a network's constructor.</summary>
-    protected void Initialize(NetworkParams[] sources)
+    protected void Initialize(NetworkParams[] parameters)
     {
-        foreach (var (type, words) in sources)
+        foreach (var (type, words) in parameters)
         {
             Action<string[]>? init = type switch
             {
@@ -50,11 +65,17 @@ public abstract class AdNetwork
         }
     }
 
+    protected void AdFinished(string placeId)
+    {
+        DebugLog($"{placeId} has finished");
+        OnAdFinished?.Invoke(placeId);
+    }
+
     /// <summary>Reports the place whose ad was showing, however that ad ended.</summary>
-    protected void AdFinished()
+    protected void ReportClose()
     {
         if (Interlocked.Exchange(ref startedPlaceId, null) is { } placeId)
-            OnAdFinished?.Invoke(placeId);
+            AdFinished(placeId);
     }
 
     protected void AdBannerShown(int bPosition) => ChangeBanner(bPosition == BannerPosition.top ? 1 : -1);

@@ -1,9 +1,8 @@
 namespace Mirewell.Game.Monetisation;
 
 /// <summary>Videos requested from a list of zones in turn. Only the first source configures the service.</summary>
-public sealed class NetworkAdColony3 : AdNetwork
+public sealed class NetworkAdColony3(IZoneAds client, NetworkParams[] sources) : AdNetwork(sources)
 {
-    readonly IZoneAds _client;
     string[] _zones = [];
     int zoneIndex;
     bool configured;
@@ -11,12 +10,6 @@ public sealed class NetworkAdColony3 : AdNetwork
 
     /// <summary>The retries that are left for the whole launch.</summary>
     int failsCount = 2;
-
-    public NetworkAdColony3(IZoneAds client, NetworkParams[] sources)
-    {
-        _client = client;
-        Initialize(sources);
-    }
 
     public override bool IsAdAvailable(string placeId, string adType, bool incrementRuns) =>
         adType == AdType.video && Ad is { Expired: false };
@@ -37,12 +30,12 @@ public sealed class NetworkAdColony3 : AdNetwork
             return;
 
         _zones = parameters[1..];
-        _client.ConfigurationCompleted += ConfigurationCompleted;
-        _client.InterstitialReady += ad => Ad = ad;
-        _client.RequestFailed += RequestFailed;
-        _client.AdClosed += AdFinished;
-        _client.AdClosed += RequestAd;
-        _client.AdExpiring += RequestAd;
+        client.ConfigurationCompleted += ConfigurationCompleted;
+        client.InterstitialReady += ad => Ad = ad;
+        client.RequestFailed += RequestFailed;
+        client.AdClosed += ReportClose;
+        client.AdClosed += RequestAd;
+        client.AdExpiring += RequestAd;
         Configure(appId);
     }
 
@@ -55,7 +48,7 @@ public sealed class NetworkAdColony3 : AdNetwork
     void Configure(string appId)
     {
         configured = true;
-        _client.Configure(appId, _zones);
+        client.Configure(appId, _zones, logging: enableTestMode);
     }
 
     void ConfigurationCompleted(IReadOnlyList<string> zones)
@@ -74,7 +67,7 @@ public sealed class NetworkAdColony3 : AdNetwork
         Ad = null;
         var zone = _zones[zoneIndex];
         zoneIndex = (zoneIndex + 1) % _zones.Length;
-        _client.RequestInterstitial(zone);
+        client.RequestInterstitial(zone);
     }
 
     void RequestFailed()

@@ -1,16 +1,9 @@
 namespace Mirewell.Game.Monetisation;
 
 /// <summary>Starts install attribution. It never has an ad.</summary>
-public sealed class NetworkAppsFlyer : AdNetwork
+public sealed class NetworkAppsFlyer(IAttribution client, NetworkParams[] sources) : AdNetwork(sources)
 {
-    readonly IAttribution _client;
     bool configured;
-
-    public NetworkAppsFlyer(IAttribution client, NetworkParams[] sources)
-    {
-        _client = client;
-        Initialize(sources);
-    }
 
     protected override void InitTracking(string[] parameters)
     {
@@ -18,6 +11,6 @@ public sealed class NetworkAppsFlyer : AdNetwork
             return;
 
         configured = true;
-        _client.StartTracking(apiKey, appId, devKey);
+        client.StartTracking(apiKey, appId, devKey, debug: enableTestMode);
     }
 }

@@ -1,31 +1,24 @@
 namespace Mirewell.Game.Monetisation;
 
 /// <summary>Rewarded videos from a list of placements in turn, or from the default one when none is ready.</summary>
-public sealed class NetworkVideoService : AdNetwork
+public sealed class NetworkVideoService(IPlacementAds client, NetworkParams[] sources) : AdNetwork(sources)
 {
     const int DefaultPlacement = -1;
 
-    readonly IPlacementAds _client;
     string[]? _placements;
     int placementIndex;
     bool configured;
-
-    public NetworkVideoService(IPlacementAds client, NetworkParams[] sources)
-    {
-        _client = client;
-        Initialize(sources);
-    }
 
     string? Placement => _placements?.ElementAtOrDefault(placementIndex);
 
     public override bool IsAdAvailable(string placeId, string adType, bool incrementRuns)
     {
-        if (!_client.IsInitialized || adType != AdType.video || _placements == null)
+        if (!client.IsInitialized || adType != AdType.video || _placements == null)
             return false;
 
         for (var tries = 0; tries <= _placements.Length; tries++)
         {
-            if (_client.IsReady(Placement))
+            if (client.IsReady(Placement))
                 return true;
             Advance(afterLast: DefaultPlacement);
         }
@@ -39,7 +32,7 @@ public sealed class NetworkVideoService : AdNetwork
             return false;
 
         startedPlaceId = placeId;
-        _client.Show(Placement, AdFinished);
+        client.Show(Placement, ReportClose);
         Advance(afterLast: 0);
         return true;
     }
@@ -50,7 +43,7 @@ public sealed class NetworkVideoService : AdNetwork
             return;
 
         _placements = placements;
-        if (_client.IsSupported && !_client.IsInitialized)
+        if (client.IsSupported && !client.IsInitialized)
             Configure(gameId);
     }
 
@@ -63,7 +56,7 @@ public sealed class NetworkVideoService : AdNetwork
     void Configure(string gameId)
     {
         configured = true;
-        _client.Initialize(gameId);
+        client.Initialize(gameId, enableTestMode);
     }
 
     void Advance(int afterLast) => placementIndex = placementIndex + 1 < _placements?.Length ? placementIndex + 1 : afterLast;

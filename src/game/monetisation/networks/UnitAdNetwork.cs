@@ -1,26 +1,20 @@
 namespace Mirewell.Game.Monetisation;
 
 /// <summary>Pictures, videos that can be closed, and banners. The ad unit is a source's second word.</summary>
-public sealed class NetworkGoogle : UnitAdNetwork
-{
-    public NetworkGoogle(IUnitAds client, NetworkParams[] sources)
-        : base(client, idWord: 1, AdFormat.Video) => Initialize(sources);
-}
+public sealed class NetworkGoogle(IUnitAds client, NetworkParams[] sources)
+    : UnitAdNetwork(client, sources, idWord: 1, AdFormat.Video);
 
 /// <summary>Pictures, rewarded videos and banners. The ad unit is a source's first word.</summary>
-public sealed class NetworkFacebook : UnitAdNetwork
-{
-    public NetworkFacebook(IUnitAds client, NetworkParams[] sources)
-        : base(client, idWord: 0, AdFormat.RewardedVideo) => Initialize(sources);
-}
+public sealed class NetworkFacebook(IUnitAds client, NetworkParams[] sources)
+    : UnitAdNetwork(client, sources, idWord: 0, AdFormat.RewardedVideo);
 
 /// <summary>Keeps one ad of each type loaded. A closed ad is replaced; one that fails to load is not.</summary>
-public abstract class UnitAdNetwork(IUnitAds client, int idWord, AdFormat videoFormat) : AdNetwork
+public abstract class UnitAdNetwork(IUnitAds client, NetworkParams[] sources, int idWord, AdFormat videoFormat)
+    : AdNetwork(sources)
 {
-    readonly Slot _image = new(), _video = new();
+    readonly Slot interstitialImage = new(), interstitialVideo = new();
     string? _bannerUnitId;
-    IBannerAd? _bannerView;
-    int _bannerPosition;
+    IBannerAd? bannerView;
 
     public override bool IsAdAvailable(string placeId, string adType, bool incrementRuns) =>
         adType == AdType.banner ? _bannerUnitId != null : LoadedAd(adType) != null;
@@ -39,21 +33,25 @@ public abstract class UnitAdNetwork(IUnitAds client, int idWord, AdFormat videoF
 
     public override void CancelBanner()
     {
-        _bannerView?.Dispose();
-        _bannerView = null;
+        bannerView?.Dispose();
+        bannerView = null;
         AdBannerHidden();
     }
 
-    protected override void InitImage(string[] parameters) => Load(_image, UnitId(parameters), AdFormat.Picture);
+    protected override void InitImage(string[] parameters) => Load(interstitialImage, UnitId(parameters), AdFormat.Picture);
 
-    protected override void InitVideo(string[] parameters) => Load(_video, UnitId(parameters), videoFormat);
+    protected override void InitVideo(string[] parameters) => Load(interstitialVideo, UnitId(parameters), videoFormat);
 
     protected override void InitBanner(string[] parameters) => _bannerUnitId = UnitId(parameters) ?? _bannerUnitId;
 
     string? UnitId(string[] words) => words.ElementAtOrDefault(idWord) is { Length: > 0 } id ? id : null;
 
-    IFullScreenAd? LoadedAd(string adType) =>
-        (adType == AdType.image ? _image : adType == AdType.video ? _video : null)?.Ad is { IsLoaded: true } ad ? ad : null;
+    IFullScreenAd? LoadedAd(string adType) => adType switch
+    {
+        AdType.image => interstitialImage.Loaded,
+        AdType.video => interstitialVideo.Loaded,
+        _ => null,
+    };
 
     void Load(Slot slot, string? unitId, AdFormat format)
     {
@@ -65,23 +63,23 @@ public abstract class UnitAdNetwork(IUnitAds client, int idWord, AdFormat videoF
         ad.FailedToLoad += () => slot.Replace(null);
         ad.Closed += () =>
         {
-            AdFinished();
+            ReportClose();
             Load(slot, unitId, format);
         };
-        ad.Load();
+        ad.Load(enableTestMode);
     }
 
     void StartBanner(int position)
     {
         _bannerPosition = position;
-        if (_bannerView == null && _bannerUnitId != null)
+        if (bannerView == null && _bannerUnitId != null)
         {
-            _bannerView = client.CreateBanner(_bannerUnitId);
-            _bannerView.Loaded += BannerLoaded;
-            _bannerView.FailedToLoad += CancelBanner;
+            bannerView = client.CreateBanner(_bannerUnitId);
+            bannerView.Loaded += BannerLoaded;
+            bannerView.FailedToLoad += CancelBanner;
         }
 
-        _bannerView?.Load();
+        bannerView?.Load(enableTestMode);
     }
 
     void BannerLoaded()
@@ -89,18 +87,20 @@ public abstract class UnitAdNetwork(IUnitAds client, int idWord, AdFormat videoF
         if (bannerState != 0)
             return;
 
-        _bannerView?.Show(atTop: _bannerPosition == BannerPosition.top);
+        bannerView?.Show(atTop: _bannerPosition == BannerPosition.top);
         AdBannerShown(_bannerPosition);
     }
 
     sealed class Slot
     {
-        public IFullScreenAd? Ad { get; private set; }
+        IFullScreenAd? _ad;
+
+        public IFullScreenAd? Loaded => _ad is { IsLoaded: true } ad ? ad : null;
 
         public void Replace(IFullScreenAd? ad)
         {
-            Ad?.Dispose();
-            Ad = ad;
+            _ad?.Dispose();
+            _ad = ad;
         }
     }
 }

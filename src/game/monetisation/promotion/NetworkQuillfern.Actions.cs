@@ -15,7 +15,8 @@ public sealed partial class NetworkQuillfern
 
     void RunAction(Item item, string placeId, bool clicked)
     {
-        switch (clicked ? item[kQfItemAction].Split(':', 2) : [item.GetValueOrDefault(kQfItemCloseAction, "close")])
+        var action = item.GetValueOrDefault(clicked ? kQfItemAction : kQfItemCloseAction, "close");
+        switch (clicked ? action.Split(':', 2) : [action])
         {
             case ["disable", ..]:
                 Disable(item);
@@ -30,7 +31,7 @@ public sealed partial class NetworkQuillfern
                 break;
             case [AdType.image, var id]:
                 if (ImageItem(id) is { } other && other.TryGetValue(kQfItemName, out var picture)
-                    && other.ContainsKey(kQfItemAction) && QFImageController.ShowImage(picture) is { } view)
+                    && QFImageController.ShowImage(picture) is { } view)
                     Watch(view, other, placeId);
                 break;
             case ["place", var place]:
@@ -48,7 +49,7 @@ public sealed partial class NetworkQuillfern
             Delay(item, placeId, delay);
     }
 
-    /// <summary>The item's own value, or else the network's.</summary>
+    /// <summary>The item's own value, or else the network's under the same key.</summary>
     string? Setting(Item item, string key) => item.GetValueOrDefault(key) ?? _qfSettings.GetValueOrDefault(key);
 
     string Token(string link, string parameter, Item item, string key) =>

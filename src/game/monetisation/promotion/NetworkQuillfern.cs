@@ -4,22 +4,17 @@ using Item = System.Collections.Generic.Dictionary<string, string>;
 namespace Mirewell.Game.Monetisation;
 
 /// <summary>The studio's own network: pictures and corner badges for its other games, downloaded ahead of time.</summary>
-public sealed partial class NetworkQuillfern : AdNetwork
+public sealed partial class NetworkQuillfern(
+    Dictionary<string, string> qfSettings, Dictionary<string, List<Item>> qfData, NetworkParams[] sources) : AdNetwork(sources)
 {
     static readonly string[] PlacesToPrefetch =
         [AdPlace.showImage, AdPlace.gameOver, AdPlace.startup, AdPlace.mainMenu, AdPlace.alert];
 
-    readonly Dictionary<string, string> _qfSettings;
-    readonly Dictionary<string, List<Item>> _qfData;
+    readonly Dictionary<string, string> _qfSettings = qfSettings;
+    readonly Dictionary<string, List<Item>> _qfData = qfData;
 
     /// <summary>The views on screen, but for those that another view's tap has opened.</summary>
     readonly List<QFImageController> qfItems = [];
-
-    public NetworkQuillfern(Dictionary<string, string> qfSettings, Dictionary<string, List<Item>> qfData, NetworkParams[] sources)
-    {
-        (_qfSettings, _qfData) = (qfSettings, qfData);
-        Initialize(sources);
-    }
 
     public override bool IsAdAvailable(string placeId, string adType, bool incrementRuns) =>
         HasQfItemToShow(adType, placeId, checkFile: true, incrementRuns) != null;
@@ -40,20 +35,26 @@ public sealed partial class NetworkQuillfern : AdNetwork
             view.BtnClosePressed();
     }
 
+    /// <summary>The counters outlive a change of the settings file on purpose, so its "reset" clears nothing.</summary>
+    public void ResetAllSettings() { }
+
     protected override void InitImage(string[] parameters) =>
         DownloadImages(PlacesToPrefetch.Select(place => HasQfItemToShow(AdType.image, place, false, false)));
 
     protected override void InitCorner(string[] parameters) => DownloadImages(ItemsOf(AdType.corner));
 
-    static void DownloadImages(params IEnumerable<Item?> items)
+    static void DownloadImages(params IEnumerable<Item?> imagesList)
     {
-        var requested = new HashSet<string>();
-        foreach (var item in items)
-        {
-            if (item?.GetValueOrDefault(kQfItemBaseUrl) is { } baseUrl && item.TryGetValue(kQfItemName, out var name)
-                && !AdCache.HasPicture(name) && requested.Add(name))
-                AdCache.StartImageDownloading(baseUrl, name);
-        }
+        var withAddress = imagesList.OfType<Item>().Where(item => item.ContainsKey(kQfItemBaseUrl));
+        foreach (var item in withAddress.DistinctBy(item => item.GetValueOrDefault(kQfItemName)))
+            DownloadImage(item);
+    }
+
+    static void DownloadImage(Item imageData)
+    {
+        if (imageData.TryGetValue(kQfItemBaseUrl, out var baseUrl) && imageData.TryGetValue(kQfItemName, out var name)
+            && !AdCache.HasPicture(name))
+            Toolbox.Ads.DownloadAndSaveImage(baseUrl, name);
     }
 
     bool ShowQfItem(string adType, string placeId, IReadOnlyDictionary<string, string> parameters)
@@ -82,12 +83,15 @@ public sealed partial class NetworkQuillfern : AdNetwork
         return true;
     }
 
-    void Watch(QFImageController view, Item item, string placeId) => view.imageClosedCallback = (_, clicked) =>
+    void Watch(QFImageController view, Item item, string placeId) =>
+        (view.imageData, view.placeId, view.imageClosedCallback) = (item, placeId, QfItemClosed);
+
+    void QfItemClosed(QFImageController imageController, bool clicked)
     {
-        AdFinished();
-        qfItems.Remove(view);
-        RunAction(item, placeId, clicked);
-    };
+        ReportClose();
+        qfItems.Remove(imageController);
+        RunAction(imageController.imageData, imageController.placeId, clicked);
+    }
 
     List<Item> ItemsOf(string adType) => _qfData.GetValueOrDefault(adType) ?? [];
 

@@ -30,7 +30,7 @@ public sealed partial class QFImageController
         }.Stretch().Sorted(SortingLayer.Guides, OverItsLayer);
     }
 
-    Node BuildCorner(Sprite picture, Vector2 canvas, int posIndex, Vector2 offset)
+    Node BuildCorner(Sprite picture, Vector2 canvas, Vector2 offset)
     {
         var side = BadgeShareOfLongSide * Math.Max(canvas.X, canvas.Y);
         var corner = Corners[posIndex >= 0 && posIndex < Corners.Length ? posIndex : 0];

@@ -1,21 +1,38 @@
 namespace Mirewell.Game.Monetisation;
 
+/// <summary>Told of a view and of whether it was tapped, before it begins to leave.</summary>
+public delegate void QFImageClosedCallback(QFImageController imageController, bool clicked);
+
 /// <summary>Shows one of the studio's pictures, full screen or as a corner badge, and reports once how it was closed.</summary>
 public sealed partial class QFImageController : Component
 {
     const float ScaleSeconds = 0.2f;
     const float SlideSeconds = 0.3f;
 
-    /// <summary>Told of the view and of whether it was tapped, before it begins to leave.</summary>
-    public Action<QFImageController, bool>? imageClosedCallback;
-
     Node qfImage = null!;
     Node? btnClose;
     Node? _dimmer;
 
     /// <summary>Where a badge that does not scale away goes when it is closed.</summary>
-    Vector2? hiddenPosition;
+    Vector2 hiddenPosition;
     bool closed;
+
+    public bool isCorner { get; private init; }
+
+    /// <summary>0 top left, 1 top right, 2 bottom left, 3 bottom right.</summary>
+    public int posIndex { get; private init; }
+
+    /// <summary>0 scales; 1, 2 and 3 slide vertically, horizontally and diagonally.</summary>
+    public int animIndex { get; private init; }
+
+    public QFImageClosedCallback? imageClosedCallback { get; set; }
+
+    /// <summary>The network's record of the picture, kept for its callback.</summary>
+    public Dictionary<string, string> imageData { get; set; } = [];
+
+    public string placeId { get; set; } = "";
+
+    bool Slides => isCorner && animIndex != 0;
 
     /// <param name="pictureName">A picture in the <see cref="AdCache"/>.</param>
     /// <returns>Null when the scene has no canvas or the picture is of no use.</returns>
@@ -27,12 +44,10 @@ public sealed partial class QFImageController : Component
         var view = new QFImageController();
         canvas.Add(view.BuildImage(picture, canvas.Size));
         view._dimmer!.Faded(0).FadeTo(1, ScaleSeconds);
-        view.qfImage.Scaled(0).ScaleTo(1, ScaleSeconds).OnComplete(() => view.btnClose!.Active = true);
+        view.ScaleTo(1, ScaleSeconds, Easing.easeOut, () => view.btnClose!.Active = true, view.qfImage.Scaled(0));
         return view;
     }
 
-    /// <param name="posIndex">0 top left, 1 top right, 2 bottom left, 3 bottom right.</param>
-    /// <param name="animIndex">0 scales; 1, 2 and 3 slide vertically, horizontally and diagonally.</param>
     /// <param name="offset">From the corner, in sides of the badge.</param>
     /// <param name="timeout">Seconds until it closes by itself; never, unless above 0.</param>
     public static QFImageController? ShowCorner(string pictureName, int posIndex, int animIndex, Vector2 offset, float timeout)
@@ -40,14 +55,9 @@ public sealed partial class QFImageController : Component
         if (SceneFrame.Current?.MainCanvas is not { } canvas || AdCache.LoadPicture(pictureName) is not { } picture)
             return null;
 
-        var view = new QFImageController();
-        canvas.Add(view.BuildCorner(picture, canvas.Size, posIndex, offset));
-        if (animIndex == 0)
-            view.Node.Scaled(0).ScaleTo(1, ScaleSeconds);
-        else
-            view.SlideIn(animIndex);
-        if (timeout > 0)
-            view.After(timeout, view.BtnClosePressed);
+        var view = new QFImageController { isCorner = true, posIndex = posIndex, animIndex = animIndex };
+        canvas.Add(view.BuildCorner(picture, canvas.Size, offset));
+        view.ShowCorner(timeout);
         return view;
     }
 
@@ -55,7 +65,17 @@ public sealed partial class QFImageController : Component
 
     public void BtnClosePressed() => Close(clicked: false);
 
-    void SlideIn(int animIndex)
+    void ShowCorner(float timeout)
+    {
+        if (Slides)
+            SlideIn();
+        else
+            ScaleTo(1, ScaleSeconds, Easing.easeOut, node: Node.Scaled(0));
+        if (timeout > 0)
+            After(timeout, BtnClosePressed);
+    }
+
+    void SlideIn()
     {
         var (place, side) = (Node.AnchoredPosition, Node.Width);
         var outward = new Vector2(Node.Pivot.X > 0.5f ? side : -side, Node.Pivot.Y > 0.5f ? side : -side);
@@ -66,7 +86,7 @@ public sealed partial class QFImageController : Component
             3 => outward with { Y = -outward.X },
             _ => place,
         };
-        Node.At(hiddenPosition.Value).MoveAnchoredTo(place, SlideSeconds);
+        MoveTo(place, SlideSeconds, Easing.easeOut, node: Node.At(hiddenPosition));
     }
 
     void Close(bool clicked)
@@ -82,12 +102,13 @@ public sealed partial class QFImageController : Component
             return;
 
         btnClose?.Active = false;
+        _dimmer?.KillTweens();
         _dimmer?.FadeTo(0, ScaleSeconds);
         qfImage.Get<Button>().Interactable = false;
-        qfImage.KillTweens();
-        var leaving = hiddenPosition is { } away
-            ? qfImage.MoveAnchoredTo(away, SlideSeconds)
-            : qfImage.ScaleTo(0, ScaleSeconds).Eased(Ease.InQuad);
-        leaving.OnComplete(Node.Destroy);
+        StopAllAnimations();
+        if (Slides)
+            MoveTo(hiddenPosition, SlideSeconds, Easing.easeOut, Node.Destroy);
+        else
+            ScaleTo(0, ScaleSeconds, Easing.easeIn, Node.Destroy, qfImage);
     }
 }

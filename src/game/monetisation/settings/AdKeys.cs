@@ -33,8 +33,6 @@ public static class AdKeys
     public const string kQfItemPriority = "priority";
     public const string kQfItemPlaces = "places";
     public const string kQfItemVersion = "version";
-
-    // The :cfg group gives defaults for these four under the same keys.
     public const string kQfItemDisable = "disable";
     public const string kQfItemDelay = "delay";
     public const string kQfItemAffToken = "affTkn";
@@ -42,6 +40,12 @@ public static class AdKeys
 
     public const string kQfSettingsCornerTime = "c_time";
     public const string kQfSettingsReset = "reset";
+
+    // For the items that have no value of their own.
+    public const string kQfSettingsDisable = kQfItemDisable;
+    public const string kQfSettingsDelay = kQfItemDelay;
+    public const string kQfSettingsAffToken = kQfItemAffToken;
+    public const string kQfSettingsCmpToken = kQfItemCmpToken;
 }
 
 /// <summary>The keywords by which a source names its network. Any other is kept, and never has an ad.</summary>
@@ -53,4 +57,9 @@ public static class AdNetworkName
     public const string adColony = "adcolony";
     public const string quill = "quill";
     public const string appsFlyer = "appsflyer";
+
+    // Retired: a file may still name them, and no network is created.
+    public const string applovin = "applovin";
+    public const string flurry = "flurry";
+    public const string tapjoy = "tapjoy";
 }

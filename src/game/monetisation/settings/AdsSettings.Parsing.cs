@@ -6,8 +6,11 @@ namespace Mirewell.Game.Monetisation;
 // The grammar of the file. A line that does not fit its group is passed over.
 public sealed partial class AdsSettings
 {
-    static readonly string[] GroupMarkers =
-        [kAdsSettingsGroupConfig, kAdsSettingsGroupSourses, kAdsSettingsGroupPlaces, kAdsSettingsGroupQuill];
+    static readonly (string Mark, AdsSettingsGroup Group)[] GroupMarkers =
+    [
+        (kAdsSettingsGroupConfig, AdsSettingsGroup.Config), (kAdsSettingsGroupSourses, AdsSettingsGroup.Sourses),
+        (kAdsSettingsGroupPlaces, AdsSettingsGroup.Places), (kAdsSettingsGroupQuill, AdsSettingsGroup.Quill),
+    ];
 
     static readonly (string Mark, string Key)[] PlaceRules =
     [
@@ -15,39 +18,22 @@ public sealed partial class AdsSettings
         ("animation:", kAdsSettingsPlaceAnimation), ("delay:", kAdsSettingsPlaceDelay), ("versions:", kAdsSettingsPlaceVersions),
     ];
 
-    static readonly (char Mark, int Seconds)[] TimeUnits = [('d', 86_400), ('h', 3600), ('m', 60), ('s', 1)];
-
     static readonly string[] ItemTypes = [AdType.image, AdType.corner];
 
     Record? qfCurrentItem;
-
-    public static bool IsDigitsOnly(string str) => str.All(char.IsAsciiDigit);
-
-    /// <summary>Reads a time such as 1d2h3m4s, of which any part may be missing.</summary>
-    public static string FormattedTimeToSecconds(string fString)
-    {
-        var total = 0L;
-        foreach (var (mark, seconds) in TimeUnits)
-        {
-            if (fString.Split(mark, 2) is [var amount, var rest])
-                (total, fString) = (total + (long)StringExt.ToInt(amount) * seconds, rest);
-        }
-
-        return int.CreateSaturating(total).ToText();
-    }
 
     /// <summary>Adds a file to the tables, replacing what has the same id. Its signature is the caller's to check.</summary>
     /// <param name="isNew">Whether it differs from the file that was read last.</param>
     public void Parse(string text, bool isNew)
     {
-        string? group = null;
+        var group = AdsSettingsGroup.Undefined;
         foreach (var line in StringExt.Lines(text).Select(line => line.Trim()))
         {
             if (line.StartsWith('#') || Has(line, StringExt.SignatureMark))
                 continue;
 
             if (line.StartsWith(':'))
-                group = GroupMarkers.FirstOrDefault(marker => Has(line, marker)) ?? group;
+                group = GroupMarkers.Where(marker => Has(line, marker.Mark)).Select(marker => marker.Group).FirstOrDefault(group);
             else
                 ReadLine(group, StringExt.Tokens(line), isNew);
         }
@@ -55,23 +41,23 @@ public sealed partial class AdsSettings
 
     static bool Has(string text, string part) => text.Contains(part, StringComparison.Ordinal);
 
-    void ReadLine(string? group, string[] tokens, bool isNew)
+    void ReadLine(AdsSettingsGroup group, string[] tokens, bool isNew)
     {
         switch (group, tokens)
         {
-            case (kAdsSettingsGroupConfig, [kAdsSettingsBannerDelay, var value]):
+            case (AdsSettingsGroup.Config, [kAdsSettingsBannerDelay, var value]):
                 adsSettings[kAdsSettingsBannerDelay] = value;
                 break;
-            case (kAdsSettingsGroupConfig, [var key, var value]):
+            case (AdsSettingsGroup.Config, [var key, var value]):
                 qfSettings[key] = key == kQfSettingsReset && !isNew ? "0" : value;
                 break;
-            case (kAdsSettingsGroupSourses, [var id, var type, var network, .. var words]):
+            case (AdsSettingsGroup.Sourses, [var id, var type, var network, .. var words]):
                 ReadSource(id, type, network, words);
                 break;
-            case (kAdsSettingsGroupPlaces, [var id, _, ..]):
+            case (AdsSettingsGroup.Places, [var id, _, ..]):
                 ReadPlace(id, tokens[1..]);
                 break;
-            case (kAdsSettingsGroupQuill, [var key, _, ..]):
+            case (AdsSettingsGroup.Quill, [var key, _, ..]):
                 ReadItemLine(key, tokens[1..]);
                 break;
         }
@@ -96,8 +82,8 @@ public sealed partial class AdsSettings
             var value = token.Split(':').ElementAtOrDefault(1) ?? "";
             if (key == null)
                 entries.Add(token);
-            else if (key == kAdsSettingsPlaceDelay && !IsDigitsOnly(value))
-                rules[kAdsSettingsPlaceDelayTime] = FormattedTimeToSecconds(value);
+            else if (key == kAdsSettingsPlaceDelay && !AdsManager.IsDigitsOnly(value))
+                rules[kAdsSettingsPlaceDelayTime] = AdsManager.FormattedTimeToSecconds(value);
             else
                 rules[key] = value;
         }

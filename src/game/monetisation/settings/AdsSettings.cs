@@ -3,6 +3,9 @@ using Record = System.Collections.Generic.Dictionary<string, string>;
 
 namespace Mirewell.Game.Monetisation;
 
+/// <summary>The part of the file that a line stands in.</summary>
+public enum AdsSettingsGroup : byte { Undefined, Sourses, Places, Quill, Config }
+
 /// <summary>One source as its network is told of it: its type and the words of its settings.</summary>
 public readonly record struct NetworkParams(string type, string[] parameters);
 

@@ -30,12 +30,27 @@ public sealed partial class InAppManager
     void BuyProduct(Purchase purchase)
     {
         State.AdsEnabled = false;
-        if (RowOf(purchase.Product.Id) is not { } row)
+        if (RowOf(purchase.Product.Id) is { } row)
+        {
+            if (reportsPurchases)
+                Report(purchase.Product);
+            PurchaseHints(row, purchase.TransactionId);
+        }
+        else if (purchase.Product.Id.Contains(kSubscrIAPProductIDPrefix, StringComparison.Ordinal)
+            && !State.MonthlySubscriptionActive)
+        {
+            PurchaseSubscription();
+        }
+    }
+
+    /// <summary>Only a subscriber is credited, and buying does not make one: the subscription is not on sale.</summary>
+    void PurchaseSubscription()
+    {
+        if (!State.MonthlySubscriptionActive)
             return;
 
-        if (reportsPurchases)
-            Report(purchase.Product);
-        PurchaseHints(row, purchase.TransactionId);
+        State.NumberOfSpins += State.SpinsPerDayForSubscribe;
+        OnBoughtSubscr?.Invoke();
     }
 
     void PurchaseHints(int hintsInAppIndex, string transactionId)
@@ -43,10 +58,11 @@ public sealed partial class InAppManager
         Toolbox.SpecialOffer.MakeUserPayful();
         var credited = HintsOnSale(hintsInAppIndex);
 
-        // Nothing may save between these lines.
+        // Saved as one, before any listener can flush the id without the goods.
         State.AddHint(credited);
         State.NumberOfSpins += SpinsOnSale(hintsInAppIndex);
         CreditedTransactions = [.. CreditedTransactions, transactionId];
+        State.SaveData();
 
         OnBoughtHints?.Invoke(hintsInAppIndex, credited);
     }

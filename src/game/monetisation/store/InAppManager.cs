@@ -19,8 +19,8 @@ public sealed partial class InAppManager : Component, IStoreListener
     /// <summary>A pack's row and the hints credited for it. Any spins that come with it have been credited too.</summary>
     public event Action<int, int>? OnBoughtHints;
 
-    /// <summary>No subscription is on sale, so nothing raises it.</summary>
-    public event Action? OnBoughtSubscr { add { } remove { } }
+    /// <summary>Never raised while no subscription is on sale.</summary>
+    public event Action? OnBoughtSubscr;
 
     public event Action? OnPurchaseFailedAction;
 
@@ -59,6 +59,7 @@ public sealed partial class InAppManager : Component, IStoreListener
         _controller = controller;
         _oneHintPrice = GetNumberPriceForHintsInApp(0) / State.ShopValues[0];
         MyDebug.Log("InAppManager: Init OK");
+        controller.RegisterPurchaseDeferredListener(product => Launch.Log.Info(product.Id));
     }
 
     public void OnInitializeFailed(string reason) => MyDebug.Log("InAppManager: Initialization error!");

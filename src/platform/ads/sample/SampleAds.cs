@@ -9,7 +9,9 @@ public interface ISampleAdPanels
     Node ShowBanner(bool atTop);
 }
 
-/// <summary>Ad services with nothing behind them: they load, fail and expire like real ones, and show sample panels.</summary>
+/// <summary>
+/// Ad services with nothing behind them: they load, fail and expire like real ones, and show sample panels, in test mode or not.
+/// </summary>
 public sealed class SampleAds : Component, IAdClients
 {
     /// <summary>An id that begins with this never has an ad, which lets a settings file try out its fallbacks.</summary>

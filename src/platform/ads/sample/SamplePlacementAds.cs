@@ -9,7 +9,7 @@ sealed class SamplePlacementAds(SampleAds service) : IPlacementAds
 
     public bool IsInitialized { get; private set; }
 
-    public void Initialize(string gameId)
+    public void Initialize(string gameId, bool testMode)
     {
         IsInitialized = true;
         service.AfterLoading(() => _ready = SampleAds.Fills(gameId));

@@ -19,7 +19,7 @@ sealed class SampleUnitAds(SampleAds service) : IUnitAds
 
         protected ISampleAdPanels Panels => service.Panels;
 
-        public void Load()
+        public void Load(bool testMode)
         {
             _loading?.Kill();
             _loading = service.AfterLoading(() =>

@@ -13,7 +13,7 @@ sealed class SampleZoneAds(SampleAds service) : IZoneAds
 
     public event Action? AdExpiring;
 
-    public void Configure(string appId, IReadOnlyList<string> zoneIds) =>
+    public void Configure(string appId, IReadOnlyList<string> zoneIds, bool logging) =>
         service.AfterLoading(() => ConfigurationCompleted?.Invoke(zoneIds));
 
     public void RequestInterstitial(string zoneId) => service.AfterLoading(() =>
