@@ -51,6 +51,8 @@ public sealed class SpecialOfferTests : HubTest
         Game.Wait(1);
         if (answer != null)
         {
+            // Long enough for the machine's own check, which must not take the bonus from under the purchase.
+            Game.Wait(61);
             Assert.True(Shows("OfferPopup"));
             Answer(answer);
             Game.Wait(1.5f);

@@ -7,7 +7,8 @@ public sealed class EngagementExhibits : IExhibits
     [
         AtStart("missions", game =>
         {
-            (game.State.FBLoginAchieved, game.State.MissionSpinsPerformedNumber, game.State.PlayingDailyPuzzleDayNumber) = (true, 7, 3);
+            game.State.FBLoginAchieved = true;
+            (game.State.MissionSpinsPerformedNumber, game.State.PlayingDailyPuzzleDayNumber) = (7, 3);
             game.Click("MissionsButton");
         }),
         AtStart("missions-claimed", seconds: 0.95f, open: game =>
@@ -35,7 +36,21 @@ public sealed class EngagementExhibits : IExhibits
             game.StartNextOffer();
             game.Find<PopupManager>().ShowNextPopupFromQueue();
         }),
+        AtStart("missions-badge-in-book", seconds: 3.5f, open: game =>
+        {
+            game.State.FBLoginAchieved = true;
+            game.GoTo(GameScenes.Levels);
+        }),
         InLevel("pot", leaves: 12),
+        new("pot-leaf", (setup, language) =>
+        {
+            var game = TestGame.InLevel(3, 6, Enum.Parse<Constants.Languages>(language), setup);
+            var pot = game.Find("PotButton");
+            SceneFrame.Current!.World.Add(LeafController.Build().Taking(out LeafController leaf));
+            (leaf.pot, leaf.potPosToFly) = (pot, pot.Position);
+            game.Wait(1.15f);
+            return game;
+        }),
         new("pot-first-full", (setup, language) =>
         {
             var game = TestGame.InLevel(3, 6, Enum.Parse<Constants.Languages>(language), setup);

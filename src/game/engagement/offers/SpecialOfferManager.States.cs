@@ -26,7 +26,8 @@ public sealed partial class SpecialOfferManager
     /// <summary>Ends an offer that has run out, or starts the next one if it is due.</summary>
     public void CheckAndSwitchDiscountState()
     {
-        if (_subscribed || !Toolbox.Purchases.InfoRecieved)
+        // A purchase is credited by the offer that runs when it ends, which must be the one that the player was shown.
+        if (_subscribed || !Toolbox.Purchases.InfoRecieved || Toolbox.Purchases.IsBusy)
             return;
 
         if (_currentState == NoDiscount)

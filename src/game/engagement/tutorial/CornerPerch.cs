@@ -1,6 +1,6 @@
 namespace Mirewell.Game.Engagement;
 
-/// <summary>Keeps a bubble above the lower right button, or beside it in a tall window, where the tiles may be above it.</summary>
+/// <summary>Keeps a bubble above the lower right button, or beside it in a tall window, clear of the tiles.</summary>
 public sealed class CornerPerch(CommentController bubble) : Component
 {
     protected override void OnStart() => OnUpdate();

@@ -27,6 +27,9 @@ public sealed partial class InAppManager : Component, IStoreListener
     /// <summary>The store has told its products.</summary>
     public bool InfoRecieved => _controller != null;
 
+    /// <summary>A purchase or a restore is waiting for the store's answer.</summary>
+    public bool IsBusy { get; private set; }
+
     static StatePersister State => Toolbox.State;
 
     public static string HintsProductId(int hintsInAppIndex) => kHintsIAPProductIDPrefix + hintsInAppIndex.ToText();
@@ -95,12 +98,14 @@ public sealed partial class InAppManager : Component, IStoreListener
     void NotifyIAPNeedToHideScreen()
     {
         MyDebug.Log("InAppManager: Hiding screen");
+        IsBusy = true;
         OnNeedToHideScreen?.Invoke();
     }
 
     void NotifyIAPNeedToUnHideScreen()
     {
         MyDebug.Log("InAppManager: Unhiding screen");
+        IsBusy = false;
         OnNeedToUnHideScreen?.Invoke();
     }
 }
