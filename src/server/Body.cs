@@ -8,7 +8,7 @@ namespace Mirewell.Server;
 sealed class Body(JsonObject json)
 {
     public const int MaxBytes = 512 * 1024;
-    const int MaxTextLength = 256;
+    const int MaxTextLength = 256, MaxFieldNameLength = 64;
 
     static readonly JsonDocumentOptions Strict = new() { MaxDepth = 8, AllowDuplicateProperties = false };
 
@@ -52,8 +52,13 @@ sealed class Body(JsonObject json)
             ? number
             : throw Refusal.Malformed($"\"{name}\" must be a whole number, zero or more.");
 
-    public JsonObject Object(string name) =>
-        json[name] as JsonObject ?? throw Refusal.Malformed($"\"{name}\" must be an object.");
+    /// <summary>
+    /// An object's fields. Only plain names pass: the store reads a name as far as its first NUL, so an odd one could
+    /// overwrite a field that was checked under its proper name.
+    /// </summary>
+    public JsonObject Fields() => json["fields"] is JsonObject fields && fields.All(field => IsFieldName(field.Key))
+        ? fields
+        : throw Refusal.Malformed("\"fields\" must be an object whose names are letters, digits and underscores.");
 
     public List<string> Texts(string name, int maxCount) =>
     [
@@ -66,4 +71,7 @@ sealed class Body(JsonObject json)
         json[name] is JsonArray items && items.Count <= maxCount
             ? items
             : throw Refusal.Malformed($"\"{name}\" must be a list of at most {maxCount} items.");
+
+    static bool IsFieldName(string name) =>
+        name.Length is > 0 and <= MaxFieldNameLength && name.All(letter => char.IsAsciiLetterOrDigit(letter) || letter == '_');
 }

@@ -3,6 +3,7 @@ namespace Mirewell.Server;
 /// <summary>The backend, the social network, the game services and the studio's web host, on one address.</summary>
 public sealed class GameServer : IAsyncDisposable
 {
+    const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
     static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(2);
 
     readonly WebApplication _app;
@@ -14,6 +15,9 @@ public sealed class GameServer : IAsyncDisposable
 
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
+        // The name of an anonymous account is its only secret, so the database is not for other users of the machine.
+        if (!OperatingSystem.IsWindows())
+            Directory.CreateDirectory(options.DataFolder, OwnerOnly);
         Directory.CreateDirectory(options.WebFolder);
         var database = new Database(options.DatabaseFile);
         var server = new GameServer(Build(options, database), database);

@@ -42,7 +42,7 @@ public sealed class TestFriend
 
     JsonObject Post(string path, string? token, object body)
     {
-        using var client = new HttpClient { BaseAddress = _server.Address };
+        using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = _server.Address };
         using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = JsonContent.Create(body) };
         request.Headers.Authorization = token == null ? null : new("Bearer", token);
         using var reply = client.Send(request).EnsureSuccessStatusCode();

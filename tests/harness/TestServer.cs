@@ -85,7 +85,9 @@ public sealed class TestServer : IDisposable
         _folder.Delete(recursive: true);
     }
 
-    sealed class Line(TestServer server) : DelegatingHandler(new SocketsHttpHandler { UseProxy = false })
+    // On a busy machine the usual second's wait runs out, and an oversized body is sent into a closing connection.
+    sealed class Line(TestServer server)
+        : DelegatingHandler(new SocketsHttpHandler { UseProxy = false, Expect100ContinueTimeout = TimeSpan.FromMinutes(1) })
     {
         int _rubbishCount;
 

@@ -58,6 +58,31 @@ public sealed class ServerTests : IDisposable
     }
 
     [Fact]
+    public async Task APlayerCannotPoseAsAnotherOrSpoilWhatFriendsLoad()
+    {
+        var (ann, bob) = (await Join("Ann"), await Join("Bob"));
+        var junk = new string('x', 1000);
+        var anns = await Create(Progress, ann.Session, "{}");
+        var own = await Create(
+            Progress, bob.Session, $"{{'enLastOpenedLevelPack':2,'ruLastOpenedLevelPack':'{junk}','xxxLastOpenedLevelPack':1}}");
+        var pointer = $"'FBProgress':{{'$class':'FBProgress','$id':'{own}'}}";
+        await Change($"'FBID':'{bob.SocialId}','Score':['{junk}'],{pointer}");
+
+        // The store reads a key only as far as its first NUL.
+        await Change($@"'FBID\u0000':'{ann.SocialId}'");
+        await Change($@"'FBProgress':{{'$class':'FBProgress','$id':'{own}','$id\u0000':'{anns}'}}");
+        await Change($"'FBProgress':{{'$class':'..','$id':'{own}'}}");
+
+        var found = await Ok("POST /backend/users/find", ann.Session, $"{{'ids':['{bob.SocialId}']}}");
+        Assert.Equal($"{{'FBID':'{bob.SocialId}',{pointer}}}", found["data"]![0]!["fields"]!.ToJsonString().Replace('"', '\''));
+        Assert.Equal(["enLastOpenedLevelPack"], KeysOf(await Ok($"GET {Progress}/{own}", ann.Session)));
+        var lookalike = await Send("POST /social/accounts", null, @"{'name':'Ann\u200b','password':'a guess','permissions':[]}");
+        Assert.Equal(400, lookalike.Status);
+
+        Task Change(string fields) => Send($"POST {Users}/{bob.UserId}", bob.Session, $"{{'fields':{{{fields}}}}}");
+    }
+
+    [Fact]
     public async Task ARequestComesFromTheSessionsOwnerAndOnlyItsRecipientDeletesIt()
     {
         var (ann, bob) = (await Join("Ann"), await Join("Bob"));

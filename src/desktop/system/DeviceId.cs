@@ -2,7 +2,10 @@ using System.Security.Cryptography;
 
 namespace Mirewell.Desktop;
 
-/// <summary>A random name for this installation. It has a file of its own, so that erasing all progress leaves it.</summary>
+/// <summary>
+/// A random name for this installation. It has a file of its own, so that erasing all progress leaves it. It opens the
+/// anonymous account and the kept sign-ins, so only its owner may read it.
+/// </summary>
 static class DeviceId
 {
     const int Length = 32;
@@ -16,6 +19,8 @@ static class DeviceId
             if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: Length } stored)
                 return stored;
             AtomicFile.WriteText(path, fresh);
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
         catch (Exception error) when (AtomicFile.IsFileFailure(error))
         {

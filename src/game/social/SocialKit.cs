@@ -3,7 +3,6 @@ namespace Mirewell.Game.Social;
 /// <summary>The parts that the friends' screens and dialogs share.</summary>
 public static class SocialKit
 {
-    public const float RowWidth = 800;
     const string NoPicture = "Icons/Avatar";
 
     static readonly string[] Medals = ["Social/MedalGold", "Social/MedalSilver", "Social/MedalBronze"];
@@ -27,24 +26,6 @@ public static class SocialKit
             .With(Kit.Text(place.ToText(), Styles.Title with { Size = size * 0.5f }, size * 0.72f, size * 0.72f)
                 .At(0, size * 0.02f));
 
-    /// <summary>A line of a leaderboard. The player's own is framed and tinted.</summary>
-    public static Node StandingRow(int place, string name, string score, bool isOwn, Node? avatar = null)
-    {
-        const float height = 124, scoreWidth = 170;
-        var nameStart = avatar == null ? 130 : 240;
-        var card = Kit.Card(RowWidth, height).Stretch().Tinted(isOwn ? Color.Hex(0xDDFFB8) : Color.White).With(
-            Medal(place, 84).Anchor(Corner.Left, 66),
-            PlayerText(name, Styles.Body).Aligned(Corner.Left).Stretch(nameStart, 16, scoreWidth + 110, 22),
-            Kit.Text(score, Styles.Body, scoreWidth, 70).Aligned(Corner.Right).Anchor(Corner.Right, -scoreWidth / 2 - 96),
-            Kit.Icon("Star", 60).Anchor(Corner.Right, -56, 2));
-        var row = new Node(isOwn ? "OwnRow" : "Row").Sized(RowWidth, height);
-        if (isOwn)
-            row.Add(new Node("OwnFrame") { new Solid { Color = Palette.Moss, CornerRadius = 34 } }.Stretch(-4, -6, -4, 0));
-        if (avatar != null)
-            card.Add(avatar.Anchor(Corner.Left, 170, 2));
-        return row.With(card);
-    }
-
     /// <summary>A well with a scrolling list in it, to be sized or stretched.</summary>
     public static Node ListWell(out Node content, int columns = 1) =>
         Kit.Inset(0, 0).With(Kit.ScrollList(out content, spacing: 12, columns: columns).Stretch(8));
@@ -52,12 +33,12 @@ public static class SocialKit
     /// <summary>
     /// A full screen that takes the shape of the window, with a page to sign in on and an empty one for friends.
     /// </summary>
-    public static Node Screen(SocialScreen controller, string titleTerm, string offerTerm, string icon)
+    public static Node Screen(SocialScreen controller, Action onConnect, string titleTerm, string offerTerm, string icon)
     {
         var screen = Kit.Dialog(() => Texts.Get(titleTerm), LandscapePanel, controller.BackButtonPressed, out var panel);
         var frameMargin = panel.Parent!.Size - LandscapePanel;
         panel.Find("CloseButton")!.Name = "BackButton";
-        controller.connectView = panel.Add(Page(ConnectView(controller, offerTerm, icon)));
+        controller.connectView = panel.Add(Page(ConnectView(controller, onConnect, offerTerm, icon)));
         controller.friendsView = panel.Add(Page(new Node("FriendsView")));
         return screen.With(controller, new ByOrientation((_, wide) =>
         {
@@ -75,7 +56,7 @@ public static class SocialKit
     /// <summary>The frog with a few words, for a list that has nothing in it.</summary>
     public static Node EmptyNote(string term) => Kit.Column(10, Frog.Build(300), Kit.Term(term, Styles.Body, 700, 150));
 
-    static Node ConnectView(SocialScreen controller, string offerTerm, string icon)
+    static Node ConnectView(SocialScreen controller, Action onConnect, string offerTerm, string icon)
     {
         var picture = new Node("Picture")
         {
@@ -87,8 +68,7 @@ public static class SocialKit
         var offer = Kit.Column(
             36,
             Kit.Term(offerTerm, Styles.Heading, 760, 260),
-            Kit.TextButton("Social/SignIn", controller.FBConnectButtonPressed, ButtonColor.Blue, 560, 150, "SignIn")
-                .Named("ConnectButton"),
+            Kit.TextButton("Social/SignIn", onConnect, ButtonColor.Blue, 560, 150, "SignIn").Named("ConnectButton"),
             Kit.Pill("", 440, red: true, height: 76).Taking(out controller.fbHintsText)
                 .As(out controller.fbConnectButtonRedLine));
         return new Node("ConnectView")

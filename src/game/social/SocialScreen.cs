@@ -10,16 +10,16 @@ public abstract class SocialScreen : SpecialScreen
 
     protected static FacebookManager Social => Toolbox.Social;
 
-    public void FBConnectButtonPressed()
-    {
-        Toolbox.Sound.PlayButtonSound();
-        Social.Login();
-    }
-
     public void InviteMoreFriendsButtonPressed()
     {
         Toolbox.Sound.PlayButtonSound();
         Social.InviteFriends();
+    }
+
+    protected static void Connect()
+    {
+        Toolbox.Sound.PlayButtonSound();
+        Social.Login();
     }
 
     protected abstract void ShowFriends();

@@ -20,8 +20,9 @@ public sealed class OnlineServices : IDisposable
     {
         CreatePrivateFolder(folder, log);
         _kept = new Preferences(folder, log, durable: false);
-        Backend = new HttpBackend(http, _kept);
-        _social = new HttpSocialNetwork(http, _kept, post, RequireDialogs);
+        var secrets = new SecretStore(_kept, deviceId);
+        Backend = new HttpBackend(http, _kept, secrets);
+        _social = new HttpSocialNetwork(http, secrets, post, RequireDialogs);
         _events = new HttpAppEvents(http, _kept);
         Attribution = new LoggedAttribution(_events);
         _gameServices = new HttpGameServices(http, deviceId, _social, RequireDialogs);

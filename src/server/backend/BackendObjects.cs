@@ -26,7 +26,7 @@ sealed class BackendObjects(Database database, BackendUsers users)
         var id = Ids.New();
         var created = database.Execute(
             "INSERT INTO objects SELECT @1, @2, @3, @4 WHERE (SELECT count(*) FROM objects WHERE owner = @3 AND class = @2) < @5",
-            id, className, caller, body.Object("fields").ToJsonString(), MaxObjectsPerClass);
+            id, className, caller, body.Fields().ToJsonString(), MaxObjectsPerClass);
         return created > 0 ? new() { ["id"] = id } : throw Refusal.TooLarge("This player has too many objects.");
     }
 
@@ -48,9 +48,12 @@ sealed class BackendObjects(Database database, BackendUsers users)
     JsonObject Update(HttpContext context, Body body)
     {
         var caller = users.Caller(context);
-        var (id, className, changes) = (context.Route("id"), context.Route("class"), body.Object("fields"));
+        var (id, className, changes) = (context.Route("id"), context.Route("class"), body.Fields());
         if (className == StoredObject.User)
+        {
             CheckUserChanges(caller, changes);
+            KeepEarlierPurchases(caller, changes);
+        }
 
         // One statement, because every player's save waits its turn for the database.
         var updated = database.Execute(
@@ -82,8 +85,18 @@ sealed class BackendObjects(Database database, BackendUsers users)
             throw Refusal.Forbidden("That social id is not this player's.");
 
         if (changes[StoredObject.Progress] is JsonObject pointer
-            && Find(StoredObject.Progress, Body.ValueOf<string>(pointer["$id"]) ?? "")?.Owner != caller)
+            && (pointer.Count != 2 || Body.ValueOf<string>(pointer["$class"]) != StoredObject.Progress
+                || Find(StoredObject.Progress, Body.ValueOf<string>(pointer["$id"]) ?? "")?.Owner != caller))
             throw Refusal.Forbidden("That progress object is not this player's.");
+    }
+
+    /// <summary>A device sends the whole list as it knows it, without what was bought elsewhere since it signed in.</summary>
+    void KeepEarlierPurchases(string caller, JsonObject changes)
+    {
+        if (changes[StoredObject.Purchase] is JsonArray sent
+            && Find(StoredObject.User, caller)?.Fields[StoredObject.Purchase] is JsonArray stored)
+            changes[StoredObject.Purchase] = new JsonArray(
+                [.. stored.Concat(sent).DistinctBy(pointer => pointer?.ToJsonString()).Select(pointer => pointer?.DeepClone())]);
     }
 
     StoredObject Owned(string caller, HttpContext context)

@@ -20,14 +20,16 @@ sealed record StoredObject(string Id, string Class, string Owner, JsonObject Fie
     {
         ["id"] = Id,
         ["fields"] = new JsonObject(Fields
-            .Where(field => userId == Owner || IsShownToFriends(field.Key))
+            .Where(field => userId == Owner || IsShownToFriends(field.Key, field.Value))
             .Select(field => KeyValuePair.Create(field.Key, field.Value?.DeepClone()))),
     };
 
-    bool IsShownToFriends(string field) => Class switch
+    // Only values of the expected kind, or one player could swell the replies that all the others wait for.
+    bool IsShownToFriends(string field, JsonNode? value) => (Class, field) switch
     {
-        User => field is SocialIdField or "Score" or Progress,
-        Progress => field.EndsWith("LastOpenedLevelPack", StringComparison.Ordinal),
+        (User, SocialIdField) => true,
+        (User, Progress) => value is JsonObject,
+        (User, "Score") or (Progress, [_, _, .. "LastOpenedLevelPack"]) => Body.ValueOf<int?>(value) != null,
         _ => false,
     };
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Mirewell.Server;
@@ -29,7 +31,7 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
     JsonObject Create(Body body)
     {
         var name = Name(body);
-        if (name.Length < MinNameLength || name.Any(char.IsControl))
+        if (name.Length < MinNameLength || name.EnumerateRunes().Any(IsInvisible))
             throw Refusal.Malformed($"A name has {MinNameLength} to {MaxNameLength} printable characters.");
 
         var permissions = Granted(body);
@@ -60,6 +62,9 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
         [.. body.Texts("permissions", MaxPermissions).Intersect([ProfilePermission, FriendsPermission])];
 
     static string Name(Body body) => body.Text("name", maxLength: MaxNameLength).Trim();
+
+    // With one of these in it, a name could look exactly like another player's.
+    static bool IsInvisible(Rune letter) => Rune.GetUnicodeCategory(letter) is UnicodeCategory.Control or UnicodeCategory.Format;
 
     static string KeyOf(string name) => name.ToUpperInvariant();
 }

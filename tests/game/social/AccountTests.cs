@@ -147,19 +147,39 @@ public sealed class AccountTests : OnlineTest
     {
         var ann = SignedIn("Ann");
         using var emptyServer = new TestServer();
-        ann.Setup = emptyServer.NewPlayer(ann.Setup);
+        ann.Setup = emptyServer.NewPlayer(ann.Setup) with { Device = ann.Device };
         ann.ComeBack();
 
         Assert.Equal((false, true), (ann.Social.UserLoggedIn, ann.Backend.LoggedAsAnon));
     }
 
     [Fact]
-    public void APurchaseIsRecordedOnItsUser()
+    public void AKeptSignInIsNotInTheClearAndIsOfNoUseOnAnotherDevice()
     {
         var ann = SignedIn("Ann");
+        string[] secrets = [ann.Launch.Online.Social.Token!.Text, TestGame.Password, ann.Device.UniqueId];
+        Return(ann);
+        var stored = "";
+        ann.Setup = Server.NewPlayer(ann.Setup);
+        ann.Relaunch(between: () => stored = string.Concat(
+            Directory.GetFiles(ann.DataFolder, "*.json", SearchOption.AllDirectories).Select(File.ReadAllText)));
+        ann.WaitForScene(GameScenes.Start);
+
+        Assert.Contains("SocialToken", stored);
+        Assert.All(secrets, secret => Assert.DoesNotContain(secret, stored + string.Concat(ann.Log)));
+        Assert.Equal((false, true), (ann.Social.UserLoggedIn, ann.Backend.LoggedAsAnon));
+    }
+
+    [Fact]
+    public void PurchasesFromTwoDevicesAreRecordedOnTheirUser()
+    {
+        var ann = SignedIn("Ann");
+        var elsewhere = FreshInstallOf("Ann");
         ann.Backend.RegisterPurchase(1.99f, "EUR", "hints1", 2, 3, 4);
         ann.Backend.RegisterPurchase(4.99f, "EUR", "hints2", 2, 3, 14);
         ann.Wait(1);
+        elsewhere.Backend.RegisterPurchase(0.99f, "EUR", "hints0", 2, 3, 0);
+        elsewhere.Wait(1);
         Return(ann);
 
         var backend = ann.Launch.Online.Backend;
@@ -167,7 +187,8 @@ public sealed class AccountTests : OnlineTest
         List<BackendObject> records = [.. backend.CurrentUser.Get<IReadOnlyList<object?>>("Purchases")!.Cast<BackendObject>()];
         var fetch = backend.FetchAll(records);
         ann.WaitUntil(() => fetch.IsCompletedSuccessfully);
-        Assert.Equal([(1.99f, 4), (4.99f, 14)], records.Select(record => (record.Get<float>("sum"), record.Get<int>("hints"))));
+        Assert.Equal(
+            [(1.99f, 4), (4.99f, 14), (0.99f, 0)], records.Select(record => (record.Get<float>("sum"), record.Get<int>("hints"))));
         Assert.Equal(ann.Clock.Now.Date, records[0].Get<DateTime>("localdate").Date);
     }
 

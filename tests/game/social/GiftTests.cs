@@ -74,7 +74,7 @@ public sealed class GiftTests : OnlineTest
     }
 
     [Fact]
-    public void SenselessRequestsAreDroppedAndHugeOnesDoNotWrapRound()
+    public void SenselessRequestsAreDroppedAndHugeOnesAreCutDown()
     {
         var bob = new TestFriend(Server, "Bob");
         var ann = SignedIn("Ann");
@@ -84,7 +84,7 @@ public sealed class GiftTests : OnlineTest
         Return(ann);
 
         Assert.Equal([bob.Id, bob.Id], ann.Social.GetFriendsSendIds(out var sum));
-        Assert.Equal(int.MaxValue, sum);
+        Assert.Equal(GraphReply.MostLeavesInGift + 7, sum);
         GraphResult? left = null;
         ann.Launch.Online.Social.Graph("me/apprequests", HttpMethod.Get, result => left = result);
         ann.Step(2);
@@ -194,13 +194,35 @@ public sealed class GiftTests : OnlineTest
 
         bob.Give(ann, "3");
         ann.OpenLevel();
-        ann.Find<MainSceneButtonsManager>().ShowInboxCanvasScreen();
+        Array.ForEach(["PotButton", "RightButton", "SwapButton"], button => ann.Click(button));
         Dismiss(ann, "GiftPopup");
         ann.Click("Friend Bob");
         Send(ann, "SendButton");
         Assert.Equal((5, Constants.GameState.SettingsScreen), (ann.State.AllLeaves, ann.State.gameState));
         ann.Click("BackButton");
         Assert.Equal(LevelOutcome.Won, new PerfectPlayer(ann).PlayLevel());
+    }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 0)]
+    public void ASinglePurposePopupSettlesOnlyItsOwnKind(bool forGifts, int leaves)
+    {
+        var bob = new TestFriend(Server, "Bob");
+        var ann = SignedIn("Ann");
+        bob.Give(ann, "2");
+        bob.Ask(ann);
+        ann.Social.GetFriendsFBRequests();
+        ann.Step(2);
+        var popup = forGifts ? GiftPopups.GotLeaves() : GiftPopups.GotAskFor();
+        SceneFrame.Current!.MainCanvas.Add(popup.Sorted(SortingLayer.Popups));
+        ann.Click("YesButton");
+        if (!forGifts)
+            ann.Click("ConfirmRequestButton");
+        ann.Step(2);
+
+        Assert.Equal(leaves, ann.State.AllLeaves);
+        Assert.Equal((!forGifts, forGifts), (ann.Social.PendingSendRequests, ann.Social.PendingAskForRequests));
     }
 
     static void OpenInbox(TestGame game) => game.OpenFromBookmark("InboxButton");

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using static Mirewell.Game.Social.ParseManager;
 
 namespace Mirewell.Tests;
@@ -9,6 +11,12 @@ public class SocialCacheTests
     [InlineData("123456789012345", "0540DE77832112DC42")]
     [InlineData("12345678901234567", "03113132333435363738393031323334353637")]
     [InlineData("007", "0303303037")]
+    [InlineData("2147483647", "04FFFFFF7F")]
+    [InlineData("2147483648", "05000000000000E041")]
+    [InlineData("1000000000000000", "031031303030303030303030303030303030")]
+    [InlineData("1.5", "070000C03F")]
+    [InlineData("true", "0601")]
+    [InlineData("ё", "0302D191")]
     public void ARequestIsStoredInItsBinaryFormAndReadsBack(string sender, string storedSender)
     {
         var cache = new RequestsInfo("");
@@ -19,6 +27,23 @@ public class SocialCacheTests
             + "0C6C65617665736E756D626572" + "0401000000" + "0772657174797065" + "030473656E64";
         Assert.Equal(expected, Convert.ToHexString(Convert.FromBase64String(cache.SaveToString())));
         Assert.Equal([new("123_456", sender, 1, "send")], new RequestsInfo(cache.SaveToString()).OfType(FriendRequest.Gift));
+    }
+
+    [Fact]
+    public void TheDatesAreStoredInTheOrderFirstSetUnderAKeyOfAnyLength()
+    {
+        var (friend, clock) = (new string('a', 200), new ManualClock());
+        var dates = new RequestFriendsTimesInfo("", clock);
+        dates.MarkAskNow(friend);
+        dates.MarkSentNow(friend);
+        dates.MarkAskNow(friend);
+
+        var today = "030A" + Hex(clock.GetLocalNow().ToString("MM/dd/yyyy", CultureInfo.InvariantCulture));
+        Assert.Equal(
+            $"0201000000C801{Hex(friend)}020200000009{Hex("askeddate")}{today}08{Hex("senddate")}{today}",
+            Convert.ToHexString(Convert.FromBase64String(dates.SaveToString())));
+
+        static string Hex(string text) => Convert.ToHexString(Encoding.UTF8.GetBytes(text));
     }
 
     [Fact]

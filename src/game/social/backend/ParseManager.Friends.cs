@@ -45,6 +45,7 @@ public sealed partial class ParseManager
                 (friend.Score, friend.LastOpenedPack) = (friend.Score ?? 0, friend.LastOpenedPack ?? 0);
         }
 
+        MyDebug.LogGreen($"PM: Facebook freinds: {fbFriends.Count}");
         SortFBFriendsByScore();
     }
 
@@ -82,6 +83,7 @@ public sealed partial class ParseManager
         yield return RunForAccount(UntilDone(
             () => Service.FindUsersBySocialId(ids), "PM: Error quering users, will retry: ", found => users = found.Result));
 
+        MyDebug.LogGreen("PM: Success quering users");
         List<BackendObject> pointers = [.. users.Select(ProgressOf).OfType<BackendObject>()];
         if (pointers.Count > 0)
             yield return RunForAccount(

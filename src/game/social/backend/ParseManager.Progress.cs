@@ -84,13 +84,15 @@ public sealed partial class ParseManager
             MyDebug.LogGreen("PM: Deleting old progress object");
             var delete = Service.Delete(progressObject);
             yield return Wait.For(delete);
-            Succeeded(delete, "PM: Progress object delete error: ");
+            if (Succeeded(delete, "PM: Progress object delete error: "))
+                MyDebug.LogGreen("PM: Progress object delete task complited");
         }
 
         var created = progressObject = new BackendObject(progressClassName);
         yield return RunForAccount(UntilDone(
             () => Service.Save(created), "PM: New progress object save task error, will retry: ",
-            _ => user.Set(progressClassName, created)));
+            _ => MyDebug.LogGreen("PM: New progress object save task complited")));
+        user.Set(progressClassName, created);
         yield return RunForAccount(
             UntilDone(() => Service.Save(user), "PM: User with new progress object save error, will retry: ", _ =>
             {

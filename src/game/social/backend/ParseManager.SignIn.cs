@@ -69,35 +69,47 @@ public sealed partial class ParseManager
     {
         while (!LoggedAsAnon)
         {
+            MyDebug.LogGreen("PM: Starting login async task");
             var signIn = Service.SignIn(GetAnonUserName(), anonUserPassword);
             yield return Wait.For(signIn);
-            if (!Succeeded(signIn, "PM: Canonnot login with Anonymous user, trying SignUp: "))
-            {
-                var signUp = Service.SignUp(GetAnonUserName(), anonUserPassword);
-                yield return Wait.For(signUp);
-                if (signUp.IsFaulted)
-                {
-                    Launch.Log.Info("PM: Cannot sign up with Anonymous user - " + ServiceException.Of(signUp).Message);
-                }
-                else
-                {
-                    yield return Wait.For(signIn = Service.SignIn(GetAnonUserName(), anonUserPassword));
-                    if (signIn.IsFaulted)
-                        Launch.Log.Info(
-                            "PM: Cannot login with Anonymous user after signup,- " + ServiceException.Of(signIn).Message);
-                }
-            }
-
-            if (signIn.IsFaulted)
-                yield return RetryDelay;
+            MyDebug.LogGreen("PM: Ended login async task");
+            if (Succeeded(signIn, "PM: Canonnot login with Anonymous user, trying SignUp: "))
+                BecomeAnonymous(signIn.Result, "PM: Logged as Anonymous user");
             else
-                (LoggedAsAnon, userId) = (true, signIn.Result.ObjectId!);
+                yield return RunForAccount(SignUpAsAnonUser());
+
+            if (!LoggedAsAnon)
+                yield return RetryDelay;
         }
 
-        MyDebug.LogGreen("PM: Logged as Anonymous user");
         UpdateParseConfigFromServer();
         yield return RunForAccount(UpdateStatsScoreAndOpenedPack());
         StartUpdatePlayersByPageFor();
+    }
+
+    IEnumerable<Wait> SignUpAsAnonUser()
+    {
+        var signUp = Service.SignUp(GetAnonUserName(), anonUserPassword);
+        yield return Wait.For(signUp);
+        if (signUp.IsFaulted)
+        {
+            Launch.Log.Info("PM: Cannot sign up with Anonymous user - " + ServiceException.Of(signUp).Message);
+            yield break;
+        }
+
+        MyDebug.LogGreen("PM: Signed up as Anonymous user");
+        var signIn = Service.SignIn(GetAnonUserName(), anonUserPassword);
+        yield return Wait.For(signIn);
+        if (signIn.IsFaulted)
+            Launch.Log.Info("PM: Cannot login with Anonymous user after signup,- " + ServiceException.Of(signIn).Message);
+        else
+            BecomeAnonymous(signIn.Result, "PM: Logged as Anonymous user after signup");
+    }
+
+    void BecomeAnonymous(BackendObject user, string log)
+    {
+        MyDebug.LogGreen(log);
+        (LoggedAsAnon, userId) = (true, user.ObjectId!);
     }
 
     IEnumerable<Wait> LoginWithFacebookUserRoutine(string fbID, string accessToken)

@@ -103,8 +103,8 @@ public sealed partial class ParseManager : Component
 
     static bool Succeeded(Task task, string failureLog)
     {
-        if (task.IsFaulted)
-            MyDebug.LogRed(failureLog + ServiceException.Of(task).Message);
+        if (task.IsFaulted && ServiceException.Of(task) is var error)
+            MyDebug.LogRed($"{failureLog}{error.Message} code:{error.Code}");
         return !task.IsFaulted;
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Mirewell.Game.Social;
 
 /// <summary>Builds the dialogs of the online services from the game's kit.</summary>
@@ -108,11 +106,13 @@ public sealed class ServiceDialogs : IServiceDialogs
         }
     }
 
-    static Node StandingRow(Standing standing) => SocialKit.StandingRow(
-        standing.Place,
-        standing.Name ?? Texts.Get("Online/Guest", ("NUMBER", standing.PlayerNumber)),
-        standing.Score.ToString(CultureInfo.InvariantCulture),
-        standing.IsOwn);
+    static Node StandingRow(Standing standing)
+    {
+        var name = standing.Name ?? Texts.Get("Online/Guest", ("NUMBER", standing.PlayerNumber));
+        var row = ScrollFBUserController.Build(name, withPicture: false);
+        row.Get<ScrollFBUserController>().Setup("", "", standing.Score, standing.Place, standing.IsOwn);
+        return row;
+    }
 
     static Node Field(string term, string name, int maxLength, bool masked = false) => Kit.Column(
         6, Kit.Term(term, Styles.Note, TextWidth - 30, 50).Aligned(Corner.Left),

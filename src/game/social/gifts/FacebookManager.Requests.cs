@@ -31,18 +31,13 @@ public sealed partial class FacebookManager
 
     public string[] GetFriendsAskForIds() => _requestsCache.GetPendingRequestsFriendsIds(FriendRequest.Ask, out _);
 
-    public void ClearSavedSendRequests() => ClearSavedRequests(SavedGifts);
+    public void ClearSavedSendRequests() => Settle(_requestsCache.RemovePendingRequests(FriendRequest.Gift));
 
-    public void ClearSavedAskForRequests() => ClearSavedRequests(SavedAsks);
+    public void ClearSavedAskForRequests() => Settle(_requestsCache.RemovePendingRequests(FriendRequest.Ask));
 
     /// <summary>Removes the given requests from the cache, and answers those that were still in it.</summary>
-    public List<FriendRequest> ClearSavedRequests(IEnumerable<FriendRequest> requests)
-    {
-        var removed = requests.Where(request => _requestsCache.Remove(request.Id)).ToList();
-        _acceptedRequestIds.UnionWith(removed.Select(request => request.Id));
-        StoreRequestsCache();
-        return removed;
-    }
+    public List<FriendRequest> ClearSavedRequests(IEnumerable<FriendRequest> requests) =>
+        Settle(_requestsCache.Remove(requests));
 
     public void UpdatePendingState()
     {
@@ -63,6 +58,7 @@ public sealed partial class FacebookManager
             if (GraphReply.Elements(result.Reply) is not { } elements)
                 return;
 
+            MyDebug.Log("FB: Success checking requests");
             MyDebug.Log($"FB: {elements.Count} requests recieved");
             CacheNewRequests(elements.Select(GraphReply.Request).OfType<FriendRequest>());
             DeleteOnServer([.. elements.Select(GraphReply.RequestId).OfType<string>()]);
@@ -76,6 +72,13 @@ public sealed partial class FacebookManager
     }
 
     void StoreRequestsCache() => EncryptedPrefs.SetString(RequestsCacheKey, _requestsCache.SaveToString());
+
+    List<FriendRequest> Settle(List<FriendRequest> removed)
+    {
+        _acceptedRequestIds.UnionWith(removed.Select(request => request.Id));
+        StoreRequestsCache();
+        return removed;
+    }
 
     void CacheNewRequests(IEnumerable<FriendRequest> requests)
     {
@@ -101,6 +104,12 @@ public sealed partial class FacebookManager
         if (!deleteIncomingRequests)
             return;
 #endif
+        if (requestIds.Count == 0)
+            return;
+
+        MyDebug.Log("FB: Trying to delete incoming requests");
+        MyDebug.Log($"FB: Deleting  {requestIds.Count} incoming requests");
+
         // Escaping leaves dots alone, and an id of nothing else would climb the path.
         foreach (var id in requestIds.Where(id => id.Trim('.') != ""))
         {

@@ -22,7 +22,7 @@ public sealed partial class FacebookManager
         MyDebug.Log($"FB: Trying to send {leaves} leaves to {ids.Count} friends");
         var recipients = _leavesToSend > 0 && UserAppFriends != null ? ids : [];
         Send("UI/HereIsLeaves", RequestAction.Send, FB_SEND_LEAVES_OBJECT_ID, recipients,
-            () => onNotSentLeaves?.Invoke(), reached =>
+            _ => onNotSentLeaves?.Invoke(), reached =>
             {
                 MyDebug.Log("FB: Request SendLeaves sent successfully");
                 _leavesToSend = 0;
@@ -34,20 +34,26 @@ public sealed partial class FacebookManager
     {
         MyDebug.Log($"FB: Trying to send ask for to {ids.Count} friends");
         Send("UI/HereIsAskFor", RequestAction.AskFor, FB_SEND_ASKFOR_OBJECT_ID, [.. ids.Distinct()],
-            () => onNotSentAskFor?.Invoke(), reached =>
+            cancelled =>
+            {
+                MyDebug.Log(cancelled ? "FB: User cancelled sending Ask for" : "FB: Error sending Ask for");
+                onNotSentAskFor?.Invoke();
+            },
+            reached =>
             {
                 MyDebug.Log("FB: Ask for sent successfully");
                 onSentAskFor?.Invoke(reached);
             });
     }
 
+    /// <param name="onNotSent">Told whether it was the player who cancelled.</param>
     void Send(
         string messageTerm, RequestAction action, string objectId, IReadOnlyList<string> ids,
-        Action onNotSent, Action<IReadOnlyList<string>> onSent)
+        Action<bool> onNotSent, Action<IReadOnlyList<string>> onSent)
     {
         if (!UserLoggedIn || ids.Count == 0)
         {
-            onNotSent();
+            onNotSent(false);
             return;
         }
 
@@ -57,7 +63,7 @@ public sealed partial class FacebookManager
                 if (result.Succeeded && result.Recipients.Count > 0)
                     onSent(result.Recipients);
                 else
-                    onNotSent();
+                    onNotSent(result.Cancelled);
             });
     }
 }

@@ -16,7 +16,11 @@ public sealed class RequestsInfo(string strToLoad)
     public void Add(string key, string userId, int leavesNumber, string reqType) =>
         _mainDic[key] = new() { [SenderKey] = userId, [LeavesKey] = leavesNumber.ToText(), [TypeKey] = reqType };
 
-    public bool Remove(string key) => _mainDic.Remove(key);
+    /// <summary>Answers those that were in the cache.</summary>
+    public List<FriendRequest> Remove(IEnumerable<FriendRequest> requests) =>
+        [.. requests.Where(request => _mainDic.Remove(request.Id))];
+
+    public List<FriendRequest> RemovePendingRequests(string requestType) => Remove(OfType(requestType));
 
     public bool IsSendRequests() => OfType(FriendRequest.Gift).Count > 0;
 

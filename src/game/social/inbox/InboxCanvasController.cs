@@ -13,8 +13,13 @@ public sealed class InboxCanvasController : SocialScreen
     public Node noFriendsNote = null!;
     public Node loadingSpinner = null!;
 
+    /// <summary>In a debug build, true lifts the daily limit.</summary>
+    public bool _allowSending;
+
     readonly List<ScrollFBUserSendLeavesController> _userIconControllers = [];
     RequestFriendsTimesInfo _requestsFriendsTimesCache = null!;
+
+    public void FBConnectButtonPressed() => Connect();
 
     public void SelectAllButtonPressed(bool isOn)
     {
@@ -33,18 +38,23 @@ public sealed class InboxCanvasController : SocialScreen
     {
         Social.RegisterEventButtonSendFromMenuPressed();
         DimUntilOutcome();
-        Social.SendFriendLeaves(SelectedAndAvailable(_requestsFriendsTimesCache.UserCanSend), LeavesPerFriend);
+        Social.SendFriendLeaves(SelectedAndAvailable(CanSendTo), LeavesPerFriend);
     }
 
     public void AskButtonPressed()
     {
         Social.RegisterEventButtonAskFromMenuPressed();
         DimUntilOutcome();
-        Social.SendFriendAskFor(SelectedAndAvailable(_requestsFriendsTimesCache.UserCanAsk));
+        Social.SendFriendAskFor(SelectedAndAvailable(CanAsk));
     }
 
-    protected override void OnCreate() =>
+    protected override void OnCreate()
+    {
+#if !DEBUG
+        _allowSending = false;
+#endif
         _requestsFriendsTimesCache = new(EncryptedPrefs.GetString(kRequestsFriendsDatesDataCachePrefs), Launch.Clock);
+    }
 
     protected override void OnEnable()
     {
@@ -137,13 +147,17 @@ public sealed class InboxCanvasController : SocialScreen
 
     void UpdateLeavesCounter() => kettleText.Text = $"{Toolbox.State.AllLeaves.ToText()}/{Toolbox.State.LeavesToHint.ToText()}";
 
+    bool CanSendTo(string id) => _allowSending || _requestsFriendsTimesCache.UserCanSend(id);
+
+    bool CanAsk(string id) => _allowSending || _requestsFriendsTimesCache.UserCanAsk(id);
+
     string[] SelectedAndAvailable(Func<string, bool> isAvailable) =>
         [.. _userIconControllers.Where(cell => cell.IsOn).Select(cell => cell.fbId).Where(isAvailable)];
 
     void UpdateButtonsState()
     {
-        UpdateButton(send, _requestsFriendsTimesCache.UserCanSend);
-        UpdateButton(ask, _requestsFriendsTimesCache.UserCanAsk);
+        UpdateButton(send, CanSendTo);
+        UpdateButton(ask, CanAsk);
     }
 
     void UpdateButton(InboxAction action, Func<string, bool> isAvailable)

@@ -8,7 +8,8 @@ public static class InboxScreen
     public static Node Build()
     {
         var inbox = new InboxCanvasController();
-        var screen = SocialKit.Screen(inbox, "Social/Gifts", "Social/InboxOffer", "Gift").Named("InboxScreen");
+        var screen = SocialKit.Screen(inbox, inbox.FBConnectButtonPressed, "Social/Gifts", "Social/InboxOffer", "Gift")
+            .Named("InboxScreen");
         var grid = new Node("Friends")
         {
             TopBar(inbox).StretchAcross(1, -TopBarHeight / 2, TopBarHeight),

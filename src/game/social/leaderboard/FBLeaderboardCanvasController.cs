@@ -7,6 +7,8 @@ public sealed class FBLeaderboardCanvasController : SocialScreen
     public Node scrollContentTopList = null!;
     public Node noRowsNote = null!;
 
+    public void FbConnectButtonPressed() => Connect();
+
     public void UpdateTopList()
     {
         var friends = Toolbox.Backend.fbFriends ?? [];
@@ -20,8 +22,11 @@ public sealed class FBLeaderboardCanvasController : SocialScreen
 
         noRowsNote.Active = friends.Count <= podium.Count;
         scrollContentTopList.DestroyChildren();
-        for (var i = podium.Count; i < friends.Count; i++)
-            scrollContentTopList.Add(LeaderboardScreen.Row(friends[i], i + 1, friends[i].Id == Social.UserID));
+        foreach (var (index, friend) in friends.Index().Skip(podium.Count))
+        {
+            scrollContentTopList.Add(ScrollFBUserController.Build(friend.Name, withPicture: true)).Get<ScrollFBUserController>()
+                .Setup(friend.PicUrl, friend.Id, friend.Score ?? 0, index + 1, friend.Id == Social.UserID);
+        }
     }
 
     protected override void ShowFriends() => UpdateTopList();

@@ -8,7 +8,8 @@ public static class LeaderboardScreen
     public static Node Build()
     {
         var board = new FBLeaderboardCanvasController();
-        var screen = SocialKit.Screen(board, "Social/Friends", "Social/LeaderboardOffer", "Trophy").Named("FriendsLeaderboard");
+        var screen = SocialKit.Screen(board, board.FbConnectButtonPressed, "Social/Friends", "Social/LeaderboardOffer", "Trophy")
+            .Named("FriendsLeaderboard");
         var (first, second, third) = (Step(board, 1, 250), Step(board, 2, 210), Step(board, 3, 180));
         var podium = new Node("Podium") { Kit.Rays(560).At(0, 50), second.At(-StepWidth, 0), third.At(StepWidth, 0), first };
         var list = SocialKit.ListWell(out board.scrollContentTopList)
@@ -23,13 +24,6 @@ public static class LeaderboardScreen
             list.Stretch(wide ? 730 : 0, wide ? 0 : PodiumHeight + 30, 0, wide ? 0 : Kit.ButtonHeight + 20);
         }));
         return screen;
-    }
-
-    public static Node Row(FriendRecord friend, int position, bool selfPosition)
-    {
-        var avatar = SocialKit.Avatar(100).Taking(out AsyncImageLoader loader);
-        loader.LoadImage(friend.PicUrl, friend.Id, true);
-        return SocialKit.StandingRow(position, friend.Name, (friend.Score ?? 0).ToText(), selfPosition, avatar);
     }
 
     static Node Step(FBLeaderboardCanvasController board, int place, float height)

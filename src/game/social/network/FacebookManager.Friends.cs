@@ -30,7 +30,11 @@ public sealed partial class FacebookManager
 
             List<FriendRecord> friends = [.. elements.Select(GraphReply.Friend).OfType<FriendRecord>()];
             MyDebug.Log("FB: User friends loaded, loading self name and picture");
-            AskGraph("me" + ProfileFields, own => TakeFriends(friends, own));
+            AskGraph("me" + ProfileFields, own =>
+            {
+                TakeFriends(friends, own);
+                GetFriendsFBRequests();
+            });
         });
     }
 
@@ -50,7 +54,6 @@ public sealed partial class FacebookManager
         if (loginToParse)
             parseManager?.LoginWithFacebookUser(Client.Token!.UserId, Client.Token.Text, "");
         onGotFriendsData?.Invoke();
-        GetFriendsFBRequests();
     }
 
     // The backend is linked only once the friends have come, so giving up would leave the whole run without a sync.

@@ -32,10 +32,7 @@ public sealed partial class FacebookManager : Component
     public void Login()
     {
         if (!Client.IsInitialised)
-        {
-            onLoginError?.Invoke();
             return;
-        }
 
         RegisterEventButtonFBConnected();
         Client.SignIn(_perms, SignInEnded);
@@ -53,17 +50,8 @@ public sealed partial class FacebookManager : Component
 
     public void InviteFriends()
     {
-        if (!UserLoggedIn)
-            return;
-
-        Client.Invite(Texts.Get("UI/FBInviteMessage"), GameTitle, result =>
-        {
-            MyDebug.Log(result.Succeeded ? "FB: Invite success" : "FB: Invite error!");
-            if (result.Succeeded)
-                RegisterEventFBInvited(result.Recipients.Count);
-            else if (!result.Cancelled)
-                Toolbox.Popups.ShowFriendsNotSendPopup();
-        });
+        if (UserLoggedIn)
+            Client.Invite(Texts.Get("UI/FBInviteMessage"), GameTitle, FBInviteCallback);
     }
 
     protected override void OnCreate()
@@ -111,6 +99,15 @@ public sealed partial class FacebookManager : Component
             Toolbox.Popups.ShowFailedToConnectPopupWhenPossible();
             Toolbox.Popups.ShowNextPopupFromQueue();
         }
+    }
+
+    void FBInviteCallback(DialogResult result)
+    {
+        MyDebug.Log(result.Succeeded ? "FB: Invite success" : "FB: Invite error!");
+        if (result.Succeeded)
+            RegisterEventFBInvited(result.Recipients.Count);
+        else if (!result.Cancelled)
+            Toolbox.Popups.ShowFriendsNotSendPopup();
     }
 
     void SignedIn()

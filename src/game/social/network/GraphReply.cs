@@ -5,6 +5,9 @@ namespace Mirewell.Game.Social;
 /// <summary>Reads the social network's replies. Whatever lacks what the game needs reads as null.</summary>
 public static class GraphReply
 {
+    /// <summary>The sender chooses a gift's count. One beyond all reason would overflow the receiver's balances.</summary>
+    public const int MostLeavesInGift = 100;
+
     public static List<object?>? Elements(object? reply) => At(reply, "data") as List<object?>;
 
     public static FriendRecord? Friend(object? element)
@@ -30,7 +33,7 @@ public static class GraphReply
         return objectId == FacebookManager.FB_SEND_LEAVES_OBJECT_ID
             && int.TryParse(At(element, "data") as string, NumberStyles.None, CultureInfo.InvariantCulture, out var leaves)
             && leaves > 0
-            ? new FriendRequest(id, sender, leaves, FriendRequest.Gift)
+            ? new FriendRequest(id, sender, Math.Min(leaves, MostLeavesInGift), FriendRequest.Gift)
             : null;
     }
 

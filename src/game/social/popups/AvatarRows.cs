@@ -5,20 +5,21 @@ namespace Mirewell.Game.Social;
 /// <summary>A popup's row of friends' avatars, which crowd together as they grow in number.</summary>
 public abstract class PopupAvatarRow : Component
 {
-    protected const float AvatarSize = 180;
+    const float AvatarSize = 180;
 
     /// <summary>Entry n − 1 is the spacing of n avatars. There is no room for more.</summary>
     static readonly float[] Spacings = [0, 40, 30, 16, -24, -54];
 
-    /// <summary>Adds an avatar while there is room. A friend who is not on the list takes a place without a picture.</summary>
-    protected void Add(string id, Node avatar)
+    /// <summary>
+    /// Adds an avatar for each friend while there is room. One who is not on the friends list takes a place without a picture.
+    /// </summary>
+    protected void Add(IEnumerable<string> ids, Func<float, Node> build, Action<Node, string, string> loadImage)
     {
-        if (Node.Children.Count == Spacings.Length)
-            return;
-
-        Node.Get<Row>().Spacing = Spacings[Node.Children.Count];
-        var picture = Toolbox.Backend.fbFriends?.Find(friend => friend.Id == id)?.PicUrl ?? "";
-        Node.Add(avatar).GetInChildren<AsyncImageLoader>()!.LoadImage(picture, id, true);
+        foreach (var id in ids.Distinct().Take(Spacings.Length - Node.Children.Count))
+        {
+            Node.Get<Row>().Spacing = Spacings[Node.Children.Count];
+            loadImage(Node.Add(build(AvatarSize)), Toolbox.Backend.fbFriends?.Find(friend => friend.Id == id)?.PicUrl ?? "", id);
+        }
     }
 }
 
@@ -27,11 +28,8 @@ public sealed class FBPopupSpinsAvasContainerController : PopupAvatarRow
 {
     public static Node Build() => Kit.Row(0).With(new FBPopupSpinsAvasContainerController());
 
-    public void CreateAvas(IEnumerable<string> fbIDs)
-    {
-        foreach (var id in fbIDs.Distinct())
-            Add(id, BookFBAvaController.Build(AvatarSize));
-    }
+    public void CreateAvas(IEnumerable<string> fbIDs) =>
+        Add(fbIDs, BookFBAvaController.Build, (avatar, url, id) => avatar.Get<BookFBAvaController>().LoadImage(url, id));
 }
 
 /// <summary>Avatars with badges: first the friends who both sent and asked, then the senders, then the askers.</summary>
@@ -46,12 +44,6 @@ public sealed class FBPopupLeavesAvasContainerController : PopupAvatarRow
         AddAll(fbIDsAsk, FBLeavesAVAState.Ask);
     }
 
-    void AddAll(IEnumerable<string> ids, FBLeavesAVAState state)
-    {
-        foreach (var id in ids.Distinct())
-        {
-            Add(id, PopupFBAvaController.Build(AvatarSize).Taking(out PopupFBAvaController avatar));
-            avatar.SetState(state);
-        }
-    }
+    void AddAll(IEnumerable<string> ids, FBLeavesAVAState state) =>
+        Add(ids, PopupFBAvaController.Build, (avatar, url, id) => avatar.Get<PopupFBAvaController>().LoadImage(url, id, state));
 }

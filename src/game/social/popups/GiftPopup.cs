@@ -11,6 +11,8 @@ public abstract class GiftPopup(bool takesGifts, bool answersAsks) : Component
 
     bool _accepted;
 
+    public int leaves => FriendRequest.SumOfLeaves(Gifts);
+
     protected List<FriendRequest> Gifts { get; private set; } = [];
 
     protected List<FriendRequest> Asks { get; private set; } = [];
@@ -63,7 +65,8 @@ public abstract class GiftPopup(bool takesGifts, bool answersAsks) : Component
     {
         var state = Toolbox.State;
         state.AllLeaves = FriendRequest.SumOfLeaves(Social.ClearSavedRequests(Gifts), addedTo: state.AllLeaves);
-        state.TutorialRewardPotPassed = true;
+        if (answersAsks)
+            state.TutorialRewardPotPassed = true;
         state.SaveData();
         state.LeavesNumberUpdated();
         Social.UpdatePendingState();

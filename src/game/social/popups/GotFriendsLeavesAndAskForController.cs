@@ -11,8 +11,6 @@ public sealed class GotFriendsLeavesAndAskForController() : GiftPopup(takesGifts
 
     public string[] friendIDsAsk => SendersOf(Asks);
 
-    public int leaves => FriendRequest.SumOfLeaves(Gifts);
-
     protected override void Show()
     {
         avasContainerCtrl.CreateAvas(

@@ -9,13 +9,14 @@ sealed partial class HttpBackend : IBackend
 
     readonly Http _http;
     readonly Preferences _kept;
+    readonly SecretStore _secrets;
     SignedIn? _signedIn;
     int _signInCount;
 
-    public HttpBackend(Http http, Preferences kept)
+    public HttpBackend(Http http, Preferences kept, SecretStore secrets)
     {
-        (_http, _kept) = (http, kept);
-        _signedIn = ServiceReply.ReadKept(kept.GetString(SignInKey), ReadSignIn);
+        (_http, _kept, _secrets) = (http, kept, secrets);
+        _signedIn = ServiceReply.ReadKept(secrets.Get(SignInKey), ReadSignIn);
         KeptConfig = ServiceReply.ReadKept(kept.GetString(ConfigKey), ReadConfig) ?? RemoteConfig.Empty;
     }
 
@@ -40,13 +41,14 @@ sealed partial class HttpBackend : IBackend
         if (Session != null)
             new ServiceCall(HttpMethod.Delete, "/backend/sessions/current") { Token = Session }.Send(_http);
         _signedIn = null;
-        Keep(SignInKey, "");
+        _secrets.Set(SignInKey, "");
     }
 
     public Task<RemoteConfig> FetchConfig() => new ServiceCall(HttpMethod.Get, "/backend/config").Send(_http, reply =>
     {
         KeptConfig = ReadConfig(reply);
-        Keep(ConfigKey, reply.ToText());
+        _kept.SetString(ConfigKey, reply.ToText());
+        _kept.Flush();
         return KeptConfig;
     });
 
@@ -62,15 +64,9 @@ sealed partial class HttpBackend : IBackend
                 throw new ServiceException(ServiceException.ConnectionFailed, "A later sign-in took this one's place.");
 
             _signedIn = ReadSignIn(reply);
-            Keep(SignInKey, reply.ToText());
+            _secrets.Set(SignInKey, reply.ToText());
             return _signedIn.User;
         });
-    }
-
-    void Keep(string key, string text)
-    {
-        _kept.SetString(key, text);
-        _kept.Flush();
     }
 
     static SignedIn ReadSignIn(ServiceReply reply) =>

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace Mirewell.Platform.Online;
 
 /// <summary>The social network's client. It starts from what it remembers, so it is ready whether or not the server is.</summary>
-sealed class HttpSocialNetwork(Http http, Preferences kept, Action<Action> post, Func<IServiceDialogs> dialogs) : ISocialNetwork
+sealed class HttpSocialNetwork(Http http, SecretStore kept, Action<Action> post, Func<IServiceDialogs> dialogs) : ISocialNetwork
 {
     const string TokenKey = "SocialToken";
 
@@ -21,7 +21,7 @@ sealed class HttpSocialNetwork(Http http, Preferences kept, Action<Action> post,
         _onGameShown = onGameShown;
         post(() =>
         {
-            Token = ServiceReply.ReadKept(kept.GetString(TokenKey), ReadToken);
+            Token = ServiceReply.ReadKept(kept.Get(TokenKey), ReadToken);
             IsInitialised = true;
             onInitialised();
         });
@@ -124,8 +124,7 @@ sealed class HttpSocialNetwork(Http http, Preferences kept, Action<Action> post,
     void Remember(AccessToken? token, string text)
     {
         Token = token;
-        kept.SetString(TokenKey, text);
-        kept.Flush();
+        kept.Set(TokenKey, text);
     }
 
     static AccessToken ReadToken(ServiceReply reply) =>
