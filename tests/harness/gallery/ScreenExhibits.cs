@@ -7,6 +7,8 @@ public sealed class ScreenExhibits : IExhibits
     [
         Returning("start"),
         Returning("settings", "SettingsButton"),
+        Returning("settings-bonus", "SettingsButton", _ => Toolbox.Backend.config = RemoteConfig.Parse(
+            $$"""{"{{Constants.kFBLoginCanShowStarsKey}}": true, "{{Constants.kRateUsCanShowStarsKey}}": true}""")),
         Returning("about", "AboutButton"),
         Returning("shop", "ShopButton"),
         Returning("shop-subscriber", "ShopButton", game => game.State.MonthlySubscriptionActive = true),

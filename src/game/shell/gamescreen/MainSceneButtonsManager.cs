@@ -94,10 +94,6 @@ public sealed partial class MainSceneButtonsManager(SceneFrame frame, MainGameMa
         if (levelFinishedCantPress || Step == TutorialStep.Level_6_LightLevelsButton)
             return;
 
-        // A lesson that began behind the shop would light a button that is out of reach, and lock all others.
-        if (State.NumberOfHints <= 0 && Step != TutorialStep.TutorialEnded && !IsAtRest)
-            return;
-
         Toolbox.Sound.PlayButtonSound();
         if (State.NumberOfHints > 0)
         {
