@@ -30,6 +30,10 @@ sealed class Body(JsonObject json)
         {
             throw new Refusal(error.StatusCode, error.Message);
         }
+        catch (IOException)
+        {
+            throw Refusal.Malformed("The body cannot be read.");
+        }
         catch (Exception error) when (error is JsonException or InvalidOperationException)
         {
             throw Refusal.Malformed("The body is not valid JSON.");

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
 using SkiaSharp;
@@ -135,6 +136,11 @@ public sealed class ServerTests : IDisposable
             foreach (var body in bodies)
                 Assert.Equal((path, body, 400), (path, body, (await Send($"POST {path}", token, body)).Status));
         }
+
+        using var socket = new TcpClient(_server.Address.Host, _server.Address.Port);
+        await socket.GetStream().WriteAsync(
+            "POST /backend/users HTTP/1.1\r\nHost: x\r\nTransfer-Encoding: chunked\r\n\r\nffffffffffff\r\n"u8.ToArray());
+        Assert.Equal("HTTP/1.1 400 Bad Request", await new StreamReader(socket.GetStream()).ReadLineAsync());
 
         _client.DefaultRequestHeaders.ExpectContinue = true;
         Assert.Equal(413, (await Send($"POST {Progress}", ann.Session, new string(' ', 1_000_000))).Status);

@@ -188,7 +188,8 @@ public sealed class AccountTests : OnlineTest
         var fetch = backend.FetchAll(records);
         ann.WaitUntil(() => fetch.IsCompletedSuccessfully);
         Assert.Equal(
-            [(1.99f, 4), (4.99f, 14), (0.99f, 0)], records.Select(record => (record.Get<float>("sum"), record.Get<int>("hints"))));
+            [(1.99f, 4), (4.99f, 14), (0.99f, 0)],
+            records.Select(record => (record.Get<float>("sum"), record.Get<int>("hints"))));
         Assert.Equal(ann.Clock.Now.Date, records[0].Get<DateTime>("localdate").Date);
     }
 
