@@ -38,7 +38,7 @@ public static class SocialKit
         var screen = Kit.Dialog(() => Texts.Get(titleTerm), LandscapePanel, controller.BackButtonPressed, out var panel);
         var frameMargin = panel.Parent!.Size - LandscapePanel;
         panel.Find("CloseButton")!.Name = "BackButton";
-        controller.connectView = panel.Add(Page(ConnectView(controller, onConnect, offerTerm, icon)));
+        controller._connectCanvas = panel.Add(Page(ConnectView(controller, onConnect, offerTerm, icon)));
         controller.friendsView = panel.Add(Page(new Node("FriendsView")));
         return screen.With(controller, new ByOrientation((_, wide) =>
         {

@@ -3,7 +3,7 @@ namespace Mirewell.Game.Social;
 /// <summary>A screen about friends: it offers the sign-in, with its bonus, until the player is signed in.</summary>
 public abstract class SocialScreen : SpecialScreen
 {
-    public Node connectView = null!;
+    public Node _connectCanvas = null!;
     public Node friendsView = null!;
     public Node fbConnectButtonRedLine = null!;
     public Label fbHintsText = null!;
@@ -50,7 +50,7 @@ public abstract class SocialScreen : SpecialScreen
 
     void RefreshView()
     {
-        (connectView.Active, friendsView.Active) = (!Social.UserLoggedIn, Social.UserLoggedIn);
+        (_connectCanvas.Active, friendsView.Active) = (!Social.UserLoggedIn, Social.UserLoggedIn);
         if (Social.UserLoggedIn)
             ShowFriends();
     }

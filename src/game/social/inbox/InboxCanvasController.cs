@@ -8,8 +8,8 @@ public sealed class InboxCanvasController : SocialScreen
 
     public InboxAction send = null!;
     public InboxAction ask = null!;
-    public Label kettleText = null!;
-    public Node scrollContent = null!;
+    public Label _kettleText = null!;
+    public Node _scrollContent = null!;
     public Node noFriendsNote = null!;
     public Node loadingSpinner = null!;
 
@@ -96,7 +96,7 @@ public sealed class InboxCanvasController : SocialScreen
         {
             foreach (var friend in friends.Where(friend => friend.Id != Social.UserID))
             {
-                var cell = scrollContent.Add(InboxScreen.Cell(friend.Name)).Get<ScrollFBUserSendLeavesController>();
+                var cell = _scrollContent.Add(InboxScreen.Cell(friend.Name)).Get<ScrollFBUserSendLeavesController>();
                 cell.Setup(friend.PicUrl, friend.Id);
                 cell.OnFBIconToggle += UserIconPressed;
                 _userIconControllers.Add(cell);
@@ -145,7 +145,7 @@ public sealed class InboxCanvasController : SocialScreen
         UpdateButtonsState();
     }
 
-    void UpdateLeavesCounter() => kettleText.Text = $"{Toolbox.State.AllLeaves.ToText()}/{Toolbox.State.LeavesToHint.ToText()}";
+    void UpdateLeavesCounter() => _kettleText.Text = $"{Toolbox.State.AllLeaves.ToText()}/{Toolbox.State.LeavesToHint.ToText()}";
 
     bool CanSendTo(string id) => _allowSending || _requestsFriendsTimesCache.UserCanSend(id);
 

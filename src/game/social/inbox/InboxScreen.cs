@@ -13,7 +13,7 @@ public static class InboxScreen
         var grid = new Node("Friends")
         {
             TopBar(inbox).StretchAcross(1, -TopBarHeight / 2, TopBarHeight),
-            SocialKit.ListWell(out inbox.scrollContent).Stretch(0, TopBarHeight + 10, 0, 0).With(
+            SocialKit.ListWell(out inbox._scrollContent).Stretch(0, TopBarHeight + 10, 0, 0).With(
                 Kit.Spinner().As(out inbox.loadingSpinner),
                 SocialKit.EmptyNote("Social/NoFriends").As(out inbox.noFriendsNote)),
         };
@@ -22,7 +22,7 @@ public static class InboxScreen
         var invite = SocialKit.InviteButton(inbox, ButtonWidth);
         inbox.friendsView.With(grid, send, ask, invite).With(new ByOrientation((_, wide) =>
         {
-            inbox.scrollContent.Get<Grid>().ColumnCount = wide ? 4 : 3;
+            inbox._scrollContent.Get<Grid>().ColumnCount = wide ? 4 : 3;
             grid.Stretch(0, 0, wide ? SideColumn : 0, wide ? 0 : 370);
             if (wide)
             {
@@ -52,7 +52,7 @@ public static class InboxScreen
 
     static Node TopBar(InboxCanvasController inbox) => new("TopBar")
     {
-        Kit.Pill("", 200, height: 72).Anchor(Corner.Left, 190).Taking(out inbox.kettleText),
+        Kit.Pill("", 200, height: 72).Anchor(Corner.Left, 190).Taking(out inbox._kettleText),
         Kit.Icon("Pot", 120).Dock(Corner.Left),
         Kit.Term("Social/SelectAll", Styles.Body, 380, 70).Aligned(Corner.Right).Dock(Corner.Right, 110),
         Kit.CheckBox(false, inbox.SelectAllButtonPressed).Named("SelectAllButton").Dock(Corner.Right, 10),

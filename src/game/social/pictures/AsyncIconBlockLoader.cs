@@ -12,6 +12,8 @@ public sealed class AsyncIconBlockLoader(AsyncImageLoader imageLoader, Label gam
     public string iTunesURL = BuildSettings.Current.AppLookupAddress;
     public string goURL = "";
 
+    Node priceBlock => gamePrice.Node.Parent!;
+
     public static Node Build()
     {
         const string noIcon = "Kit/Inset";
@@ -42,8 +44,7 @@ public sealed class AsyncIconBlockLoader(AsyncImageLoader imageLoader, Label gam
             Launch.Device.OpenLink(goURL);
     }
 
-    public void UpdatePriceBlockSize() =>
-        gamePrice.Node.Parent!.Width = Math.Max(MinPriceWidth, gamePrice.Measure().X + PricePadding);
+    public void UpdatePriceBlockSize() => priceBlock.Width = Math.Max(MinPriceWidth, gamePrice.Measure().X + PricePadding);
 
     static Lookup? ReadLookup(string text)
     {

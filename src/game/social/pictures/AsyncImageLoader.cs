@@ -11,7 +11,7 @@ public sealed class AsyncImageLoader : Component
     /// <summary>What shows until the picture has come.</summary>
     public Sprite? placeHolder;
 
-    static Dictionary<string, byte[]> Cache => Toolbox.Backend.userPicCache;
+    static Dictionary<string, byte[]> _userPicCashe => Toolbox.Backend.userPicCache;
 
     public void LoadImage(string url, string fileTag, bool tryCacheFirst)
     {
@@ -21,7 +21,7 @@ public sealed class AsyncImageLoader : Component
 
         (_url, _fileTag, _loadOnEnable) = (url, fileTag, false);
         _requestNumber++;
-        if (tryCacheFirst && Cache.TryGetValue(fileTag, out var bytes))
+        if (tryCacheFirst && _userPicCashe.TryGetValue(fileTag, out var bytes))
             SetImageFromBytes(bytes);
         else if (url != "")
             LoadFromServer();
@@ -30,19 +30,8 @@ public sealed class AsyncImageLoader : Component
     public void LoadFromServer()
     {
         _loadOnEnable = !IsRunning;
-        if (_loadOnEnable)
-            return;
-
-        var (tag, number) = (_fileTag, _requestNumber);
-        Launch.Http.Get(_url, call =>
-        {
-            if (call.Error != null || call.Bytes.Length == 0 || Sprite.Decode(call.Bytes) is not { } picture)
-                return;
-
-            Cache[tag] = call.Bytes;
-            if (number == _requestNumber)
-                Show(picture);
-        });
+        if (!_loadOnEnable)
+            ImageLoader(_fileTag, _requestNumber);
     }
 
     public void SetImageFromBytes(byte[] bytes)
@@ -56,6 +45,16 @@ public sealed class AsyncImageLoader : Component
         if (_loadOnEnable)
             LoadFromServer();
     }
+
+    void ImageLoader(string tag, int number) => Launch.Http.Get(_url, call =>
+    {
+        if (call.Error != null || call.Bytes.Length == 0 || Sprite.Decode(call.Bytes) is not { } picture)
+            return;
+
+        _userPicCashe[tag] = call.Bytes;
+        if (number == _requestNumber)
+            Show(picture);
+    });
 
     void Show(Sprite picture)
     {

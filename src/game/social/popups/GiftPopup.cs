@@ -6,8 +6,8 @@ namespace Mirewell.Game.Social;
 /// </summary>
 public abstract class GiftPopup(bool takesGifts, bool answersAsks) : Component
 {
-    public Button yesButton = null!;
-    public Button closeButton = null!;
+    public Button _yesButton = null!;
+    public Button _closeButton = null!;
 
     bool _accepted;
 
@@ -24,7 +24,7 @@ public abstract class GiftPopup(bool takesGifts, bool answersAsks) : Component
     public void YesButtonPressed()
     {
         _accepted = true;
-        yesButton.Interactable = closeButton.Interactable = false;
+        _yesButton.Interactable = _closeButton.Interactable = false;
         if (Gifts.Count > 0)
             TakeGifts();
 

@@ -10,9 +10,9 @@ public static class GiftPopups
         var popup = new GotFriendsLeavesAndAskForController();
         var tallies = Kit.Row(
             24,
-            Tally(PopupFBAvaController.SendBadge(110), "Social/LeavesForYou", out popup.sendNumber),
-            Tally(PopupFBAvaController.AskBadge(100), "Social/AskingYou", out popup.askNumber));
-        var avatars = FBPopupLeavesAvasContainerController.Build().Taking(out popup.avasContainerCtrl);
+            Tally(PopupFBAvaController.SendBadge(110), "Social/LeavesForYou", out popup._sendNumber),
+            Tally(PopupFBAvaController.AskBadge(100), "Social/AskingYou", out popup._askNumber));
+        var avatars = FBPopupLeavesAvasContainerController.Build().Taking(out popup._avasContainerCtrl);
         return Frame(popup, PopupType.GotFriendsLeavesAndAskFor, "Social/Take", avatars, tallies);
     }
 
@@ -22,19 +22,19 @@ public static class GiftPopups
 
     static Node Single(SingleGiftPopup popup, PopupType type, string yesTerm) => Frame(
         popup, type, yesTerm,
-        FBPopupSpinsAvasContainerController.Build().Taking(out popup.avasContainerCtrl),
+        FBPopupSpinsAvasContainerController.Build().Taking(out popup._avasContainerCtrl),
         Kit.Text("", Styles.Heading, 800, 220).Taking(out popup.youGotText));
 
     static Node Frame(GiftPopup popup, PopupType type, string yesTerm, Node avatars, Node middle)
     {
         var common = new PopupController { popupType = type };
         var dialog = Kit.Dialog(() => Texts.Get("Social/FromFriends"), new(1000, 900), common.ClosePressed, out var panel);
-        popup.closeButton = panel.Find("CloseButton")!.Get<Button>();
+        popup._closeButton = panel.Find("CloseButton")!.Get<Button>();
         panel.With(
             avatars.Anchor(Corner.Top, 0, -250),
             middle.Anchor(Corner.Top, 0, -520),
             Kit.TextButton(yesTerm, popup.YesButtonPressed, width: 640, icon: "Leaf").Named("YesButton")
-                .Dock(Corner.Bottom, Kit.PanelInset + 10).Taking(out popup.yesButton));
+                .Dock(Corner.Bottom, Kit.PanelInset + 10).Taking(out popup._yesButton));
         return dialog.Named("GiftPopup").With(common, popup, new BackKeyHandler(common.ClosePressed));
     }
 

@@ -3,9 +3,9 @@ namespace Mirewell.Game.Social;
 /// <summary>The received-gifts popup: Yes takes the leaves, and sends some to every friend who asked.</summary>
 public sealed class GotFriendsLeavesAndAskForController() : GiftPopup(takesGifts: true, answersAsks: true)
 {
-    public FBPopupLeavesAvasContainerController avasContainerCtrl = null!;
-    public Label sendNumber = null!;
-    public Label askNumber = null!;
+    public FBPopupLeavesAvasContainerController _avasContainerCtrl = null!;
+    public Label _sendNumber = null!;
+    public Label _askNumber = null!;
 
     public string[] friendIDsSend => SendersOf(Gifts);
 
@@ -13,11 +13,11 @@ public sealed class GotFriendsLeavesAndAskForController() : GiftPopup(takesGifts
 
     protected override void Show()
     {
-        avasContainerCtrl.CreateAvas(
+        _avasContainerCtrl.CreateAvas(
             friendIDsSend.Except(friendIDsAsk), friendIDsAsk.Except(friendIDsSend), friendIDsAsk.Intersect(friendIDsSend));
-        (sendNumber.Text, askNumber.Text) = (leaves.ToText(), friendIDsAsk.Distinct().Count().ToText());
-        (sendNumber.Node.Parent!.Active, askNumber.Node.Parent!.Active) = (Gifts.Count > 0, Asks.Count > 0);
-        yesButton.Node.GetInChildren<Label>()!.Term =
+        (_sendNumber.Text, _askNumber.Text) = (leaves.ToText(), friendIDsAsk.Distinct().Count().ToText());
+        (_sendNumber.Node.Parent!.Active, _askNumber.Node.Parent!.Active) = (Gifts.Count > 0, Asks.Count > 0);
+        _yesButton.Node.GetInChildren<Label>()!.Term =
             Asks.Count == 0 ? "Social/Take" : Gifts.Count == 0 ? "Social/Send" : "Social/TakeAndSend";
     }
 }
@@ -25,14 +25,14 @@ public sealed class GotFriendsLeavesAndAskForController() : GiftPopup(takesGifts
 /// <summary>A popup about one kind of request only, with plain avatars and a line of text.</summary>
 public abstract class SingleGiftPopup(bool isAboutGifts, string term) : GiftPopup(isAboutGifts, !isAboutGifts)
 {
-    public FBPopupSpinsAvasContainerController avasContainerCtrl = null!;
+    public FBPopupSpinsAvasContainerController _avasContainerCtrl = null!;
     public Label youGotText = null!;
 
     public string[] friendIDs => SendersOf([.. Gifts, .. Asks]);
 
     protected override void Show()
     {
-        avasContainerCtrl.CreateAvas(friendIDs);
+        _avasContainerCtrl.CreateAvas(friendIDs);
         youGotText.Text = Texts.Upper(term, ("FREELEAVES", Texts.Get(friendIDs.Length > 1 ? "Popups/Leaves" : "Popups/ALeaf")));
     }
 }

@@ -1,7 +1,7 @@
 namespace Mirewell.Game.Social;
 
 /// <summary>An avatar whose badges tell whether the friend sent leaves, asked for some, or did both.</summary>
-public sealed class PopupFBAvaController(AsyncImageLoader loader, Node sendPic, Node askPic) : Component
+public sealed class PopupFBAvaController(AsyncImageLoader loader, Node _sendPic, Node _askPic) : Component
 {
     public enum FBLeavesAVAState
     {
@@ -30,5 +30,5 @@ public sealed class PopupFBAvaController(AsyncImageLoader loader, Node sendPic, 
     }
 
     public void SetState(FBLeavesAVAState state) =>
-        (sendPic.Active, askPic.Active) = (state != FBLeavesAVAState.Ask, state != FBLeavesAVAState.Send);
+        (_sendPic.Active, _askPic.Active) = (state != FBLeavesAVAState.Ask, state != FBLeavesAVAState.Send);
 }
