@@ -8,5 +8,7 @@ sealed class Options(string[] arguments)
     public string[] List(string name, string fallback) =>
         (arguments.SkipWhile(argument => argument != "--" + name).Skip(1).FirstOrDefault() ?? fallback).Split(',');
 
+    public int Number(string name, int fallback) => Number(List(name, fallback.ToText())[0]);
+
     public static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 }

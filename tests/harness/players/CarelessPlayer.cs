@@ -14,18 +14,17 @@ public sealed class CarelessPlayer(TestGame game, int seed) : PointerPlayer(game
             throw new InvalidOperationException("No word can be traced, and no restart is offered.");
 
         var gesture = _random.Pick(Enum.GetValues<Gesture>());
-        Trace(_random.NextSingle() < ShareOfWrongTries ? Wander() : _random.Pick(tracings), gesture);
+        Trace(_random.NextSingle() < ShareOfWrongTries ? Wander(Board.TopFloorBones, _random) : _random.Pick(tracings), gesture);
         if (Board.SelectedBones.Count > 0)
             TapBesideTheTiles();
     }
 
     /// <summary>From neighbour to neighbour, frozen or already chosen, with now and then a leap.</summary>
-    List<BoneController> Wander()
+    public static List<BoneController> Wander(IReadOnlyList<BoneController> bones, Random random)
     {
-        var bones = Board.TopFloorBones;
-        List<BoneController> path = [_random.Pick(bones)];
-        for (var steps = _random.Next(9); steps > 0; steps--)
-            path.Add(_random.Next(8) == 0 ? _random.Pick(bones) : _random.Pick([.. bones.Where(bone => bone.IsNear(path[^1]))]));
+        List<BoneController> path = [random.Pick(bones)];
+        for (var steps = random.Next(9); steps > 0; steps--)
+            path.Add(random.Next(8) == 0 ? random.Pick(bones) : random.Pick([.. bones.Where(bone => bone.IsNear(path[^1]))]));
         return path;
     }
 }

@@ -46,13 +46,19 @@ public sealed class GuidedPlayer(TestGame game)
         }
     }
 
-    Action? NextMove()
+    /// <summary>The press or the tracing that a hand shows, if any.</summary>
+    public Action? ShownMove()
     {
         if (game.TryFind<PressingHand>() is { Pointed: not null } hand && game.Launch.Camera.View.Contains(hand.Node.Position))
             return () => game.Click(hand.Node.Position);
 
-        if (game.TryFind<TutorialMovingHandController>() is { IsShown: true } tracing)
-            return () => Trace([.. tracing.Path]);
+        return game.TryFind<TutorialMovingHandController>() is { IsShown: true } tracing ? () => Trace([.. tracing.Path]) : null;
+    }
+
+    Action? NextMove()
+    {
+        if (ShownMove() is { } shown)
+            return shown;
 
         if (PlainButtons.Select(game.TryFind).FirstOrDefault(button => button != null && game.CanPress(button)) is { } plain)
             return () => game.Click(plain);

@@ -1,0 +1,134 @@
+namespace Mirewell.Tests;
+
+/// <summary>Does at random whatever a player, a window or a clock can do to the game.</summary>
+public sealed class Monkey
+{
+    const int ActionsRemembered = 60;
+    const int TriesToFindAButton = 12;
+
+    static readonly float[] FrameLengths = [1f / 60, 1f / 20, 0.1f, 0.1f];
+    static readonly int[] ClockJumpSeconds = [5, 600, 3600, 8 * 3600, 86_400, 3 * 86_400, 400 * 86_400];
+    static readonly string[] Typings = ["Willow", "Heron", TestGame.Password, "Ж", " ", "<color=red>", "{[NAME]}", "🐸", "\"'%/\\"];
+
+    readonly TestGame _game;
+    readonly Random _random;
+    readonly Navigator _navigator;
+    readonly List<Action> _lots = [];
+    readonly Queue<string> _journal = [];
+
+    public Monkey(TestGame game, Random random)
+    {
+        (_game, _random, _navigator) = (game, random, new Navigator(game));
+        Learn(300, PressAButton);
+        Learn(160, PlayOn);
+        Learn(80, TouchTiles);
+        Learn(100, () => Do("waits", () => game.Wait(random.NextSingle() * random.NextSingle() * 2)));
+        Learn(40, () => Do("clicks anywhere", () => game.Click(Anywhere())));
+        Learn(40, () => Do("drags", () => game.Drag(Anywhere(), Anywhere(), random.Next(1, 4))));
+        Learn(20, () => Do("holds the button", () => game.Press(SomeButton()?.WorldBounds.Center ?? Anywhere())));
+        Learn(15, () => Do("lets go", game.Release));
+        Learn(10, () => Do("scrolls", () => game.Scroll(Anywhere(), random.Next(-5, 6))));
+        Learn(40, () => Do("presses Escape", game.Escape));
+        Learn(15, () => Do("types", () => game.Type(random.Pick(Typings))));
+        Learn(5, () => Do("presses a key", () => game.Press(random.Pick(Enum.GetValues<Key>()))));
+        Learn(20, () => Do("resizes", () => game.Resize(new Vector2(random.Next(240, 1400), random.Next(240, 1400)))));
+        Learn(8, () => Do("minimises", Minimise));
+        Learn(8, () => Do("changes the focus", () => game.Launch.SetFocus(!game.Launch.HasFocus)));
+        Learn(6, () => Do("sets the clock", JumpClock));
+        Learn(8, () => Do("changes the frame rate", () => game.Setup = game.Setup with { FrameSeconds = random.Pick(FrameLengths) }));
+        Learn(1, () => Do("quits", () => game.Relaunch(kill: false, JumpClock)));
+        Learn(1, () => Do("kills", () => game.Relaunch(kill: true)));
+    }
+
+    /// <summary>The last things it did, oldest first.</summary>
+    public IEnumerable<string> Journal => _journal;
+
+    /// <summary>Adds something to do, about that many times in a thousand.</summary>
+    public void Learn(int weight, string what, Action act) => Learn(weight, () => Do(what, act));
+
+    /// <exception cref="InvalidOperationException">A balance has gone below zero.</exception>
+    public void Act(int times)
+    {
+        WaitOutTheSplash();
+        for (var i = 0; i < times; i++)
+        {
+            _random.Pick(_lots)();
+            WaitOutTheSplash();
+            var state = _game.State;
+            var (potions, spins, leaves, score) = (state.NumberOfHints, state.NumberOfSpins, state.AllLeaves, state.AllScore);
+            if (potions < 0 || spins < 0 || leaves < 0 || score < 0)
+                throw new InvalidOperationException($"A balance is negative: {(potions, spins, leaves, score)}.");
+        }
+    }
+
+    void WaitOutTheSplash() => _game.WaitUntil(() => _game.SceneName is GameScenes.Start or GameScenes.Levels or GameScenes.Main);
+
+    void Learn(int weight, Action act) => _lots.AddRange(Enumerable.Repeat(act, weight));
+
+    void Do(string what, Action act)
+    {
+        _journal.Enqueue(FormattableString.Invariant(
+            $"{_game.Launch.Time.Unscaled:F2} {_game.SceneName} {_game.State.gameState} {Toolbox.Tutorial.currentTutorialStep}: {what}"));
+        if (_journal.Count > ActionsRemembered)
+            _journal.Dequeue();
+        act();
+    }
+
+    void PressAButton()
+    {
+        if (SomeButton() is { } button)
+            Do("clicks " + button.Name, () => _game.Click(button));
+        else
+            Do("finds no button", () => _game.Wait(0.4f));
+    }
+
+    void PlayOn() => Do("plays on", () =>
+    {
+        if (!_navigator.ClearTheWay() && !_navigator.PlayOn(_game.State.LastOpenedLevelPack))
+            _game.Wait(0.4f);
+    });
+
+    void TouchTiles()
+    {
+        if (_game.TryFind<MainGameManager>() is not { TopFloorBones: [_, ..] bones })
+        {
+            PressAButton();
+            return;
+        }
+
+        var gesture = _random.Pick(Enum.GetValues<Gesture>());
+        var player = new PerfectPlayer(_game, gesture);
+        var tracings = player.OpenWords.SelectMany(word => FloorSolver.Tracings(word, bones).Take(4)).ToList();
+        if (tracings.Count > 0 && _random.Next(2) == 0)
+            Do($"traces a word by {gesture}", () => player.Trace(_random.Pick(tracings), gesture));
+        else
+            Do($"wanders by {gesture}", () => player.Trace(CarelessPlayer.Wander(bones, _random), gesture));
+    }
+
+    Node? SomeButton()
+    {
+        var areas = _game.Launch.Scenes.FindAll<PointerArea>().ToArray();
+        _random.Shuffle(areas);
+
+        // Under a popup few of the buttons can be reached, and the popup's own have the highest layer.
+        var likely = _random.Next(2) == 0 ? areas : [.. areas.OrderByDescending(area => area.Node.EffectiveSorting.Layer)];
+        return likely.Take(TriesToFindAButton).Select(area => area.Node).FirstOrDefault(_game.CanPress);
+    }
+
+    Vector2 Anywhere()
+    {
+        var view = _game.Launch.Camera.View;
+        return view.Center + view.Size * 1.05f * new Vector2(_random.NextSingle() - 0.5f, _random.NextSingle() - 0.5f);
+    }
+
+    void Minimise()
+    {
+        _game.Launch.SetPaused(true);
+        if (_random.Next(2) == 0)
+            JumpClock();
+        _game.Step();
+        _game.Launch.SetPaused(false);
+    }
+
+    void JumpClock() => _game.Clock.Advance(TimeSpan.FromSeconds(_random.Pick(ClockJumpSeconds) * (_random.Next(4) == 0 ? -1 : 1)));
+}

@@ -1,0 +1,84 @@
+using static Mirewell.Game.Core.Constants;
+
+namespace Mirewell.Tests;
+
+/// <summary>A monkey let loose somewhere in the game, and then the way back to a playable level. The seed settles it all.</summary>
+public static class MonkeyRun
+{
+    const float FrameSeconds = 1f / 20;
+
+    /// <summary>Of every four seeds, two start at an exhibit, one in some level and one among friends on a real server.</summary>
+    /// <param name="onFailure">Sees the game as the failure left it.</param>
+    /// <exception cref="InvalidOperationException">Anything went wrong; the message tells what led to it.</exception>
+    public static void Play(int seed, int actions, Action<TestGame>? onFailure = null)
+    {
+        var random = new Random(seed);
+        var language = random.Pick(Enum.GetValues<Languages>());
+        var setup = new TestSetup
+        {
+            Seed = seed,
+            Window = random.Pick([TestSetup.Portrait, TestSetup.Landscape]),
+            Network = random.Next(4) == 0 ? new FakeNetwork() : StudioFiles.Network(),
+        };
+        var exhibit = seed % 2 == 0 ? Exhibit.All[seed / 2 % Exhibit.All.Count] : null;
+        using var server = seed % 4 == 3 ? new TestServer(setup.Clock) : null;
+        using var game = exhibit?.Open(setup, language.ToString()) ?? InSomeLevel(server?.NewPlayer(setup) ?? setup, language, random);
+
+        game.Setup = game.Setup with { FrameSeconds = FrameSeconds };
+        var monkey = new Monkey(game, random);
+        try
+        {
+            if (server != null)
+                JoinFriends(game, server, monkey, random);
+            monkey.Act(actions);
+            game.Setup = game.Setup with { FrameSeconds = FrameSeconds };
+            game.Release();
+            new Navigator(game).ReachPlayableLevel();
+        }
+        catch (Exception fault)
+        {
+            onFailure?.Invoke(game);
+            throw new InvalidOperationException(
+                $"Seed {seed} ({exhibit?.Name ?? "a level"}): {fault.Message}\n{string.Join('\n', monkey.Journal)}\n", fault);
+        }
+    }
+
+    static TestGame InSomeLevel(TestSetup setup, Languages language, Random random)
+    {
+        var pack = random.Pick([0, 1, kNumberOfLevelPacksInBundle - 1, random.Next(kNumberOfLevelPacksInBundle)]);
+        var game = TestGame.InLevel(pack, random.Next(6, kNumberOfLevelsInPack), language, setup);
+        (game.State.AllLeaves, game.State.NumberOfHints) = (random.Next(25), random.Next(12));
+        return game;
+    }
+
+    static void JoinFriends(TestGame game, TestServer server, Monkey monkey, Random random)
+    {
+        server.Configure("""{ "FBLoginCanShowStars": true }""");
+        TestFriend[] friends = [new(server, "Heron", 900, 2), new(server, "Moss", 12, 0), new(server, "Zoë", 90_000, 179)];
+        game.SignIn("Willow");
+        game.GoTo(GameScenes.Levels);
+        monkey.Learn(8, "hears from a friend", () =>
+        {
+            if (!game.Social.UserLoggedIn)
+                return;
+
+            var friend = random.Pick(friends);
+            if (random.Next(2) == 0)
+                friend.Give(game, random.Pick(["1", "3", "-4", "frog", "2147483647"]));
+            else
+                friend.Ask(game);
+        });
+        monkey.Learn(6, "changes the line", () => server.Condition =
+            random.Pick([ServerCondition.Up, ServerCondition.Up, ServerCondition.Down, ServerCondition.Rubbish]));
+        monkey.Learn(60, "fills in the sign-in dialog, if there is one", () =>
+        {
+            if (game.TryFind("NameEntry") is not { } name || game.TryFind("PasswordEntry") is not { } password)
+                return;
+
+            game.Click(name);
+            game.Type(random.Pick(["Willow", "Heron", "Newt"]));
+            game.Click(password);
+            game.Type(TestGame.Password);
+        });
+    }
+}
