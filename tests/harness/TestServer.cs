@@ -12,6 +12,9 @@ public enum ServerCondition
     /// <summary>Requests are held until the condition changes. The game's setup must not wait for the network.</summary>
     Slow,
     Rubbish,
+
+    /// <summary>The server's own replies, about half of them with something changed.</summary>
+    Garbled,
 }
 
 /// <summary>The real server on a loopback port and a folder of its own, behind a line that a test can spoil.</summary>
@@ -47,6 +50,8 @@ public sealed class TestServer : IDisposable
     public HttpMessageHandler Handler => _line;
 
     public ServerCondition Condition { get; set; }
+
+    public int GarblingSeed { get; set; }
 
     /// <summary>The condition holds only for paths that begin with this.</summary>
     public string SpoiledPaths { get; set; } = "/";
@@ -101,9 +106,19 @@ public sealed class TestServer : IDisposable
                 throw new HttpRequestException("Connection refused");
             if (server.Condition == ServerCondition.Up)
                 return await base.SendAsync(request, cancellation);
+            if (server.Condition == ServerCondition.Garbled)
+                return await Garble(await base.SendAsync(request, cancellation), cancellation);
 
             var (status, body) = Rubbish[Interlocked.Increment(ref _rubbishCount) % Rubbish.Length];
             return new HttpResponseMessage(status) { Content = new StringContent(body) };
+        }
+
+        async Task<HttpResponseMessage> Garble(HttpResponseMessage reply, CancellationToken cancellation)
+        {
+            var random = new Random(server.GarblingSeed + Interlocked.Increment(ref _rubbishCount));
+            var bytes = await reply.Content.ReadAsByteArrayAsync(cancellation);
+            reply.Content = new ByteArrayContent(random.Next(2) == 0 ? bytes : new Vandal(random).File(bytes));
+            return reply;
         }
     }
 }

@@ -18,8 +18,7 @@ static class Gallery
             var path = Path.Combine(folder, $"{shot.exhibit.Name}-{shot.language}-{shot.size}.png");
             try
             {
-                var sides = Array.ConvertAll(shot.size.Split('x'), Options.Number);
-                using var game = shot.exhibit.Open(new TestSetup { Window = new Vector2(sides[0], sides[1]) }, shot.language);
+                using var game = shot.exhibit.Open(new TestSetup { Window = Options.Size(shot.size) }, shot.language);
                 game.SavePicture(path);
                 Console.WriteLine(path);
             }

@@ -5,7 +5,13 @@ switch (args)
     case ["gallery", var folder, .. var options]:
         return Gallery.Run(folder, new Options(options));
     case ["monkey", .. var options]:
-        return MonkeyCommand.Run(new Options(options));
+        return SeededTrials.Run(MonkeyRun.Play, usualActions: 1000, new Options(options));
+    case ["damage", .. var options]:
+        return SeededTrials.Run(DamageRun.Play, usualActions: 300, new Options(options));
+    case ["kills", var program, .. var options]:
+        return await Kills.Run(program, new Options(options));
+    case ["first-win", var folder, .. var options]:
+        return FirstWin.Run(folder, new Options(options));
     case ["playthrough", .. var options]:
         return PlaythroughCommand.Run(new Options(options));
     default:
@@ -13,6 +19,9 @@ switch (args)
             Plays the game without a window. Usage: dotnet run -c Release --project tools/rig -- COMMAND
               gallery FOLDER [--language en,de] [--size 540x960,1280x720] [--only PREFIX,PREFIX]
               monkey [--first SEED] [--seeds 1000] [--actions 1000] [--threads 3] [--pictures FOLDER]
+              damage, with the same options
+              kills PROGRAM [--count 200]
+              first-win FOLDER [--size 540x960]
               playthrough [--packs 180] [--other-packs 3] [--days 7] [--seed 1]
             """);
         return 2;

@@ -17,7 +17,8 @@ public sealed partial class Sprite
     static readonly ConcurrentDictionary<string, Sprite?> Art = new();
     static readonly Lock Parsing = new();
 
-    readonly Lazy<SKSvg>? _drawing;
+    // Only the finished drawing is kept: the parsed document behind it is many times its size.
+    readonly Lazy<SKPicture?>? _drawing;
 
     Sprite(string name, string file)
     {
@@ -26,10 +27,10 @@ public sealed partial class Sprite
         var box = Numbers(root, "viewBox") ?? throw new InvalidDataException($"The picture {name} has no viewBox.");
         Size = new Vector2(box[2], box[3]);
         Slice = Numbers(root, "data-slice") is { } slice ? new Vector4(slice) : null;
-        _drawing = new Lazy<SKSvg>(() =>
+        _drawing = new Lazy<SKPicture?>(() =>
         {
             lock (Parsing)
-                return SKSvg.CreateFromFile(file);
+                return SKSvg.CreateFromFile(file).Picture;
         });
     }
 
@@ -88,7 +89,7 @@ public sealed partial class Sprite
         {
             surface.Canvas.DrawImage(Pixels, new SKRect(0, 0, width, height), new SKSamplingOptions(SKFilterMode.Linear));
         }
-        else if (_drawing!.Value.Picture is { } picture)
+        else if (_drawing!.Value is { } picture)
         {
             surface.Canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
             surface.Canvas.DrawPicture(picture);

@@ -15,7 +15,7 @@ public sealed class Navigator(TestGame game)
     static readonly string[] WaysOut =
     [
         "RewardOkButton", "OkButton", "NoButton", "StoreCancelButton", "CancelButton", "CloseButton", "RewardBackButton",
-        "SoonButton", "SoonOkButton", "PlayOnButton", "InvitationDoneButton", "UnlockContinueButton", "YesButton",
+        "SoonButton", "SoonOkButton", "PlayOnButton", "InvitationDoneButton", "UnlockContinueButton", "btnClose", "YesButton",
     ];
 
     /// <summary>Buttons for whose sake a screen is left open.</summary>
@@ -34,11 +34,12 @@ public sealed class Navigator(TestGame game)
         && board.TopFloorBones.All(bone => game.Launch.Pointer.AreaAt(bone.Node.Position) is null) ? board : null;
 
     /// <summary>Gets to a level, through the tutorial if need be, and finds a word in it.</summary>
-    public void ReachPlayableLevel()
+    /// <param name="pack">The one to choose if the book has to be passed, instead of the current one.</param>
+    public void ReachPlayableLevel(int? pack = null)
     {
         Until(() => game.State.TutorialFinishedAll, () => PlayOn(0));
         var before = WordsFound;
-        Until(() => WordsFound > before, () => PlayOn(game.State.CurrentLevelPack));
+        Until(() => WordsFound > before, () => PlayOn(pack ?? game.State.CurrentLevelPack));
     }
 
     /// <summary>Goes to the book and presses one of the buttons round it, until that has had its effect.</summary>
@@ -85,7 +86,9 @@ public sealed class Navigator(TestGame game)
         if (new GuidedPlayer(game).ShownMove() is not { } shown)
             return Press(WaysOut);
 
-        shown();
+        // An ad may lie over what the hand points at.
+        if (game.TryFind<PressingHand>() is not { Pointed: { } target } || game.CanPress(target) || !Press(WaysOut))
+            shown();
         return true;
     }
 

@@ -3,10 +3,11 @@ namespace Mirewell.Tests;
 /// <summary>Does at random whatever a player, a window or a clock can do to the game.</summary>
 public sealed class Monkey
 {
+    const float UsualFrameSeconds = 1f / 20;
     const int ActionsRemembered = 60;
     const int TriesToFindAButton = 12;
 
-    static readonly float[] FrameLengths = [1f / 60, 1f / 20, 0.1f, 0.1f];
+    static readonly float[] FrameLengths = [1f / 60, UsualFrameSeconds, 0.1f, 0.1f];
     static readonly int[] ClockJumpSeconds = [5, 600, 3600, 8 * 3600, 86_400, 3 * 86_400, 400 * 86_400];
     static readonly string[] Typings = ["Willow", "Heron", TestGame.Password, "Ж", " ", "<color=red>", "{[NAME]}", "🐸", "\"'%/\\"];
 
@@ -19,6 +20,7 @@ public sealed class Monkey
     public Monkey(TestGame game, Random random)
     {
         (_game, _random, _navigator) = (game, random, new Navigator(game));
+        game.Setup = game.Setup with { FrameSeconds = UsualFrameSeconds };
         Learn(300, PressAButton);
         Learn(160, PlayOn);
         Learn(80, TouchTiles);
@@ -59,6 +61,14 @@ public sealed class Monkey
             if (potions < 0 || spins < 0 || leaves < 0 || score < 0)
                 throw new InvalidOperationException($"A balance is negative: {(potions, spins, leaves, score)}.");
         }
+    }
+
+    /// <inheritdoc cref="Navigator.ReachPlayableLevel"/>
+    public void FindTheWayBack(int? pack = null)
+    {
+        _game.Setup = _game.Setup with { FrameSeconds = UsualFrameSeconds };
+        _game.Release();
+        _navigator.ReachPlayableLevel(pack);
     }
 
     void WaitOutTheSplash() => _game.WaitUntil(() => _game.SceneName is GameScenes.Start or GameScenes.Levels or GameScenes.Main);

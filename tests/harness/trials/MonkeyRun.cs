@@ -5,8 +5,6 @@ namespace Mirewell.Tests;
 /// <summary>A monkey let loose somewhere in the game, and then the way back to a playable level. The seed settles it all.</summary>
 public static class MonkeyRun
 {
-    const float FrameSeconds = 1f / 20;
-
     /// <summary>Of every four seeds, two start at an exhibit, one in some level and one among friends on a real server.</summary>
     /// <param name="onFailure">Sees the game as the failure left it.</param>
     /// <exception cref="InvalidOperationException">Anything went wrong; the message tells what led to it.</exception>
@@ -24,26 +22,31 @@ public static class MonkeyRun
         using var server = seed % 4 == 3 ? new TestServer(setup.Clock) : null;
         using var game = exhibit?.Open(setup, language.ToString()) ?? InSomeLevel(server?.NewPlayer(setup) ?? setup, language, random);
 
-        game.Setup = game.Setup with { FrameSeconds = FrameSeconds };
         var monkey = new Monkey(game, random);
-        try
+        Watch(() => $"Seed {seed} ({exhibit?.Name ?? "a level"})", game, monkey, onFailure, () =>
         {
             if (server != null)
                 JoinFriends(game, server, monkey, random);
             monkey.Act(actions);
-            game.Setup = game.Setup with { FrameSeconds = FrameSeconds };
-            game.Release();
-            new Navigator(game).ReachPlayableLevel();
+            monkey.FindTheWayBack();
+        });
+    }
+
+    /// <summary>Adds to a failure what is needed to understand it.</summary>
+    internal static void Watch(Func<string> title, TestGame game, Monkey monkey, Action<TestGame>? onFailure, Action play)
+    {
+        try
+        {
+            play();
         }
         catch (Exception fault)
         {
             onFailure?.Invoke(game);
-            throw new InvalidOperationException(
-                $"Seed {seed} ({exhibit?.Name ?? "a level"}): {fault.Message}\n{string.Join('\n', monkey.Journal)}\n", fault);
+            throw new InvalidOperationException($"{title()}: {fault.Message}\n{string.Join('\n', monkey.Journal)}\n", fault);
         }
     }
 
-    static TestGame InSomeLevel(TestSetup setup, Languages language, Random random)
+    internal static TestGame InSomeLevel(TestSetup setup, Languages language, Random random)
     {
         var pack = random.Pick([0, 1, kNumberOfLevelPacksInBundle - 1, random.Next(kNumberOfLevelPacksInBundle)]);
         var game = TestGame.InLevel(pack, random.Next(6, kNumberOfLevelsInPack), language, setup);
@@ -51,7 +54,7 @@ public static class MonkeyRun
         return game;
     }
 
-    static void JoinFriends(TestGame game, TestServer server, Monkey monkey, Random random)
+    internal static void JoinFriends(TestGame game, TestServer server, Monkey monkey, Random random)
     {
         server.Configure("""{ "FBLoginCanShowStars": true }""");
         TestFriend[] friends = [new(server, "Heron", 900, 2), new(server, "Moss", 12, 0), new(server, "Zoë", 90_000, 179)];

@@ -3,14 +3,14 @@ using System.Diagnostics;
 
 namespace Mirewell.Rig;
 
-/// <summary>Lets the monkey loose with seed after seed, and prints each failure with what led to it.</summary>
-static class MonkeyCommand
+/// <summary>Runs a trial with seed after seed, and prints each failure with what led to it.</summary>
+static class SeededTrials
 {
     const int SeedsBetweenReports = 50;
 
-    public static int Run(Options options)
+    public static int Run(Action<int, int, Action<TestGame>?> play, int usualActions, Options options)
     {
-        var (seeds, actions) = (options.Number("seeds", 1000), options.Number("actions", 1000));
+        var (seeds, actions) = (options.Number("seeds", 1000), options.Number("actions", usualActions));
         var pictures = options.List("pictures", "")[0];
         var (done, failures, watch) = (0, 0, Stopwatch.StartNew());
 
@@ -27,7 +27,7 @@ static class MonkeyCommand
             {
                 try
                 {
-                    MonkeyRun.Play(seed, actions, pictures == "" ? null : game => game.SavePicture($"{pictures}/{seed}.png"));
+                    play(seed, actions, pictures == "" ? null : game => game.SavePicture($"{pictures}/{seed}.png"));
                 }
                 catch (Exception fault)
                 {
