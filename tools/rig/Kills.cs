@@ -27,8 +27,9 @@ static class Kills
         var progress = before.Where(entry => entry.Key.StartsWith("en", StringComparison.Ordinal) || entry.Key == "AllScore").ToList();
         for (var kill = 1; kill <= count; kill++)
         {
+            var started = DateTime.UtcNow;
             await KillWhileSaving(program, folder, random);
-            drafts += Files.Count(file => File.Exists(Path.Combine(folder, file + ".tmp"))) > 0 ? 1 : 0;
+            drafts += Files.Any(file => File.GetLastWriteTimeUtc(Path.Combine(folder, file + ".tmp")) > started) ? 1 : 0;
 
             // Neither file may be torn, although either would do to recover from.
             var (after, spare) = (Read(folder, Preferences.FileName), Read(folder, Preferences.SpareFileName));

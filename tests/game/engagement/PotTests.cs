@@ -18,6 +18,19 @@ public sealed class PotTests
     }
 
     [Fact]
+    public void A_vast_gift_of_leaves_is_brewed_into_a_flight_of_bounded_size()
+    {
+        using var game = TestGame.InLevel(3, 6);
+        game.State.AllLeaves = 20_005;
+        game.Click("PotButton");
+        game.Click(game.Find<PotPopupController>()._yesButton.Node.Name);
+        Assert.Equal(RewardFlight.MostPieces, game.Find("RewardFlight").Children.Count);
+
+        game.Wait(10);
+        Assert.Equal((5, 2000), (game.State.AllLeaves, game.Find<HintsButtonManagerUI>().CurrentKolvo));
+    }
+
+    [Fact]
     public void The_pot_is_hidden_until_an_extra_word_introduces_it_and_on_a_passed_level()
     {
         using var board = HandMadeBoard.LampAndFrog();

@@ -86,8 +86,9 @@ public sealed class Navigator(TestGame game)
         if (new GuidedPlayer(game).ShownMove() is not { } shown)
             return Press(WaysOut);
 
-        // An ad may lie over what the hand points at.
-        if (game.TryFind<PressingHand>() is not { Pointed: { } target } || game.CanPress(target) || !Press(WaysOut))
+        // An ad or a screen may lie over what the hand shows.
+        var canFollow = game.TryFind<PressingHand>() is { Pointed: { } target } ? game.CanPress(target) : OpenBoard != null;
+        if (canFollow || !Press(WaysOut))
             shown();
         return true;
     }

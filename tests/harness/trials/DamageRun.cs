@@ -66,7 +66,7 @@ public static class DamageRun
             }
 
             monkey.Act(actions);
-            monkey.FindTheWayBack(kind == Damage.Pack ? kNumberOfLevelPacksInBundle - 1 : null);
+            monkey.FindTheWayBack(kind == Damage.Pack ? 0 : null);
         });
     }
 

@@ -24,22 +24,23 @@ public sealed class Monkey
         Learn(300, PressAButton);
         Learn(160, PlayOn);
         Learn(80, TouchTiles);
-        Learn(100, () => Do("waits", () => game.Wait(random.NextSingle() * random.NextSingle() * 2)));
-        Learn(40, () => Do("clicks anywhere", () => game.Click(Anywhere())));
-        Learn(40, () => Do("drags", () => game.Drag(Anywhere(), Anywhere(), random.Next(1, 4))));
-        Learn(20, () => Do("holds the button", () => game.Press(SomeButton()?.WorldBounds.Center ?? Anywhere())));
-        Learn(15, () => Do("lets go", game.Release));
-        Learn(10, () => Do("scrolls", () => game.Scroll(Anywhere(), random.Next(-5, 6))));
-        Learn(40, () => Do("presses Escape", game.Escape));
-        Learn(15, () => Do("types", () => game.Type(random.Pick(Typings))));
-        Learn(5, () => Do("presses a key", () => game.Press(random.Pick(Enum.GetValues<Key>()))));
-        Learn(20, () => Do("resizes", () => game.Resize(new Vector2(random.Next(240, 1400), random.Next(240, 1400)))));
-        Learn(8, () => Do("minimises", Minimise));
-        Learn(8, () => Do("changes the focus", () => game.Launch.SetFocus(!game.Launch.HasFocus)));
-        Learn(6, () => Do("sets the clock", JumpClock));
-        Learn(8, () => Do("changes the frame rate", () => game.Setup = game.Setup with { FrameSeconds = random.Pick(FrameLengths) }));
-        Learn(1, () => Do("quits", () => game.Relaunch(kill: false, JumpClock)));
-        Learn(1, () => Do("kills", () => game.Relaunch(kill: true)));
+        Learn(100, "waits", () => game.Wait(random.NextSingle() * random.NextSingle() * 2));
+        Learn(40, "clicks anywhere", () => game.Click(Anywhere()));
+        Learn(40, "drags", () => game.Drag(Anywhere(), Anywhere(), random.Next(1, 4)));
+        Learn(20, "holds the button", () => game.Press(SomeButton()?.WorldBounds.Center ?? Anywhere()));
+        Learn(15, "lets go", game.Release);
+        Learn(10, "scrolls", () => game.Scroll(Anywhere(), random.Next(-5, 6)));
+        Learn(40, "presses Escape", game.Escape);
+        Learn(15, "types", () => game.Type(random.Pick(Typings)));
+        Learn(5, "presses a key", () => game.Press(random.Pick(Enum.GetValues<Key>())));
+        Learn(20, "resizes", () => game.Resize(new Vector2(random.Next(240, 1400), random.Next(240, 1400))));
+        Learn(8, "minimises", Minimise);
+        Learn(8, "changes the focus", () => game.Launch.SetFocus(!game.Launch.HasFocus));
+        Learn(6, "sets the clock", JumpClock);
+        Learn(8, "changes the frame rate", () => game.Setup = game.Setup with { FrameSeconds = random.Pick(FrameLengths) });
+        Learn(1, "looks", () => Renderer.Snapshot(game.Launch));
+        Learn(1, "quits", () => game.Relaunch(kill: false, JumpClock));
+        Learn(1, "kills", () => game.Relaunch(kill: true));
     }
 
     /// <summary>The last things it did, oldest first.</summary>
@@ -69,6 +70,9 @@ public sealed class Monkey
         _game.Setup = _game.Setup with { FrameSeconds = UsualFrameSeconds };
         _game.Release();
         _navigator.ReachPlayableLevel(pack);
+
+        // A level that could not be left again would be a trap as well.
+        _navigator.PressInBook("BackButton", () => _game.SceneName == GameScenes.Start);
     }
 
     void WaitOutTheSplash() => _game.WaitUntil(() => _game.SceneName is GameScenes.Start or GameScenes.Levels or GameScenes.Main);

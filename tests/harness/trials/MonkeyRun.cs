@@ -5,6 +5,8 @@ namespace Mirewell.Tests;
 /// <summary>A monkey let loose somewhere in the game, and then the way back to a playable level. The seed settles it all.</summary>
 public static class MonkeyRun
 {
+    const int ActionsWhileHeld = 60;
+
     /// <summary>Of every four seeds, two start at an exhibit, one in some level and one among friends on a real server.</summary>
     /// <param name="onFailure">Sees the game as the failure left it.</param>
     /// <exception cref="InvalidOperationException">Anything went wrong; the message tells what led to it.</exception>
@@ -42,7 +44,7 @@ public static class MonkeyRun
         catch (Exception fault)
         {
             onFailure?.Invoke(game);
-            throw new InvalidOperationException($"{title()}: {fault.Message}\n{string.Join('\n', monkey.Journal)}\n", fault);
+            throw new InvalidOperationException($"{title()}:\n{fault.Message}\n{string.Join('\n', monkey.Journal)}\n", fault);
         }
     }
 
@@ -73,6 +75,13 @@ public static class MonkeyRun
         });
         monkey.Learn(6, "changes the line", () => server.Condition =
             random.Pick([ServerCondition.Up, ServerCondition.Up, ServerCondition.Down, ServerCondition.Rubbish]));
+        monkey.Learn(20, "holds the replies back for a while", () =>
+        {
+            var (condition, waits) = (server.Condition, game.Setup.WaitsForNetwork);
+            (server.Condition, game.Setup) = (ServerCondition.Slow, game.Setup with { WaitsForNetwork = false });
+            monkey.Act(waits ? random.Next(ActionsWhileHeld) : 0);
+            (server.Condition, game.Setup) = (condition, game.Setup with { WaitsForNetwork = waits });
+        });
         monkey.Learn(60, "fills in the sign-in dialog, if there is one", () =>
         {
             if (game.TryFind("NameEntry") is not { } name || game.TryFind("PasswordEntry") is not { } password)

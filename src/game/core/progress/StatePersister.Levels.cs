@@ -15,7 +15,7 @@ public sealed partial class StatePersister
 
     public int LastOpenedLevelPack
     {
-        get => EncryptedPrefs.GetInt(LastOpenedKey[currentLanguage]);
+        get => LastOpenedIn(currentLanguage);
         set
         {
             var key = LastOpenedKey[currentLanguage];
@@ -90,6 +90,8 @@ public sealed partial class StatePersister
 
         procentOfLevelsComplited = MathF.Round((float)passed / all * 100) / 100;
     }
+
+    int LastOpenedIn(Languages language) => Math.Clamp(EncryptedPrefs.GetInt(LastOpenedKey[language]), 0, LastLevelPack);
 
     bool[] PassedLevels(int levelPack) => ArrayPrefs.GetBoolArray(PassedLevelsKey(currentLanguage, levelPack));
 

@@ -32,7 +32,7 @@ public sealed partial class StatePersister
         foreach (var language in AllLanguages)
         {
             var key = LastOpenedKey[language];
-            var (local, server) = (EncryptedPrefs.GetInt(key), copy.Get<int>(key));
+            var (local, server) = (LastOpenedIn(language), copy.Get<int>(key));
             var openedElsewhere = Math.Min(server, LastLevelPack);
             if (local < openedElsewhere)
             {
@@ -61,7 +61,7 @@ public sealed partial class StatePersister
         {
             MyDebug.Log($"SP: Syncing lang {language}");
             var key = LastOpenedKey[language];
-            var opened = EncryptedPrefs.GetInt(key);
+            var opened = LastOpenedIn(language);
             var furthest = Math.Max(opened, Math.Min(copy.Get<int>(key), LastLevelPack));
             maxPack = Math.Max(maxPack, furthest);
             for (var pack = 0; pack <= furthest; pack++)

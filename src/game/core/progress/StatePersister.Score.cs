@@ -9,14 +9,14 @@ public sealed partial class StatePersister
 
     static readonly LanguageKey LanguageScoreKey = new(ScoreKey);
 
-    public int AllScore => GetInt(ScoreKey);
+    public int AllScore => GetBalance(ScoreKey);
 
     public string LanguageLeaderboardId => Constants.kLanguageLeaderBoardNamePrefix + LanguageStr.ToUpperInvariant();
 
     public void AddScore(int scoreToAdd)
     {
         var total = AllScore + scoreToAdd;
-        var inLanguage = GetInt(LanguageScoreKey[currentLanguage]) + scoreToAdd;
+        var inLanguage = GetBalance(LanguageScoreKey[currentLanguage]) + scoreToAdd;
         Store(ScoreKey, total);
         Store(LanguageScoreKey[currentLanguage], inLanguage);
 

@@ -2,9 +2,16 @@ using static Mirewell.Game.Core.EncryptedPrefs;
 
 namespace Mirewell.Game.Core;
 
-// Where the player is in the current language, and the balances and rewards that all languages share.
+// Where the player is in the current language, and the balances and rewards that all languages share. What is read
+// is kept within its range, since a stored value may have been meddled with.
 public sealed partial class StatePersister
 {
+    /// <summary>Low enough for a sum of two balances not to wrap round.</summary>
+    const int LargestBalance = 999_999_999;
+
+    /// <summary>The numbers from here on belong to the daily packs.</summary>
+    const int MostLevelPacks = Constants.kDaylyPuzzleLevelPacksInResourcesOffset;
+
     static readonly LanguageKey CurrentLevelPackKey = new("CurrentLevelPack");
     static readonly LanguageKey CurrentLevelKey = new("CurrentLevel");
     static readonly LanguageKey LastAnimatedLevelPackKey = new("LastAnimatedLevelPack");
@@ -13,13 +20,13 @@ public sealed partial class StatePersister
 
     public int CurrentLevelPack
     {
-        get => GetInt(CurrentLevelPackKey[currentLanguage]);
+        get => Math.Clamp(GetInt(CurrentLevelPackKey[currentLanguage]), 0, LastLevelPack);
         set => StoreAndSave(CurrentLevelPackKey[currentLanguage], value);
     }
 
     public int CurrentLevel
     {
-        get => GetInt(CurrentLevelKey[currentLanguage]);
+        get => Math.Clamp(GetInt(CurrentLevelKey[currentLanguage]), 0, Constants.kNumberOfLevelsInPack - 1);
         set => StoreAndSave(CurrentLevelKey[currentLanguage], value);
     }
 
@@ -37,27 +44,27 @@ public sealed partial class StatePersister
 
     public int PlayingDailyPuzzleDayNumber
     {
-        get => GetInt(DailyDayKey[currentLanguage]);
+        get => Math.Clamp(GetInt(DailyDayKey[currentLanguage]), 0, Constants.kDailyPuzzleBonusHintsDefaultValue.Length - 1);
         set => StoreAndSave(DailyDayKey[currentLanguage], value);
     }
 
     public int NumberOfHints
     {
-        get => GetInt("NumberOfHints", Constants.kStartNumberOfHints);
+        get => GetBalance("NumberOfHints", Constants.kStartNumberOfHints);
         set => Store("NumberOfHints", value);
     }
 
     public int NumberOfSpins
     {
-        get => GetInt("NumberOfSpinTokens", Constants.kStartNumberOfSpinTokens);
+        get => GetBalance("NumberOfSpinTokens", Constants.kStartNumberOfSpinTokens);
         set => Store("NumberOfSpinTokens", value);
     }
 
-    public int AllLeaves { get => GetInt("WordRewardsPoints"); set => Store("WordRewardsPoints", value); }
+    public int AllLeaves { get => GetBalance("WordRewardsPoints"); set => Store("WordRewardsPoints", value); }
 
     public int NumberOfAllDownloadedLevelPacks
     {
-        get => GetInt("NumberOfAllLevelPacks", Constants.kNumberOfLevelPacksInBundle);
+        get => Math.Clamp(GetInt("NumberOfAllLevelPacks"), Constants.kNumberOfLevelPacksInBundle, MostLevelPacks);
         set => Store("NumberOfAllLevelPacks", value);
     }
 
@@ -67,7 +74,7 @@ public sealed partial class StatePersister
         set => Store("BonusHintsLastSharePoints", value);
     }
 
-    public int VideoAdsDailyNumber { get => GetInt("VideoADsNumberPrefsKey"); set => Store("VideoADsNumberPrefsKey", value); }
+    public int VideoAdsDailyNumber { get => GetBalance("VideoADsNumberPrefsKey"); set => Store("VideoADsNumberPrefsKey", value); }
 
     public int LastPackVipPopupShowed { get => GetInt("LastTimeVIPPopupShowed"); set => Store("LastTimeVIPPopupShowed", value); }
 
@@ -84,4 +91,6 @@ public sealed partial class StatePersister
         get => GetBool("MonthlySubscriptionBought");
         set => Store("MonthlySubscriptionBought", value);
     }
+
+    static int GetBalance(string key, int atStart = 0) => Math.Clamp(GetInt(key, atStart), 0, LargestBalance);
 }

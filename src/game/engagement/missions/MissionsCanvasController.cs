@@ -122,7 +122,8 @@ public sealed class MissionsCanvasController : SpecialScreen
 
         // A copy that was turned to after the claim shows the reward in its count already.
         (RewardFlight.Potions with { Pulse = hintToScale }).Fly(
-            Node, from, hintToScale, count, _ => ShowHints(Math.Min(_hintsOnHintsImage + 1, Toolbox.State.NumberOfHints)));
+            Node, from, hintToScale, count,
+            last => ShowHints(last ? Toolbox.State.NumberOfHints : Math.Min(_hintsOnHintsImage + 1, Toolbox.State.NumberOfHints)));
         Toolbox.State.UpdateHintsButtonNumber();
     }
 

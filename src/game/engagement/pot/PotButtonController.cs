@@ -65,7 +65,7 @@ public sealed class PotButtonController(MainSceneButtonsManager _btnManager) : C
         var face = _btnManager.hintsButton.Get<HintsButtonManagerUI>();
         (Brewed with { Pulse = face.Node.Find("Icon") }).Fly(
             _btnManager.Node, Node.Position, face.Node, hints,
-            _ => face.CurrentKolvo = Math.Min(face.CurrentKolvo + 1, State.NumberOfHints));
+            last => face.CurrentKolvo = last ? State.NumberOfHints : Math.Min(face.CurrentKolvo + 1, State.NumberOfHints));
     }
 
     public void UpdateKolvoText() => _kolvoText.Text = $"{State.AllLeaves.ToText()}/{_wordPointsToHint.ToText()}";

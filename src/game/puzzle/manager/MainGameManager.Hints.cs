@@ -32,13 +32,7 @@ public sealed partial class MainGameManager
             Tutorial.StartLevel5_Phase6_HintUsedCanContinue(frame.Node.Position.X < 0);
     }
 
-    void UpdateHintsNumberAndButton()
-    {
-        if (Store.NumberOfHints < 0)
-            Store.NumberOfHints = 0;
-
-        buttonsManager.UpdateHintsButtonNumber();
-    }
+    void UpdateHintsNumberAndButton() => buttonsManager.UpdateHintsButtonNumber();
 
     void AnimateHintWaterdrop(Node frame)
     {

@@ -10,6 +10,9 @@ public sealed record RewardFlight(Sprite[] Pictures, Rect Scatter)
 {
     public const float GapSeconds = 0.2f;
 
+    /// <summary>A friend's gift or a remote setting can make a reward of any size.</summary>
+    public const int MostPieces = 30;
+
     const float PieceSize = 124;
     const float PulseScale = 1.1f;
     const float PulseSeconds = 0.05f;
@@ -33,12 +36,13 @@ public sealed record RewardFlight(Sprite[] Pictures, Rect Scatter)
 
     /// <param name="owner">The flight is seen and heard while this node is active, and ends with it.</param>
     /// <param name="from">A point of the world.</param>
-    /// <param name="onLanded">Called at each landing, with whether it is the last.</param>
+    /// <param name="onLanded">Called at each landing, with whether it is the last, which stands for all the rest.</param>
     public void Fly(Node owner, Vector2 from, Node counter, int count, Action<bool>? onLanded = null)
     {
         if (count <= 0)
             return;
 
+        count = Math.Min(count, MostPieces);
         var layer = owner.Add(Kit.Canvas("RewardFlight", SortingLayer.Guides));
         var flying = count;
         for (var i = 0; i < count; i++)

@@ -1,0 +1,12 @@
+namespace Mirewell.Tests;
+
+/// <summary>A sample of what the rig's "monkey" runs by the thousand.</summary>
+public class MonkeyTests
+{
+    // A stride that is odd takes in every kind of start.
+    public static TheoryData<int> Seeds => [.. Enumerable.Range(0, 16).Select(index => index * 13)];
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void NothingBreaksAndALevelCanStillBeReached(int seed) => MonkeyRun.Play(seed, actions: 500);
+}
