@@ -34,12 +34,12 @@ public sealed class Navigator(TestGame game)
         && board.TopFloorBones.All(bone => game.Launch.Pointer.AreaAt(bone.Node.Position) is null) ? board : null;
 
     /// <summary>Gets to a level, through the tutorial if need be, and finds a word in it.</summary>
-    /// <param name="pack">The one to choose if the book has to be passed, instead of the current one.</param>
+    /// <param name="pack">The one to choose if the book has to be passed, instead of the newest.</param>
     public void ReachPlayableLevel(int? pack = null)
     {
         Until(() => game.State.TutorialFinishedAll, () => PlayOn(0));
         var before = WordsFound;
-        Until(() => WordsFound > before, () => PlayOn(pack ?? game.State.CurrentLevelPack));
+        Until(() => WordsFound > before, () => PlayOn(pack ?? game.State.LastOpenedLevelPack));
     }
 
     /// <summary>Goes to the book and presses one of the buttons round it, until that has had its effect.</summary>

@@ -24,7 +24,7 @@ public class LevelsDBManagerTests
         using var game = TestGame.PastTutorial();
         var withStrandedTile = LevelPackReaderTests.Replaced(BitConverter.GetBytes(9f), BitConverter.GetBytes(13f));
         File.WriteAllBytes(Path.Combine(game.DataFolder, "levelPack180.bytes"), withStrandedTile);
-        game.State.CurrentLevelPack = 180;
+        (game.State.NumberOfAllDownloadedLevelPacks, game.State.CurrentLevelPack) = (181, 180);
 
         Toolbox.Switcher.SwitchToMainScene(true);
         game.WaitForScene(GameScenes.Levels);
@@ -54,7 +54,7 @@ public class LevelsDBManagerTests
         using var game = TestGame.PastTutorial(pack: 3);
         File.WriteAllBytes(Path.Combine(game.DataFolder, "levelPack180.bytes"), ShippedLevels.BytesOf(50)[..999]);
 
-        game.State.CurrentLevelPack = 180;
+        (game.State.NumberOfAllDownloadedLevelPacks, game.State.CurrentLevelPack) = (181, 180);
         Toolbox.Levels.LoadCurrentPack();
         Assert.Equal(ShippedLevels.Packs[3].Layouts[0], Toolbox.Levels.CurrentLevelPosList);
         Assert.Contains(game.Log, line => line.Contains("levelPack180.bytes is missing or damaged", StringComparison.Ordinal));
