@@ -86,7 +86,7 @@ public class HubTests
             var before = game.State.NumberOfHints;
             game.Click("ShareButton");
             game.Wait(1);
-            Assert.Contains(game.VisibleTexts, text => text.Contains($"scored {game.State.AllScore} points"));
+            Assert.Contains(game.VisibleTexts, text => text.Contains($"is {game.State.AllScore}."));
             game.Escape();
             game.Wait(1);
             if (game.TryFind("RewardOkButton") is { } ok)

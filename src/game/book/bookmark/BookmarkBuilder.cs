@@ -36,8 +36,7 @@ static class BookmarkBuilder
     static Node Contents(LevelsSceneButtonsManager buttons, BookmarkController bookmark)
     {
         var bonus = Kit.Pill("", 250, height: 50).Named("ShareBonus").Taking(out bookmark.bonusHintsText);
-        var share = Kit.TextButton("Sharing/Title", buttons.PublishButtonPressed, width: 256, height: 100, icon: "Share")
-            .Named("ShareButton");
+        var share = Kit.TextButton("Sharing/Title", buttons.PublishButtonPressed, width: 256, height: 100).Named("ShareButton");
         var inbox = Captioned("Inbox", "Book/Inbox", buttons.InboxSwapButtonPressed);
         return new Node("Buttons")
         {
