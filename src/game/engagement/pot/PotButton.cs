@@ -7,7 +7,7 @@ public static class PotButton
 
     public static void AddTo(SceneFrame frame, MainGameManager game)
     {
-        var pot = game.potCtrl = new PotButtonController(game.buttonsManager);
+        var pot = game._potCtrl = new PotButtonController(game.buttonsManager);
         var button = Kit.Picture("Kit/RoundButton", Size).Named("PotButton");
         button.With(new Button { OnClick = pot.PotButtonPressed }, pot).With(
             PotFigure.Build(Size * 0.62f).At(0, 14).Taking(out pot._figureAnim),

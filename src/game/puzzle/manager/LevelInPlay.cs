@@ -10,15 +10,17 @@ public sealed class LevelInPlay
 
     readonly StatePersister _sp = Toolbox.State;
     readonly TutorialLevel? _tutorial;
-    GameField? _field;
+    readonly bool _saveAndLoad;
+    GameField _field = null!;
+    int _loadedCurrentFloor = -1;
 
-    LevelInPlay()
+    LevelInPlay(bool saveAndLoad)
     {
+        _saveAndLoad = saveAndLoad;
         (Pack, Level, Daily) = (_sp.CurrentLevelPack, _sp.CurrentLevel, _sp.playingDailyPuzzle);
         _tutorial = DifficaltTemplates.TutorialLevels.ElementAtOrDefault(_sp.TutorialLevelIndex());
         (Layout, Settings) = LoadCurrentGameLevelFromPack();
         Keyword = PrepareKeyWord();
-        StartFloor = Layout.Count - 1;
     }
 
     public int Pack { get; }
@@ -38,7 +40,7 @@ public sealed class LevelInPlay
     public LevelModel Model { get; private set; } = new();
 
     /// <summary>The top floor, or the one that a resumed level had reached.</summary>
-    public int StartFloor { get; private set; }
+    public int StartFloor => _loadedCurrentFloor < 0 ? Layout.Count - 1 : _loadedCurrentFloor;
 
     /// <summary>The score of the level: a tile with stacked letters counts once.</summary>
     public int NumberOfAllChars => Layout.Sum(floor => floor.Count);
@@ -55,10 +57,11 @@ public sealed class LevelInPlay
     public float IceFactor => FreeWordOfIceLesson is null ? Settings.IceFactor : 1;
 
     /// <summary>Null when the level's pack is missing or its floors cannot be covered.</summary>
-    public static LevelInPlay? Load()
+    /// <param name="saveAndLoad">Whether a pack's level is kept in a snapshot.</param>
+    public static LevelInPlay? Load(bool saveAndLoad)
     {
         Toolbox.State.CheckDailyPuzzleTimersAndRemoveIfNeeded();
-        var level = new LevelInPlay();
+        var level = new LevelInPlay(saveAndLoad);
         return level.Layout.Count > 0 && (level.LoadSavedGameLevelIfNeeded() || level.GenerateNewLevel()) ? level : null;
     }
 
@@ -71,8 +74,7 @@ public sealed class LevelInPlay
     ];
 
     /// <summary>The tiles of a floor, row by row from the top.</summary>
-    public IEnumerable<(SerializableVector3 Cell, Constants.GFCell Content)> TilesOn(int floor) =>
-        (_field ??= new GameField(Model)).TilesOn(floor);
+    public IEnumerable<(SerializableVector3 Cell, Constants.GFCell Content)> TilesOn(int floor) => _field.TilesOn(floor);
 
     (List<List<SerializableVector3>>, LevelSettings) LoadCurrentGameLevelFromPack()
     {
@@ -97,8 +99,11 @@ public sealed class LevelInPlay
 
     bool LoadSavedGameLevelIfNeeded()
     {
-        if (!_sp.IfCurrentLevelSaved())
+        if (!_sp.IfCurrentLevelSaved() || !(Daily || _saveAndLoad))
             return false;
+
+        if (Daily)
+            MyDebug.Log("Loading daily puzzle from save");
 
         if (!_sp.RetrieveLevelData(Pack, Level, out var words, out var colors, out var positions, out var wordsOnFloors, Daily)
             || !CheckIfSavedLevelSameAsBundled(positions))
@@ -112,10 +117,19 @@ public sealed class LevelInPlay
         Model = new LevelModel { Words = words, Colors = colors, Positions = positions, WordsOnFloors = wordsOnFloors };
         var savedFloor = _sp.RetrieveFloorNumberData(Pack, Level, Daily);
         if (savedFloor >= 0 && savedFloor < Layout.Count)
-            StartFloor = savedFloor;
+            _loadedCurrentFloor = savedFloor;
 
         _sp.LoadIceDataCacheFromDisk();
+        GenerateLoadedLevel();
+        MyDebug.Log("MGM: level from load generated");
+        MyDebug.Log("MGM: colors from load filled");
         return true;
+    }
+
+    void GenerateLoadedLevel()
+    {
+        _field = new GameField(Model);
+        MyDebug.Log("MGM: Loaded level generated and added to gamefield");
     }
 
     bool CheckIfSavedLevelSameAsBundled(List<List<SerializableVector3>> positions) => positions.All(cells => cells.Count > 0)
@@ -127,6 +141,7 @@ public sealed class LevelInPlay
         if (Daily)
         {
             _sp.StartDPLevelTimerToSolve();
+            MyDebug.Log("MGM: Resetting DP timer to solve");
             Toolbox.Social.RegisterEventLevelDailyStarted(_sp.PlayingDailyPuzzleDayNumber);
         }
         else if (_tutorial is null)
@@ -139,7 +154,9 @@ public sealed class LevelInPlay
             return false;
 
         Model = model;
-        _sp.SaveLevelData(model.Words, model.Colors, model.Positions, model.WordsOnFloors, Pack, Level, Daily);
+        GenerateLoadedLevel();
+        if (_saveAndLoad)
+            _sp.SaveLevelData(model.Words, model.Colors, model.Positions, model.WordsOnFloors, Pack, Level, Daily);
         return true;
     }
 
@@ -151,6 +168,7 @@ public sealed class LevelInPlay
         if (model != null)
         {
             MyDebug.Log($"MGM: Level generated, {model.Words.Count} words");
+            MyDebug.Log("MGM: Generated new level filled with colors");
             MyDebug.Log("MGM: Words randomized");
         }
 

@@ -8,21 +8,30 @@ public sealed partial class MainGameManager
     const int BombTimeSpread = 2;
     const float ShakeSeconds = 1;
 
-    void StartCurrentFloorBombTimers()
+    bool _banging;
+
+    void StartCurrentFloorBombTimersAndTick()
     {
         var seconds = Level.Settings.BombTime + Store.BombFloorOffsetTime * (Level.Layout.Count - CurrentFloor - 1);
         foreach (var bomb in _currentFloorBoneControllersCache.Where(bone => bone.BoneColor == BoneColor.BlackBomb))
             bomb.StartTimer(seconds + Random.Next(-BombTimeSpread, BombTimeSpread + 1));
+        StartCurrentFloorBombTickIfNeeded();
     }
 
     void StartCurrentFloorBombTickIfNeeded()
     {
-        if (!_currentFloorBoneControllersCache.Exists(bone => bone.bombTimerController != null))
-            return;
+        if (_currentFloorBoneControllersCache.Exists(bone => bone.bombTimerController != null))
+            StartBombTickSound();
+    }
 
-        // The ticks keep time with the music.
+    // The ticks keep time with the music.
+    void StartBombTickSound()
+    {
+        var played = Toolbox.Sound.TimePlayedDailyMusic;
+        MyDebug.Log(FormattableString.Invariant($"MGM: Music playing = {played}"));
+        MyDebug.Log(FormattableString.Invariant($"MGM: Music ostatok = {played % 1}"));
         Store.timeToBang = int.MaxValue;
-        Every(Toolbox.Sound.TimePlayedDailyMusic % 1, 1, PlayBombTickSound);
+        Every(played % 1, 1, PlayBombTickSound);
     }
 
     void PlayBombTickSound()
@@ -41,6 +50,10 @@ public sealed partial class MainGameManager
 
     void BangNow()
     {
+        if (_banging)
+            return;
+
+        _banging = true;
         StopAllBombsTimers();
         DropSelection();
         SetState(GameState.WaitingRestart);
@@ -49,6 +62,8 @@ public sealed partial class MainGameManager
         board.Shake(new Vector2(40), ShakeSeconds, vibrato: 16);
         board.Turned(3).RotateTo(0, ShakeSeconds).Eased(Ease.OutElastic);
     }
+
+    void BangEnded() => LevelBoomedHintShow();
 
     void LevelBoomedHintShow()
     {

@@ -8,10 +8,17 @@ public sealed partial class MainGameManager
     void ShowFloorTips()
     {
         // One bubble at a time: a tip that has to wait comes after the next word.
-        if (Level.IntroducesIce && WordsOnFloorLeft > 1)
-            Tutorial.ShowTutorialForIceBones(bonesContainer);
-        else if (!CheckIfNeedShowBombTutorial())
+        if (!CheckIfNeedShowIceTutorial() && !CheckIfNeedShowBombTutorial())
             CheckIfNeedShowMultiboneTutorial();
+    }
+
+    bool CheckIfNeedShowIceTutorial()
+    {
+        if (!Level.IntroducesIce || WordsOnFloorLeft <= 1)
+            return false;
+
+        Tutorial.ShowTutorialForIceBones(bonesContainer);
+        return true;
     }
 
     void CheckIfNeedShowMultiboneTutorial()
@@ -81,7 +88,7 @@ public sealed partial class MainGameManager
     {
         Toolbox.Social.RegisterEventBonusPotEnabled();
         var direction = Screen.IsLandscape ? CommentDirection.LeftDown : CommentDirection.Down;
-        CommentOn(potCtrl.Node, "ExtraWordsKettle", direction, single: false).Dots = CommentController.DotsState.Cross;
+        CommentOn(_potTr, "ExtraWordsKettle", direction, single: false).Dots = CommentController.DotsState.Cross;
     }
 
     /// <summary>A bubble whose tail touches a control's upper edge, or its lower one when the tail points up.</summary>

@@ -6,6 +6,7 @@ namespace Mirewell.Game.Puzzle;
 public sealed partial class MainGameManager
 {
     const int LastDayOfWeek = 6;
+    const int LeavesForTesting = 10;
 
     bool _needToShowUnlockScreenFlag;
 
@@ -31,6 +32,16 @@ public sealed partial class MainGameManager
         Toolbox.Switcher.SwitchToLevelsScene(true);
     }
 
+    public void SolveLevelNow() => LevelSolvedActions();
+
+    public void EnableDoubleScore() => Store.doubleScoreEnabled = true;
+
+    public void AddLeafs()
+    {
+        Store.AllLeaves += LeavesForTesting;
+        _potCtrl.UpdateKolvoText();
+    }
+
     public void LevelSolvedActions()
     {
         if (IsSolved)
@@ -53,9 +64,12 @@ public sealed partial class MainGameManager
             ShowWinLevelScene();
     }
 
-    void PrepareAndAnimateLightings(int wordIndex) =>
-        scoreLightingsController.ShowLightings(
-            wordsView.FramesOf(wordIndex).ConvertAll(frame => frame.Node.Position), score.Star);
+    void PrepareAndAnimateLightings(FloorWord fromWord)
+    {
+        scoreLightingsController.startPointObjects = wordsView.GetPositionsOfWord(fromWord);
+        scoreLightingsController.endPointObject = score.Star;
+        scoreLightingsController.ShowLightings();
+    }
 
     void OnScoreLightingFlyEnded(bool last)
     {
@@ -68,6 +82,11 @@ public sealed partial class MainGameManager
         _needToShowUnlockScreenFlag = false;
         Store.UnlockNewLevelPack();
         SetState(GameState.ShowingUnlockLevelScreen);
+        ShowUnlockScreenNow();
+    }
+
+    void ShowUnlockScreenNow()
+    {
         scoreLightingsController.HideAllLightings();
         Toolbox.Sound.PlayPopupSound();
         buttonsManager.UpdateUnlockLevelScreenSharingAwardStatus();
@@ -81,9 +100,11 @@ public sealed partial class MainGameManager
         score.SetShown(!shown);
     }
 
+    static void BulbFlyingBonesAndHideThem(List<BoneController> bones) => bones.ForEach(bone => bone.CringeAndDestroy());
+
     void LockControls()
     {
-        potCtrl.Enabled = false;
+        _potCtrl.Enabled = false;
         buttonsManager.levelFinishedCantPress = true;
     }
 
@@ -95,9 +116,9 @@ public sealed partial class MainGameManager
         StopRoutines();
         StopAllBombsTimers();
         DropSelection();
-        WordsOnLevelLeft = 0;
+        _wordsOnLevelLeft = 0;
         _currentFloorBoneControllersCache.Clear();
-        _bonesOnGameField.ForEach(bone => bone.Node.Destroy());
+        BulbFlyingBonesAndHideThem(_bonesOnGameField);
         _bonesOnGameField.Clear();
         Store.gameState = _playState = GameState.WaitingTurn;
     }
@@ -145,7 +166,7 @@ public sealed partial class MainGameManager
     void ShowWinLevelScene()
     {
         buttonsManager.HideButtonsForWinScreen();
-        score.Node.Active = wordsView.Node.Active = blackRestartPanel.Active = false;
+        score.Node.Active = wordsView.Node.Active = _blackRestartPanel.Active = false;
         winLevelScreen.Active = true;
     }
 }

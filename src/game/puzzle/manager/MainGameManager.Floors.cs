@@ -11,26 +11,28 @@ public sealed partial class MainGameManager
     readonly List<BoneController> _currentFloorBoneControllersCache = [];
     List<FloorWord> _wordsOnFloor = [];
 
-    int WordsOnFloorLeft => _wordsOnFloor.Count(word => !word.Found);
+    IEnumerable<FloorWord> UnfoundWords => _wordsOnFloor.Where(word => !word.Found);
 
-    void OnWordOpenedAndBulbingFlyingCompleted(int wordIndex)
+    int WordsOnFloorLeft => UnfoundWords.Count();
+
+    void OnWordOpenedAndBulbingFlyingCompleted(FloorWord solvedWord)
     {
-        PrepareAndAnimateLightings(wordIndex);
+        PrepareAndAnimateLightings(solvedWord);
         RestartIdleCountdown();
         if (WordsOnLevelLeft == 0)
         {
             StopBombTickSound();
             wordsView.HideNowLastWord();
             CelebrateClearedFloor();
-            After(ScoreLightingsController.flyMediumTime + ScoreLightingsController.flyTimeGap + 0.2f, LevelSolvedActions);
+            After(scoreLightingsController.flyMediumTime + scoreLightingsController.flyTimeGap + 0.2f, LevelSolvedActions);
             SetState(GameState.WaitingTurn);
             return;
         }
 
-        if (_wordsOnFloor[wordIndex].Text == Level.Keyword && Level.Pack == Store.LastOpenedLevelPack)
+        if (solvedWord.Text == Level.Keyword && Level.Pack == Store.LastOpenedLevelPack)
             _needToShowUnlockScreenFlag = true;
 
-        OpenColorFramesIfNeeded();
+        wordsView.OpenColorFramesIfNeeded();
         UpdateCurrentFloorAndCheckTutorialConditions(firstTime: false);
         SetState(GameState.WaitingTurn);
         AdvanceTutorialAfterWord();
@@ -42,14 +44,14 @@ public sealed partial class MainGameManager
     {
         StopBombTickSound();
         var previousFloor = CurrentFloor;
-        CurrentFloor = _bonesOnGameField.Max(bone => bone.Floor);
+        _currentFloor = _bonesOnGameField.Max(bone => bone.Floor);
         _currentFloorBoneControllersCache.Clear();
         _currentFloorBoneControllersCache.AddRange(_bonesOnGameField.Where(bone => bone.Floor == CurrentFloor));
-        _bonesOnGameField.ForEach(bone => bone.SetFog(CurrentFloor - bone.Floor));
+        UpdateBonesFogStatus();
 
         if (CurrentFloor != previousFloor)
         {
-            if (Store.TutorialFinishedAll && !Level.Daily)
+            if (Store.TutorialFinishedAll && saveAndLoadLevels && saveAndLoadFloors && !Level.Daily)
                 Store.SaveFloorNumberData(Level.Pack, Level.Level, CurrentFloor, false);
 
             UpdateWordViewAfterFloorChanged(firstTime: false);
@@ -59,28 +61,31 @@ public sealed partial class MainGameManager
         if (firstTime || CurrentFloor != previousFloor)
         {
             FillCurrentFloorWithIce();
-            StartCurrentFloorBombTimers();
+            StartCurrentFloorBombTimersAndTick();
         }
         else
         {
+            StartCurrentFloorBombTickIfNeeded();
             ClearIceOnWordIfNeeded();
         }
 
-        StartCurrentFloorBombTickIfNeeded();
-        ShowFloorTips();
+        // A bomb may have gone off while the word was in flight.
+        if (!_banging)
+            ShowFloorTips();
     }
+
+    void UpdateBonesFogStatus() => _bonesOnGameField.ForEach(bone => bone.SetFog(CurrentFloor - bone.Floor));
 
     void UpdateWordViewAfterFloorChanged(bool firstTime)
     {
         _wordsOnFloor = Level.WordsOn(CurrentFloor);
-        _wordsOnFloor.ForEach(RestoreHints);
         wordsView.InitWithWords(_wordsOnFloor, firstTime);
     }
 
     void OnWordsShowAnimationEnded()
     {
-        if (_playState != GameState.RevealingBones)
-            OpenColorFramesIfNeeded();
+        if (_playState != GameState.RevealingBones && openColorFramesAtLevelStart)
+            wordsView.OpenColorFramesIfNeeded();
     }
 
     void CheckLevelForSolving()
@@ -97,7 +102,7 @@ public sealed partial class MainGameManager
         if (!Store.NoNeedToShowBlackRestartScreen)
         {
             Store.AddNonSolveCurrentLevel();
-            blackRestartPanel.Active = true;
+            _blackRestartPanel.Active = true;
         }
 
         OfferRestart("Tutorial/TutorialRestart0", single: true);

@@ -2,7 +2,7 @@ using static Mirewell.Game.Core.Constants;
 
 namespace Mirewell.Game.Puzzle;
 
-// Letters opened by a potion, by their colour or by the tutorial.
+// The hints button, the saving of opened letters, and the reminder for an idle player.
 public sealed partial class MainGameManager
 {
     bool _hintsUsed;
@@ -13,81 +13,47 @@ public sealed partial class MainGameManager
     public void HintButtonPressed()
     {
         RestartIdleCountdown();
-        if (!ClosedLetters().Any())
+        if (!wordsView.ClosedLetters.Any())
             Tutorial.SkipHintLesson();
         if (Store.gameState != GameState.WaitingTurn || Store.NumberOfHints <= 0
-            || WordRules.GetWordWithFirstUnopenedChar(_wordsOnFloor) is not var (word, letter))
+            || !wordsView.OpenCharByHintButtonPressed(out var framePosition))
             return;
 
-        var frame = SaveHints(word, letter);
-        frame.OpenHint(kTimeToAnimateWaterdrop);
         _hintsUsed = true;
         Store.NumberOfHints--;
         Store.MissionHintsUsedNumber++;
         UpdateHintsNumberAndButton();
         hintButton.ShowEffect();
-        AnimateHintWaterdrop(frame.Node);
+        AnimateHintWaterdrop(hintButton.Node.Position, framePosition);
         Toolbox.Social.RegisterEventHintUsed(Level.Pack, Level.Level);
         if (Step == TutorialStep.Level_5_Phase5_ShopClosedShowHintButton)
-            Tutorial.StartLevel5_Phase6_HintUsedCanContinue(frame.Node.Position.X < 0);
+            Tutorial.StartLevel5_Phase6_HintUsedCanContinue(framePosition.X < 0);
     }
+
+    public void SaveHints(FloorWord word, int charIndex) =>
+        Store.SaveHint(charIndex, word.LevelIndex, Level.Level, Level.Pack, Level.Daily);
+
+    public IEnumerable<int> RestoreHints(FloorWord word) =>
+        Store.RestoreHints(word.LevelIndex, Level.Level, Level.Pack, Level.Daily);
+
+    public void SetHintsUsed() => _hintsUsed = true;
+
+    public bool IfNeedToOpenColorChar(BoneColor color) => HowManyColorOnFloor(color, CurrentFloor) == 1;
+
+    public int HowManyColorOnFloor(BoneColor color, int floor) =>
+        _bonesOnGameField.Count(bone => bone.Floor == floor && bone.BoneColor == color);
+
+    static void DestroyWaterdrop(Node wd) => wd.Destroy();
 
     void UpdateHintsNumberAndButton() => buttonsManager.UpdateHintsButtonNumber();
 
-    void AnimateHintWaterdrop(Node frame)
+    void AnimateHintWaterdrop(Vector2 fromPos, Vector2 toPos)
     {
-        var (from, to) = (mainCanvas.ToLocal(hintButton.Node.Position), mainCanvas.ToLocal(frame.Position));
-        var drop = mainCanvas.Add(
-            new Node("Waterdrop") { BoardEffects.Trail(Palette.Water), Kit.Picture("Board/Waterdrop", 76) });
+        var (from, to) = (mainCanvas.ToLocal(fromPos), mainCanvas.ToLocal(toPos));
+        var drop = mainCanvas.Add(waterdropTemplate().At(from).Sorted(SortingLayer.Effects));
         Vector2[] path = [from + new Vector2(Launch.Decoration.Between(-150, 50), 200), to + new Vector2(0, 130), to];
-        drop.At(from).Sorted(SortingLayer.Effects)
-            .FollowLocalPath(path, kTimeToAnimateWaterdrop, curved: true).Eased(Ease.InOutSine).OnComplete(drop.Destroy);
-    }
-
-    /// <summary>A colour that only one tile of the floor has gives its letter away.</summary>
-    void OpenColorFramesIfNeeded()
-    {
-        foreach (var (word, letter) in ClosedLetters())
-        {
-            var color = _wordsOnFloor[word].Colors[letter];
-            if (color == BoneColor.StoneColor || _currentFloorBoneControllersCache.Count(bone => bone.BoneColor == color) != 1)
-                continue;
-
-            Toolbox.Sound.PlayUsingHintSound();
-            SaveHints(word, letter).OpenHint(0);
-        }
-    }
-
-    void OpenAllHints()
-    {
-        foreach (var (word, letter) in ClosedLetters())
-            SaveHints(word, letter).OpenHintNow();
-    }
-
-    IEnumerable<(int Word, int Letter)> ClosedLetters() =>
-        from word in Enumerable.Range(0, _wordsOnFloor.Count)
-        where !_wordsOnFloor[word].Found
-        from letter in Enumerable.Range(0, _wordsOnFloor[word].Text.Length)
-        where !_wordsOnFloor[word].Hinted[letter]
-        select (word, letter);
-
-    /// <summary>Records a letter as opened, and returns the frame that is to show it.</summary>
-    EmptyFrameControllerUIVer1_1 SaveHints(int word, int letter)
-    {
-        var frame = wordsView.FramesOf(word)[letter];
-        _wordsOnFloor[word].Hinted[letter] = true;
-        Store.SaveHint(letter, _wordsOnFloor[word].LevelIndex, Level.Level, Level.Pack, Level.Daily);
-        return frame;
-    }
-
-    void RestoreHints(FloorWord word)
-    {
-        foreach (var letter in Store.RestoreHints(word.LevelIndex, Level.Level, Level.Pack, Level.Daily))
-        {
-            _hintsUsed = true;
-            if (letter >= 0 && letter < word.Hinted.Length)
-                word.Hinted[letter] = true;
-        }
+        drop.FollowLocalPath(path, kTimeToAnimateWaterdrop, curved: true).Eased(Ease.InOutSine)
+            .OnComplete(() => DestroyWaterdrop(drop));
     }
 
     void RestartIdleCountdown() => _currentTimeToShowHintComment = _maxTimeToShowHintComment;

@@ -8,6 +8,13 @@ public sealed partial class MainGameManager
 
     List<int> _currentFloorIceRemoveSeq = [];
 
+    /// <summary>The cells that are frozen now.</summary>
+    public IEnumerable<SerializableVector3> posesToIce =>
+        _currentFloorBoneControllersCache.Where(bone => bone.underIce).Select(bone => bone.gameFieldCoords);
+
+    /// <param name="wordPosOnLevel">The word's index among all the words of the level.</param>
+    public bool IfWordUnderIce(int wordPosOnLevel) => posesToIce.Intersect(Level.Model.Positions[wordPosOnLevel]).Any();
+
     void FillCurrentFloorWithIce()
     {
         _currentFloorIceRemoveSeq = [];
@@ -16,7 +23,7 @@ public sealed partial class MainGameManager
 
         var frozen = RestoreIce() ?? LayNewIce();
         frozen.ForEach(bone => bone.Freeze(Random.Next(1, IcePictures + 1)));
-        UpdateIceOnWords();
+        wordsView.IceChars(quick: false, viaZAlpha: true);
         if (frozen.Count > 0)
             Toolbox.Sound.PlayBoneFreezeSound();
     }
@@ -38,7 +45,7 @@ public sealed partial class MainGameManager
     {
         var freeWord = _wordsOnFloor.Count > 1 ? Level.FreeWordOfIceLesson ?? Random.Next(_wordsOnFloor.Count) : 0;
         var (frozen, order) = IceRules.Lay(_wordsOnFloor, _currentFloorBoneControllersCache, Level.IceFactor, freeWord, Random);
-        foreach (var index in frozen.Select(bone => bone.index).DefaultIfEmpty(NoBone))
+        foreach (var index in frozen.Select(bone => bone.index).DefaultIfEmpty(NoBone).Where(_ => saveAndLoadLevels))
             Store.SaveIceFloorData(Level.Pack, Level.Level, CurrentFloor, index, Level.Daily);
 
         if (frozen.Count > 0)
@@ -52,29 +59,32 @@ public sealed partial class MainGameManager
 
     void ClearIceOnWordIfNeeded()
     {
-        var melting = _currentFloorBoneControllersCache.FindAll(bone => bone.underIce);
-        if (melting.Count > 0 && WordsOnFloorLeft > 1
-            && IceRules.NextToMelt(_wordsOnFloor, _currentFloorIceRemoveSeq, Random) is { } word)
-            melting.RemoveAll(bone => !word.Cells.Contains(bone.gameFieldCoords));
-
-        if (melting.Count == 0)
+        if (!posesToIce.Any())
             return;
 
-        melting.ForEach(bone => bone.Melt());
-        UpdateIceOnWords();
-        Toolbox.Sound.PlayBoneDefreezeSound();
+        if (WordsOnFloorLeft <= 1)
+            ClearAllIce();
+        else if (IceRules.NextToMelt(_wordsOnFloor, _currentFloorIceRemoveSeq) is { } word)
+            MeltIceOn(word.Cells);
+        else
+            ClearIceOldMethod();
     }
 
-    void UpdateIceOnWords()
+    void ClearAllIce() => MeltIceOn([.. posesToIce]);
+
+    /// <summary>Thaws any unfound word. One that has no ice leaves the player something to trace just as well.</summary>
+    void ClearIceOldMethod() => MeltIceOn(Random.Pick(UnfoundWords.ToList()).Cells);
+
+    void MeltIceOn(IReadOnlyList<SerializableVector3> cells)
     {
-        var posesToIce = _currentFloorBoneControllersCache.Where(bone => bone.underIce).Select(bone => bone.gameFieldCoords)
-            .ToHashSet();
-        foreach (var word in _wordsOnFloor)
+        var melting = _currentFloorBoneControllersCache.FindAll(bone => bone.underIce && cells.Contains(bone.gameFieldCoords));
+        foreach (var bone in melting)
         {
-            foreach (var (letter, cell) in word.Cells.Index())
-                word.Iced[letter] = posesToIce.Contains(cell);
+            bone.Melt();
+            wordsView.DeIceCharWithPosition(bone.gameFieldCoords, quick: false);
         }
 
-        wordsView.IceChars();
+        if (melting.Count > 0)
+            Toolbox.Sound.PlayBoneDefreezeSound();
     }
 }

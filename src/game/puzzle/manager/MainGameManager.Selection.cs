@@ -31,7 +31,8 @@ public sealed partial class MainGameManager
         else if (!Pointer.IsDown && _lastPoint != null)
         {
             (_lastPoint, _lastTouchedBC, _lastUnderPointer) = (null, null, null);
-            _selection.Release(IntermediateCheck);
+            _selection.Release(TapsAreComplete);
+            ReturnBonesColliders();
         }
     }
 
@@ -46,7 +47,7 @@ public sealed partial class MainGameManager
 
     void TouchAt(Vector2 point)
     {
-        var bone = _pressIsOnControl ? null : TouchAreas.TileAt(_currentFloorBoneControllersCache, point, _lastTouchedBC);
+        var bone = _pressIsOnControl ? null : GetTouchingBone(bonesContainer.ToWorld(point));
         if (bone is { underIce: true } && bone != _lastUnderPointer)
             bone.Vibro();
 
@@ -55,20 +56,65 @@ public sealed partial class MainGameManager
         _lastTouchedBC = _selection.Tiles.Count > 0 ? _selection.Tiles[^1] : null;
     }
 
+    BoneController? GetTouchingBone(Vector2 worldPos)
+    {
+        ReturnBonesColliders();
+        if (_lastTouchedBC != null)
+            UpdateBonesColliders(_lastTouchedBC, worldPos);
+
+        foreach (var bone in _currentFloorBoneControllersCache)
+        {
+            if (bone.IsTouching(worldPos))
+                return bone;
+        }
+
+        return null;
+    }
+
+    void UpdateBonesColliders(BoneController touchedBoneController, Vector2 touchPosition)
+    {
+        var from = touchedBoneController.centerObject.Position;
+        foreach (var bone in _currentFloorBoneControllersCache)
+        {
+            if (bone != touchedBoneController && bone.IsNear(touchedBoneController))
+                bone.SetColliderNormalizedSize(TouchAreas.NormalizedSize(from, bone.centerObject.Position, touchPosition));
+        }
+    }
+
+    void ReturnBonesColliders() => _currentFloorBoneControllersCache.ForEach(bone => bone.SetColliderNormalizedSize(1));
+
+    bool TapsAreComplete() => _selection.Tiles.Count >= GetMinWordLengthOnTheFloor()
+        && (_selection.Tiles.Count > GetMaxWordLengthOnTheFloor()
+            || IntermediateCheck(out var canBeLeaf, out var canSitDown) || canBeLeaf || canSitDown);
+
+    int GetMinWordLengthOnTheFloor() => UnfoundWords.Min(word => (int?)word.Text.Length) ?? int.MaxValue;
+
+    int GetMaxWordLengthOnTheFloor() => UnfoundWords.Max(word => (int?)word.Text.Length) ?? 0;
+
+    /// <summary>Half way between the two lifted tiles.</summary>
+    Node PlaceLightArrowBetweenBones(BoneController fromBone, BoneController toBone)
+    {
+        var way = toBone.StartLocalPos - fromBone.StartLocalPos;
+        var arrow = lightArrowTemplate()
+            .At(fromBone.StartLocalPos + way / 2 + new Vector2(0, BoardLayout.heightToGetUpBoneOnTouch));
+        arrow.Get<LightArrowController>().ArrowDirection = LightArrowController.DirectionOf(way);
+        return bonesContainer.Add(arrow);
+    }
+
     void OnBoneJoined(BoneController bone)
     {
         if (_selection.Tiles is [.., var previous, _])
         {
-            _lightArrowStack.Push(bonesContainer.Add(LightArrowController.Between(previous, bone)));
+            _lightArrowStack.Push(PlaceLightArrowBetweenBones(previous, bone));
         }
         else
         {
             SetState(GameState.SelectingBones);
-            Every(kBoneHotspotsAnimationPeriod, kBoneHotspotsAnimationPeriod, AnimateFlyingBonesHotSpots);
+            StartBoneHotspotsAnimating();
         }
 
         bone.GetUp();
-        charsStackViewController.UpdateWithBones(_selection.Tiles);
+        _charsStackViewController.UpdateWithBones(_selection.Tiles);
     }
 
     void OnBoneLeft(BoneController bone)
@@ -77,7 +123,7 @@ public sealed partial class MainGameManager
         if (_lightArrowStack.TryPop(out var arrow))
             arrow.Destroy();
 
-        charsStackViewController.UpdateWithBones(_selection.Tiles);
+        _charsStackViewController.UpdateWithBones(_selection.Tiles);
     }
 
     void SelectionFinished()
@@ -87,6 +133,11 @@ public sealed partial class MainGameManager
         Run(WordSelectionFinishedCorutine());
     }
 
+    void StartBoneHotspotsAnimating() =>
+        Every(kBoneHotspotsAnimationPeriod, kBoneHotspotsAnimationPeriod, AnimateFlyingBonesHotSpots);
+
+    void StopBoneHotspotsAnimating() => Cancel(AnimateFlyingBonesHotSpots);
+
     void AnimateFlyingBonesHotSpots()
     {
         foreach (var bone in _selection.Tiles)
@@ -95,7 +146,7 @@ public sealed partial class MainGameManager
 
     void ClearSelectionMarks()
     {
-        Cancel(AnimateFlyingBonesHotSpots);
+        StopBoneHotspotsAnimating();
         Toolbox.Sound.ResetBonePitch();
         while (_lightArrowStack.TryPop(out var arrow))
             arrow.Destroy();
@@ -109,6 +160,6 @@ public sealed partial class MainGameManager
             bone.GetDown(false);
 
         _selection.Clear();
-        charsStackViewController.Hide();
+        _charsStackViewController.Hide();
     }
 }

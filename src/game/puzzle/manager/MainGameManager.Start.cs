@@ -11,6 +11,7 @@ public sealed partial class MainGameManager
     const int ManyBones = 50;
 
     readonly List<BoneController> _bonesOnGameField = [];
+    float _boneAppearDelay = SlowestBoneDelay;
     bool _levelWasPassedEarlier;
 
     /// <summary>Starts again from the level's snapshot: on the floor reached, with its ice and hints.</summary>
@@ -19,18 +20,29 @@ public sealed partial class MainGameManager
         if (Store.gameState is not (GameState.WaitingTurn or GameState.WaitingRestart))
             return;
 
-        blackRestartPanel.Active = false;
+        _banging = _blackRestartPanel.Active = false;
         PulseRestartButton(false);
         StopBombTickSound();
         StopRoutines();
+        Cancel(MoveTutorialHandOnCurrentWord);
         scoreLightingsController.HideAllLightings();
         score.UpdateScoreOnScreenForStart(0);
         wordsView.ClearAll();
         CleanBonesAndStartLevel();
     }
 
-    static float BoneAppearDelay(int bonesNumber) => float.Lerp(
+    public void SetBoneAppearDelay(int bonesNumber) => _boneAppearDelay = float.Lerp(
         SlowestBoneDelay, FastestBoneDelay, Math.Clamp((bonesNumber - FewBones) / (float)(ManyBones - FewBones), 0, 1));
+
+    void StartNewGame()
+    {
+        if (useCustomGamePackAndLevel)
+            (Store.CurrentLevel, Store.CurrentLevelPack) = (customGameLevel, customGameLevelPack);
+        if (Store.playingDailyPuzzle)
+            MyDebug.Log("MainGameManager: Starting Daily puzzle, day " + Store.PlayingDailyPuzzleDayNumber.ToText());
+
+        CleanBonesAndStartLevel();
+    }
 
     void CleanBonesAndStartLevel()
     {
@@ -38,25 +50,26 @@ public sealed partial class MainGameManager
         _bonesOnGameField.Clear();
         _currentFloorBoneControllersCache.Clear();
         SetState(GameState.RevealingBones);
-        if (LevelInPlay.Load() is { } level)
-        {
-            MyDebug.Log($"Loading pack {level.Pack.ToText()} level {level.Level.ToText()}");
-            Run(StartLevel(level));
-        }
-        else
-        {
-            Launch.Log.Error("MGM: The level cannot be built, returning to the level book");
-            Run(ReturnToBook());
-        }
+        MyDebug.Log($"Loading pack {Store.CurrentLevelPack.ToText()} level {Store.CurrentLevel.ToText()}");
+        Run(FillGameFieldModelMultiBones() ? StartLevel() : ReturnToBook());
     }
 
-    IEnumerable<Wait> StartLevel(LevelInPlay level)
+    /// <returns>False when the level cannot be built.</returns>
+    bool FillGameFieldModelMultiBones()
     {
+        if (LevelInPlay.Load(saveAndLoadLevels) is not { } level)
+            return false;
+
         Level = level;
-        CurrentFloor = level.StartFloor;
-        WordsOnLevelLeft = level.Model.Positions.Count(cells => cells[0].z <= CurrentFloor);
+        _currentFloor = level.StartFloor;
+        _wordsOnLevelLeft = level.Model.Positions.Count(cells => cells[0].z <= _currentFloor);
         _levelWasPassedEarlier = !level.Daily && Store.CurrentLevelPassed();
         _rewardedWords = Store.RetrieveRewardedWords(level.Level, level.Pack, Store.currentLanguage, level.Daily);
+        return true;
+    }
+
+    IEnumerable<Wait> StartLevel()
+    {
         _hintsUsed = false;
         _maxTimeToShowHintComment = kStartTimeToShowHintComment;
         UpdateHintsNumberAndButton();
@@ -72,6 +85,7 @@ public sealed partial class MainGameManager
     // The switch that brought this scene may not have ended yet, and would swallow another.
     IEnumerable<Wait> ReturnToBook()
     {
+        Launch.Log.Error("MGM: The level cannot be built, returning to the level book");
         yield return Wait.Until(() => !Toolbox.Switcher.IsSwitching);
         SetState(GameState.WaitingTurn);
         StopLevel();
@@ -79,7 +93,7 @@ public sealed partial class MainGameManager
 
     void FillGameFieldViewMultiBones()
     {
-        var boneAppearDelay = BoneAppearDelay(Level.NumberOfAllChars);
+        SetBoneAppearDelay(Level.NumberOfAllChars);
         for (var floor = 0; floor <= CurrentFloor; floor++)
         {
             foreach (var (cell, content) in Level.TilesOn(floor))
@@ -90,21 +104,23 @@ public sealed partial class MainGameManager
                     numberOfBonesAtStart = Level.NumberOfAllChars,
                 };
                 bone.Banged += BangNow;
-                bone.BangEnded += LevelBoomedHintShow;
+                bone.BangOver += BangEnded;
                 bonesContainer.Add(bone.Build());
-                bone.AnimateRevealWithDelay(bone.index * boneAppearDelay, CurrentFloor - floor);
+                bone.AnimateRevealWithDelay(bone.index * _boneAppearDelay, CurrentFloor - floor);
                 _bonesOnGameField.Add(bone);
             }
         }
 
-        After(_bonesOnGameField.Count * boneAppearDelay, SetAfterRevealGameState);
+        After(_bonesOnGameField.Count * _boneAppearDelay, SetAfterRevealGameState);
     }
 
     void SetAfterRevealGameState()
     {
         score.UpdateScoreOnScreenForStart(Level.Layout.Skip(CurrentFloor + 1).Sum(floor => floor.Count));
         UpdateCurrentFloorAndCheckTutorialConditions(firstTime: true);
-        OpenColorFramesIfNeeded();
+        if (openColorFramesAtLevelStart)
+            wordsView.OpenColorFramesIfNeeded();
+
         SetState(GameState.WaitingTurn);
         ShowTutorialMessagesAndAnimation();
     }

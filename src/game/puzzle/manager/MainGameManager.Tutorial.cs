@@ -9,6 +9,7 @@ public sealed partial class MainGameManager
     const float TutorialPause = 0.5f;
     const int FirstLessonWithHelpingHand = 4;
     const int FirstLessonAlone = 5;
+    const int LessonWithLastWordFirst = 7;
 
     int _numberOfWrongTryes;
 
@@ -110,13 +111,20 @@ public sealed partial class MainGameManager
             MoveTutorialHandOnCurrentWord();
     }
 
+    int GetFirstNonSolvedWordOnCurrentFloorIndex() => WordsForHand().FirstOrDefault();
+
+    int GetLastNonSolvedWordOnCurrentFloorIndex() => WordsForHand().LastOrDefault();
+
+    /// <summary>The level indexes of the floor's unfound words. The hand never shows one that ice keeps from the player.</summary>
+    IEnumerable<int> WordsForHand() => UnfoundWords.Select(word => word.LevelIndex).Where(word => !IfWordUnderIce(word));
+
     void MoveTutorialHandOnCurrentWord()
     {
-        var words = _wordsOnFloor.FindAll(word => !word.Found && !word.UnderIce);
-        if (Step == Level_5_Phase1_RunShowFramesAndBones)
-            words.Reverse();
-
-        if (words.Count == 0 || FloorSolver.BestTracing(words[0], _currentFloorBoneControllersCache) is not { } tracing)
+        var index = Step == Level_5_Phase1_RunShowFramesAndBones || Level.Lesson == LessonWithLastWordFirst
+            ? GetLastNonSolvedWordOnCurrentFloorIndex()
+            : GetFirstNonSolvedWordOnCurrentFloorIndex();
+        if (_wordsOnFloor.Find(word => word.LevelIndex == index) is not { } shown
+            || FloorSolver.BestTracing(shown, _currentFloorBoneControllersCache) is not { } tracing)
             return;
 
         Tutorial.PrepareAndStartMovingHandInWorldByPoints(

@@ -7,13 +7,18 @@ public sealed partial class MainGameManager
 {
     List<string> _rewardedWords = [];
 
-    /// <summary>Whether a tapped selection ends by itself: it is a target or an extra word, or cannot grow into one.</summary>
-    bool IntermediateCheck()
+    Node _potTr => _potCtrl.Node;
+
+    /// <summary>Whether the tiles tapped so far are a target word.</summary>
+    /// <param name="canBeLeaf">They are an extra word.</param>
+    /// <param name="canSitDown">They are neither, and no unfound word is longer.</param>
+    bool IntermediateCheck(out bool canBeLeaf, out bool canSitDown)
     {
         var tiles = _selection.Tiles;
-        return WordRules.CheckFullWordOnTheFloor(_wordsOnFloor, tiles, out var matchedWordIndex)
-            || CanBeLeaf(WordRules.Spell(tiles), matchedWordIndex)
-            || !_wordsOnFloor.Any(word => !word.Found && word.Text.Length > tiles.Count);
+        var found = WordRules.CheckFullWordOnTheFloor(_wordsOnFloor, tiles, out var matchedWordIndex);
+        canBeLeaf = !found && CanBeLeaf(WordRules.Spell(tiles), matchedWordIndex);
+        canSitDown = !found && !canBeLeaf && tiles.Count >= GetMaxWordLengthOnTheFloor();
+        return found;
     }
 
     bool CanBeLeaf(string word, int matchedWordIndex) =>
@@ -23,7 +28,7 @@ public sealed partial class MainGameManager
     {
         var bones = _selection.Tiles.ToList();
         if (WordRules.CheckFullWordOnTheFloor(_wordsOnFloor, bones, out var matchedWordIndex))
-            return TakeFoundWord(matchedWordIndex, bones);
+            return TakeFoundWord(_wordsOnFloor[matchedWordIndex], bones);
 
         var word = WordRules.Spell(bones);
         if (Store.TutorialFinishedAll && CanBeLeaf(word, matchedWordIndex))
@@ -36,41 +41,72 @@ public sealed partial class MainGameManager
         return [];
     }
 
-    IEnumerable<Wait> TakeFoundWord(int wordIndex, List<BoneController> bones)
+    IEnumerable<Wait> TakeFoundWord(FloorWord word, List<BoneController> bones)
     {
-        _wordsOnFloor[wordIndex].Found = true;
+        word.Found = true;
         _numberOfWrongTryes = 0;
-        if (--WordsOnLevelLeft == 0)
+        if (--_wordsOnLevelLeft == 0)
             LockControls();
 
         SetState(GameState.AllBonesFlyingUp);
-        wordsView.OpenWord(wordIndex, kTimeToMoveBoneToEmptyFrame);
-        foreach (var (bone, frame) in bones.Zip(wordsView.FramesOf(wordIndex)))
-            UseLetter(bone, frame.Node);
-
+        wordsView.OpenWord(word, out var frames, kTimeToMoveBoneToEmptyFrame);
+        AddSelectedWordToEmptyFrames(bones.ConvertAll(UseLetter), frames.ConvertAll(frame => frame.Node));
         _selection.Clear();
-        charsStackViewController.Hide();
+        _charsStackViewController.Hide();
         yield return Wait.Seconds(kTimeToMoveBoneToEmptyFrame);
 
         Toolbox.Sound.PlayWordSolvedSound();
-        OnWordOpenedAndBulbingFlyingCompleted(wordIndex);
+        OnWordOpenedAndBulbingFlyingCompleted(word);
     }
 
-    void UseLetter(BoneController bone, Node frame)
+    /// <summary>Takes one letter off a tile, and returns what is to carry it to its frame.</summary>
+    IFlyingTile UseLetter(BoneController bone)
+    {
+        RemoveBoneFromGameFieldModel(bone);
+        bone.StopTimer();
+        if (bone.Kolvo < 1)
+        {
+            bone.AnimateShadowDisappear();
+            return bone;
+        }
+
+        bone.CrackCorner();
+        bone.GetDown(needReveal: true);
+        return MakeSpecialBone(bone);
+    }
+
+    void RemoveBoneFromGameFieldModel(BoneController bone)
     {
         if (--bone.Kolvo > 0)
-        {
-            FlyingBoneController.Fly(FlyingBoneController.MakeSpecialBone(bone), frame);
-            bone.CrackCorner();
-            bone.GetDown(needReveal: true);
             return;
-        }
 
         _bonesOnGameField.Remove(bone);
         _currentFloorBoneControllersCache.Remove(bone);
-        bone.StopTimer();
-        bone.FlyTo(frame);
     }
+
+    FlyingBoneController MakeSpecialBone(BoneController boneToCopy)
+    {
+        var copy = bonesContainer.Add(flyingOnlyBoneTemplate(boneToCopy.BoneColor).At(boneToCopy.StartLocalPos))
+            .Get<FlyingBoneController>();
+        copy.Symbol = boneToCopy.Symbol;
+        copy.SetStartPos();
+        return copy;
+    }
+
+    static void AddSelectedWordToEmptyFrames(List<IFlyingTile> wordBonesToAdd, List<Node> frames)
+    {
+        foreach (var (tile, frame) in wordBonesToAdd.Zip(frames))
+        {
+            var frameWidth = frame.WorldScale.X * EmptyFrameControllerUIVer1_1.FaceSize;
+            tile.PrepareOrderInLayerForFly();
+            tile.PlayFlySoundAndScaleDown(frameWidth / (tile.Node.WorldScale.X * TileLook.FaceSize));
+            var flight = tile.Node.FlyTo(frame, kTimeToMoveBoneToEmptyFrame);
+            if (tile == wordBonesToAdd[^1])
+                flight.OnComplete(() => OnAddLastBoneComplete(wordBonesToAdd));
+        }
+    }
+
+    static void OnAddLastBoneComplete(List<IFlyingTile> addedWordBones) => addedWordBones.ForEach(tile => tile.Node.Destroy());
 
     IEnumerable<Wait> RewardExtraWord(string word, Node lastBone)
     {
@@ -96,8 +132,8 @@ public sealed partial class MainGameManager
     {
         Toolbox.Sound.PlayLeafStartSound();
         from.Emit(Kit.Burst(190, 14, TileLook.Of(BoneColor.GreenColor).Sparks));
-        var leaf = LeafController.Build().At(from.Position).Taking(out LeafController controller);
-        controller.pot = potCtrl.Node;
+        var leaf = leafTemplate().At(from.Position).Taking(out LeafController controller);
+        controller.pot = _potTr;
         controller.potPosToFly = potAppear.GetWorldPosToFlyLeaf();
         Launch.Scenes.Root.Add(leaf);
     }

@@ -12,17 +12,34 @@ public sealed partial class MainGameManager : Component
     public Node mainCanvas = null!;
 
     public WordsViewController wordsView = null!;
-    public CharsStackViewController charsStackViewController = null!;
+    public CharsStackViewController _charsStackViewController = null!;
     public ScoreLightingsController scoreLightingsController = null!;
     public ScoreDisplay score = null!;
     public MainSceneButtonsManager buttonsManager = null!;
     public HintsButtonManagerUI hintButton = null!;
-    public PotButtonController potCtrl = null!;
+    public PotButtonController _potCtrl = null!;
     public RewardPotButtonAppearVer1_1 potAppear = null!;
 
     /// <summary>Inactive until they are due.</summary>
-    public Node blackRestartPanel = null!, unlockLevelScreen = null!, winLevelScreen = null!;
+    public Node _blackRestartPanel = null!, unlockLevelScreen = null!, winLevelScreen = null!;
 
+    /// <summary>Builders of the things that come and go during play.</summary>
+    public Func<Node> lightArrowTemplate = null!, waterdropTemplate = null!, leafTemplate = null!;
+
+    public Func<BoneColor, Node> flyingOnlyBoneTemplate = null!;
+
+    /// <summary>What is kept in the level's snapshot: its words and ice, its opened letters, and the floor reached.</summary>
+    public bool saveAndLoadLevels = true, saveAndLoadHints = true, saveAndLoadFloors = true;
+
+    public bool openColorFramesAtLevelStart = true;
+
+    /// <summary>For trying a level out: every start goes to the pack and level below.</summary>
+    public bool useCustomGamePackAndLevel;
+
+    public int customGameLevelPack, customGameLevel;
+
+    int _currentFloor;
+    int _wordsOnLevelLeft;
     GameState _playState = GameState.RevealingBones;
     Vector2 _laidOutFor;
     Rect _board;
@@ -40,9 +57,11 @@ public sealed partial class MainGameManager : Component
 
     public IReadOnlyList<BoneController> SelectedBones => _selection.Tiles;
 
-    public int CurrentFloor { get; private set; }
+    public int CurrentFloor => _currentFloor;
 
-    public int WordsOnLevelLeft { get; private set; }
+    public int WordsOnLevelLeft => _wordsOnLevelLeft;
+
+    public int numberOfWordsOnLevel => Level.Model.Words.Count;
 
     /// <summary>Whether <see cref="StopLevel"/> would leave the level now.</summary>
     public bool CanLeave => !Toolbox.Switcher.IsSwitching
@@ -74,7 +93,7 @@ public sealed partial class MainGameManager : Component
     {
         score.UpdateScoreOnScreenForStart(0);
         Every(IdleGlintPeriod, IdleGlintPeriod, GlintWhenIdle);
-        CleanBonesAndStartLevel();
+        StartNewGame();
     }
 
     protected override void OnUpdate()
@@ -121,8 +140,11 @@ public sealed partial class MainGameManager : Component
             floors.Select(floor => Level.WordsOn(floor).ConvertAll(word => word.Text.Length)));
         _board = layout.Board;
         HasRoomAboveTiles = layout.Strip.Center.Y > _board.Max.Y;
-        bonesContainer.At(layout.Origin).Scaled(layout.Scale * BoardLayout.UnitSize);
+        UpdateBonesContainerScale(layout);
         wordsView.RepositionNow(layout);
-        charsStackViewController.RepositionNow(layout);
+        _charsStackViewController.RepositionNow(layout);
     }
+
+    void UpdateBonesContainerScale(BoardLayout layout) =>
+        bonesContainer.At(layout.Origin).Scaled(layout.Scale * BoardLayout.UnitSize);
 }

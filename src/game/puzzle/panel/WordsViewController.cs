@@ -1,4 +1,3 @@
-using static Mirewell.Game.Core.Constants;
 using Frame = Mirewell.Game.Puzzle.EmptyFrameControllerUIVer1_1;
 
 namespace Mirewell.Game.Puzzle;
@@ -6,116 +5,151 @@ namespace Mirewell.Game.Puzzle;
 /// <summary>
 /// The words panel: the target words of the floor as rows of frames. It shows what the game manager has decided.
 /// </summary>
-public sealed class WordsViewController(Node movingContainer) : Component
+public sealed partial class WordsViewController(MainGameManager _mainGameManager, Node _movingContainer) : Component
 {
-    const float TimeToHide = 0.32f;
-    const float TimeToPauseHide = 0.6f;
+    const float _timeToHide = 0.32f;
+    const float _timeToPauseHide = 0.6f;
     const float NarrowestPanel = 560;
 
     // The panel's picture has its shadow below, so its paper lies above the middle.
     const float PaperRise = 11;
 
-    readonly List<Node> _frameContainers = [];
-    IReadOnlyList<FloorWord> _words = [];
-    IReadOnlyList<FloorWord> _shownWords = [];
+    // While the panel slides out, these are still the rows of the floor before.
+    readonly List<WordFrameControllerVer1_1> _frameContainers = [];
+    List<FloorWord> _words = [];
     BoardLayout? _layout;
-    Tween? _slide;
+    bool _updateInAnimation;
+    Tween? _movConAnimTweener;
 
     public event Action? OnWordsShowAnimationEnded;
 
     Vector2 OffScreenLeft => new(-(Node.Parent!.Width + Node.Width) / 2, 0);
 
-    public static Node Build()
+    public static Node Build(MainGameManager game)
     {
         var paper = Kit.Picture("Board/WordsPanel").Named("MovingContainer").Stretch().Inactive();
-        return new Node("WordsView") { new WordsViewController(paper), paper };
+        return new Node("WordsView") { new WordsViewController(game, paper), paper };
     }
 
     /// <summary>Slides the words in: at once at the start of a level, and otherwise after the old floor's have left.</summary>
-    public void InitWithWords(IReadOnlyList<FloorWord> wordsOnFloor, bool firstAnimation)
+    public void InitWithWords(List<FloorWord> wordsOnFloor, bool firstAnimation)
     {
         MyDebug.Log("WVC: Init with words");
         _words = wordsOnFloor;
+        if (_mainGameManager.saveAndLoadHints && OpenSavedHints())
+            _mainGameManager.SetHintsUsed();
+
+        _updateInAnimation = !firstAnimation;
         if (firstAnimation)
             AnimateShow();
         else
-            AnimateHide(AnimateShow);
+            HideNow();
     }
+
+    /// <summary>Slides the panel out, and in again if a new floor's words are waiting.</summary>
+    public void HideNow() => AnimateHide(_updateInAnimation ? AnimateShow : () => { });
 
     public void HideNowLastWord() => AnimateHide(ClearAll);
 
     public void ClearAll()
     {
-        _slide?.Kill();
+        _movConAnimTweener?.Kill();
+        if (_frameContainers.Count > 0)
+            MyDebug.Log("WVC: Clearing words");
+
         _frameContainers.Clear();
-        _shownWords = [];
-        movingContainer.DestroyChildren();
-        movingContainer.Active = false;
+        _movingContainer.DestroyChildren();
+        _movingContainer.Active = false;
     }
 
     public void RepositionNow(BoardLayout layout)
     {
         _layout = layout;
-        var frames = layout.FramesFor([.. _shownWords.Select(word => word.Text.Length)]);
-        var size = Vector2.Max(frames.Size + BoardLayout.PanelPadding, new Vector2(NarrowestPanel, 0));
-        Node.Sized(size).At(0, layout.PanelTop - size.Y / 2);
-        foreach (var (word, container) in _frameContainers.Index())
-            container.At(frames.WordCentres[word] + new Vector2(0, PaperRise)).Scaled(frames.Pitch / Frame.Pitch);
+        RebuildLayout();
     }
 
-    /// <summary>The frames of one of the floor's words. A player who is quicker than the slide cuts it short.</summary>
+    public void AnimateBulb()
+    {
+        if (_words.Count > 0)
+            Node.Scaled(1).ScaleTo(1.05f, 0.05f).BackAndForth(2);
+    }
+
+    /// <summary>The frames of one of the floor's words, at rest: a player who is quicker than the slide cuts it short.</summary>
     public List<Frame> FramesOf(int wordIndex)
     {
-        if (_shownWords != _words)
-        {
-            AnimateShow();
-            _slide?.Complete();
-        }
-
-        return _frameContainers[wordIndex].GetAll<Frame>();
+        FinishSlide();
+        return _frameContainers[wordIndex].Frames;
     }
 
     /// <summary>Fills a found word's frames after a delay, in which its tiles fly there.</summary>
-    public void OpenWord(int wordIndex, float delay)
+    /// <returns>The word's index on the floor, or -1.</returns>
+    public int OpenWord(FloorWord wordToOpen, out List<Frame> frames, float delay)
     {
-        var frames = FramesOf(wordIndex);
-        var word = frames[0].Node.Parent!;
-        frames[0].After(delay, () =>
-        {
-            frames.ForEach(frame => frame.Fill());
-            word.ScaleTo(kScrollContainerBulbingScale, kScrollContainerBulbingTime).BackAndForth(2);
-            word.Parent!.SetSiblingIndex(int.MaxValue);
-        });
+        var index = _words.IndexOf(wordToOpen);
+        frames = index < 0 ? [] : FramesOf(index);
+        if (index >= 0)
+            _frameContainers[index].After(delay, _frameContainers[index].Fill);
+        return index;
     }
 
-    /// <summary>Brings the ice on the frames into step with the words.</summary>
-    public void IceChars() => movingContainer.GetAll<Frame>().ForEach(frame => frame.UpdateIce());
+    public int GetWordIndexByString(string word) => _words.FindIndex(candidate => candidate.Text == word);
+
+    public int GetFloorIndexOfWord(string word) => GetWordIndexByString(word);
+
+    /// <summary>Where the word's frames are in the world; null for a word of another floor.</summary>
+    public List<Vector2>? GetPositionsOfWord(FloorWord word) => _words.IndexOf(word) is var index and >= 0
+        ? [.. word.Text.Select((_, letter) => CharToWorldPosition(index, letter))]
+        : null;
+
+    public Vector2 CharToWorldPosition(int wordNumber, int charNumber) => FramesOf(wordNumber)[charNumber].Node.Position;
+
+    void FinishSlide()
+    {
+        if (_updateInAnimation)
+            AnimateShow();
+        if (_movConAnimTweener is { IsPlaying: true, Id: nameof(AnimateShow) } slideIn)
+            slideIn.Complete();
+    }
 
     void UpdateWords()
     {
         ClearAll();
-        _shownWords = _words;
-        foreach (var word in _words)
-        {
-            var frames = new Node("Word") { Enumerable.Range(0, word.Text.Length).Select(letter => Frame.Build(word, letter)) };
-            _frameContainers.Add(movingContainer.Add(new Node("WordContainer") { frames }));
-        }
+        MyDebug.Log("WVC: Updating words");
+        _frameContainers.AddRange(
+            _words.Select(word => _movingContainer.Add(WordFrameControllerVer1_1.Build(word)).Get<WordFrameControllerVer1_1>()));
+        _movingContainer.Active = true;
+        RebuildLayout();
+        ShowIceOnFrames(quick: true, viaZAlpha: false);
+    }
 
-        movingContainer.Active = true;
-        RepositionNow(_layout!);
+    void RebuildLayout()
+    {
+        var frames = _layout!.FramesFor([.. _frameContainers.Select(container => container.Frames.Count)]);
+        var size = Vector2.Max(frames.Size + BoardLayout.PanelPadding, new Vector2(NarrowestPanel, 0));
+        Node.Sized(size).At(0, _layout.PanelTop - size.Y / 2);
+        foreach (var (word, container) in _frameContainers.Index())
+        {
+            container.Node.At(frames.WordCentres[word] + new Vector2(0, PaperRise));
+            container.UpdateLayoutSize(frames.Pitch);
+        }
     }
 
     void AnimateShow()
     {
+        _updateInAnimation = false;
         UpdateWords();
-        _slide = movingContainer.At(OffScreenLeft).MoveAnchoredTo(Vector2.Zero, TimeToHide).Eased(Ease.OutBack)
-            .OnComplete(() => OnWordsShowAnimationEnded?.Invoke());
+        _movConAnimTweener = _movingContainer.At(OffScreenLeft).MoveAnchoredTo(Vector2.Zero, _timeToHide).Eased(Ease.OutBack)
+            .WithId(nameof(AnimateShow)).OnComplete(() =>
+            {
+                _movConAnimTweener = null;
+                OnWordsShowAnimationEnded?.Invoke();
+            });
     }
 
     void AnimateHide(Action then)
     {
-        _slide?.Kill();
-        _slide = movingContainer.MoveAnchoredTo(OffScreenLeft, TimeToHide).Delayed(TimeToPauseHide).Eased(Ease.InBack)
-            .OnComplete(then);
+        _movConAnimTweener?.Kill();
+        _movConAnimTweener = _movingContainer.MoveAnchoredTo(OffScreenLeft, _timeToHide).Delayed(_timeToPauseHide)
+            .Eased(Ease.InBack).OnComplete(then);
     }
 }

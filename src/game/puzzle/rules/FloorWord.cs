@@ -22,6 +22,15 @@ public sealed class FloorWord(
 
     public bool UnderIce => Iced.Contains(true);
 
+    public void SetIced(SerializableVector3 cell, bool iced)
+    {
+        for (var letter = 0; letter < cells.Count; letter++)
+        {
+            if (cells[letter] == cell)
+                Iced[letter] = iced;
+        }
+    }
+
     /// <summary>Whether the tiles agree with all that the word's frames show: their number, colours and hint letters.</summary>
     public bool Fits(IReadOnlyList<IBoardTile> tiles)
     {

@@ -21,10 +21,10 @@ public static class IceRules
     }
 
     /// <summary>
-    /// The unfound word that thaws now, which is taken off <paramref name="removeSequence"/>. When the next word of the
-    /// sequence has no ice, or none is left, one is drawn at random.
+    /// The unfound word that thaws now, which is taken off <paramref name="removeSequence"/>. Null when the next word of the
+    /// sequence has no ice, or none is left.
     /// </summary>
-    public static FloorWord? NextToMelt(IReadOnlyList<FloorWord> words, List<int> removeSequence, Random random)
+    public static FloorWord? NextToMelt(IReadOnlyList<FloorWord> words, List<int> removeSequence)
     {
         while (removeSequence.Count > 0)
         {
@@ -37,8 +37,7 @@ public static class IceRules
                 break;
         }
 
-        var unfound = words.Where(word => !word.Found).ToList();
-        return unfound.Count > 0 ? unfound[random.Next(unfound.Count)] : null;
+        return null;
     }
 
     public static bool CanFreeze(IBoardTile tile) => tile is { BoneColor: Constants.BoneColor.StoneColor, Kolvo: <= 1 };

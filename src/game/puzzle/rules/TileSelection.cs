@@ -1,9 +1,13 @@
+using static Mirewell.Game.Puzzle.MainGameManager;
+using static Mirewell.Game.Puzzle.MainGameManager.SelectingMode;
+
 namespace Mirewell.Game.Puzzle;
 
 /// <summary>The tiles chosen so far, and the two gestures that choose them: a drag, or a sequence of taps.</summary>
 public sealed class TileSelection<T> where T : class, IBoardTile
 {
-    readonly List<T> _tiles = [];
+    readonly List<T> _boneControllersStack = [];
+    SelectingMode _selectionMode = NoSelection;
     bool _touching;
     bool _touchOnBonesDisabled;
 
@@ -14,9 +18,9 @@ public sealed class TileSelection<T> where T : class, IBoardTile
     /// <summary>The gesture is over. The tiles stay selected until <see cref="Clear"/>.</summary>
     public event Action? Finished;
 
-    public IReadOnlyList<T> Tiles => _tiles;
+    public IReadOnlyList<T> Tiles => _boneControllersStack;
 
-    public SelectingMode Mode { get; private set; } = SelectingMode.NoSelection;
+    public SelectingMode Mode => _selectionMode;
 
     /// <summary>The held pointer is over a tile, or over none.</summary>
     public void Touch(T? tile)
@@ -24,21 +28,21 @@ public sealed class TileSelection<T> where T : class, IBoardTile
         if (_touchOnBonesDisabled || tile is { underIce: true })
             return;
 
-        if (Mode == SelectingMode.NoSelection)
+        if (_selectionMode == NoSelection)
         {
-            if (tile != null && _tiles.Count == 0)
-                Join(tile, SelectingMode.NotDefined);
+            if (tile != null && _boneControllersStack.Count == 0)
+                Join(tile, NotDefined);
         }
         else if (tile == null)
         {
-            if (Mode == SelectingMode.OneByOne && !_touching)
+            if (_selectionMode == OneByOne && !_touching)
                 FinishDuringPress();
         }
-        else if (_tiles.Contains(tile))
+        else if (_boneControllersStack.Contains(tile))
         {
             TouchSelected(tile);
         }
-        else if (_tiles.Count < Constants.maxWordSize)
+        else if (_boneControllersStack.Count < Constants.maxWordSize)
         {
             TouchUnselected(tile);
         }
@@ -49,52 +53,52 @@ public sealed class TileSelection<T> where T : class, IBoardTile
     {
         _touching = false;
         _touchOnBonesDisabled = false;
-        if (Mode == SelectingMode.NotDefined)
-            Mode = SelectingMode.OneByOne;
-        else if (Mode == SelectingMode.Continuous || (Mode == SelectingMode.OneByOne && tapsAreComplete()))
+        if (_selectionMode == NotDefined)
+            _selectionMode = OneByOne;
+        else if (_selectionMode == Continuous || (_selectionMode == OneByOne && tapsAreComplete()))
             Finish();
     }
 
     public void Clear()
     {
-        _tiles.Clear();
-        Mode = SelectingMode.NoSelection;
+        _boneControllersStack.Clear();
+        _selectionMode = NoSelection;
     }
 
     void TouchSelected(T tile)
     {
-        while (_tiles[^1] != tile)
+        while (_boneControllersStack[^1] != tile)
             DropLast();
 
-        if (Mode != SelectingMode.OneByOne || _touching)
+        if (_selectionMode != OneByOne || _touching)
             return;
 
         DropLast();
         _touchOnBonesDisabled = true;
-        if (_tiles.Count == 0)
+        if (_boneControllersStack.Count == 0)
             Finish();
     }
 
     void TouchUnselected(T tile)
     {
-        if (tile.IsNear(_tiles[^1]))
-            Join(tile, Mode == SelectingMode.OneByOne && !_touching ? SelectingMode.OneByOne : SelectingMode.Continuous);
-        else if (Mode == SelectingMode.OneByOne)
+        if (tile.IsNear(_boneControllersStack[^1]))
+            Join(tile, _selectionMode == OneByOne && !_touching ? OneByOne : Continuous);
+        else if (_selectionMode == OneByOne)
             FinishDuringPress();
     }
 
     void Join(T tile, SelectingMode mode)
     {
-        _tiles.Add(tile);
+        _boneControllersStack.Add(tile);
         _touching = true;
-        Mode = mode;
+        _selectionMode = mode;
         Joined?.Invoke(tile);
     }
 
     void DropLast()
     {
-        var tile = _tiles[^1];
-        _tiles.RemoveAt(_tiles.Count - 1);
+        var tile = _boneControllersStack[^1];
+        _boneControllersStack.RemoveAt(_boneControllersStack.Count - 1);
         Left?.Invoke(tile);
     }
 
@@ -106,7 +110,7 @@ public sealed class TileSelection<T> where T : class, IBoardTile
 
     void Finish()
     {
-        Mode = SelectingMode.NoSelection;
+        _selectionMode = NoSelection;
         Finished?.Invoke();
     }
 }

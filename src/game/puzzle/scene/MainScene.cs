@@ -5,13 +5,20 @@ public static class MainScene
 {
     public static Node Build()
     {
-        var frame = new SceneFrame(GameScenes.Main, BackgroundController.ChooseBackdrop());
-        var game = new MainGameManager { mainCanvas = frame.MainCanvas };
+        var frame = new SceneFrame(GameScenes.Main, new BackgroundController().ChooseBackdrop());
+        var game = new MainGameManager
+        {
+            mainCanvas = frame.MainCanvas,
+            lightArrowTemplate = LightArrowController.Build,
+            flyingOnlyBoneTemplate = FlyingBoneController.Build,
+            waterdropTemplate = BoardEffects.Waterdrop,
+            leafTemplate = LeafController.Build,
+        };
         frame.Root.Add(Kit.Canvas("BoardCanvas", SortingLayer.Default).With(
             new Node("Board") { new Node("BonesContainer").As(out game.bonesContainer) }));
         frame.MainCanvas.With(
-            WordsViewController.Build().Taking(out game.wordsView),
-            CharsStackViewController.Build().Taking(out game.charsStackViewController),
+            WordsViewController.Build(game).Taking(out game.wordsView),
+            CharsStackViewController.Build().Taking(out game._charsStackViewController),
             ScoreDisplay.Build().Taking(out game.score),
             new Node("ScoreLightings") { new ScoreLightingsController() }.Taking(out game.scoreLightingsController));
 

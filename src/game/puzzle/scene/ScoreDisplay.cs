@@ -5,9 +5,13 @@ public sealed class ScoreDisplay(TextField scoreText, Node scoreStar) : Componen
 {
     const float TextHeight = 104;
     const float LandscapeScale = 0.7f;
+    const float LandscapeWidth = BoardLayout.LandscapeSide - 40;
+    const float FadeInSeconds = 0.1f;
     const float FadeOutSeconds = 2;
 
-    public int CurrentDisplayedScore { get; private set; }
+    int _currentDisplayedScore;
+
+    public int CurrentDisplayedScore => _currentDisplayedScore;
 
     /// <summary>Marks the place of the text's star.</summary>
     public Node Star { get; } = new("StarPoint");
@@ -17,7 +21,7 @@ public sealed class ScoreDisplay(TextField scoreText, Node scoreStar) : Componen
     public static Node Build()
     {
         var text = TextField.Build("", TextHeight).Named("ScoreText").Inactive();
-        var doubleMark = Kit.Icon("Double", 110).Named("ScoreStar").At(430, 0).Inactive();
+        var doubleMark = Kit.Icon("Double", 110).Named("ScoreStar").Inactive();
         var display = new ScoreDisplay(text.Get<TextField>(), doubleMark);
         return new Node("Score") { display, new ByOrientation(display.Reposition), text, doubleMark, display.Star };
     }
@@ -25,7 +29,7 @@ public sealed class ScoreDisplay(TextField scoreText, Node scoreStar) : Componen
     /// <param name="addition">Letters already found that the stored score does not hold yet.</param>
     public void UpdateScoreOnScreenForStart(int addition)
     {
-        CurrentDisplayedScore = Toolbox.State.AllScore + addition * PointsPerLetter;
+        _currentDisplayedScore = Toolbox.State.AllScore + addition * PointsPerLetter;
         UpdateScoreOnRotate();
     }
 
@@ -33,9 +37,10 @@ public sealed class ScoreDisplay(TextField scoreText, Node scoreStar) : Componen
     public void CatchFlash(bool counts, bool last)
     {
         if (counts)
-            CurrentDisplayedScore += PointsPerLetter;
+            _currentDisplayedScore += PointsPerLetter;
 
-        SetShown(true);
+        Redraw(markInText: false);
+        scoreText.ShowWithTime(FadeInSeconds);
         scoreText.Node.Scaled(1.16f).ScaleTo(1, 0.2f);
         Star.Emit(Kit.Burst(80, 5));
         if (last)
@@ -44,24 +49,34 @@ public sealed class ScoreDisplay(TextField scoreText, Node scoreStar) : Componen
 
     public void SetShown(bool shown)
     {
-        var doubled = Toolbox.State.doubleScoreEnabled;
-        scoreStar.Active = doubled && !Screen.IsLandscape;
-        scoreText.Node.KillTweens();
-        scoreText.Node.Scaled(1).Active = true;
-        scoreText.Text = "* " + CurrentDisplayedScore.ToText() + (doubled && Screen.IsLandscape ? " #" : "");
-        Star.Position = scoreText.GetCharPosition(0);
+        Redraw(markInText: Screen.IsLandscape);
         scoreText.Node.Active = shown;
     }
 
-    void UpdateScoreOnRotate() => SetShown(false);
+    public void UpdateScoreOnRotate() => SetShown(false);
+
+    /// <param name="markInText">Double score is marked after the number, and not by the mark's own picture.</param>
+    void Redraw(bool markInText)
+    {
+        var doubled = Toolbox.State.doubleScoreEnabled;
+        scoreStar.Active = doubled && !markInText;
+        scoreText.Node.KillTweens();
+        scoreText.Node.Scaled(1).Active = true;
+        scoreText.Text = "* " + _currentDisplayedScore.ToText() + (doubled && markInText ? "    #" : "");
+        if (Screen.IsLandscape)
+            Node.Scaled(Math.Min(LandscapeScale, LandscapeWidth / scoreText.Width));
+
+        Star.Position = scoreText.GetCharPosition(0);
+    }
 
     void Reposition(Node node, bool landscape)
     {
         if (landscape)
-            node.Anchor(Corner.TopRight, -BoardLayout.LandscapeSide / 2, -BoardLayout.PortraitTopRow / 2).Scaled(LandscapeScale);
+            node.Anchor(Corner.TopRight, -BoardLayout.LandscapeSide / 2, -BoardLayout.PortraitTopRow / 2);
         else
             node.Anchor(Corner.Top, 0, -BoardLayout.PortraitTopRow / 2 - 8).Scaled(1);
 
+        scoreStar.At(landscape ? new Vector2(0, -TextHeight - 10) : new Vector2(430, 0));
         UpdateScoreOnRotate();
     }
 }

@@ -25,7 +25,8 @@ public static class UnlockLevelScreen
         });
         var dimmer = Kit.Dimmer(opacity: 0.86f);
         return Kit.Canvas("UnlockLevelScreen", SortingLayer.Screens, -1)
-            .With(arrangement, Entrance(dimmer, body, choices)).With(dimmer, body.Inactive());
+            .With(new UnlockLevelScreenController(), arrangement, Entrance(dimmer, body, choices))
+            .With(dimmer, body.Inactive());
     }
 
     // The keyword is seen to land first, and the buttons come last, so that a tap meant for the next tile cannot hit one.

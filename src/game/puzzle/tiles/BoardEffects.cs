@@ -86,6 +86,9 @@ public static class BoardEffects
         },
     };
 
+    /// <summary>The drop that flies from the hints button to a frame.</summary>
+    public static Node Waterdrop() => new("Waterdrop") { Trail(Palette.Water), Kit.Picture("Board/Waterdrop", 76) };
+
     static Node Debris(Sprite piece, int count) => Once(new ParticleEmitter(piece)
     {
         Burst = count,

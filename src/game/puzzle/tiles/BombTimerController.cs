@@ -1,7 +1,7 @@
 namespace Mirewell.Game.Puzzle;
 
 /// <summary>The burning fuse and the countdown of a bomb tile.</summary>
-public sealed class BombTimerController(int seconds, Node plate) : Component
+public sealed class BombTimerController(Image bgSprite, Label timerText) : Component
 {
     const int lowTime = 10;
     const int OrderOverAllTiles = 1200;
@@ -11,26 +11,34 @@ public sealed class BombTimerController(int seconds, Node plate) : Component
 
     public event Action? onTimeEnd;
 
-    public int TimeLeft { get; private set; } = seconds;
+    public int TimeLeft { get; private set; }
 
     /// <summary>Time stands still while a screen covers the board.</summary>
     public static bool Paused =>
         Toolbox.State.gameState is Constants.GameState.SettingsScreen or Constants.GameState.ShowingUnlockLevelScreen;
 
-    public static Node Build(int seconds)
+    public static Node Build()
     {
+        var text = Kit.Text("", Styles.Counter with { Size = 36 });
         var plate = Kit.Picture("Board/TimerPlate").Tinted(CalmColor).At(0, -88).Scaled(0)
-            .With(Kit.Picture("Board/TimerRim"), Kit.Text("", Styles.Counter with { Size = 36 }));
-        return new Node("BombTimer") { new BombTimerController(seconds, plate), plate, BoardEffects.FuseSparks().At(104, 96) }
-            .Sorted(SortingLayer.Default, OrderOverAllTiles);
+            .With(Kit.Picture("Board/TimerRim"), text);
+        return new Node("BombTimer")
+        {
+            new BombTimerController(plate.Get<Image>(), text.Get<Label>()),
+            new Animator().Clip("AppearBombTimer", clip => clip.Then(plate.ScaleTo(1, 0.35f).Eased(Ease.OutBack))),
+            plate,
+            BoardEffects.FuseSparks().At(104, 96),
+        }.Sorted(SortingLayer.Default, OrderOverAllTiles);
     }
 
-    protected override void OnCreate()
+    public void StartTimer(int timeLeft)
     {
+        TimeLeft = timeLeft;
         UpdateTimerText();
-        plate.ScaleTo(1, 0.35f).Eased(Ease.OutBack);
         Every(1, 1, DecTimer);
     }
+
+    public void StopTimer() => Cancel(DecTimer);
 
     void DecTimer()
     {
@@ -41,15 +49,15 @@ public sealed class BombTimerController(int seconds, Node plate) : Component
         Toolbox.State.timeToBang = Math.Min(Toolbox.State.timeToBang, TimeLeft);
         if (TimeLeft <= 0)
         {
-            Cancel(DecTimer);
+            StopTimer();
             onTimeEnd?.Invoke();
             return;
         }
 
         UpdateTimerText();
         if (TimeLeft <= lowTime)
-            plate.Tinted(lowTimeColor).Pop(1.3f, 0.5f);
+            bgSprite.Node.Tinted(lowTimeColor).Pop(1.3f, 0.5f);
     }
 
-    void UpdateTimerText() => plate.GetInChildren<Label>()!.Text = Constants.ConvertSecondsToStringMinutes(TimeLeft);
+    void UpdateTimerText() => timerText.Text = Constants.ConvertSecondsToStringMinutes(TimeLeft);
 }

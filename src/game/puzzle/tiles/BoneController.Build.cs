@@ -5,6 +5,9 @@ public sealed partial class BoneController
 {
     const float ShadowOpacity = 0.42f;
     const float BoomSeconds = 1;
+    const float CringeSeconds = 0.25f;
+
+    static readonly Vector2 ShadowOffset = new(0, -32);
 
     readonly Node _shadow;
     readonly Node _lifter;
@@ -12,33 +15,33 @@ public sealed partial class BoneController
     readonly Node _body;
     readonly Node _hotspot;
     readonly TileFog _fog;
-    readonly Animator _animator;
-    readonly WoodCornerController? _woodCornerCtrl;
-    Node? _boneIce;
+    readonly Animator _boneAnimator;
 
     public BoneController(char symbol, Constants.BoneColor color, int kolvo, SerializableVector3 cell)
     {
-        (Symbol, BoneColor, Kolvo, gameFieldCoords) = (symbol, color, kolvo, cell);
+        (BoneColor, gameFieldCoords) = (color, cell);
         var look = TileLook.Of(color);
-        _shadow = Kit.Picture(look.Halo, 276).Named("Shadow").Tinted(Palette.Night.WithAlpha(ShadowOpacity)).At(0, -32).Faded(0);
+        _shadow = Kit.Picture(look.Halo, 276).Named("Shadow").Tinted(Palette.Night.WithAlpha(ShadowOpacity))
+            .At(ShadowOffset).Faded(0);
         _lightBox = Kit.Picture(look.Halo, 330).Named("LightBox").Tinted(Color.Hex(0xFFE27A)).At(0, -9).Faded(0);
         _hotspot = Kit.Picture(look.Sheen).Named("Hotspot").Faded(0);
-        _body = look.Face(symbol).Faded(0).With(_hotspot);
+        _body = TileLook.Face(symbol, color).Faded(0).With(_hotspot);
         if (kolvo > 1)
-            _woodCornerCtrl = _body.Add(WoodCornerController.Build(symbol)).Get<WoodCornerController>();
+            woodCornerCtrl = _body.Add(WoodCornerController.Build()).Get<WoodCornerController>();
 
+        (Symbol, Kolvo) = (symbol, kolvo);
         _fog = new TileFog(_body, look.Fog);
-        _lifter = new Node("Lifter") { _lightBox, _body };
-        _animator = Clips();
+        _lifter = new Node("Lifter") { _shadow, _lightBox, _body };
+        _boneAnimator = Clips();
     }
 
     /// <summary>The tile's node, at its cell in the tiles' container. It shows once it is revealed.</summary>
     public Node Build()
     {
         // The glow lies under every lifted tile, so that it never washes over a neighbour in the same word.
-        _lightBox.Sorted(SortingLayer.Default, Floor * 60 + Constants.kSortOrderBigShadowInGetUp);
+        _lightBox.Sorted(SortingLayer.Default, Floor * OrdersPerFloor + Constants.kSortOrderBigShadowInGetUp);
         _shadow.Sorted(SortingLayer.Default, defBoneOrderInLayer - 1);
-        return new Node($"Bone_{index.ToText()}") { this, _animator, _shadow, _lifter }
+        return new Node($"Bone_{index.ToText()}") { this, _boneAnimator, _lifter }
             .Sized(TileLook.FaceSize).Scaled(1 / BoardLayout.UnitSize).At(StartLocalPos)
             .Sorted(SortingLayer.Default, defBoneOrderInLayer);
     }
@@ -46,14 +49,20 @@ public sealed partial class BoneController
     Animator Clips() => new Animator()
         .Clip("RevealWithRotate", clip => Pose(clip, new Vector2(0, 0.7f), rise: 60, degrees: -24, 0.4f, Ease.OutBack))
         .Clip("Touch", clip => Pose(clip, new Vector2(1.12f, 0.9f), rise: 0, degrees: 0, 0.5f, Ease.OutElastic))
-        .Clip("Vibro", clip => Pose(clip, Vector2.One, rise: 0, degrees: 7, 0.5f, Ease.OutElastic))
+        .Clip("Vibro", clip => Pose(clip.Call(PlayVibroSound), Vector2.One, rise: 0, degrees: 7, 0.5f, Ease.OutElastic))
         .Clip("Refuse", clip => Pose(clip, Vector2.One, rise: 0, degrees: index % 2 == 0 ? 10 : -10, 0.7f, Ease.OutElastic))
+        .Clip("ScaleD", clip => Resize(clip, _flightScale))
+        .Clip("ScaleU", clip => Resize(clip, 1))
+        .Clip("Cringe", clip => clip
+            .Then(_body.ScaleTo(0, CringeSeconds).Eased(Ease.InBack)).With(_shadow.FadeTo(0, CringeSeconds)))
         .Clip("Hop", clip => clip
             .Then(_body.MoveAnchoredTo(new Vector2(0, 26), 0.12f))
             .Then(_body.MoveAnchoredTo(Vector2.Zero, 0.32f).Eased(Ease.OutBounce)))
         .Clip("Boom", clip => clip
             .Then(_body.ScaleTo(1.6f, 0.1f)).With(_body.FadeTo(0, 0.1f)).With(_shadow.FadeTo(0, 0.1f))
-            .At(BoomSeconds, () => BangEnded?.Invoke()));
+            .At(BoomSeconds, BangEnded));
+
+    void Resize(Sequence clip, float scale) => clip.Then(_body.ScaleTo(scale, Constants.kTimeToMoveBoneToEmptyFrame));
 
     /// <summary>Springs back from a pose. It ends wholly at rest, whatever clip it has interrupted.</summary>
     void Pose(Sequence clip, Vector2 scale, float rise, float degrees, float seconds, Ease ease)

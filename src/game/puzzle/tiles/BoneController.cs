@@ -3,28 +3,45 @@ using static Mirewell.Game.Core.Constants;
 namespace Mirewell.Game.Puzzle;
 
 /// <summary>The view of one letter tile on the board. It owns no rules: the game manager drives it.</summary>
-public sealed partial class BoneController : Component, IBoardTile
+public sealed partial class BoneController : Component, IBoardTile, IFlyingTile
 {
     const float RevealSeconds = 0.51f;
-    const float LiftedScale = 1.05f;
+    const int OrdersPerFloor = 60;
 
     static readonly Color FrozenInk = Color.Hex(0x2B6C9E, 0.8f);
 
     int _fogPower;
+    bool _needFirstRevealSound;
     bool _revealed;
-    Tween? _move;
 
     /// <summary>The tile's bomb has gone off.</summary>
     public event Action? Banged;
 
     /// <summary>The explosion has died down.</summary>
-    public event Action? BangEnded;
+    public event Action? BangOver;
 
-    public char Symbol { get; }
+    public char Symbol
+    {
+        get;
+        set
+        {
+            field = value;
+            UpdateSymbolOnSprite();
+            SetWoodChar(value.ToString());
+        }
+    }
 
     public BoneColor BoneColor { get; }
 
-    public int Kolvo { get; set; }
+    public int Kolvo
+    {
+        get;
+        set
+        {
+            field = value;
+            UpdateTextKolvo();
+        }
+    }
 
     public SerializableVector3 gameFieldCoords { get; }
 
@@ -40,53 +57,27 @@ public sealed partial class BoneController : Component, IBoardTile
     /// <summary>The tile's resting place in the container.</summary>
     public Vector2 StartLocalPos => BoardLayout.PositionOf(gameFieldCoords);
 
-    public int defBoneOrderInLayer => (12 - (int)gameFieldCoords.y) * kOrderInLayerFloorFactor + Floor * 60;
+    public int defBoneOrderInLayer => (12 - (int)gameFieldCoords.y) * kOrderInLayerFloorFactor + Floor * OrdersPerFloor;
+
+    /// <summary>Only a tile that began with stacked letters has a corner.</summary>
+    public WoodCornerController? woodCornerCtrl { get; }
+
+    public Node? boneIce { get; private set; }
 
     /// <summary>The countdown of a bomb, from the moment its floor is on top.</summary>
     public BombTimerController? bombTimerController { get; private set; }
 
     public void AnimateRevealWithDelay(float delay, int fogPower)
     {
-        _fogPower = fogPower;
-        After(delay, () =>
-        {
-            Toolbox.Sound.PlayBoneRotateSound(index, numberOfBonesAtStart);
-            RevealNow();
-        });
-    }
-
-    public void GetUp()
-    {
-        _lifter.Sorted(SortingLayer.Default, defBoneOrderInLayer + kMaxOrderInLayerForFly);
-        Raise(BoardLayout.heightToGetUpBoneOnTouch * BoardLayout.UnitSize, LiftedScale, glow: 1);
-        _lightBox.Alpha = 1;
-        _animator.SetTrigger("Touch");
-        Flash(0.55f);
-        Toolbox.Sound.PlayBoneUpSound();
-    }
-
-    /// <param name="needReveal">The tile has given up one of its stacked letters and turns over to show the next.</param>
-    public void GetDown(bool needReveal)
-    {
-        _lifter.Sorting = null;
-        Raise(0, 1, glow: 0);
-        Toolbox.Sound.PlayBoneDownSound();
-        if (!needReveal)
-            return;
-
-        Toolbox.Sound.PlayBoneRotateSound(0, 1);
-        RevealNow();
+        (_fogPower, _needFirstRevealSound) = (fogPower, true);
+        After(delay, RevealNow);
     }
 
     /// <summary>The shudder of a frozen tile that is touched.</summary>
-    public void Vibro()
-    {
-        _animator.SetTrigger("Vibro");
-        Toolbox.Sound.PlayBoneUnderIceSound();
-    }
+    public void Vibro() => _boneAnimator.SetTrigger("Vibro");
 
     /// <summary>A shake of the head at a word that is not on the floor.</summary>
-    public void Refuse() => _animator.SetTrigger("Refuse");
+    public void Refuse() => _boneAnimator.SetTrigger("Refuse");
 
     public void AnimateHotspot() => Flash(0.4f);
 
@@ -94,8 +85,8 @@ public sealed partial class BoneController : Component, IBoardTile
     public void Glint(float delay, bool hop) => After(delay, () =>
     {
         Flash(hop ? 0.8f : 0.35f);
-        if (hop && !_animator.IsPlaying)
-            _animator.SetTrigger("Hop");
+        if (hop && !_boneAnimator.IsPlaying)
+            _boneAnimator.SetTrigger("Hop");
     });
 
     /// <param name="fogPower">How many floors the tile lies below the top one.</param>
@@ -105,7 +96,7 @@ public sealed partial class BoneController : Component, IBoardTile
             return;
 
         _fogPower = fogPower;
-        ShowShadow();
+        AnimateShadowAppear();
         if (_revealed)
             _fog.Show(_fogPower);
     }
@@ -114,82 +105,82 @@ public sealed partial class BoneController : Component, IBoardTile
     public void Freeze(int iceType)
     {
         underIce = true;
-        _boneIce = _body.Add(Kit.Picture($"Board/Ice{iceType.ToText()}").Named("Ice").Faded(0).Scaled(1.35f));
-        _boneIce.Add(Kit.Text(Symbol.ToString(), new TextStyle(TileLook.LetterSize, FrozenInk)));
-        _boneIce.Sequence().Then(_boneIce.FadeTo(1, 0.25f)).With(_boneIce.ScaleTo(1, 0.3f).Eased(Ease.OutBack));
+        boneIce = _body.Add(Kit.Picture($"Board/Ice{iceType.ToText()}").Named("Ice").Faded(0).Scaled(1.35f));
+        boneIce.Add(Kit.Text(Symbol.ToString(), new TextStyle(TileLook.LetterSize, FrozenInk)));
+        boneIce.Sequence().Then(boneIce.FadeTo(1, 0.25f)).With(boneIce.ScaleTo(1, 0.3f).Eased(Ease.OutBack));
     }
 
     public void Melt()
     {
         underIce = false;
-        _boneIce?.Destroy();
+        boneIce?.Destroy();
         Node.Emit(BoardEffects.IceShards());
         Glint(0, hop: true);
     }
 
-    public void CrackCorner() => _woodCornerCtrl?.AnimateCornerCrash();
+    public void CrackCorner() => woodCornerCtrl?.AnimateCornerCrash();
 
     public void StartTimer(int timeLeft)
     {
-        _body.Add(BombTimerController.Build(timeLeft).Taking(out BombTimerController timer));
+        _body.Add(BombTimerController.Build().Taking(out BombTimerController timer));
+        timer.Node.Get<Animator>().SetTrigger("AppearBombTimer");
         timer.onTimeEnd += BombBang;
+        timer.StartTimer(timeLeft);
         bombTimerController = timer;
     }
 
     public void StopTimer()
     {
+        bombTimerController?.StopTimer();
         bombTimerController?.Node.Destroy();
         bombTimerController = null;
     }
 
-    /// <summary>Leaves the board for a frame of the words panel, and ends there.</summary>
-    public void FlyTo(Node frame)
-    {
-        var sparks = TileLook.Of(BoneColor).Sparks;
-        Node.Emit(BoardEffects.Ripple(300, sparks, 0.35f));
-        Node.Emit(Kit.Burst(140, 5, sparks).Sized(110));
-        _shadow.Active = _lightBox.Active = false;
-        _lifter.Sorting = null;
-        Raise(0, 1, glow: 0);
-        FlyingBoneController.Fly(Node, frame);
-    }
+    static void PlayVibroSound() => Toolbox.Sound.PlayBoneUnderIceSound();
+
+    void UpdateSymbolOnSprite() => _body.Find("Char")!.Get<Label>().Text = Symbol.ToString();
+
+    void SetWoodChar(string boneChar) => woodCornerCtrl?.BoneChar = boneChar;
+
+    void UpdateTextKolvo() => woodCornerCtrl?.Kolvo = Kolvo;
 
     void BombBang()
     {
         Toolbox.Sound.PlayBoneBombSound();
-        _animator.SetTrigger("Boom");
+        _boneAnimator.SetTrigger("Boom");
         Banged?.Invoke();
+        Explode();
+    }
+
+    void Explode()
+    {
         foreach (var effect in BoardEffects.Explosion())
             Node.Emit(effect);
     }
 
+    void BangEnded()
+    {
+        MyDebug.Log("Bone: Bang ended");
+        BangOver?.Invoke();
+    }
+
     void RevealNow()
     {
-        _animator.SetTrigger("RevealWithRotate");
-        ShowShadow();
-        After(RevealSeconds, () =>
-        {
-            _revealed = true;
-            _fog.Show(_fogPower);
-            _woodCornerCtrl?.AnimateCornerAppear(Kolvo);
-        });
+        _boneAnimator.SetTrigger("RevealWithRotate");
+        Toolbox.Sound.PlayBoneRotateSound(_needFirstRevealSound ? index : 0, _needFirstRevealSound ? numberOfBonesAtStart : 1);
+        _needFirstRevealSound = false;
+        AnimateShadowAppear();
+        After(RevealSeconds, EnableFogAfterReveal);
+        After(RevealSeconds, AnimateWoodCornerAfterReveal);
     }
 
-    // Only the top floor casts a shadow: it sets that floor off, and a heap of shadows is slow to draw.
-    void ShowShadow()
+    void EnableFogAfterReveal()
     {
-        if (_fogPower == 0)
-            _shadow.FadeTo(1, TileFog.Seconds);
+        _revealed = true;
+        _fog.Show(_fogPower);
     }
 
-    void Raise(float height, float scale, float glow)
-    {
-        _move?.Kill();
-        _move = Node.Sequence()
-            .Then(_lifter.MoveAnchoredTo(new Vector2(0, height), kTimeToGetUpBone))
-            .With(_lifter.ScaleTo(scale, kTimeToGetUpBone))
-            .With(_lightBox.FadeTo(glow, kTimeToGetUpBone));
-    }
+    void AnimateWoodCornerAfterReveal() => woodCornerCtrl?.AnimateCornerAppear();
 
     void Flash(float strength)
     {

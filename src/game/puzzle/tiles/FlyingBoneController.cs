@@ -1,20 +1,33 @@
 namespace Mirewell.Game.Puzzle;
 
-/// <summary>The flight of a found letter from the board into its frame.</summary>
-public static class FlyingBoneController
+/// <summary>A lone copy of a stacked tile, which flies to a frame while the tile stays on the board.</summary>
+public sealed class FlyingBoneController(Node face) : Component, IFlyingTile
 {
-    /// <summary>A lone copy of a stacked tile, which flies while the tile stays.</summary>
-    public static Node MakeSpecialBone(BoneController bone) => bone.Node.Parent!.Add(
-        TileLook.Of(bone.BoneColor).Face(bone.Symbol).Named("FlyingBone").Scaled(bone.Node.Scale.X).At(bone.StartLocalPos));
-
-    /// <summary>Shrinks the tile to the frame's size on the way, and destroys it as the frame fills.</summary>
-    public static void Fly(Node tile, Node frame)
+    public char Symbol
     {
-        const float seconds = Constants.kTimeToMoveBoneToEmptyFrame;
-        var frameWidth = frame.WorldScale.X * EmptyFrameControllerUIVer1_1.FaceSize;
-        tile.Sorted(SortingLayer.Effects, 1).Sequence()
-            .Then(tile.FlyTo(frame, seconds))
-            .With(tile.ScaleTo(frameWidth / TileLook.FaceSize / tile.Parent!.WorldScale.X, seconds))
-            .Call(tile.Destroy);
+        get;
+        set
+        {
+            field = value;
+            face.GetInChildren<Label>()!.Text = value.ToString();
+        }
     }
+
+    public Vector2 StartLocalPos { get; private set; }
+
+    /// <summary>A copy for the tiles' container.</summary>
+    public static Node Build(Constants.BoneColor color)
+    {
+        var face = TileLook.Face(' ', color);
+        return new Node("FlyingBone") { new FlyingBoneController(face), face }.Scaled(1 / BoardLayout.UnitSize);
+    }
+
+    public void SetStartPos() => StartLocalPos = Node.AnchoredPosition;
+
+    public void PrepareOrderInLayerForFly() => Node.Sorted(SortingLayer.Effects, 1);
+
+    // The tile that stays behind makes the sound, as it comes down and turns over.
+    public void PlayFlySoundAndScaleDown(float share) => AnimateScaleDown(share);
+
+    public void AnimateScaleDown(float share) => face.ScaleTo(share, Constants.kTimeToMoveBoneToEmptyFrame);
 }

@@ -25,6 +25,13 @@ public sealed record TileLook(string Art, string Outline, Color Ink, Color HintI
             Color.Bytes(107, 90, 88), Color.Hex(0xFF9B3D), "#908d96"),
     ];
 
+    // The looks' pictures and inks as lists by colour.
+    public static readonly Sprite[] Tiles = [.. Looks.Select(look => look.Tile)];
+    public static readonly Sprite[] EmptyFrames = [.. Looks.Select(look => look.EmptyFrame)];
+    public static readonly Sprite[] FilledFrames = [.. Looks.Select(look => look.FilledFrame)];
+    public static readonly Color[] Inks = [.. Looks.Select(look => look.Ink)];
+    public static readonly Color[] HintInks = [.. Looks.Select(look => look.HintInk)];
+
     public Sprite Tile => $"Board/Tile{Art}";
 
     public Sprite Halo => $"Board/Halo{Outline}";
@@ -42,6 +49,12 @@ public sealed record TileLook(string Art, string Outline, Color Ink, Color HintI
         new(size, Ink, Shadow: Ink == Color.White ? Color.Black.WithAlpha(0.6f) : Color.White.WithAlpha(0.65f), Drop: 0.035f);
 
     /// <summary>A tile's face with its letter, in design units.</summary>
-    public Node Face(char letter) =>
-        Kit.Picture(Tile).Named("Face").With(Kit.Text(letter.ToString(), Engraved(LetterSize)).Named("Char"));
+    public static Node Face(char letter, Constants.BoneColor color)
+    {
+        var text = Kit.Text(letter.ToString(), Of(color).Engraved(LetterSize)).Named("Char");
+        var face = Kit.Picture(Of(color).Tile).Named("Face").With(text);
+        var colors = new ChangeSpriteController { colorSprites = Tiles, charColors = Inks, charObjects = [text.Get<Label>()] };
+        face.Add(colors).BoneColor = color;
+        return face;
+    }
 }

@@ -32,7 +32,7 @@ public static class GameScreenControls
         buttons.solveButton = controls.Add(Kit.Pill((Toolbox.State.CurrentLevel + 1).ToText(), 80).Named("SolveButton")
             .With(new Button { OnClick = buttons.SolveButtonPressed }).Dock(Corner.TopRight));
 #endif
-        frame.MainCanvas.With(BlackRestartPanel.Build().As(out game.blackRestartPanel), controls).With(buttons, new Animator()
+        frame.MainCanvas.With(BlackRestartPanel.Build().As(out game._blackRestartPanel), controls).With(buttons, new Animator()
             .Clip("Hide", clip => clip.Then(controls.FadeTo(0, Kit.DisappearSeconds)))
             .Clip("Show", clip => clip.Then(controls.FadeTo(1, Kit.DisappearSeconds)))
             .OnFlag("Hide", "Hide", "Show"));

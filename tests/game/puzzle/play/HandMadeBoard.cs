@@ -40,7 +40,7 @@ sealed class HandMadeBoard : IDisposable
     /// <summary>The letters that the words panel shows, with a dot for an empty frame.</summary>
     public string Frames => string.Join(' ', Manager.WordsOnFloor.Select((_, word) => string.Concat(
         Manager.wordsView.FramesOf(word)
-            .Select(frame => frame.Node.Find("Char") is { Active: true } text ? text.Get<Label>().Text : "."))));
+            .Select(frame => frame.Node.GetAll<Label>().Find(text => text.Node.Active)?.Text ?? "."))));
 
     public static HandMadeBoard LampAndFrog() => new(["LAMP 37 57 77 97", "FROG 35 55 75 95"]);
 

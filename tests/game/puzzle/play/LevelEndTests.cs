@@ -76,7 +76,7 @@ public class LevelEndTests
         List<string> Backdrops() => [.. Enumerable.Range(0, 20).Select(pack =>
         {
             game.State.CurrentLevelPack = pack;
-            return BackgroundController.ChooseBackdrop();
+            return new BackgroundController().ChooseBackdrop();
         })];
     }
 }

@@ -27,7 +27,7 @@ public class LostAttemptTests
         // The upper T is the only one beside the E, but CAT can take it too.
         using var board = new HandMadeBoard(["CAT 37 55 35", "TEAMS 57 77 97 95 75"]);
         board.Drag("37 55 57");
-        Assert.True(board.Manager.blackRestartPanel.Active);
+        Assert.True(board.Manager._blackRestartPanel.Active);
         AssertStaysLost(board, "77 97 95 75");
 
         board.Restart();

@@ -36,11 +36,11 @@ public class SelectionTests
         Assert.Equal("LAMPGOR", board.Selected);
 
         board.Player.DragOver(board.Tiles("55 77"));
-        Assert.Equal("<color=#00D2FF>L</color>A<color=#908d96>M</color>", board.Manager.charsStackViewController.Text);
+        Assert.Equal("<color=#00D2FF>L</color>A<color=#908d96>M</color>", board.Manager._charsStackViewController.Text);
         Assert.Equal(2, board.Manager.bonesContainer.GetAll<LightArrowController>().Count);
 
         board.Game.Release();
-        Assert.Equal(("", GameState.WaitingTurn), (board.Manager.charsStackViewController.Text, board.State.gameState));
+        Assert.Equal(("", GameState.WaitingTurn), (board.Manager._charsStackViewController.Text, board.State.gameState));
         Assert.Empty(board.Manager.bonesContainer.GetAll<LightArrowController>());
     }
 

@@ -62,7 +62,7 @@ public class BoardLayoutTests
         [
             tiles.Aggregate((all, tile) => all.Union(tile)),
             board.wordsView.Node.WorldBounds,
-            board.charsStackViewController.Node.Children[0].WorldBounds,
+            board._charsStackViewController.Node.Children[0].WorldBounds,
         ];
         var buttons = game.Launch.Scenes.FindAll<Button>().ConvertAll(button => button.Node.WorldBounds);
         foreach (var (index, part) in parts.Index())

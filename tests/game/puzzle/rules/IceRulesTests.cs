@@ -22,15 +22,15 @@ public class IceRulesTests
     }
 
     [Fact]
-    public void TheSequenceSkipsFoundWordsAndADamagedOneStillThawsAnUnfoundWord()
+    public void TheSequenceSkipsFoundWordsAndGivesUpAtADamagedEntry()
     {
         var words = Rows(3);
         (words[0].Found, words[1].Iced[0], words[2].Iced[0]) = (true, true, true);
         List<int> sequence = [0, 2, 17];
 
-        Assert.Same(words[2], IceRules.NextToMelt(words, sequence, new Random(1)));
+        Assert.Same(words[2], IceRules.NextToMelt(words, sequence));
         words[2].Found = true;
-        Assert.Same(words[1], IceRules.NextToMelt(words, sequence, new Random(1)));
+        Assert.Null(IceRules.NextToMelt(words, sequence));
     }
 
     static List<FloorWord> Rows(int count) => [.. Enumerable.Range(0, count).Select(row => new FloorWord(

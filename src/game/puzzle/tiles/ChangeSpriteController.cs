@@ -1,0 +1,55 @@
+namespace Mirewell.Game.Puzzle;
+
+/// <summary>Picks its node's picture and the colour of its letters by a tile colour. The lists are indexed by that colour.</summary>
+public class ChangeSpriteController : Component
+{
+    public IReadOnlyList<Sprite> colorSprites = [], filledColorSprites = [];
+    public IReadOnlyList<Color> charColors = [], filledCharColors = [];
+    public IReadOnlyList<Label> charObjects = [];
+
+    Constants.BoneColor _boneColor;
+    bool _filled;
+
+    public Constants.BoneColor BoneColor
+    {
+        get => _boneColor;
+        set
+        {
+            _boneColor = value;
+            Refresh();
+        }
+    }
+
+    public bool Filled
+    {
+        get => _filled;
+        set
+        {
+            _filled = value;
+            Refresh();
+        }
+    }
+
+    public virtual void UpdateBoneColor()
+    {
+        if ((int)_boneColor < colorSprites.Count)
+            Node.Get<Image>().Sprite = (_filled ? filledColorSprites : colorSprites)[(int)_boneColor];
+    }
+
+    public void UpdateCharsColor() => Paint(charObjects);
+
+    protected virtual void Refresh()
+    {
+        UpdateBoneColor();
+        UpdateCharsColor();
+    }
+
+    protected void Paint(IReadOnlyList<Label> texts)
+    {
+        if ((int)_boneColor >= charColors.Count)
+            return;
+
+        foreach (var text in texts)
+            text.Color = (_filled ? filledCharColors : charColors)[(int)_boneColor];
+    }
+}
