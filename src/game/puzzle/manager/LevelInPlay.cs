@@ -58,7 +58,7 @@ public sealed class LevelInPlay
 
     /// <summary>Null when the level's pack is missing or its floors cannot be covered.</summary>
     /// <param name="saveAndLoad">Whether a pack's level is kept in a snapshot.</param>
-    public static LevelInPlay? Load(bool saveAndLoad)
+    public static LevelInPlay? Load(bool saveAndLoad = true)
     {
         Toolbox.State.CheckDailyPuzzleTimersAndRemoveIfNeeded();
         var level = new LevelInPlay(saveAndLoad);

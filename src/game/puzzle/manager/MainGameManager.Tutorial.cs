@@ -43,12 +43,12 @@ public sealed partial class MainGameManager
         switch (Step)
         {
             case FirstStartLevelsSceneFirstPackOnly:
-                OpenAllHints();
+                wordsView.OpenAllHints();
                 yield return Wait.Seconds(TutorialPause);
                 Tutorial.StartLevel1_Phase1_ShowOpenedEmptyFrames(wordsView.Node, bonesContainer);
                 break;
             case Level_1_WinScene:
-                OpenAllHints();
+                wordsView.OpenAllHints();
                 Tutorial.StartLevel2_Phase1_ShowOpenedEmptyFrames(wordsView.Node, bonesContainer);
                 break;
             case Level_2_WinScene:
@@ -115,7 +115,7 @@ public sealed partial class MainGameManager
 
     int GetLastNonSolvedWordOnCurrentFloorIndex() => WordsForHand().LastOrDefault();
 
-    /// <summary>The level indexes of the floor's unfound words. The hand never shows one that ice keeps from the player.</summary>
+    /// <summary>The level indexes of the floor's words that are neither found nor under ice.</summary>
     IEnumerable<int> WordsForHand() => UnfoundWords.Select(word => word.LevelIndex).Where(word => !IfWordUnderIce(word));
 
     void MoveTutorialHandOnCurrentWord()

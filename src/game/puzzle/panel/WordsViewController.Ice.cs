@@ -3,7 +3,7 @@ namespace Mirewell.Game.Puzzle;
 // The ice on the frames of frozen tiles.
 public sealed partial class WordsViewController
 {
-    /// <summary>Ices the frames of the game manager's frozen cells, or readies that for words that have yet to slide in.</summary>
+    /// <summary>Ices the frames of the game manager's frozen cells, those that have yet to slide in too.</summary>
     public void IceChars(bool quick, bool viaZAlpha)
     {
         foreach (var pos in _mainGameManager.posesToIce)

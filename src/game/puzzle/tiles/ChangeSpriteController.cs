@@ -1,6 +1,6 @@
 namespace Mirewell.Game.Puzzle;
 
-/// <summary>Picks its node's picture and the colour of its letters by a tile colour. The lists are indexed by that colour.</summary>
+/// <summary>Picks its node's picture and the colour of its letters by a tile colour, which indexes the lists.</summary>
 public class ChangeSpriteController : Component
 {
     public IReadOnlyList<Sprite> colorSprites = [], filledColorSprites = [];

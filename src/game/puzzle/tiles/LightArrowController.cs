@@ -7,7 +7,8 @@ public sealed class LightArrowController : Component
     const float RestScale = 0.8f / BoardLayout.UnitSize;
 
     // In the order of the directions.
-    static readonly Vector2[] Ways = [new(-1, 0), new(1, 0), new(0, 1), new(0, -1), new(-1, 1), new(-1, -1), new(1, 1), new(1, -1)];
+    static readonly Vector2[] Ways =
+        [new(-1, 0), new(1, 0), new(0, 1), new(0, -1), new(-1, 1), new(-1, -1), new(1, 1), new(1, -1)];
 
     Direction _arrowDirection;
 

@@ -4,6 +4,8 @@ namespace Mirewell.Tests;
 
 public class LostAttemptTests
 {
+    static readonly string[] Screens = ["shop", "pot", "inbox"];
+
     [Fact]
     public void ABombDropsTheSelectionAndOnlyARestartBringsPlayBack()
     {
@@ -56,12 +58,88 @@ public class LostAttemptTests
         Assert.Equal(GameState.WaitingTurn, board.State.gameState);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void NoScreenOrTurnOfTheWindowRevivesALostAttemptButComingBackStartsAfresh(bool bomb)
+    {
+        using var board = new HandMadeBoard(["CAT 37 55 35", "TEAMS 57 77 97 95x 75"]);
+        var game = board.Game;
+        if (bomb)
+            game.Wait(70);
+        else
+            board.Drag("37 55 57");
+
+        foreach (var screen in Screens)
+        {
+            Open(board, screen);
+            game.Turn();
+            Close(game);
+            AssertStaysLost(board, bomb ? "37 55 35" : "77 97 95 75");
+        }
+
+        game.ComeBack();
+        game.OpenLevel();
+        Assert.False(board.Manager._blackRestartPanel.Active);
+        Assert.Equal(LevelOutcome.Won, board.Player.PlayLevel());
+    }
+
+    [Fact]
+    public void TheEndOfAPanelSlideDoesNotReviveALostAttempt()
+    {
+        using var board = new HandMadeBoard(["LAMP 37b 57 77 97", "FROG 35 55 75 95"], ["WELL 57 77 75 55"]);
+        board.Drag("57 77 75 55");
+        board.Manager.LevelCannotBeSolvedActions();
+        board.Game.Wait(3);
+        AssertStaysLost(board, "37 57 77 97");
+    }
+
+    [Fact]
+    public void BombsStandStillBehindEveryScreenAndGoOnWhenItCloses()
+    {
+        using var board = new HandMadeBoard(["LAMP 37x 57 77 97", "FROG 35 55 75 95"]);
+        var timer = board.Tiles("37")[0].bombTimerController!;
+        foreach (var screen in Screens)
+        {
+            Open(board, screen);
+            var left = timer.TimeLeft;
+            board.Game.Turn();
+            board.Game.Wait(70);
+            Assert.Equal(left, timer.TimeLeft);
+
+            Close(board.Game);
+            board.Game.Wait(2);
+            Assert.InRange(left - timer.TimeLeft, 2, 4);
+        }
+    }
+
+    static void Open(HandMadeBoard board, string screen)
+    {
+        var buttons = board.Manager.buttonsManager;
+        board.State.NumberOfHints = 0;
+        if (screen == "shop")
+            buttons.HintsButtonPressed();
+        else if (screen == "pot")
+            Toolbox.Popups.ShowPotPopup(board.Manager._potCtrl, buttons);
+        else
+            buttons.ShowInboxCanvasScreen();
+
+        board.Game.Wait(1);
+        Assert.Equal(GameState.SettingsScreen, board.State.gameState);
+    }
+
+    static void Close(TestGame game)
+    {
+        game.Wait(1);
+        game.Escape();
+        game.Wait(1);
+        Assert.NotEqual(GameState.SettingsScreen, game.State.gameState);
+    }
+
     static void AssertStaysLost(HandMadeBoard board, string tracing)
     {
         var found = board.Found;
-        board.State.gameState = GameState.SettingsScreen;
         board.Game.Wait(2);
-        board.State.gameState = GameState.WaitingTurn;
         board.Drag(tracing);
         Assert.Equal(GameState.WaitingRestart, board.State.gameState);
         Assert.Equal(found, board.Found);

@@ -76,6 +76,20 @@ public class WordAndHintTests
         }
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.9f)]
+    public void AHintUsedWhileThePanelSlidesIsNotSpentOnALetterThatItsColourGivesAway(float wait)
+    {
+        using var board = new HandMadeBoard(["LAMP 37b 57 77 97", "FROG 35 55 75 95"], ["WELL 57 77 75 55"]);
+        board.State.NumberOfHints = 1;
+        board.Drag("57 77 75 55");
+        board.Game.Wait(wait);
+        board.Game.Click(board.Manager.hintButton.Node);
+        board.Game.Wait(2);
+        Assert.Equal("L... F...", board.Frames);
+    }
+
     [Fact]
     public void TheNextFloorCanBePlayedWhileThePanelStillSlides()
     {
