@@ -11,6 +11,7 @@ public sealed class LevelInPlay
     readonly StatePersister _sp = Toolbox.State;
     readonly TutorialLevel? _tutorial;
     readonly bool _saveAndLoad;
+    readonly List<List<SerializableVector3>> _posList;
     GameField _field = null!;
     int _loadedCurrentFloor = -1;
 
@@ -19,7 +20,7 @@ public sealed class LevelInPlay
         _saveAndLoad = saveAndLoad;
         (Pack, Level, Daily) = (_sp.CurrentLevelPack, _sp.CurrentLevel, _sp.playingDailyPuzzle);
         _tutorial = DifficaltTemplates.TutorialLevels.ElementAtOrDefault(_sp.TutorialLevelIndex());
-        (Layout, Settings) = LoadCurrentGameLevelFromPack();
+        (_posList, Settings) = LoadCurrentGameLevelFromPack();
         Keyword = PrepareKeyWord();
     }
 
@@ -30,7 +31,7 @@ public sealed class LevelInPlay
     public bool Daily { get; }
 
     /// <summary>The cells of each floor, bottom first.</summary>
-    public List<List<SerializableVector3>> Layout { get; }
+    public List<List<SerializableVector3>> Layout => _posList;
 
     public LevelSettings Settings { get; }
 

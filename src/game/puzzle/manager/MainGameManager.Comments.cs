@@ -14,7 +14,7 @@ public sealed partial class MainGameManager
 
     bool CheckIfNeedShowIceTutorial()
     {
-        if (!Level.IntroducesIce || WordsOnFloorLeft <= 1)
+        if (!Level.IntroducesIce || _wordsOnFloorLeft <= 1)
             return false;
 
         Tutorial.ShowTutorialForIceBones(bonesContainer);

@@ -13,7 +13,7 @@ public sealed partial class MainGameManager
 
     IEnumerable<FloorWord> UnfoundWords => _wordsOnFloor.Where(word => !word.Found);
 
-    int WordsOnFloorLeft => UnfoundWords.Count();
+    int _wordsOnFloorLeft => UnfoundWords.Count();
 
     void OnWordOpenedAndBulbingFlyingCompleted(FloorWord solvedWord)
     {

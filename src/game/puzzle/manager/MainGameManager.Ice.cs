@@ -62,7 +62,7 @@ public sealed partial class MainGameManager
         if (!posesToIce.Any())
             return;
 
-        if (WordsOnFloorLeft <= 1)
+        if (_wordsOnFloorLeft <= 1)
             ClearAllIce();
         else if (IceRules.NextToMelt(_wordsOnFloor, _currentFloorIceRemoveSeq) is { } word)
             MeltIceOn(word.Cells);

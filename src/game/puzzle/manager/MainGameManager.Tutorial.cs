@@ -81,7 +81,7 @@ public sealed partial class MainGameManager
     void AdvanceTutorialAfterWord()
     {
         // The lesson about hints refuses a restart, so it does not begin in a dead end.
-        if (Step == Level_5_Phase1_RunShowFramesAndBones && WordsOnFloorLeft == 1 && !Store.TutorialFinishedAll
+        if (Step == Level_5_Phase1_RunShowFramesAndBones && _wordsOnFloorLeft == 1 && !Store.TutorialFinishedAll
             && FloorSolver.CanBeSolved(_wordsOnFloor, _currentFloorBoneControllersCache))
             Tutorial.StartLevel5_Phase2_ShowHintButton(hintButton.Node);
         else if (Step == Level_4_Phase2_CanSwipe)

@@ -1,7 +1,7 @@
 namespace Mirewell.Game.Puzzle;
 
 /// <summary>The look of a letter's frame in the words panel: by colour, empty or filled, and perhaps under ice.</summary>
-public sealed class ChangeSpriteControllerUI(Node ice) : ChangeSpriteController
+public sealed class ChangeSpriteControllerUI(Node _iceImg) : ChangeSpriteController
 {
     const float _fadeTime = 0.1f;
 
@@ -36,7 +36,7 @@ public sealed class ChangeSpriteControllerUI(Node ice) : ChangeSpriteController
     public void Ice(bool quick, bool viaZeroAlpha)
     {
         if (viaZeroAlpha)
-            ice.Alpha = 0;
+            _iceImg.Alpha = 0;
         SetIced(true, quick);
     }
 
@@ -52,10 +52,10 @@ public sealed class ChangeSpriteControllerUI(Node ice) : ChangeSpriteController
     void SetIced(bool iced, bool quick)
     {
         Iced = iced;
-        ice.KillTweens();
+        _iceImg.KillTweens();
         if (quick)
-            ice.Alpha = iced ? 1 : 0;
+            _iceImg.Alpha = iced ? 1 : 0;
         else
-            ice.FadeTo(iced ? 1 : 0, _fadeTime);
+            _iceImg.FadeTo(iced ? 1 : 0, _fadeTime);
     }
 }

@@ -88,7 +88,7 @@ public sealed partial class WordsViewController(MainGameManager _mainGameManager
         var index = _words.IndexOf(wordToOpen);
         frames = index < 0 ? [] : FramesOf(index);
         if (index >= 0)
-            _frameContainers[index].After(delay, _frameContainers[index].Fill);
+            _frameContainers[index].Run(OpenWordCorutine(_frameContainers[index], delay));
         return index;
     }
 
@@ -102,6 +102,12 @@ public sealed partial class WordsViewController(MainGameManager _mainGameManager
         : null;
 
     public Vector2 CharToWorldPosition(int wordNumber, int charNumber) => FramesOf(wordNumber)[charNumber].Node.Position;
+
+    static IEnumerable<Wait> OpenWordCorutine(WordFrameControllerVer1_1 word, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        word.Fill();
+    }
 
     void FinishSlide()
     {

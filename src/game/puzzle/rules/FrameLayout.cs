@@ -5,9 +5,12 @@ public sealed class FrameLayout
 {
     public const int kMaxLinesInPortrait = 3;
     public const int kMaxLinesInLandscape = 2;
+    public const int kMaxLongWordsInPortrait = 2;
+    public const int kMaxLongWordsInLandscape = 3;
 
-    const int PortraitLineCapacity = 15;
-    const int LandscapeLineCapacity = 23;
+    // In letters, with one between two words.
+    const int PortraitLineCapacity = kMaxLongWordsInPortrait * (Constants.maxWordSize + 1) - 1;
+    const int LandscapeLineCapacity = kMaxLongWordsInLandscape * (Constants.maxWordSize + 1) - 1;
     const float MaxPortraitPitch = 116;
     const float MaxLandscapePitch = 88;
 

@@ -9,11 +9,11 @@ public sealed partial class BoneController
 
     static readonly Vector2 ShadowOffset = new(0, -32);
 
-    readonly Node _shadow;
+    readonly Node shadow;
     readonly Node _lifter;
-    readonly Node _lightBox;
+    readonly Node lightBox;
     readonly Node _body;
-    readonly Node _hotspot;
+    readonly Node hotspot;
     readonly TileFog _fog;
     readonly Animator _boneAnimator;
 
@@ -21,17 +21,17 @@ public sealed partial class BoneController
     {
         (BoneColor, gameFieldCoords) = (color, cell);
         var look = TileLook.Of(color);
-        _shadow = Kit.Picture(look.Halo, 276).Named("Shadow").Tinted(Palette.Night.WithAlpha(ShadowOpacity))
+        shadow = Kit.Picture(look.Halo, 276).Named("Shadow").Tinted(Palette.Night.WithAlpha(ShadowOpacity))
             .At(ShadowOffset).Faded(0);
-        _lightBox = Kit.Picture(look.Halo, 330).Named("LightBox").Tinted(Color.Hex(0xFFE27A)).At(0, -9).Faded(0);
-        _hotspot = Kit.Picture(look.Sheen).Named("Hotspot").Faded(0);
-        _body = TileLook.Face(symbol, color).Faded(0).With(_hotspot);
+        lightBox = Kit.Picture(look.Halo, 330).Named("LightBox").Tinted(Color.Hex(0xFFE27A)).At(0, -9).Faded(0);
+        hotspot = Kit.Picture(look.Sheen).Named("Hotspot").Faded(0);
+        _body = TileLook.Face(symbol, color).Faded(0).With(hotspot);
         if (kolvo > 1)
             woodCornerCtrl = _body.Add(WoodCornerController.Build()).Get<WoodCornerController>();
 
         (Symbol, Kolvo) = (symbol, kolvo);
         _fog = new TileFog(_body, look.Fog);
-        _lifter = new Node("Lifter") { _shadow, _lightBox, _body };
+        _lifter = new Node("Lifter") { shadow, lightBox, _body };
         _boneAnimator = Clips();
     }
 
@@ -39,8 +39,8 @@ public sealed partial class BoneController
     public Node Build()
     {
         // The glow lies under every lifted tile, so that it never washes over a neighbour in the same word.
-        _lightBox.Sorted(SortingLayer.Default, Floor * OrdersPerFloor + Constants.kSortOrderBigShadowInGetUp);
-        _shadow.Sorted(SortingLayer.Default, defBoneOrderInLayer - 1);
+        lightBox.Sorted(SortingLayer.Default, Floor * OrdersPerFloor + Constants.kSortOrderBigShadowInGetUp);
+        shadow.Sorted(SortingLayer.Default, defBoneOrderInLayer - 1);
         return new Node($"Bone_{index.ToText()}") { this, _boneAnimator, _lifter }
             .Sized(TileLook.FaceSize).Scaled(1 / BoardLayout.UnitSize).At(StartLocalPos)
             .Sorted(SortingLayer.Default, defBoneOrderInLayer);
@@ -54,12 +54,12 @@ public sealed partial class BoneController
         .Clip("ScaleD", clip => Resize(clip, _flightScale))
         .Clip("ScaleU", clip => Resize(clip, 1))
         .Clip("Cringe", clip => clip
-            .Then(_body.ScaleTo(0, CringeSeconds).Eased(Ease.InBack)).With(_shadow.FadeTo(0, CringeSeconds)))
+            .Then(_body.ScaleTo(0, CringeSeconds).Eased(Ease.InBack)).With(shadow.FadeTo(0, CringeSeconds)))
         .Clip("Hop", clip => clip
             .Then(_body.MoveAnchoredTo(new Vector2(0, 26), 0.12f))
             .Then(_body.MoveAnchoredTo(Vector2.Zero, 0.32f).Eased(Ease.OutBounce)))
         .Clip("Boom", clip => clip
-            .Then(_body.ScaleTo(1.6f, 0.1f)).With(_body.FadeTo(0, 0.1f)).With(_shadow.FadeTo(0, 0.1f))
+            .Then(_body.ScaleTo(1.6f, 0.1f)).With(_body.FadeTo(0, 0.1f)).With(shadow.FadeTo(0, 0.1f))
             .At(BoomSeconds, BangEnded));
 
     void Resize(Sequence clip, float scale) => clip.Then(_body.ScaleTo(scale, Constants.kTimeToMoveBoneToEmptyFrame));

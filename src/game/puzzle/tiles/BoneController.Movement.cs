@@ -25,7 +25,7 @@ public sealed partial class BoneController
         DisconnectShadow();
         UpdateChildrenSortingOrder(lifted: true);
         Raise(BoardLayout.heightToGetUpBoneOnTouch * BoardLayout.UnitSize, LiftedScale, glow: 1).WithId("GettingUp");
-        _lightBox.Alpha = 1;
+        lightBox.Alpha = 1;
         _boneAnimator.SetTrigger("Touch");
         Flash(0.55f);
         Toolbox.Sound.PlayBoneUpSound();
@@ -52,9 +52,9 @@ public sealed partial class BoneController
     /// <summary>Leaves the shadow to fade on the board.</summary>
     public void AnimateShadowDisappear()
     {
-        _shadow.KillTweens();
-        _shadow.SetParent(Node.Parent, keepWorldPlacement: true);
-        _shadow.FadeTo(0, kTimeToMoveBoneToEmptyFrame).OnComplete(_shadow.Destroy);
+        shadow.KillTweens();
+        shadow.SetParent(Node.Parent, keepWorldPlacement: true);
+        shadow.FadeTo(0, kTimeToMoveBoneToEmptyFrame).OnComplete(shadow.Destroy);
     }
 
     // The tile makes no sound of its own: its word does, on landing.
@@ -63,7 +63,7 @@ public sealed partial class BoneController
         var sparks = TileLook.Of(BoneColor).Sparks;
         Node.Emit(BoardEffects.Ripple(300, sparks, 0.35f));
         Node.Emit(Kit.Burst(140, 5, sparks).Sized(110));
-        _lightBox.Active = false;
+        lightBox.Active = false;
         Raise(0, 1, glow: 0);
         AnimateScaleDown(share);
     }
@@ -89,12 +89,12 @@ public sealed partial class BoneController
     void AnimateShadowAppear()
     {
         if (_fogPower == 0)
-            _shadow.FadeTo(1, TileFog.Seconds);
+            shadow.FadeTo(1, TileFog.Seconds);
     }
 
-    void DisconnectShadow() => _shadow.SetParent(Node);
+    void DisconnectShadow() => shadow.SetParent(Node);
 
-    void ConnectShadow() => _shadow.SetParent(_lifter);
+    void ConnectShadow() => shadow.SetParent(_lifter);
 
     void UpdateChildrenSortingOrder(bool lifted) =>
         _lifter.Sorting = lifted ? new Sorting(SortingLayer.Default, defBoneOrderInLayer + kMaxOrderInLayerForFly) : null;
@@ -105,6 +105,6 @@ public sealed partial class BoneController
         return _move = Node.Sequence()
             .Then(_lifter.MoveAnchoredTo(new Vector2(0, height), kTimeToGetUpBone))
             .With(_lifter.ScaleTo(scale, kTimeToGetUpBone))
-            .With(_lightBox.FadeTo(glow, kTimeToGetUpBone));
+            .With(lightBox.FadeTo(glow, kTimeToGetUpBone));
     }
 }

@@ -184,8 +184,8 @@ public sealed partial class BoneController : Component, IBoardTile, IFlyingTile
 
     void Flash(float strength)
     {
-        _hotspot.KillTweens();
-        _hotspot.Alpha = strength;
-        _hotspot.FadeTo(0, 0.4f);
+        hotspot.KillTweens();
+        hotspot.Alpha = strength;
+        hotspot.FadeTo(0, 0.4f);
     }
 }

@@ -7,15 +7,15 @@ public class ChangeSpriteController : Component
     public IReadOnlyList<Color> charColors = [], filledCharColors = [];
     public IReadOnlyList<Label> charObjects = [];
 
-    Constants.BoneColor _boneColor;
+    Constants.BoneColor boneColor;
     bool _filled;
 
     public Constants.BoneColor BoneColor
     {
-        get => _boneColor;
+        get => boneColor;
         set
         {
-            _boneColor = value;
+            boneColor = value;
             Refresh();
         }
     }
@@ -32,8 +32,8 @@ public class ChangeSpriteController : Component
 
     public virtual void UpdateBoneColor()
     {
-        if ((int)_boneColor < colorSprites.Count)
-            Node.Get<Image>().Sprite = (_filled ? filledColorSprites : colorSprites)[(int)_boneColor];
+        if ((int)boneColor < colorSprites.Count)
+            Node.Get<Image>().Sprite = (_filled ? filledColorSprites : colorSprites)[(int)boneColor];
     }
 
     public void UpdateCharsColor() => Paint(charObjects);
@@ -46,10 +46,10 @@ public class ChangeSpriteController : Component
 
     protected void Paint(IReadOnlyList<Label> texts)
     {
-        if ((int)_boneColor >= charColors.Count)
+        if ((int)boneColor >= charColors.Count)
             return;
 
         foreach (var text in texts)
-            text.Color = (_filled ? filledCharColors : charColors)[(int)_boneColor];
+            text.Color = (_filled ? filledCharColors : charColors)[(int)boneColor];
     }
 }
