@@ -43,6 +43,8 @@ public class WordAndHintTests
             board.Player.PlayWord();
             board.Game.Wait(1);
             Assert.Equal((lettersLeft, lettersLeft > 0), (stacked.Kolvo, stacked.IsAlive()));
+            if (lettersLeft > 0)
+                Assert.Equal(lettersLeft > 1, stacked.woodCornerCtrl!.Node is { Alpha: 1, Scale.X: 1 });
         }
 
         Assert.Equal(LevelOutcome.Won, board.Player.PlayLevel());
