@@ -56,6 +56,6 @@ public sealed partial class AdsManager : Singleton<AdsManager>
     {
         bannerState = network.bannerState;
         bannerNetwork = bannerState == 0 ? null : network;
-        Screen.BannerBand = bannerState * IBannerAd.HeightInPoints * Launch.Device.ScreenScaleFactor;
+        Screen.BannerBand = bannerState * IBannerAd.HeightInPoints * DeviceInfo.screenScaleFactor;
     }
 }

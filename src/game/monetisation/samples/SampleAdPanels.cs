@@ -64,7 +64,7 @@ public sealed class SampleAdPanels : ISampleAdPanels
     {
         protected override void OnLayout()
         {
-            var height = IBannerAd.HeightInPoints * Launch.Device.ScreenScaleFactor / Screen.DesignScale;
+            var height = IBannerAd.HeightInPoints * DeviceInfo.screenScaleFactor / Screen.DesignScale;
             Node.StretchAcross(atTop ? 1 : 0, atTop ? -height / 2 : height / 2, height);
         }
     }
