@@ -24,7 +24,7 @@ static class Kills
 
         var (folder, count, random) = (veteran.DataFolder, options.Number("count", 200), new Random(1));
         var (before, lastSaves, drafts) = (Read(folder, Preferences.FileName), 0, 0);
-        var progress = before.Where(entry => entry.Key.StartsWith("en", StringComparison.Ordinal) || entry.Key == "AllScore").ToList();
+        var progress = before.Where(entry => entry.Key is ['e', 'n', ..] or "AllScore").ToList();
         for (var kill = 1; kill <= count; kill++)
         {
             var started = DateTime.UtcNow;

@@ -16,7 +16,9 @@ static class PlaythroughCommand
         Report("the tutorial");
         foreach (var language in Enum.GetValues<Languages>())
         {
-            var packs = language == Languages.en ? options.Number("packs", kNumberOfLevelPacksInBundle) : options.Number("other-packs", 3);
+            var packs = language == Languages.en
+                ? options.Number("packs", kNumberOfLevelPacksInBundle)
+                : options.Number("other-packs", 3);
             if (language != Languages.en)
                 career.ChangeLanguage(language);
             for (var pack = 1; pack <= packs; pack++)

@@ -35,7 +35,7 @@ static class SeededTrials
                 }
 
                 if (Interlocked.Increment(ref done) is var count && (count % SeedsBetweenReports == 0 || count == seeds))
-                    Console.WriteLine($"{count} seeds, {count * actions} actions, {failures} failures, {watch.Elapsed:h\\:mm\\:ss}");
+                    Console.WriteLine($"{count} seeds of {actions} actions, {failures} failures, {watch.Elapsed:h\\:mm\\:ss}");
             });
         return failures == 0 ? 0 : 1;
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using static Mirewell.Game.Core.Constants;
 
 namespace Mirewell.Tests;
@@ -57,8 +58,7 @@ public sealed class Navigator(TestGame game)
     /// <summary>Makes that move, whenever nothing is in the way, until the goal is reached.</summary>
     /// <param name="move">Tells whether there was anything to do.</param>
     /// <exception cref="TimeoutException">There is no way there.</exception>
-    public void Until(
-        Func<bool> goal, Func<bool> move, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(goal))] string what = "")
+    public void Until(Func<bool> goal, Func<bool> move, [CallerArgumentExpression(nameof(goal))] string what = "")
     {
         var (start, moved) = (game.Clock.Now, game.Clock.Now);
         while (!goal())

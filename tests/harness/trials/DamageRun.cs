@@ -19,8 +19,10 @@ public static class DamageRun
     {
         var random = new Random(seed);
         var (kind, vandal, setup) = (KindFor(seed), new Vandal(random), new TestSetup { Seed = seed });
-        using var server = kind is Damage.Snapshot or Damage.Pack ? null : new TestServer(setup.Clock) { GarblingSeed = seed << 12 };
-        using var game = MonkeyRun.InSomeLevel(server?.NewPlayer(setup) ?? setup, random.Pick(Enum.GetValues<Languages>()), random);
+        using var server = kind is Damage.Snapshot or Damage.Pack ? null : new TestServer(setup.Clock);
+        server?.GarblingSeed = random.Next(int.MaxValue / 2);
+        var language = random.Pick(Enum.GetValues<Languages>());
+        using var game = MonkeyRun.InSomeLevel(server?.NewPlayer(setup) ?? setup, language, random);
         var monkey = new Monkey(game, random);
         List<string> harm = [];
         MonkeyRun.Watch(() => $"Seed {seed} ({kind} {string.Join(", ", harm)})", game, monkey, onFailure, () =>

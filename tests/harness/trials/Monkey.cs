@@ -9,7 +9,8 @@ public sealed class Monkey
 
     static readonly float[] FrameLengths = [1f / 60, UsualFrameSeconds, 0.1f, 0.1f];
     static readonly int[] ClockJumpSeconds = [5, 600, 3600, 8 * 3600, 86_400, 3 * 86_400, 400 * 86_400];
-    static readonly string[] Typings = ["Willow", "Heron", TestGame.Password, "Ж", " ", "<color=red>", "{[NAME]}", "🐸", "\"'%/\\"];
+    static readonly string[] Typings =
+        ["Willow", "Heron", TestGame.Password, "Ж", " ", "<color=red>", "{[NAME]}", "🐸", "\"'%/\\"];
 
     readonly TestGame _game;
     readonly Random _random;
@@ -81,8 +82,8 @@ public sealed class Monkey
 
     void Do(string what, Action act)
     {
-        _journal.Enqueue(FormattableString.Invariant(
-            $"{_game.Launch.Time.Unscaled:F2} {_game.SceneName} {_game.State.gameState} {Toolbox.Tutorial.currentTutorialStep}: {what}"));
+        var (seconds, state, step) = (_game.Launch.Time.Unscaled, _game.State.gameState, Toolbox.Tutorial.currentTutorialStep);
+        _journal.Enqueue(FormattableString.Invariant($"{seconds:F2} {_game.SceneName} {state} {step}: {what}"));
         if (_journal.Count > ActionsRemembered)
             _journal.Dequeue();
         act();
@@ -144,5 +145,6 @@ public sealed class Monkey
         _game.Launch.SetPaused(false);
     }
 
-    void JumpClock() => _game.Clock.Advance(TimeSpan.FromSeconds(_random.Pick(ClockJumpSeconds) * (_random.Next(4) == 0 ? -1 : 1)));
+    void JumpClock() =>
+        _game.Clock.Advance(TimeSpan.FromSeconds(_random.Pick(ClockJumpSeconds) * (_random.Next(4) == 0 ? -1 : 1)));
 }

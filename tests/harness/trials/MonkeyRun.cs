@@ -2,12 +2,13 @@ using static Mirewell.Game.Core.Constants;
 
 namespace Mirewell.Tests;
 
-/// <summary>A monkey let loose somewhere in the game, and then the way back to a playable level. The seed settles it all.</summary>
+/// <summary>A monkey let loose somewhere in the game, and then the way back to a playable level.</summary>
 public static class MonkeyRun
 {
     const int ActionsWhileHeld = 60;
 
     /// <summary>Of every four seeds, two start at an exhibit, one in some level and one among friends on a real server.</summary>
+    /// <remarks>A run repeats exactly, but for the timing of a real server's replies.</remarks>
     /// <param name="onFailure">Sees the game as the failure left it.</param>
     /// <exception cref="InvalidOperationException">Anything went wrong; the message tells what led to it.</exception>
     public static void Play(int seed, int actions, Action<TestGame>? onFailure = null)
@@ -22,7 +23,8 @@ public static class MonkeyRun
         };
         var exhibit = seed % 2 == 0 ? Exhibit.All[seed / 2 % Exhibit.All.Count] : null;
         using var server = seed % 4 == 3 ? new TestServer(setup.Clock) : null;
-        using var game = exhibit?.Open(setup, language.ToString()) ?? InSomeLevel(server?.NewPlayer(setup) ?? setup, language, random);
+        using var game = exhibit?.Open(setup, language.ToString())
+            ?? InSomeLevel(server?.NewPlayer(setup) ?? setup, language, random);
 
         var monkey = new Monkey(game, random);
         Watch(() => $"Seed {seed} ({exhibit?.Name ?? "a level"})", game, monkey, onFailure, () =>

@@ -77,8 +77,10 @@ public sealed class Vandal(Random random)
         var victim = random.Pick(nodes);
         if (victim.Parent is JsonArray list && random.Next(3) == 0)
             list.Add(victim.DeepClone());
+        else if (victim.GetValueKind() == JsonValueKind.String && random.Next(2) == 0)
+            victim.ReplaceWith(Text($"{victim}"));
         else
-            victim.ReplaceWith(victim.GetValueKind() == JsonValueKind.String && random.Next(2) == 0 ? Text($"{victim}") : JsonValue());
+            victim.ReplaceWith(JsonValue());
         return root;
     }
 }

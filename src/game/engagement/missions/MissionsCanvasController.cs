@@ -123,7 +123,7 @@ public sealed class MissionsCanvasController : SpecialScreen
         // A copy that was turned to after the claim shows the reward in its count already.
         (RewardFlight.Potions with { Pulse = hintToScale }).Fly(
             Node, from, hintToScale, count,
-            last => ShowHints(last ? Toolbox.State.NumberOfHints : Math.Min(_hintsOnHintsImage + 1, Toolbox.State.NumberOfHints)));
+            last => ShowHints(Math.Min(last ? int.MaxValue : _hintsOnHintsImage + 1, Toolbox.State.NumberOfHints)));
         Toolbox.State.UpdateHintsButtonNumber();
     }
 
