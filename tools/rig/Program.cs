@@ -18,11 +18,17 @@ switch (args)
         Console.Error.WriteLine("""
             Plays the game without a window. Usage: dotnet run -c Release --project tools/rig -- COMMAND
               gallery FOLDER [--language en,de] [--size 540x960,1280x720] [--only PREFIX,PREFIX]
-              monkey [--first SEED] [--seeds 1000] [--actions 1000] [--threads 3] [--pictures FOLDER]
-              damage, with the same options
-              kills PROGRAM [--count 200]
-              first-win FOLDER [--size 540x960]
+                  A picture of every screen and popup.
               playthrough [--packs 180] [--other-packs 3] [--days 7] [--seed 1]
+                  The tutorial and the book in English, then the first packs and a daily week in every other language.
+              monkey [--first 0] [--seeds 1000] [--actions 1000] [--threads 3] [--pictures FOLDER]
+                  Random input from every screen, then the way back to a level. It saves a picture of each failure.
+              damage [the monkey's options]
+                  The monkey on damaged saves, snapshots, packs, server replies and remote settings.
+              kills PROGRAM [--count 200]
+                  Kills the built game in the middle of its saves.
+              first-win FOLDER [--size 540x960]
+                  Writes down the moves by which .ci/real-window wins the first level.
             """);
         return 2;
 }

@@ -5,8 +5,8 @@ public sealed class Monkey
 {
     const float UsualFrameSeconds = 1f / 20;
     const int ActionsRemembered = 60;
-    const int TriesToFindAButton = 12;
 
+    static readonly int[] Likings = [1, 4, 4, 12];
     static readonly float[] FrameLengths = [1f / 60, UsualFrameSeconds, 0.1f, 0.1f];
     static readonly int[] ClockJumpSeconds = [5, 600, 3600, 8 * 3600, 86_400, 3 * 86_400, 400 * 86_400];
     static readonly string[] Typings =
@@ -17,13 +17,14 @@ public sealed class Monkey
     readonly Navigator _navigator;
     readonly List<Action> _lots = [];
     readonly Queue<string> _journal = [];
+    readonly Dictionary<string, int> _tries = [];
 
     public Monkey(TestGame game, Random random)
     {
         (_game, _random, _navigator) = (game, random, new Navigator(game));
         game.Setup = game.Setup with { FrameSeconds = UsualFrameSeconds };
-        Learn(300, PressAButton);
-        Learn(160, PlayOn);
+        Learn(400, PressAButton);
+        Learn(100, PlayOn);
         Learn(80, TouchTiles);
         Learn(100, "waits", () => game.Wait(random.NextSingle() * random.NextSingle() * 2));
         Learn(40, "clicks anywhere", () => game.Click(Anywhere()));
@@ -47,7 +48,7 @@ public sealed class Monkey
     /// <summary>The last things it did, oldest first.</summary>
     public IEnumerable<string> Journal => _journal;
 
-    /// <summary>Adds something to do, about that many times in a thousand.</summary>
+    /// <summary>Adds something to do, on average about that many times in a thousand.</summary>
     public void Learn(int weight, string what, Action act) => Learn(weight, () => Do(what, act));
 
     /// <exception cref="InvalidOperationException">A balance has gone below zero.</exception>
@@ -78,7 +79,8 @@ public sealed class Monkey
 
     void WaitOutTheSplash() => _game.WaitUntil(() => _game.SceneName is GameScenes.Start or GameScenes.Levels or GameScenes.Main);
 
-    void Learn(int weight, Action act) => _lots.AddRange(Enumerable.Repeat(act, weight));
+    // Each monkey has a temperament of its own: one that always plays on or always escapes never gets deep into a screen.
+    void Learn(int weight, Action act) => _lots.AddRange(Enumerable.Repeat(act, weight * _random.Pick(Likings)));
 
     void Do(string what, Action act)
     {
@@ -94,7 +96,11 @@ public sealed class Monkey
         if (SomeButton() is { } button)
             Do("clicks " + button.Name, () => _game.Click(button));
         else
-            Do("finds no button", () => _game.Wait(0.4f));
+            Do("clicks in vain", () =>
+            {
+                _game.Click(Anywhere());
+                _game.Wait(0.4f);
+            });
     }
 
     void PlayOn() => Do("plays on", () =>
@@ -120,14 +126,17 @@ public sealed class Monkey
             Do($"wanders by {gesture}", () => player.Trace(CarelessPlayer.Wander(bones, _random), gesture));
     }
 
+    /// <summary>Half of the time the one that has been tried least, which leads into the corners of the game.</summary>
     Node? SomeButton()
     {
-        var areas = _game.Launch.Scenes.FindAll<PointerArea>().ToArray();
-        _random.Shuffle(areas);
-
-        // Under a popup few of the buttons can be reached, and the popup's own have the highest layer.
-        var likely = _random.Next(2) == 0 ? areas : [.. areas.OrderByDescending(area => area.Node.EffectiveSorting.Layer)];
-        return likely.Take(TriesToFindAButton).Select(area => area.Node).FirstOrDefault(_game.CanPress);
+        var buttons = _game.Launch.Scenes.FindAll<PointerArea>().Where(area => area is Button or TextEntry or ScrollArea)
+            .Select(area => area.Node).ToArray();
+        _random.Shuffle(buttons);
+        var isCurious = _random.Next(2) == 0;
+        var chosen = buttons.OrderBy(button => isCurious ? _tries.GetValueOrDefault(button.Name) : 0).FirstOrDefault(_game.CanPress);
+        if (chosen != null)
+            _tries[chosen.Name] = _tries.GetValueOrDefault(chosen.Name) + 1;
+        return chosen;
     }
 
     Vector2 Anywhere()
