@@ -23,7 +23,7 @@ public sealed class EngagementExhibits : IExhibits
         {
             game.Click("WheelButton");
             game.Click("SpinButton");
-            game.WaitUntil(() => game.Find("Halo").Alpha > 0);
+            game.WaitUntil(() => game.Find("Halo").Alpha > 0 || Toolbox.Popups.RewardPopupActive);
         }),
         AtStart("wheel-waiting", game =>
         {

@@ -83,13 +83,12 @@ public sealed class Navigator(TestGame game)
     /// <summary>Does what a guide shows, or closes a popup or a screen.</summary>
     public bool ClearTheWay()
     {
-        if (new GuidedPlayer(game).ShownMove() is not { } shown)
+        // An ad or a screen may lie over what a hand shows.
+        var canFollow = game.TryFind<PressingHand>() is { Pointed: { } target } ? game.CanPress(target) : OpenBoard != null;
+        if (!canFollow || new GuidedPlayer(game).ShownMove() is not { } shown)
             return Press(WaysOut);
 
-        // An ad or a screen may lie over what the hand shows.
-        var canFollow = game.TryFind<PressingHand>() is { Pointed: { } target } ? game.CanPress(target) : OpenBoard != null;
-        if (canFollow || !Press(WaysOut))
-            shown();
+        shown();
         return true;
     }
 

@@ -38,26 +38,25 @@ public sealed partial class PopupManager : Component
     public void UpdateDayForDaily() =>
         dayForDaily = State.PlayingDailyPuzzleDayNumber is var next and not 0 ? next - 1 : LastDayOfWeek;
 
-    /// <summary>A popup has left the screen after its OK.</summary>
+    /// <summary>A popup has left the screen after its OK. What lay under a reward, such as the wheel, stays.</summary>
     public void PopupYesPressed(PopupType popupType)
     {
-        var wheelStaysOpen = popupType == PopupType.NewHints && ShowingNewHintsPopupFromRoulette;
         RunOkAction(popupType);
         if (popupType == PopupType.Pot)
             CloseCurrentPopup(showNext: false);
         else if (needToOpenInbox && popupType is PopupType.GotFriendsLeaves or PopupType.GotFriendsAskFor)
             CloseForInbox();
-        else if (!wheelStaysOpen)
+        else if (popupType != PopupType.NewHints)
             CloseCurrentPopup(showNext: true);
+        else
+            ShowNextPopupFromQueue();
         Toolbox.Sound.PlayPopupSound();
     }
 
-    /// <summary>A popup has left the screen after its close button.</summary>
+    /// <summary>A popup has left the screen after its close button. A reward that opened over it meanwhile stays.</summary>
     public void PopupClosePressed()
     {
-        if (RewardPopupActive)
-            CloseCurrentPopupNewHints();
-        else if (needToOpenInbox)
+        if (needToOpenInbox)
             CloseForInbox();
         else if (PopupActive)
             CloseCurrentPopup(showNext: true);

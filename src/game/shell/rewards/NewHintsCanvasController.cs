@@ -43,7 +43,7 @@ public sealed partial class NewHintsCanvasController : Component
 
     static void OkNow() => Toolbox.Popups.PopupYesPressed(PopupManager.PopupType.NewHints);
 
-    static void CloseNow() => Toolbox.Popups.PopupClosePressed();
+    static void CloseNow() => Toolbox.Popups.CloseCurrentPopupNewHints();
 
     void Close(Action report)
     {

@@ -16,8 +16,6 @@ public sealed partial class PopupManager
 
     public bool RewardPopupActive => _newHintsCurrentPopupPortrait.IsAlive();
 
-    bool ShowingNewHintsPopupFromRoulette => _newHintsCurrentPopupType is RouletteHints or RouletteTokens;
-
     /// <param name="timeLeft">The seconds until there are videos again, when all of today's are used.</param>
     public void ShowAfterVideoHintsPopup(bool allTodayVideosEnded, int timeLeft)
     {

@@ -3,6 +3,20 @@ namespace Mirewell.Tests;
 public sealed class RewardPopupTests : HubTest
 {
     [Fact]
+    public void ARewardAndThePopupUnderItCloseEachByItsOwnAnswer()
+    {
+        Popups.ShowRateUsPopupNow();
+        Game.Click("NoButton");
+        Popups.ShowFollowUsHintsPopup();
+        Game.Wait(1);
+        Assert.Equal((false, true), (Popups.PopupActive, Popups.RewardPopupActive));
+
+        Popups.ShowRateUsPopupNow();
+        Answer("RewardOkButton");
+        Assert.Equal((true, false), (Popups.PopupActive, Popups.RewardPopupActive));
+    }
+
+    [Fact]
     public void EachKindPaysOnceAndAtItsOwnMoment()
     {
         var state = Game.State;
