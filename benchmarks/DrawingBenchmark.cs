@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Mirewell.Desktop;
 using SkiaSharp;
 
@@ -54,13 +53,11 @@ sealed class DrawingBenchmark : IBenchmark
         static double Median(List<double> times) => Report.Percentile(times.Skip(WarmUpFrames), 0.5);
     }
 
-    static double TimeFrame(GameWindow window, Action<SKCanvas> draw)
+    static double TimeFrame(GameWindow window, Action<SKCanvas> draw) => Timing.Milliseconds(() =>
     {
-        var start = Stopwatch.GetTimestamp();
         draw(window.Surface.BeginFrame(window.Pixels)!);
         window.Surface.Present();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
+    });
 
     static Node Scene() => Kit.Canvas("Tiles", SortingLayer.Default)
         .With(Kit.Picture(Background, Canvas.ShortSide, Canvas.LongSide))

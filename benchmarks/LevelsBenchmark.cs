@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Mirewell.Benchmarks;
 
 /// <summary>Loads every language and builds every level in each.</summary>
@@ -17,23 +15,16 @@ sealed class LevelsBenchmark : IBenchmark
         List<double> loads = [], builds = [], lookups = [];
         foreach (var language in Enum.GetValues<Constants.Languages>())
         {
-            var words = Timed(loads, () => WordLists.Load(language, random));
-            Timed(lookups, () => Enumerable.Range(0, Lookups).Count(_ => words.IsWordInDB("QWZXK")));
+            WordLists words = null!;
+            loads.Add(Timing.Milliseconds(() => words = WordLists.Load(language, random)));
+            lookups.Add(Timing.Microseconds(Lookups, () => words.IsWordInDB("QWZXK")));
             foreach (var (layout, settings) in levels)
-                Timed(builds, () => new LevelBuilder(settings, words, null, random).Build(layout));
+                builds.Add(Timing.Milliseconds(() => new LevelBuilder(settings, words, null, random).Build(layout)));
         }
 
         report.Figure("building a level, median", Report.Percentile(builds, 0.5), 2, "ms");
         report.Figure("building a level, 99.9th percentile", Report.Percentile(builds, 0.999), 16, "ms");
         report.Figure("loading a language, slowest", loads.Max(), 100, "ms");
-        report.Figure("a dictionary test that misses, slowest language", lookups.Max() * 1000 / Lookups, 5, "µs");
-    }
-
-    static T Timed<T>(List<double> milliseconds, Func<T> work)
-    {
-        var start = Stopwatch.GetTimestamp();
-        var result = work();
-        milliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        return result;
+        report.Figure("a dictionary test that misses, slowest language", lookups.Max(), 5, "µs");
     }
 }

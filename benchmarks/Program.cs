@@ -1,22 +1,32 @@
+using System.Diagnostics;
 using Mirewell.Benchmarks;
 
 var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
     .Where(type => type.IsClass && !type.IsAbstract && type.IsAssignableTo(typeof(IBenchmark)))
     .Select(type => (IBenchmark)Activator.CreateInstance(type)!)
-    .OrderBy(benchmark => benchmark.Name, StringComparer.Ordinal)
-    .ToList();
+    .ToDictionary(benchmark => benchmark.Name);
+var all = benchmarks.Keys.Order(StringComparer.Ordinal).ToArray();
 
-if (args.Except(benchmarks.Select(benchmark => benchmark.Name)).Any())
+var (names, only) = args is [.. var first, "--only", var prefixes] ? (first, prefixes) : (args, "");
+if (names.Except(all).Any())
 {
-    Console.Error.WriteLine("Benchmarks: " + string.Join(", ", benchmarks.Select(benchmark => benchmark.Name)));
+    Console.Error.WriteLine("Benchmarks: " + string.Join(", ", all));
+    Console.Error.WriteLine("End with --only PREFIX,PREFIX to measure only some of the screens.");
     return 2;
 }
 
-var report = new Report();
-foreach (var benchmark in benchmarks.Where(benchmark => args.Length == 0 || args.Contains(benchmark.Name)))
+if (names is [var name])
 {
-    Console.WriteLine(benchmark.Name);
-    benchmark.Run(report);
+    var report = new Report(only.Split(','));
+    Console.WriteLine(name);
+    benchmarks[name].Run(report);
+    return report.AllWithinBudget ? 0 : 1;
 }
 
-return report.AllWithinBudget ? 0 : 1;
+// Each has a process of its own, so that none finds code warmed or memory taken by another.
+return (names.Length == 0 ? all : names).Max(each =>
+{
+    using var process = Process.Start(Path.Combine(AppContext.BaseDirectory, "Mirewell.Benchmarks"), [each, "--only", only]);
+    process.WaitForExit();
+    return process.ExitCode;
+});

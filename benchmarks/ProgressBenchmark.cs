@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using static Mirewell.Benchmarks.Timing;
 
 namespace Mirewell.Benchmarks;
 
@@ -30,16 +30,8 @@ sealed class ProgressBenchmark : IBenchmark
         {
             game.Launch.Preferences.WaitUntilWritten();
             state.AddScore(1);
-            return Microseconds(1, state.SaveData) / 1000;
+            return Milliseconds(state.SaveData);
         });
         report.Figure("a save on the main thread, 99th percentile", Report.Percentile(saves, 0.99), 8, "ms");
-    }
-
-    static double Microseconds(int times, Action action)
-    {
-        var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < times; i++)
-            action();
-        return Stopwatch.GetElapsedTime(start).TotalMicroseconds / times;
     }
 }

@@ -1,9 +1,12 @@
 namespace Mirewell.Benchmarks;
 
 /// <summary>Prints each measured figure beside its budget.</summary>
-sealed class Report
+/// <param name="only">Narrows a benchmark of many cases to those whose names begin with one of these.</param>
+sealed class Report(string[] only)
 {
     public bool AllWithinBudget { get; private set; } = true;
+
+    public bool Wants(string name) => only.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal));
 
     public void Figure(string what, double measured, double budget, string unit)
     {

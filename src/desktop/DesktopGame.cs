@@ -1,10 +1,12 @@
 namespace Mirewell.Desktop;
 
 /// <summary>Puts the game together on a desktop, plays it until it is closed, and takes it apart in order.</summary>
-static class DesktopGame
+public static class DesktopGame
 {
-    public static void Play(Options options)
+    /// <param name="prepare">Runs in the new launch before the game starts in it.</param>
+    public static void Play(Options options, Action? prepare = null)
     {
+        Heaps.Configure();
         using var signals = new QuitSignals();
         using var folder = DataFolderLock.TryAcquire(options.DataFolder)
             ?? throw new StartException($"the game is already running on {options.DataFolder}");
@@ -23,6 +25,8 @@ static class DesktopGame
         });
         using var sound = SoundDevice.TryOpen(launch.Audio, Log);
         using var loop = new FrameLoop(window, launch);
+        loop.Expect(WarmUp.Backdrop(launch.Screen.IsLandscape));
+        prepare?.Invoke();
         GameApp.Start(launch);
 
         icon.ContinueWith(made => launch.Post(() => window.SetIcon(made.Result)), TaskContinuationOptions.OnlyOnRanToCompletion);
@@ -30,11 +34,18 @@ static class DesktopGame
         // The first scene is empty, so the player has seen something only once it is over.
         PlayWhile(() => launch.Scenes.CurrentName is "" or GameScenes.First);
         Log($"{GameWindow.Title} {Launch.AppVersion} is running, with its data in {options.DataFolder}");
-        PlayWhile(() => true);
+        while (!IsOver())
+        {
+            var scene = launch.Scenes.Root;
+            PlayWhile(() => launch.Scenes.Root == scene);
+            Heaps.Tidy();
+        }
+
+        bool IsOver() => launch.QuitRequested || signals.Received;
 
         void PlayWhile(Func<bool> condition)
         {
-            while (condition() && !launch.QuitRequested && !signals.Received)
+            while (condition() && !IsOver())
             {
                 loop.RunFrame();
                 sound?.SetPaused(launch.IsPaused);

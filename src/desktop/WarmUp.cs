@@ -7,6 +7,8 @@ static class WarmUp
 {
     const float IconSide = 128;
 
+    public static Sprite Backdrop(bool landscape) => landscape ? "Backgrounds/StartLandscape" : "Backgrounds/StartPortrait";
+
     /// <returns>The window's icon.</returns>
     public static Task<SKImage> Start(Options options)
     {
@@ -15,9 +17,7 @@ static class WarmUp
         _ = Task.Run(() => BuildSettings.Current);
         return Task.Run(() =>
         {
-            var shape = options.Size?.Width > options.Size?.Height ? "Landscape" : "Portrait";
-            foreach (var art in (string[])[$"Backgrounds/Start{shape}", "Cover/Medallion", "Frog/Portrait", "Kit/Firefly"])
-                Sprite.Load(art).Prepare();
+            Backdrop(landscape: options.Size?.Width > options.Size?.Height).Prepare();
 
             var icon = Sprite.Load("AppIcon");
             return icon.Rasterise(IconSide / icon.Size.X);

@@ -44,12 +44,18 @@ public sealed partial class TestGame
         int pack = 1, int level = 0, Constants.Languages language = Constants.Languages.en, TestSetup? setup = null,
         Action? prepare = null) => AtStart(setup, () =>
     {
+        StoreVeteran(language, pack, level);
+        prepare?.Invoke();
+    });
+
+    /// <summary>Writes the preferences of a player who has seen every tip, and plays at that level in that language.</summary>
+    public static void StoreVeteran(Constants.Languages language, int pack, int level)
+    {
         foreach (var flag in FlagsOfAVeteran)
             EncryptedPrefs.SetBool(flag, true);
         EncryptedPrefs.SetString("Language", language.ToString());
         StoreProgress(language, pack, level);
-        prepare?.Invoke();
-    });
+    }
 
     /// <summary>Writes the preferences of a player who has reached that level.</summary>
     public static void StoreProgress(Constants.Languages language, int pack, int level)

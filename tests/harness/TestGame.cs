@@ -24,6 +24,9 @@ public sealed record TestSetup
 
     /// <summary>Every request is answered before the next frame, so a run repeats exactly. Turn off to play against a slow server.</summary>
     public bool WaitsForNetwork { get; init; } = true;
+
+    /// <summary>Steps one frame. A benchmark replaces it to time and draw the frames that a player plays.</summary>
+    public Action<Launch, float> RunFrame { get; init; } = (launch, seconds) => launch.Step(seconds);
 }
 
 /// <summary>
@@ -67,9 +70,6 @@ public sealed partial class TestGame : IDisposable
 
     public ConcurrentQueue<string> Log { get; } = new();
 
-    /// <summary>Steps one frame. A benchmark replaces it to time and draw the frames that a player plays.</summary>
-    public Action<Launch, float> RunFrame { get; set; } = (launch, seconds) => launch.Step(seconds);
-
     /// <summary>A launch with nothing in it.</summary>
     public static TestGame Empty(TestSetup? setup = null) => new(_ => { }, setup);
 
@@ -80,7 +80,7 @@ public sealed partial class TestGame : IDisposable
             if (Setup.WaitsForNetwork)
                 WaitForNetwork();
             Clock.Advance(TimeSpan.FromSeconds(Setup.FrameSeconds));
-            RunFrame(Launch, Setup.FrameSeconds);
+            Setup.RunFrame(Launch, Setup.FrameSeconds);
         }
     }
 

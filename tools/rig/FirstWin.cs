@@ -13,18 +13,20 @@ static class FirstWin
     {
         using var game = TestGame.AtStart(new TestSetup { Window = Options.Size(options.List("size", "540x960")[0]) });
         var moves = 0;
-        game.RunFrame = (launch, seconds) =>
-        {
-            launch.Step(seconds);
-            if (launch.Pointer.IsDown && launch.Screen.ToWindow(launch.Pointer.ScreenPosition) is var pixel)
-                File.AppendAllLines($"{folder}/{moves}.path", [FormattableString.Invariant($"{pixel.X:F0} {pixel.Y:F0}")]);
-        };
+        game.Setup = game.Setup with { RunFrame = RecordPointer };
         new GuidedPlayer(game) { BeforeMove = () => Look($"{++moves}") }.PlayUntil(Constants.TutorialStep.Level_1_WinScene);
         Look("won");
 
         var key = new PreferenceCipher(BuildSettings.Current.CipherKey).Encipher("enLP_0");
         File.WriteAllText($"{folder}/won.entry", $"\"{key}\": \"{game.Launch.Preferences.GetString(key)}\"");
         return 0;
+
+        void RecordPointer(Launch launch, float seconds)
+        {
+            launch.Step(seconds);
+            if (launch.Pointer.IsDown && launch.Screen.ToWindow(launch.Pointer.ScreenPosition) is var pixel)
+                File.AppendAllLines($"{folder}/{moves}.path", [FormattableString.Invariant($"{pixel.X:F0} {pixel.Y:F0}")]);
+        }
 
         void Look(string name)
         {

@@ -41,5 +41,8 @@ public sealed class FrameLoop(GameWindow window, Launch launch) : IDisposable
         pacer.WaitForNextFrame(window.RefreshRate);
     }
 
+    /// <inheritdoc cref="Renderer.Expect"/>
+    public void Expect(Sprite sprite) => renderer.Expect(sprite, launch.Screen);
+
     public void Dispose() => renderer.Dispose();
 }

@@ -7,7 +7,7 @@ sealed unsafe class GlSurface : IWindowSurface
 {
     const int StencilBits = 8;
     const uint Rgba8 = 0x8058;
-    const long TextureCacheBytes = 256L << 20;
+    const long CacheBytes = 64L << 20, UnusedMillisecondsKept = 1000;
 
     readonly SDL_Window* window;
     readonly SDL_GLContextState* context;
@@ -20,7 +20,7 @@ sealed unsafe class GlSurface : IWindowSurface
         this.window = window;
         this.context = context;
         this.graphics = graphics;
-        graphics.SetResourceCacheLimit(TextureCacheBytes);
+        graphics.SetResourceCacheLimit(CacheBytes);
         SDL_GL_SetSwapInterval(1);
     }
 
@@ -65,6 +65,7 @@ sealed unsafe class GlSurface : IWindowSurface
     {
         graphics.Flush();
         SDL_GL_SwapWindow(window);
+        graphics.PurgeUnusedResources(UnusedMillisecondsKept);
     }
 
     public void Dispose()

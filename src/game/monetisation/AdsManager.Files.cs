@@ -21,7 +21,7 @@ public sealed partial class AdsManager
 
         var request = Launch.Http.Get(baseUrl + fileName);
         yield return Wait.Until(() => request.IsDone);
-        if (request.Error == null && Sprite.Decode(request.Bytes) != null)
+        if (request.Error == null && Sprite.IsPicture(request.Bytes))
             SaveFileAtPath(request, fileName, saveAsText: false);
     }
 

@@ -11,7 +11,7 @@ public sealed class AudioRenderer : IDisposable
 
     readonly AudioMixer mixer;
     readonly Action<string> log;
-    readonly ConcurrentDictionary<string, float[]> clips = new();
+    readonly ConcurrentDictionary<string, short[]> clips = new();
     readonly ConcurrentQueue<PlayedEffect> requests = new();
     readonly List<EffectVoice> effects = [];
     readonly List<MusicVoice> music = [];
@@ -68,13 +68,14 @@ public sealed class AudioRenderer : IDisposable
     // A floor of tiles may all ask for one sound in one frame; together they would be one very loud sound.
     bool HasJustStarted(PlayedEffect effect) => effects.Exists(voice => voice.Effect == effect && voice.Position == 0);
 
-    float[] Clip(string name) => clips.GetOrAdd(name, DecodeOrSilence);
+    short[] Clip(string name) => clips.GetOrAdd(name, DecodeOrSilence);
 
-    float[] DecodeOrSilence(string name)
+    short[] DecodeOrSilence(string name)
     {
         try
         {
-            return SoundFiles.Decode(SoundFiles.EffectPath(name));
+            // Sixteen bits are all that can be heard, in half the memory.
+            return Array.ConvertAll(SoundFiles.Decode(SoundFiles.EffectPath(name)), sample => (short)(sample * short.MaxValue));
         }
         catch (Exception error)
         {

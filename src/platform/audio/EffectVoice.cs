@@ -1,7 +1,7 @@
 namespace Mirewell.Platform.Audio;
 
 /// <summary>One effect on its way through its samples.</summary>
-sealed class EffectVoice(PlayedEffect effect, float[] clip, float speed)
+sealed class EffectVoice(PlayedEffect effect, short[] clip, float speed)
 {
     const int Channels = SoundFiles.Channels;
 
@@ -18,8 +18,9 @@ sealed class EffectVoice(PlayedEffect effect, float[] clip, float speed)
             if (from + Channels >= clip.Length)
                 return false;
 
+            var between = (float)(Position % 1);
             for (var channel = 0; channel < Channels; channel++)
-                output[at + channel] += float.Lerp(clip[from + channel], clip[from + Channels + channel], (float)(Position % 1));
+                output[at + channel] += float.Lerp(clip[from + channel], clip[from + Channels + channel], between) / short.MaxValue;
         }
 
         return true;

@@ -16,7 +16,6 @@ public sealed class Brush : IDisposable
     readonly SKColorFilter _grey = SKColorFilter.CreateColorMatrix(
         [0.3f, 0.55f, 0.1f, 0, 0.02f, 0.3f, 0.55f, 0.1f, 0, 0.01f, 0.28f, 0.52f, 0.1f, 0, 0, 0, 0, 0, 1, 0]);
 
-    float _designScale;
     bool _turned;
 
     internal Brush(RasterCache rasters) => _rasters = rasters;
@@ -62,19 +61,24 @@ public sealed class Brush : IDisposable
     }
 
     /// <param name="steadyWidth">The width to rasterise for, where that of <paramref name="target"/> never rests.</param>
-    public void DrawSprite(Sprite sprite, SKRect target, SKPaint paint, float? steadyWidth = null)
+    /// <returns>False when nothing was drawn, as the picture is still being rasterised.</returns>
+    public bool DrawSprite(Sprite sprite, SKRect target, SKPaint paint, float? steadyWidth = null)
     {
         var scale = PixelScale
             * (steadyWidth / sprite.Size.X ?? Math.Max(target.Width / sprite.Size.X, target.Height / sprite.Size.Y));
-        var image = _rasters.Get(sprite, scale, Math.Min(_designScale, scale * 4));
+        if (_rasters.Get(sprite, scale) is not { } image)
+            return false;
+
         Canvas.DrawImage(image, target, image.Width > 2 * target.Width * PixelScale ? Shrunk : Smooth, paint);
+        return true;
     }
 
     /// <summary>Stretches a picture's middle and leaves its borders at <paramref name="borderScale"/> times their size.</summary>
-    public void DrawSliced(Sprite sprite, Vector4 slice, float borderScale, SKRect target, SKPaint paint)
+    public bool DrawSliced(Sprite sprite, Vector4 slice, float borderScale, SKRect target, SKPaint paint)
     {
-        var scale = PixelScale * borderScale;
-        var image = _rasters.Get(sprite, scale, Math.Min(_designScale, scale * 4));
+        if (_rasters.Get(sprite, PixelScale * borderScale) is not { } image)
+            return false;
+
         var (x, y) = (image.Width / sprite.Size.X, image.Height / sprite.Size.Y);
         var middle = new SKRectI(
             (int)(slice.X * x), (int)(slice.Y * y), image.Width - (int)(slice.Z * x), image.Height - (int)(slice.W * y));
@@ -86,6 +90,7 @@ public sealed class Brush : IDisposable
             image, middle, new SKRect(target.Left * x, target.Top * y, target.Right * x, target.Bottom * y),
             SKFilterMode.Linear, paint);
         Canvas.Restore();
+        return true;
     }
 
     public void Dispose()
@@ -98,8 +103,8 @@ public sealed class Brush : IDisposable
 
     internal void BeginFrame(SKCanvas canvas, float designScale)
     {
-        (Canvas, _designScale) = (canvas, designScale);
-        _rasters.NextFrame();
+        Canvas = canvas;
+        _rasters.NextFrame(canvas, designScale);
     }
 
     /// <returns>False when the node has shrunk to nothing.</returns>

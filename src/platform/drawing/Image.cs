@@ -21,6 +21,8 @@ public enum FillOrigin { Bottom, Right, Top, Left }
 /// <summary>Draws a picture in the node's rectangle. A node without a size takes the picture's.</summary>
 public class Image(Sprite? sprite = null) : Graphic
 {
+    // Stands in for a new picture until that has been rasterised, so that a change never blinks.
+    Sprite? _shown;
     SKPath? _mask;
     (SKRect, float, FillMethod, FillOrigin, bool, bool) _maskedAs;
 
@@ -80,14 +82,18 @@ public class Image(Sprite? sprite = null) : Graphic
         }
 
         var paint = brush.Tint(Color, Additive, Grey, Haze);
-        if (sprite.Slice is { } slice && Fit == ImageFit.Stretch)
-            brush.DrawSliced(sprite, slice, FittingBorderScale(sprite, slice, target), target, paint);
-        else
-            brush.DrawSprite(sprite, Fitted(sprite.Size, target), paint);
+        if (TryDraw(brush, sprite, paint))
+            _shown = sprite;
+        else if (_shown != null && _shown != sprite)
+            TryDraw(brush, _shown, paint);
 
         if (masked)
             brush.Canvas.Restore();
     }
+
+    bool TryDraw(Brush brush, Sprite sprite, SKPaint paint) => sprite.Slice is { } slice && Fit == ImageFit.Stretch
+        ? brush.DrawSliced(sprite, slice, FittingBorderScale(sprite, slice, brush.Bounds), brush.Bounds, paint)
+        : brush.DrawSprite(sprite, Fitted(sprite.Size, brush.Bounds), paint);
 
     float FittingBorderScale(Sprite sprite, Vector4 slice, SKRect target) => slice.Y + slice.W == 0
         ? target.Height / sprite.Size.Y

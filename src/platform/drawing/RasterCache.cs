@@ -4,134 +4,151 @@ namespace Mirewell.Platform.Drawing;
 
 /// <summary>
 /// Art rasterised at the sizes it is shown at. While a picture grows or shrinks the nearest raster is stretched; a size that
-/// stays gets its own, made off the main thread. Rasters that are no longer drawn are dropped.
+/// stays gets its own. Rasters that are no longer drawn are dropped.
 /// </summary>
 sealed class RasterCache(bool exact) : IDisposable
 {
     const float StepsPerDoubling = 6;
+    const float SmallestSide = 8, LargestSide = 4096;
     const int FramesUntilSettled = 8;
-    const int FramesKept = 600;
-    const float LargestSide = 4096;
-
-    // A picture that first shows while it shrinks from a huge size must not stall that frame.
-    const float LargestFirstZoom = 8;
+    const int FramesBetweenSweeps = 30, FramesKept = 1800;
+    const long UnusedBytesKept = 4 << 20;
 
     readonly Dictionary<Sprite, List<Raster>> _rasters = [];
+    readonly List<Task> _missed = [];
+    SKCanvas _canvas = null!;
+    float _designScale;
     int _frame;
 
-    public void NextFrame()
+    public void NextFrame(SKCanvas canvas, float designScale)
     {
-        if (++_frame % 60 == 0)
-            DropUnusedSince(_frame - FramesKept);
+        (_canvas, _designScale) = (canvas, designScale);
+        _missed.Clear();
+        if (++_frame % FramesBetweenSweeps != 0)
+            return;
+
+        for (var age = FramesKept; DropUnusedFor(age) > UnusedBytesKept && age > FramesBetweenSweeps;)
+            age /= 2;
     }
 
     /// <param name="scale">Pixels to a design unit as drawn now.</param>
-    /// <param name="firstScale">The least scale worth rasterising first, since things often grow from nothing.</param>
-    public SKImage Get(Sprite sprite, float scale, float firstScale)
+    /// <returns>Null while the picture's first raster is being made.</returns>
+    public SKImage? Get(Sprite sprite, float scale)
     {
         if (sprite.Pixels != null)
             return sprite.Pixels;
 
-        if (!_rasters.TryGetValue(sprite, out var rasters))
-            _rasters[sprite] = rasters = [];
+        var rasters = RastersOf(sprite);
+        var wanted = RasterAt(rasters, sprite, scale);
+        wanted.Want(_frame);
+        var nearest = NearestMade(rasters, wanted.Scale);
+        if (nearest == wanted)
+            return wanted.Image;
 
-        var step = StepOf(sprite, scale);
-        var wanted = RasterAt(rasters, step);
-        if (wanted.Image is null && !exact && NearestMade(rasters, step) is { } nearest)
+        if (exact)
         {
-            Refine(sprite, wanted);
-            wanted = nearest;
+            _missed.Add(wanted.Make());
         }
-        else if (wanted.Image is null)
+        else if (nearest != null)
         {
-            var first = Math.Min(Math.Max(scale, firstScale), firstScale * LargestFirstZoom);
-            wanted = exact ? wanted : RasterAt(rasters, StepOf(sprite, first));
-            wanted.Image = Make(sprite, wanted.Step);
+            if (wanted.FramesWanted >= FramesUntilSettled)
+                wanted.Make();
+            nearest.Want(_frame);
+        }
+        else
+        {
+            // Things often grow from nothing, so the first raster is made for more than is asked.
+            _missed.Add(rasters.Find(static raster => raster.Making != null)?.Making
+                ?? Begin(rasters, sprite, Math.Max(scale, Math.Min(_designScale, scale * 4))));
         }
 
-        wanted.LastFrame = _frame;
-        return wanted.Image!;
+        return nearest?.Image;
     }
 
-    public void Dispose() => DropUnusedSince(int.MaxValue);
+    /// <summary>Waits for the pictures that this frame has missed.</summary>
+    /// <returns>Whether any has come, so that the frame is worth drawing again.</returns>
+    public bool WaitForMissed(TimeSpan patience)
+    {
+        if (_missed.Count == 0)
+            return false;
 
-    static int StepOf(Sprite sprite, float scale)
+        Task.WaitAny([Task.WhenAll(_missed)], patience);
+        return _missed.Exists(static making => making.IsCompleted);
+    }
+
+    public void Expect(Sprite sprite, float designScale)
+    {
+        _designScale = designScale;
+        Begin(RastersOf(sprite), sprite, designScale);
+    }
+
+    public void Dispose() => DropUnusedFor(-1);
+
+    List<Raster> RastersOf(Sprite sprite) => _rasters.TryGetValue(sprite, out var rasters) ? rasters : _rasters[sprite] = [];
+
+    Task Begin(List<Raster> rasters, Sprite sprite, float scale)
+    {
+        var raster = RasterAt(rasters, sprite, scale);
+        raster.Want(_frame);
+        return raster.Make();
+    }
+
+    /// <summary>The steps count from the window's design scale, so that art at its own size is drawn pixel for pixel.</summary>
+    Raster RasterAt(List<Raster> rasters, Sprite sprite, float scale)
     {
         var longest = Math.Max(sprite.Size.X, sprite.Size.Y);
-        return (int)MathF.Ceiling(MathF.Log2(Math.Clamp(scale, 8 / longest, LargestSide / longest)) * StepsPerDoubling - 0.01f);
-    }
-
-    static SKImage Make(Sprite sprite, int step) => sprite.Rasterise(MathF.Pow(2, step / StepsPerDoubling));
-
-    static Task<SKImage> MakeInBackground(Sprite sprite, int step) => Task.Run(() => Make(sprite, step));
-
-    static Raster RasterAt(List<Raster> rasters, int step)
-    {
+        var doublings = MathF.Log2(Math.Clamp(scale, SmallestSide / longest, LargestSide / longest) / _designScale);
+        scale = _designScale * MathF.Pow(2, MathF.Ceiling(doublings * StepsPerDoubling - 0.01f) / StepsPerDoubling);
         foreach (var raster in rasters)
         {
-            if (raster.Step == step)
+            if (raster.Scale == scale)
                 return raster;
         }
 
-        rasters.Add(new Raster(step));
+        rasters.Add(new Raster(sprite, scale));
         return rasters[^1];
     }
 
-    static Raster? NearestMade(List<Raster> rasters, int step)
+    Raster? NearestMade(List<Raster> rasters, float scale)
     {
         Raster? nearest = null;
         foreach (var raster in rasters)
         {
-            if (raster.Image != null && (nearest is null || Distance(raster.Step, step) < Distance(nearest.Step, step)))
+            raster.Collect(_canvas);
+            if (raster.Image != null && (nearest is null || Distance(raster.Scale, scale) < Distance(nearest.Scale, scale)))
                 nearest = raster;
         }
 
         return nearest;
 
         // Stretching blurs more than shrinking does.
-        static int Distance(int made, int wanted) => made >= wanted ? made - wanted : 3 * (wanted - made);
+        static float Distance(float made, float wanted) => made >= wanted ? made / wanted : MathF.Pow(wanted / made, 3);
     }
 
-    void Refine(Sprite sprite, Raster raster)
+    /// <returns>The bytes of the rasters that are kept though they were not in the last frame.</returns>
+    long DropUnusedFor(int frames)
     {
-        if (raster.LastFrame != _frame)
-            raster.FramesWanted = raster.LastFrame == _frame - 1 ? raster.FramesWanted + 1 : 1;
-        raster.LastFrame = _frame;
-
-        if (raster.Making is { IsCompletedSuccessfully: true } made)
-            raster.Image = made.Result;
-        else if (raster.FramesWanted >= FramesUntilSettled)
-            raster.Making ??= MakeInBackground(sprite, raster.Step);
-    }
-
-    void DropUnusedSince(int frame)
-    {
+        var unused = 0L;
         foreach (var (sprite, rasters) in _rasters)
         {
             for (var i = rasters.Count - 1; i >= 0; i--)
             {
-                if (rasters[i].LastFrame >= frame)
-                    continue;
-
-                rasters[i].Image?.Dispose();
-                rasters.RemoveAt(i);
+                var age = _frame - rasters[i].LastFrame;
+                if (age > frames)
+                {
+                    rasters[i].Dispose();
+                    rasters.RemoveAt(i);
+                }
+                else if (age > 1)
+                {
+                    unused += rasters[i].Bytes;
+                }
             }
 
             if (rasters.Count == 0)
                 _rasters.Remove(sprite);
         }
-    }
 
-    sealed class Raster(int step)
-    {
-        public int Step => step;
-
-        public SKImage? Image { get; set; }
-
-        public Task<SKImage>? Making { get; set; }
-
-        public int LastFrame { get; set; }
-
-        public int FramesWanted { get; set; }
+        return unused;
     }
 }

@@ -3,13 +3,21 @@ using SkiaSharp;
 namespace Mirewell.Platform.Drawing;
 
 /// <summary>Draws a launch on any Skia canvas. Stepping never needs one.</summary>
-/// <param name="exact">Rasterises every picture at its present size before drawing it: for stills rather than motion.</param>
-public sealed class Renderer(bool exact = false) : IDisposable
+public sealed class Renderer : IDisposable
 {
     static readonly SKColor Backdrop = new(0x0B, 0x1A, 0x20);
 
+    /// <summary>How long a frame waits for a new picture. One that takes longer joins a later frame.</summary>
+    static readonly TimeSpan Patience = TimeSpan.FromMilliseconds(3);
+
     readonly TreeView<Graphic> _graphics = new(asDrawn: true);
-    readonly Brush _brush = new(new RasterCache(exact));
+    readonly bool _exact;
+    readonly RasterCache _rasters;
+    readonly Brush _brush;
+    Node? _scene;
+
+    /// <param name="exact">Rasterises every picture at its present size before drawing it: for stills rather than motion.</param>
+    public Renderer(bool exact = false) => (_exact, _brush) = (exact, new Brush(_rasters = new RasterCache(exact)));
 
     /// <summary>A picture of the whole window as PNG.</summary>
     public static byte[] Snapshot(Launch launch)
@@ -27,13 +35,29 @@ public sealed class Renderer(bool exact = false) : IDisposable
     public void Draw(Launch launch, SKCanvas canvas)
     {
         launch.MakeCurrent();
+        _brush.BeginFrame(canvas, launch.Screen.DesignScale);
+        Paint(launch, canvas);
+
+        // A scene is whole from its first frame on.
+        var mustBeWhole = _exact || _scene != launch.Scenes.Root;
+        _scene = launch.Scenes.Root;
+        if (_rasters.WaitForMissed(mustBeWhole ? Timeout.InfiniteTimeSpan : Patience))
+            Paint(launch, canvas);
+    }
+
+    /// <summary>Begins to rasterise a picture that is soon to be shown at its own size.</summary>
+    public void Expect(Sprite sprite, Screen screen) => _rasters.Expect(sprite, screen.DesignScale);
+
+    public void Dispose() => _brush.Dispose();
+
+    void Paint(Launch launch, SKCanvas canvas)
+    {
         var (screen, view) = (launch.Screen, launch.Camera.View);
         var toPixels = Matrix3x2.CreateTranslation(-view.Min.X, -view.Max.Y)
             * Matrix3x2.CreateScale(new Vector2(1, -1) / launch.Camera.UnitsPerPixel)
             * Matrix3x2.CreateTranslation(screen.Margin);
 
         canvas.Clear(Backdrop);
-        _brush.BeginFrame(canvas, screen.DesignScale);
         var saved = canvas.Save();
         Rect? clip = null;
         foreach (var (graphic, place, _) in _graphics.Collect(launch))
@@ -53,6 +77,4 @@ public sealed class Renderer(bool exact = false) : IDisposable
 
         canvas.RestoreToCount(saved);
     }
-
-    public void Dispose() => _brush.Dispose();
 }

@@ -14,24 +14,26 @@ public sealed partial class Sprite
 
     const int LargestDecodedSide = 4096;
 
+    /// <summary>The drawing of a longer file, such as a landscape, is let go once it has been rasterised.</summary>
+    const int LongestKeptText = 24_000;
+
     static readonly ConcurrentDictionary<string, Sprite?> Art = new();
     static readonly Lock Parsing = new();
 
     // Only the finished drawing is kept: the parsed document behind it is many times its size.
-    readonly Lazy<SKPicture?>? _drawing;
+    Lazy<SKPicture?>? _drawing;
+    readonly string? _file;
+    readonly bool _isIntricate;
 
     Sprite(string name, string file)
     {
         Name = name;
-        var root = RootTag().Match(File.ReadAllText(file)).Value;
+        var text = File.ReadAllText(file);
+        var root = RootTag().Match(text).Value;
         var box = Numbers(root, "viewBox") ?? throw new InvalidDataException($"The picture {name} has no viewBox.");
         Size = new Vector2(box[2], box[3]);
         Slice = Numbers(root, "data-slice") is { } slice ? new Vector4(slice) : null;
-        _drawing = new Lazy<SKPicture?>(() =>
-        {
-            lock (Parsing)
-                return SKSvg.CreateFromFile(file).Picture;
-        });
+        (_file, _isIntricate, _drawing) = (file, text.Length > LongestKeptText, new Lazy<SKPicture?>(Parse));
     }
 
     Sprite(SKImage pixels)
@@ -62,13 +64,17 @@ public sealed partial class Sprite
     /// <summary>Reads a PNG, JPEG or the like; null when the bytes are no picture, or one too large to trust.</summary>
     public static Sprite? Decode(byte[] bytes)
     {
+        using var bitmap = IsPicture(bytes) ? SKBitmap.Decode(bytes) : null;
+        bitmap?.SetImmutable();
+        return bitmap is null ? null : new Sprite(SKImage.FromBitmap(bitmap));
+    }
+
+    /// <summary>Whether the bytes begin as a picture that <see cref="Decode"/> would take. Far quicker than decoding.</summary>
+    public static bool IsPicture(byte[] bytes)
+    {
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data);
-        if (codec is null || Math.Max(codec.Info.Width, codec.Info.Height) > LargestDecodedSide)
-            return null;
-
-        using var bitmap = SKBitmap.Decode(codec);
-        return bitmap is null ? null : new Sprite(SKImage.FromBitmap(bitmap));
+        return codec != null && Math.Max(codec.Info.Width, codec.Info.Height) <= LargestDecodedSide;
     }
 
     public static implicit operator Sprite(string path) => Load(path);
@@ -93,12 +99,20 @@ public sealed partial class Sprite
         {
             surface.Canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
             surface.Canvas.DrawPicture(picture);
+            if (_isIntricate)
+                _drawing = new Lazy<SKPicture?>(Parse);
         }
 
         return surface.Snapshot();
     }
 
     public override string ToString() => Name;
+
+    SKPicture? Parse()
+    {
+        lock (Parsing)
+            return SKSvg.CreateFromFile(_file!).Picture;
+    }
 
     byte[] Encode(SKEncodedImageFormat format, float scale, SKColor background)
     {

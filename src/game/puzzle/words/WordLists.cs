@@ -13,7 +13,7 @@ public sealed class WordLists : IWordSource
     readonly Dictionary<string, List<string>> libDic;
 
     /// <summary>The extra words and the targets too, so that a dictionary test never scans a list.</summary>
-    readonly HashSet<string> _addWordsDB;
+    readonly WordSet _addWordsDB;
 
     readonly Random _random;
 
@@ -24,9 +24,8 @@ public sealed class WordLists : IWordSource
         libDic = KeysBySize.Index().ToDictionary(
             key => key.Item,
             key => Lines(readText($"WordsDB/words_{(Constants.minWordSize + key.Index).ToText()}_{language}.txt")).ToList());
-        _addWordsDB = new HashSet<string>(Lines(readText($"WordsDB/AddDB/{language}New.txt")), StringComparer.Ordinal);
-        foreach (var list in libDic.Values)
-            _addWordsDB.UnionWith(list);
+        var extraWords = readText($"WordsDB/AddDB/{language}New.txt");
+        _addWordsDB = new WordSet(string.Join('\n', [extraWords, .. libDic.Values.SelectMany(list => list)]));
     }
 
     public static WordLists Load(Constants.Languages language, Random random) => new(language, random, ContentFolder.ReadText);

@@ -1,0 +1,46 @@
+namespace Mirewell.Benchmarks;
+
+/// <summary>
+/// Every exhibit of the gallery in a real window: all the frames from the launch to its appearance, and then some at rest.
+/// Needs a display.
+/// </summary>
+sealed class ScreensBenchmark : IBenchmark
+{
+    const int SettlingFrames = 60, IdleFrames = 60;
+    const double LongestFrame = 50;
+
+    public string Name => "screens";
+
+    public void Run(Report report)
+    {
+        foreach (var size in new[] { TestSetup.Portrait, TestSetup.Landscape })
+        {
+            using var stage = new Stage(size);
+            var screens = Exhibit.All.Where(exhibit => report.Wants(exhibit.Name)).Select(each => Measure(each, stage)).ToList();
+            Worst("99th percentile", screen => screen.Usual, Stage.FrameBudget, "ms");
+            Worst("longest frame", screen => screen.Longest, LongestFrame, "ms");
+            Worst("allocated in an idle frame", screen => screen.Allocated, 0, "bytes");
+
+            // Every screen that is over the budget, or else the one that comes nearest.
+            void Worst(string what, Func<Figures, double> figure, double budget, string unit)
+            {
+                foreach (var screen in screens.OrderByDescending(figure).Where((each, rank) => rank == 0 || figure(each) > budget))
+                    report.Figure($"{stage}: {what} ({screen.Name})", figure(screen), budget, unit);
+            }
+        }
+    }
+
+    static Figures Measure(Exhibit exhibit, Stage stage)
+    {
+        stage.Frames.Clear();
+        using var game = exhibit.Open(stage.Setup, "en");
+        game.Step(SettlingFrames + IdleFrames);
+        var times = stage.Frames.Where(frame => !frame.IsLoading).Select(frame => frame.Whole).ToList();
+
+        // A few frames at rest begin something, such as a blink or a countdown's new second, and so are not idle.
+        var allocated = Report.Percentile(stage.Frames.TakeLast(IdleFrames).Select(frame => (double)frame.Allocated), 0.75);
+        return new Figures(exhibit.Name, Report.Percentile(times, 0.99), times.Max(), allocated);
+    }
+
+    sealed record Figures(string Name, double Usual, double Longest, double Allocated);
+}

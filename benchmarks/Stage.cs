@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using Mirewell.Desktop;
+
+namespace Mirewell.Benchmarks;
+
+/// <summary>A real window that draws and times every frame of the games launched with its <see cref="Setup"/>.</summary>
+sealed class Stage(Vector2 size) : IDisposable
+{
+    public const double FrameBudget = 16;
+
+    readonly GameWindow _window = new(((int)size.X, (int)size.Y), Console.Error.WriteLine);
+    Renderer _renderer = new();
+    Launch? _launch;
+    LeafCover? _cover;
+
+    public TestSetup Setup => new() { Window = size, RunFrame = RunFrame };
+
+    public List<Frame> Frames { get; } = [];
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _window.Dispose();
+    }
+
+    public override string ToString() => FormattableString.Invariant($"{size.X}x{size.Y}");
+
+    void RunFrame(Launch launch, float seconds)
+    {
+        // Each launch begins with no picture rasterised, as it would in a process of its own.
+        if (launch != _launch)
+        {
+            _renderer.Dispose();
+            (_launch, _renderer, _cover) = (launch, new Renderer(), null);
+        }
+
+        _cover ??= launch.Scenes.Persistent.GetAll<LeafCover>().FirstOrDefault();
+        var scene = launch.Scenes.Root;
+        var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        launch.Step(seconds);
+        var step = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _renderer.Draw(launch, _window.Surface.BeginFrame(_window.Pixels)!);
+        _window.Surface.Present();
+        Frames.Add(new Frame(
+            step, Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated,
+            IsLoading: launch.Scenes.Root != scene || launch.Scenes.CurrentName is "" or GameScenes.First || _cover?.Closed == 1));
+    }
+
+    /// <summary>Times are in milliseconds. A loading frame is the first of a scene, or one behind the closed cover.</summary>
+    public readonly record struct Frame(double Step, double Whole, long Allocated, bool IsLoading);
+}
