@@ -40,7 +40,7 @@ public sealed class Monkey
         Learn(8, "changes the focus", () => game.Launch.SetFocus(!game.Launch.HasFocus));
         Learn(6, "sets the clock", JumpClock);
         Learn(8, "changes the frame rate", () => game.Setup = game.Setup with { FrameSeconds = random.Pick(FrameLengths) });
-        Learn(1, "looks", () => Renderer.Snapshot(game.Launch));
+        Learn(1, "glances", Glance);
         Learn(1, "quits", () => game.Relaunch(kill: false, JumpClock));
         Learn(1, "kills", () => game.Relaunch(kill: true));
     }
@@ -143,6 +143,13 @@ public sealed class Monkey
     {
         var view = _game.Launch.Camera.View;
         return view.Center + view.Size * 1.05f * new Vector2(_random.NextSingle() - 0.5f, _random.NextSingle() - 0.5f);
+    }
+
+    // Drawing costs as much as hundreds of other actions.
+    void Glance()
+    {
+        if (_random.Next(4) == 0)
+            Renderer.Snapshot(_game.Launch);
     }
 
     void Minimise()
