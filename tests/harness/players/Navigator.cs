@@ -38,6 +38,8 @@ public sealed class Navigator(TestGame game)
     /// <param name="pack">The one to choose if the book has to be passed, instead of the newest.</param>
     public void ReachPlayableLevel(int? pack = null)
     {
+        // A reset of the progress may still be on its way, and bring the tutorial back.
+        game.Wait(1);
         Until(() => game.State.TutorialFinishedAll, () => PlayOn(0));
         var before = WordsFound;
         Until(() => WordsFound > before, () => PlayOn(pack ?? game.State.LastOpenedLevelPack));

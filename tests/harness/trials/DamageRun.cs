@@ -42,14 +42,7 @@ public static class DamageRun
                     game.Relaunch(between: () => harm = SpoilValues(game.DataFolder, vandal, _ => random.Next(8) == 0));
                     break;
                 case Damage.Snapshot:
-                    game.State.NumberOfHints = 1;
-                    game.Click("HintsButton");
-                    new PerfectPlayer(game).PlayWord();
-                    var level = FormattableString.Invariant($"_{game.State.CurrentLevelPack}_{game.State.CurrentLevel}");
-                    game.Relaunch(between: () => harm = SpoilValues(
-                        game.DataFolder, vandal, name => name.Contains(level, StringComparison.Ordinal) && random.Next(4) == 0));
-                    game.WaitForScene(GameScenes.Start);
-                    game.OpenLevel();
+                    WinFromSpoiledSnapshot(game, isChosen => harm = SpoilValues(game.DataFolder, vandal, isChosen), random);
                     break;
                 case Damage.Pack:
                     OpenSpoiledPack(game, vandal, random);
@@ -70,6 +63,21 @@ public static class DamageRun
             monkey.Act(actions);
             monkey.FindTheWayBack(kind == Damage.Pack ? 0 : null);
         });
+    }
+
+    /// <summary>Every restart goes back to the snapshot, so one that cannot be won would bar the rest of the book.</summary>
+    static void WinFromSpoiledSnapshot(TestGame game, Action<Func<string, bool>> spoil, Random random)
+    {
+        var (pack, level) = (game.State.CurrentLevelPack, game.State.CurrentLevel);
+        game.State.NumberOfHints = 1;
+        game.Click("HintsButton");
+        new PerfectPlayer(game).PlayWord();
+
+        var mark = FormattableString.Invariant($"_{pack}_{level}");
+        game.Relaunch(between: () => spoil(name => name.Contains(mark, StringComparison.Ordinal) && random.Next(3) == 0));
+        game.WaitForScene(GameScenes.Start);
+        var player = new Navigator(game);
+        player.Until(() => game.State.IfLevelPassed(pack, level), () => player.PlayOn(pack));
     }
 
     static List<string> SpoilFiles(string folder, Vandal vandal, Random random)

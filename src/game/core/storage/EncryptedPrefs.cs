@@ -48,7 +48,13 @@ public static class EncryptedPrefs
 
     public static void SetBool(string name, bool value) => SetString(name, value ? bool.TrueString : bool.FalseString);
 
-    public static void DeleteKey(string name) => Plain.DeleteKey(Known.EntryFor(name).StoredName);
+    public static void DeleteKey(string name)
+    {
+        Plain.DeleteKey(Known.EntryFor(name).StoredName);
+
+        // Every level has dozens of names of its own, which would pile up over a long run.
+        Known.Forget(name);
+    }
 
     /// <summary>Clears the whole preference store, plain entries included.</summary>
     public static void DeleteAll() => Plain.DeleteAll();
@@ -78,6 +84,8 @@ public static class EncryptedPrefs
 
         public Entry EntryFor(string name) =>
             _entries.TryGetValue(name, out var entry) ? entry : _entries[name] = new(name, Cipher.Encipher(name));
+
+        public void Forget(string name) => _entries.Remove(name);
     }
 
     /// <summary>A name and the value last seen under it, each in both forms.</summary>

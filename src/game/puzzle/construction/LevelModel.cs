@@ -11,6 +11,18 @@ public sealed class LevelModel
 
     public List<int> WordsOnFloors { get; init; } = [];
 
+    /// <summary>Whether each word lies along neighbouring tiles of one floor, which show its letters and colours.</summary>
+    public bool CanBeWon()
+    {
+        var letters = Positions.SelectMany((cells, word) =>
+            cells.Select((cell, letter) => (Cell: cell, Symbol: Words[word][letter], Color: Colors[word][letter])));
+        return Positions.All(IsPath) && letters.GroupBy(letter => letter.Cell).All(stack => stack.Count() == 1
+            || stack.All(letter => letter.Symbol == stack.First().Symbol && letter.Color == Constants.BoneColor.StoneColor));
+
+        static bool IsPath(List<SerializableVector3> cells) => cells.Count > 1 && cells.Distinct().Count() == cells.Count
+            && cells.Zip(cells.Skip(1), (from, to) => from.z == to.z && BoardGeometry.IfVectorsNear(from, to)).All(near => near);
+    }
+
     /// <summary>Shuffles each floor's words, so that the order of the frames does not give away where they lie.</summary>
     public void RandomizeWordsOrderOnFloors(Random random)
     {

@@ -106,8 +106,12 @@ public sealed class LevelInPlay
         if (Daily)
             MyDebug.Log("Loading daily puzzle from save");
 
-        if (!_sp.RetrieveLevelData(Pack, Level, out var words, out var colors, out var positions, out var wordsOnFloors, Daily)
-            || !CheckIfSavedLevelSameAsBundled(positions))
+        var saved = _sp.RetrieveLevelData(Pack, Level, out var words, out var colors, out var cells, out var wordsOnFloors, Daily)
+            ? new LevelModel { Words = words, Colors = colors, Positions = cells, WordsOnFloors = wordsOnFloors }
+            : null;
+
+        // Every restart comes back to the snapshot, so a damaged one would bar the way for good.
+        if (saved is null || !CheckIfSavedLevelSameAsBundled(saved.Positions) || !saved.CanBeWon())
         {
             MyDebug.Log("MGM: Level was renewed, generating new");
             _sp.RemoveLevelData(Pack, Level, _sp.currentLanguage, Daily);
@@ -115,7 +119,7 @@ public sealed class LevelInPlay
         }
 
         MyDebug.Log("MGM: level loaded,  will be generated from load");
-        Model = new LevelModel { Words = words, Colors = colors, Positions = positions, WordsOnFloors = wordsOnFloors };
+        Model = saved;
         var savedFloor = _sp.RetrieveFloorNumberData(Pack, Level, Daily);
         if (savedFloor >= 0 && savedFloor < Layout.Count)
             _loadedCurrentFloor = savedFloor;
@@ -133,8 +137,8 @@ public sealed class LevelInPlay
         MyDebug.Log("MGM: Loaded level generated and added to gamefield");
     }
 
-    bool CheckIfSavedLevelSameAsBundled(List<List<SerializableVector3>> positions) => positions.All(cells => cells.Count > 0)
-        && positions.SelectMany(cells => cells).ToHashSet().SetEquals(Layout.SelectMany(floor => floor));
+    bool CheckIfSavedLevelSameAsBundled(List<List<SerializableVector3>> positions) =>
+        positions.SelectMany(cells => cells).ToHashSet().SetEquals(Layout.SelectMany(floor => floor));
 
     bool GenerateNewLevel()
     {

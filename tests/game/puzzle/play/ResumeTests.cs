@@ -53,6 +53,16 @@ public class ResumeTests
         Assert.Equal((2, 8), (board.Manager.WordsOnFloor.Count, board.Manager.TopFloorBones.Count));
     }
 
+    [Theory]
+    [InlineData("QAMP 37 97 77 57", "QROG 35 55 75 95")]
+    [InlineData("QAMPS 37 57 77 97 95", "QROG 35 55 75 95")]
+    [InlineData("QAMPG 37 57 77 97 95b", "QROG 35 55 75 95")]
+    public void ASnapshotThatCannotBeWonIsReplaced(string one, string other)
+    {
+        using var board = new HandMadeBoard([one, other]);
+        Assert.Equal(LevelOutcome.Won, board.Player.PlayLevel());
+    }
+
     static List<string> Describe(MainGameManager board) =>
     [
         .. board.BonesOnGameField.Select(
