@@ -21,7 +21,7 @@ public interface IServiceDialogs
 /// <summary>An open dialog. After a submit it waits until it is closed or told of a problem.</summary>
 public interface IServiceDialog
 {
-    void ShowProblem(SignInProblem problem);
+    void ShowProblem(DialogProblem problem);
 
     void Close();
 }
@@ -37,12 +37,13 @@ public sealed class Credentials(string name, string password, bool isNewAccount)
     public bool IsNewAccount { get; } = isNewAccount;
 }
 
-/// <summary>What a player can put right in the sign-in dialog.</summary>
-public enum SignInProblem
+/// <summary>What a dialog explains while it stays open for another try.</summary>
+public enum DialogProblem
 {
     WrongNameOrPassword,
     NameTaken,
     TooShort,
+    Unreachable,
 }
 
 /// <summary>A place on a leaderboard. A player without a social account has a number and no name.</summary>

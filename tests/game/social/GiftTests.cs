@@ -174,7 +174,12 @@ public sealed class GiftTests : OnlineTest
         ann.WaitForSync();
         ann.Click("InviteButton");
         ann.Type("Bob");
+        Server.Condition = ServerCondition.Down;
         ann.Press(Key.Enter);
+        ann.WaitUntil(() => ann.VisibleTexts.Contains(Texts.Get("Online/Unreachable")));
+
+        Server.Condition = ServerCondition.Up;
+        ann.Click("ConfirmInviteButton");
         ann.Click("InvitationDoneButton");
         Assert.Contains($"{Server.Address}social/invitations/", ann.Device.Clipboard);
 

@@ -17,7 +17,7 @@ public sealed class OfferPopupController : PopupController
     bool _needToClose;
     int _inAppPos = -1;
 
-    static InAppManager Store => Toolbox.Purchases;
+    static InAppManager _inAppManager => Toolbox.Purchases;
 
     public void UpdateDiscountData()
     {
@@ -30,11 +30,11 @@ public sealed class OfferPopupController : PopupController
         _inAppPos = Toolbox.SpecialOffer.GetCurrentDiscount(out var timeLeft, out _);
         _timerController.StartTimerFrom(timeLeft);
 
-        var (plain, credited) = (Toolbox.State.ShopValues[_inAppPos], Store.HintsOnSale(_inAppPos));
+        var (plain, credited) = (Toolbox.State.ShopValues[_inAppPos], _inAppManager.HintsOnSale(_inAppPos));
         _numberOfHintsText.Text = plain.ToText();
         _plusText.Text = "+" + (credited - plain).ToText();
         _discountText.Text = OfferParts.Saving(credited, _inAppPos);
-        _buyButtonText.Text = Store.GetPriceForHintsInApp(_inAppPos);
+        _buyButtonText.Text = _inAppManager.GetPriceForHintsInApp(_inAppPos);
     }
 
     public void BuyButtonPressed()
@@ -43,10 +43,10 @@ public sealed class OfferPopupController : PopupController
             return;
 
         // A store that is not ready never answers.
-        _performingBuy = Store.InfoRecieved;
+        _performingBuy = _inAppManager.InfoRecieved;
         Toolbox.Sound.PlayButtonSound();
         Toolbox.Social.RegisterEventSpecialBuyPressed(Toolbox.SpecialOffer.GetCurectDiscountState());
-        Store.BuyHintsByInAppIndex(_inAppPos);
+        _inAppManager.BuyHintsByInAppIndex(_inAppPos);
     }
 
     public void OnTimerEnded()
@@ -59,14 +59,14 @@ public sealed class OfferPopupController : PopupController
 
     protected override void OnEnable()
     {
-        Store.OnBoughtHints += OnBoughtHints;
-        Store.OnPurchaseFailedAction += OnPurchaseFailed;
+        _inAppManager.OnBoughtHints += OnBoughtHints;
+        _inAppManager.OnPurchaseFailedAction += OnPurchaseFailed;
     }
 
     protected override void OnDisable()
     {
-        Store.OnBoughtHints -= OnBoughtHints;
-        Store.OnPurchaseFailedAction -= OnPurchaseFailed;
+        _inAppManager.OnBoughtHints -= OnBoughtHints;
+        _inAppManager.OnPurchaseFailedAction -= OnPurchaseFailed;
     }
 
     protected override void OnStart()

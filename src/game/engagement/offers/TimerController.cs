@@ -3,7 +3,7 @@ namespace Mirewell.Game.Engagement;
 /// <summary>The countdown of the offer popup.</summary>
 public sealed class TimerController : Countdown
 {
-    public TimerController(Label timerText) : base(timerText) => OnFinished = () => onTimerZero?.Invoke();
+    public TimerController(Label _timerText) : base(_timerText) => OnFinished = () => onTimerZero?.Invoke();
 
     public event Action? onTimerZero;
 

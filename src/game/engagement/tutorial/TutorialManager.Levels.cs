@@ -25,8 +25,7 @@ public sealed partial class TutorialManager
         HoldBonesBack();
     }
 
-    public void StartLevel1Phase2Corutine() =>
-        ShowBones(Level_1_Phase1_RunShowOpenedEmptyFrames, FirstTilesSeconds, "Tutorial/Tutorial01");
+    public void StartLevel1Phase2Corutine() => StartLevel1_Phase2_ShowBones();
 
     public void StartLevel1_Phase3_CanSwipe() => Advance(Level_1_Phase2_RunShowBones);
 
@@ -40,8 +39,7 @@ public sealed partial class TutorialManager
         HoldBonesBack();
     }
 
-    public void StartLevel2Phase2Corutine() =>
-        ShowBones(Level_2_Phase1_RunShowOpenedEmptyFrames, TilesSeconds, "Tutorial/Tutorial2");
+    public void StartLevel2Phase2Corutine() => StartLevel2_Phase2_ShowBones();
 
     public void StartLevel2_Phase3_CanSwipe() => Advance(Level_2_Phase2_RunShowBones);
 
@@ -55,8 +53,7 @@ public sealed partial class TutorialManager
         HoldBonesBack();
     }
 
-    public void StartLevel3Phase2Corutine() =>
-        ShowBones(Level_3_Phase1_RunShowFrames, TilesSeconds, "Tutorial/Tutorial3");
+    public void StartLevel3Phase2Corutine() => StartLevel3_Phase2_ShowBones();
 
     public void StartLevel3_Phase3_CanSwipe() => Advance(Level_3_Phase2_RunShowBones);
 
@@ -168,6 +165,15 @@ public sealed partial class TutorialManager
             or Level_5_WinSceneBeforeLevel6)
             ShowIndefiniteHandAt(wayOn);
     }
+
+    void StartLevel1_Phase2_ShowBones() =>
+        ShowBones(Level_1_Phase1_RunShowOpenedEmptyFrames, FirstTilesSeconds, "Tutorial/Tutorial01");
+
+    void StartLevel2_Phase2_ShowBones() =>
+        ShowBones(Level_2_Phase1_RunShowOpenedEmptyFrames, TilesSeconds, "Tutorial/Tutorial2");
+
+    void StartLevel3_Phase2_ShowBones() =>
+        ShowBones(Level_3_Phase1_RunShowFrames, TilesSeconds, "Tutorial/Tutorial3");
 
     void BeginLevel(int loggedStep, Node frames, Node bones)
     {

@@ -4,7 +4,6 @@ namespace Mirewell.Game.Monetisation;
 static class TestStoreFront
 {
     const float TextWidth = 740;
-    const float RefreshSeconds = 0.25f;
 
     static readonly decimal[] DollarsByRow = [0.99m, 3.99m, 9.99m, 14.99m, 29.99m];
 
@@ -21,7 +20,7 @@ static class TestStoreFront
             Kit.Card(TextWidth, 340).At(0, 125).With(
                 Kit.Glow(330, Palette.Gold).At(-205, 0),
                 Kit.Picture($"Rewards/Potions{row + 1}", 260).At(-205, 4),
-                Kit.Text(Goods(row), Styles.Heading, 390, 160).Named("Goods").At(145, 58).Taking(out Label goods),
+                Kit.Text(Goods(row), Styles.Heading, 390, 160).Named("Goods").At(145, 58),
                 Kit.Text(product.LocalizedPriceString, Styles.Gold, 390, 96).Named("Price").At(145, -78)),
             Kit.Inset(TextWidth, 150).At(0, -140)
                 .With(Kit.Term("Store/NoMoney", Styles.Body with { Size = 40 }).Stretch(30, 14, 30, 14)),
@@ -29,9 +28,6 @@ static class TestStoreFront
                 24,
                 Kit.TextButton("Store/Cancel", dialog.Close, ButtonColor.Wood, 356).Named("StoreCancelButton"),
                 Kit.TextButton("Store/Buy", Buy, width: 356).Named("StoreBuyButton")).At(0, -304));
-
-        // An offer may run out while the player thinks it over.
-        dialog.Every(RefreshSeconds, RefreshSeconds, () => goods.Text = dialog.IsClosing ? goods.Text : Goods(row));
 
         void Buy()
         {

@@ -61,7 +61,10 @@ public sealed partial class ParseManager
         }
 
         if (state.LastOpenedLevelPack >= user.Get<int>(kOpenedLevelPackParseKey))
+        {
             user.Set(kOpenedLevelPackParseKey, state.LastOpenedLevelPack);
+            MyDebug.LogGreen("PM: Server max open pack stats updated");
+        }
 
         return !user.HasUnsavedChanges ? [] : UntilDone(
             () => Service.Save(user), "PM: Error posting score & opened pack to server: ",

@@ -39,7 +39,7 @@ public sealed class ServiceDialog : IServiceDialog
 
     public void SetWaiting(bool waiting) => (_buttons.Active, _spinner.Active) = (!waiting, waiting);
 
-    public void ShowProblem(SignInProblem problem)
+    public void ShowProblem(DialogProblem problem)
     {
         SetWaiting(false);
         (Note!.Text, Note.Color) = (Texts.Get($"Online/{problem}"), Palette.Berry);

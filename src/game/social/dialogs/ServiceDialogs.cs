@@ -26,7 +26,7 @@ public sealed class ServiceDialogs : IServiceDialogs
         void Send(bool isNewAccount)
         {
             if (name.Text.Trim().Length < Credentials.MinNameLength || password.Text.Length < Credentials.MinPasswordLength)
-                dialog.ShowProblem(SignInProblem.TooShort);
+                dialog.ShowProblem(DialogProblem.TooShort);
             else
                 onSubmit(new Credentials(name.Text.Trim(), password.Text, isNewAccount));
         }
@@ -53,10 +53,12 @@ public sealed class ServiceDialogs : IServiceDialogs
 
     public IServiceDialog ShowInvite(string message, Action<string> onSubmit, Action onCancel)
     {
-        var dialog = new ServiceDialog("InviteDialog", "Social/Invite", new(Width, 800), onCancel);
+        var dialog = new ServiceDialog("InviteDialog", "Social/Invite", new(Width, 860), onCancel);
         dialog.Panel.With(
             Message(message, "Mail").Anchor(Corner.Top, 0, -250),
-            Field("Online/FriendsName", "GuestEntry", MaxGuestLength).Anchor(Corner.Top, 0, -460).Taking(out TextEntry guest));
+            Field("Online/FriendsName", "GuestEntry", MaxGuestLength).Anchor(Corner.Top, 0, -460).Taking(out TextEntry guest),
+            Kit.Text("", Styles.Note, TextWidth, 80).Anchor(Corner.Top, 0, -600).Taking(out Label note));
+        dialog.Note = note;
         dialog.AddButton("ConfirmInviteButton", "Social/Invite", Send);
         guest.OnSubmit = () => dialog.Submit(Send);
         guest.TakeFocus();

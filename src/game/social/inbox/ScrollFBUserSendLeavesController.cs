@@ -1,7 +1,7 @@
 namespace Mirewell.Game.Social;
 
 /// <summary>One friend in the inbox's grid, selected or not.</summary>
-public sealed class ScrollFBUserSendLeavesController(AsyncImageLoader imageLoader, Toggle toggle) : Component
+public sealed class ScrollFBUserSendLeavesController(AsyncImageLoader _imageLoader, Toggle _toggle) : Component
 {
     public string fbId = "";
 
@@ -10,19 +10,19 @@ public sealed class ScrollFBUserSendLeavesController(AsyncImageLoader imageLoade
 
     public bool IsOn
     {
-        get => toggle.IsOn;
-        set => toggle.IsOn = value;
+        get => _toggle.IsOn;
+        set => _toggle.IsOn = value;
     }
 
     public void Setup(string imageURL, string fbID)
     {
         fbId = fbID;
-        imageLoader.LoadImage(imageURL, fbID, true);
+        _imageLoader.LoadImage(imageURL, fbID, true);
     }
 
     public void Tapped() => OnValueChanged(IsOn = !IsOn);
 
     public void OnValueChanged(bool ison) => OnFBIconToggle?.Invoke();
 
-    protected override void OnCreate() => toggle.OnChanged = OnValueChanged;
+    protected override void OnCreate() => _toggle.OnChanged = OnValueChanged;
 }

@@ -4,7 +4,7 @@ namespace Mirewell.Game.Social;
 public sealed class FBAvasContainerController(float avatarSize) : Component
 {
     /// <summary>Entry n − 1 is the spacing of n avatars, as a share of their size. There is no room for more.</summary>
-    static readonly float[] Spacings = [0, -0.25f, -0.45f, -0.6f];
+    static readonly float[] spacings = [0, -0.25f, -0.45f, -0.6f];
 
     /// <param name="avatarSize">In the units of the row's parent.</param>
     public static Node Build(float avatarSize) =>
@@ -14,11 +14,11 @@ public sealed class FBAvasContainerController(float avatarSize) : Component
     {
         ClearAvas();
         var here = (Toolbox.Backend.fbFriends ?? []).Where(friend => friend.LastOpenedPack == levelPackIndex)
-            .Take(Spacings.Length).ToList();
+            .Take(spacings.Length).ToList();
         foreach (var friend in Enumerable.Reverse(here))
             Node.Add(BookFBAvaController.Build(avatarSize)).Named("Friend " + friend.Name)
                 .Get<BookFBAvaController>().LoadImage(friend.PicUrl, friend.Id);
-        Node.Get<Row>().Spacing = Spacings[Math.Max(0, here.Count - 1)] * avatarSize;
+        Node.Get<Row>().Spacing = spacings[Math.Max(0, here.Count - 1)] * avatarSize;
     }
 
     public void ClearAvas() => Node.DestroyChildren();

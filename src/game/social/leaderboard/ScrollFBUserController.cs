@@ -6,7 +6,7 @@ namespace Mirewell.Game.Social;
 public sealed class ScrollFBUserController : Component
 {
     const float Width = 800, Height = 124, ScoreWidth = 170;
-    static readonly Color OwnColor = Color.Hex(0xDDFFB8);
+    static readonly Color lpIndexBGsamePackColor = Color.Hex(0xDDFFB8);
 
     public AsyncImageLoader? imageLoader;
     public Label scoreText = null!;
@@ -34,7 +34,7 @@ public sealed class ScrollFBUserController : Component
     public void Setup(string imageURL, string fbID, long score, int position, bool selfPosition)
     {
         scoreText.Text = score.ToString(CultureInfo.InvariantCulture);
-        _card.Tinted(selfPosition ? OwnColor : Color.White).Find("PlaceSlot")!.Add(SocialKit.Medal(position, 84));
+        _card.Tinted(selfPosition ? lpIndexBGsamePackColor : Color.White).Find("PlaceSlot")!.Add(SocialKit.Medal(position, 84));
         (samePackFrame.Active, Node.Name) = (selfPosition, selfPosition ? "OwnRow" : "Row");
         imageLoader?.LoadImage(imageURL, fbID, true);
     }

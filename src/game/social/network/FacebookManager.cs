@@ -106,8 +106,6 @@ public sealed partial class FacebookManager : Component
         MyDebug.Log(result.Succeeded ? "FB: Invite success" : "FB: Invite error!");
         if (result.Succeeded)
             RegisterEventFBInvited(result.Recipients.Count);
-        else if (!result.Cancelled)
-            Toolbox.Popups.ShowFriendsNotSendPopup();
     }
 
     void SignedIn()

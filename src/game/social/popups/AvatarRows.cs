@@ -8,16 +8,16 @@ public abstract class PopupAvatarRow : Component
     const float AvatarSize = 180;
 
     /// <summary>Entry n − 1 is the spacing of n avatars. There is no room for more.</summary>
-    static readonly float[] Spacings = [0, 40, 30, 16, -24, -54];
+    static readonly float[] _spacings = [0, 40, 30, 16, -24, -54];
 
     /// <summary>
     /// Adds an avatar for each friend while there is room. One who is not on the friends list takes a place without a picture.
     /// </summary>
     protected void Add(IEnumerable<string> ids, Func<float, Node> build, Action<Node, string, string> loadImage)
     {
-        foreach (var id in ids.Distinct().Take(Spacings.Length - Node.Children.Count))
+        foreach (var id in ids.Distinct().Take(_spacings.Length - Node.Children.Count))
         {
-            Node.Get<Row>().Spacing = Spacings[Node.Children.Count];
+            Node.Get<Row>().Spacing = _spacings[Node.Children.Count];
             loadImage(Node.Add(build(AvatarSize)), Toolbox.Backend.fbFriends?.Find(friend => friend.Id == id)?.PicUrl ?? "", id);
         }
     }

@@ -19,7 +19,7 @@ public abstract class GiftPopup(bool takesGifts, bool answersAsks) : Component
 
     static FacebookManager Social => Toolbox.Social;
 
-    PopupController Popup => Node.Get<PopupController>();
+    PopupController _popupController => Node.Get<PopupController>();
 
     public void YesButtonPressed()
     {
@@ -35,7 +35,7 @@ public abstract class GiftPopup(bool takesGifts, bool answersAsks) : Component
         }
         else
         {
-            Popup.ClosePressed();
+            _popupController.ClosePressed();
         }
     }
 
@@ -81,7 +81,7 @@ public abstract class GiftPopup(bool takesGifts, bool answersAsks) : Component
         EncryptedPrefs.Save();
         Social.UpdatePendingState();
         Toolbox.Popups.ShowFriendsSendWhenPossible();
-        Popup.YesPressed();
+        _popupController.YesPressed();
     }
 
     void LeavesNotSent()
@@ -90,6 +90,6 @@ public abstract class GiftPopup(bool takesGifts, bool answersAsks) : Component
             return;
 
         Toolbox.Popups.ShowFriendsNotSendWhenPossible();
-        Popup.ClosePressed();
+        _popupController.ClosePressed();
     }
 }

@@ -1,7 +1,7 @@
 namespace Mirewell.Game.Social;
 
 /// <summary>An avatar whose badges tell whether the friend sent leaves, asked for some, or did both.</summary>
-public sealed class PopupFBAvaController(AsyncImageLoader loader, Node _sendPic, Node _askPic) : Component
+public sealed class PopupFBAvaController(AsyncImageLoader _loader, Node _sendPic, Node _askPic) : Component
 {
     public enum FBLeavesAVAState
     {
@@ -25,7 +25,7 @@ public sealed class PopupFBAvaController(AsyncImageLoader loader, Node _sendPic,
 
     public void LoadImage(string imgUrl, string fbid, FBLeavesAVAState state)
     {
-        loader.LoadImage(imgUrl, fbid, true);
+        _loader.LoadImage(imgUrl, fbid, true);
         SetState(state);
     }
 

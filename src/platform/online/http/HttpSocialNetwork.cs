@@ -96,9 +96,11 @@ sealed class HttpSocialNetwork(Http http, SecretStore kept, Action<Action> post,
             new ServiceCall("/social/invitations", new() { ["guest"] = guest, ["message"] = message }) { Token = Token?.Text }
                 .Send(http, reply => reply.Need<string>("link"), answer =>
                 {
-                    if (flow.HasEnded || answer.IsFaulted)
+                    if (flow.HasEnded)
+                        return;
+                    if (answer.IsFaulted)
                     {
-                        flow.End(FailureOf(answer));
+                        flow.Dialog!.ShowProblem(DialogProblem.Unreachable);
                         return;
                     }
 
@@ -132,11 +134,11 @@ sealed class HttpSocialNetwork(Http http, SecretStore kept, Action<Action> post,
 
     static DialogResult FailureOf(Task failed) => DialogResult.Failure(ServiceException.Of(failed).Message);
 
-    static SignInProblem? ProblemOf(ServiceException error) => error.Code switch
+    static DialogProblem? ProblemOf(ServiceException error) => error.Code switch
     {
-        ServiceException.NotSignedIn => SignInProblem.WrongNameOrPassword,
-        ServiceException.NameTaken => SignInProblem.NameTaken,
-        ServiceException.Malformed => SignInProblem.TooShort,
+        ServiceException.NotSignedIn => DialogProblem.WrongNameOrPassword,
+        ServiceException.NameTaken => DialogProblem.NameTaken,
+        ServiceException.Malformed => DialogProblem.TooShort,
         _ => null,
     };
 }
