@@ -60,7 +60,7 @@ public class SceneTests
         Toolbox.Switcher.SwitchToLevelsScene(true);
         game.Step(2);
         Assert.False(game.CanPress(beneath));
-        game.Wait(SceneSwitcher.HideLeafesTime);
+        game.Wait(SceneSwitcher._hideLeafesTime);
 
         var overRed = Renderer.Snapshot(game.Launch);
         beneath.Get<Solid>().Color = Color.White;

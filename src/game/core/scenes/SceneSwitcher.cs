@@ -1,18 +1,20 @@
 namespace Mirewell.Game.Core;
 
 /// <summary>Moves between the game's scenes behind a cover of leaves, and dims the screen while the store is busy.</summary>
-public sealed class SceneSwitcher(Animator cover, Image progressImage) : Component
+public sealed class SceneSwitcher(Animator _selfAnimator, Image _progressImage) : Component
 {
     public const string HideByLeafes = "HideByLeafes";
     public const string HideByShadow = "HideByShadow";
-    public const float HideLeafesTime = 0.5f;
+    public const float _hideLeafesTime = 0.5f;
 
     // The bar creeps through its first tenth before the load begins, so that even the quickest load shows progress.
     const int WarmUpSteps = 10;
     const float WarmUpStepSeconds = 0.03f;
     const float WarmUpFill = 0.1f;
 
-    public bool IsSwitching { get; private set; }
+    bool _switching;
+
+    public bool IsSwitching => _switching;
 
     public void SwitchToStartScene(bool useProgress) => SwitchTo(GameScenes.Start, useProgress);
 
@@ -23,16 +25,16 @@ public sealed class SceneSwitcher(Animator cover, Image progressImage) : Compone
     /// <summary>Ignored while another switch runs. Switching to the running scene starts it anew.</summary>
     public void SwitchTo(string scene, bool useProgress)
     {
-        if (IsSwitching)
+        if (_switching)
             return;
 
-        IsSwitching = true;
+        _switching = true;
         Run(Switch(scene, useProgress));
     }
 
-    public void HideAll() => cover.SetFlag(HideByShadow, true);
+    public void HideAll() => _selfAnimator.SetFlag(HideByShadow, true);
 
-    public void UnHideAll() => cover.SetFlag(HideByShadow, false);
+    public void UnHideAll() => _selfAnimator.SetFlag(HideByShadow, false);
 
     protected override void OnStart() => Toolbox.Registry.sceneSwitcher = this;
 
@@ -51,34 +53,34 @@ public sealed class SceneSwitcher(Animator cover, Image progressImage) : Compone
     IEnumerable<Wait> Switch(string scene, bool useProgress)
     {
         Toolbox.State.shopJustClosed = false;
-        progressImage.FillAmount = 0;
-        cover.SetFlag(HideByLeafes, true);
-        yield return Wait.Seconds(HideLeafesTime);
+        _progressImage.FillAmount = 0;
+        _selfAnimator.SetFlag(HideByLeafes, true);
+        yield return Wait.Seconds(_hideLeafesTime);
 
         for (var step = 0; useProgress && step <= WarmUpSteps; step++)
         {
-            progressImage.FillAmount = WarmUpFill * step / WarmUpSteps;
+            _progressImage.FillAmount = WarmUpFill * step / WarmUpSteps;
             yield return Wait.Seconds(WarmUpStepSeconds);
         }
 
         var load = Launch.Scenes.Load(scene, holdActivation: true);
         while (load.Progress < SceneLoad.Ready)
         {
-            progressImage.FillAmount = useProgress ? Math.Max(load.Progress, WarmUpFill) : 0;
+            _progressImage.FillAmount = useProgress ? Math.Max(load.Progress, WarmUpFill) : 0;
             yield return Wait.Frame;
         }
 
         if (useProgress)
         {
-            progressImage.FillAmount = 1;
+            _progressImage.FillAmount = 1;
             yield return Wait.Frame;
         }
 
         load.AllowActivation = true;
         yield return Wait.Until(() => load.IsDone);
 
-        progressImage.FillAmount = 0;
-        cover.SetFlag(HideByLeafes, false);
-        IsSwitching = false;
+        _progressImage.FillAmount = 0;
+        _selfAnimator.SetFlag(HideByLeafes, false);
+        _switching = false;
     }
 }

@@ -95,7 +95,7 @@ public sealed class LevelInPlay
 
     string? PrepareKeyWord() => !Daily && Pack == _sp.LastOpenedLevelPack && Level >= Keywords.FirstLevel
         && Launch.Current.Localisation.Find(Keywords.TermFor(Pack)) is { Length: > 0 } keyword
-        ? keyword.ToUpperInvariant()
+        ? keyword.ToUpperText()
         : null;
 
     bool LoadSavedGameLevelIfNeeded()

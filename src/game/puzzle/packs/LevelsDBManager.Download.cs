@@ -7,8 +7,8 @@ public sealed partial class LevelsDBManager
 
     public void CheckPacksToLoadFromServer()
     {
-        var next = State.NumberOfAllDownloadedLevelPacks;
-        if (next >= State.LevelPacksMaxIndex)
+        var next = _statePersister.NumberOfAllDownloadedLevelPacks;
+        if (next >= _statePersister.LevelPacksMaxIndex)
         {
             MyDebug.Log("LevelsDBManager: There are no new level packs");
             return;
@@ -43,9 +43,9 @@ public sealed partial class LevelsDBManager
         yield return Wait.Until(() => call.IsDone);
 
         var saved = call.Error == null && Decode(call.Bytes, number) is { IsComplete: true } && SaveToFile(call.Bytes, filename);
-        if (saved && number == State.NumberOfAllDownloadedLevelPacks)
+        if (saved && number == _statePersister.NumberOfAllDownloadedLevelPacks)
         {
-            State.NumberOfAllDownloadedLevelPacks++;
+            _statePersister.NumberOfAllDownloadedLevelPacks++;
             CheckPacksToLoadFromServer();
         }
     }

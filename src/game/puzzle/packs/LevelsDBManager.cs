@@ -15,24 +15,25 @@ public sealed partial class LevelsDBManager : Component
     int _loadedPackNumber = -1;
     int _loadedDayluPuzzlePackNumber = -1;
 
-    public List<List<SerializableVector3>> CurrentLevelPosList => _levelsPack.LayoutOf(State.CurrentLevel);
+    public List<List<SerializableVector3>> CurrentLevelPosList => _levelsPack.LayoutOf(_statePersister.CurrentLevel);
 
-    public List<List<SerializableVector3>> CurrentDPLevelPosList => _levelsDaylyPuzzlePack.LayoutOf(State.DaylyPuzzleLevel);
+    public List<List<SerializableVector3>> CurrentDPLevelPosList =>
+        _levelsDaylyPuzzlePack.LayoutOf(_statePersister.DaylyPuzzleLevel);
 
-    public LevelSettings CurrentLevelSettings => _levelsPack.SettingsOf(State.CurrentLevel);
+    public LevelSettings CurrentLevelSettings => _levelsPack.SettingsOf(_statePersister.CurrentLevel);
 
-    public LevelSettings CurrentDPLevelSettings => _levelsDaylyPuzzlePack.SettingsOf(State.DaylyPuzzleLevel);
+    public LevelSettings CurrentDPLevelSettings => _levelsDaylyPuzzlePack.SettingsOf(_statePersister.DaylyPuzzleLevel);
 
     public int NumberOfLevelsInCurrentPack => _levelsPack.Layouts.Count;
 
     public int NumberOfLevelsInCurrentDPPack => _levelsDaylyPuzzlePack.Layouts.Count;
 
-    static StatePersister State => Toolbox.State;
+    static StatePersister _statePersister => Toolbox.State;
 
     /// <summary>A pack that cannot be read leaves the one loaded before in place.</summary>
     public void LoadCurrentPack()
     {
-        var number = State.CurrentLevelPack;
+        var number = _statePersister.CurrentLevelPack;
         if (number == _loadedPackNumber && !tryReadPacksFromDocs)
             return;
 
@@ -52,15 +53,15 @@ public sealed partial class LevelsDBManager : Component
                 (_levelsDaylyPuzzlePack, _loadedDayluPuzzlePackNumber) = (pack, number);
         }
 
-        if (State.IfDaylyPuzzleLevelSaved())
+        if (_statePersister.IfDaylyPuzzleLevelSaved())
         {
-            MyDebug.Log("Levels: Daily puzzle was saved - " + State.DaylyPuzzleLevel.ToText());
+            MyDebug.Log("Levels: Daily puzzle was saved - " + _statePersister.DaylyPuzzleLevel.ToText());
             return;
         }
 
         MyDebug.Log("Levels: Daily puzzle was not saved");
-        State.DaylyPuzzleLevel = Random.Next(NumberOfLevelsInCurrentDPPack);
-        MyDebug.Log("Levels: New DP level = " + State.DaylyPuzzleLevel.ToText());
+        _statePersister.DaylyPuzzleLevel = Random.Next(NumberOfLevelsInCurrentDPPack);
+        MyDebug.Log("Levels: New DP level = " + _statePersister.DaylyPuzzleLevel.ToText());
     }
 
     /// <summary>May be asked for on any thread.</summary>
@@ -71,7 +72,8 @@ public sealed partial class LevelsDBManager : Component
         if (packIndex < Constants.kNumberOfLevelPacksInBundle)
             return packIndex < 0 ? null : BuiltInLogo(packIndex);
 
-        return packIndex <= State.LevelPacksMaxIndex && ReadDataFile(_packLogoPrefix + packIndex.ToText() + ".png") is { } picture
+        return packIndex <= _statePersister.LevelPacksMaxIndex
+            && ReadDataFile(_packLogoPrefix + packIndex.ToText() + ".png") is { } picture
             ? Sprite.Decode(picture)
             : null;
     }

@@ -32,7 +32,7 @@ public sealed class BoardLayout
     // A tile's reach from its centre: its thickness and countdown below, its lift above.
     static readonly Rect TileReach = new(new Vector2(-1.02f, -1.3f), new Vector2(1.02f, 1 + heightToGetUpBoneOnTouch));
 
-    static readonly Vector2 BoneSpriteSize = TilePitch / 2 / new Vector2(BoardGeometry.CellWidth, BoardGeometry.CellHeight);
+    static readonly Vector2 _boneSpriteSize = TilePitch / 2 / new Vector2(BoardGeometry.CellWidth, BoardGeometry.CellHeight);
 
     /// <param name="floors">Each floor's word lengths. Room is kept for the tallest panel, so the board never moves.</param>
     public BoardLayout(Vector2 screen, IEnumerable<SerializableVector3> cells, IEnumerable<IReadOnlyList<int>> floors)
@@ -84,7 +84,7 @@ public sealed class BoardLayout
 
     public static Vector2 PositionOf(SerializableVector3 cell)
     {
-        var position = BoardGeometry.LocalPosition(cell.x, cell.y, cell.z, BoneSpriteSize, upperLayersOffset);
+        var position = BoardGeometry.LocalPosition(cell.x, cell.y, cell.z, _boneSpriteSize, upperLayersOffset);
         return new Vector2(position.X, position.Y);
     }
 

@@ -20,7 +20,7 @@ sealed class TileFog(Node body, Color tileFog)
         body.GetAll<Label>().ConvertAll(label => (label, label.Color, label.Shadow));
 
     Color _fog = tileFog.WithAlpha(0);
-    Tween? _change;
+    Tween? _changeFog;
 
     /// <param name="fogPower">How many floors the tile lies below the top one.</param>
     public void Show(int fogPower)
@@ -30,8 +30,8 @@ sealed class TileFog(Node body, Color tileFog)
             ? Color.Lerp(tileFog, Palette.Night, ShadePerFloor * (Math.Min(fogPower, DarkestFloor) - 1))
                 .WithAlpha(Math.Min(1, 0.65f + 0.05f * fogPower))
             : from.WithAlpha(0);
-        _change?.Kill();
-        _change = body.TweenValue(0, 1, Seconds, share => Apply(Color.Lerp(from, to, share)));
+        _changeFog?.Kill();
+        _changeFog = body.TweenValue(0, 1, Seconds, share => Apply(Color.Lerp(from, to, share)));
     }
 
     void Apply(Color fog)

@@ -23,7 +23,7 @@ public sealed class WoodCornerController(Label numberWhite) : Component
     /// <summary>The letters left on the tile.</summary>
     public int Kolvo { get; set; }
 
-    Animator Animator => Node.Get<Animator>();
+    Animator _anim => Node.Get<Animator>();
 
     public static Node Build()
     {
@@ -36,11 +36,11 @@ public sealed class WoodCornerController(Label numberWhite) : Component
     public void AnimateCornerAppear()
     {
         if (Kolvo >= DentedCount)
-            Animator.SetInteger("State", Kolvo >= FullCount ? kAppearFull : kAppearDented);
+            _anim.SetInteger("State", Kolvo >= FullCount ? kAppearFull : kAppearDented);
     }
 
     /// <summary>Called once <see cref="Kolvo"/> has dropped.</summary>
-    public void AnimateCornerCrash() => Animator.SetInteger("State", Kolvo >= DentedCount ? kCrackFull : kCrackDented);
+    public void AnimateCornerCrash() => _anim.SetInteger("State", Kolvo >= DentedCount ? kCrackFull : kCrackDented);
 
     public void HideCorner() => Node.Scaled(0);
 

@@ -25,7 +25,7 @@ static class SceneCover
     /// <summary>Follows the switcher's two flags, which are independent and can each turn round half way.</summary>
     sealed class CoverMotion(Animator flags, LeafCover leaves, Node bar, Node shadow) : Component
     {
-        const float CloseSeconds = SceneSwitcher.HideLeafesTime - 0.04f;
+        const float CloseSeconds = SceneSwitcher._hideLeafesTime - 0.04f;
         const float OpenSeconds = 0.5f;
         const float DimSeconds = 0.2f;
         const float PrepareDelay = 0.5f;
