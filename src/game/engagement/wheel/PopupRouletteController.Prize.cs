@@ -5,10 +5,8 @@ public sealed partial class PopupRouletteController
 {
     const float timeToJustify = 0.5f;
     const float PauseBeforeJustify = 0.2f;
-    const float CelebrationSeconds = 0.7f;
 
     Sequence? _settling;
-    bool _prizeIsShown;
     int _lastSpinsWon;
 
     /// <summary>Brings the nearest cell exactly under the mark, and pays it.</summary>
@@ -20,18 +18,15 @@ public sealed partial class PopupRouletteController
 
         MyDebug.Log("CenterElement: " + GetCenterElement(out _).Name);
         var (pause, seconds) = quick ? (0, 0) : (PauseBeforeJustify, timeToJustify);
-        _settling = Node.Sequence()
-            .Wait(pause)
-            .Then(Node.TweenValue(strip.Travel, strip.Travel + strip.OffCentre, seconds, travel => strip.Travel = travel)
-                .Eased(Ease.InOutCirc))
-            .Call(ShowPrize)
-            .Wait(CelebrationSeconds)
-            .Call(SpinEnded);
+        Node.TweenValue(strip.Travel, strip.Travel + strip.OffCentre, seconds, travel => strip.Travel = travel)
+            .Eased(Ease.InOutCirc).Delayed(pause);
+        _settling = Node.Sequence().Wait(timeToJustify).Call(SpinEnded);
+        show.Celebrate(GetClosestToCenterElement());
     }
 
     public void SpinEnded()
     {
-        _prizeIsShown = false;
+        Toolbox.Sound.PlayRouletteStopSound();
         State.MissionSpinsPerformedNumber++;
         Toolbox.Missions.CheckMissionsForCompletition(true);
         var prize = GetClosestToCenterElement().hints;
@@ -57,11 +52,4 @@ public sealed partial class PopupRouletteController
 
     public void FlyChipToChips(Vector2 startPoint, int numberOfSpins) =>
         RewardFlight.Spins.Fly(Node, startPoint, rouletteButton.IsAlive() ? rouletteButton : spinButton.Node, numberOfSpins);
-
-    void ShowPrize()
-    {
-        _prizeIsShown = true;
-        Toolbox.Sound.PlayRouletteStopSound();
-        show.Celebrate(GetClosestToCenterElement());
-    }
 }

@@ -68,12 +68,7 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
         strip.Start(speed);
     }
 
-    public void CloseButtonPressed()
-    {
-        // A prize that is being celebrated is won, and must not be lost with the popup.
-        if (!_prizeIsShown)
-            ClosePressed();
-    }
+    public void CloseButtonPressed() => ClosePressed();
 
     public void SwitchToTutorialState()
     {
