@@ -14,7 +14,8 @@ public sealed partial class TestGame
     }
 
     /// <summary>The medallions that the open page shows.</summary>
-    public List<LevelPackViewController> Medallions => [.. Find<LevelsSceneManager>().packViews.Where(view => view.Node.Active)];
+    public List<LevelPackViewController> Medallions =>
+        [.. Find<LevelsSceneManager>()._allLevelPackViewsArray.Where(view => view.Node.Active)];
 
     /// <summary>Clicks a page arrow, and waits until the next page has settled.</summary>
     public void TurnPage(bool forward = true)

@@ -39,9 +39,9 @@ public sealed partial class LevelsSceneManager
             Toolbox.Popups.ShowRateUsPopupWhenPossible();
     }
 
-    public void HideAllLPViews() => Array.ForEach(packViews, view => view.Node.Active = false);
+    public void HideAllLPViews() => Array.ForEach(_allLevelPackViewsArray, view => view.Node.Active = false);
 
-    void DrawLevelPacksPath() => pathsController.UpdatePaths(bookRebuilder.Layout, currentPage, packViews);
+    void DrawLevelPacksPath() => pathsController.UpdatePaths(bookRebuilder.Layout, currentPage, _allLevelPackViewsArray);
 
     void ShowAnotherPage()
     {
@@ -54,7 +54,7 @@ public sealed partial class LevelsSceneManager
     bool ShowPacks(bool jump)
     {
         var revealed = false;
-        foreach (var (slot, view) in packViews.Index())
+        foreach (var (slot, view) in _allLevelPackViewsArray.Index())
         {
             var pack = currentPage * kLPViewsPerPage + slot;
             if (pack >= State.NumberOfAllDownloadedLevelPacks)

@@ -22,7 +22,7 @@ public sealed partial class LevelsSceneManager : Component
     public TextField scoreText = null!;
 
     /// <summary>One for each slot of a page; every page is shown with the same six.</summary>
-    public LevelPackViewController[] packViews = [];
+    public LevelPackViewController[] _allLevelPackViewsArray = [];
 
     public int currentPage;
     public bool startingLevel;
@@ -37,7 +37,7 @@ public sealed partial class LevelsSceneManager : Component
 
     public static int GetCurrentLPPageNumber() => State.CurrentLevelPack / kLPViewsPerPage;
 
-    public Node GetFirstPackForTutorial() => packViews[0].Node;
+    public Node GetFirstPackForTutorial() => _allLevelPackViewsArray[0].Node;
 
     /// <summary>Shows a page between the first and the last at once.</summary>
     public void SwitchToPage(int pageNumber)

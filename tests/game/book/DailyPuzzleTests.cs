@@ -92,7 +92,7 @@ public class DailyPuzzleTests
         game.Click("DailyButton");
         game.WaitForScene(GameScenes.Main);
 
-        string Shown() => game.Find<DailyPuzzleViewController>().soonTimer.Node.Get<Label>().Text;
+        string Shown() => game.Find<DailyPuzzleViewController>().soonTimerText.Node.Get<Label>().Text;
     }
 
     static void Return(TestGame game, TimeSpan after)

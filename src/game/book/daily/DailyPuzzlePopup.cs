@@ -50,14 +50,14 @@ public static class DailyPuzzlePopup
             .Taking(out Label timeText);
 
         // The second that has begun is not counted.
-        view.soonTimer = time.Add(new Countdown(timeText)
+        view.soonTimerText = time.Add(new Countdown(timeText)
         {
             Format = seconds => Constants.ConvertSecondsToString(Math.Max(0, seconds - 1)),
             OnFinished = view.ShowAsTimeForNewPuzzle,
         });
         view.soonContainer = new Node("Soon") { Kit.Term("UI/NextPuzzleIn", Styles.Body, width, 60).At(0, 50), time };
-        view.solvedContainer = Kit.Text("", Styles.Heading, width, 160).Taking(out view.todayText);
-        view.lastDayContainer = Kit.Text("", Styles.Heading with { Size = 46 }, width, 170).Taking(out view.lastDayText);
+        view.solvedContainer = Kit.Text("", Styles.Heading, width, 160).Taking(out view.solvedCaptionParams);
+        view.lastDayContainer = Kit.Text("", Styles.Heading with { Size = 46 }, width, 170).Taking(out view.lastDayStringParams);
         return new Node("Message")
         {
             new[] { view.soonContainer, view.solvedContainer, view.lastDayContainer }.Select(body => body.At(0, 60).Inactive()),

@@ -13,8 +13,8 @@ public sealed class DailyPuzzleViewController : Component
     public WeekElementController[] elementControllers = [];
     public Node backButton = null!, soonButton = null!, soonOkButton = null!, okButton = null!;
     public Node soonContainer = null!, solvedContainer = null!, lastDayContainer = null!;
-    public Label todayText = null!, tomorrowText = null!, lastDayText = null!;
-    public Countdown soonTimer = null!;
+    public Label solvedCaptionParams = null!, tomorrowText = null!, lastDayStringParams = null!;
+    public Countdown soonTimerText = null!;
     public Animator boxAnimator = null!;
 
     Result? _result;
@@ -53,9 +53,9 @@ public sealed class DailyPuzzleViewController : Component
     public void ShowAsTimeForNewPuzzle() => (soonButton.Active, soonOkButton.Active) = (false, true);
 
     public void StartTimer() =>
-        soonTimer.StartFrom(Toolbox.Timers.FireTimeWithTimeInterval(State.DailyPuzzlePeriodTime, State.NextDailyPuzzleTimer));
+        soonTimerText.StartFrom(Toolbox.Timers.FireTimeWithTimeInterval(State.DailyPuzzlePeriodTime, State.NextDailyPuzzleTimer));
 
-    public void StopTimer() => soonTimer.Stop();
+    public void StopTimer() => soonTimerText.Stop();
 
     public void OkButtonPressed() => Close(Result.OkPressed);
 
@@ -99,8 +99,9 @@ public sealed class DailyPuzzleViewController : Component
     void SetLocalizationParamsSolved(int day)
     {
         var (reward, hours) = (State.DailyPuzzleRewards[day], State.WeekLastPuzzleDoubleScoreTimeReward / SecondsInHour);
-        todayText.Text = Texts.Get("UI/YouWinHintsToday", ("WINHINTSTODAY", reward), Plural(reward));
-        lastDayText.Text = Texts.Get("UI/WeekGift", ("HINTSFORGIFT", reward), ("TIMEFORDOUBLESCORE", hours), Plural(reward));
+        solvedCaptionParams.Text = Texts.Get("UI/YouWinHintsToday", ("WINHINTSTODAY", reward), Plural(reward));
+        lastDayStringParams.Text =
+            Texts.Get("UI/WeekGift", ("HINTSFORGIFT", reward), ("TIMEFORDOUBLESCORE", hours), Plural(reward));
         SetLocalizationParamsSoon(day, day == LastDay ? 0 : day + 1);
     }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Mirewell.Game.Book;
 
 // The buttons on the open bookmark.
@@ -19,15 +17,18 @@ public sealed partial class LevelsSceneButtonsManager
 
     public void GCButtonPressed()
     {
+        Toolbox.Sound.PlayButtonSound();
         bookmarkDown.MoveStartPointNow();
         Toolbox.Social.RegisterEventBookmarkLeadersGC();
         Launch.Online.GameServices.ShowLeaderboard(
             Constants.kGlobalLeaderBoardName, error => MyDebug.Log("Closed leaderboard UI: " + error));
     }
 
-    public void PublishButtonPressed() => ShareDialog.ShowSheet(
-        string.Format(CultureInfo.InvariantCulture, Texts.Get("Sharing/TwiShare"), State.AllScore),
-        State.ShareAndroidURL, FinishedSharing);
+    public void PublishButtonPressed()
+    {
+        Toolbox.Sound.PlayButtonSound();
+        ShareDialog.ShowScore(FinishedSharing);
+    }
 
     void FinishedSharing(ShareResult _)
     {

@@ -18,7 +18,7 @@ static class BookBuilder
 
         for (var slot = 0; slot < Constants.kLPViewsPerPage; slot++)
             right.Content.Add(Medallion.Build(slot, manager, isTap: () => !turner.IsTurning && !swipes.SwipedSideways));
-        manager.packViews = [.. right.Content.GetAll<LevelPackViewController>()];
+        manager._allLevelPackViewsArray = [.. right.Content.GetAll<LevelPackViewController>()];
         right.Content.Add(Kit.Text("", Styles.Note with { Size = 30 }).Anchor(Corner.Bottom, 0, 56).Taking(out Label pageText)
             .With(manager.pagesIndicatorController = new PagesIndicatorController(pageText)));
 

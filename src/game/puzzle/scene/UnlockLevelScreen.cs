@@ -51,7 +51,7 @@ public static class UnlockLevelScreen
         {
             Kit.Icon("Potion", 120).At(ButtonWidth / 2, -70).Bobbing(8)
                 .With(Kit.Text("", Styles.Gold with { Size = 50 }).At(34, -44).Taking(out buttons.sharingHintsOnDrop)),
-            Kit.Text("", Styles.Light with { Size = 38 }, 760, 110).At(0, -230).Taking(out buttons.shareText),
+            Kit.Text("", Styles.Light with { Size = 38 }, 760, 110).At(0, -230).Taking(out buttons.shareTextLocManager),
         }.As(out buttons.drop),
     };
 }

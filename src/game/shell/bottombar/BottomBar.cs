@@ -21,7 +21,7 @@ public static class BottomBar
     /// The bar, to be put under a canvas that is active in both orientations. It starts below the window: its
     /// <see cref="ObjectAppear"/> slides it in and out, and its <see cref="DownUIBlockController"/> runs it.
     /// </summary>
-    public static Node Build(Action? onShopPressed = null)
+    public static Node Build(Action onShopPressed)
     {
         // Potions that rose higher would leave a wide window.
         var bar = new DownUIBlockController { koefWidthLandscaape = 0.985f, potionFlyHeight = 4 };
@@ -70,23 +70,17 @@ public static class BottomBar
         return slot;
     }
 
-    static Node Shop(DownUIBlockController bar, Action? onPress)
+    static Node Shop(DownUIBlockController bar, Action onPress)
     {
-        var slot = Slot("ShopButton", Figure("Potion", BarDances.Rattle), Press, out var highlight);
+        var slot = Slot("ShopButton", Figure("Potion", BarDances.Rattle), onPress, out var highlight);
         slot.Add(Plate(red: false).Named("HintsCount").Taking(out Label count));
         bar.sprToScale = bar.buyHintsButton = slot.Find("ShopButton")!
             .With(new ShopHintsButtonController(count, highlight))
             .With(Kit.Icon("Plus", 50).Tinted(Color.Hex(0x9BE85A)).At(56, 54));
         return slot;
-
-        void Press()
-        {
-            Toolbox.Sound.PlayButtonSound();
-            onPress?.Invoke();
-        }
     }
 
-    static Node Slot(string buttonName, Node figure, Action? onPress, out ButtonHighlight highlight)
+    static Node Slot(string buttonName, Node figure, Action onPress, out ButtonHighlight highlight)
     {
         var lights = new Node("Lights") { Kit.Glow(330, Palette.Gold), Kit.Rays(270), Kit.Twinkles(220, 200, 3) }.Inactive();
         var button = Kit.Picture("Kit/RoundButton", ButtonSize).Named(buttonName).With(new Button { OnClick = onPress });

@@ -4,7 +4,7 @@ namespace Mirewell.Game.Shell;
 public sealed partial class MainSceneButtonsManager
 {
     public Label sharingHintsOnDrop = null!;
-    public Label shareText = null!;
+    public Label shareTextLocManager = null!;
 
     /// <summary>The sign that promises the bonus.</summary>
     public Node drop = null!;
@@ -15,7 +15,7 @@ public sealed partial class MainSceneButtonsManager
     {
         var hints = State.ShareHints;
         sharingHintsOnDrop.Text = "+" + hints.ToText();
-        shareText.Text = Texts.Get(
+        shareTextLocManager.Text = Texts.Get(
             "Unlock/ShareBonus", ("HINTSFORSHARING", hints), ("HINT", Constants.HintsStringForNumber(hints)));
     }
 
@@ -40,18 +40,15 @@ public sealed partial class MainSceneButtonsManager
 
     public void ShareFBButtonPressed() => Share(ShareOnFacebook);
 
-    static string Formatted(string term, int number) => Texts.Get(term).Replace("{0}", number.ToText(), StringComparison.Ordinal);
-
     static void Share(Action open)
     {
         Toolbox.Sound.PlayButtonSound();
         open();
     }
 
-    void ShowShareDialog() =>
-        ShareDialog.ShowSheet(Formatted("Sharing/TwiShare", State.AllScore), State.ShareAndroidURL, FinishedSharing);
+    void ShowShareDialog() => ShareDialog.ShowScore(FinishedSharing);
 
-    void ShareOnTwitter() => Compose(Formatted("Sharing/TwiSharePack", State.CurrentLevelPack + 1));
+    void ShareOnTwitter() => Compose(ShareDialog.Formatted("Sharing/TwiSharePack", State.CurrentLevelPack + 1));
 
     void ShareOnFacebook() => Compose("");
 
@@ -61,7 +58,7 @@ public sealed partial class MainSceneButtonsManager
     {
         MyDebug.Log("Share: Finished sharing from new level screen");
         drop.Active = false;
-        Toolbox.Timers.ResetTimeStampForKey("ShareForHintsTimer", 0);
+        Toolbox.Timers.ResetTimeStampForKey(Constants.kTMShareTimerKey, 0);
         if (!_bonusForSharing)
             return;
 

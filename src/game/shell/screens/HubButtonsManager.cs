@@ -72,6 +72,7 @@ public abstract class HubButtonsManager(SceneFrame frame) : SceneButtonsManager(
     protected void OpenShop()
     {
         Toolbox.Social.RegisterEventButtonShopMenuPressed();
+        Toolbox.Sound.PlayButtonSound();
         OpenScreen(ShowShopScreen);
     }
 

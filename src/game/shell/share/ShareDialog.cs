@@ -26,6 +26,14 @@ public sealed class ShareDialog : Component
         };
     }
 
+    /// <summary>A term with the number in place of its "{0}".</summary>
+    public static string Formatted(string term, int number) =>
+        Texts.Get(term).Replace("{0}", number.ToText(), StringComparison.Ordinal);
+
+    /// <summary>The share sheet for the player's score.</summary>
+    public static void ShowScore(Action<ShareResult> onFinished) =>
+        ShowSheet(Formatted("Sharing/TwiShare", Toolbox.State.AllScore), Toolbox.State.ShareAndroidURL, onFinished);
+
     /// <summary>The share sheet, with the game's <see cref="SharePicture"/>.</summary>
     /// <param name="onFinished">Called once, when the dialog closes, whether or not anything was copied.</param>
     public static void ShowSheet(string text, string url, Action<ShareResult>? onFinished)

@@ -58,7 +58,7 @@ public sealed class ShopScreen
     static Node Offer(ShopTableElementController row) => Kit.Column(
         2,
         Kit.Pill("", 176, red: true, height: 68).Taking(out row.specialOfferHintsNumberText).Breathing(),
-        Kit.Pill("", 164, height: 44).Taking(out Label time).With(row.specialOfferTimer = new Countdown(time)))
+        Kit.Pill("", 164, height: 44).Taking(out Label time).With(row.specialOfferTimerText = new Countdown(time)))
         .Named("SpecialOffer").As(out row.specialOfferBlock);
 
     Node SpinsPack()

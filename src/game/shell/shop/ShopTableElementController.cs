@@ -6,7 +6,7 @@ public sealed class ShopTableElementController : Component
     public Label hintsNumberText = null!, hintsText = null!, priceText = null!, discountText = null!;
     public Label specialOfferHintsNumberText = null!;
     public Node specialOfferBlock = null!;
-    public Countdown specialOfferTimer = null!;
+    public Countdown specialOfferTimerText = null!;
 
     /// <summary>A marking, on some packs, that a bonus replaces.</summary>
     public Node? centerElement;
@@ -22,13 +22,13 @@ public sealed class ShopTableElementController : Component
         specialOfferBlock.Active = hints > 0;
         centerElement?.Active = hints <= 0;
         specialOfferHintsNumberText.Text = "+" + hints.ToText();
-        specialOfferTimer.Node.Active = false;
+        specialOfferTimerText.Node.Active = false;
     }
 
     public void StartTimerFrom(int timeLeft)
     {
-        specialOfferTimer.OnFinished = () => TimerZero?.Invoke();
-        specialOfferTimer.StartFrom(timeLeft);
-        specialOfferTimer.Node.Active = true;
+        specialOfferTimerText.OnFinished = () => TimerZero?.Invoke();
+        specialOfferTimerText.StartFrom(timeLeft);
+        specialOfferTimerText.Node.Active = true;
     }
 }

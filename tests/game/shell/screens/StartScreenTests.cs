@@ -17,11 +17,25 @@ public sealed class StartScreenTests
         game.Wait(1);
         Assert.Equal(kept, game.State.LanguageIndex);
         Assert.All(
-            ["SettingsButton", "AboutButton", "WheelButton", "MissionsButton", "ShopButton"], name => Assert.Null(game.TryFind(name)));
+            ["SettingsButton", "AboutButton", "WheelButton", "MissionsButton", "ShopButton"],
+            name => Assert.Null(game.TryFind(name)));
 
         game.Click("PlayButton");
         game.WaitForScene(GameScenes.Main);
         Assert.Equal((0, 0), (game.State.CurrentLevelPack, game.State.CurrentLevel));
+    }
+
+    [Theory]
+    [InlineData(GameState.WaitingTurn, 1)]
+    [InlineData(GameState.SettingsScreen, 0)]
+    public void TheShopButtonSoundsOnlyWhenItsPressIsAccepted(GameState state, int sounds)
+    {
+        using var game = TestGame.PastTutorial();
+        game.Wait(2);
+        game.State.gameState = state;
+        game.Launch.Audio.ForgetPlayed();
+        game.Click("ShopButton");
+        Assert.Equal(sounds, game.Launch.Audio.Played.Count(effect => effect.Name == "Button"));
     }
 
     [Fact]
