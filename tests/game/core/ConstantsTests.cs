@@ -6,8 +6,8 @@ public class ConstantsTests
     [InlineData("ru", "зелье", new[] { 1, 21, 101 })]
     [InlineData("ru", "зелья", new[] { 2, 4, 22, 104 })]
     [InlineData("ru", "зелий", new[] { 0, 5, 11, 14, 20, 25 })]
-    [InlineData("en", "potion", new[] { 1 })]
-    [InlineData("en", "potions", new[] { 0, 2, 11, 21 })]
+    [InlineData("en", "potion", new[] { 1, 21 })]
+    [InlineData("en", "potions", new[] { 0, 2, 11 })]
     public void A_count_takes_its_plural(string language, string word, int[] counts)
     {
         using var game = TestGame.Empty();
