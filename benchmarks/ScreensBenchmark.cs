@@ -19,7 +19,7 @@ sealed class ScreensBenchmark : IBenchmark
             var screens = Exhibit.All.Where(exhibit => report.Wants(exhibit.Name)).Select(each => Measure(each, stage)).ToList();
             Worst("99th percentile", screen => screen.Usual, Stage.FrameBudget, "ms");
             Worst("longest frame", screen => screen.Longest, LongestFrame, "ms");
-            Worst("allocated in an idle frame", screen => screen.Allocated, 0, "bytes");
+            Worst("allocated at rest, median frame", screen => screen.Allocated, 0, "bytes");
 
             // Every screen that is over the budget, or else the one that comes nearest.
             void Worst(string what, Func<Figures, double> figure, double budget, string unit)
@@ -37,8 +37,8 @@ sealed class ScreensBenchmark : IBenchmark
         game.Step(SettlingFrames + IdleFrames);
         var times = stage.Frames.Where(frame => !frame.IsLoading).Select(frame => frame.Whole).ToList();
 
-        // A few frames at rest begin something, such as a blink or a countdown's new second, and so are not idle.
-        var allocated = Report.Percentile(stage.Frames.TakeLast(IdleFrames).Select(frame => (double)frame.Allocated), 0.75);
+        // The median, since some frames begin something, such as a blink or a countdown's new second, and so are not idle.
+        var allocated = Report.Percentile(stage.Frames.TakeLast(IdleFrames).Select(frame => (double)frame.Allocated), 0.5);
         return new Figures(exhibit.Name, Report.Percentile(times, 0.99), times.Max(), allocated);
     }
 

@@ -4,16 +4,23 @@ using Mirewell.Desktop;
 namespace Mirewell.Benchmarks;
 
 /// <summary>A real window that draws and times every frame of the games launched with its <see cref="Setup"/>.</summary>
-sealed class Stage(Vector2 size) : IDisposable
+sealed class Stage : IDisposable
 {
     public const double FrameBudget = 16;
 
-    readonly GameWindow _window = new(((int)size.X, (int)size.Y), Console.Error.WriteLine);
+    readonly Vector2 _size;
+    readonly GameWindow _window;
     Renderer _renderer = new();
     Launch? _launch;
     LeafCover? _cover;
 
-    public TestSetup Setup => new() { Window = size, RunFrame = RunFrame };
+    public Stage(Vector2 size)
+    {
+        (_size, _window) = (size, new GameWindow(((int)size.X, (int)size.Y), Console.Error.WriteLine));
+        _renderer.Rehearse(_window.Surface.BeginFrame(_window.Pixels)!);
+    }
+
+    public TestSetup Setup => new() { Window = _size, RunFrame = RunFrame };
 
     public List<Frame> Frames { get; } = [];
 
@@ -23,7 +30,7 @@ sealed class Stage(Vector2 size) : IDisposable
         _window.Dispose();
     }
 
-    public override string ToString() => FormattableString.Invariant($"{size.X}x{size.Y}");
+    public override string ToString() => FormattableString.Invariant($"{_size.X}x{_size.Y}");
 
     void RunFrame(Launch launch, float seconds)
     {

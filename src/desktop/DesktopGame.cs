@@ -34,6 +34,9 @@ public static class DesktopGame
         // The first scene is empty, so the player has seen something only once it is over.
         PlayWhile(() => launch.Scenes.CurrentName is "" or GameScenes.First);
         Log($"{GameWindow.Title} {Launch.AppVersion} is running, with its data in {options.DataFolder}");
+
+        // The first frame is a still picture, over which a pause is not noticed.
+        loop.Rehearse();
         while (!IsOver())
         {
             var scene = launch.Scenes.Root;

@@ -44,5 +44,12 @@ public sealed class FrameLoop(GameWindow window, Launch launch) : IDisposable
     /// <inheritdoc cref="Renderer.Expect"/>
     public void Expect(Sprite sprite) => renderer.Expect(sprite, launch.Screen);
 
+    /// <inheritdoc cref="Renderer.Rehearse"/>
+    public void Rehearse()
+    {
+        if (window.Surface.BeginFrame(window.Pixels) is { } canvas)
+            renderer.Rehearse(canvas);
+    }
+
     public void Dispose() => renderer.Dispose();
 }

@@ -66,17 +66,24 @@ public sealed class Brush : IDisposable
     {
         var scale = PixelScale
             * (steadyWidth / sprite.Size.X ?? Math.Max(target.Width / sprite.Size.X, target.Height / sprite.Size.Y));
-        if (_rasters.Get(sprite, scale) is not { } image)
+        if (sprite.Pixels is { } pixels)
+        {
+            Canvas.DrawImage(pixels, target, pixels.Width > 2 * target.Width * PixelScale ? Shrunk : Smooth, paint);
+            return true;
+        }
+
+        if (_rasters.Get(sprite, scale) is not { } raster)
             return false;
 
-        Canvas.DrawImage(image, target, image.Width > 2 * target.Width * PixelScale ? Shrunk : Smooth, paint);
+        paint.IsAntialias &= raster.TouchesEdge;
+        Canvas.DrawImage(raster.Image, target, Smooth, paint);
         return true;
     }
 
     /// <summary>Stretches a picture's middle and leaves its borders at <paramref name="borderScale"/> times their size.</summary>
     public bool DrawSliced(Sprite sprite, Vector4 slice, float borderScale, SKRect target, SKPaint paint)
     {
-        if (_rasters.Get(sprite, PixelScale * borderScale) is not { } image)
+        if ((sprite.Pixels ?? _rasters.Get(sprite, PixelScale * borderScale)?.Image) is not { } image)
             return false;
 
         var (x, y) = (image.Width / sprite.Size.X, image.Height / sprite.Size.Y);

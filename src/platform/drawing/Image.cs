@@ -78,7 +78,10 @@ public class Image(Sprite? sprite = null) : Graphic
         if (masked)
         {
             brush.Canvas.Save();
-            brush.Canvas.ClipPath(Mask(target), antialias: true);
+            if (!Round && FillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+                brush.Canvas.ClipRect(StraightFill(target));
+            else
+                brush.Canvas.ClipPath(Mask(target), antialias: true);
         }
 
         var paint = brush.Tint(Color, Additive, Grey, Haze);
@@ -118,8 +121,6 @@ public class Image(Sprite? sprite = null) : Graphic
         using var path = new SKPathBuilder();
         if (Round)
             path.AddOval(bounds);
-        else if (FillMethod is FillMethod.Horizontal or FillMethod.Vertical)
-            path.AddRect(StraightFill(bounds));
         else
             AddWedge(path, bounds);
 

@@ -10,7 +10,7 @@ sealed class RasterCache(bool exact) : IDisposable
 {
     const float StepsPerDoubling = 6;
     const float SmallestSide = 8, LargestSide = 4096;
-    const int FramesUntilSettled = 8;
+    const int FramesUntilSettled = 5;
     const int FramesBetweenSweeps = 30, FramesKept = 1800;
     const long UnusedBytesKept = 4 << 20;
 
@@ -33,17 +33,14 @@ sealed class RasterCache(bool exact) : IDisposable
 
     /// <param name="scale">Pixels to a design unit as drawn now.</param>
     /// <returns>Null while the picture's first raster is being made.</returns>
-    public SKImage? Get(Sprite sprite, float scale)
+    public Raster? Get(Sprite sprite, float scale)
     {
-        if (sprite.Pixels != null)
-            return sprite.Pixels;
-
         var rasters = RastersOf(sprite);
         var wanted = RasterAt(rasters, sprite, scale);
         wanted.Want(_frame);
         var nearest = NearestMade(rasters, wanted.Scale);
         if (nearest == wanted)
-            return wanted.Image;
+            return wanted;
 
         if (exact)
         {
@@ -62,7 +59,7 @@ sealed class RasterCache(bool exact) : IDisposable
                 ?? Begin(rasters, sprite, Math.Max(scale, Math.Min(_designScale, scale * 4))));
         }
 
-        return nearest?.Image;
+        return nearest;
     }
 
     /// <summary>Waits for the pictures that this frame has missed.</summary>

@@ -48,6 +48,16 @@ public sealed class Renderer : IDisposable
     /// <summary>Begins to rasterise a picture that is soon to be shown at its own size.</summary>
     public void Expect(Sprite sprite, Screen screen) => _rasters.Expect(sprite, screen.DesignScale);
 
+    /// <summary>Has the graphics driver compile its programs now. It scribbles on the canvas, so a frame must follow.</summary>
+    public void Rehearse(SKCanvas canvas)
+    {
+        if (canvas.Context is not GRContext card)
+            return;
+
+        _brush.BeginFrame(canvas, designScale: 1);
+        Rehearsal.Draw(_brush, card);
+    }
+
     public void Dispose() => _brush.Dispose();
 
     void Paint(Launch launch, SKCanvas canvas)

@@ -36,7 +36,7 @@ public sealed partial class Sprite
         (_file, _isIntricate, _drawing) = (file, text.Length > LongestKeptText, new Lazy<SKPicture?>(Parse));
     }
 
-    Sprite(SKImage pixels)
+    internal Sprite(SKImage pixels)
     {
         Name = "decoded";
         Pixels = pixels;

@@ -54,7 +54,11 @@ sealed class CurledSheet
     {
         brush.Canvas.DrawVertices(SKVertexMode.TriangleStrip, _shadowPoints, _shadowColors, brush.Fill(Color.White));
         brush.Canvas.DrawVertices(SKVertexMode.TriangleStrip, _points, _colors, brush.Fill(Color.White));
-        brush.Canvas.DrawPoints(SKPointMode.Polygon, _outline, brush.Stroke(Edge, 2.5f));
+
+        // With round ends, each piece of the outline would be drawn as a curved shape, at many times the cost.
+        var edge = brush.Stroke(Edge, 2.5f);
+        edge.StrokeCap = SKStrokeCap.Butt;
+        brush.Canvas.DrawPoints(SKPointMode.Polygon, _outline, edge);
     }
 
     /// <summary>The shadow falls on the page beyond the sheet, and never off the book.</summary>
