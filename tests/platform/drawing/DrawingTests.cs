@@ -20,6 +20,35 @@ public sealed class DrawingTests : IDisposable
         Assert.Equal((SKColors.Red, SKColors.Blue), (picture.GetPixel(270, 480), picture.GetPixel(270, 400)));
     }
 
+    [Fact]
+    public void Slow_art_is_in_a_scenes_first_frame_and_stays_until_its_successor_is_ready()
+    {
+        var image = new Image("Backgrounds/Pack0Portrait");
+        _game.Add(Kit.Canvas("Canvas", SortingLayer.UI)).Add(new Node("Picture").Stretch().With(image));
+        using var renderer = new Renderer();
+        using var picture = new SKBitmap(540, 960);
+        using var canvas = new SKCanvas(picture);
+        SKColor Drawn()
+        {
+            renderer.Draw(_game.Launch, canvas);
+            return picture.GetPixel(270, 300);
+        }
+
+        SKColor Still()
+        {
+            using var still = SKBitmap.Decode(Renderer.Snapshot(_game.Launch));
+            return still.GetPixel(270, 300);
+        }
+
+        var first = Still();
+        Assert.Equal(first, Drawn());
+
+        image.Sprite = "Backgrounds/Daily0Portrait";
+        var (shown, second) = (Drawn(), Still());
+        Assert.Contains(shown, (SKColor[])[first, second]);
+        Assert.True(SpinWait.SpinUntil(() => Drawn() == second, TimeSpan.FromMinutes(1)));
+    }
+
     [Theory]
     [InlineData("Frog", false)]
     [InlineData("Frog in a bog", false)]
