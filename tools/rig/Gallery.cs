@@ -7,7 +7,7 @@ static class Gallery
     {
         var shots =
             from exhibit in Exhibit.All
-            where options.List("only", "").Any(prefix => exhibit.Name.StartsWith(prefix, StringComparison.Ordinal))
+            where options.Selects(exhibit.Name)
             from language in options.List("language", "en")
             from size in options.List("size", "540x960,1280x720")
             select (exhibit, language, size);

@@ -13,5 +13,8 @@ sealed class Options(string[] arguments)
 
     public int Number(string name, int fallback) => Number(List(name, fallback.ToText())[0]);
 
+    /// <summary>Whether a name begins with one of the prefixes of "--only"; without that option, any does.</summary>
+    public bool Selects(string name) => List("only", "").Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal));
+
     public static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 }

@@ -14,11 +14,15 @@ switch (args)
         return FirstWin.Run(folder, new Options(options));
     case ["playthrough", .. var options]:
         return PlaythroughCommand.Run(new Options(options));
+    case ["film", var folder, .. var options]:
+        return Film.Run(folder, new Options(options));
     default:
         Console.Error.WriteLine("""
             Plays the game without a window. Usage: dotnet run -c Release --project tools/rig -- COMMAND
               gallery FOLDER [--language en,de] [--size 540x960,1280x720] [--only PREFIX,PREFIX]
                   A picture of every screen and popup.
+              film FOLDER [--size 270x480,480x270] [--only PREFIX,PREFIX]
+                  A sheet of frames for each of the main movements.
               playthrough [--packs 180] [--other-packs 3] [--days 7] [--seed 1]
                   The tutorial and the book in English, then the first packs and a daily week in every other language.
               monkey [--first 0] [--seeds 1000] [--actions 1000] [--threads 3] [--pictures FOLDER]

@@ -7,7 +7,8 @@ public sealed class AudioRenderer : IDisposable
 {
     const int MostVoices = 32;
     const float LowestPitch = 0.1f, HighestPitch = 8;
-    const float Ceiling = 0.9f, LimiterRecovery = 1f / (0.2f * SoundFiles.SampleRate * SoundFiles.Channels);
+    const float Knee = 0.65f, Ceiling = 0.9f;
+    const float LimiterAttack = 0.02f, LimiterRecovery = 1f / (0.2f * SoundFiles.SampleRate * SoundFiles.Channels);
 
     readonly AudioMixer mixer;
     readonly Action<string> log;
@@ -90,8 +91,16 @@ public sealed class AudioRenderer : IDisposable
     {
         foreach (ref var sample in output)
         {
-            limiterGain = Math.Min(Math.Min(1, limiterGain + LimiterRecovery), Ceiling / Math.Abs(sample));
+            var fitting = Knee / Math.Abs(sample);
+            limiterGain = fitting < limiterGain
+                ? float.Lerp(limiterGain, fitting, LimiterAttack)
+                : Math.Min(1, limiterGain + LimiterRecovery);
             sample *= limiterGain;
+
+            // The peaks that come before the gain has fallen are rounded off, since a flat top crackles.
+            const float room = Ceiling - Knee;
+            if (Math.Abs(sample) - Knee is > 0 and var excess)
+                sample = MathF.CopySign(Knee + room * excess / (room + excess), sample);
         }
     }
 }

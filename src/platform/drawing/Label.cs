@@ -141,16 +141,11 @@ public sealed class Label(string text = "") : Graphic
         brush.Canvas.Restore();
     }
 
-    static Vector2 Extent(List<TextBlock.Line> lines, float fontSize)
-    {
-        var width = 0f;
-        foreach (var line in lines)
-            width = Math.Max(width, line.Width);
-        return new Vector2(width, lines.Count * LineHeight) * fontSize;
-    }
+    static Vector2 Extent(List<TextBlock.Line> lines, float fontSize) =>
+        new Vector2(TextBlock.Widest(lines), lines.Count * LineHeight) * fontSize;
 
     List<TextBlock.Line> LinesAt(float fontSize, float maxWidth) =>
-        Block.Wrap(Wrap && maxWidth > 0 ? maxWidth / fontSize + 1e-3f : float.MaxValue);
+        Block.WrapEvenly(Wrap && maxWidth > 0 ? maxWidth / fontSize + 1e-3f : float.MaxValue);
 
     void Show(string text)
     {

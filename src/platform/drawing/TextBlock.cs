@@ -68,9 +68,21 @@ sealed class TextBlock
         return lines;
     }
 
-    // French sets a space before some marks, which must stay with their word.
+    /// <summary>As many lines as <see cref="Wrap"/> gives, but as narrow as can be, so that the last is no stub.</summary>
+    public List<Line> WrapEvenly(float maxWidth)
+    {
+        var lines = Wrap(maxWidth);
+        while (lines.Count > 1 && Widest(lines) is var width && Wrap(width - 1e-3f) is var narrower
+            && narrower.Count == lines.Count && Widest(narrower) < width)
+            lines = narrower;
+        return lines;
+    }
+
+    public static float Widest(List<Line> lines) => lines.Max(static line => line.Width);
+
+    // French sets a space before some marks, which must stay with their word; nor may a dash begin a line.
     bool MayBreakBefore(int index) => Plain[index] == ' '
-        ? index + 1 == Plain.Length || !"!?:;»".Contains(Plain[index + 1], StringComparison.Ordinal)
+        ? index + 1 == Plain.Length || !"!?:;»–—".Contains(Plain[index + 1], StringComparison.Ordinal)
         : index > 3 && Plain[index - 1] == '-' && char.IsLetter(Plain[index - 2]) && char.IsLetter(Plain[index - 4]);
 
     static bool ApplyTag(ReadOnlySpan<char> tag, Stack<Color?> open)

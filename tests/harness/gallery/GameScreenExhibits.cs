@@ -5,13 +5,8 @@ public sealed class GameScreenExhibits : IExhibits
 {
     public IEnumerable<Exhibit> Exhibits =>
     [
-        new("win", (setup, language) =>
-        {
-            var game = TestGame.InLevel(1, 3, Enum.Parse<Constants.Languages>(language), setup);
-            new PerfectPlayer(game).PlayLevel();
-            game.Wait(1.6f);
-            return game;
-        }),
+        Won("win", 3),
+        Won("win-pack", Constants.kNumberOfLevelsInPack - 1),
         new("level-dead-end", (setup, language) =>
         {
             var game = TestGame.InLevel(1, 3, Enum.Parse<Constants.Languages>(language), setup);
@@ -20,4 +15,12 @@ public sealed class GameScreenExhibits : IExhibits
             return game;
         }),
     ];
+
+    static Exhibit Won(string name, int level) => new(name, (setup, language) =>
+    {
+        var game = TestGame.InLevel(1, level, Enum.Parse<Constants.Languages>(language), setup);
+        new PerfectPlayer(game).PlayLevel();
+        game.Wait(1.6f);
+        return game;
+    });
 }

@@ -15,9 +15,27 @@ public sealed class PuzzleExhibits : IExhibits
         Level("level-tallest", () =>
             PackLevel.All.MaxBy(level => (BoardGeometry.SizeOf(level.Layout).Height, level.Layout.Count))!,
             (_, player) => player.DragOver(player.TracingOf(player.OpenWords[0]))),
-        Level("level-ice-and-bombs", () => PackLevel.All
-            .Where(level => level.Settings is { IceFactor: > 0, BombFactor: > 0, MaxMultiBones: > 0 })
-            .MaxBy(level => level.Layout[^1].Count * level.Settings.BombFactor)!, (_, _) => { }),
+        Level("level-ice-and-bombs", () => PackLevel.WithEverything, (_, _) => { }),
+        Level("level-hinted", () => PackLevel.All[40], (game, _) =>
+        {
+            game.State.AddHint(128);
+            game.State.StartDoubleCoins();
+            game.Click("HintsButton");
+        }),
+        Level("level-stacked", () => PackLevel.Densest, (game, _) =>
+        {
+            game.State.TutorialMultiboneShowed = false;
+            game.PlayUntilTile(bone => bone.Kolvo > 1, level => level.Settings.MaxMultiBones);
+        }),
+        NearBlast("level-bomb-low", 0.6f),
+        NearBlast("level-bombed", 9),
+        new("level-daily", (setup, language) =>
+        {
+            var game = TestGame.AtBook(3, 4, Enum.Parse<Constants.Languages>(language), setup);
+            game.Click("DailyButton");
+            game.Wait(8);
+            return game;
+        }),
         new("level-pack-unlocked", (setup, language) =>
         {
             var game = TestGame.InLevel(0, 7, Enum.Parse<Constants.Languages>(language), setup);
@@ -26,6 +44,13 @@ public sealed class PuzzleExhibits : IExhibits
             return game;
         }),
     ];
+
+    static Exhibit NearBlast(string name, float seconds) => new(name, (setup, language) =>
+    {
+        var game = TestGame.BeforeBlast(6, Enum.Parse<Constants.Languages>(language), setup);
+        game.Wait(seconds);
+        return game;
+    });
 
     static Exhibit Level(string name, Func<PackLevel> level, Action<TestGame, PerfectPlayer> play) =>
         new(name, (setup, language) =>

@@ -10,6 +10,8 @@ public sealed class ScreenExhibits : IExhibits
         Returning("settings-bonus", "SettingsButton", _ => Toolbox.Backend.config = RemoteConfig.Parse(
             $$"""{"{{Constants.kFBLoginCanShowStarsKey}}": true, "{{Constants.kRateUsCanShowStarsKey}}": true}""")),
         Returning("about", "AboutButton"),
+        new("about-offline", (setup, language) =>
+            Pressed(TestGame.PastTutorial(language: Enum.Parse<Constants.Languages>(language), setup: setup), "AboutButton")),
         Returning("shop", "ShopButton"),
         Returning("shop-subscriber", "ShopButton", game => game.State.MonthlySubscriptionActive = true),
         Returning("shop-offer", "ShopButton", game => game.StartNextOffer()),
@@ -20,7 +22,8 @@ public sealed class ScreenExhibits : IExhibits
     static Exhibit Returning(
         string name, string? button = null, Action<TestGame>? arrange = null) => new(name, (setup, language) =>
     {
-        var game = TestGame.PastTutorial(language: Enum.Parse<Constants.Languages>(language), setup: setup);
+        var game = TestGame.PastTutorial(
+            language: Enum.Parse<Constants.Languages>(language), setup: setup with { Network = StudioFiles.Network() });
         arrange?.Invoke(game);
         return Pressed(game, button);
     });

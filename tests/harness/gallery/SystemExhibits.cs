@@ -4,8 +4,12 @@ public sealed class SystemExhibits : IExhibits
 {
     public IEnumerable<Exhibit> Exhibits =>
     [
-        Showing("system-share", _ =>
-            ShareDialog.ShowSheet("I have scored 1250 in Mirewell. Can you beat that?", "https://quillfern.example/mirewell", null)),
+        Showing("system-share", game =>
+        {
+            game.GoTo(GameScenes.Levels);
+            game.Click("BookmarkTab");
+            game.Click("ShareButton");
+        }),
         Showing("system-cannot-save", FailToSave),
     ];
 

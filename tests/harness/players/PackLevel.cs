@@ -8,6 +8,11 @@ public sealed record PackLevel(int Pack, int Level, List<List<SerializableVector
 
     public static PackLevel Densest => All.MaxBy(level => level.Layout.Sum(floor => floor.Count))!;
 
+    /// <summary>Ice, stacked letters, and as many bombs on the top floor as any level has.</summary>
+    public static PackLevel WithEverything => All
+        .Where(level => level.Settings is { IceFactor: > 0, BombFactor: > 0, MaxMultiBones: > 0 })
+        .MaxBy(level => level.Layout[^1].Count * level.Settings.BombFactor)!;
+
     public TestGame Open(
         TestSetup? setup = null, Constants.Languages language = Constants.Languages.en, Action? prepare = null) =>
         TestGame.InLevel(Pack, Level, language, setup, prepare);

@@ -67,6 +67,13 @@ public sealed class DrawingTests : IDisposable
         Assert.Equal(shrinks, label.FittedFontSize < style.Size);
     }
 
+    [Fact]
+    public void Wrapped_lines_are_evened_out()
+    {
+        var oneLine = new Label("toad toad toad toad").Measure();
+        Assert.Equal(new Label("toad toad\ntoad toad").Measure(), new Label("toad toad toad toad").Measure(oneLine.X - 1));
+    }
+
     [Theory]
     [InlineData("<color=#00D2FF>A</color>B<#FFFEC0>9</color>", "AB9")]
     [InlineData("1 < 2 <b> <#nothex>", "1 < 2 <b> <#nothex>")]

@@ -36,7 +36,7 @@ static class BookmarkBuilder
     static Node Contents(LevelsSceneButtonsManager buttons, BookmarkController bookmark)
     {
         var bonus = Kit.Pill("", 250, height: 50).Named("ShareBonus").Taking(out bookmark.bonusHintsText);
-        var share = Kit.TextButton("Sharing/Title", buttons.PublishButtonPressed, width: 256, height: 100).Named("ShareButton");
+        var share = Kit.TextButton("Sharing/Title", buttons.PublishButtonPressed, width: 264, height: 100).Named("ShareButton");
         var inbox = Captioned("Inbox", "Book/Inbox", buttons.InboxSwapButtonPressed);
         return new Node("Buttons")
         {
@@ -67,7 +67,7 @@ static class BookmarkBuilder
     }
 
     static Node Captioned(string icon, string term, Action onPress) =>
-        Kit.RoundButton(icon, onPress, ButtonSize).With(Kit.Term(term, Styles.Light with { Size = 27 }, 128, 38).At(0, -78));
+        Kit.RoundButton(icon, onPress, ButtonSize).With(Kit.Term(term, Styles.Light with { Size = 27 }, 120, 38).At(0, -78));
 
     static Node Sign(string name) => Kit.Badge("!", 56).Named(name).Breathing(1.15f, 1).Inactive();
 }

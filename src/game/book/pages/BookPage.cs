@@ -7,6 +7,7 @@ namespace Mirewell.Game.Book;
 public sealed class BookPage
 {
     const int EdgeShapes = 3;
+    const float PrintSeconds = 0.18f;
 
     readonly Node _paper;
     readonly Image _edge, _foot;
@@ -48,6 +49,9 @@ public sealed class BookPage
         _edge.Node.Height = sheet.Y * 0.8f;
         _foot.Node.Height = sheet.X * 0.6f;
     }
+
+    /// <summary>A sheet is turned blank, so what is printed on the next one arrives softly.</summary>
+    public void FadePrintIn() => Content.Faded(0).FadeTo(1, PrintSeconds);
 
     public void Clear()
     {

@@ -3,7 +3,7 @@ namespace Mirewell.Game.Book;
 /// <summary>Fits the book to the window, and ruffles the edges of its leaves as a page is turned.</summary>
 public sealed class LevelsBookRebuilder(LevelsSceneManager sceneManager, BookPage left, BookPage right) : Component
 {
-    const float ArrowOutreach = 58, BadgeDrop = 26;
+    const float ArrowOutreach = 58, BadgeDrop = 6;
 
     /// <summary>Between the stirring of the right page's foot and that of the left page.</summary>
     const float SpineSeconds = 0.025f;

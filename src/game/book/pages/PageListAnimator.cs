@@ -59,6 +59,7 @@ public sealed class PageListAnimator(BookPage left, BookPage right) : Graphic
 
     void Turn(BookPage lifted, float from, float to, Ease ease, Action? finished)
     {
+        lifted.Content.KillTweens();
         ShowParts(lifted);
         Shape(from);
         Node.TweenValue(from, to, TurnSeconds, Shape).Eased(ease).OnComplete(() => Run(Finish()));
@@ -76,6 +77,8 @@ public sealed class PageListAnimator(BookPage left, BookPage right) : Graphic
             yield return Wait.Frame;
             HideParts();
             finished?.Invoke();
+            left.FadePrintIn();
+            right.FadePrintIn();
         }
     }
 }

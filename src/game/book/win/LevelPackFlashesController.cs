@@ -55,7 +55,9 @@ public sealed class LevelPackFlashesController(Node[] zippers, Sprite coloredSpr
         yield return Wait.Seconds(delayToLastZip);
         var (layer, order) = _zipToScale.EffectiveSorting;
         _zipToScale.Get<Image>().Sprite = coloredSprite;
-        _zipToScale.Sorted(layer, order + 1).Scaled(DropScale).Faded(0).FadeTo(1, DropSeconds / 2);
+
+        // It starts larger than the window, and would be a flash of gold if it were solid by then.
+        _zipToScale.Sorted(layer, order + 1).Scaled(DropScale).Faded(0).FadeTo(1, DropSeconds).Eased(Ease.InCubic);
         _zipToScale.ScaleTo(1, DropSeconds).OnComplete(MakeParticleAndColor);
     }
 }

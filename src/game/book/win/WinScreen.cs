@@ -23,7 +23,7 @@ public static class WinScreen
             buttons.At(0, wide ? -390 : -760);
         });
         return Kit.Canvas("WinScreen", SortingLayer.Screens, -2)
-            .With(manager, layout, Kit.PopAnimator(dimmer, body)).With(dimmer, body, Confetti()).Inactive();
+            .With(manager, layout, Kit.PopAnimator(dimmer, body)).With(dimmer, Confetti(), body).Inactive();
     }
 
     static Node Cheer(WinSceneButtonsManager manager)

@@ -3,9 +3,12 @@ namespace Mirewell.Game.Core;
 /// <summary>The marsh behind a scene. It covers any window with the picture that suits the window's shape.</summary>
 public sealed class Backdrop : Component
 {
+    public const string Well = "Start";
+
     readonly Image _picture = new() { Fit = ImageFit.Cover };
     Sprite? _portrait;
     Sprite? _landscape;
+    bool _showsWell;
 
     public static Node Build(string name)
     {
@@ -37,7 +40,13 @@ public sealed class Backdrop : Component
     {
         _portrait = $"Backgrounds/{name}Portrait";
         _landscape = $"Backgrounds/{name}Landscape";
+        _showsWell = name == Well;
     }
 
-    protected override void OnLayout() => _picture.Sprite = Screen.IsLandscape ? _landscape : _portrait;
+    protected override void OnLayout()
+    {
+        _picture.Sprite = Screen.IsLandscape ? _landscape : _portrait;
+        if (_showsWell)
+            _picture.Node.Stretch(0, -2 * WellPlace.In(Node.Size).Lift, 0, 0);
+    }
 }

@@ -43,7 +43,7 @@ public static class MissionsScreen
         screen.missionControllers.Add(card);
         card.selectSign = Kit.Picture("Missions/CardDone").Stretch().With(Kit.Twinkles(size.X - 60, size.Y - 60, 3));
         card.progressContainer = Kit.ProgressBar(450, out card.progressBar, 54)
-            .With(Kit.Text("", Styles.Light with { Size = 32 }, 200, 44).Taking(out card.progressText));
+            .With(Kit.Text("", Styles.Light with { Size = 34, OutlineWidth = 0.14f }, 200, 44).Taking(out card.progressText));
         card.claimButtonContainer = Kit.TextButton(
             "Missions/Claim", () => screen.ClaimButtonPressed(slot), width: 340, height: 96).Named($"ClaimButton{slot}");
 
@@ -51,7 +51,7 @@ public static class MissionsScreen
             card.selectSign,
             Kit.Picture("Missions/Medallion", 164).Anchor(Corner.Left, 106, 4)
                 .With(Kit.Icon("Trophy", 104).At(0, 3).Taking(out card.taskPicture)),
-            Kit.Text("", Styles.Body with { Size = 40 }, 460, 98).At(0, 50).Taking(out card.taskText),
+            Kit.Text("", Styles.Body with { Size = 40 }, 440, 98).At(0, 50).Taking(out card.taskText),
             card.progressContainer.At(0, -46),
             new Node("Claim") { card.claimButtonContainer }.At(0, -50).Breathing(1.05f, 1.2f),
             Kit.Inset(164, 180).Anchor(Corner.Right, -104, 4).With(

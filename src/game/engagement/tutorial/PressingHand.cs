@@ -8,9 +8,13 @@ public sealed class PressingHand(GuideTarget target) : Component
     const float Reach = 270;
     const float FromBelow = 28;
     const float FromBeside = 88;
+    const float FromAbove = 142;
 
     /// <summary>The fingertip rests this share of the target's size from its middle, so its face stays readable.</summary>
     const float OffCentre = 0.29f;
+
+    /// <summary>The same for a long button, whose caption reaches nearly to its ends.</summary>
+    static readonly Vector2 OffCentreOfCaption = new(0.5f, OffCentre);
 
     Node _arm = null!;
 
@@ -49,10 +53,14 @@ public sealed class PressingHand(GuideTarget target) : Component
             return;
 
         var (box, window) = (GuideTarget.BoundsOn(Node.Parent!, Pointed), Node.Parent!.Rect);
-        var side = box.Center.X + Reach > window.Max.X ? -1 : 1;
-        var degrees = box.Center.Y - Reach < window.Min.Y ? FromBeside : FromBelow;
+        var isLong = box.Width > 2 * box.Height;
+        var degrees = box.Center.Y - Reach >= window.Min.Y ? FromBelow : isLong ? FromAbove : FromBeside;
+
+        // In a wide window the win screen has its progress line above the right end of the button.
+        var side = box.Center.X + Reach > window.Max.X || (degrees == FromAbove && Screen.IsLandscape) ? -1 : 1;
         var (sine, cosine) = MathF.SinCos(float.DegreesToRadians(degrees));
         (Node.Scale, _arm.Rotation) = (new Vector2(side, 1), degrees);
-        Node.LocalPosition = box.Center + new Vector2(side * sine, -cosine) * box.Size * OffCentre;
+        var offCentre = isLong ? OffCentreOfCaption : new Vector2(OffCentre);
+        Node.LocalPosition = box.Center + new Vector2(side * sine, -cosine) * box.Size * offCentre;
     }
 }

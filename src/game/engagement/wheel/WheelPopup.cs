@@ -29,11 +29,11 @@ public static class WheelPopup
         wheel.closeButton = panel.Find("CloseButton")!;
         panel.With(
             Window(show, new Node("Strip") { nodes }.At(-strip.Centre, 0)).At(0, 112).As(out wheel.container),
-            Kit.Text("", Styles.Body, 450, 76).At(0, -186).Taking(out wheel.youHaveText),
-            Kit.Term("Wheel/NoSpins", Styles.Body, 450, 76).At(0, -186).As(out wheel.youDontHaveText),
-            Frog.Build(250).At(-332, -286).Taking(out show.frog),
+            Kit.Text("", Styles.Body, 420, 76).At(0, -186).Taking(out wheel.youHaveText),
+            Kit.Term("Wheel/NoSpins", Styles.Body, 420, 76).At(0, -186).As(out wheel.youDontHaveText),
+            Frog.Build(226).At(-324, -280).Taking(out show.frog),
             new Node("Stand") { Kit.Picture("Wheel/Stand", 170).At(0, -52), Kit.Picture("Wheel/Disc", 170).As(out show.topWheel) }
-                .At(334, -268),
+                .At(326, -268),
             SpinButton(wheel).At(0, -316));
         return dialog.Named("WheelPopup").With(wheel, show, new BackKeyHandler(() =>
         {

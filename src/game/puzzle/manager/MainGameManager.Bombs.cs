@@ -56,6 +56,7 @@ public sealed partial class MainGameManager
         _banging = true;
         StopAllBombsTimers();
         DropSelection();
+        HideHintComment();
         SetState(GameState.WaitingRestart);
 
         var board = bonesContainer.Parent!;

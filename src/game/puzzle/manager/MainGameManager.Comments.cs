@@ -5,6 +5,8 @@ namespace Mirewell.Game.Puzzle;
 // The speech bubbles that the board brings up by itself.
 public sealed partial class MainGameManager
 {
+    CommentController? _hintComment;
+
     void ShowFloorTips()
     {
         // One bubble at a time: a tip that has to wait comes after the next word.
@@ -74,8 +76,14 @@ public sealed partial class MainGameManager
         if (!Store.TutorialFinishedAll)
             return;
 
-        var comment = CommentOn(hintButton.Node, "Tutorial/Tutorial7hint", CommentDirection.LeftDown, single: false);
-        comment.Node.Add(new CornerPerch(comment));
+        _hintComment = CommentOn(hintButton.Node, "Tutorial/Tutorial7hint", CommentDirection.LeftDown, single: false);
+        _hintComment.Node.Add(new CornerPerch(_hintComment));
+    }
+
+    void HideHintComment()
+    {
+        if (_hintComment.IsAlive())
+            _hintComment.Hide();
     }
 
     void ShowRewardPotPopup1()

@@ -3,6 +3,9 @@ namespace Mirewell.Game.Shell;
 /// <summary>Builds the bottom bar.</summary>
 public static class BottomBar
 {
+    /// <summary>Also the wait between a press and the screen that it opens.</summary>
+    const float SlideSeconds = 0.3f;
+
     /// <summary>How far up the bar reaches, in design units.</summary>
     public const float Height = 244;
 
@@ -30,7 +33,9 @@ public static class BottomBar
         bar.shelves = new Node("Shelves") { Shelf(Corner.BottomLeft, 1), Shelf(Corner.BottomRight, -1) }.Stretch();
         Node[] dividers = [bar.leftDevider = Divider(), bar.middleDevider = Divider(), bar.rightDevider = Divider()];
         var root = new Node("BottomBar") { bar.plank, bar.shelves, dividers, slots, bar };
-        return ObjectAppear.From(new Vector2(0, -HiddenDepth), root.Pivoted(Corner.Bottom).StretchAcross(0, 0, Height));
+        return ObjectAppear.From(
+            new Vector2(0, -HiddenDepth), root.Pivoted(Corner.Bottom).StretchAcross(0, 0, Height),
+            new ObjectAppear { timeToMove = SlideSeconds });
     }
 
     static Node Shelf(Vector2 corner, int side) => Kit.Picture("BottomBar/Shelf", ShelfWidth, 200).With(new PointerArea())

@@ -24,7 +24,7 @@ public static class BlackRestartPanel
             Example(RightPath, Palette.Moss, "Check", words).At(218, -150));
 
         // The bubble over the restart button needs the lower left of the window.
-        dialog.Find("Frame")!.With(new ByOrientation((frame, wide) => frame.At(wide ? 340 : 0, wide ? 0 : 140)));
+        dialog.Find("Frame")!.With(new ByOrientation((frame, wide) => frame.At(wide ? 230 : 0, wide ? 0 : 140)));
         return dialog.Named("BlackRestartPanel").Sorted(SortingLayer.UI, SortingOrder)
             .With(new BlackRestartPanelController(explanation, words)).Inactive();
     }

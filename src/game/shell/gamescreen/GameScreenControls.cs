@@ -61,7 +61,7 @@ public static class GameScreenControls
             Colors = [Palette.Water, Color.White],
         };
         button.With(
-            Kit.Badge().Anchor(Corner.TopRight, -26, -20).Taking<Label>(out var count),
+            Kit.Badge().Pivoted(Corner.Right).Anchor(Corner.TopRight, 6, -20).Taking<Label>(out var count),
             Kit.Picture("Kit/ButtonGreen", 62, 62).Named("PlusSign").Anchor(Corner.BottomLeft, 22, 26)
                 .With(Kit.Icon("Plus", 32).At(0, 3)).Breathing(1.12f).As(out var plus),
             new Node("Bubbles") { bubbles });

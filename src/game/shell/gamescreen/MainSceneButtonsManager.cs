@@ -37,6 +37,7 @@ public sealed partial class MainSceneButtonsManager(SceneFrame frame, MainGameMa
         {
             field = value;
             UpdateBackButtonState();
+            FadePot(shown: !value);
         }
     }
 
@@ -123,8 +124,11 @@ public sealed partial class MainSceneButtonsManager(SceneFrame frame, MainGameMa
 
     public void UpdateBackButtonState() => unlockSceneBackButton.Active = !ShowingUnlockLevelScreen;
 
-    public void HideButtonsForWinScreen() =>
+    public void HideButtonsForWinScreen()
+    {
         hintsButtonContainer.Active = restartButtonContainer.Active = homebookButton.Active = false;
+        FadePot(shown: false);
+    }
 
     public void HideButtons(bool withBackButton)
     {
@@ -171,6 +175,14 @@ public sealed partial class MainSceneButtonsManager(SceneFrame frame, MainGameMa
         mainGameManager.ResumePlay();
         if (Step == TutorialStep.Level_5_Phase4_LightBackButton)
             Toolbox.Tutorial.StartLevel5_Phase5_ShopClosedShowHintsButton();
+    }
+
+    // It stays active, since a leaf may still be on its way to it.
+    void FadePot(bool shown)
+    {
+        var pot = mainGameManager.potAppear.Node;
+        pot.KillTweens();
+        pot.FadeTo(shown ? 1 : 0, Kit.DisappearSeconds);
     }
 
     IEnumerable<Wait> CheckShopTutorial()

@@ -26,7 +26,7 @@ public static class Notices
 
     public static Node ResetProgress() => Build(
         PopupType.ResetProgress,
-        new("Reset", "Icons/Book", Frog.Sad, Yes: "Popups/ResetYes", No: "Popups/ResetNo", YesColor: ButtonColor.Red));
+        new("Reset", "Rewards/Book", Frog.Sad, Yes: "Popups/ResetYes", No: "Popups/ResetNo", YesColor: ButtonColor.Red));
 
     public static Node News(int messageIndex)
     {

@@ -4,7 +4,7 @@ namespace Mirewell.Game.Shell;
 public static class RewardPopup
 {
     const float StripHeight = 170;
-    const float ButtonWidth = 340;
+    const float ButtonWidth = 368;
     const float BottleSize = 270;
     const float SideOffset = 245;
     const int FluidLevels = 5;

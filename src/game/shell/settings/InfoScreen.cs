@@ -19,7 +19,8 @@ public static class InfoScreen
                     0,
                     Kit.Text("Mirewell", Styles.Gold with { Size = 100 }, 460, 130),
                     Kit.Text(() => Texts.Get("UI/Version", ("VERSION", Launch.AppVersion)), Styles.Note, 460, 50))),
-            Kit.Term("UI/AboutText", Styles.Body with { Size = 42 }, ColumnWidth - 40, 220),
+            Kit.Term("UI/AboutText", Styles.Body with { Size = 42 }, ColumnWidth - 40, 200),
+            new Node("RoomForTag").Sized(16),
             Kit.TextButton("UI/FollowUs", screen.FollowUsButtonPressed, ButtonColor.Blue, 620, icon: "Heart")
                 .Named("FollowButton")
                 .With(SettingsScreen.BonusTag(() => Toolbox.State.FBFollowUsHints).As(out screen.fbRedLine)));

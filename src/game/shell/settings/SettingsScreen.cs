@@ -3,14 +3,14 @@ namespace Mirewell.Game.Shell;
 /// <summary>Builds the settings screen: the switches, and under or beside them the buttons.</summary>
 public static class SettingsScreen
 {
-    const float RowWidth = 780, RowHeight = 124, ButtonWidth = 660;
+    const float RowWidth = 780, RowHeight = 124, ButtonWidth = 720;
 
     public static Node Build(bool wide)
     {
         var screen = new SettingsCanvasController();
         var dialog = Kit.Dialog(
-            () => Texts.Get("UI/Settings"), wide ? new(1680, 930) : new(950, 1620), screen.BackButtonPressed, out var panel);
-        var layout = new Grid(wide ? 2 : 1) { Spacing = wide ? 64 : 52, SizesNode = true };
+            () => Texts.Get("UI/Settings"), wide ? new(1720, 930) : new(950, 1620), screen.BackButtonPressed, out var panel);
+        var layout = new Grid(wide ? 2 : 1) { Spacing = wide ? 40 : 52, SizesNode = true };
         panel.Add(new Node("Content") { layout, Switches(screen), Buttons(screen, wide ? 52 : 26) }.At(0, -26));
         return dialog.Named("SettingsScreen").With(screen);
     }
@@ -34,13 +34,16 @@ public static class SettingsScreen
         Kit.TextButton(() => "", screen.FBConnectButtonPressed, ButtonColor.Blue, ButtonWidth, icon: "Friends")
             .Named("ConnectButton").Taking(out screen.fbConnectButtonText)
             .With(BonusTag(() => Toolbox.State.FBLoginBonusHints).As(out screen.fbConnectRedLine)),
-        Kit.TextButton("UI/RateUs", screen.RateUsButtonPressed, ButtonColor.Green, ButtonWidth, icon: "Heart").Named("RateButton")
+        WideButton("UI/RateUs", screen.RateUsButtonPressed, ButtonColor.Green, "Heart").Named("RateButton")
             .With(Kit.Row(-4, [.. Enumerable.Range(0, 5).Select(_ => Kit.Icon("Star", 50))])
                 .Anchor(Corner.TopRight, -140, -2).As(out screen.starsBlock)),
-        Kit.TextButton("UI/EmailUs", screen.EmailUsButtonPressed, ButtonColor.Wood, ButtonWidth, icon: "Mail")
+        WideButton("UI/EmailUs", screen.EmailUsButtonPressed, ButtonColor.Wood, "Mail")
             .Named("MailButton").As(out screen.emailUsButton),
-        Kit.TextButton("UI/ResetProgress", screen.ResetProgressButtonPressed, ButtonColor.Red, ButtonWidth, icon: "Trash")
-            .Named("ResetButton"));
+        WideButton("UI/ResetProgress", screen.ResetProgressButtonPressed, ButtonColor.Red, "Trash").Named("ResetButton"));
+
+    // In capitals, to match the connect button above them.
+    static Node WideButton(string term, Action onPress, ButtonColor color, string icon) =>
+        Kit.TextButton(() => Texts.Upper(term), onPress, color, ButtonWidth, icon: icon);
 
     static Node SwitchRow(string icon, string term, Action turnedOn, Action turnedOff)
     {

@@ -34,16 +34,16 @@ public sealed class ShopScreen
     Node Pack(int index)
     {
         var row = new ShopTableElementController();
-        var (size, marking) = (Pick((860, 236), (310, 660)), Pick((42, 4), (0, -94)));
+        var (size, marking) = (Pick((860, 236), (310, 660)), Pick((48, 4), (0, -94)));
         var card = Kit.Card(size.X, size.Y).Named($"Pack{index}").With(row).With(
             Kit.Picture($"Rewards/Potions{index + 1}", _wide ? 226 : 200).At(Pick((-318, 8), (0, 202))),
-            Kit.Text("", Styles.Heading with { Size = 84 }, 170, 100).At(Pick((-134, 30), (0, 52)))
+            Kit.Text("", Styles.Heading with { Size = 80 }, 170, 100).At(Pick((-138, 30), (0, 52)))
                 .Taking(out row.hintsNumberText),
-            Kit.Text("", Styles.Note with { Size = 30 }, _wide ? 240 : 160, 42).At(Pick((-134, -38), (0, -12)))
+            Kit.Text("", Styles.Note with { Size = 30 }, _wide ? 240 : 160, 42).At(Pick((-138, -38), (0, -12)))
                 .Taking(out row.hintsText),
             Offer(row).At(marking).Inactive(),
-            BuyButton(index, _wide ? 270 : 256).At(Pick((280, 22), (0, -208))).Taking(out row.priceText),
-            Kit.Text("", Styles.Note with { Size = 32, Color = Palette.Berry }, 250, 42).At(Pick((280, -64), (0, -286)))
+            BuyButton(index, _wide ? 270 : 256).At(Pick((284, 22), (0, -208))).Taking(out row.priceText),
+            Kit.Text("", Styles.Note with { Size = 32, Color = Palette.Berry }, 250, 42).At(Pick((284, -64), (0, -286)))
                 .Taking(out row.discountText));
         if (index == PopularPack)
             row.centerElement = card.Add(Marking("UI/Popular").At(marking));
@@ -57,7 +57,7 @@ public sealed class ShopScreen
 
     static Node Offer(ShopTableElementController row) => Kit.Column(
         2,
-        Kit.Pill("", 176, red: true, height: 68).Taking(out row.specialOfferHintsNumberText).Breathing(),
+        Kit.Pill("", 164, red: true, height: 68).Taking(out row.specialOfferHintsNumberText).Breathing(),
         Kit.Pill("", 164, height: 44).Taking(out Label time).With(row.specialOfferTimerText = new Countdown(time)))
         .Named("SpecialOffer").As(out row.specialOfferBlock);
 

@@ -30,11 +30,11 @@ static class Logo
             Reeds(-right + 150, top - 330, wide ? 20 : 12, 2.9f),
             Reeds(right - 110, top - 350, wide ? -26 : -14, 3.7f),
             sign,
-            motto,
-            Kit.Picture("Start/Lily", 170).At(-right + 140, -top + 108).Turned(6),
             new Node("Tiles") { TileAnimator(tiles), starter, tiles },
             Kit.Twinkles(sign.Width * 0.85f, sign.Height * 0.6f, 2.5f),
             Backdrop.Fireflies(),
+            motto,
+            Kit.Picture("Start/Lily", 170).At(-right + 140, -top + 108).Turned(6),
         }.Sized(sign.Size);
 
         var animator = new Animator().Clip("Appear", clip =>

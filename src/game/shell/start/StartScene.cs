@@ -7,14 +7,14 @@ public static class StartScene
 
     public static Node Build()
     {
-        var frame = new SceneFrame(GameScenes.Start, "Start");
+        var frame = new SceneFrame(GameScenes.Start, Backdrop.Well);
         var buttons = new StartSceneButtonsManager(frame);
         frame.PortraitCanvas.With(Logo.Build(wide: false).Anchor(new Vector2(0.5f, 0.77f), 0, 0).Scaled(0.86f));
         frame.LandscapeCanvas.With(Logo.Build(wide: true).Anchor(new Vector2(0.5f, 0.8f), 0, 6).Scaled(0.92f));
 
-        var frog = Frog.Build(360).With(new BesideTheWell());
         var top = TopButtons(buttons);
         var play = PlayButton(buttons);
+        var frog = Frog.Build(360).With(new RoundTheWell(play));
         var signIn = Kit.TextButton("UI/FacebookConnect", buttons.FbConnectButtonPressed, ButtonColor.Blue, 440, 116, "SignIn")
             .Named("SignInButton").Anchor(Corner.Bottom, 0, 190).Inactive().As(out buttons.fbConnectButton);
         buttons.downUIBlock = BottomBar.Build(buttons.ShopButtonPressed);
@@ -28,7 +28,6 @@ public static class StartScene
 
     static Node PlayButton(StartSceneButtonsManager buttons) => new("Play")
     {
-        new ByOrientation((node, wide) => node.Anchor(wide ? new(0.77f, 0.38f) : new(0.5f, 0.22f))),
         Kit.Glow(100, Palette.Gold.WithAlpha(0.5f)).Sized(900, 400),
         Kit.TextButton("Start/Play", buttons.PlayButtonPressed, ButtonColor.Green, 560, 190, "Play")
             .Named("PlayButton").Breathing(1.04f),
@@ -56,8 +55,9 @@ public static class StartScene
     static Animator Entrance(StartSceneButtonsManager buttons, Node frog, Node top, Node play) => new Animator()
         .Clip("Appear", clip =>
         {
-            play.Scale = Vector2.Zero;
-            clip.At(0.35f, play.ScaleTo(1, 0.45f).Eased(Ease.OutBack))
+            play.Scale = frog.Scale = Vector2.Zero;
+            clip.At(0, frog.ScaleTo(1, 0.35f).Eased(Ease.OutBack))
+                .At(0.35f, play.ScaleTo(1, 0.45f).Eased(Ease.OutBack))
                 .Call(() => top.Active = true)
                 .Call(buttons.PlayFinishedAnimating)
                 .Call(() => frog.Get<Figure>().Play(Frog.Wave))
@@ -67,17 +67,18 @@ public static class StartScene
         })
         .StartingWith("Appear");
 
-    /// <summary>Keeps its node on its spot of the backdrop, which grows to cover the window.</summary>
-    sealed class BesideTheWell : Component
+    /// <summary>Keeps its node beside the well and Play clear of it, as the backdrop grows to cover the window.</summary>
+    sealed class RoundTheWell(Node play) : Component
     {
-        static readonly Vector2 TallSpot = new(265, -250), WideSpot = new(-330, -130);
+        const float PlayBelowBank = 138, LowestPlay = 362;
+
+        static readonly Vector2 TallSpot = new(265, -250), WideSpot = new(-330, -130), WidePlay = new(0.78f, 0.38f);
 
         protected override void OnLayout()
         {
-            var (window, wide) = (Node.Parent!.Size, Screen.IsLandscape);
-            Vector2 picture = wide ? new(Canvas.LongSide, Canvas.ShortSide) : new(Canvas.ShortSide, Canvas.LongSide);
-            var growth = window / picture;
-            Node.AnchoredPosition = (wide ? WideSpot : TallSpot) * Math.Max(growth.X, growth.Y);
+            var (well, wide) = (WellPlace.In(Node.Parent!.Size), Screen.IsLandscape);
+            Node.AnchoredPosition = (wide ? WideSpot : TallSpot) * well.Growth + new Vector2(0, well.Lift);
+            play.Anchor(wide ? WidePlay : Corner.Bottom, 0, wide ? 0 : Math.Max(LowestPlay, well.BankHeight - PlayBelowBank));
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class CommentController
     {
         Tail = tail;
         _dotsImage = Kit.Row(7, [.. Enumerable.Range(0, 3).Select(_ => Kit.Picture("Kit/Dot", 13).Tinted(Palette.SoftInk))])
-            .Anchor(Corner.BottomRight, -66, 32).Breathing(1.2f, 1).Inactive();
+            .Anchor(Corner.BottomRight, -66, 26).Breathing(1.2f, 1).Inactive();
         _crossImage = Kit.Picture("Kit/CloseButton", 58).Anchor(Corner.TopRight, -18, -18).Inactive();
         _commentPicTr = Kit.Picture("Kit/Bubble").With(
             Kit.Picture("Frog/Portrait", FrogWidth).Anchor(Corner.Left, 22 + FrogWidth / 2, 2),
@@ -85,10 +85,6 @@ public sealed partial class CommentController
     void FitBodyToText()
     {
         var text = _textObject.Measure(_fittedFor = TextWidth);
-
-        // The narrowest box with as many lines leaves no word alone on the last.
-        while (_textObject.Measure(text.X - 1) is var narrower && narrower.Y <= text.Y && narrower.X < text.X && narrower.X > 0)
-            text = narrower;
         _commentPicTr.Size = Vector2.Max(text + _padding + new Vector2(FrogWidth, 0), _standartSize * new Vector2(2, 1));
     }
 }

@@ -16,12 +16,12 @@ public sealed class AsyncIconBlockLoader(AsyncImageLoader imageLoader, Label gam
 
     public static Node Build()
     {
-        const string noIcon = "Kit/Inset";
+        const string noIcon = "MoreGames/Placeholder";
         var icon = Kit.Picture(noIcon, 220, 220).At(0, 64);
         var cell = Kit.Card(Width, Height).Named("MoreGamesCell").With(
             icon,
             Kit.Text("", Styles.Body with { Size = 40 }, Width - 40, 56).At(0, -78).Taking(out Label name),
-            Kit.Pill("", MinPriceWidth).At(0, -140).Taking(out Label price));
+            Kit.Pill("", MinPriceWidth, height: 46).At(0, -140).Taking(out Label price));
         var loader = new AsyncIconBlockLoader(icon.Add(new AsyncImageLoader { placeHolder = noIcon }), name, price);
         return cell.With(loader, new Button { OnClick = loader.OpenAppURL });
     }

@@ -10,7 +10,7 @@ public static class SplashScene
         var display = LoadingDisplay.Build().Taking<ProgressElementController>(out var progress);
         var loader = new NextSceneLoader(GameScenes.Start, progress);
         progress.animationComplete += loader.ActivateScene;
-        return new Node(GameScenes.Splash) { loader, Backdrop.Build("Start"), display };
+        return new Node(GameScenes.Splash) { loader, Backdrop.Build(Backdrop.Well), display };
     }
 
     /// <summary>
