@@ -25,17 +25,21 @@ public class TextTests
     {
         using var face = SKTypeface.FromFile(ContentFolder.PathOf("Fonts/Nunito-ExtraBold.ttf"));
         using var font = new SKFont(face);
-        var text = string.Concat(Localisation.TermsOf(language).Values) + ContentFolder.ReadText($"WordsDB/AddDB/{language}New.txt");
+        var text = string.Concat(Localisation.TermsOf(language).Values)
+            + ContentFolder.ReadText($"WordsDB/AddDB/{language}New.txt");
 
-        Assert.DoesNotContain((text + text.ToUpperText()).Distinct(), character => character != '\n' && !font.ContainsGlyph(character));
+        Assert.DoesNotContain((text + text.ToUpperText()).Distinct(),
+            character => character != '\n' && !font.ContainsGlyph(character));
     }
 
     [Fact]
     public void EveryTermThatTheGameNamesExists()
     {
-        var groups = string.Join('|', English.Keys.Where(term => term.Contains('/')).Select(term => term.Split('/')[0]).Distinct());
+        var groups = string.Join('|', English.Keys.Where(term => term.Contains('/'))
+            .Select(term => term.Split('/')[0]).Distinct());
         // A literal is a term if it is looked up on the spot, or is filed like one and is not the start of a longer name.
-        var literal = new Regex($$"""(?:(?<=(?:Texts\.Get|Texts\.Upper|Kit\.Term)\()"(?<term>[^"]+)"|"(?<term>(?:{{groups}})/\w+)")(?!\s*\+)""");
+        var literal = new Regex(
+            $$"""(?:(?<=(?:Texts\.Get|Texts\.Upper|Kit\.Term)\()"(?<term>[^"]+)"|"(?<term>(?:{{groups}})/\w+)")(?!\s*\+)""");
         var named = Directory.EnumerateFiles(ContentFolder.PathOf("../src/game"), "*.cs", SearchOption.AllDirectories)
             .SelectMany(file => literal.Matches(File.ReadAllText(file)))
             .Select(match => match.Groups["term"].Value)
@@ -47,6 +51,7 @@ public class TextTests
     }
 
     static IEnumerable<string> Signatures(IReadOnlyDictionary<string, string> terms) => terms
-        .Select(term => term.Key + string.Concat(Regex.Matches(term.Value, "{.*?}").Select(match => match.Value).Order(StringComparer.Ordinal)))
+        .Select(term => term.Key + string.Concat(
+            Regex.Matches(term.Value, "{.*?}").Select(match => match.Value).Order(StringComparer.Ordinal)))
         .Order(StringComparer.Ordinal);
 }

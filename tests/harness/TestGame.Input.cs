@@ -4,7 +4,8 @@ namespace Mirewell.Tests;
 public sealed partial class TestGame
 {
     /// <summary>Every text on an active node.</summary>
-    public List<string> VisibleTexts => Launch.Scenes.FindAll<Label>().FindAll(label => label.Enabled).ConvertAll(label => label.PlainText);
+    public List<string> VisibleTexts =>
+        Launch.Scenes.FindAll<Label>().FindAll(label => label.Enabled).ConvertAll(label => label.PlainText);
 
     /// <summary>Puts a tree into the running scene.</summary>
     public Node Add(Node node) => Launch.Scenes.Root.Add(node);
@@ -15,9 +16,10 @@ public sealed partial class TestGame
 
     public T? TryFind<T>() where T : Component => Launch.Scenes.Find<T>();
 
-    public T Find<T>() where T : Component => TryFind<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is active.");
+    public T Find<T>() where T : Component =>
+        TryFind<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is active.");
 
-    /// <summary>Whether the middle of the node is in view, and a press there would reach the node or something within it.</summary>
+    /// <summary>Whether the node's middle is in view, and a press there would reach it or something within it.</summary>
     public bool CanPress(Node node) => node.ActiveInTree && Launch.Camera.View.Contains(node.WorldBounds.Center)
         && Launch.Pointer.AreaAt(node.WorldBounds.Center) is { } area && area.Node.IsWithin(node);
 

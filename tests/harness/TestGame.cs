@@ -22,7 +22,7 @@ public sealed record TestSetup
 
     public Uri Server { get; init; } = new("http://server.test/");
 
-    /// <summary>Every request is answered before the next frame, so a run repeats exactly. Turn off to play against a slow server.</summary>
+    /// <summary>Every request is answered before the next frame, so a run repeats exactly. Off for a slow server.</summary>
     public bool WaitsForNetwork { get; init; } = true;
 
     /// <summary>Steps one frame. A benchmark replaces it to time and draw the frames that a player plays.</summary>

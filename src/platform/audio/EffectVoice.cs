@@ -20,7 +20,8 @@ sealed class EffectVoice(PlayedEffect effect, short[] clip, float speed)
 
             var between = (float)(Position % 1);
             for (var channel = 0; channel < Channels; channel++)
-                output[at + channel] += float.Lerp(clip[from + channel], clip[from + Channels + channel], between) / short.MaxValue;
+                output[at + channel] +=
+                    float.Lerp(clip[from + channel], clip[from + Channels + channel], between) / short.MaxValue;
         }
 
         return true;

@@ -48,8 +48,6 @@ public sealed partial class Sprite
     /// <summary>In design units.</summary>
     public Vector2 Size { get; }
 
-    public Vector2 WorldSize => Size / PixelsPerUnit;
-
     /// <summary>The left, top, right and bottom borders that do not stretch, if the picture has them.</summary>
     public Vector4? Slice { get; }
 

@@ -30,8 +30,6 @@ public sealed class Camera
     /// <summary>From (0, 0) at the lower left of the view to (1, 1) at its upper right.</summary>
     public Vector2 ViewportToWorld(Vector2 point) => View.Min + point * View.Size;
 
-    public Vector2 WorldToViewport(Vector2 point) => (point - View.Min) / View.Size;
-
     /// <summary>From pixels counted from the lower left of the view.</summary>
     public Vector2 ScreenToWorld(Vector2 pixel) => View.Min + pixel * UnitsPerPixel;
 

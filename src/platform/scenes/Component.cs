@@ -56,8 +56,6 @@ public abstract class Component
     /// <summary>Cancels this component's delayed and repeating calls of a method, or all of them.</summary>
     public void Cancel(Action? action = null) => Launch.Scheduler.Kill<TimedCall>(call => call.Matches(this, action));
 
-    public bool IsScheduled(Action action) => Launch.Scheduler.Any<TimedCall>(call => call.Matches(this, action));
-
     /// <summary>
     /// Runs a routine's first step now. It ends when the node is deactivated, and never starts on an inactive one.
     /// </summary>

@@ -30,9 +30,6 @@ sealed class Scheduler
         return job;
     }
 
-    public bool Any<T>(Func<T, bool> match) where T : Job =>
-        _jobs.Exists(job => job is T { IsPlaying: true } typed && match(typed));
-
     public void Kill<T>(Func<T, bool> match) where T : Job
     {
         foreach (var job in _jobs)

@@ -70,13 +70,6 @@ public static class NodeTweens
     public static Tween FillTo(this Image image, float amount, float seconds) =>
         image.Node.Blend(() => image.FillAmount, _ => amount, seconds, value => image.FillAmount = value, image);
 
-    public static Tween ColorTo(this Graphic graphic, Color color, float seconds) => new(graphic.Node, seconds, () =>
-    {
-        var from = graphic.Color;
-        return t => graphic.Color = Color.Lerp(from, color, t);
-    })
-    { Subject = graphic };
-
     /// <summary>Trembles by up to <paramref name="strength"/> along each axis, fading out, and ends where it began.</summary>
     public static Tween Shake(this Node node, Vector2 strength, float seconds, float vibrato = 10) =>
         new Tween(node, seconds, () =>
@@ -99,9 +92,6 @@ public static class NodeTweens
 
     /// <summary>Kills the tweens with the id, on whichever node.</summary>
     public static void KillTweens(this Launch launch, string id) => launch.Scheduler.Kill<Tween>(tween => tween.Id == id);
-
-    public static bool IsTweening(this Node node) =>
-        Launch.Current.Scheduler.Any<Tween>(tween => tween.Owner == node && tween.Subject is not Animator);
 
     /// <summary>An irregular wobble within the unit square that is zero at both ends.</summary>
     internal static Vector2 Tremor(float progress, float swings)

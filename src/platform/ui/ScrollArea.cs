@@ -26,15 +26,6 @@ public sealed class ScrollArea(Node content) : PointerArea
 
     float PointerAlongAxis => Horizontal ? -Node.ToLocal(Pointer.Position).X : Node.ToLocal(Pointer.Position).Y;
 
-    /// <summary>Brings a node inside the content as near to the middle as it can come.</summary>
-    public void ScrollTo(Node item)
-    {
-        Node.UpdateLayout();
-        var distance = Node.ToLocal(item.WorldBounds.Center) - Node.Rect.Center;
-        (Offset, _velocity) = (Math.Clamp(Offset + (Horizontal ? distance.X : -distance.Y), 0, MaxOffset), 0);
-        OnLayout();
-    }
-
     internal void Turn(float notches)
     {
         if (CanScroll)

@@ -1,6 +1,6 @@
 namespace Mirewell.Tests;
 
-/// <summary>A screen or popup, and how to launch a game that shows it at rest, in a window and a language (a two-letter code).</summary>
+/// <summary>A screen or popup, and how to launch a game that shows it at rest, given a setup and a language code.</summary>
 public sealed record Exhibit(string Name, Func<TestSetup, string, TestGame> Open)
 {
     public static IReadOnlyList<Exhibit> All { get; } = [.. typeof(Exhibit).Assembly.GetTypes()

@@ -133,7 +133,8 @@ public sealed class Monkey
             .Select(area => area.Node).ToArray();
         _random.Shuffle(buttons);
         var isCurious = _random.Next(2) == 0;
-        var chosen = buttons.OrderBy(button => isCurious ? _tries.GetValueOrDefault(button.Name) : 0).FirstOrDefault(_game.CanPress);
+        var chosen = buttons.OrderBy(button => isCurious ? _tries.GetValueOrDefault(button.Name) : 0)
+            .FirstOrDefault(_game.CanPress);
         if (chosen != null)
             _tries[chosen.Name] = _tries.GetValueOrDefault(chosen.Name) + 1;
         return chosen;

@@ -61,7 +61,8 @@ public sealed class DrawingTests : IDisposable
 
         using var picture = SKBitmap.Decode(Renderer.Snapshot(_game.Launch));
 
-        var inked = picture.Pixels.Index().Where(pixel => pixel.Item.Red > 128).Select(pixel => (X: pixel.Index % 540, Y: pixel.Index / 540));
+        var inked = picture.Pixels.Index().Where(pixel => pixel.Item.Red > 128)
+            .Select(pixel => (X: pixel.Index % 540, Y: pixel.Index / 540));
         Assert.NotEmpty(inked);
         Assert.All(inked, point => Assert.True(Math.Abs(point.X - 270) <= 101 && Math.Abs(point.Y - 480) <= 62));
         Assert.Equal(shrinks, label.FittedFontSize < style.Size);

@@ -79,7 +79,8 @@ public sealed class LifecycleTests : IDisposable
     public void A_failing_callback_is_logged_and_the_others_go_on()
     {
         using var folder = new ScratchFolder();
-        using var launch = new Launch(new LaunchOptions(folder.Root, new FakeDevice(), new FakeNetwork(), Task.FromResult(_game.Setup.Server))
+        var server = Task.FromResult(_game.Setup.Server);
+        using var launch = new Launch(new LaunchOptions(folder.Root, new FakeDevice(), new FakeNetwork(), server)
         {
             Log = (_, line) => _calls.Add(line.Contains("boom", StringComparison.Ordinal) ? "logged" : line),
         });

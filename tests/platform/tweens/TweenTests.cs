@@ -14,7 +14,8 @@ public sealed class TweenTests : IDisposable
     [InlineData(Ease.OutBack, 0.5f, 1.0877f)]
     [InlineData(Ease.OutElastic, 0.5f, 1.0156f)]
     [InlineData(Ease.OutBounce, 0.5f, 0.7656f)]
-    public void Curves_have_their_published_values(Ease ease, float t, float expected) => Assert.Equal(expected, ease.At(t), 0.001f);
+    public void Curves_have_their_published_values(Ease ease, float t, float expected) =>
+        Assert.Equal(expected, ease.At(t), 0.001f);
 
     [Fact]
     public void A_delayed_tween_starts_from_where_the_node_is_by_then_and_a_killed_one_never_completes()

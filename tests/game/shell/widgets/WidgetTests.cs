@@ -69,7 +69,8 @@ public sealed class WidgetTests : IDisposable
         _game.Wait(0.1f);
         _game.Turn();
         Assert.Equal(1, arrivals);
-        Assert.InRange(Vector2.Distance(_game.Launch.Camera.ViewportToWorld(Corner.BottomRight), button.ToWorld(new(50, -50))), 0, 1e-3f);
+        var corner = _game.Launch.Camera.ViewportToWorld(Corner.BottomRight);
+        Assert.InRange(Vector2.Distance(corner, button.ToWorld(new(50, -50))), 0, 1e-3f);
 
         appear.AnimateDisappearNow();
         _game.Wait(0.5f);
