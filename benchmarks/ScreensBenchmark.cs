@@ -6,7 +6,7 @@ namespace Mirewell.Benchmarks;
 /// </summary>
 sealed class ScreensBenchmark : IBenchmark
 {
-    const int SettlingFrames = 60, IdleFrames = 60;
+    const int FramesToASecond = 60, MostSecondsToRest = 5;
     const double LongestFrame = 50;
 
     public string Name => "screens";
@@ -34,11 +34,17 @@ sealed class ScreensBenchmark : IBenchmark
     {
         stage.Frames.Clear();
         using var game = exhibit.Open(stage.Setup, "en");
-        game.Step(SettlingFrames + IdleFrames);
-        var times = stage.Frames.Where(frame => !frame.IsLoading).Select(frame => frame.Whole).ToList();
 
-        // The median, since some frames begin something, such as a blink or a countdown's new second, and so are not idle.
-        var allocated = Report.Percentile(stage.Frames.TakeLast(IdleFrames).Select(frame => (double)frame.Allocated), 0.5);
+        // A frame that begins something, such as a blink or a countdown's new second, is not idle: hence the median. A few
+        // exhibits are caught in motion, and take some seconds to come to rest.
+        var allocated = double.MaxValue;
+        for (var second = 0; second < MostSecondsToRest && allocated > 0; second++)
+        {
+            game.Step(FramesToASecond);
+            allocated = Report.Percentile(stage.Frames.TakeLast(FramesToASecond).Select(frame => (double)frame.Allocated), 0.5);
+        }
+
+        var times = stage.Frames.Where(frame => !frame.IsLoading).Select(frame => frame.Whole).ToList();
         return new Figures(exhibit.Name, Report.Percentile(times, 0.99), times.Max(), allocated);
     }
 

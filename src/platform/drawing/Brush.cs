@@ -64,19 +64,17 @@ public sealed class Brush : IDisposable
     /// <returns>False when nothing was drawn, as the picture is still being rasterised.</returns>
     public bool DrawSprite(Sprite sprite, SKRect target, SKPaint paint, float? steadyWidth = null)
     {
-        var scale = PixelScale
-            * (steadyWidth / sprite.Size.X ?? Math.Max(target.Width / sprite.Size.X, target.Height / sprite.Size.Y));
         if (sprite.Pixels is { } pixels)
         {
             Canvas.DrawImage(pixels, target, pixels.Width > 2 * target.Width * PixelScale ? Shrunk : Smooth, paint);
             return true;
         }
 
-        if (_rasters.Get(sprite, scale) is not { } raster)
+        if (RasterFor(sprite, target, steadyWidth) is not { Image: { } image } raster)
             return false;
 
-        paint.IsAntialias &= raster.TouchesEdge;
-        Canvas.DrawImage(raster.Image, target, Smooth, paint);
+        paint.IsAntialias &= raster.Coverage.TouchesEdge;
+        Canvas.DrawImage(image, raster.Coverage.Visible, Placed(raster.Coverage.Visible, image, target), Smooth, paint);
         return true;
     }
 
@@ -86,10 +84,8 @@ public sealed class Brush : IDisposable
         if ((sprite.Pixels ?? _rasters.Get(sprite, PixelScale * borderScale)?.Image) is not { } image)
             return false;
 
-        var (x, y) = (image.Width / sprite.Size.X, image.Height / sprite.Size.Y);
-        var middle = new SKRectI(
-            (int)(slice.X * x), (int)(slice.Y * y), image.Width - (int)(slice.Z * x), image.Height - (int)(slice.W * y));
-        (x, y) = (x / borderScale, y / borderScale);
+        var (x, y) = (image.Width / sprite.Size.X / borderScale, image.Height / sprite.Size.Y / borderScale);
+        var middle = MiddleOf(image, sprite, slice);
         paint.IsAntialias = false;
         Canvas.Save();
         Canvas.Scale(1 / x, 1 / y);
@@ -106,6 +102,30 @@ public sealed class Brush : IDisposable
         _rasters.Dispose();
         _paint.Dispose();
         _grey.Dispose();
+    }
+
+    /// <summary>The part of the target that <see cref="DrawSprite"/> would paint over wholly.</summary>
+    internal SKRect OpaquePart(Sprite sprite, SKRect target) =>
+        RasterFor(sprite, target) is { Image: { } image } raster ? Placed(SafelyOpaque(raster), image, target) : default;
+
+    /// <summary>The part of the target that <see cref="DrawSliced"/> would paint over wholly.</summary>
+    internal SKRect OpaquePart(Sprite sprite, Vector4 slice, float borderScale, SKRect target)
+    {
+        if (_rasters.Get(sprite, PixelScale * borderScale) is not { Image: { } image, Coverage.Opaque.IsEmpty: false } raster)
+            return default;
+
+        var (opaque, middle) = (SafelyOpaque(raster), MiddleOf(image, sprite, slice));
+        var (x, y) = (borderScale * sprite.Size.X / image.Width, borderScale * sprite.Size.Y / image.Height);
+        return new SKRect(Across(opaque.Left), Down(opaque.Top), Across(opaque.Right), Down(opaque.Bottom));
+
+        float Across(float at) => Stretched(at, middle.Left, middle.Right, image.Width, x, target.Left, target.Right);
+        float Down(float at) => Stretched(at, middle.Top, middle.Bottom, image.Height, y, target.Top, target.Bottom);
+
+        // A place in a border keeps its distance from the edge, and one in the middle its share of the middle.
+        static float Stretched(float at, int from, int to, int length, float scale, float start, float end) =>
+            at <= from ? start + at * scale
+            : at >= to ? end - (length - at) * scale
+            : float.Lerp(start + from * scale, end - (length - to) * scale, (at - from) / (to - from));
     }
 
     internal void BeginFrame(SKCanvas canvas, float designScale)
@@ -125,6 +145,27 @@ public sealed class Brush : IDisposable
         Bounds = new SKRect(place.Rect.Min.X, -place.Rect.Max.Y, place.Rect.Max.X, -place.Rect.Min.Y);
         (Opacity, PixelScale, _turned) = (place.Alpha, Math.Max(scale.X, scale.Y), matrix.M12 != 0);
         return true;
+    }
+
+    // Smoothing mixes each pixel with its neighbours.
+    static SKRect SafelyOpaque(Raster raster) => SKRectI.Inflate(raster.Coverage.Opaque, -1, -1);
+
+    static SKRect Placed(SKRect part, SKImage image, SKRect target)
+    {
+        var (x, y) = (target.Width / image.Width, target.Height / image.Height);
+        return SKRect.Create(target.Left + part.Left * x, target.Top + part.Top * y, part.Width * x, part.Height * y);
+    }
+
+    static SKRectI MiddleOf(SKImage image, Sprite sprite, Vector4 slice)
+    {
+        var (x, y) = (image.Width / sprite.Size.X, image.Height / sprite.Size.Y);
+        return new((int)(slice.X * x), (int)(slice.Y * y), image.Width - (int)(slice.Z * x), image.Height - (int)(slice.W * y));
+    }
+
+    Raster? RasterFor(Sprite sprite, SKRect target, float? steadyWidth = null)
+    {
+        var stretch = steadyWidth / sprite.Size.X ?? Math.Max(target.Width / sprite.Size.X, target.Height / sprite.Size.Y);
+        return _rasters.Get(sprite, PixelScale * stretch);
     }
 
     SKColorFilter? TintFilter(SKColor tint, SKColor haze)

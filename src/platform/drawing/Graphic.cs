@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Mirewell.Platform.Drawing;
 
 /// <summary>A component that draws, while it is enabled, in its node's place.</summary>
@@ -13,6 +15,9 @@ public abstract class Graphic : Component
 
     protected abstract void Draw(Brush brush);
 
+    /// <summary>The part of the brush's bounds that this paints over wholly, when it is not faded.</summary>
+    internal virtual SKRect OpaquePart(Brush brush) => default;
+
     internal void Paint(Brush brush)
     {
         if (Alpha > 0)
@@ -24,6 +29,8 @@ public abstract class Graphic : Component
 public sealed class Solid : Graphic
 {
     public float CornerRadius { get; set; }
+
+    internal override SKRect OpaquePart(Brush brush) => SKRect.Inflate(brush.Bounds, -CornerRadius, -CornerRadius);
 
     protected override void Draw(Brush brush)
     {

@@ -59,6 +59,18 @@ public class Image(Sprite? sprite = null) : Graphic
 
     protected virtual Vector2 NativeSize => Sprite?.Size ?? Vector2.Zero;
 
+    internal override SKRect OpaquePart(Brush brush)
+    {
+        if (Sprite is not { Pixels: null } sprite)
+            return default;
+
+        // Asked for in any case, so that a picture that is hidden for now is rasterised and kept all the same.
+        var part = sprite.Slice is { } slice && Fit == ImageFit.Stretch
+            ? brush.OpaquePart(sprite, slice, FittingBorderScale(sprite, slice, brush.Bounds), brush.Bounds)
+            : brush.OpaquePart(sprite, Fitted(sprite.Size, brush.Bounds));
+        return Additive || Round || FillAmount < 1 ? default : part;
+    }
+
     protected override void OnAttach()
     {
         if (Node.SizeDelta == Vector2.Zero && Node.AnchorMin == Node.AnchorMax)

@@ -12,8 +12,7 @@ sealed class Raster(Sprite sprite, float scale) : IDisposable
     /// <summary>Null until it has been made and collected.</summary>
     public SKImage? Image { get; private set; }
 
-    /// <summary>Whether the picture reaches the edge of its rectangle, which then needs smoothing when it is turned.</summary>
-    public bool TouchesEdge { get; private set; }
+    public Coverage Coverage { get; private set; }
 
     public Task<SKImage>? Making { get; private set; }
 
@@ -31,7 +30,12 @@ sealed class Raster(Sprite sprite, float scale) : IDisposable
         LastFrame = frame;
     }
 
-    public Task Make() => Making ??= Task.Run(() => sprite.Rasterise(scale));
+    public Task Make() => Making ??= Task.Run(() =>
+    {
+        var pixels = sprite.Rasterise(scale);
+        Coverage = Coverage.Of(pixels);
+        return pixels;
+    });
 
     /// <summary>Takes the pixels if they are ready. Where the canvas has a graphics card, only the card keeps them.</summary>
     public void Collect(SKCanvas canvas)
@@ -41,7 +45,7 @@ sealed class Raster(Sprite sprite, float scale) : IDisposable
 
         // A picture that cannot be read throws here, to whoever draws it.
         var pixels = made.GetAwaiter().GetResult();
-        (Making, TouchesEdge) = (null, HasVisibleEdge(pixels));
+        Making = null;
         Image = canvas.Context is GRContext card ? pixels.ToTextureImage(card) ?? pixels : pixels;
         if (Image != pixels)
             pixels.Dispose();
@@ -51,23 +55,5 @@ sealed class Raster(Sprite sprite, float scale) : IDisposable
     {
         Image?.Dispose();
         Making?.ContinueWith(static made => made.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
-    }
-
-    static bool HasVisibleEdge(SKImage image)
-    {
-        const int AlphaByte = 3, FaintestVisible = 24;
-        using var map = image.PeekPixels();
-        var bytes = map.GetPixelSpan();
-        for (var y = 0; y < image.Height; y++)
-        {
-            var stride = y == 0 || y == image.Height - 1 ? 1 : Math.Max(1, image.Width - 1);
-            for (var x = 0; x < image.Width; x += stride)
-            {
-                if (bytes[y * map.RowBytes + x * BytesToAPixel + AlphaByte] >= FaintestVisible)
-                    return true;
-            }
-        }
-
-        return false;
     }
 }

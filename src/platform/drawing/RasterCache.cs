@@ -94,7 +94,8 @@ sealed class RasterCache(bool exact) : IDisposable
     Raster RasterAt(List<Raster> rasters, Sprite sprite, float scale)
     {
         var longest = Math.Max(sprite.Size.X, sprite.Size.Y);
-        var doublings = MathF.Log2(Math.Clamp(scale, SmallestSide / longest, LargestSide / longest) / _designScale);
+        var largest = sprite.IsSoft ? 1 : LargestSide / longest;
+        var doublings = MathF.Log2(Math.Clamp(scale, SmallestSide / longest, largest) / _designScale);
         scale = _designScale * MathF.Pow(2, MathF.Ceiling(doublings * StepsPerDoubling - 0.01f) / StepsPerDoubling);
         foreach (var raster in rasters)
         {

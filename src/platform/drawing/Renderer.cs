@@ -14,7 +14,10 @@ public sealed class Renderer : IDisposable
     readonly bool _exact;
     readonly RasterCache _rasters;
     readonly Brush _brush;
+    readonly Occluders _occluders = new();
     Node? _scene;
+    Rect _view;
+    Matrix3x2 _toPixels;
 
     /// <param name="exact">Rasterises every picture at its present size before drawing it: for stills rather than motion.</param>
     public Renderer(bool exact = false) => (_exact, _brush) = (exact, new Brush(_rasters = new RasterCache(exact)));
@@ -60,31 +63,93 @@ public sealed class Renderer : IDisposable
 
     public void Dispose() => _brush.Dispose();
 
+    static SKRect ToSkia(Rect rect) => new(rect.Min.X, rect.Min.Y, rect.Max.X, rect.Max.Y);
+
     void Paint(Launch launch, SKCanvas canvas)
     {
-        var (screen, view) = (launch.Screen, launch.Camera.View);
-        var toPixels = Matrix3x2.CreateTranslation(-view.Min.X, -view.Max.Y)
+        var screen = launch.Screen;
+        _view = launch.Camera.View;
+        _toPixels = Matrix3x2.CreateTranslation(-_view.Min.X, -_view.Max.Y)
             * Matrix3x2.CreateScale(new Vector2(1, -1) / launch.Camera.UnitsPerPixel)
             * Matrix3x2.CreateTranslation(screen.Margin);
+        var entries = _graphics.Collect(launch);
 
         canvas.Clear(Backdrop);
         var saved = canvas.Save();
-        Rect? clip = null;
-        foreach (var (graphic, place, _) in _graphics.Collect(launch))
+        _occluders.Reset(screen.WindowSize);
+        for (var order = 0; order < entries.Length; order++)
         {
+            var (graphic, place, _) = entries[order];
+            if (graphic is Image or Solid && place.Clip.Overlaps(_view) && _occluders.IsLarge(AreaOf(place)))
+                launch.Guard((self: this, order, graphic, place), static it => it.self.Survey(it.order, it.graphic, it.place));
+        }
+
+        Rect? clip = null;
+        for (var order = 0; order < entries.Length; order++)
+        {
+            var (graphic, place, _) = entries[order];
+            if (!place.Clip.Overlaps(_view))
+                continue;
+
             if (place.Clip != clip)
             {
                 clip = place.Clip;
-                var pixels = place.Clip.Intersect(view).Transformed(toPixels);
                 canvas.RestoreToCount(saved);
                 canvas.Save();
-                canvas.ClipRect(new SKRect(pixels.Min.X, pixels.Min.Y, pixels.Max.X, pixels.Max.Y));
+                canvas.ClipRect(ClipOf(place));
             }
 
-            if (place.Clip.Overlaps(view) && _brush.Begin(Matrix3x2.CreateScale(1, -1) * place.Matrix * toPixels, place))
-                launch.Guard((graphic, _brush), static pair => pair.graphic.Paint(pair._brush));
+            if (graphic is Image or Solid && _occluders.Over(order, AreaOf(place)) is { } hidden)
+                PaintRound(hidden, launch, graphic, place);
+            else
+                Paint(launch, graphic, place);
         }
 
         canvas.RestoreToCount(saved);
     }
+
+    void Paint(Launch launch, Graphic graphic, in Placement place)
+    {
+        if (_brush.Begin(MatrixOf(place), place))
+            launch.Guard((graphic, _brush), static pair => pair.graphic.Paint(pair._brush));
+    }
+
+    void PaintRound(SKRect hidden, Launch launch, Graphic graphic, in Placement place)
+    {
+        var (canvas, all) = (_brush.Canvas, SKRect.Create(launch.Screen.WindowSize.X, launch.Screen.WindowSize.Y));
+        ReadOnlySpan<SKRect> sides =
+        [
+            all with { Bottom = hidden.Top }, all with { Top = hidden.Bottom },
+            hidden with { Left = all.Left, Right = hidden.Left }, hidden with { Left = hidden.Right, Right = all.Right },
+        ];
+        foreach (var side in sides)
+        {
+            if (side.Width <= 0 || side.Height <= 0)
+                continue;
+
+            canvas.Save();
+            canvas.ResetMatrix();
+            canvas.ClipRect(side);
+            Paint(launch, graphic, place);
+            canvas.Restore();
+        }
+    }
+
+    void Survey(int order, Graphic graphic, Placement place)
+    {
+        var matrix = MatrixOf(place);
+        if (!_brush.Begin(matrix, place))
+            return;
+
+        var part = graphic.OpaquePart(_brush);
+        if (part is { Width: > 0, Height: > 0 } && matrix is { M12: 0, M21: 0 } && graphic.Alpha * place.Alpha >= 1)
+            _occluders.Add(order, SKRect.Intersect(_brush.Canvas.TotalMatrix.MapRect(part), ClipOf(place)));
+    }
+
+    Matrix3x2 MatrixOf(in Placement place) => Matrix3x2.CreateScale(1, -1) * place.Matrix * _toPixels;
+
+    SKRect ClipOf(in Placement place) => ToSkia(place.Clip.Intersect(_view).Transformed(_toPixels));
+
+    SKRect AreaOf(in Placement place) =>
+        SKRect.Intersect(ToSkia(place.Rect.Transformed(place.Matrix * _toPixels)), ClipOf(place));
 }

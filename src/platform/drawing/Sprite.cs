@@ -33,6 +33,7 @@ public sealed partial class Sprite
         var box = Numbers(root, "viewBox") ?? throw new InvalidDataException($"The picture {name} has no viewBox.");
         Size = new Vector2(box[2], box[3]);
         Slice = Numbers(root, "data-slice") is { } slice ? new Vector4(slice) : null;
+        IsSoft = root.Contains("data-soft", StringComparison.Ordinal);
         (_file, _isIntricate, _drawing) = (file, text.Length > LongestKeptText, new Lazy<SKPicture?>(Parse));
     }
 
@@ -50,6 +51,9 @@ public sealed partial class Sprite
 
     /// <summary>The left, top, right and bottom borders that do not stretch, if the picture has them.</summary>
     public Vector4? Slice { get; }
+
+    /// <summary>Marked data-soft: it has no detail, so it is stretched rather than rasterised beyond its own size.</summary>
+    internal bool IsSoft { get; }
 
     internal SKImage? Pixels { get; }
 

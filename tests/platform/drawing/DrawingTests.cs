@@ -50,6 +50,26 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Kit/Panel", 1)]
+    [InlineData("Kit/Panel", 0.5f)]
+    [InlineData("Cover/Medallion", 1)]
+    public void What_lies_beneath_a_large_picture_shows_wherever_that_is_not_opaque(string art, float opacity)
+    {
+        var canvas = _game.Add(Kit.Canvas("Canvas", SortingLayer.UI));
+        var beneath = canvas.Add(new Node { new Solid { Color = Color.Hex(0xFF0000) } }.Stretch());
+        canvas.Add(Kit.Picture(art, 901, 1203).Faded(opacity));
+        using var whole = SKBitmap.Decode(Renderer.Snapshot(_game.Launch));
+
+        // Stripes are too small to be worth drawing round anything.
+        beneath.Active = false;
+        foreach (var y in Enumerable.Range(0, 48).Select(row => row * 40 - 940))
+            canvas.Add(new Node { new Solid { Color = Color.Hex(0xFF0000) } }.Sized(1080, 40).At(0, y)).SetSiblingIndex(0);
+        using var striped = SKBitmap.Decode(Renderer.Snapshot(_game.Launch));
+
+        Assert.True(whole.GetPixelSpan().SequenceEqual(striped.GetPixelSpan()));
+    }
+
+    [Theory]
     [InlineData("Frog", false)]
     [InlineData("Frog in a bog", false)]
     [InlineData("Donaudampfschifffahrt", true)]
