@@ -42,6 +42,21 @@ static class Rehearsal
             });
         }
 
+        // A dial is cut out in different ways as it fills.
+        foreach (var degrees in (float[])[5, 60, 250])
+        {
+            using var path = new SKPathBuilder();
+            path.MoveTo(Box.MidX, Box.MidY);
+            path.ArcTo(SKRect.Inflate(Box, 2 * Side, 2 * Side), 0, degrees, forceMoveTo: false);
+            path.Close();
+            using var wedge = path.Detach();
+            Send(() =>
+            {
+                canvas.ClipPath(wedge, antialias: true);
+                brush.DrawSprite(sprite, Box, brush.Tint(Color.White));
+            });
+        }
+
         Send(() => brush.DrawSliced(sprite, new Vector4(8), 1, Box, brush.Tint(Color.White)));
         Send(() => canvas.DrawText(text, 0, 0, brush.Fill(Tint)));
         Send(() => canvas.DrawRoundRect(round, brush.Fill(Tint)));
