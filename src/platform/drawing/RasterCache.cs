@@ -12,7 +12,7 @@ sealed class RasterCache(bool exact) : IDisposable
     const float SmallestSide = 8, LargestSide = 4096;
     const int FramesUntilSettled = 5;
     const int FramesBetweenSweeps = 30, FramesKept = 1800;
-    const long UnusedBytesKept = 4 << 20;
+    const long UnusedBytesKept = 2 << 20;
 
     readonly Dictionary<Sprite, List<Raster>> _rasters = [];
     readonly List<Task> _missed = [];
