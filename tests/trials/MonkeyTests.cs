@@ -9,4 +9,9 @@ public class MonkeyTests
     [Theory]
     [MemberData(nameof(Seeds))]
     public void NothingBreaksAndALevelCanStillBeReached(int seed) => MonkeyRun.Play(seed, actions: 500);
+
+    /// <summary>Seeds that once found a fault, played as long as when they found it.</summary>
+    [Theory]
+    [InlineData(760)] // a language chosen and taken back over a turned window left the book in the other one
+    public void SeedsThatOnceFailedNowPass(int seed) => MonkeyRun.Play(seed, actions: 1000);
 }

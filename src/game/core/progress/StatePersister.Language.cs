@@ -15,6 +15,9 @@ public sealed partial class StatePersister
 
     public Languages LanguageIndex { get => currentLanguage; set => currentLanguage = value; }
 
+    /// <summary>How often the language has been chosen at this launch, whether or not it ended where it began.</summary>
+    public int LanguageChoices { get; private set; }
+
     /// <summary>Takes the stored language, else the system's when the game has it, else English.</summary>
     public void InitLanguage()
     {
@@ -26,6 +29,7 @@ public sealed partial class StatePersister
     public void ChangeLanguageTo(Languages lang)
     {
         currentLanguage = lang;
+        LanguageChoices++;
         Launch.Localisation.Language = LanguageStr;
         SaveCurrentLanguage();
         _dirty = true;

@@ -15,6 +15,7 @@ public sealed class SettingsCanvasController : SpecialScreen
 
     // Taken as both copies are built, so that a change made in one is announced when the other is closed.
     readonly Constants.Languages _languageIndexAtStart = State.LanguageIndex;
+    readonly int _languageChoicesAtStart = State.LanguageChoices;
 
     static StatePersister State => Toolbox.State;
 
@@ -112,12 +113,15 @@ public sealed class SettingsCanvasController : SpecialScreen
 
     protected override void OnExit()
     {
-        if (State.LanguageIndex == _languageIndexAtStart)
-            return;
+        if (State.LanguageIndex != _languageIndexAtStart)
+        {
+            Toolbox.Social.RegisterEventLanguageChanged();
+            State.SaveData();
+        }
 
-        Toolbox.Social.RegisterEventLanguageChanged();
-        State.SaveData();
-        State.LanguageChanged();
+        // A language chosen and then taken back still counts: a window turned meanwhile laid the scene out in it.
+        if (State.LanguageChoices != _languageChoicesAtStart)
+            State.LanguageChanged();
     }
 
     static void SetOrientation(GameDeviceOrientation orientation)

@@ -12,18 +12,34 @@ public sealed class SettingsTests
         game.State.onLanguageChanged += () => announced++;
 
         Press(game, "SettingsButton", "PreviousLanguageButton", "NextLanguageButton", "PreviousLanguageButton", "CloseButton");
-        Assert.Equal(0, announced);
+        Assert.Equal((Languages.en, 4), (game.State.LanguageIndex, game.State.LastOpenedLevelPack));
 
         Press(game, "SettingsButton", "NextLanguageButton");
         game.Turn();
         Press(game, "CloseButton");
-        Assert.Equal((1, 2), (announced, game.State.LastOpenedLevelPack));
+        Assert.Equal((2, 2), (announced, game.State.LastOpenedLevelPack));
         Assert.Contains("Играть", game.VisibleTexts);
 
         game.ComeBack(kill: true);
         Assert.Equal(Languages.ru, game.State.LanguageIndex);
         Press(game, "SettingsButton", "PreviousLanguageButton", "CloseButton");
         Assert.Equal((Languages.en, 4), (game.State.LanguageIndex, game.State.LastOpenedLevelPack));
+    }
+
+    [Fact]
+    public void ALanguageTakenBackAfterTheWindowTurnedLeavesTheBookAsItWas()
+    {
+        using var game = TestGame.PastTutorial(pack: 4, prepare: () => TestGame.StoreProgress(Languages.ru, 2, 0));
+        game.GoTo(GameScenes.Levels);
+
+        // The turn lays the book out in Russian, with Russian progress.
+        Press(game, "SettingsButton", "NextLanguageButton");
+        game.Turn();
+        Press(game, "PreviousLanguageButton", "CloseButton");
+
+        Assert.DoesNotContain(game.VisibleTexts, text => text.Any(letter => letter is >= 'А' and <= 'я'));
+        Press(game, "LevelPackView 3");
+        game.WaitForScene(GameScenes.Main);
     }
 
     [Fact]
