@@ -5,6 +5,9 @@ namespace Mirewell.Game.Monetisation;
 // A place's rules, and the choice of its source. A rule's counter is stored under the rule's key and the place's id.
 public sealed partial class AdsManager
 {
+    /// <summary>What a network is told of the place that it shows an ad for.</summary>
+    static readonly string[] LayoutRules = [kAdsSettingsPlacePosition, kAdsSettingsPlaceOffset, kAdsSettingsPlaceAnimation];
+
     /// <returns>Whether an ad was started. A first banner loads and shows later, and counts as false.</returns>
     public bool StartAdAtPlace(string placeId)
     {
@@ -16,13 +19,14 @@ public sealed partial class AdsManager
         var source = Settings.sourcesSettings[sourceId];
         var type = source[kAdsSettingsSourceType];
         DebugLog($"{placeId} drew {sourceId}");
+        var parameters = LayoutRules.Where(rules.ContainsKey).ToDictionary(key => key, key => rules[key]);
         if (type == AdType.banner && bannerNetwork != null)
         {
-            bannerNetwork.PlayAd(placeId, type, rules);
+            bannerNetwork.PlayAd(placeId, type, parameters);
             return true;
         }
 
-        if (!networks[source[kAdsSettingsSourceNetwork]].PlayAd(placeId, type, rules))
+        if (!networks[source[kAdsSettingsSourceNetwork]].PlayAd(placeId, type, parameters))
             return false;
 
         if (rules.ContainsKey(kAdsSettingsPlaceDelayTime))

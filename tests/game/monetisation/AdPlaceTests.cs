@@ -124,6 +124,42 @@ public sealed class AdPlaceTests : AdsTest
         Assert.Equal(["a", "b", "a", null], service.Shown);
     }
 
+    [Fact]
+    public void TheZonesThatTheServiceKnowsReplaceTheFilesAndAreAskedInTurn()
+    {
+        var service = new Zones();
+        var network = new NetworkAdColony3(service, [new NetworkParams(AdType.video, ["app"])]);
+        service.Completed(["", "a", "b"]);
+        service.Failed();
+        service.Failed();
+        service.Failed();
+        Assert.Equal(["a", "b", "a"], service.Requested);
+        Assert.False(network.IsAdAvailable("p", AdType.video, false));
+    }
+
+    sealed class Zones : IZoneAds
+    {
+        public event Action<IReadOnlyList<string>>? ConfigurationCompleted;
+
+        public event Action<IZoneAd>? InterstitialReady { add { } remove { } }
+
+        public event Action? RequestFailed;
+
+        public event Action? AdClosed { add { } remove { } }
+
+        public event Action? AdExpiring { add { } remove { } }
+
+        public List<string> Requested { get; } = [];
+
+        public void Configure(string appId, IReadOnlyList<string> zoneIds, bool logging) => Assert.Empty(zoneIds);
+
+        public void RequestInterstitial(string zoneId) => Requested.Add(zoneId);
+
+        public void Completed(string[] zones) => ConfigurationCompleted?.Invoke(zones);
+
+        public void Failed() => RequestFailed?.Invoke();
+    }
+
     sealed class Placements : IPlacementAds
     {
         public string?[] Ready { get; set; } = [];

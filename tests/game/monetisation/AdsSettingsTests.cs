@@ -42,6 +42,7 @@ public sealed class AdsSettingsTests
     [InlineData("runs:3", "runs:4", false)]
     [InlineData("timestamp ", "timestamp", false)]
     [InlineData(":quill", "timestamp later\n:quill", false)]
+    [InlineData("b4176fc00cab26c6deb61ea3f845e24a", "B4176FC00CAB26C6DEB61EA3F845E24A", false)]
     public void TheSignatureCoversEveryCharacterButRemarksAndLineEnds(string from, string to, bool holds)
     {
         var changed = Example.Replace(from, to, StringComparison.Ordinal);
@@ -63,6 +64,11 @@ public sealed class AdsSettingsTests
         var rules = settings.placesSettings["p"];
         Assert.Equal(("3", ""), (rules[kAdsSettingsPlaceRuns], rules[kAdsSettingsPlaceDelay]));
         Assert.Equal("93784", settings.placesSettings["t"][kAdsSettingsPlaceDelayTime]);
+
+        // A later file's item lines before its first item belong to no item.
+        settings.Parse(":quill\nimage a\npic a.png", isNew: true);
+        settings.Parse(":quill\npic stray.png", isNew: true);
+        Assert.Equal("a.png", Assert.Single(settings.qfData["image"])[kQfItemName]);
     }
 
     [Theory]

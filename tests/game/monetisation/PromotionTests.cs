@@ -36,7 +36,20 @@ public sealed class PromotionTests : AdsTest
         Assert.Equal(["https://quillfern.example/?game=1&at=own&ct=item"], Game.Device.OpenedLinks);
         Assert.Equal([AdPlace.showImage], Finished);
         Assert.False(view.IsAlive());
-        Assert.Equal("-Q", Ask(AdPlace.showImage, 2));
+
+        // Its own "disable 0" overrules the file's "disable 1", and its own delay the file's.
+        Assert.Equal("---Q", Ask(AdPlace.showImage, 4));
+    }
+
+    [Theory]
+    [InlineData("", "https://quillfern.example/?g=2&at=studio&ct=general")]
+    [InlineData("\naffTkn mine\ncmpTkn this", "https://quillfern.example/?g=2&at=mine&ct=this")]
+    [InlineData("&ct=x", "https://quillfern.example/?g=2&ct=x&at=studio")]
+    public void ALinkGetsTheTokensThatItLacks(string rest, string opened)
+    {
+        AddRules(Promoting("reedsong.webp", "url:https://quillfern.example/?g=2" + rest));
+        TapPicture();
+        Assert.Equal([opened], Game.Device.OpenedLinks);
     }
 
     [Fact]
@@ -60,6 +73,9 @@ public sealed class PromotionTests : AdsTest
         Game.Click("qfImage");
         Game.Wait(0.5f);
         Assert.Empty(Game.Launch.Scenes.FindAll<QFImageController>());
+
+        // The badge has no "disable" of its own, so the file's retires it.
+        Assert.Equal(-1, Game.Launch.Preferences.GetInt("am.kAdsSettingsQuillImageRuns_lead"));
     }
 
     [Theory]

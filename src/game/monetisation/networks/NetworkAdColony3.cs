@@ -1,6 +1,9 @@
 namespace Mirewell.Game.Monetisation;
 
-/// <summary>Videos requested from a list of zones in turn. Only the first source configures the service.</summary>
+/// <summary>
+/// Videos requested from a list of zones in turn; the service's own list replaces the file's once it is configured. Only the
+/// first source configures the service.
+/// </summary>
 public sealed class NetworkAdColony3(IZoneAds client, NetworkParams[] sources) : AdNetwork(sources)
 {
     string[] _zones = [];
@@ -26,7 +29,7 @@ public sealed class NetworkAdColony3(IZoneAds client, NetworkParams[] sources) :
 
     protected override void InitVideo(string[] parameters)
     {
-        if (configured || parameters is not [{ Length: > 0 } appId, _, ..])
+        if (configured || parameters is not [{ Length: > 0 } appId, ..])
             return;
 
         _zones = parameters[1..];
@@ -65,6 +68,9 @@ public sealed class NetworkAdColony3(IZoneAds client, NetworkParams[] sources) :
     void RequestAd()
     {
         Ad = null;
+        if (_zones.Length == 0)
+            return;
+
         var zone = _zones[zoneIndex];
         zoneIndex = (zoneIndex + 1) % _zones.Length;
         client.RequestInterstitial(zone);

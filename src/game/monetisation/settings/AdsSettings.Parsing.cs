@@ -26,6 +26,8 @@ public sealed partial class AdsSettings
     /// <param name="isNew">Whether it differs from the file that was read last.</param>
     public void Parse(string text, bool isNew)
     {
+        // Lines of an item belong to an item of the same file.
+        qfCurrentItem = null;
         var group = AdsSettingsGroup.Undefined;
         foreach (var line in StringExt.Lines(text).Select(line => line.Trim()))
         {
