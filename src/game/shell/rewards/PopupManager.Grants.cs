@@ -37,6 +37,9 @@ public sealed partial class PopupManager
 
     void NewHintsPressedYes()
     {
+        // Spins fly nowhere, so they are paid on any screen: the game screen's queue can open them too.
+        if (_newHintsCurrentPopupType == SubscriptionSpins)
+            PaySubscriptionSpins();
         if (Bar is not { } bar)
             return;
 
@@ -59,11 +62,6 @@ public sealed partial class PopupManager
                 bar.FlyPotionsFromBag(Credit(State.BagHints));
                 Toolbox.Missions.CheckMissionsForCompletition(true);
                 break;
-            case SubscriptionSpins:
-                State.NumberOfSpins += _spinsForSubscription;
-                _spinsForSubscription = 0;
-                Toolbox.Timers.ResetTimeStampForKey(Constants.kTMCheckSubcriptionLastTimeKey, -_timePassedFromLastSubscrPeriod);
-                break;
             case RouletteHints:
                 bar.FlyPotionsFromCenter(Credit(_lastHintsForRoulette), useCanvas: true, multiplier: 1);
                 _lastHintsForRoulette = 0;
@@ -82,5 +80,14 @@ public sealed partial class PopupManager
         }
 
         OnNewHintsScreenClosed?.Invoke();
+    }
+
+    void PaySubscriptionSpins()
+    {
+        State.NumberOfSpins += _spinsForSubscription;
+        _spinsForSubscription = 0;
+
+        // The seconds already run into the period that is not paid yet still count.
+        Toolbox.Timers.ResetTimeStampForKey(Constants.kTMCheckSubcriptionLastTimeKey, -_timePassedFromLastSubscrPeriod);
     }
 }

@@ -110,4 +110,18 @@ public sealed class RewardPopupTests : HubTest
         Assert.Equal(spins + 10, Game.State.NumberOfSpins);
         Assert.InRange(Toolbox.Timers.ElapsedTimeForKey(Constants.kTMCheckSubcriptionLastTimeKey), 200, 201);
     }
+
+    [Fact]
+    public void SubscriptionSpinsThatOpenDuringALevelArePaidThere()
+    {
+        var spins = Game.State.NumberOfSpins;
+        Popups.ShowSubscriptionSpinsPopupWhenPossible(5, 0);
+        Game.GoTo(GameScenes.Main);
+
+        // The queue moves on as the game screen's pot popup closes.
+        Popups.ShowNextPopupFromQueue();
+        Answer("RewardOkButton");
+        Assert.Equal(spins + 5, Game.State.NumberOfSpins);
+        Assert.InRange(Toolbox.Timers.ElapsedTimeForKey(Constants.kTMCheckSubcriptionLastTimeKey), 0, 2);
+    }
 }

@@ -3,10 +3,11 @@ namespace Mirewell.Tests;
 public sealed class SpecialScreenTests
 {
     [Theory]
-    [InlineData("SettingsButton")]
-    [InlineData("AboutButton")]
-    [InlineData("ShopButton")]
-    public void AScreenIsOpenedTurnedAndClosedOnce(string button)
+    [InlineData("SettingsButton", Constants.GameState.SettingsScreen)]
+    [InlineData("AboutButton", Constants.GameState.SettingsScreen)]
+    [InlineData("ShopButton", Constants.GameState.SettingsScreen)]
+    [InlineData("MissionsButton", Constants.GameState.WaitingTurn)]
+    public void AScreenIsOpenedTurnedAndClosedOnce(string button, Constants.GameState whileOpen)
     {
         using var game = TestGame.PastTutorial();
         var closes = 0;
@@ -15,7 +16,7 @@ public sealed class SpecialScreenTests
         game.Click(button);
         game.Wait(1);
         var portrait = game.Find<SpecialScreen>();
-        Assert.Equal(Constants.GameState.SettingsScreen, game.State.gameState);
+        Assert.Equal(whileOpen, game.State.gameState);
         Assert.False(game.CanPress(game.Find("PlayButton")));
 
         game.Turn();
