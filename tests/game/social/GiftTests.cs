@@ -177,6 +177,25 @@ public sealed class GiftTests : OnlineTest
     }
 
     [Fact]
+    public void ACancelledGiftIsSentNextTimeButOneThatCouldNotStartIsForgotten()
+    {
+        var bob = new TestFriend(Server, "Bob");
+        var ann = Player();
+        ann.Social.SendFriendLeaves([bob.Id], 5);
+        ann.SignIn("Ann");
+        ann.Social.SendFriendLeaves([bob.Id], 2);
+        ann.Click("CancelButton");
+        ann.Social.SendFriendLeaves([bob.Id], 1);
+        ann.Click("ConfirmRequestButton");
+        ann.Step(2);
+        ann.Social.SendFriendLeaves([bob.Id], 3);
+        ann.Click("ConfirmRequestButton");
+        ann.Step(2);
+
+        Assert.Equal(["2", "3"], bob.WaitingRequests().Select(request => $"{request!["data"]}"));
+    }
+
+    [Fact]
     public void TheInboxSignsInAndInvites()
     {
         var ann = Player();
