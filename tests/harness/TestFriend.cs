@@ -14,8 +14,8 @@ public sealed class TestFriend
     public TestFriend(TestServer server, string name, int score = 0, int pack = 0)
     {
         _server = server;
-        var account = Post(
-            "/social/accounts", null, new { name, password = TestGame.Password, permissions = new[] { "user_friends" } });
+        string[] permissions = ["public_profile", "user_friends"];
+        var account = Post("/social/accounts", null, new { name, password = TestGame.Password, permissions });
         (Id, _token) = ($"{account["userId"]}", $"{account["token"]}");
 
         var signIn = Post("/backend/social-sessions", null, account);
@@ -40,10 +40,15 @@ public sealed class TestFriend
     public void Request(TestGame to, string objectId, string data) =>
         Post("/social/requests", _token, new { objectId, data, to = new[] { to.Social.UserID } });
 
-    JsonObject Post(string path, string? token, object body)
+    /// <summary>The requests that have reached this player and wait on the server.</summary>
+    public JsonArray WaitingRequests() => Send(HttpMethod.Get, "/social/graph/me/apprequests", _token)["data"]!.AsArray();
+
+    JsonObject Post(string path, string? token, object body) => Send(HttpMethod.Post, path, token, body);
+
+    JsonObject Send(HttpMethod method, string path, string? token, object? body = null)
     {
         using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = _server.Address };
-        using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = JsonContent.Create(body) };
+        using var request = new HttpRequestMessage(method, path) { Content = body == null ? null : JsonContent.Create(body) };
         request.Headers.Authorization = token == null ? null : new("Bearer", token);
         using var reply = client.Send(request).EnsureSuccessStatusCode();
         return JsonNode.Parse(reply.Content.ReadAsStream())!.AsObject();

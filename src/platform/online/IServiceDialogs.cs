@@ -7,6 +7,7 @@ public interface IServiceDialogs
 {
     IServiceDialog ShowSignIn(Action<Credentials> onSubmit, Action onCancel);
 
+    /// <summary>Once confirmed, it cannot be cancelled: the request may already have reached the friends.</summary>
     IServiceDialog ShowRequest(AppRequest request, Action onConfirm, Action onCancel);
 
     /// <param name="onSubmit">Given the name of the person to invite.</param>

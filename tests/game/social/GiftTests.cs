@@ -122,22 +122,40 @@ public sealed class GiftTests : OnlineTest
     [Theory]
     [InlineData(ServerCondition.Down)]
     [InlineData(ServerCondition.Rubbish)]
-    [InlineData(ServerCondition.Slow)]
     public void ASendThatFailsLiftsTheDimmingAndCanBeTriedAgain(ServerCondition condition)
     {
         _ = new TestFriend(Server, "Bob");
         var ann = SignedIn("Ann");
         OpenInbox(ann);
         ann.Click("SelectAllButton");
-        (Server.Condition, ann.Setup) = (condition, ann.Setup with { WaitsForNetwork = condition != ServerCondition.Slow });
+        Server.Condition = condition;
         ann.Click("SendButton");
         ann.Click("ConfirmRequestButton");
-        if (condition == ServerCondition.Slow)
-            ann.Click("CancelButton");
         Dismiss(ann, "NotSentPopup");
 
-        (Server.Condition, ann.Setup) = (ServerCondition.Up, ann.Setup with { WaitsForNetwork = true });
+        Server.Condition = ServerCondition.Up;
         Send(ann, "SendButton");
+    }
+
+    [Fact]
+    public void AnAnswerOnItsWayCannotBeCancelledSoAnAskIsAnsweredOnce()
+    {
+        var bob = new TestFriend(Server, "Bob");
+        var ann = SignedIn("Ann");
+        bob.Ask(ann);
+        Return(ann);
+        ann.WaitUntil(() => ann.TryFind("GiftPopup") != null, 5);
+        ann.Click("YesButton");
+        (Server.Condition, ann.Setup) = (ServerCondition.Slow, ann.Setup with { WaitsForNetwork = false });
+        ann.Click("ConfirmRequestButton");
+        ann.Click(ann.Find("CancelButton"));
+        ann.Escape();
+        ann.Step(1);
+        Assert.NotNull(ann.TryFind("RequestDialog"));
+
+        (Server.Condition, ann.Setup) = (ServerCondition.Up, ann.Setup with { WaitsForNetwork = true });
+        Dismiss(ann, "SentPopup");
+        Assert.Equal((false, 1), (ann.Social.PendingAskForRequests, bob.WaitingRequests().Count));
     }
 
     [Fact]
@@ -156,6 +174,25 @@ public sealed class GiftTests : OnlineTest
         ann.Step(2);
 
         Assert.Equal(4, failures);
+    }
+
+    [Fact]
+    public void ACancelledGiftIsSentNextTimeButOneThatCouldNotStartIsForgotten()
+    {
+        var bob = new TestFriend(Server, "Bob");
+        var ann = Player();
+        ann.Social.SendFriendLeaves([bob.Id], 5);
+        ann.SignIn("Ann");
+        ann.Social.SendFriendLeaves([bob.Id], 2);
+        ann.Click("CancelButton");
+        ann.Social.SendFriendLeaves([bob.Id], 1);
+        ann.Click("ConfirmRequestButton");
+        ann.Step(2);
+        ann.Social.SendFriendLeaves([bob.Id], 3);
+        ann.Click("ConfirmRequestButton");
+        ann.Step(2);
+
+        Assert.Equal(["2", "3"], bob.WaitingRequests().Select(request => $"{request!["data"]}"));
     }
 
     [Fact]

@@ -34,6 +34,14 @@ sealed class SocialExhibits : IExhibits
             game.OpenFromBookmark("InboxButton");
         }),
         SignedIn("dialog-request", (game, friends) => game.Social.SendFriendAskFor(friends.ConvertAll(friend => friend.Id))),
+        OnServer("dialog-request-on-its-way", (game, server) =>
+        {
+            var friend = new TestFriend(server, "Heron");
+            game.SignIn("Willow");
+            game.Social.SendFriendLeaves([friend.Id], 1);
+            (server.Condition, game.Setup) = (ServerCondition.Slow, game.Setup with { WaitsForNetwork = false });
+            game.Click("ConfirmRequestButton");
+        }),
         SignedIn("dialog-invite", (game, _) => game.Social.InviteFriends()),
         SignedIn("dialog-leaderboard", (game, _) =>
         {

@@ -5,10 +5,15 @@ public sealed class ServiceDialog : IServiceDialog
 {
     readonly Node _buttons = Kit.Row(24);
     readonly Node _spinner = Kit.Spinner(110).Inactive();
+    readonly bool _holdsWhileWaiting;
 
     /// <summary>Opens an empty dialog, whose content goes on <see cref="Panel"/>.</summary>
-    public ServiceDialog(string name, string titleTerm, Vector2 size, Action onCancel)
+    /// <param name="holdsWhileWaiting">
+    /// For what cannot be called back: a cancel while it is on its way would report as undone what may well be done.
+    /// </param>
+    public ServiceDialog(string name, string titleTerm, Vector2 size, Action onCancel, bool holdsWhileWaiting = false)
     {
+        _holdsWhileWaiting = holdsWhileWaiting;
         const float buttonsHeight = Kit.PanelInset + Kit.ButtonHeight / 2;
         Frame = SystemDialog.Open(name, titleTerm, size);
         Frame.OnClosed = Toolbox.Sound.PlayButtonSound + onCancel;
@@ -37,7 +42,12 @@ public sealed class ServiceDialog : IServiceDialog
         action();
     }
 
-    public void SetWaiting(bool waiting) => (_buttons.Active, _spinner.Active) = (!waiting, waiting);
+    public void SetWaiting(bool waiting)
+    {
+        (_buttons.Active, _spinner.Active) = (!waiting, waiting);
+        if (_holdsWhileWaiting)
+            Frame.IsHeld = waiting;
+    }
 
     public void ShowProblem(DialogProblem problem)
     {

@@ -39,7 +39,7 @@ public sealed class ServiceDialogs : IServiceDialogs
         var names = string.Join(", ", friends.Take(NamesShown).Select(friend => friend.Name))
             + (friends.Count > NamesShown ? $" +{(friends.Count - NamesShown).ToText()}" : "");
 
-        var dialog = new ServiceDialog("RequestDialog", term, new(Width, 860), onCancel);
+        var dialog = new ServiceDialog("RequestDialog", term, new(Width, 860), onCancel, holdsWhileWaiting: true);
         dialog.Panel.With(
             FBPopupSpinsAvasContainerController.Build().Anchor(Corner.Top, 0, -230)
                 .Taking(out FBPopupSpinsAvasContainerController row),

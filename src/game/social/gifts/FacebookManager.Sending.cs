@@ -16,18 +16,23 @@ public sealed partial class FacebookManager
 
     public void SendFriendLeaves(IReadOnlyList<string> ids, int leaves)
     {
+        // A send that cannot start before the friends have come leaves nothing behind for the next one.
+        if (UserAppFriends == null)
+        {
+            onNotSentLeaves?.Invoke();
+            return;
+        }
+
         if (_leavesToSend <= 0)
             _leavesToSend = Math.Max(0, leaves);
 
         MyDebug.Log($"FB: Trying to send {leaves} leaves to {ids.Count} friends");
-        var recipients = _leavesToSend > 0 && UserAppFriends != null ? ids : [];
-        Send("UI/HereIsLeaves", RequestAction.Send, FB_SEND_LEAVES_OBJECT_ID, recipients,
+        Send("UI/HereIsLeaves", RequestAction.Send, FB_SEND_LEAVES_OBJECT_ID, _leavesToSend > 0 ? ids : [],
             _ => onNotSentLeaves?.Invoke(), reached =>
             {
                 MyDebug.Log("FB: Request SendLeaves sent successfully");
-                _leavesToSend = 0;
                 onSentLeaves?.Invoke(reached);
-            });
+            }, () => _leavesToSend = 0);
     }
 
     public void SendFriendAskFor(IReadOnlyList<string> ids)
@@ -47,9 +52,10 @@ public sealed partial class FacebookManager
     }
 
     /// <param name="onNotSent">Told whether it was the player who cancelled.</param>
+    /// <param name="onDelivered">Told of every success before the others are, even of one that reached nobody.</param>
     void Send(
         string messageTerm, RequestAction action, string objectId, IReadOnlyList<string> ids,
-        Action<bool> onNotSent, Action<IReadOnlyList<string>> onSent)
+        Action<bool> onNotSent, Action<IReadOnlyList<string>> onSent, Action? onDelivered = null)
     {
         if (!UserLoggedIn || ids.Count == 0)
         {
@@ -60,6 +66,8 @@ public sealed partial class FacebookManager
         Client.SendRequest(
             new AppRequest(Texts.Get(messageTerm), action, objectId, ids, _leavesToSend.ToText(), GameTitle), result =>
             {
+                if (result.Succeeded)
+                    onDelivered?.Invoke();
                 if (result.Succeeded && result.Recipients.Count > 0)
                     onSent(result.Recipients);
                 else
