@@ -109,6 +109,18 @@ public sealed class WidgetTests : IDisposable
         _game.Click(once);
         Assert.Equal(["Go"], heard);
 
+        // A plain button acts on the press, and comes back up wherever the pointer is let go.
+        var arrow = _canvas.Add(new Node("Arrow") { new SimpleButtonController() }.Sized(200).At(0, 400));
+        arrow.Get<SimpleButtonController>().OnClickHandler += pressed => heard.Add(pressed.Name);
+        _game.Step();
+        var arrowRest = arrow.AnchoredPosition;
+        _game.Press(arrow.WorldBounds.Center);
+        Assert.Equal(["Go", "Arrow"], heard);
+        Assert.True(arrow.AnchoredPosition.Y < arrowRest.Y && arrow.Get<SimpleButtonController>().Pressed);
+        _game.Move(_game.Launch.Camera.View.Max);
+        _game.Release();
+        Assert.Equal(arrowRest, arrow.AnchoredPosition);
+
         var rest = inner.LocalPosition;
         _game.Press(switcher.WorldBounds.Center);
         Assert.True(inner.LocalPosition.Y < rest.Y);
@@ -118,7 +130,7 @@ public sealed class WidgetTests : IDisposable
         _game.Click(switcher);
         toggle.buttonEnabled = true;
         _game.Click(switcher);
-        Assert.Equal(["Go", "Off", "On"], heard);
+        Assert.Equal(["Go", "Arrow", "Off", "On"], heard);
         Assert.Equal(1, inner.Get<Image>().Alpha);
     }
 
