@@ -18,9 +18,7 @@ static class DeviceId
         {
             if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: Length } stored)
                 return stored;
-            AtomicFile.WriteText(path, fresh);
-            if (!OperatingSystem.IsWindows())
-                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            AtomicFile.WriteText(path, fresh, mode: UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
         catch (Exception error) when (AtomicFile.IsFileFailure(error))
         {

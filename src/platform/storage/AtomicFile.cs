@@ -7,7 +7,8 @@ namespace Mirewell.Platform.Storage;
 public static class AtomicFile
 {
     /// <param name="durable">Whether to wait for the disk, so that the change also survives a power cut.</param>
-    public static void Write(string path, ReadOnlySpan<byte> content, bool durable = true)
+    /// <param name="mode">Who may read the file, set before a byte of it is written. Ignored on Windows.</param>
+    public static void Write(string path, ReadOnlySpan<byte> content, bool durable = true, UnixFileMode? mode = null)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
@@ -15,6 +16,9 @@ public static class AtomicFile
         var draft = path + ".tmp";
         using (var stream = new FileStream(draft, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
+            // A draft left by an earlier run keeps the mode it had, so the mode is set rather than asked for at creation.
+            if (mode is { } allowed && !OperatingSystem.IsWindows())
+                File.SetUnixFileMode(stream.SafeFileHandle, allowed);
             stream.Write(content);
             stream.Flush(flushToDisk: durable);
         }
@@ -24,8 +28,8 @@ public static class AtomicFile
             SyncFolder(folder);
     }
 
-    public static void WriteText(string path, string text, bool durable = true) =>
-        Write(path, Encoding.UTF8.GetBytes(text), durable);
+    public static void WriteText(string path, string text, bool durable = true, UnixFileMode? mode = null) =>
+        Write(path, Encoding.UTF8.GetBytes(text), durable, mode);
 
     /// <summary>Whether an exception is the file system's refusal rather than a mistake of the program.</summary>
     public static bool IsFileFailure(Exception error) => error is IOException or UnauthorizedAccessException;

@@ -108,6 +108,21 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(DataFolderLock.TryAcquire(folder.PathOf("lock/below a file"))?.IsWritable);
     }
 
+    [Fact]
+    public void APrivateFileIsWrittenPrivateEvenOverADraftLeftByAKill()
+    {
+        const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var path = folder.PathOf("device-id");
+        File.WriteAllText(path + ".tmp", "half");
+        File.SetUnixFileMode(path + ".tmp", Private | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        AtomicFile.WriteText(path, "id", mode: Private);
+
+        Assert.Equal((Private, "id"), (File.GetUnixFileMode(path), File.ReadAllText(path)));
+    }
+
     int[] NumbersOnDisk()
     {
         using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

@@ -78,6 +78,124 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void Buttons_act_at_their_own_moment_and_a_refused_press_does_nothing()
+    {
+        var heard = new List<string>();
+        var target = _canvas.Add(new Node("Target") { new Listener(heard) });
+        var reaction = new ButtonReaction
+        {
+            targetObject = target,
+            targetMessage = nameof(Listener.Go),
+            buttonAction = ButtonReaction.Beh.OnUp,
+            autoDisableAfterPress = true,
+        };
+        var inner = new Node("Inner") { new Image(Sprite.Load("Kit/Dot")) };
+        var toggle = new SwitchedButtonController
+        {
+            spriteToMove = inner,
+            targetObject = target,
+            targetMessageOn = nameof(Listener.On),
+            targetMessageOff = nameof(Listener.Off),
+        };
+        var once = _canvas.Add(new Node("Once") { reaction }.Sized(200).At(-300, 0));
+        var switcher = _canvas.Add(new Node("Switch") { toggle, inner }.Sized(200).At(300, 0));
+        _game.Step();
+
+        // A press that ends off the button still counts for a button that acts on release, and only the first does.
+        _game.Press(once.WorldBounds.Center);
+        Assert.Empty(heard);
+        _game.Move(switcher.WorldBounds.Center);
+        _game.Release();
+        _game.Click(once);
+        Assert.Equal(["Go"], heard);
+
+        // A plain button acts on the press, and comes back up wherever the pointer is let go.
+        var arrow = _canvas.Add(new Node("Arrow") { new SimpleButtonController() }.Sized(200).At(0, 400));
+        arrow.Get<SimpleButtonController>().OnClickHandler += pressed => heard.Add(pressed.Name);
+        _game.Step();
+        var arrowRest = arrow.AnchoredPosition;
+        _game.Press(arrow.WorldBounds.Center);
+        Assert.Equal(["Go", "Arrow"], heard);
+        Assert.True(arrow.AnchoredPosition.Y < arrowRest.Y && arrow.Get<SimpleButtonController>().Pressed);
+        _game.Move(_game.Launch.Camera.View.Max);
+        _game.Release();
+        Assert.Equal(arrowRest, arrow.AnchoredPosition);
+
+        var rest = inner.LocalPosition;
+        _game.Press(switcher.WorldBounds.Center);
+        Assert.True(inner.LocalPosition.Y < rest.Y);
+        _game.Release();
+        Assert.Equal((rest, false, 0.5f), (inner.LocalPosition, toggle.isOn, inner.Get<Image>().Alpha));
+        toggle.buttonEnabled = false;
+        _game.Click(switcher);
+        toggle.buttonEnabled = true;
+        _game.Click(switcher);
+        Assert.Equal(["Go", "Arrow", "Off", "On"], heard);
+        Assert.Equal(1, inner.Get<Image>().Alpha);
+    }
+
+    [Fact]
+    public void A_pressed_look_follows_the_pointer_off_and_back_and_doubles_when_pressed_twice()
+    {
+        var part = new Node("Part").At(10, 20);
+        var mover = new ButtonObjectsMover { objectsToMove = [part, null], offset = new Vector2(0, -8) };
+        var button = _canvas.Add(new Node("Button") { new PointerArea(), mover, part }.Sized(200));
+        _game.Step();
+
+        _game.Press(button.WorldBounds.Center);
+        Assert.Equal(new Vector2(10, 12), part.AnchoredPosition);
+        _game.Move(button.WorldBounds.Center + new Vector2(5, 0));
+        _game.Move(_game.Launch.Camera.View.Max);
+        Assert.Equal(new Vector2(10, 20), part.AnchoredPosition);
+        _game.Move(button.WorldBounds.Center);
+        _game.Release();
+        Assert.Equal(new Vector2(10, 20), part.AnchoredPosition);
+
+        mover.OnPointerDown();
+        mover.OnPointerDown();
+        Assert.Equal(new Vector2(10, 4), part.AnchoredPosition);
+        mover.interactible = false;
+        mover.OnPointerUp();
+        Assert.Equal(new Vector2(10, 4), part.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_number_ends_at_its_node_when_right_aligned_and_a_space_takes_room_but_no_glyph()
+    {
+        var number = _game.Add(new Node("Number") { new BitmapText { xAlignPortrait = BitmapText.XAlignment.Right } });
+        var text = number.Get<BitmapText>();
+        text.NumberText = "12 3";
+
+        var glyphs = number.Where(child => !child.IsDestroyed).ToArray();
+        Assert.Equal(3, glyphs.Length);
+        Assert.All(glyphs, glyph => Assert.True(glyph.WorldBounds.Size.X > 0));
+        Assert.Equal(0, glyphs[^1].WorldBounds.Max.X - number.Position.X, 1e-3f);
+        Assert.Equal(text.spaceSpacing, glyphs[2].WorldBounds.Min.X - glyphs[1].WorldBounds.Max.X, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(true, -1, 1)]
+    [InlineData(false, 1, -1)]
+    public void A_corner_offset_places_a_node_inside_that_corner_of_the_view(bool topLeft, float x, float y)
+    {
+        var offset = new Vector2(1, 2);
+        var node = _game.Add(new Node("Placed")
+        {
+            new PositionIncamera
+            {
+                useNormalizedPos = false,
+                leftUpOffsetPx = topLeft ? offset : default,
+                rightDownOffsetPx = offset,
+            },
+        });
+        _game.Step();
+        node.Get<PositionIncamera>().RepositionNow();
+
+        var half = _game.Launch.Camera.View.Size / 2;
+        Assert.Equal(new Vector2(x * (half.X - offset.X), y * (half.Y - offset.Y)), node.Position);
+    }
+
+    [Fact]
     public void Endless_wobbles_and_pulses_come_back_to_where_they_began()
     {
         var node = _canvas.Add(Kit.Icon("Star", 100).With(new RotateObject { periodTime = 1 }, new ChangeOpacityInfinit()));
@@ -88,5 +206,14 @@ public sealed class WidgetTests : IDisposable
         _game.Wait(0.47f);
         Assert.Equal(0, node.Rotation, 2f);
         Assert.Equal(1, node.Get<Image>().Alpha, 0.06f);
+    }
+
+    sealed class Listener(List<string> heard) : Component
+    {
+        public void Go() => heard.Add("Go");
+
+        public void On() => heard.Add("On");
+
+        public void Off() => heard.Add("Off");
     }
 }
