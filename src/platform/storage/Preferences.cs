@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Mirewell.Platform.Storage;
 
 /// <summary>
@@ -9,12 +11,16 @@ public sealed class Preferences : IDisposable
     public const string FileName = "preferences.json";
     public const string SpareFileName = "preferences.spare.json";
 
+    /// <summary>How long the writing thread waits for the next flush before it ends.</summary>
+    static readonly TimeSpan WriterIdleTime = TimeSpan.FromSeconds(10);
+
     readonly Dictionary<string, object> values;
     readonly PreferenceFile file;
     readonly Action<string> log;
     readonly object gate = new();
     KeyValuePair<string, object>[]? waitingSnapshot;
     bool writing;
+    Thread? writer;
     bool changed;
     volatile bool lastSaveFailed;
 
@@ -81,16 +87,25 @@ public sealed class Preferences : IDisposable
 
         changed = false;
         var snapshot = values.ToArray();
+        Thread thread;
         lock (gate)
         {
             waitingSnapshot = snapshot;
-            if (writing)
-                return;
             writing = true;
+            if (writer != null)
+            {
+                // Only a thread that has something to write keeps the process alive.
+                writer.IsBackground = false;
+                Monitor.PulseAll(gate);
+                return;
+            }
+
+            // A thread of its own, because a save must not queue behind a busy pool. It waits a while for the next
+            // flush, since on a busy machine starting a thread can take longer than a frame.
+            thread = writer = new Thread(WriteWaitingSnapshots) { Name = "Preferences" };
         }
 
-        // A thread of its own, because a save must not queue behind a busy pool.
-        new Thread(WriteWaitingSnapshots) { Name = "Preferences" }.Start();
+        thread.Start();
     }
 
     /// <summary>Blocks until every flush so far has reached the disk or failed. For pausing and quitting only.</summary>
@@ -135,14 +150,30 @@ public sealed class Preferences : IDisposable
         }
     }
 
+    /// <summary>Null once no flush has come for a while, and the thread is to end.</summary>
     KeyValuePair<string, object>[]? TakeSnapshot()
     {
         lock (gate)
         {
+            if (waitingSnapshot == null)
+            {
+                writing = false;
+                Monitor.PulseAll(gate);
+                Thread.CurrentThread.IsBackground = true;
+                var idleSince = Stopwatch.GetTimestamp();
+                while (waitingSnapshot == null)
+                {
+                    var left = WriterIdleTime - Stopwatch.GetElapsedTime(idleSince);
+                    if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left) && waitingSnapshot == null)
+                    {
+                        writer = null;
+                        return null;
+                    }
+                }
+            }
+
             var snapshot = waitingSnapshot;
             waitingSnapshot = null;
-            writing = snapshot != null;
-            Monitor.PulseAll(gate);
             return snapshot;
         }
     }

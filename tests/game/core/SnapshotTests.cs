@@ -71,8 +71,8 @@ public sealed class SnapshotTests : IDisposable
 
     [Theory]
     [InlineData("ruTable_12_3", "[1, 2, 0]*[3, 2, 0]*[5, 2, 0]*[2, 3, 1]")]
-    [InlineData("ruTable_12_3", "[1, 2, 0]*[3, 2, 0]*[x, 2, 0]*[2, 3, 1]*[4, 3, 1]")]
-    [InlineData("ruColors_12_3", "0 1 0 9 0")]
+    [InlineData("ruTable_12_3", "[1, 2, 0]*[x, 2, 0]*[3, 2, 0]*[5, 2, 0]*[2, 3, 1]*[4, 3, 1]")]
+    [InlineData("ruColors_12_3", "0 9 1 0 4 0")]
     [InlineData("ruWordsNumber_12_3", "one")]
     [InlineData("ruWords_12_3", "")]
     public void A_damaged_snapshot_is_refused(string key, string value)

@@ -48,6 +48,10 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_key_of_another_length_is_refused_rather_than_taken_for_a_weaker_cipher() =>
+        Assert.Throws<ArgumentException>(() => new PreferenceCipher("Wq7hT2mZr9LxB4nV"));
+
+    [Fact]
     public void A_float_written_with_a_comma_is_still_read()
     {
         EncryptedPrefs.SetString("Time", "12,5");

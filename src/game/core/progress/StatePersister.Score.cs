@@ -21,8 +21,8 @@ public sealed partial class StatePersister
         Store(LanguageScoreKey[currentLanguage], inLanguage);
 
         Toolbox.Backend.UpdateScoreOnServer(total);
-        ReportScore("all", Constants.kGlobalLeaderBoardName, total);
-        ReportScore("language specific", LanguageLeaderboardId, inLanguage);
+        ReportScore("all", Constants.kGlobalLeaderBoardName, total, tellsDetails: true);
+        ReportScore("language specific", LanguageLeaderboardId, inLanguage, tellsDetails: false);
     }
 
     public void SetScoreNow(int scoreToSet) => Store(ScoreKey, scoreToSet);
@@ -53,7 +53,8 @@ public sealed partial class StatePersister
         });
     }
 
-    static void ReportScore(string kind, string leaderboardId, int score)
+    /// <param name="tellsDetails">Whether the outcome is followed by the score sent or the error met.</param>
+    static void ReportScore(string kind, string leaderboardId, int score, bool tellsDetails)
     {
         var services = Launch.Online.GameServices;
         if (!services.IsSignedIn)
@@ -63,7 +64,8 @@ public sealed partial class StatePersister
         {
             var outcome = error == null ? "finished successfully" : $"with GID= {leaderboardId} failed";
             MyDebug.Log($"GC: Request to report score to {kind} leaderboard {outcome}.");
-            MyDebug.Log(error == null ? $"GC: New score= {score}." : $"GC: Error= {error}.");
+            if (tellsDetails)
+                MyDebug.Log(error == null ? $"GC: New score= {score}." : $"GC: Error= {error}.");
         });
     }
 }

@@ -48,15 +48,22 @@ public sealed partial class StatePersister
         var keys = Snapshot(levelPack, level, daylyPuzzle);
         words = StringToStringList(GetString(keys.Words));
         numberOfWordsOnFloors = stringToIntList(GetString(keys.WordsPerFloor));
-        var allColors = stringToIntList(GetString(keys.Colors)).ConvertAll(number => (BoneColor)number).FindAll(Enum.IsDefined);
-        var allCells = new List<SerializableVector3>();
-        foreach (var text in GetString(keys.Cells).Split(CellSeparator))
-            if (SerializableVector3.TryParse(text, out var cell))
-                allCells.Add(cell);
-
+        var colorNumbers = stringToIntList(GetString(keys.Colors));
+        var cellTexts = GetString(keys.Cells).Split(CellSeparator);
         var letters = words.Sum(word => word.Length);
-        if (letters == 0 || allColors.Count < letters || allCells.Count < letters || numberOfWordsOnFloors.Count == 0)
+        if (letters == 0 || colorNumbers.Count < letters || cellTexts.Length < letters || numberOfWordsOnFloors.Count == 0)
             return false;
+
+        // Letter i takes piece i of both lists, so a damaged piece fails the level rather than shift those after it.
+        var allColors = new List<BoneColor>(letters);
+        var allCells = new List<SerializableVector3>(letters);
+        for (var i = 0; i < letters; i++)
+        {
+            if (!Enum.IsDefined((BoneColor)colorNumbers[i]) || !SerializableVector3.TryParse(cellTexts[i], out var cell))
+                return false;
+            allColors.Add((BoneColor)colorNumbers[i]);
+            allCells.Add(cell);
+        }
 
         colors = SplitByWords(allColors, words);
         positions = SplitByWords(allCells, words);

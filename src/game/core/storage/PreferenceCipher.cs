@@ -10,7 +10,12 @@ public sealed class PreferenceCipher
 
     readonly Aes _aes = Aes.Create();
 
-    public PreferenceCipher(string key) => _aes.Key = Encoding.UTF8.GetBytes(key);
+    const int KeyBytes = 32;
+
+    /// <param name="key">32 ASCII letters and digits. A shorter key would quietly choose a weaker cipher and another form.</param>
+    public PreferenceCipher(string key) => _aes.Key = Encoding.UTF8.GetBytes(key) is { Length: KeyBytes } bytes
+        ? bytes
+        : throw new ArgumentException($"The cipher key must be {KeyBytes} bytes long.", nameof(key));
 
     public string Encipher(string text) =>
         Convert.ToBase64String(_aes.EncryptEcb(Encoding.UTF8.GetBytes(text), PaddingMode.PKCS7));
