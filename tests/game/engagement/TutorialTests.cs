@@ -88,6 +88,15 @@ public class TutorialTests
     }
 
     [Fact]
+    public void A_run_quit_after_the_mission_was_claimed_gives_the_next_run_its_mission_and_its_spin()
+    {
+        using var game = TestGame.InTutorial(ShowRouletteTutorial_Phase1_ShowRouletteButton, setup: Brisk);
+        game.ComeBack();
+        new GuidedPlayer(game).PlayTutorial();
+        Assert.Equal(1, game.State.MissionSpinsPerformedNumber);
+    }
+
+    [Fact]
     public void Stray_presses_never_lose_the_thread()
     {
         using var game = TestGame.AtStart(Brisk);
