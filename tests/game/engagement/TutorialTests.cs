@@ -39,10 +39,23 @@ public class TutorialTests
         Assert.Equal(LevelOutcome.Won, new PerfectPlayer(game).PlayLevel());
     }
 
-    [Fact]
-    public void The_guides_follow_a_window_that_is_turned_before_every_move()
+    public static TheoryData<Languages, bool> TurnedWindows
     {
-        using var game = TestGame.AtStart(Brisk);
+        get
+        {
+            TheoryData<Languages, bool> all = [];
+            foreach (var language in Enum.GetValues<Languages>())
+                all.Add(language, (int)language % 2 == 0);
+            return all;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(TurnedWindows))]
+    public void The_guides_follow_a_window_that_is_turned_before_every_move(Languages language, bool wide)
+    {
+        using var game = TestGame.InTutorial(
+            FirstStartPlayButtonOnly, language, Brisk with { Window = wide ? TestSetup.Landscape : TestSetup.Portrait });
         var events = new List<AppEvent>();
         game.Launch.Online.Events.Logged += events.Add;
         var player = new GuidedPlayer(game);
@@ -72,6 +85,15 @@ public class TutorialTests
         }
 
         new GuidedPlayer(game).PlayTutorial();
+    }
+
+    [Fact]
+    public void A_run_quit_after_the_mission_was_claimed_gives_the_next_run_its_mission_and_its_spin()
+    {
+        using var game = TestGame.InTutorial(ShowRouletteTutorial_Phase1_ShowRouletteButton, setup: Brisk);
+        game.ComeBack();
+        new GuidedPlayer(game).PlayTutorial();
+        Assert.Equal(1, game.State.MissionSpinsPerformedNumber);
     }
 
     [Fact]

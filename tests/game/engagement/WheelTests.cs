@@ -27,16 +27,29 @@ public sealed class WheelTests : HubTest
     }
 
     [Fact]
-    public void The_first_spin_ever_soon_creeps_to_hints()
+    public void The_first_spin_ever_wins_hints_as_soon_as_any_spin_ends()
     {
         Open(spins: 20);
         for (var spin = 0; spin < 12; spin++)
         {
             Game.State.FirstTimeRouletteShowed = false;
-            Assert.InRange(Spin(), 3, 10);
+            Assert.InRange(Spin(), 3, 5);
             Assert.True(Wheel.GetClosestToCenterElement().hints > 0);
             Dismiss();
         }
+    }
+
+    [Fact]
+    public void A_spin_that_must_win_creeps_on_until_a_winning_cell_is_under_the_mark()
+    {
+        const float frame = 1f / 60;
+        var strip = new WheelStrip(12);
+        var goal = (strip.RestsOn(WheelStrip.startSpeed, frame) + 5) % 12;
+        strip.Start(WheelStrip.startSpeed);
+        for (var seconds = 0f; strip.IsSpinning && seconds < 30; seconds += frame)
+            strip.Advance(frame, cell => cell == goal);
+
+        Assert.Equal((false, goal), (strip.IsSpinning, strip.CentreCell));
     }
 
     [Theory]

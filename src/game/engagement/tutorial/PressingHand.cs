@@ -6,6 +6,9 @@ public sealed class PressingHand(GuideTarget target) : Component
     public const float HideSeconds = 0.3f;
 
     const float Reach = 270;
+
+    /// <summary>How far the hand hangs below its target when it comes from below.</summary>
+    const float Hang = 225;
     const float FromBelow = 28;
     const float FromBeside = 88;
     const float FromAbove = 142;
@@ -54,7 +57,7 @@ public sealed class PressingHand(GuideTarget target) : Component
 
         var (box, window) = (GuideTarget.BoundsOn(Node.Parent!, Pointed), Node.Parent!.Rect);
         var isLong = box.Width > 2 * box.Height;
-        var degrees = box.Center.Y - Reach >= window.Min.Y ? FromBelow : isLong ? FromAbove : FromBeside;
+        var degrees = box.Center.Y - Hang >= window.Min.Y ? FromBelow : isLong ? FromAbove : FromBeside;
 
         // In a wide window the win screen has its progress line above the right end of the button.
         var side = box.Center.X + Reach > window.Max.X || (degrees == FromAbove && Screen.IsLandscape) ? -1 : 1;

@@ -6,6 +6,10 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
     const float maxRangeToMoveElement = 16;
     const float KickDistance = 50;
     const int CellsImprovedForTutorial = 2;
+    const int WinningDraws = 12;
+
+    /// <summary>A spin rests a little further or nearer as the frames are shorter or longer.</summary>
+    static readonly float[] RehearsalFrames = [1f / 30, 1f / 144];
 
     public readonly List<ElementController> rouletteElementControllers = [];
     public ElementController coin1controller = null!;
@@ -54,7 +58,7 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
 
         var firstSpinEver = !State.FirstTimeRouletteShowed;
         State.FirstTimeRouletteShowed = true;
-        SpinNow(WheelStrip.startSpeed * Random.Between(0.7f, 1.3f), needToWin: firstSpinEver);
+        SpinNow(DrawStartSpeed(firstSpinEver), needToWin: firstSpinEver);
         Toolbox.Sound.PlayRouletteStartSound();
     }
 
@@ -91,7 +95,7 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
     protected override void OnCreate()
     {
         Toolbox.Social.RegisterEventButtonRouletteOpened();
-        _mayStopOn = cell => !_needToWin || rouletteElementControllers[cell].hints > 0;
+        _mayStopOn = cell => !_needToWin || PaysHints(cell);
         if (Toolbox.Tutorial.currentTutorialStep == Constants.TutorialStep.ShowRouletteTutorial_Phase2_PerformRoulette)
             SwitchToTutorialState();
         RandomizeElementsPositions();
@@ -118,6 +122,19 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
 
     // A spin is lost with its popup. Its prize must not open over a wheel that is leaving.
     protected override void OnAnswered(Result result) => _settling?.Kill();
+
+    // A spin that must win is drawn to come to rest on hints by itself, so that it seldom has to creep there.
+    float DrawStartSpeed(bool toWin)
+    {
+        var speed = WheelStrip.startSpeed * Random.Between(0.7f, 1.3f);
+        for (var draw = 1; toWin && draw < WinningDraws && !RestsOnHints(speed); draw++)
+            speed = WheelStrip.startSpeed * Random.Between(0.7f, 1.3f);
+        return speed;
+    }
+
+    bool RestsOnHints(float speed) => Array.TrueForAll(RehearsalFrames, frame => PaysHints(strip.RestsOn(speed, frame)));
+
+    bool PaysHints(int cell) => rouletteElementControllers[cell].hints > 0;
 
     void CellCameUnderMark(float speed)
     {

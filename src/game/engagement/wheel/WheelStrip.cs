@@ -50,6 +50,17 @@ public sealed class WheelStrip(int cells)
 
     public void Start(float speed) => (Speed, Travel) = (speed, Travel % Length);
 
+    /// <summary>Where a spin at that speed would come to rest, were it free to stop anywhere.</summary>
+    public int RestsOn(float speed, float frameSeconds)
+    {
+        var rehearsal = new WheelStrip(cells) { Travel = Travel };
+        _slots.CopyTo(rehearsal._slots, 0);
+        rehearsal.Start(speed);
+        while (rehearsal.IsSpinning)
+            rehearsal.Advance(frameSeconds, static _ => true);
+        return rehearsal.CentreCell;
+    }
+
     /// <param name="mayStopOn">The strip creeps on until it has such a cell under the mark.</param>
     /// <returns>Whether another cell has come under the mark.</returns>
     public bool Advance(float seconds, Predicate<int> mayStopOn)
