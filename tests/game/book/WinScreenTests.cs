@@ -15,6 +15,7 @@ public sealed class WinScreenTests
         game.Wait(1);
         Assert.Contains($"{level + 1}/10 LEVELS COMPLETED", game.VisibleTexts);
         Assert.Equal(level + 1, game.Find("Marks").GetAll<Image>().Count(image => image.Sprite?.Name == "Icons/Star"));
+        Assert.Equal(level == 9 && pack < 179, game.State.needToSelectNextLevelPackOnLevelsScene);
 
         game.Click(game.Find(button));
         game.Find<WinSceneButtonsManager>().NextLevelButtonPressed();

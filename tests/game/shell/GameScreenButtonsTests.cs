@@ -13,6 +13,7 @@ public sealed class GameScreenButtonsTests
         Assert.Equal(Constants.GameState.AllBonesFlyingUp, game.State.gameState);
 
         game.Click(game.Find("HomeButton"));
+        Assert.True(player.Board.buttonsManager.mainSceneMainCanvas.Active);
         player.WaitForTurn();
         Assert.Equal(GameScenes.Main, game.SceneName);
 

@@ -36,6 +36,7 @@ public sealed class PuzzleExhibits : IExhibits
             game.Wait(8);
             return game;
         }),
+        .. Enumerable.Range(0, BackgroundController.PackBackdrops).Select(Backdrop),
         new("level-pack-unlocked", (setup, language) =>
         {
             var game = TestGame.InLevel(0, 7, Enum.Parse<Constants.Languages>(language), setup);
@@ -44,6 +45,16 @@ public sealed class PuzzleExhibits : IExhibits
             return game;
         }),
     ];
+
+    // Packs from the third on draw their pair, which is stored, so a pack of one's choosing can show any pair.
+    static Exhibit Backdrop(int pair) => new($"level-backdrop-{pair}", (setup, language) =>
+    {
+        const int pack = 2;
+        var game = TestGame.InLevel(pack, 0, Enum.Parse<Constants.Languages>(language), setup, prepare: () =>
+            ArrayPrefs.SetIntArray(BackgroundController.kBGIndexPrefsKey, [-1, -1, pair]));
+        game.Wait(1);
+        return game;
+    });
 
     static Exhibit NearBlast(string name, float seconds) => new(name, (setup, language) =>
     {

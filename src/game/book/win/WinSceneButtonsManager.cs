@@ -35,8 +35,9 @@ public sealed class WinSceneButtonsManager : Component
 
         if (_solvedPack == State.LastOpenedLevelPack)
         {
-            State.needToSelectNextLevelPackOnLevelsScene = true;
+            // After the last pack none opens, and the book has no new pack to move to.
             State.UnlockNewLevelPack();
+            State.needToSelectNextLevelPackOnLevelsScene = State.LastOpenedLevelPack > _solvedPack;
         }
 
         State.CurrentLevelPack = Math.Min(_solvedPack + 1, State.NumberOfAllDownloadedLevelPacks - 1);

@@ -6,7 +6,7 @@ public sealed class BackgroundController(bool _useRandomBackground = false)
 {
     public const string kBGIndexPrefsKey = "LevelPackBGIndex";
 
-    const int PackBackdrops = 8;
+    public const int PackBackdrops = 8;
     const int DailyBackdrops = 2;
     const int _packToStartNewBGs = 2;
     const int NotDrawn = -1;

@@ -54,7 +54,7 @@ public class BoardLayoutTests
         }
     }
 
-    static void AssertApart(TestGame game, MainGameManager board)
+    internal static void AssertApart(TestGame game, MainGameManager board)
     {
         var tiles = board.BonesOnGameField.Select(
             bone => bone.Node.Find("Face")!.Rect.Grown(-6).Transformed(bone.Node.Find("Face")!.WorldMatrix));
