@@ -42,6 +42,9 @@ public sealed class TestServer : IDisposable
         _line = new Line(this);
     }
 
+    /// <summary>How many different rubbish replies there are. As many requests in a row get each of them once.</summary>
+    public static int RubbishKinds => Rubbish.Length;
+
     public ServerOptions Options { get; }
 
     public Uri Address => _server.Address;

@@ -122,6 +122,44 @@ public sealed class GiftTests : OnlineTest
     [Theory]
     [InlineData(ServerCondition.Down)]
     [InlineData(ServerCondition.Rubbish)]
+    public void AGiftThatTheServerCouldNotDeleteIsPaidOnceAcrossLaunchesAndDeletedWhenItIsBack(ServerCondition condition)
+    {
+        var bob = new TestFriend(Server, "Bob");
+        var ann = SignedIn("Ann");
+        bob.Give(ann, "2");
+        var deletePath = "/social/graph/" + Waiting(ann).Single();
+        (Server.SpoiledPaths, Server.Condition) = (deletePath, condition);
+        Return(ann);
+        Dismiss(ann, "GiftPopup");
+        Assert.Equal(2, ann.State.AllLeaves);
+
+        ann.ComeBack(kill: true);
+        ann.WaitForSync();
+        Assert.Equal((2, false, 1), (ann.State.AllLeaves, ann.Social.PendingSendRequests, Waiting(ann).Count));
+
+        // A list that is not the server's does not make the game forget what it has accepted.
+        (Server.SpoiledPaths, Server.Condition) = ("/social/graph/me/apprequests", ServerCondition.Rubbish);
+        for (var i = 0; i < TestServer.RubbishKinds; i++)
+            ann.Social.GetFriendsFBRequests();
+        ann.Step(3);
+        (Server.SpoiledPaths, Server.Condition) = (deletePath, condition);
+        Return(ann);
+        Assert.Equal((2, false), (ann.State.AllLeaves, ann.Social.PendingSendRequests));
+
+        Server.Condition = ServerCondition.Up;
+        Return(ann);
+        Assert.Empty(Waiting(ann));
+        Assert.Equal(1, AcceptedAndPerhapsOnTheServer());
+        Return(ann);
+        Assert.Equal((2, 0), (ann.State.AllLeaves, AcceptedAndPerhapsOnTheServer()));
+
+        static int AcceptedAndPerhapsOnTheServer() =>
+            new AcceptedRequestsInfo(EncryptedPrefs.GetString("RequestsAcceptedDataCache")).Count;
+    }
+
+    [Theory]
+    [InlineData(ServerCondition.Down)]
+    [InlineData(ServerCondition.Rubbish)]
     public void ASendThatFailsLiftsTheDimmingAndCanBeTriedAgain(ServerCondition condition)
     {
         _ = new TestFriend(Server, "Bob");
@@ -265,6 +303,15 @@ public sealed class GiftTests : OnlineTest
 
         Assert.Equal(leaves, ann.State.AllLeaves);
         Assert.Equal((!forGifts, forGifts), (ann.Social.PendingSendRequests, ann.Social.PendingAskForRequests));
+    }
+
+    /// <summary>The ids of the requests that wait on the server for the player.</summary>
+    static List<string> Waiting(TestGame game)
+    {
+        GraphResult? reply = null;
+        game.Launch.Online.Social.Graph("me/apprequests", HttpMethod.Get, result => reply = result);
+        game.WaitUntil(() => reply != null);
+        return [.. GraphReply.Elements(reply!.Reply)!.Select(GraphReply.RequestId).OfType<string>()];
     }
 
     static void OpenInbox(TestGame game) => game.OpenFromBookmark("InboxButton");

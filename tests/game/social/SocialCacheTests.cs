@@ -68,6 +68,21 @@ public class SocialCacheTests
     }
 
     [Fact]
+    public void AcceptedRequestsAreKeptUpToABoundOldestForgottenFirst()
+    {
+        var accepted = new AcceptedRequestsInfo("");
+        accepted.Add(Enumerable.Range(0, AcceptedRequestsInfo.MostKept).Select(n => $"{n}"));
+        accepted.Add(["0", "new"]);
+        var kept = new AcceptedRequestsInfo(accepted.SaveToString());
+
+        Assert.Equal((AcceptedRequestsInfo.MostKept, false), (kept.Count, kept.Contains("1")));
+        Assert.All(["0", "2", "new"], id => Assert.True(kept.Contains(id)));
+        Assert.True(kept.KeepOnly(new HashSet<string> { "new", "elsewhere" }));
+        Assert.Equal((1, false), (kept.Count, kept.KeepOnly(new HashSet<string> { "new" })));
+        Assert.All(["not base64!", "CQ==", "AwFh"], text => Assert.Equal(0, new AcceptedRequestsInfo(text).Count));
+    }
+
+    [Fact]
     public void TheFriendsCacheKeepsItsStoredForm()
     {
         const string stored =

@@ -4,12 +4,14 @@ namespace Mirewell.Game.Social;
 public sealed partial class FacebookManager
 {
     const string RequestsCacheKey = "RequestsDataCache";
+    const string AcceptedRequestsKey = "RequestsAcceptedDataCache";
 
     /// <summary>In a debug build, false leaves fetched requests on the server.</summary>
     public bool deleteIncomingRequests = true;
 
-    // A request that the server has not deleted yet comes again, perhaps after it was accepted.
-    readonly HashSet<string> _acceptedRequestIds = [];
+    // A request that the server has not deleted yet comes again, perhaps after it was accepted, and perhaps in a later
+    // launch. Its id is kept until the server stops listing it.
+    AcceptedRequestsInfo _acceptedRequests = new("");
     RequestsInfo _requestsCache = new("");
 
     public event Action? onGotRequests;
@@ -60,6 +62,7 @@ public sealed partial class FacebookManager
 
             MyDebug.Log("FB: Success checking requests");
             MyDebug.Log($"FB: {elements.Count} requests recieved");
+            ForgetAcceptedRequestsNotIn(elements);
             CacheNewRequests(elements.Select(GraphReply.Request).OfType<FriendRequest>());
             DeleteOnServer([.. elements.Select(GraphReply.RequestId).OfType<string>()]);
         });
@@ -68,22 +71,34 @@ public sealed partial class FacebookManager
     void LoadRequestsCache()
     {
         _requestsCache = new RequestsInfo(EncryptedPrefs.GetString(RequestsCacheKey));
+        _acceptedRequests = new AcceptedRequestsInfo(EncryptedPrefs.GetString(AcceptedRequestsKey));
         UpdatePendingState();
     }
 
     void StoreRequestsCache() => EncryptedPrefs.SetString(RequestsCacheKey, _requestsCache.SaveToString());
 
+    void StoreAcceptedRequests() => EncryptedPrefs.SetString(AcceptedRequestsKey, _acceptedRequests.SaveToString());
+
+    // The ids go to the store with the cache that lost them, so no save can keep one change without the other.
     List<FriendRequest> Settle(List<FriendRequest> removed)
     {
-        _acceptedRequestIds.UnionWith(removed.Select(request => request.Id));
+        _acceptedRequests.Add(removed.Select(request => request.Id));
+        StoreAcceptedRequests();
         StoreRequestsCache();
         return removed;
+    }
+
+    /// <summary>An accepted request that the server no longer lists has been deleted, and cannot come again.</summary>
+    void ForgetAcceptedRequestsNotIn(List<object?> elements)
+    {
+        if (GraphReply.AllRequestIds(elements) is { } listed && _acceptedRequests.KeepOnly(listed))
+            StoreAcceptedRequests();
     }
 
     void CacheNewRequests(IEnumerable<FriendRequest> requests)
     {
         var fresh = requests
-            .Where(request => !_requestsCache.ContainsKey(request.Id) && !_acceptedRequestIds.Contains(request.Id))
+            .Where(request => !_requestsCache.ContainsKey(request.Id) && !_acceptedRequests.Contains(request.Id))
             .ToList();
         if (fresh.Count == 0)
             return;

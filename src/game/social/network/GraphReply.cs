@@ -20,6 +20,16 @@ public static class GraphReply
     /// <summary>The id of a request that names an object. Others are not the game's to delete.</summary>
     public static string? RequestId(object? element) => At(element, "object") == null ? null : IdOf(element);
 
+    /// <summary>
+    /// The ids of every element of a list of requests, or null when any element has none: a reply like that is not the
+    /// server's list, and cannot tell which requests are gone.
+    /// </summary>
+    public static HashSet<string>? AllRequestIds(List<object?> elements)
+    {
+        var ids = elements.Select(IdOf).ToList();
+        return ids.Contains(null) ? null : [.. ids.OfType<string>()];
+    }
+
     /// <summary>A gift of a positive number of leaves, or an ask, from a known sender.</summary>
     public static FriendRequest? Request(object? element)
     {
