@@ -182,6 +182,47 @@ public class TutorialTests
         Assert.Equal(LevelOutcome.Won, new PerfectPlayer(game).PlayLevel());
     }
 
+    [Theory]
+    [InlineData(Level_1_Phase3_CanSwipe)]
+    [InlineData(Level_5_Phase1_RunShowFramesAndBones)]
+    [InlineData(Level_5_Phase3_BuyFreeHints)]
+    [InlineData(Level_6_LightLevelsButton)]
+    [InlineData(ShowMissionsAndTakeTutorialEnd)]
+    [InlineData(ShowRouletteTutorial_Phase2_PerformRoulette)]
+    public void A_sign_in_that_brings_a_finished_tutorial_never_locks_the_player_in(TutorialStep step)
+    {
+        using var server = new TestServer(new ManualClock());
+        using (var elsewhere = TestGame.PastTutorial(0, 6, setup: server.NewPlayer()))
+            elsewhere.SignIn("Ann");
+
+        using var game = TestGame.InTutorial(step, setup: server.NewPlayer(Brisk));
+        game.SignIn("Ann", isNewAccount: false);
+        Assert.True(game.State.TutorialFinishedAll);
+
+        try
+        {
+            new GuidedPlayer(game).PlayTutorial();
+        }
+        catch (TimeoutException) when (game.SceneName == GameScenes.Main)
+        {
+            // The guides have nothing more to show, and the player finds the way to the book alone.
+            var ways = new[] { "WinBookButton", "HomeButton" }.Select(game.TryFind);
+            game.Click(ways.First(way => way != null && game.CanPress(way))!);
+            game.WaitUntil(() => game.SceneName == GameScenes.Levels);
+        }
+
+        if (game.SceneName == GameScenes.Levels)
+        {
+            game.WaitForScene(GameScenes.Levels);
+            game.Wait(1);
+            game.Click(game.Find<LevelsSceneManager>().GetFirstPackForTutorial());
+            game.WaitForScene(GameScenes.Main);
+        }
+
+        Assert.Equal(TutorialEnded, Toolbox.Tutorial.currentTutorialStep);
+        Assert.Equal(LevelOutcome.Won, new PerfectPlayer(game).PlayLevel());
+    }
+
     [Fact]
     public void A_touch_hides_the_moving_hand_until_it_is_released()
     {

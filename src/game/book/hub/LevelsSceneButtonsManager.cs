@@ -133,7 +133,14 @@ public sealed partial class LevelsSceneButtonsManager(SceneFrame frame) : HubBut
 
     void CheckTutorialSwitchState()
     {
-        if (Step == TutorialStep.Level_6_LightLevelsButton && !State.TutorialFinishedAll)
+        if (Step != TutorialStep.Level_6_LightLevelsButton)
+            return;
+
+        // A sign-in during the sixth level may have brought a tutorial finished elsewhere. The book then shows no
+        // missions step, and a step left at the home button would keep every board locked until the next launch.
+        if (State.TutorialFinishedAll)
+            Tutorial.currentTutorialStep = TutorialStep.TutorialEnded;
+        else
             Tutorial.StartLevelsSceneShowMissionsButton(missionsButton);
     }
 
