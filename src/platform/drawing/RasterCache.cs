@@ -18,11 +18,14 @@ sealed class RasterCache(bool exact) : IDisposable
     readonly List<Task> _missed = [];
     SKCanvas _canvas = null!;
     float _designScale;
+    float _windowSide = LargestSide;
     int _frame;
 
     public void NextFrame(SKCanvas canvas, float designScale)
     {
         (_canvas, _designScale) = (canvas, designScale);
+        var window = canvas.DeviceClipBounds;
+        _windowSide = Math.Clamp(Math.Max(window.Width, window.Height), SmallestSide, LargestSide);
         _missed.Clear();
         if (++_frame % FramesBetweenSweeps != 0)
             return;
@@ -54,9 +57,10 @@ sealed class RasterCache(bool exact) : IDisposable
         }
         else
         {
-            // Things often grow from nothing, so the first raster is made for more than is asked.
-            _missed.Add(rasters.Find(static raster => raster.Making != null)?.Making
-                ?? Begin(rasters, sprite, Math.Max(scale, Math.Min(_designScale, scale * 4))));
+            // Things often grow from nothing, so the first raster is made for more than is asked. Some shrink from far larger
+            // than the window, and a first raster the size of the window serves them until they come to rest.
+            var first = Math.Min(Math.Max(scale, Math.Min(_designScale, scale * 4)), _windowSide / LongestSideOf(sprite));
+            _missed.Add(rasters.Find(static raster => raster.Making != null)?.Making ?? Begin(rasters, sprite, first));
         }
 
         return nearest;
@@ -90,10 +94,12 @@ sealed class RasterCache(bool exact) : IDisposable
         return raster.Make();
     }
 
+    static float LongestSideOf(Sprite sprite) => Math.Max(sprite.Size.X, sprite.Size.Y);
+
     /// <summary>The steps count from the window's design scale, so that art at its own size is drawn pixel for pixel.</summary>
     Raster RasterAt(List<Raster> rasters, Sprite sprite, float scale)
     {
-        var longest = Math.Max(sprite.Size.X, sprite.Size.Y);
+        var longest = LongestSideOf(sprite);
         var largest = sprite.IsSoft ? 1 : LargestSide / longest;
         var doublings = MathF.Log2(Math.Clamp(scale, SmallestSide / longest, largest) / _designScale);
         scale = _designScale * MathF.Pow(2, MathF.Ceiling(doublings * StepsPerDoubling - 0.01f) / StepsPerDoubling);
