@@ -97,6 +97,20 @@ public class TutorialTests
     }
 
     [Fact]
+    public void A_word_traced_as_its_bubble_comes_leaves_the_win_screen_clear()
+    {
+        using var game = TestGame.InTutorial(TutorialStep.Level_1_Phase2_RunShowBones);
+        game.WaitUntil(() => game.Find<MainGameManager>().TakesTouches);
+
+        // The press comes while the bubble is still fading in, and so does not send it away.
+        new PerfectPlayer(game).TryWord();
+        game.Wait(3);
+
+        Assert.Equal(TutorialStep.Level_1_WinScene, Toolbox.Tutorial.currentTutorialStep);
+        Assert.DoesNotContain(game.Launch.Scenes.FindAll<CommentController>(), bubble => !bubble.IsHiding);
+    }
+
+    [Fact]
     public void Stray_presses_never_lose_the_thread()
     {
         using var game = TestGame.AtStart(Brisk);

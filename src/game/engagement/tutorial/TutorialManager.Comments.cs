@@ -112,6 +112,10 @@ public sealed partial class TutorialManager
             _unMovebleScreenComment.Hide();
     }
 
+    /// <summary>Sends away what was said over the board, as its level ends. A touch while a bubble fades in is lost.</summary>
+    public void HideCommentsOverTiles() =>
+        _commentObjects.FindAll(comment => comment.IsAlive()).ForEach(comment => comment.Hide());
+
     CommentController SayUnderFrames(string term, bool error = false)
     {
         var comment = ShowComment(
@@ -123,13 +127,16 @@ public sealed partial class TutorialManager
     /// <summary>Takes the place of whatever was said over the board before.</summary>
     void SayOverTiles(string term, float x = 0)
     {
-        if (_bonesWorld.IsDestroyed)
+        // A quick player may be tracing already, or have found every word, while the bubble waited its turn. It would
+        // then stay until the next touch, over the win screen.
+        if (_bonesWorld.IsDestroyed
+            || Launch.Scenes.Find<MainGameManager>() is not { WordsOnLevelLeft: > 0, SelectedBones: [] } board)
             return;
 
-        _commentObjects.FindAll(comment => comment.IsAlive()).ForEach(comment => comment.Hide());
+        HideCommentsOverTiles();
         var comment = ShowComment(
             default, [Texts.Upper(term)], CommentDirection.Down, CommentParent.World, _bonesWorld, false, false, false);
         comment.Dots = DotsState.Cross;
-        comment.Node.Add(new BoardPerch(Launch.Scenes.Find<MainGameManager>()!, comment, x));
+        comment.Node.Add(new BoardPerch(board, comment, x));
     }
 }

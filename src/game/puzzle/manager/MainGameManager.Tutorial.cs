@@ -93,6 +93,7 @@ public sealed partial class MainGameManager
 
     static void AdvanceTutorialAfterWin()
     {
+        Tutorial.HideCommentsOverTiles();
         Action? next = Step switch
         {
             Level_1_Phase3_CanSwipe => Tutorial.StartLevel1_WinScene,
