@@ -28,25 +28,19 @@ public sealed class Brush : IDisposable
     /// <summary>The opacity that the node has from itself and its ancestors.</summary>
     public float Opacity { get; private set; }
 
+    /// <summary>The paint that <see cref="Fill"/> and the others set up, for a graphic that sets it itself.</summary>
+    internal SKPaint Paint => _paint;
+
+    /// <summary>Whether every picture is rasterised at its present size before it is drawn.</summary>
+    internal bool IsExact => _rasters.IsExact;
+
     /// <summary>Pixels to one of the node's units.</summary>
     public float PixelScale { get; private set; }
 
     /// <summary>The one shared paint, set to fill with a colour at the node's opacity.</summary>
-    public SKPaint Fill(Color color)
-    {
-        _paint.Reset();
-        _paint.IsAntialias = true;
-        _paint.Color = color.ToSkia(Opacity);
-        return _paint;
-    }
+    public SKPaint Fill(Color color) => Filling(_paint, color, Opacity);
 
-    public SKPaint Stroke(Color color, float width)
-    {
-        var paint = Fill(color);
-        (paint.Style, paint.StrokeWidth) = (SKPaintStyle.Stroke, width);
-        (paint.StrokeJoin, paint.StrokeCap) = (SKStrokeJoin.Round, SKStrokeCap.Round);
-        return paint;
-    }
+    public SKPaint Stroke(Color color, float width) => Stroking(_paint, color, Opacity, width);
 
     /// <summary>The one shared paint, set to draw pictures multiplied by a colour, with a haze added.</summary>
     public SKPaint Tint(Color color, bool additive = false, bool grey = false, Color haze = default)
@@ -94,6 +88,34 @@ public sealed class Brush : IDisposable
             SKFilterMode.Linear, paint);
         Canvas.Restore();
         return true;
+    }
+
+    /// <summary>Draws a picture only if it has a raster already, and asks for none to be waited for.</summary>
+    /// <returns>False when nothing was drawn.</returns>
+    internal bool DrawSpriteIfReady(Sprite sprite, SKRect target, SKPaint paint)
+    {
+        if (IsExact || RasterFor(sprite, target, patient: false) is not { Image: { } image } raster)
+            return false;
+
+        paint.IsAntialias &= raster.Coverage.TouchesEdge;
+        Canvas.DrawImage(image, raster.Coverage.Visible, Placed(raster.Coverage.Visible, image, target), Smooth, paint);
+        return true;
+    }
+
+    internal static SKPaint Filling(SKPaint paint, Color color, float opacity)
+    {
+        paint.Reset();
+        paint.IsAntialias = true;
+        paint.Color = color.ToSkia(opacity);
+        return paint;
+    }
+
+    internal static SKPaint Stroking(SKPaint paint, Color color, float opacity, float width)
+    {
+        Filling(paint, color, opacity);
+        (paint.Style, paint.StrokeWidth) = (SKPaintStyle.Stroke, width);
+        (paint.StrokeJoin, paint.StrokeCap) = (SKStrokeJoin.Round, SKStrokeCap.Round);
+        return paint;
     }
 
     public void Dispose()
@@ -162,10 +184,10 @@ public sealed class Brush : IDisposable
         return new((int)(slice.X * x), (int)(slice.Y * y), image.Width - (int)(slice.Z * x), image.Height - (int)(slice.W * y));
     }
 
-    Raster? RasterFor(Sprite sprite, SKRect target, float? steadyWidth = null)
+    Raster? RasterFor(Sprite sprite, SKRect target, float? steadyWidth = null, bool patient = true)
     {
         var stretch = steadyWidth / sprite.Size.X ?? Math.Max(target.Width / sprite.Size.X, target.Height / sprite.Size.Y);
-        return _rasters.Get(sprite, PixelScale * stretch);
+        return _rasters.Get(sprite, PixelScale * stretch, patient);
     }
 
     SKColorFilter? TintFilter(SKColor tint, SKColor haze)

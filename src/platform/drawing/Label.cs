@@ -9,12 +9,18 @@ public sealed record TextStyle(
 /// <summary>
 /// Draws a text in the node's rectangle: wrapped, then shrunk until it fits. A side of the rectangle that is zero sets no limit.
 /// </summary>
+/// <remarks>
+/// Glyphs are rasterised for each size they are drawn at. While a text grows or shrinks, as in a popup that pops in, it is
+/// drawn from a picture of itself, which is rasterised and stretched as art is, and sharp again once it rests.
+/// </remarks>
 public sealed class Label(string text = "") : Graphic
 {
     const float LineHeight = 1.2f;
     const float ShrinkStep = 0.95f;
 
     readonly List<(SKTextBlob Blob, Color? Color)> _runs = [];
+    Picture? _picture;
+    (long Frame, float Scale, bool Changed) _scale;
     string _text = text;
     Func<string>? _source;
     int _sourceVersion;
@@ -129,15 +135,15 @@ public sealed class Label(string text = "") : Graphic
             Shape();
 
         var spareHeight = box.Height - _lines.Count * LineHeight * _fittedSize;
+        var (origin, shrink) = (new SKPoint(box.Left + box.Width * Alignment.X, box.Top + spareHeight * (1 - Alignment.Y)),
+            _fittedSize / Typeface.ShapingSize);
+        if (IsResizing(brush) && DrawPicture(brush, origin, shrink))
+            return;
+
         brush.Canvas.Save();
-        brush.Canvas.Translate(box.Left + box.Width * Alignment.X, box.Top + spareHeight * (1 - Alignment.Y));
-        brush.Canvas.Scale(_fittedSize / Typeface.ShapingSize);
-        if (Shadow.A > 0)
-            DrawBacking(brush, Shadow, Drop * Typeface.ShapingSize);
-        if (OutlineWidth > 0)
-            DrawBacking(brush, Outline, 0);
-        foreach (var (blob, color) in _runs)
-            brush.Canvas.DrawText(blob, 0, 0, brush.Fill(color is { } own ? own.WithAlpha(own.A * Alpha) : Color));
+        brush.Canvas.Translate(origin);
+        brush.Canvas.Scale(shrink);
+        DrawRuns(brush.Canvas, Alpha, brush.Opacity, brush.Paint);
         brush.Canvas.Restore();
     }
 
@@ -196,18 +202,101 @@ public sealed class Label(string text = "") : Graphic
         }
     }
 
-    void DrawBacking(Brush brush, Color color, float drop)
+    /// <summary>In the units of shaping, with the pen at the origin.</summary>
+    void DrawRuns(SKCanvas canvas, float alpha, float opacity, SKPaint paint)
     {
-        color = color.WithAlpha(color.A * Alpha);
-        var paint = OutlineWidth > 0 ? brush.Stroke(color, 2 * OutlineWidth * Typeface.ShapingSize) : brush.Fill(color);
+        if (Shadow.A > 0)
+            DrawBacking(Shadow, Drop * Typeface.ShapingSize);
+        if (OutlineWidth > 0)
+            DrawBacking(Outline, 0);
+        foreach (var (blob, color) in _runs)
+        {
+            var fill = color ?? Color.WithAlpha(1);
+            canvas.DrawText(blob, 0, 0, Brush.Filling(paint, fill.WithAlpha(fill.A * alpha), opacity));
+        }
+
+        void DrawBacking(Color color, float drop)
+        {
+            color = color.WithAlpha(color.A * alpha);
+            var backing = OutlineWidth > 0
+                ? Brush.Stroking(paint, color, opacity, 2 * OutlineWidth * Typeface.ShapingSize)
+                : Brush.Filling(paint, color, opacity);
+            foreach (var (blob, _) in _runs)
+                canvas.DrawText(blob, 0, drop, backing);
+        }
+    }
+
+    /// <summary>Whether the text is drawn at another size than in the frame before.</summary>
+    bool IsResizing(Brush brush)
+    {
+        // A frame may draw a text more than once, round something that hides part of it.
+        var frame = Time.Frame;
+        if (_scale.Frame != frame)
+        {
+            var changed = _scale.Frame == frame - 1 && Math.Abs(brush.PixelScale - _scale.Scale) > brush.PixelScale * 1e-4f;
+            _scale = (frame, brush.PixelScale, changed);
+        }
+
+        return _scale.Changed;
+    }
+
+    /// <returns>False when the picture is not ready, and the text must be drawn itself.</returns>
+    bool DrawPicture(Brush brush, SKPoint origin, float shrink)
+    {
+        if (brush.IsExact || _runs.Count == 0)
+            return false;
+
+        var look = new Look(Color.WithAlpha(1), Outline, OutlineWidth, Shadow, Drop);
+        if (_picture is not { } picture || picture.Look != look)
+        {
+            _picture = Record(look);
+            return false;
+        }
+
+        // A text that has only just changed, such as a counter's, would be rasterised anew at each frame.
+        if (picture.Frame == Time.Frame)
+            return false;
+
+        var (bounds, paint) = (picture.Bounds, brush.Tint(Color.White.WithAlpha(Alpha)));
+        var target = new SKRect(origin.X + bounds.Left * shrink, origin.Y + bounds.Top * shrink,
+            origin.X + bounds.Right * shrink, origin.Y + bounds.Bottom * shrink);
+        return brush.DrawSpriteIfReady(picture.Sprite, target, paint);
+    }
+
+    Picture Record(Look look)
+    {
+        var bounds = _runs[0].Blob.Bounds;
         foreach (var (blob, _) in _runs)
-            brush.Canvas.DrawText(blob, 0, drop, paint);
+            bounds = SKRect.Union(bounds, blob.Bounds);
+
+        // Smoothing reaches a little past the glyphs, an outline as far as its width, and a shadow as far as its drop.
+        var reach = Typeface.ShapingSize * (OutlineWidth + 0.05f);
+        bounds = SKRect.Inflate(bounds, reach, reach);
+        if (Shadow.A > 0)
+        {
+            var drop = Drop * Typeface.ShapingSize;
+            (bounds.Top, bounds.Bottom) = (bounds.Top + Math.Min(drop, 0), bounds.Bottom + Math.Max(drop, 0));
+        }
+
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(SKRect.Create(bounds.Width, bounds.Height));
+        canvas.Translate(-bounds.Left, -bounds.Top);
+        using (var paint = new SKPaint())
+            DrawRuns(canvas, 1, 1, paint);
+        var shrink = _fittedSize / Typeface.ShapingSize;
+        var sprite = new Sprite("text", recorder.EndRecording(), new Vector2(bounds.Width, bounds.Height) * shrink);
+        return new Picture(sprite, bounds, Time.Frame, look);
     }
 
     void ForgetRuns()
     {
         _runs.ForEach(static run => run.Blob.Dispose());
         _runs.Clear();
-        _shaped = false;
+        (_shaped, _picture) = (false, null);
     }
+
+    /// <summary>The text drawn once, for stretching. The bounds are in the units of shaping, about the pen.</summary>
+    sealed record Picture(Sprite Sprite, SKRect Bounds, long Frame, Look Look);
+
+    readonly record struct Look(Color Fill, Color Outline, float OutlineWidth, Color Shadow, float Drop);
 }

@@ -34,9 +34,12 @@ sealed class RasterCache(bool exact) : IDisposable
             age /= 2;
     }
 
+    public bool IsExact => exact;
+
     /// <param name="scale">Pixels to a design unit as drawn now.</param>
+    /// <param name="patient">Whether the frame may wait for the raster to be made, and be drawn again.</param>
     /// <returns>Null while the picture's first raster is being made.</returns>
-    public Raster? Get(Sprite sprite, float scale)
+    public Raster? Get(Sprite sprite, float scale, bool patient = true)
     {
         var rasters = RastersOf(sprite);
         var wanted = RasterAt(rasters, sprite, scale);
@@ -60,7 +63,9 @@ sealed class RasterCache(bool exact) : IDisposable
             // Things often grow from nothing, so the first raster is made for more than is asked. Some shrink from far larger
             // than the window, and a first raster the size of the window serves them until they come to rest.
             var first = Math.Min(Math.Max(scale, Math.Min(_designScale, scale * 4)), _windowSide / LongestSideOf(sprite));
-            _missed.Add(rasters.Find(static raster => raster.Making != null)?.Making ?? Begin(rasters, sprite, first));
+            var making = rasters.Find(static raster => raster.Making != null)?.Making ?? Begin(rasters, sprite, first);
+            if (patient)
+                _missed.Add(making);
         }
 
         return nearest;

@@ -37,6 +37,14 @@ public sealed partial class Sprite
         (_file, _isIntricate, _drawing) = (file, text.Length > LongestKeptText, new Lazy<SKPicture?>(Parse));
     }
 
+    /// <summary>A drawing made by the program, such as a text. Its size is in the units it is drawn in.</summary>
+    internal Sprite(string name, SKPicture drawing, Vector2 size)
+    {
+        Name = name;
+        Size = size;
+        _drawing = new Lazy<SKPicture?>(drawing);
+    }
+
     internal Sprite(SKImage pixels)
     {
         Name = "decoded";

@@ -69,6 +69,59 @@ public sealed class DrawingTests : IDisposable
         Assert.True(whole.GetPixelSpan().SequenceEqual(striped.GetPixelSpan()));
     }
 
+    [Fact]
+    public void A_text_that_grows_is_drawn_from_a_picture_of_itself_in_place_and_as_itself_once_it_rests()
+    {
+        var style = new TextStyle(80, Color.White, Color.Hex(0x5A2E10), 0.08f, Color.Hex(0x102030), 0.08f);
+        var text = _game.Add(Kit.Canvas("Canvas", SortingLayer.UI)).Add(Kit.Text("Leaves for you", style, 500, 120));
+        using var renderer = new Renderer();
+        using var moving = new SKBitmap(540, 960);
+        using var canvas = new SKCanvas(moving);
+        var frame = 0;
+        SKBitmap Drawn(bool grows)
+        {
+            text.Scale = new Vector2(grows ? 0.8f + 0.01f * (frame++ % 2) : 0.8f);
+            _game.Step();
+            renderer.Draw(_game.Launch, canvas);
+            return moving;
+        }
+
+        // The picture is rasterised off the main thread, and the text drawn itself until then.
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            var drawn = Drawn(grows: true);
+            using var still = Still();
+            return !Same(drawn, still);
+        }, TimeSpan.FromMinutes(1)));
+        for (var i = 0; i < 4; i++)
+        {
+            var drawn = Inked(Drawn(grows: true));
+            using var still = Still();
+            var exact = Inked(still);
+            Assert.InRange(drawn.Count, exact.Count * 0.9, exact.Count * 1.1);
+            Assert.True(Math.Abs(drawn.Box.Left - exact.Box.Left) <= 2 && Math.Abs(drawn.Box.Top - exact.Box.Top) <= 2
+                && Math.Abs(drawn.Box.Right - exact.Box.Right) <= 2 && Math.Abs(drawn.Box.Bottom - exact.Box.Bottom) <= 2,
+                $"{drawn.Box} against {exact.Box}");
+        }
+
+        Drawn(grows: false);
+        var resting = Drawn(grows: false);
+        using var rest = Still();
+        Assert.True(Same(resting, rest));
+
+        SKBitmap Still() => SKBitmap.Decode(Renderer.Snapshot(_game.Launch));
+        static bool Same(SKBitmap one, SKBitmap other) => one.GetPixelSpan().SequenceEqual(other.GetPixelSpan());
+
+        // The white of the letters, without their outline and shadow.
+        static (int Count, SKRectI Box) Inked(SKBitmap picture)
+        {
+            var points = picture.Pixels.Index().Where(pixel => pixel.Item.Red > 200 && pixel.Item.Blue > 200)
+                .Select(pixel => (X: pixel.Index % picture.Width, Y: pixel.Index / picture.Width)).ToList();
+            return (points.Count, new SKRectI(
+                points.Min(point => point.X), points.Min(point => point.Y), points.Max(point => point.X), points.Max(point => point.Y)));
+        }
+    }
+
     [Theory]
     [InlineData("Frog", false)]
     [InlineData("Frog in a bog", false)]
