@@ -28,6 +28,9 @@ public sealed partial class AdsManager
 
     public void UpdateSettings() => Run(DownloadAndParceSettings());
 
+    /// <summary>The settings come a second or two after the start: the code that reads them is made ready meanwhile.</summary>
+    protected override void OnCreate() => Task.Run(AdsSettings.Rehearse);
+
     /// <returns>False, with nothing changed, when the signature does not hold.</returns>
     public bool ParseAdsSettingsWithFileContent(string? text)
     {
@@ -43,16 +46,24 @@ public sealed partial class AdsManager
 
     public void InitAdsSources()
     {
-        Create(AdNetworkName.videoService, sources => new NetworkVideoService(Clients.Placements, sources));
-        Create(AdNetworkName.facebook, sources => new NetworkFacebook(Clients.Units, sources));
-        Create(AdNetworkName.google, sources => new NetworkGoogle(Clients.Units, sources));
-        Create(AdNetworkName.adColony, sources => new NetworkAdColony3(Clients.Zones, sources));
-        Create(AdNetworkName.quill, sources => new NetworkQuillfern(Settings.qfSettings, Settings.qfData, sources));
-        Create(AdNetworkName.appsFlyer, sources => new NetworkAppsFlyer(Launch.Online.Attribution, sources));
+        foreach (var create in NetworkCreations())
+            create();
     }
+
+    IEnumerable<Action> NetworkCreations() =>
+    [
+        () => Create(AdNetworkName.videoService, sources => new NetworkVideoService(Clients.Placements, sources)),
+        () => Create(AdNetworkName.facebook, sources => new NetworkFacebook(Clients.Units, sources)),
+        () => Create(AdNetworkName.google, sources => new NetworkGoogle(Clients.Units, sources)),
+        () => Create(AdNetworkName.adColony, sources => new NetworkAdColony3(Clients.Zones, sources)),
+        () => Create(AdNetworkName.quill, sources => new NetworkQuillfern(Settings.qfSettings, Settings.qfData, sources)),
+        () => Create(AdNetworkName.appsFlyer, sources => new NetworkAppsFlyer(Launch.Online.Attribution, sources)),
+    ];
 
     IEnumerable<Wait> DownloadAndParceSettings()
     {
+        // The time service, which asks for the settings, has more to do in the frame in which it reports.
+        yield return Wait.Frame;
         var headers = new Dictionary<string, string> { ["User-Agent"] = $"{ProductName}-android/{Launch.AppVersion}" };
         var request = Launch.Http.Get(kAdsSettingsUrl, headers);
         yield return Wait.Until(() => request.IsDone);
@@ -63,8 +74,12 @@ public sealed partial class AdsManager
         else
             ParseAdsSettingsWithFileContent(AdCache.ReadSettings());
 
-        yield return Wait.Frame;
-        InitAdsSources();
+        // Setting up a network can take some milliseconds, so each has a frame of its own.
+        foreach (var create in NetworkCreations())
+        {
+            yield return Wait.Frame;
+            create();
+        }
     }
 
     void Create(string keyword, Func<NetworkParams[], AdNetwork> create)

@@ -20,7 +20,31 @@ public sealed partial class AdsSettings
 
     static readonly string[] ItemTypes = [AdType.image, AdType.corner];
 
+    /// <summary>A file with a line of each kind, for <see cref="Rehearse"/>.</summary>
+    const string Sample = """
+        :cfg
+        c_time 8
+        :sources
+        picture image quill
+        :places
+        p_game_over runs:81 delay:7d picture
+        :quill
+        image sample
+        pic sample.webp
+        """;
+
     Record? qfCurrentItem;
+
+    /// <summary>
+    /// Checks and reads a sample file on whichever thread. A launch's first reading compiles the code, which on the main
+    /// thread would cost the frame in which the real file arrives.
+    /// </summary>
+    public static void Rehearse()
+    {
+        var signed = StringExt.Signed(Sample);
+        if (StringExt.VerifySignature(signed) != null)
+            new AdsSettings().Parse(signed, isNew: true);
+    }
 
     /// <summary>Adds a file to the tables, replacing what has the same id. Its signature is the caller's to check.</summary>
     /// <param name="isNew">Whether it differs from the file that was read last.</param>
