@@ -11,7 +11,7 @@ public sealed partial class AdsManager
     /// <returns>Whether an ad was started. A first banner loads and shows later, and counts as false.</returns>
     public bool StartAdAtPlace(string placeId)
     {
-        if (!Settings.placesSettings.TryGetValue(placeId, out var rules) || !CountRequest(placeId, rules)
+        if (IsSettingUp || !Settings.placesSettings.TryGetValue(placeId, out var rules) || !CountRequest(placeId, rules)
             || AvailableSourceIdForPlace(placeId, out var ticket, true) is not { } sourceId)
             return false;
 
@@ -46,7 +46,7 @@ public sealed partial class AdsManager
     public string? AvailableSourceIdForPlace(string placeId, out int sourcesIndex, bool incrementRuns)
     {
         sourcesIndex = 0;
-        if (!Settings.placesSourcesInWork.TryGetValue(placeId, out var bag) || IsResting(placeId))
+        if (IsSettingUp || !Settings.placesSourcesInWork.TryGetValue(placeId, out var bag) || IsResting(placeId))
             return null;
 
         for (var refilled = false; bag.Count > 0 || !refilled;)

@@ -11,6 +11,9 @@ public sealed partial class AdsManager
 
     IAdClients Clients => field ??= Node.Add(new SampleAds(new SampleAdPanels()));
 
+    /// <summary>While the networks of new settings are set up, a place would throw away the tickets of those still missing.</summary>
+    bool IsSettingUp { get; set; }
+
     public static bool IsDigitsOnly(string str) => str.All(char.IsAsciiDigit);
 
     /// <summary>Reads a time such as 1d2h3m4s, of which any part may be missing.</summary>
@@ -28,8 +31,20 @@ public sealed partial class AdsManager
 
     public void UpdateSettings() => Run(DownloadAndParceSettings());
 
+    /// <summary>Code is compiled once a process, so only its first launch rehearses.</summary>
+    static int rehearsed;
+
     /// <summary>The settings come a second or two after the start: the code that reads them is made ready meanwhile.</summary>
-    protected override void OnCreate() => Task.Run(AdsSettings.Rehearse);
+    protected override void OnCreate()
+    {
+        if (Interlocked.Exchange(ref rehearsed, 1) != 0)
+            return;
+
+        var log = Launch.Log;
+        Task.Run(AdsSettings.Rehearse).ContinueWith(
+            failed => log.Error($"Ads: the settings reader fails on its own sample: {failed.Exception?.GetBaseException()}"),
+            TaskContinuationOptions.OnlyOnFaulted);
+    }
 
     /// <returns>False, with nothing changed, when the signature does not hold.</returns>
     public bool ParseAdsSettingsWithFileContent(string? text)
@@ -75,10 +90,18 @@ public sealed partial class AdsManager
             ParseAdsSettingsWithFileContent(AdCache.ReadSettings());
 
         // Setting up a network can take some milliseconds, so each has a frame of its own.
-        foreach (var create in NetworkCreations())
+        IsSettingUp = true;
+        try
         {
-            yield return Wait.Frame;
-            create();
+            foreach (var create in NetworkCreations())
+            {
+                yield return Wait.Frame;
+                create();
+            }
+        }
+        finally
+        {
+            IsSettingUp = false;
         }
     }
 

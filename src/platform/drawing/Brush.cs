@@ -64,12 +64,7 @@ public sealed class Brush : IDisposable
             return true;
         }
 
-        if (RasterFor(sprite, target, steadyWidth) is not { Image: { } image } raster)
-            return false;
-
-        paint.IsAntialias &= raster.Coverage.TouchesEdge;
-        Canvas.DrawImage(image, raster.Coverage.Visible, Placed(raster.Coverage.Visible, image, target), Smooth, paint);
-        return true;
+        return DrawRaster(RasterFor(sprite, target, steadyWidth), target, paint);
     }
 
     /// <summary>Stretches a picture's middle and leaves its borders at <paramref name="borderScale"/> times their size.</summary>
@@ -92,15 +87,8 @@ public sealed class Brush : IDisposable
 
     /// <summary>Draws a picture only if it has a raster already, and asks for none to be waited for.</summary>
     /// <returns>False when nothing was drawn.</returns>
-    internal bool DrawSpriteIfReady(Sprite sprite, SKRect target, SKPaint paint)
-    {
-        if (IsExact || RasterFor(sprite, target, patient: false) is not { Image: { } image } raster)
-            return false;
-
-        paint.IsAntialias &= raster.Coverage.TouchesEdge;
-        Canvas.DrawImage(image, raster.Coverage.Visible, Placed(raster.Coverage.Visible, image, target), Smooth, paint);
-        return true;
-    }
+    internal bool DrawSpriteIfReady(Sprite sprite, SKRect target, SKPaint paint) =>
+        !IsExact && DrawRaster(RasterFor(sprite, target, patient: false), target, paint);
 
     internal static SKPaint Filling(SKPaint paint, Color color, float opacity)
     {
@@ -182,6 +170,16 @@ public sealed class Brush : IDisposable
     {
         var (x, y) = (image.Width / sprite.Size.X, image.Height / sprite.Size.Y);
         return new((int)(slice.X * x), (int)(slice.Y * y), image.Width - (int)(slice.Z * x), image.Height - (int)(slice.W * y));
+    }
+
+    bool DrawRaster(Raster? raster, SKRect target, SKPaint paint)
+    {
+        if (raster is not { Image: { } image })
+            return false;
+
+        paint.IsAntialias &= raster.Coverage.TouchesEdge;
+        Canvas.DrawImage(image, raster.Coverage.Visible, Placed(raster.Coverage.Visible, image, target), Smooth, paint);
+        return true;
     }
 
     Raster? RasterFor(Sprite sprite, SKRect target, float? steadyWidth = null, bool patient = true)

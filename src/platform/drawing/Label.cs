@@ -20,7 +20,8 @@ public sealed class Label(string text = "") : Graphic
 
     readonly List<(SKTextBlob Blob, Color? Color)> _runs = [];
     Picture? _picture;
-    (long Frame, float Scale, bool Changed) _scale;
+    (long Frame, float Scale, bool Changed) _scale = (long.MinValue, 0, false);
+    long _shapedFrame;
     string _text = text;
     Func<string>? _source;
     int _sourceVersion;
@@ -181,7 +182,7 @@ public sealed class Label(string text = "") : Graphic
     void Shape()
     {
         ForgetRuns();
-        _shaped = true;
+        (_shaped, _shapedFrame) = (true, Time.Frame);
         var block = Block;
         for (var row = 0; row < _lines.Count; row++)
         {
@@ -243,24 +244,36 @@ public sealed class Label(string text = "") : Graphic
     /// <returns>False when the picture is not ready, and the text must be drawn itself.</returns>
     bool DrawPicture(Brush brush, SKPoint origin, float shrink)
     {
-        if (brush.IsExact || _runs.Count == 0)
+        // A text that has only just changed, such as a counter's, would be recorded and rasterised anew at each frame.
+        if (brush.IsExact || _runs.Count == 0 || _shapedFrame == Time.Frame)
             return false;
 
         var look = new Look(Color.WithAlpha(1), Outline, OutlineWidth, Shadow, Drop);
         if (_picture is not { } picture || picture.Look != look)
         {
-            _picture = Record(look);
+            ReplacePicture(Record(look));
             return false;
         }
 
-        // A text that has only just changed, such as a counter's, would be rasterised anew at each frame.
         if (picture.Frame == Time.Frame)
             return false;
 
         var (bounds, paint) = (picture.Bounds, brush.Tint(Color.White.WithAlpha(Alpha)));
         var target = new SKRect(origin.X + bounds.Left * shrink, origin.Y + bounds.Top * shrink,
             origin.X + bounds.Right * shrink, origin.Y + bounds.Bottom * shrink);
+        picture.Handed = true;
         return brush.DrawSpriteIfReady(picture.Sprite, target, paint);
+    }
+
+    /// <summary>
+    /// Lets the old picture go at once if it never reached the rasters. One that did may still be rasterised on another
+    /// thread, and is left to the collector once the rasters let it go too.
+    /// </summary>
+    void ReplacePicture(Picture? next)
+    {
+        if (_picture is { Handed: false } unused)
+            unused.Sprite.DisposeDrawing();
+        _picture = next;
     }
 
     Picture Record(Look look)
@@ -292,11 +305,24 @@ public sealed class Label(string text = "") : Graphic
     {
         _runs.ForEach(static run => run.Blob.Dispose());
         _runs.Clear();
-        (_shaped, _picture) = (false, null);
+        _shaped = false;
+        ReplacePicture(null);
     }
 
     /// <summary>The text drawn once, for stretching. The bounds are in the units of shaping, about the pen.</summary>
-    sealed record Picture(Sprite Sprite, SKRect Bounds, long Frame, Look Look);
+    sealed class Picture(Sprite sprite, SKRect bounds, long frame, Look look)
+    {
+        public Sprite Sprite => sprite;
+
+        public SKRect Bounds => bounds;
+
+        public long Frame => frame;
+
+        public Look Look => look;
+
+        /// <summary>Whether it has been given to the rasters.</summary>
+        public bool Handed { get; set; }
+    }
 
     readonly record struct Look(Color Fill, Color Outline, float OutlineWidth, Color Shadow, float Drop);
 }

@@ -92,6 +92,14 @@ public sealed partial class Sprite
     /// <summary>Parses the art now, on whichever thread, so that its first frame need not.</summary>
     public void Prepare() => _ = _drawing?.Value;
 
+    /// <summary>Frees the drawing of a picture made by the program, once nothing will draw or rasterise it again.</summary>
+    internal void DisposeDrawing()
+    {
+        if (_file == null && _drawing is { IsValueCreated: true, Value: { } drawing })
+            drawing.Dispose();
+        _drawing = null;
+    }
+
     public byte[] EncodeJpeg(float scale = 1) => Encode(SKEncodedImageFormat.Jpeg, scale, SKColors.White);
 
     public byte[] EncodePng(float scale = 1) => Encode(SKEncodedImageFormat.Png, scale, SKColors.Transparent);

@@ -164,4 +164,29 @@ public sealed class AdsSettingsTests
             ads.Node.Destroy();
         }
     }
+
+    [Fact]
+    public void APlaceAskedForBeforeItsNetworksAreAllSetUpCountsNothing()
+    {
+        const int NetworksOfTheFile = 6;
+        using var game = TestGame.Installed(
+            new TestSetup { Network = StudioFiles.Network(AdsTest.EveryRule) },
+            () => TestGame.StoreVeteran(Constants.Languages.en, 1, 0));
+        game.WaitUntil(() => game.Launch.Scenes.FindAll<AdsManager>().Count > 0);
+        var ads = game.Find<AdsManager>();
+        var askedWhileSettingUp = 0;
+        game.WaitUntil(() =>
+        {
+            if (ads.networks.Count == NetworksOfTheFile)
+                return true;
+            askedWhileSettingUp += ads.Settings.placesSettings.ContainsKey("p_runs") ? 1 : 0;
+            Assert.False(ads.StartAdAtPlace("p_runs"));
+            return false;
+        });
+        Assert.InRange(askedWhileSettingUp, 1, NetworksOfTheFile);
+
+        // The place shows nothing for its first two requests.
+        game.Wait(3);
+        Assert.Equal([false, false, true], Enumerable.Range(0, 3).Select(_ => ads.StartAdAtPlace("p_runs")));
+    }
 }
