@@ -13,15 +13,12 @@ public sealed record TextStyle(
 /// Glyphs are rasterised for each size they are drawn at. While a text grows or shrinks, as in a popup that pops in, it is
 /// drawn from a picture of itself, which is rasterised and stretched as art is, and sharp again once it rests.
 /// </remarks>
-public sealed class Label(string text = "") : Graphic
+public sealed partial class Label(string text = "") : Graphic
 {
     const float LineHeight = 1.2f;
     const float ShrinkStep = 0.95f;
 
     readonly List<(SKTextBlob Blob, Color? Color)> _runs = [];
-    Picture? _picture;
-    (long Frame, float Scale, bool Changed) _scale = (long.MinValue, 0, false);
-    long _shapedFrame;
     string _text = text;
     Func<string>? _source;
     int _sourceVersion;
@@ -227,80 +224,6 @@ public sealed class Label(string text = "") : Graphic
         }
     }
 
-    /// <summary>Whether the text is drawn at another size than in the frame before.</summary>
-    bool IsResizing(Brush brush)
-    {
-        // A frame may draw a text more than once, round something that hides part of it.
-        var frame = Time.Frame;
-        if (_scale.Frame != frame)
-        {
-            var changed = _scale.Frame == frame - 1 && Math.Abs(brush.PixelScale - _scale.Scale) > brush.PixelScale * 1e-4f;
-            _scale = (frame, brush.PixelScale, changed);
-        }
-
-        return _scale.Changed;
-    }
-
-    /// <returns>False when the picture is not ready, and the text must be drawn itself.</returns>
-    bool DrawPicture(Brush brush, SKPoint origin, float shrink)
-    {
-        // A text that has only just changed, such as a counter's, would be recorded and rasterised anew at each frame.
-        if (brush.IsExact || _runs.Count == 0 || _shapedFrame == Time.Frame)
-            return false;
-
-        var look = new Look(Color.WithAlpha(1), Outline, OutlineWidth, Shadow, Drop);
-        if (_picture is not { } picture || picture.Look != look)
-        {
-            ReplacePicture(Record(look));
-            return false;
-        }
-
-        if (picture.Frame == Time.Frame)
-            return false;
-
-        var (bounds, paint) = (picture.Bounds, brush.Tint(Color.White.WithAlpha(Alpha)));
-        var target = new SKRect(origin.X + bounds.Left * shrink, origin.Y + bounds.Top * shrink,
-            origin.X + bounds.Right * shrink, origin.Y + bounds.Bottom * shrink);
-        picture.Handed = true;
-        return brush.DrawSpriteIfReady(picture.Sprite, target, paint);
-    }
-
-    /// <summary>
-    /// Lets the old picture go at once if it never reached the rasters. One that did may still be rasterised on another
-    /// thread, and is left to the collector once the rasters let it go too.
-    /// </summary>
-    void ReplacePicture(Picture? next)
-    {
-        if (_picture is { Handed: false } unused)
-            unused.Sprite.DisposeDrawing();
-        _picture = next;
-    }
-
-    Picture Record(Look look)
-    {
-        var bounds = _runs[0].Blob.Bounds;
-        foreach (var (blob, _) in _runs)
-            bounds = SKRect.Union(bounds, blob.Bounds);
-
-        // Smoothing reaches a little past the glyphs, an outline as far as its width, and a shadow as far as its drop.
-        var reach = Typeface.ShapingSize * (OutlineWidth + 0.05f);
-        bounds = SKRect.Inflate(bounds, reach, reach);
-        if (Shadow.A > 0)
-        {
-            var drop = Drop * Typeface.ShapingSize;
-            (bounds.Top, bounds.Bottom) = (bounds.Top + Math.Min(drop, 0), bounds.Bottom + Math.Max(drop, 0));
-        }
-
-        using var recorder = new SKPictureRecorder();
-        var canvas = recorder.BeginRecording(SKRect.Create(bounds.Width, bounds.Height));
-        canvas.Translate(-bounds.Left, -bounds.Top);
-        using (var paint = new SKPaint())
-            DrawRuns(canvas, 1, 1, paint);
-        var shrink = _fittedSize / Typeface.ShapingSize;
-        var sprite = new Sprite("text", recorder.EndRecording(), new Vector2(bounds.Width, bounds.Height) * shrink);
-        return new Picture(sprite, bounds, Time.Frame, look);
-    }
-
     void ForgetRuns()
     {
         _runs.ForEach(static run => run.Blob.Dispose());
@@ -308,21 +231,4 @@ public sealed class Label(string text = "") : Graphic
         _shaped = false;
         ReplacePicture(null);
     }
-
-    /// <summary>The text drawn once, for stretching. The bounds are in the units of shaping, about the pen.</summary>
-    sealed class Picture(Sprite sprite, SKRect bounds, long frame, Look look)
-    {
-        public Sprite Sprite => sprite;
-
-        public SKRect Bounds => bounds;
-
-        public long Frame => frame;
-
-        public Look Look => look;
-
-        /// <summary>Whether it has been given to the rasters.</summary>
-        public bool Handed { get; set; }
-    }
-
-    readonly record struct Look(Color Fill, Color Outline, float OutlineWidth, Color Shadow, float Drop);
 }
