@@ -15,7 +15,8 @@ sealed class RasterCache(bool exact) : IDisposable
     const long UnusedBytesKept = 2 << 20;
 
     readonly Dictionary<Sprite, List<Raster>> _rasters = [];
-    readonly List<Task> _missed = [];
+    readonly List<(Task Making, bool IsNew)> _missed = [];
+    readonly List<Task> _awaited = [];
     SKCanvas _canvas = null!;
     float _designScale;
     float _windowSide = LargestSide;
@@ -50,7 +51,7 @@ sealed class RasterCache(bool exact) : IDisposable
 
         if (exact)
         {
-            _missed.Add(wanted.Make());
+            _missed.Add((wanted.Make(), true));
         }
         else if (nearest != null)
         {
@@ -63,23 +64,34 @@ sealed class RasterCache(bool exact) : IDisposable
             // Things often grow from nothing, so the first raster is made for more than is asked. Some shrink from far larger
             // than the window, and a first raster the size of the window serves them until they come to rest.
             var first = Math.Min(Math.Max(scale, Math.Min(_designScale, scale * 4)), _windowSide / LongestSideOf(sprite));
-            var making = rasters.Find(static raster => raster.Making != null)?.Making ?? Begin(rasters, sprite, first);
+            var begun = rasters.Find(static raster => raster.Making != null)?.Making;
+            var making = begun ?? Begin(rasters, sprite, first);
             if (patient)
-                _missed.Add(making);
+                _missed.Add((making, IsNew: begun == null));
         }
 
         return nearest;
     }
 
     /// <summary>Waits for the pictures that this frame has missed.</summary>
+    /// <param name="all">
+    /// Also those that an earlier frame began, and waited for in vain. Otherwise they come in whichever frame they are ready for.
+    /// </param>
     /// <returns>Whether any has come, so that the frame is worth drawing again.</returns>
-    public bool WaitForMissed(TimeSpan patience)
+    public bool WaitForMissed(TimeSpan patience, bool all)
     {
-        if (_missed.Count == 0)
+        _awaited.Clear();
+        foreach (var (making, isNew) in _missed)
+        {
+            if (all || isNew)
+                _awaited.Add(making);
+        }
+
+        if (_awaited.Count == 0)
             return false;
 
-        Task.WaitAny([Task.WhenAll(_missed)], patience);
-        return _missed.Exists(static making => making.IsCompleted);
+        Task.WaitAny([Task.WhenAll(_awaited)], patience);
+        return _awaited.Exists(static making => making.IsCompleted);
     }
 
     public void Expect(Sprite sprite, float designScale)

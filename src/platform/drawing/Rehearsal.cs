@@ -26,6 +26,14 @@ static class Rehearsal
         using var round = new SKRoundRect(Box, Side / 2f);
         var sprite = new Sprite(pixels);
 
+        // A photograph, such as a friend's, is mostly drawn smaller than it came, from its reductions.
+        using var large = SKSurface.Create(new SKImageInfo(4 * Side, 4 * Side));
+        using var largePixels = large.Snapshot();
+        var photo = new Sprite(largePixels);
+        using var ovalPath = new SKPathBuilder();
+        ovalPath.AddOval(Box);
+        using var oval = ovalPath.Detach();
+
         foreach (var opacity in (float[])[1, 0.5f])
         {
             var (plain, tinted) = (Color.White.WithAlpha(opacity), Tint.WithAlpha(opacity));
@@ -39,6 +47,12 @@ static class Rehearsal
             {
                 canvas.ClipRoundRect(round, antialias: true);
                 brush.DrawSprite(sprite, SKRect.Inflate(Box, 1, 1), brush.Tint(plain));
+            });
+            Send(() => brush.DrawSprite(photo, Box, brush.Tint(plain)));
+            Send(() =>
+            {
+                canvas.ClipPath(oval, antialias: true);
+                brush.DrawSprite(photo, Box, brush.Tint(plain));
             });
         }
 

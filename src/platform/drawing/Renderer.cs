@@ -7,7 +7,7 @@ public sealed class Renderer : IDisposable
 {
     static readonly SKColor Backdrop = new(0x0B, 0x1A, 0x20);
 
-    /// <summary>How long a frame waits for a new picture. One that takes longer joins a later frame.</summary>
+    /// <summary>How long a frame waits for a picture it begins. One that takes longer joins a later frame.</summary>
     static readonly TimeSpan Patience = TimeSpan.FromMilliseconds(3);
 
     readonly TreeView<Graphic> _graphics = new(asDrawn: true);
@@ -44,7 +44,7 @@ public sealed class Renderer : IDisposable
         // A scene is whole from its first frame on.
         var mustBeWhole = _exact || _scene != launch.Scenes.Root;
         _scene = launch.Scenes.Root;
-        if (_rasters.WaitForMissed(mustBeWhole ? Timeout.InfiniteTimeSpan : Patience))
+        if (_rasters.WaitForMissed(mustBeWhole ? Timeout.InfiniteTimeSpan : Patience, all: mustBeWhole))
             Paint(launch, canvas);
     }
 

@@ -48,6 +48,21 @@ public class SceneTests
         Assert.True(SceneFrame.Current.IsAlive());
     }
 
+    [Fact]
+    public void A_new_scene_starts_and_is_laid_out_behind_the_closed_leaves()
+    {
+        using var game = TestGame.PastTutorial();
+        var leaves = Toolbox.Switcher.Node.GetInChildren<LeafCover>()!;
+
+        Toolbox.Switcher.SwitchToLevelsScene(false);
+        game.WaitUntil(() => game.SceneName == GameScenes.Levels);
+        var closedFor = 0;
+        for (; leaves.Closed == 1; game.Step())
+            closedFor++;
+
+        Assert.True(closedFor >= 3, $"the leaves began to part {closedFor} frames into the scene");
+    }
+
     [Theory]
     [InlineData(180, 420)]
     [InlineData(300, 300)]

@@ -12,6 +12,8 @@ public sealed class SceneSwitcher(Animator _selfAnimator, Image _progressImage) 
     const float WarmUpStepSeconds = 0.03f;
     const float WarmUpFill = 0.1f;
 
+    const int FramesBehindCover = 2;
+
     bool _switching;
 
     public bool IsSwitching => _switching;
@@ -78,6 +80,11 @@ public sealed class SceneSwitcher(Animator _selfAnimator, Image _progressImage) 
 
         load.AllowActivation = true;
         yield return Wait.Until(() => load.IsDone);
+
+        // A scene's first frames start its components and lay out and shape its texts, which is the slowest work it does.
+        // They pass behind the cover, so that the leaves part smoothly.
+        for (var frame = 0; frame < FramesBehindCover; frame++)
+            yield return Wait.Frame;
 
         _progressImage.FillAmount = 0;
         _selfAnimator.SetFlag(HideByLeafes, false);
