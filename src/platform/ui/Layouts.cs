@@ -7,6 +7,7 @@ namespace Mirewell.Platform.UI;
 public abstract class LayoutGroup : Component
 {
     readonly List<Node> _items = [];
+    readonly List<(int First, int Count, Vector2 Size)> _rows = [];
     int _arrangedAs;
 
     public float Spacing { get; set; }
@@ -49,12 +50,23 @@ public abstract class LayoutGroup : Component
         return hash;
     }
 
+    // Plain loops: the first screen with a layout would otherwise wait for the compiler to make its queries.
     void Place()
     {
-        var rows = _items.Chunk(Math.Max(1, Columns(_items.Count)))
-            .Select(row => (Items: row, Size: new Vector2(Span(row.Select(item => item.Width)), row.Max(item => item.Height))))
-            .ToList();
-        var content = new Vector2(rows.Select(row => row.Size.X).DefaultIfEmpty().Max(), Span(rows.Select(row => row.Size.Y)));
+        var columns = Math.Max(1, Columns(_items.Count));
+        _rows.Clear();
+        var content = Vector2.Zero;
+        for (var first = 0; first < _items.Count; first += columns)
+        {
+            var (count, width, height) = (Math.Min(columns, _items.Count - first), -Spacing, 0f);
+            for (var i = first; i < first + count; i++)
+                (width, height) = (width + _items[i].Width + Spacing, Math.Max(height, _items[i].Height));
+
+            _rows.Add((first, count, new Vector2(Math.Max(0, width), height)));
+            content = new Vector2(Math.Max(content.X, _rows[^1].Size.X), content.Y + height + Spacing);
+        }
+
+        content.Y = Math.Max(0, content.Y - Spacing);
         ContentSize = content + 2 * Padding;
         if (SizesNode && Node.AnchorMin.X == Node.AnchorMax.X)
             Node.Width = ContentSize.X;
@@ -63,11 +75,12 @@ public abstract class LayoutGroup : Component
 
         var room = new Rect(Node.Rect.Min + Padding, Node.Rect.Max - Padding);
         var top = room.Max.Y - (room.Height - content.Y) * (1 - Alignment.Y);
-        foreach (var (items, size) in rows)
+        foreach (var (first, count, size) in _rows)
         {
             var left = room.Min.X + (room.Width - size.X) * Alignment.X;
-            foreach (var item in items)
+            for (var i = first; i < first + count; i++)
             {
+                var item = _items[i];
                 var bottom = top - size.Y + (size.Y - item.Height) * Alignment.Y;
                 item.LocalPosition = new Vector2(left, bottom) + item.Size * item.Pivot;
                 left += item.Width + Spacing;
@@ -76,8 +89,6 @@ public abstract class LayoutGroup : Component
             top -= size.Y + Spacing;
         }
     }
-
-    float Span(IEnumerable<float> lengths) => Math.Max(0, lengths.Sum(length => length + Spacing) - Spacing);
 }
 
 /// <summary>Children from left to right.</summary>
