@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Mirewell.Platform.UI;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Mirewell.Platform.UI;
 public abstract class LayoutGroup : Component
 {
     readonly List<Node> _items = [];
-    readonly List<(int First, int Count, Vector2 Size)> _rows = [];
+    (int First, int Count, Vector2 Size)[] _rows = [];
     int _arrangedAs;
 
     public float Spacing { get; set; }
@@ -44,26 +46,33 @@ public abstract class LayoutGroup : Component
 
     int Signature()
     {
-        var hash = HashCode.Combine(Node.Size, Spacing, Padding, Alignment, Columns(_items.Count));
+        var hash = Mix(Mix(Mix(Mix(Columns(_items.Count), Node.Size), Padding), Alignment), new Vector2(Spacing));
         foreach (var item in _items)
-            hash = HashCode.Combine(hash, item, item.Size);
+            hash = Mix(unchecked(hash * 31 + RuntimeHelpers.GetHashCode(item)), item.Size);
         return hash;
+
+        static int Mix(int hash, Vector2 value) =>
+            unchecked((hash * 31 + BitConverter.SingleToInt32Bits(value.X)) * 31 + BitConverter.SingleToInt32Bits(value.Y));
     }
 
-    // Plain loops: the first screen with a layout would otherwise wait for the compiler to make its queries.
+    // Plain loops and arrays: queries or lists of tuples would have the first screen with a layout wait for the compiler.
     void Place()
     {
         var columns = Math.Max(1, Columns(_items.Count));
-        _rows.Clear();
+        var rows = (_items.Count + columns - 1) / columns;
+        if (_rows.Length < rows)
+            _rows = new (int, int, Vector2)[rows];
+
         var content = Vector2.Zero;
-        for (var first = 0; first < _items.Count; first += columns)
+        for (var row = 0; row < rows; row++)
         {
+            var first = row * columns;
             var (count, width, height) = (Math.Min(columns, _items.Count - first), -Spacing, 0f);
             for (var i = first; i < first + count; i++)
                 (width, height) = (width + _items[i].Width + Spacing, Math.Max(height, _items[i].Height));
 
-            _rows.Add((first, count, new Vector2(Math.Max(0, width), height)));
-            content = new Vector2(Math.Max(content.X, _rows[^1].Size.X), content.Y + height + Spacing);
+            _rows[row] = (first, count, new Vector2(Math.Max(0, width), height));
+            content = new Vector2(Math.Max(content.X, _rows[row].Size.X), content.Y + height + Spacing);
         }
 
         content.Y = Math.Max(0, content.Y - Spacing);
@@ -75,8 +84,9 @@ public abstract class LayoutGroup : Component
 
         var room = new Rect(Node.Rect.Min + Padding, Node.Rect.Max - Padding);
         var top = room.Max.Y - (room.Height - content.Y) * (1 - Alignment.Y);
-        foreach (var (first, count, size) in _rows)
+        for (var row = 0; row < rows; row++)
         {
+            var (first, count, size) = _rows[row];
             var left = room.Min.X + (room.Width - size.X) * Alignment.X;
             for (var i = first; i < first + count; i++)
             {
