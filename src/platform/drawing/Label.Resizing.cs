@@ -33,7 +33,7 @@ public sealed partial class Label
         var look = new Look(Color.WithAlpha(1), Outline, OutlineWidth, Shadow, Drop);
         if (_picture is not { } picture || picture.Look != look)
         {
-            ReplacePicture(Record(look));
+            ReplacePicture(Record(look, Time.Frame));
             return false;
         }
 
@@ -58,7 +58,7 @@ public sealed partial class Label
         _picture = next;
     }
 
-    Picture Record(Look look)
+    Picture Record(Look look, long frame)
     {
         var bounds = _runs[0].Blob.Bounds;
         foreach (var (blob, _) in _runs)
@@ -80,7 +80,25 @@ public sealed partial class Label
             DrawRuns(canvas, 1, 1, paint);
         var shrink = _fittedSize / Typeface.ShapingSize;
         var sprite = new Sprite("text", recorder.EndRecording(), new Vector2(bounds.Width, bounds.Height) * shrink);
-        return new Picture(sprite, bounds, Time.Frame, look);
+        return new Picture(sprite, bounds, frame, look);
+    }
+
+    /// <summary>
+    /// Fits, shapes and records a sample text, on whichever thread. The first text of a process compiles this code, which on
+    /// the main thread costs the frame that first shows a text some 20 ms.
+    /// </summary>
+    public static void Rehearse()
+    {
+        var sample = new Label("Mirewell <color=#F2C14E>12</color> mire", new TextStyle(48, Color.White, Color.Black, 0.08f))
+        {
+            Shadow = Color.Black,
+            Drop = 0.05f,
+        };
+        sample.Fit(new Vector2(160, 120));
+        sample.Shape();
+        sample.Record(new Look(sample.Color, sample.Outline, sample.OutlineWidth, sample.Shadow, sample.Drop), frame: 0)
+            .Sprite.DisposeDrawing();
+        sample.ForgetRuns();
     }
 
     /// <summary>The text drawn once, for stretching. The bounds are in the units of shaping, about the pen.</summary>

@@ -130,7 +130,10 @@ public sealed partial class Label(string text = "") : Graphic
         var box = brush.Bounds;
         Fit(SizesNode ? Vector2.Zero : new Vector2(box.Width, box.Height));
         if (!_shaped)
+        {
             Shape();
+            _shapedFrame = Time.Frame;
+        }
 
         var spareHeight = box.Height - _lines.Count * LineHeight * _fittedSize;
         var (origin, shrink) = (new SKPoint(box.Left + box.Width * Alignment.X, box.Top + spareHeight * (1 - Alignment.Y)),
@@ -179,7 +182,7 @@ public sealed partial class Label(string text = "") : Graphic
     void Shape()
     {
         ForgetRuns();
-        (_shaped, _shapedFrame) = (true, Time.Frame);
+        _shaped = true;
         var block = Block;
         for (var row = 0; row < _lines.Count; row++)
         {

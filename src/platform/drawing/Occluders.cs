@@ -9,6 +9,7 @@ namespace Mirewell.Platform.Drawing;
 sealed class Occluders
 {
     const float LeastShareOfWindow = 0.04f;
+    const float Hair = 1e-3f;
 
     readonly List<(int Order, SKRect Area)> _found = [];
     float _leastArea;
@@ -24,8 +25,15 @@ sealed class Occluders
     public void Add(int order, SKRect area)
     {
         if (IsLarge(area))
-            _found.Add((order, new SKRect(
-                MathF.Ceiling(area.Left), MathF.Ceiling(area.Top), MathF.Floor(area.Right), MathF.Floor(area.Bottom))));
+            _found.Add((order, new SKRect(Inward(area.Left, 1), Inward(area.Top, 1), Inward(area.Right, -1), Inward(area.Bottom, -1))));
+    }
+
+    // Only whole pixels hide what is beneath, but an edge that rounding has moved by a hair, such as 959.99994, is taken
+    // as lying on the pixel: else everything beneath a window-wide cover would still be drawn in a strip one pixel high.
+    static float Inward(float edge, int direction)
+    {
+        var nearest = MathF.Round(edge);
+        return MathF.Abs(edge - nearest) < Hair ? nearest : direction > 0 ? MathF.Ceiling(edge) : MathF.Floor(edge);
     }
 
     /// <summary>The occluder that hides most of an area drawn at that turn, if it is worth going round.</summary>

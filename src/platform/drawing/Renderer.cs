@@ -19,6 +19,9 @@ public sealed class Renderer : IDisposable
     Rect _view;
     Matrix3x2 _toPixels;
 
+    // The first renderer of a process is made as the window opens, well before a scene shows a text.
+    static Renderer() => Task.Run(Label.Rehearse);
+
     /// <param name="exact">Rasterises every picture at its present size before drawing it: for stills rather than motion.</param>
     public Renderer(bool exact = false) => (_exact, _brush) = (exact, new Brush(_rasters = new RasterCache(exact)));
 

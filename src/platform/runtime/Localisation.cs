@@ -9,7 +9,9 @@ public sealed class Localisation
 {
     const string FallbackLanguage = "en";
 
-    static readonly ConcurrentDictionary<string, Dictionary<string, string>> Tables = new();
+    static readonly ConcurrentDictionary<string, Lazy<Dictionary<string, string>>> Tables = new();
+
+    public Localisation() => Prepare(FallbackLanguage);
 
     public string Language
     {
@@ -18,14 +20,29 @@ public sealed class Localisation
         {
             field = value;
             Version++;
+            Prepare(value);
         }
     } = FallbackLanguage;
 
     /// <summary>Changes whenever the language is set.</summary>
     public int Version { get; private set; }
 
-    public static IReadOnlyDictionary<string, string> TermsOf(string language) => Tables.GetOrAdd(language, static code =>
-        JsonSerializer.Deserialize<Dictionary<string, string>>(ContentFolder.ReadText($"Localisation/{code}.json") ?? "{}")!);
+    public static IReadOnlyDictionary<string, string> TermsOf(string language) => TableOf(language).Value;
+
+    /// <summary>
+    /// Begins to read a language's texts on another thread. Reading the first table of a process takes some 10 ms, which
+    /// would otherwise fall in the frame that shows the first text.
+    /// </summary>
+    static void Prepare(string language)
+    {
+        var table = TableOf(language);
+        if (!table.IsValueCreated)
+            Task.Run(() => table.Value);
+    }
+
+    // One reading for each language, however many threads ask at once.
+    static Lazy<Dictionary<string, string>> TableOf(string language) => Tables.GetOrAdd(language, static code => new(() =>
+        JsonSerializer.Deserialize<Dictionary<string, string>>(ContentFolder.ReadText($"Localisation/{code}.json") ?? "{}")!));
 
     public string? Find(string term) =>
         TermsOf(Language).GetValueOrDefault(term) ?? TermsOf(FallbackLanguage).GetValueOrDefault(term);

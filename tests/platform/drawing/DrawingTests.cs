@@ -49,6 +49,26 @@ public sealed class DrawingTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => Drawn() == second, TimeSpan.FromMinutes(1)));
     }
 
+    [Fact]
+    public void A_cover_as_large_as_the_window_hides_what_lies_beneath_to_its_last_row()
+    {
+        var canvas = _game.Add(Kit.Canvas("Canvas", SortingLayer.UI));
+        canvas.Add(Kit.Picture("Kit/Panel", 800, 2400));
+        canvas.Add(new Node("Cover") { new Solid { Color = Color.Hex(0xFF0000) } }.Stretch());
+        using var renderer = new Renderer();
+        using var counts = new SKBitmap(new SKImageInfo(540, 960, SKColorType.Alpha8));
+        using (var target = new SKCanvas(counts))
+        using (var overdraw = new SKOverdrawCanvas(target))
+            renderer.Draw(_game.Launch, overdraw);
+
+        // Each pixel counts the times it was drawn over. The cover's edge lies a rounding error short of the last pixel.
+        Assert.Equal(counts.GetPixel(270, 480).Alpha, counts.GetPixel(270, 959).Alpha);
+    }
+
+    [Fact]
+    public async Task Texts_can_be_rehearsed_on_a_thread_with_no_launch() =>
+        await Task.Run(Label.Rehearse).WaitAsync(TimeSpan.FromMinutes(1));
+
     [Theory]
     [InlineData("Kit/Panel", 1)]
     [InlineData("Kit/Panel", 0.5f)]

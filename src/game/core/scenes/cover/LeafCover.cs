@@ -42,7 +42,10 @@ public sealed class LeafCover : Component
     public static Node Build(Node emblem)
     {
         var cover = new LeafCover(emblem);
-        return new Node("Leaves") { cover, new PointerArea(), cover._backing, cover._leaves.Select(leaf => leaf.Node), emblem }
+        // Leaves of a kind are drawn one after another, which the graphics card does in one go. As they lie at random, the
+        // order does not show.
+        var leaves = cover._leaves.OrderBy(leaf => leaf.Kind).Select(leaf => leaf.Node);
+        return new Node("Leaves") { cover, new PointerArea(), cover._backing, leaves, emblem }
             .Stretch().Inactive();
     }
 
@@ -50,8 +53,9 @@ public sealed class LeafCover : Component
     {
         // Sines of the index stand in for chance, so the wreath is the same every time.
         var outward = MathF.Sqrt(index / (LeafCount - 1f));
-        var node = Kit.Picture("Cover/Leaf" + Kinds[index % Kinds.Length], 440 + 40 * MathF.Sin(index * 2.1f));
-        return new(node, outward, index * GoldenAngle, 24 + 20 * MathF.Sin(index * 5.3f));
+        var kind = Kinds[index % Kinds.Length];
+        var node = Kit.Picture("Cover/Leaf" + kind, 440 + 40 * MathF.Sin(index * 2.1f));
+        return new(node, kind, outward, index * GoldenAngle, 24 + 20 * MathF.Sin(index * 5.3f));
     }
 
     void Pose()
@@ -76,5 +80,5 @@ public sealed class LeafCover : Component
     /// <summary>How far the closing has come through one stretch of it.</summary>
     float Share(float from, float to) => Math.Clamp((Closed - from) / (to - from), 0, 1);
 
-    readonly record struct Leaf(Node Node, float Outward, float Bearing, float Lean);
+    readonly record struct Leaf(Node Node, string Kind, float Outward, float Bearing, float Lean);
 }
