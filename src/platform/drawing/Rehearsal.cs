@@ -4,11 +4,12 @@ namespace Mirewell.Platform.Drawing;
 
 /// <summary>
 /// One small drawing of each common kind. A graphics driver compiles a program for every kind that it meets, which takes a
-/// frame or more, so it had better meet them here than as some popup opens.
+/// frame or more, so it had better meet them here than as some popup opens. A software driver compiles one for each way
+/// of sampling a texture too, so the kinds of picture are drawn from textures of each kind.
 /// </summary>
 static class Rehearsal
 {
-    const int Side = 40;
+    const int Side = 40, PowerOfTwo = 32;
 
     // Not 1, for which there are programs of their own that the game never needs.
     const float Scale = 0.7f;
@@ -17,43 +18,70 @@ static class Rehearsal
     static readonly SKPoint[] Triangle = [new(0, 0), new(Side, 0), new(0, Side)];
     static readonly Color Tint = new(0.5f, 0.4f, 0.3f, 0.5f);
 
+    static readonly (int Width, int Height)[] Shapes =
+        [(Side, Side), (PowerOfTwo, PowerOfTwo), (PowerOfTwo, Side), (Side, PowerOfTwo)];
+
     public static void Draw(Brush brush, GRContext card)
     {
         var canvas = brush.Canvas;
-        using var surface = SKSurface.Create(new SKImageInfo(Side, Side));
-        using var pixels = surface.Snapshot();
+        using var pixels = Uploaded(card, Side, Side);
         using var text = SKTextBlob.Create("A", Typeface.Font, new SKPoint(0, Box.Bottom))!;
         using var round = new SKRoundRect(Box, Side / 2f);
         var sprite = new Sprite(pixels);
 
-        // A photograph, such as a friend's, is mostly drawn smaller than it came, from its reductions.
-        using var large = SKSurface.Create(new SKImageInfo(4 * Side, 4 * Side));
-        using var largePixels = large.Snapshot();
-        var photo = new Sprite(largePixels);
         using var ovalPath = new SKPathBuilder();
         ovalPath.AddOval(Box);
         using var oval = ovalPath.Detach();
 
-        foreach (var opacity in (float[])[1, 0.5f])
+        // A photograph, such as a friend's, is mostly drawn smaller than it came, from its reductions, and often in a mask.
+        foreach (var side in (int[])[4 * Side, 4 * PowerOfTwo])
         {
-            var (plain, tinted) = (Color.White.WithAlpha(opacity), Tint.WithAlpha(opacity));
-            Send(() => brush.DrawSprite(sprite, Box, brush.Tint(plain)));
-            Send(() => brush.DrawSprite(sprite, Box, brush.Tint(plain)), turned: true);
-            Send(() => brush.DrawSprite(sprite, Box, brush.Tint(plain, additive: true)));
-            Send(() => brush.DrawSprite(sprite, Box, brush.Tint(tinted)));
-            Send(() => brush.DrawSprite(sprite, Box, brush.Tint(tinted, additive: true)));
-            Send(() => brush.DrawSprite(sprite, Box, brush.Tint(tinted, haze: Tint)));
-            Send(() =>
+            using var decoded = Decoded(side);
+            var photo = new Sprite(decoded);
+            foreach (var opacity in (float[])[1, 0.5f])
             {
-                canvas.ClipRoundRect(round, antialias: true);
-                brush.DrawSprite(sprite, SKRect.Inflate(Box, 1, 1), brush.Tint(plain));
-            });
-            Send(() => brush.DrawSprite(photo, Box, brush.Tint(plain)));
-            Send(() =>
+                var plain = Color.White.WithAlpha(opacity);
+                Send(() => brush.DrawSprite(photo, Box, brush.Tint(plain)));
+                Send(() => brush.DrawSprite(photo, SKRect.Create(side, side), brush.Tint(plain)));
+                Send(() =>
+                {
+                    canvas.ClipPath(oval, antialias: true);
+                    brush.DrawSprite(photo, Box, brush.Tint(plain));
+                });
+            }
+        }
+
+        // The driver has programs of its own for each way that a texture is sampled: with sides of a power of two or not,
+        // and smoothly or pixel for pixel, as Skia samples a picture that is drawn at its own size.
+        foreach (var (width, height) in Shapes)
+        {
+            using var uploaded = Uploaded(card, width, height);
+            var raster = new Sprite(uploaded);
+            var place = SKRect.Create(Box.Left, Box.Top, width, height);
+            foreach (var opacity in (float[])[1, 0.5f])
             {
-                canvas.ClipPath(oval, antialias: true);
-                brush.DrawSprite(photo, Box, brush.Tint(plain));
-            });
+                var (plain, tinted) = (Color.White.WithAlpha(opacity), Tint.WithAlpha(opacity));
+                Send(() => brush.DrawSprite(raster, place, brush.Tint(plain)));
+                Send(() => brush.DrawSprite(raster, place, brush.Tint(plain, additive: true)));
+                Send(() => brush.DrawSprite(raster, place, brush.Tint(tinted)));
+                Send(() => brush.DrawSprite(raster, place, brush.Tint(tinted, additive: true)));
+                Send(() => brush.DrawSprite(raster, place, brush.Tint(tinted, haze: Tint)));
+                Send(() => brush.DrawSprite(raster, place, brush.Tint(plain, grey: true)));
+                Send(() => brush.DrawSprite(raster, place, brush.Tint(plain)), aligned: true);
+                Send(() => brush.DrawSliced(raster, new Vector4(8), 1, Box, brush.Tint(plain)));
+                Send(() =>
+                {
+                    canvas.ClipRoundRect(round, antialias: true);
+                    brush.DrawSprite(raster, place, brush.Tint(plain));
+                });
+                Send(() =>
+                {
+                    canvas.ClipPath(oval, antialias: true);
+                    brush.DrawSprite(raster, place, brush.Tint(plain));
+                });
+                Send(() => brush.DrawSprite(raster, place, brush.Tint(plain)), turned: true);
+                Send(() => brush.DrawSprite(raster, place, brush.Tint(tinted)), turned: true);
+            }
         }
 
         // A dial is cut out in different ways as it fills.
@@ -71,7 +99,6 @@ static class Rehearsal
             });
         }
 
-        Send(() => brush.DrawSliced(sprite, new Vector4(8), 1, Box, brush.Tint(Color.White)));
         Send(() => canvas.DrawText(text, 0, 0, brush.Fill(Tint)));
         Send(() => canvas.DrawRoundRect(round, brush.Fill(Tint)));
         Send(() => canvas.DrawCircle(Box.MidX, Box.MidY, Side / 2f, brush.Fill(Tint)));
@@ -79,15 +106,63 @@ static class Rehearsal
         Send(() => canvas.DrawRect(SKRect.Create(Side, 1), brush.Fill(Tint)), turned: true);
         Send(() => canvas.DrawOval(SKRect.Create(Side, Side / 2f), brush.Fill(Tint)));
         Send(() => canvas.DrawVertices(SKVertexMode.Triangles, Triangle, new SKColor[Triangle.Length], brush.Fill(Color.White)));
+        Send(() => canvas.DrawVertices(SKVertexMode.TriangleStrip, Triangle, new SKColor[Triangle.Length], brush.Fill(Color.White)));
+        foreach (var cap in (SKStrokeCap[])[SKStrokeCap.Round, SKStrokeCap.Butt])
+        {
+            Send(() =>
+            {
+                var line = brush.Stroke(Tint, 2.5f);
+                line.StrokeCap = cap;
+                canvas.DrawPoints(SKPointMode.Polygon, Triangle, line);
+            });
+        }
+
+        using var outside = new SKRoundRect(SKRect.Inflate(Box, 4, 4));
+        foreach (var opacity in (float[])[1, 0.5f])
+        {
+            // A spotlight: a dimming with a hole, and rings around it.
+            Send(() =>
+            {
+                var solid = brush.Fill(Tint.WithAlpha(opacity));
+                solid.IsAntialias = false;
+                canvas.DrawRect(Box, solid);
+            });
+            foreach (var radius in (float[])[Side / 2f, Side / 8f])
+            {
+                using var hole = new SKRoundRect(SKRect.Inflate(Box, -4, -4), radius);
+                Send(() => canvas.DrawRoundRectDifference(outside, hole, brush.Fill(Tint.WithAlpha(opacity))));
+                Send(() => canvas.DrawRoundRect(hole, brush.Stroke(Tint.WithAlpha(opacity), 3)));
+            }
+        }
 
         // One by one, or like kinds would be merged into one.
-        void Send(Action draw, bool turned = false)
+        void Send(Action draw, bool turned = false, bool aligned = false)
         {
             canvas.Save();
-            brush.Begin(Matrix3x2.CreateRotation(turned ? 0.1f : 0) * Matrix3x2.CreateScale(Scale), new Placement { Alpha = 1 });
+            var matrix = aligned ? Matrix3x2.Identity : Matrix3x2.CreateRotation(turned ? 0.1f : 0) * Matrix3x2.CreateScale(Scale);
+            brush.Begin(matrix, new Placement { Alpha = 1 });
             draw();
             card.Flush();
             canvas.Restore();
         }
+    }
+
+    // Like a picture that was read from a file, which Skia carries to the card itself.
+    static SKImage Decoded(int side)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(side, side));
+        return surface.Snapshot();
+    }
+
+    // Like a raster, which lives on the card.
+    static SKImage Uploaded(GRContext card, int width, int height)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height));
+        var pixels = surface.Snapshot();
+        if (pixels.ToTextureImage(card) is not { } uploaded)
+            return pixels;
+
+        pixels.Dispose();
+        return uploaded;
     }
 }
