@@ -11,7 +11,9 @@ public sealed partial class AdsManager
 
     IAdClients Clients => field ??= Node.Add(new SampleAds(new SampleAdPanels()));
 
-    /// <summary>While the networks of new settings are set up, a place would throw away the tickets of those still missing.</summary>
+    /// <summary>
+    /// While the networks of new settings are set up, a place would throw away the tickets of those still missing.
+    /// </summary>
     bool IsSettingUp { get; set; }
 
     public static bool IsDigitsOnly(string str) => str.All(char.IsAsciiDigit);

@@ -24,8 +24,11 @@ sealed class Occluders
 
     public void Add(int order, SKRect area)
     {
-        if (IsLarge(area))
-            _found.Add((order, new SKRect(Inward(area.Left, 1), Inward(area.Top, 1), Inward(area.Right, -1), Inward(area.Bottom, -1))));
+        if (!IsLarge(area))
+            return;
+
+        var inward = new SKRect(Inward(area.Left, 1), Inward(area.Top, 1), Inward(area.Right, -1), Inward(area.Bottom, -1));
+        _found.Add((order, inward));
     }
 
     // Only whole pixels hide what is beneath, but an edge that rounding has moved by a hair, such as 959.99994, is taken

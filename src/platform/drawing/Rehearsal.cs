@@ -105,8 +105,8 @@ static class Rehearsal
         Send(() => canvas.DrawRect(Box, brush.Fill(Tint)), turned: true);
         Send(() => canvas.DrawRect(SKRect.Create(Side, 1), brush.Fill(Tint)), turned: true);
         Send(() => canvas.DrawOval(SKRect.Create(Side, Side / 2f), brush.Fill(Tint)));
-        Send(() => canvas.DrawVertices(SKVertexMode.Triangles, Triangle, new SKColor[Triangle.Length], brush.Fill(Color.White)));
-        Send(() => canvas.DrawVertices(SKVertexMode.TriangleStrip, Triangle, new SKColor[Triangle.Length], brush.Fill(Color.White)));
+        foreach (var mode in (SKVertexMode[])[SKVertexMode.Triangles, SKVertexMode.TriangleStrip])
+            Send(() => canvas.DrawVertices(mode, Triangle, new SKColor[Triangle.Length], brush.Fill(Color.White)));
         foreach (var cap in (SKStrokeCap[])[SKStrokeCap.Round, SKStrokeCap.Butt])
         {
             Send(() =>
@@ -139,7 +139,9 @@ static class Rehearsal
         void Send(Action draw, bool turned = false, bool aligned = false)
         {
             canvas.Save();
-            var matrix = aligned ? Matrix3x2.Identity : Matrix3x2.CreateRotation(turned ? 0.1f : 0) * Matrix3x2.CreateScale(Scale);
+            var matrix = aligned
+                ? Matrix3x2.Identity
+                : Matrix3x2.CreateRotation(turned ? 0.1f : 0) * Matrix3x2.CreateScale(Scale);
             brush.Begin(matrix, new Placement { Alpha = 1 });
             draw();
             card.Flush();
