@@ -37,6 +37,17 @@ sealed class RasterCache(bool exact) : IDisposable
 
     public bool IsExact => exact;
 
+    public long Bytes
+    {
+        get
+        {
+            var bytes = 0L;
+            foreach (var rasters in _rasters.Values)
+                bytes += rasters.Sum(static raster => raster.Bytes);
+            return bytes;
+        }
+    }
+
     /// <param name="scale">Pixels to a design unit as drawn now.</param>
     /// <param name="patient">Whether the frame may wait for the raster to be made, and be drawn again.</param>
     /// <returns>Null while the picture's first raster is being made.</returns>
@@ -100,6 +111,12 @@ sealed class RasterCache(bool exact) : IDisposable
         Begin(RastersOf(sprite), sprite, designScale);
     }
 
+    /// <summary>
+    /// Drops the rasters that were not drawn in this frame, as when it is the first of a new scene. Those still being made
+    /// were asked for ahead of time, and are kept.
+    /// </summary>
+    public void DropAllUnused() => DropUnusedFor(0, keepMaking: true);
+
     public void Dispose() => DropUnusedFor(-1);
 
     List<Raster> RastersOf(Sprite sprite) => _rasters.TryGetValue(sprite, out var rasters) ? rasters : _rasters[sprite] = [];
@@ -147,7 +164,7 @@ sealed class RasterCache(bool exact) : IDisposable
     }
 
     /// <returns>The bytes of the rasters that are kept though they were not in the last frame.</returns>
-    long DropUnusedFor(int frames)
+    long DropUnusedFor(int frames, bool keepMaking = false)
     {
         var unused = 0L;
         foreach (var (sprite, rasters) in _rasters)
@@ -155,7 +172,7 @@ sealed class RasterCache(bool exact) : IDisposable
             for (var i = rasters.Count - 1; i >= 0; i--)
             {
                 var age = _frame - rasters[i].LastFrame;
-                if (age > frames)
+                if (age > frames && !(keepMaking && rasters[i].Image == null))
                 {
                     rasters[i].Dispose();
                     rasters.RemoveAt(i);

@@ -25,6 +25,9 @@ public sealed class Renderer : IDisposable
     /// <param name="exact">Rasterises every picture at its present size before drawing it: for stills rather than motion.</param>
     public Renderer(bool exact = false) => (_exact, _brush) = (exact, new Brush(_rasters = new RasterCache(exact)));
 
+    /// <summary>The pixels of the pictures that it keeps rasterised.</summary>
+    public long RasterBytes => _rasters.Bytes;
+
     /// <summary>A picture of the whole window as PNG.</summary>
     public static byte[] Snapshot(Launch launch)
     {
@@ -49,6 +52,8 @@ public sealed class Renderer : IDisposable
         _scene = launch.Scenes.Root;
         if (_rasters.WaitForMissed(mustBeWhole ? Timeout.InfiniteTimeSpan : Patience, all: mustBeWhole))
             Paint(launch, canvas);
+        if (mustBeWhole && !_exact)
+            LetGoOfTheLastScene(canvas);
     }
 
     /// <summary>Begins to rasterise a picture that is soon to be shown at its own size.</summary>
@@ -65,6 +70,20 @@ public sealed class Renderer : IDisposable
     }
 
     public void Dispose() => _brush.Dispose();
+
+    /// <summary>
+    /// What only the scene before showed would otherwise be kept for a while, in case it comes back, and the card's memory
+    /// for longer still: so long that the next scene's pictures would come on top.
+    /// </summary>
+    void LetGoOfTheLastScene(SKCanvas canvas)
+    {
+        _rasters.DropAllUnused();
+        if (canvas.Context is not GRContext card)
+            return;
+
+        card.Flush();
+        card.PurgeUnusedResources(0);
+    }
 
     static SKRect ToSkia(Rect rect) => new(rect.Min.X, rect.Min.Y, rect.Max.X, rect.Max.Y);
 

@@ -50,6 +50,31 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_new_scenes_first_frame_lets_go_of_the_pictures_that_only_the_scene_before_showed()
+    {
+        Node Showing(string art) => new Node { Kit.Canvas("Canvas", SortingLayer.UI).With(Kit.Picture(art, 600, 600)) };
+        var scenes = _game.Launch.Scenes;
+        scenes.Register("Large", () => Showing("Backgrounds/Pack0Portrait"));
+        scenes.Register("Small", () => Showing("Kit/RoundButton"));
+        using var renderer = new Renderer();
+        using var picture = new SKBitmap(540, 960);
+        using var canvas = new SKCanvas(picture);
+        long KeptAfter(string scene)
+        {
+            scenes.Load(scene);
+            _game.Step(2);
+            renderer.Draw(_game.Launch, canvas);
+            return renderer.RasterBytes;
+        }
+
+        var (large, small) = (KeptAfter("Large"), KeptAfter("Small"));
+        var again = KeptAfter("Small");
+
+        Assert.True(large > 4 * small, $"{large} against {small}");
+        Assert.Equal(small, again);
+    }
+
+    [Fact]
     public void A_cover_as_large_as_the_window_hides_what_lies_beneath_to_its_last_row()
     {
         var canvas = _game.Add(Kit.Canvas("Canvas", SortingLayer.UI));
