@@ -13,7 +13,7 @@ public sealed record Options
         Usage: Mirewell [OPTIONS]
           --data-dir DIR   keep progress and settings in DIR (default: your own data folder)
           --size WxH       open the window at this size, such as 540x960
-          --server URL     play on this server (default: one that runs inside the game)
+          --server URL     play on this server (default: one that the game runs beside itself)
           --help           show this and exit
         """;
 

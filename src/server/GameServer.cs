@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging.Console;
+
 namespace Mirewell.Server;
 
 /// <summary>The backend, the social network, the game services and the studio's web host, on one address.</summary>
@@ -49,8 +51,10 @@ public sealed class GameServer : IAsyncDisposable
         builder.WebHost.UseKestrelCore().UseUrls(options.Urls)
             .ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = Body.MaxBytes);
         builder.Services.AddRoutingCore();
+        // The output is for the address alone; what goes wrong goes to the errors.
         builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning)
-            .AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+            .AddFilter("Microsoft.Extensions.Hosting", LogLevel.None)
+            .Services.Configure<ConsoleLoggerOptions>(console => console.LogToStandardErrorThreshold = LogLevel.Trace);
         if (!options.Standalone)
             builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
 

@@ -2,15 +2,22 @@ using System.Data.Common;
 
 namespace Mirewell.Server;
 
-/// <summary>Runs the server alone, for several players.</summary>
+/// <summary>Runs the server alone, for several players, or beside one game, for its player.</summary>
 static class Program
 {
-    const string Usage = "Usage: Mirewell.Server --data-dir DIR [--urls URL]";
+    const string Usage = "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--for-game]";
     const string DefaultUrls = "http://127.0.0.1:5080";
+
+    /// <summary>
+    /// A game that starts its own server reads the address from the first line of its output, and ends the server by closing
+    /// its input. A game that is killed closes it too, so no server outlives its game.
+    /// </summary>
+    const string ForGame = "--for-game";
 
     static async Task<int> Main(string[] args)
     {
-        var arguments = new ConfigurationBuilder().AddCommandLine(args).Build();
+        var forGame = args.Contains(ForGame);
+        var arguments = new ConfigurationBuilder().AddCommandLine([.. args.Where(argument => argument != ForGame)]).Build();
         var known = arguments.GetChildren().All(argument => argument.Key is "urls" or "data-dir");
         if (!known || arguments["data-dir"] is not { Length: > 0 } dataFolder)
         {
@@ -20,10 +27,11 @@ static class Program
 
         try
         {
-            var options = new ServerOptions(dataFolder) { Urls = arguments["urls"] ?? DefaultUrls, Standalone = true };
-            await using var server = await GameServer.StartAsync(options);
-            Console.WriteLine($"Mirewell is listening on {server.Address}");
-            await server.WaitForShutdownAsync();
+            var urls = arguments["urls"] ?? (forGame ? new ServerOptions(dataFolder).Urls : DefaultUrls);
+            await using var server = await GameServer.StartAsync(new ServerOptions(dataFolder) { Urls = urls, Standalone = true });
+            Console.WriteLine(forGame ? server.Address.ToString() : $"Mirewell is listening on {server.Address}");
+            var stopped = server.WaitForShutdownAsync();
+            await (forGame ? Task.WhenAny(stopped, Console.OpenStandardInput().CopyToAsync(Stream.Null)) : stopped);
             return 0;
         }
         catch (Exception error) when (error is IOException or FormatException or UnauthorizedAccessException or DbException)
