@@ -4,7 +4,8 @@ using Mirewell.Desktop;
 namespace Mirewell.Benchmarks;
 
 /// <summary>
-/// The whole program, with its window, sound and server, going round its three scenes in the language with the most words.
+/// The whole program, with its window and sound, going round its three scenes in the language with the most words. The
+/// server that it starts beside itself has a process of its own, and is measured apart.
 /// Needs a display.
 /// </summary>
 sealed class MemoryBenchmark : IBenchmark
@@ -31,6 +32,20 @@ sealed class MemoryBenchmark : IBenchmark
         report.Figure($"resident at the most, over {Switches} scene switches", tour.Peak, 300, "MB");
         report.Figure($"growth from the second {Stretch} switches to the last",
             resident[^Stretch..].Average() - resident[Stretch..(2 * Stretch)].Average(), 3, "MB");
+        Report.Aside("the game's own server beside it, resident at the most", tour.ServerPeak, "MB");
+    }
+
+    static IEnumerable<Process> OwnServers()
+    {
+        using var game = Process.GetCurrentProcess();
+        foreach (var server in Process.GetProcessesByName("Mirewell.Server"))
+        {
+            using (server)
+            {
+                if (OperatingSystem.IsLinux() && File.ReadAllText($"/proc/{server.Id}/stat").Split(' ')[3] == $"{game.Id}")
+                    yield return server;
+            }
+        }
     }
 
     sealed class Tour : Component
@@ -44,6 +59,8 @@ sealed class MemoryBenchmark : IBenchmark
         public List<double> Resident { get; } = [];
 
         public double Peak { get; private set; }
+
+        public double ServerPeak { get; private set; }
 
         protected override void OnStart() => Run(Go());
 
@@ -63,6 +80,7 @@ sealed class MemoryBenchmark : IBenchmark
 
             using var process = Process.GetCurrentProcess();
             Peak = process.PeakWorkingSet64 / Megabyte;
+            ServerPeak = OwnServers().Select(server => server.PeakWorkingSet64 / Megabyte).DefaultIfEmpty().Max();
             Launch.QuitRequested = true;
         }
     }

@@ -16,6 +16,10 @@ sealed class Report(string[] only)
             $"  {what,-64}{measured,10:0.###} {unit,-6} budget {budget,-8:0.###}{(within ? "" : "OVER")}"));
     }
 
+    /// <summary>A figure that has no budget of its own, and is printed for the reader.</summary>
+    public static void Aside(string what, double measured, string unit) =>
+        Console.WriteLine(FormattableString.Invariant($"  {what,-64}{measured,10:0.###} {unit,-6}"));
+
     /// <summary>The sample below which the given share (0 to 1) of the samples lie.</summary>
     public static double Percentile(IEnumerable<double> samples, double share)
     {

@@ -86,7 +86,12 @@ public class Image(Sprite? sprite = null) : Graphic
             || brush.Canvas.QuickReject(target))
             return;
 
-        var masked = Round || FillAmount < 1;
+        // A whole round picture has its oval cut in its raster; only one that is also fitted or filled needs a clip.
+        var cut = Round && FillAmount >= 1 && Fit == ImageFit.Stretch && sprite.Slice == null;
+        if (cut)
+            sprite = sprite.Rounded;
+
+        var masked = !cut && (Round || FillAmount < 1);
         if (masked)
         {
             brush.Canvas.Save();
@@ -158,7 +163,10 @@ public class Image(Sprite? sprite = null) : Graphic
             FillMethod.Radial180 => (new SKPoint(bounds.MidX, bounds.Bottom), 180f, 180f),
             _ => (new SKPoint(bounds.MidX, bounds.MidY), 90f - 90 * (int)FillOrigin, 360f),
         };
-        var reach = bounds.Width + bounds.Height;
+        // Just to the farthest corner: a cut far larger than the picture takes the graphics card another way, and a new program.
+        var across = Math.Max(centre.X - bounds.Left, bounds.Right - centre.X);
+        var down = Math.Max(centre.Y - bounds.Top, bounds.Bottom - centre.Y);
+        var reach = MathF.Sqrt(across * across + down * down) + 1;
         var circle = SKRect.Create(centre.X - reach, centre.Y - reach, 2 * reach, 2 * reach);
         path.MoveTo(centre);
         path.ArcTo(circle, FillClockwise ? start : start + span, (FillClockwise ? span : -span) * FillAmount, forceMoveTo: false);

@@ -69,6 +69,8 @@ static class Rehearsal
                 Send(() => brush.DrawSprite(raster, place, brush.Tint(plain, grey: true)));
                 Send(() => brush.DrawSprite(raster, place, brush.Tint(plain)), aligned: true);
                 Send(() => brush.DrawSliced(raster, new Vector4(8), 1, Box, brush.Tint(plain)));
+                Send(() => brush.DrawSliced(raster, new Vector4(8), 1, Box, brush.Tint(plain, grey: true)));
+                Send(() => brush.DrawSliced(raster, new Vector4(8), 1, Box, brush.Tint(tinted)));
                 Send(() =>
                 {
                     canvas.ClipRoundRect(round, antialias: true);

@@ -25,6 +25,10 @@ public sealed partial class Sprite
     readonly string? _file;
     readonly bool _isIntricate;
 
+    // Set in a picture cut to its oval: the picture it is cut from.
+    readonly Sprite? _whole;
+    Sprite? _rounded;
+
     Sprite(string name, string file)
     {
         Name = name;
@@ -52,6 +56,14 @@ public sealed partial class Sprite
         Size = new Vector2(pixels.Width, pixels.Height);
     }
 
+    Sprite(Sprite whole)
+    {
+        Name = $"{whole.Name} (round)";
+        Size = whole.Size;
+        IsSoft = whole.IsSoft;
+        _whole = whole;
+    }
+
     public string Name { get; }
 
     /// <summary>In design units.</summary>
@@ -64,6 +76,12 @@ public sealed partial class Sprite
     internal bool IsSoft { get; }
 
     internal SKImage? Pixels { get; }
+
+    /// <summary>
+    /// The picture within the ellipse that fills its box. The cut is made as it is rasterised, so that no frame has to clip
+    /// the picture, nor the graphics card to learn how.
+    /// </summary>
+    internal Sprite Rounded => _whole != null ? this : _rounded ??= new Sprite(this);
 
     /// <param name="path">Below content/Art, without the extension.</param>
     public static Sprite Load(string path) => TryLoad(path) ?? throw new FileNotFoundException($"There is no picture {path}.");
@@ -90,7 +108,7 @@ public sealed partial class Sprite
     public static implicit operator Sprite(string path) => Load(path);
 
     /// <summary>Parses the art now, on whichever thread, so that its first frame need not.</summary>
-    public void Prepare() => _ = _drawing?.Value;
+    public void Prepare() => _ = (_whole ?? this)._drawing?.Value;
 
     /// <summary>Frees the drawing of a picture made by the program, once nothing will draw or rasterise it again.</summary>
     internal void DisposeDrawing()
@@ -109,22 +127,34 @@ public sealed partial class Sprite
         var (width, height) = (Math.Max(1, (int)MathF.Round(Size.X * scale)), Math.Max(1, (int)MathF.Round(Size.Y * scale)));
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         surface.Canvas.Clear(background);
-        if (Pixels != null)
+        if (_whole != null)
         {
-            surface.Canvas.DrawImage(Pixels, new SKRect(0, 0, width, height), new SKSamplingOptions(SKFilterMode.Linear));
-        }
-        else if (_drawing!.Value is { } picture)
-        {
-            surface.Canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
-            surface.Canvas.DrawPicture(picture);
-            if (_isIntricate)
-                _drawing = new Lazy<SKPicture?>(Parse);
+            using var oval = new SKRoundRect(new SKRect(0, 0, width, height), width / 2f, height / 2f);
+            surface.Canvas.ClipRoundRect(oval, antialias: true);
         }
 
+        (_whole ?? this).Paint(surface.Canvas, width, height);
         return surface.Snapshot();
     }
 
     public override string ToString() => Name;
+
+    void Paint(SKCanvas canvas, int width, int height)
+    {
+        if (Pixels != null)
+        {
+            var shrinking = Pixels.Width > 2 * width;
+            canvas.DrawImage(Pixels, new SKRect(0, 0, width, height),
+                new SKSamplingOptions(SKFilterMode.Linear, shrinking ? SKMipmapMode.Linear : SKMipmapMode.None));
+        }
+        else if (_drawing!.Value is { } picture)
+        {
+            canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
+            canvas.DrawPicture(picture);
+            if (_isIntricate)
+                _drawing = new Lazy<SKPicture?>(Parse);
+        }
+    }
 
     SKPicture? Parse()
     {

@@ -199,11 +199,54 @@ public sealed class DrawingTests : IDisposable
     public void Both_forms_of_colour_tag_are_read_and_nothing_else(string text, string shown) =>
         Assert.Equal(shown, new Label(text).PlainText);
 
+    [Theory]
+    [InlineData(ImageFit.Stretch, 200, 200)]
+    [InlineData(ImageFit.Cover, 400, 100)]
+    public void A_round_photo_shows_the_circle_of_its_square_and_nothing_of_its_corners(ImageFit fit, int width, int height)
+    {
+        var photo = new Image(Red(width, height)) { Round = true, Fit = fit };
+        _game.Add(Kit.Canvas("Canvas", SortingLayer.UI)).Add(new Node("Photo").Sized(600).With(photo));
+
+        using var picture = SKBitmap.Decode(Renderer.Snapshot(_game.Launch));
+
+        // The square is 300 pixels across, about the middle of the window.
+        SKColor At(int x, int y) => picture.GetPixel(270 + x, 480 + y);
+        Assert.All([At(0, 0), At(140, 0), At(0, -140), At(-98, 98)], colour => Assert.Equal(SKColors.Red, colour));
+        Assert.All([At(145, 145), At(-145, -145), At(-112, 112)], colour => Assert.NotEqual(SKColors.Red.Red, colour.Red));
+    }
+
+    [Fact]
+    public void A_dial_filled_seven_eighths_of_a_turn_from_the_top_shows_its_corners_but_the_last()
+    {
+        var dial = new Image(Red(100, 100))
+        {
+            FillAmount = 0.875f,
+            FillMethod = FillMethod.Radial360,
+            FillOrigin = FillOrigin.Top,
+        };
+        _game.Add(Kit.Canvas("Canvas", SortingLayer.UI)).Add(new Node("Dial").Sized(600).With(dial));
+
+        using var picture = SKBitmap.Decode(Renderer.Snapshot(_game.Launch));
+
+        // The square is 300 pixels across, about the middle of the window; the turn ends at its upper left corner.
+        SKColor At(int x, int y) => picture.GetPixel(270 + x, 480 + y);
+        Assert.All([At(147, -147), At(147, 147), At(-147, 147), At(-147, -100)], colour => Assert.Equal(SKColors.Red, colour));
+        Assert.NotEqual(SKColors.Red, At(-100, -147));
+    }
+
     [Fact]
     public void An_encoded_picture_decodes_and_rubbish_does_not()
     {
         Assert.Equal(new Vector2(256), Sprite.Decode(Sprite.Load("AppIcon").EncodeJpeg())?.Size);
         Assert.Null(Sprite.Decode("<html>Not found</html>"u8.ToArray()));
         Assert.Null(Sprite.Decode([]));
+    }
+
+    static Sprite? Red(int width, int height)
+    {
+        using var red = new SKBitmap(width, height);
+        red.Erase(SKColors.Red);
+        using var png = red.Encode(SKEncodedImageFormat.Png, 100);
+        return Sprite.Decode(png.ToArray());
     }
 }
