@@ -119,10 +119,12 @@ static class Rehearsal
             });
         }
 
-        using var outside = new SKRoundRect(SKRect.Inflate(Box, 4, 4));
+        // A spotlight: a dimming with a hole, and rings around it. The dimming covers the whole window, as it is drawn scaled.
+        var window = canvas.DeviceClipBounds;
+        var dimmed = SKRect.Inflate(SKRect.Create(window.Width / Scale, window.Height / Scale), Side, Side);
+        using var outside = new SKRoundRect(dimmed);
         foreach (var opacity in (float[])[1, 0.5f])
         {
-            // A spotlight: a dimming with a hole, and rings around it.
             Send(() =>
             {
                 var solid = brush.Fill(Tint.WithAlpha(opacity));
