@@ -119,24 +119,14 @@ static class Rehearsal
             });
         }
 
-        // A spotlight: a dimming with a hole, and rings around it. The dimming covers the whole window, as it is drawn scaled.
+        // A spotlight, partly past the window's edge, and a dimming over all of it.
+        using var spotlight = new Spotlight(Tint, Tint, rings: 2, ringWidth: 4);
         var window = canvas.DeviceClipBounds;
-        var dimmed = SKRect.Inflate(SKRect.Create(window.Width / Scale, window.Height / Scale), Side, Side);
-        using var outside = new SKRoundRect(dimmed);
         foreach (var opacity in (float[])[1, 0.5f])
         {
-            Send(() =>
-            {
-                var solid = brush.Fill(Tint.WithAlpha(opacity));
-                solid.IsAntialias = false;
-                canvas.DrawRect(Box, solid);
-            });
-            foreach (var radius in (float[])[Side / 2f, Side / 8f])
-            {
-                using var hole = new SKRoundRect(SKRect.Inflate(Box, -4, -4), radius);
-                Send(() => canvas.DrawRoundRectDifference(outside, hole, brush.Fill(Tint.WithAlpha(opacity))));
-                Send(() => canvas.DrawRoundRect(hole, brush.Stroke(Tint.WithAlpha(opacity), 3)));
-            }
+            Send(() => spotlight.Draw(brush, SKRect.Inflate(Box, -4, -4), Side / 4f, opacity));
+            Send(() => spotlight.Draw(brush, SKRect.Create(-Side, -Side, 2 * Side, 2 * Side), Side, opacity));
+            Send(() => spotlight.Draw(brush, SKRect.Create(2 * window.Width, 0, Side, Side), Side, opacity));
         }
 
         // One by one, or like kinds would be merged into one.

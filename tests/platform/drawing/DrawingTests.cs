@@ -162,8 +162,8 @@ public sealed class DrawingTests : IDisposable
         {
             var points = picture.Pixels.Index().Where(pixel => pixel.Item.Red > 200 && pixel.Item.Blue > 200)
                 .Select(pixel => (X: pixel.Index % picture.Width, Y: pixel.Index / picture.Width)).ToList();
-            return (points.Count, new SKRectI(
-                points.Min(point => point.X), points.Min(point => point.Y), points.Max(point => point.X), points.Max(point => point.Y)));
+            var (xs, ys) = (points.Select(point => point.X).ToList(), points.Select(point => point.Y).ToList());
+            return (points.Count, new SKRectI(xs.Min(), ys.Min(), xs.Max(), ys.Max()));
         }
     }
 
@@ -232,6 +232,65 @@ public sealed class DrawingTests : IDisposable
         SKColor At(int x, int y) => picture.GetPixel(270 + x, 480 + y);
         Assert.All([At(147, -147), At(147, 147), At(-147, 147), At(-147, -100)], colour => Assert.Equal(SKColors.Red, colour));
         Assert.NotEqual(SKColors.Red, At(-100, -147));
+    }
+
+    [Theory]
+    [InlineData(1f, 100f)]
+    [InlineData(0.5f, 100f)]
+    [InlineData(1f, 20f)]
+    public void A_spotlight_dims_all_but_its_hole_and_rings_it_with_colour(float strength, float radius)
+    {
+        // A hole 200 pixels across in the middle of the window, over white; the dimming is black at half strength.
+        var lit = new Lit(SKRect.Create(-200, -200, 400, 400), radius, strength);
+        var canvas = _game.Add(Kit.Canvas("Canvas", SortingLayer.UI));
+        canvas.Add(new Node("White").Stretch().With(new Solid { Color = Color.White }));
+        canvas.Add(new Node("Light").Stretch().With(lit));
+
+        using var picture = SKBitmap.Decode(Renderer.Snapshot(_game.Launch));
+
+        SKColor At(int x, int y) => picture.GetPixel(270 + x, 480 + y);
+        var dimmed = (byte)MathF.Round(255 * (1 - 0.5f * strength));
+        Assert.Equal(SKColors.White, At(0, 0));
+        Assert.Equal(SKColors.White, At(0, 94));
+        Assert.All(Enumerable.Range(125, 145).Select(x => At(x, 0)).Append(At(-269, -479)).Append(At(269, 479)),
+            colour => Assert.InRange(colour.Red, dimmed - 1, dimmed + 1));
+
+        // The first ring lies on the hole's edge, red, and the next is fainter.
+        var (first, second) = (At(100, 0), At(103, 0));
+        Assert.True(first.Red > 240 && first.Green < dimmed && first.Green < second.Green, $"{first} then {second}");
+
+        // A round hole leaves the corners of its square dimmed; one with small corners, nearly all of its square.
+        var corner = At(90, 90);
+        Assert.Equal(radius == 100, corner.Green < 200);
+    }
+
+    [Fact]
+    public void A_spotlight_whose_hole_reaches_past_the_window_dims_the_rest()
+    {
+        // Its middle is the window's upper left corner.
+        var lit = new Lit(SKRect.Create(-740, -1160, 400, 400), 200, 1);
+        var canvas = _game.Add(Kit.Canvas("Canvas", SortingLayer.UI));
+        canvas.Add(new Node("White").Stretch().With(new Solid { Color = Color.White }));
+        canvas.Add(new Node("Light").Stretch().With(lit));
+
+        using var picture = SKBitmap.Decode(Renderer.Snapshot(_game.Launch));
+
+        Assert.Equal(SKColors.White, picture.GetPixel(0, 0));
+        Assert.InRange(picture.GetPixel(539, 959).Red, 127, 129);
+    }
+
+    sealed class Lit(SKRect hole, float radius, float strength) : Graphic
+    {
+        readonly Spotlight _spotlight = new(new Color(0, 0, 0, 0.5f), new Color(1, 0, 0), rings: 3, ringWidth: 6);
+
+        protected override void Draw(Brush brush)
+        {
+            hole.Offset(brush.Bounds.MidX, brush.Bounds.MidY);
+            _spotlight.Draw(brush, hole, radius, strength);
+            hole.Offset(-brush.Bounds.MidX, -brush.Bounds.MidY);
+        }
+
+        protected override void OnDestroy() => _spotlight.Dispose();
     }
 
     [Fact]

@@ -16,9 +16,8 @@ public sealed class TutorialLight : Graphic
     const int HaloRings = 6;
     const float HaloRingWidth = 6;
 
-    readonly SKRoundRect _outside = new();
-    readonly SKRoundRect _hole = new();
     readonly PointerArea _blocker = new();
+    Spotlight _spotlight = null!;
     GuideTarget? _target;
     bool _blocks;
     Rect _lit;
@@ -33,6 +32,7 @@ public sealed class TutorialLight : Graphic
     public static Node Build(out TutorialLight light)
     {
         var made = light = new TutorialLight { Color = Palette.Night.WithAlpha(0.66f) };
+        made._spotlight = new Spotlight(made.Color, Palette.Gold, HaloRings, HaloRingWidth);
         made._blocker.Hole = point =>
             !made._blocks || made.Lit is not { ActiveInTree: true } lit || lit.WorldBounds.Contains(point);
         return new Node("TutorialLight") { made, made._blocker }.Stretch();
@@ -59,11 +59,7 @@ public sealed class TutorialLight : Graphic
             _lit = GuideTarget.BoundsOn(Node, Lit);
     }
 
-    protected override void OnDestroy()
-    {
-        _outside.Dispose();
-        _hole.Dispose();
-    }
+    protected override void OnDestroy() => _spotlight.Dispose();
 
     protected override void Draw(Brush brush)
     {
@@ -76,16 +72,6 @@ public sealed class TutorialLight : Graphic
         var hole = (round ? Rect.Around(_lit.Center, new Vector2(longer)) : _lit).Grown(opening);
         var radius = round ? hole.Width / 2 : CardRadius;
         var box = new SKRect(hole.Min.X, -hole.Max.Y, hole.Max.X, -hole.Min.Y);
-
-        // The outer shape must hold the hole, which may reach past the window's edge.
-        _outside.SetRect(SKRect.Inflate(SKRect.Union(brush.Bounds, box), Padding, Padding));
-        _hole.SetRect(box, radius, radius);
-        brush.Canvas.DrawRoundRectDifference(_outside, _hole, brush.Fill(Color.WithAlpha(Alpha * _strength)));
-        for (var ring = 0; ring < HaloRings; ring++)
-        {
-            var paint = brush.Stroke(Palette.Gold.WithAlpha(_strength * (ring == 0 ? 0.95f : 0.4f / ring)), HaloRingWidth);
-            var reach = ring * HaloRingWidth;
-            brush.Canvas.DrawRoundRect(SKRect.Inflate(box, reach, reach), radius + reach, radius + reach, paint);
-        }
+        _spotlight.Draw(brush, box, radius, _strength);
     }
 }
