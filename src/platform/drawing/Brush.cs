@@ -70,7 +70,7 @@ public sealed class Brush : IDisposable
     /// <summary>Stretches a picture's middle and leaves its borders at <paramref name="borderScale"/> times their size.</summary>
     public bool DrawSliced(Sprite sprite, Vector4 slice, float borderScale, SKRect target, SKPaint paint)
     {
-        if ((sprite.Pixels ?? _rasters.Get(sprite, PixelScale * borderScale)?.Image) is not { } image)
+        if ((sprite.Pixels ?? _rasters.Get(sprite, PixelScale * borderScale, target)?.Image) is not { } image)
             return false;
 
         var (x, y) = (image.Width / sprite.Size.X / borderScale, image.Height / sprite.Size.Y / borderScale);
@@ -121,7 +121,8 @@ public sealed class Brush : IDisposable
     /// <summary>The part of the target that <see cref="DrawSliced"/> would paint over wholly.</summary>
     internal SKRect OpaquePart(Sprite sprite, Vector4 slice, float borderScale, SKRect target)
     {
-        if (_rasters.Get(sprite, PixelScale * borderScale) is not { Image: { } image, Coverage.Opaque.IsEmpty: false } raster)
+        var wanted = _rasters.Get(sprite, PixelScale * borderScale, target);
+        if (wanted is not { Image: { } image, Coverage.Opaque.IsEmpty: false } raster)
             return default;
 
         var (opaque, middle) = (SafelyOpaque(raster), MiddleOf(image, sprite, slice));
@@ -185,7 +186,7 @@ public sealed class Brush : IDisposable
     Raster? RasterFor(Sprite sprite, SKRect target, float? steadyWidth = null, bool patient = true)
     {
         var stretch = steadyWidth / sprite.Size.X ?? Math.Max(target.Width / sprite.Size.X, target.Height / sprite.Size.Y);
-        return _rasters.Get(sprite, PixelScale * stretch, patient);
+        return _rasters.Get(sprite, PixelScale * stretch, target, patient);
     }
 
     SKColorFilter? TintFilter(SKColor tint, SKColor haze)

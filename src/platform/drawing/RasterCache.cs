@@ -15,7 +15,7 @@ sealed class RasterCache(bool exact) : IDisposable
     const long UnusedBytesKept = 2 << 20;
 
     readonly Dictionary<Sprite, List<Raster>> _rasters = [];
-    readonly List<(Task Making, bool IsNew)> _missed = [];
+    readonly List<(Task Making, bool IsNew, SKRect Area)> _missed = [];
     readonly List<Task> _awaited = [];
     SKCanvas _canvas = null!;
     float _designScale;
@@ -49,9 +49,10 @@ sealed class RasterCache(bool exact) : IDisposable
     }
 
     /// <param name="scale">Pixels to a design unit as drawn now.</param>
+    /// <param name="target">Where it is drawn, on the canvas as it is now.</param>
     /// <param name="patient">Whether the frame may wait for the raster to be made, and be drawn again.</param>
     /// <returns>Null while the picture's first raster is being made.</returns>
-    public Raster? Get(Sprite sprite, float scale, bool patient = true)
+    public Raster? Get(Sprite sprite, float scale, SKRect target, bool patient = true)
     {
         var rasters = RastersOf(sprite);
         var wanted = RasterAt(rasters, sprite, scale);
@@ -62,7 +63,7 @@ sealed class RasterCache(bool exact) : IDisposable
 
         if (exact)
         {
-            _missed.Add((wanted.Make(), true));
+            _missed.Add((wanted.Make(), true, _canvas.TotalMatrix.MapRect(target)));
         }
         else if (nearest != null)
         {
@@ -78,7 +79,7 @@ sealed class RasterCache(bool exact) : IDisposable
             var begun = rasters.Find(static raster => raster.Making != null)?.Making;
             var making = begun ?? Begin(rasters, sprite, first);
             if (patient)
-                _missed.Add((making, IsNew: begun == null));
+                _missed.Add((making, IsNew: begun == null, _canvas.TotalMatrix.MapRect(target)));
         }
 
         return nearest;
@@ -88,21 +89,33 @@ sealed class RasterCache(bool exact) : IDisposable
     /// <param name="all">
     /// Also those that an earlier frame began, and waited for in vain. Otherwise they come in whichever frame they are ready for.
     /// </param>
-    /// <returns>Whether any has come, so that the frame is worth drawing again.</returns>
-    public bool WaitForMissed(TimeSpan patience, bool all)
+    /// <returns>
+    /// The pixels that those which have come are drawn over, where the frame is worth drawing again; empty when none has.
+    /// </returns>
+    public SKRectI WaitForMissed(TimeSpan patience, bool all)
     {
         _awaited.Clear();
-        foreach (var (making, isNew) in _missed)
+        foreach (var (making, isNew, _) in _missed)
         {
             if (all || isNew)
                 _awaited.Add(making);
         }
 
         if (_awaited.Count == 0)
-            return false;
+            return SKRectI.Empty;
 
         Task.WaitAny([Task.WhenAll(_awaited)], patience);
-        return _awaited.Exists(static making => making.IsCompleted);
+        var came = SKRectI.Empty;
+        foreach (var (making, _, area) in _missed)
+        {
+            // A picture is smoothed at its edges, and those of a turned one are further out.
+            if (making.IsCompleted && _awaited.Contains(making))
+                came = Union(came, SKRectI.Inflate(SKRectI.Ceiling(area, outwards: true), 1, 1));
+        }
+
+        return came;
+
+        static SKRectI Union(SKRectI one, SKRectI other) => one.IsEmpty ? other : SKRectI.Union(one, other);
     }
 
     public void Expect(Sprite sprite, float designScale)

@@ -8,10 +8,11 @@ public sealed class Renderer : IDisposable
     static readonly SKColor Backdrop = new(0x0B, 0x1A, 0x20);
 
     /// <summary>How long a frame waits for a picture it begins. One that takes longer joins a later frame.</summary>
-    static readonly TimeSpan Patience = TimeSpan.FromMilliseconds(3);
+    static readonly TimeSpan UsualPatience = TimeSpan.FromMilliseconds(3);
 
     readonly TreeView<Graphic> _graphics = new(asDrawn: true);
     readonly bool _exact;
+    readonly TimeSpan _patience;
     readonly RasterCache _rasters;
     readonly Brush _brush;
     readonly Occluders _occluders = new();
@@ -23,7 +24,9 @@ public sealed class Renderer : IDisposable
     static Renderer() => Task.Run(Label.Rehearse);
 
     /// <param name="exact">Rasterises every picture at its present size before drawing it: for stills rather than motion.</param>
-    public Renderer(bool exact = false) => (_exact, _brush) = (exact, new Brush(_rasters = new RasterCache(exact)));
+    /// <param name="patience">How long a frame waits for a picture it begins, if not the usual few milliseconds.</param>
+    public Renderer(bool exact = false, TimeSpan? patience = null) =>
+        (_exact, _patience, _brush) = (exact, patience ?? UsualPatience, new Brush(_rasters = new RasterCache(exact)));
 
     /// <summary>The pixels of the pictures that it keeps rasterised.</summary>
     public long RasterBytes => _rasters.Bytes;
@@ -47,11 +50,19 @@ public sealed class Renderer : IDisposable
         _brush.BeginFrame(canvas, launch.Screen.DesignScale);
         Paint(launch, canvas);
 
-        // A scene is whole from its first frame on.
+        // A scene is whole from its first frame on. Otherwise only where pictures came is drawn again, as the rest is as it was.
         var mustBeWhole = _exact || _scene != launch.Scenes.Root;
         _scene = launch.Scenes.Root;
-        if (_rasters.WaitForMissed(mustBeWhole ? Timeout.InfiniteTimeSpan : Patience, all: mustBeWhole))
+        var came = _rasters.WaitForMissed(mustBeWhole ? Timeout.InfiniteTimeSpan : _patience, all: mustBeWhole);
+        if (!came.IsEmpty)
+        {
+            canvas.Save();
+            if (!mustBeWhole)
+                canvas.ClipRect(came);
             Paint(launch, canvas);
+            canvas.Restore();
+        }
+
         if (mustBeWhole && !_exact)
             LetGoOfTheLastScene(canvas);
     }

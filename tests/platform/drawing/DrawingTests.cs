@@ -50,6 +50,29 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_that_comes_while_its_frame_waits_is_drawn_into_that_frame_as_into_the_next()
+    {
+        var layer = _game.Add(Kit.Canvas("Canvas", SortingLayer.UI));
+        layer.Add(new Node("Backdrop").Stretch().With(new Solid { Color = Color.Hex(0x204060) }));
+        using var renderer = new Renderer(patience: TimeSpan.FromMinutes(1));
+        using var picture = new SKBitmap(540, 960);
+        using var canvas = new SKCanvas(picture);
+        renderer.Draw(_game.Launch, canvas);
+        var backdrop = picture.GetPixel(270, 480);
+
+        // Not the scene's first frame, so the frame waits for the pictures, and is drawn again only where they come. It must
+        // leave no seam, over a backdrop that is itself a picture.
+        layer.Add(new Node("Leaves").Stretch().With(new Image("Backgrounds/Pack0Portrait") { Alpha = 0.5f }));
+        layer.Add(Kit.Picture("Kit/RoundButton", 300, 300));
+        renderer.Draw(_game.Launch, canvas);
+        Assert.NotEqual((backdrop, backdrop), (picture.GetPixel(270, 480), picture.GetPixel(20, 20)));
+        var first = picture.Pixels;
+
+        renderer.Draw(_game.Launch, canvas);
+        Assert.Equal(picture.Pixels, first);
+    }
+
+    [Fact]
     public void A_new_scenes_first_frame_lets_go_of_the_pictures_that_only_the_scene_before_showed()
     {
         Node Showing(string art) => new Node { Kit.Canvas("Canvas", SortingLayer.UI).With(Kit.Picture(art, 600, 600)) };
