@@ -101,7 +101,21 @@ static class Rehearsal
             });
         }
 
-        Send(() => canvas.DrawText(text, 0, 0, brush.Fill(Tint)));
+        // A text is drawn from masks of its letters at most sizes, as shapes when it is large, and outlined as well as filled.
+        foreach (var size in (float[])[0.5f, 1, 3, 8])
+        {
+            Send(() =>
+            {
+                canvas.Scale(size);
+                canvas.DrawText(text, 0, 0, brush.Fill(Tint));
+            });
+            Send(() =>
+            {
+                canvas.Scale(size);
+                canvas.DrawText(text, 0, 0, brush.Stroke(Tint, 3));
+            });
+        }
+
         Send(() => canvas.DrawRoundRect(round, brush.Fill(Tint)));
         Send(() => canvas.DrawCircle(Box.MidX, Box.MidY, Side / 2f, brush.Fill(Tint)));
         Send(() => canvas.DrawRect(Box, brush.Fill(Tint)), turned: true);
