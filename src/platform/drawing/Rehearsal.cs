@@ -116,6 +116,20 @@ static class Rehearsal
             });
         }
 
+        // A frame drawn again only where pictures came clears just that part. The driver clears a part with programs of its
+        // own, and where Skia clears by drawing an opaque rectangle instead, that is drawn without blending, which is another.
+        Send(() =>
+        {
+            var part = canvas.DeviceClipBounds;
+            canvas.ClipRect(SKRect.Create(0, part.Height / 4f, part.Width, part.Height / 2f));
+            canvas.Clear(SKColors.Black);
+        }, aligned: true);
+        Send(() =>
+        {
+            canvas.ClipRect(Box);
+            canvas.Clear(SKColors.Black);
+        });
+
         Send(() => canvas.DrawRoundRect(round, brush.Fill(Tint)));
         Send(() => canvas.DrawCircle(Box.MidX, Box.MidY, Side / 2f, brush.Fill(Tint)));
         Send(() => canvas.DrawRect(Box, brush.Fill(Tint)), turned: true);
