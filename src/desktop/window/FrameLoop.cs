@@ -47,6 +47,8 @@ public sealed class FrameLoop(GameWindow window, Launch launch) : IDisposable
     /// <inheritdoc cref="Renderer.Rehearse"/>
     public void Rehearse()
     {
+        // Its scribbles must not land on the frame that is still to be shown.
+        window.Surface.ShowPresented();
         if (window.Surface.BeginFrame(window.Pixels) is { } canvas)
             renderer.Rehearse(canvas);
     }

@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace Mirewell.Desktop;
 
-/// <summary>Draws with the graphics card.</summary>
+/// <summary>
+/// Draws with the graphics card. A frame is handed to the driver as it is presented and shown as the next one is, so that
+/// the driver draws it while the game steps and records the next, rather than the two taking turns.
+/// </summary>
 sealed unsafe class GlSurface : IWindowSurface
 {
     const int StencilBits = 8;
@@ -12,14 +15,17 @@ sealed unsafe class GlSurface : IWindowSurface
     readonly SDL_Window* window;
     readonly SDL_GLContextState* context;
     readonly GRContext graphics;
+    readonly delegate* unmanaged<void> sendToDriver;
     SKSurface? surface;
     SKSizeI size;
+    bool held;
 
     GlSurface(SDL_Window* window, SDL_GLContextState* context, GRContext graphics)
     {
         this.window = window;
         this.context = context;
         this.graphics = graphics;
+        sendToDriver = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
         graphics.SetResourceCacheLimit(CacheBytes);
         SDL_GL_SetSwapInterval(1);
     }
@@ -51,6 +57,7 @@ sealed unsafe class GlSurface : IWindowSurface
     {
         if (surface == null || pixels != size)
         {
+            ShowPresented();
             surface?.Dispose();
             size = pixels;
             var screen = new GRGlFramebufferInfo(0, Rgba8);
@@ -63,9 +70,21 @@ sealed unsafe class GlSurface : IWindowSurface
 
     public void Present()
     {
+        ShowPresented();
         graphics.Flush();
-        SDL_GL_SwapWindow(window);
+
+        // Skia leaves its commands queued in the driver until the window is swapped; sent now, they are drawn meanwhile.
+        if (sendToDriver != null)
+            sendToDriver();
+        held = true;
         graphics.PurgeUnusedResources(UnusedMillisecondsKept);
+    }
+
+    public void ShowPresented()
+    {
+        if (held)
+            SDL_GL_SwapWindow(window);
+        held = false;
     }
 
     public void Dispose()

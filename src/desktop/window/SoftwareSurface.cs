@@ -30,6 +30,11 @@ sealed unsafe class SoftwareSurface(SDL_Window* window) : IWindowSurface
             SDL_UpdateWindowSurface(window);
     }
 
+    // Each frame is shown as it is presented.
+    public void ShowPresented()
+    {
+    }
+
     public void Dispose()
     {
         surface?.Dispose();

@@ -84,16 +84,14 @@ public sealed class Renderer : IDisposable
 
     /// <summary>
     /// What only the scene before showed would otherwise be kept for a while, in case it comes back, and the card's memory
-    /// for longer still: so long that the next scene's pictures would come on top.
+    /// for longer still: so long that the next scene's pictures would come on top. The card keeps what this frame draws
+    /// with, which is not flushed here: the window may still be about to show the frame before.
     /// </summary>
     void LetGoOfTheLastScene(SKCanvas canvas)
     {
         _rasters.DropAllUnused();
-        if (canvas.Context is not GRContext card)
-            return;
-
-        card.Flush();
-        card.PurgeUnusedResources(0);
+        if (canvas.Context is GRContext card)
+            card.PurgeUnusedResources(0);
     }
 
     static SKRect ToSkia(Rect rect) => new(rect.Min.X, rect.Min.Y, rect.Max.X, rect.Max.Y);
