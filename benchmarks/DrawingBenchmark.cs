@@ -53,10 +53,12 @@ sealed class DrawingBenchmark : IBenchmark
         static double Median(List<double> times) => Report.Percentile(times.Skip(WarmUpFrames), 0.5);
     }
 
+    // Each frame is shown before the next is timed, so that neither kind pays for the other's drawing.
     static double TimeFrame(GameWindow window, Action<SKCanvas> draw) => Timing.Milliseconds(() =>
     {
         draw(window.Surface.BeginFrame(window.Pixels)!);
         window.Surface.Present();
+        window.Surface.ShowPresented();
     });
 
     static Node Scene() => Kit.Canvas("Tiles", SortingLayer.Default)

@@ -121,7 +121,7 @@ static class Rehearsal
         Send(() =>
         {
             var part = canvas.DeviceClipBounds;
-            canvas.ClipRect(SKRect.Create(0, part.Height / 4f, part.Width, part.Height / 2f));
+            canvas.ClipRect(SKRect.Create(0, part.Height / 4, part.Width, part.Height / 2));
             canvas.Clear(SKColors.Black);
         }, aligned: true);
         Send(() =>
