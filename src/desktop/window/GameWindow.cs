@@ -110,6 +110,10 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         SDL_SetHint(SDL_HINT_VIDEO_X11_NET_WM_BYPASS_COMPOSITOR, "0");
 
+        // A window manager that takes a click to focus the window and then passes it on would have SDL report it twice, once
+        // from the X input extension and once from the core events, and one press of an arrow would step two languages.
+        SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
+
         // Left to choose, SDL would settle for a driver that shows nothing. The environment can still overrule this.
         if (OperatingSystem.IsLinux())
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, HasVariable("WAYLAND_DISPLAY") ? "wayland,x11" : "x11");
