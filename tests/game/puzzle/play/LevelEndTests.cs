@@ -78,13 +78,15 @@ public class LevelEndTests
 
         var board = player.Board;
         var unlockShown = false;
-        game.Setup = game.Setup with { RunFrame = (launch, seconds) =>
+        game.Setup = game.Setup with { RunFrame = Watch };
+        Assert.Equal(LevelOutcome.Won, player.PlayLevel());
+        Assert.Equal((false, pack), (unlockShown, game.State.LastOpenedLevelPack));
+
+        void Watch(Launch launch, float seconds)
         {
             launch.Step(seconds);
             unlockShown |= board.unlockLevelScreen.ActiveInTree;
-        } };
-        Assert.Equal(LevelOutcome.Won, player.PlayLevel());
-        Assert.Equal((false, pack), (unlockShown, game.State.LastOpenedLevelPack));
+        }
     }
 
     [Fact]
