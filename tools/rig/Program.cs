@@ -12,6 +12,8 @@ switch (args)
         return await Kills.Run(program, new Options(options));
     case ["first-win", var folder, .. var options]:
         return FirstWin.Run(folder, new Options(options));
+    case ["gestures", var folder, .. var options]:
+        return Gestures.Run(folder, new Options(options));
     case ["playthrough", .. var options]:
         return PlaythroughCommand.Run(new Options(options));
     case ["film", var folder, .. var options]:
@@ -33,6 +35,9 @@ switch (args)
                   Kills the built game in the middle of its saves.
               first-win FOLDER [--size 540x960]
                   Writes down the moves by which .ci/real-window wins the first level.
+              gestures FOLDER [--size 540x960]
+                  Writes down a saved game and the moves by which .ci/real-window drags from beneath the top floor and
+                  from a tapped tile.
             """);
         return 2;
 }
