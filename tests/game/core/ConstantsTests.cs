@@ -5,7 +5,7 @@ public class ConstantsTests
     [Theory]
     [InlineData("ru", "зелье", new[] { 1, 21, 101 })]
     [InlineData("ru", "зелья", new[] { 2, 4, 22, 104 })]
-    [InlineData("ru", "зелий", new[] { 0, 5, 11, 12, 14, 20, 25 })]
+    [InlineData("ru", "зелий", new[] { 0, 5, 11, 12, 14, 20, 25, 111, 112, 214 })]
     [InlineData("be", "зелляў", new[] { 0, 11, 13, 35 })]
     [InlineData("en", "potion", new[] { 1 })]
     [InlineData("en", "potions", new[] { 0, 2, 11, 21, 101 })]
