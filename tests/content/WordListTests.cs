@@ -66,7 +66,10 @@ public class WordListTests
         Assert.Empty(refused.Split(' ').Intersect(accepted));
     }
 
-    static string[] Accepted(string code) => Shipped($"AddDB/{code}New");
+    internal static string[] Accepted(string code) => Shipped($"AddDB/{code}New");
+
+    internal static IEnumerable<string> Targets(string code) =>
+        FewestTargets.SelectMany(target => Shipped($"words_{target.Length}_{code}"));
 
     static string[] Shipped(string name) => ContentFolder.ReadText($"WordsDB/{name}.txt")!.Split('\n');
 
