@@ -52,11 +52,13 @@ sealed class HunspellDictionary
     }
 
     /// <summary>Every short form, beside the dictionary entry that it comes from.</summary>
-    public static IEnumerable<DictionaryForm> Read(string pathWithoutExtension)
+    /// <param name="spellingsOf">The entries that a line of the .dic file stands for; by default its first field.</param>
+    public static IEnumerable<DictionaryForm> Read(string pathWithoutExtension, Func<string, IEnumerable<string>>? spellingsOf = null)
     {
         var dictionary = new HunspellDictionary(pathWithoutExtension + ".aff");
         return from line in File.ReadLines(pathWithoutExtension + ".dic").Skip(1)
-               let entry = dictionary.SplitFlags(line.Split(Blanks)[0])
+               from spelling in spellingsOf?.Invoke(line) ?? [line.Split(Blanks)[0]]
+               let entry = dictionary.SplitFlags(spelling)
                where entry.Text.Length <= LongestUseful
                from form in dictionary.Inflect(entry.Text, entry.Flags)
                select new DictionaryForm(entry.Text, form);

@@ -27,7 +27,7 @@ sealed record WordLanguage(string Code, string Alphabet, Func<string, IEnumerabl
         new("be", "абвгдеёжзійклмнопрстуўфхцчшыьэюя", Hunspell("be_BY")),
         new("es", Latin + "áéíñóúü", Hunspell("es_ES"), (_, forms, targets) => SpanishWords.Widen(forms, targets)),
         new("it", Latin + "àèéìòù", Hunspell("it_IT")),
-        new("pt", Latin + "àáâãçéêíóôõú", share => Hunspell("pt_BR")(share).Concat(Hunspell("pt_PT")(share))),
+        new("pt", Latin + "àáâãçéêíóôõú", share => Hunspell("pt_BR")(share).Concat(PortugueseWords.ReadEuropean(share))),
         new("de", Latin + "äöü", share => ReadGerman(share).Concat(GermanWords.ReadRegional(share)),
             (share, forms, targets) => GermanWords.Compounds(share, targets).Concat(GermanWords.Imperatives(forms))),
         new("fr", Latin + "àâçèéêëîïôùûü", Hunspell("fr")),
