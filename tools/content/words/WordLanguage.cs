@@ -9,7 +9,12 @@ readonly record struct DictionaryForm(string Entry, string Text);
 
 /// <summary>What one language's tiles can spell, and where its broad dictionary comes from.</summary>
 /// <param name="ReadDictionary">Reads the dictionary from the "usr/share" folder of the unpacked sources.</param>
-sealed record WordLanguage(string Code, string Alphabet, Func<string, IEnumerable<DictionaryForm>> ReadDictionary)
+/// <param name="Widen">
+/// Makes the forms that the dictionary does not list one by one, from the sources, the dictionary's own forms and the
+/// targets.
+/// </param>
+sealed record WordLanguage(string Code, string Alphabet, Func<string, IEnumerable<DictionaryForm>> ReadDictionary,
+    Func<string, IReadOnlyList<DictionaryForm>, IReadOnlySet<string>, IEnumerable<DictionaryForm>>? Widen = null)
 {
     public const int MinLength = 3;
     public const int MaxLength = 7;
@@ -22,10 +27,11 @@ sealed record WordLanguage(string Code, string Alphabet, Func<string, IEnumerabl
         new("en", Latin, ReadEnglish),
         new("ru", "абвгдежзийклмнопрстуфхцчшщъыьэюя", Hunspell("ru_RU")),
         new("be", "абвгдеёжзійклмнопрстуўфхцчшыьэюя", Hunspell("be_BY")),
-        new("es", Latin + "áéíñóúü", Hunspell("es_ES")),
+        new("es", Latin + "áéíñóúü", Hunspell("es_ES"), (_, forms, targets) => SpanishWords.Widen(forms, targets)),
         new("it", Latin + "àèéìòù", Hunspell("it_IT")),
-        new("pt", Latin + "àáâãçéêíóôõú", Hunspell("pt_BR")),
-        new("de", Latin + "äöü", ReadGerman),
+        new("pt", Latin + "àáâãçéêíóôõú", share => Hunspell("pt_BR")(share).Concat(PortugueseWords.ReadEuropean(share))),
+        new("de", Latin + "äöü", share => ReadGerman(share).Concat(GermanWords.ReadRegional(share)),
+            (share, forms, targets) => GermanWords.Compounds(share, targets).Concat(GermanWords.Imperatives(forms))),
         new("fr", Latin + "àâçèéêëîïôùûü", Hunspell("fr")),
     ];
 
