@@ -51,14 +51,14 @@ public class WordListTests
 
     // The everyday words include some that look like denied ones; the refused words include inflections and names.
     [Theory]
-    [InlineData("en", "cats went bigger colour color grape assets peacock", "fucked shits niggers london")]
+    [InlineData("en", "cats went bigger colour color grape assets peacock snuck eclair", "fucked shits niggers london gipsy")]
     [InlineData("ru", "кошками пошел елка хлеба страхуй сучья", "блядям жидами трахнул москва")]
     [InlineData("be", "хатамі пайшоў ёлка яблыкі бляднее", "сукай сцерву дэбілам мінск")]
     [InlineData("es", "gatos comimos niñas anillos cálculo", "jodimos cagaron putas madrid")]
-    [InlineData("it", "gatti andiamo perché piscina chiave", "cagava fottuto negri xvi")]
+    [InlineData("it", "gatti andiamo perché piscina chiave boh maiale", "cagava fottuto negri xvi scopato maiala")]
     [InlineData("pt", "gatos comemos maçãs disputa cuidado", "fodemos cagaram viados londres")]
     [InlineData("de", "häuser ging grösser strasse marsch minze", "gefickt ärsche negern gmbh")]
-    [InlineData("fr", "chevaux allons coeurs chien violet", "niquait merdier pédés lyon")]
+    [InlineData("fr", "chevaux allons coeurs chien violet aprèm pédaler", "niquait merdier pédés lyon pédales")]
     public void EverydayFormsAreAcceptedAndOffensiveOnesRefused(string code, string everyday, string refused)
     {
         var accepted = Accepted(code);
