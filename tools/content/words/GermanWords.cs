@@ -19,11 +19,13 @@ static class GermanWords
 
     /// <summary>
     /// Two-part compounds as the dictionary's compounding rules allow them, of parts that are everyday words: the
-    /// end is a target or one of its forms, and the beginning is a target, or one with a linking ending (Badesee).
+    /// end is a target or one of its forms, and the beginning is a target, or one with a linking ending (Badesee). None
+    /// that the dictionary forbids as a misspelling.
     /// </summary>
     public static IEnumerable<DictionaryForm> Compounds(string share, IReadOnlySet<string> targets)
     {
-        var (begins, ends) = HunspellDictionary.ReadCompoundParts(Path.Combine(share, "hunspell", "de_DE"));
+        var (begins, ends, forbidden) = HunspellDictionary.ReadCompoundParts(Path.Combine(share, "hunspell", "de_DE"));
+        var misspellings = forbidden.Select(form => Uncapitalise(form.Text)).ToHashSet();
         var firstParts = begins.Select(form => Uncapitalise(form.Text))
             .Where(part => part.Length >= ShortestPart && IsEveryday(part.Replace("ß", "ss"), targets))
             .ToHashSet();
@@ -33,7 +35,7 @@ static class GermanWords
             .ToHashSet();
         return from first in firstParts
                from last in lastParts
-               where first.Length + last.Length <= WordLanguage.MaxLength
+               where first.Length + last.Length <= WordLanguage.MaxLength && !misspellings.Contains(first + last)
                select new DictionaryForm(first + last, first + last);
     }
 

@@ -66,12 +66,14 @@ sealed class HunspellDictionary
 
     /// <summary>
     /// The forms that a compound may begin with, and those that it may end with: a stem that may end one keeps its
-    /// suffixes, and a suffix may mark its form as either part.
+    /// suffixes, and a suffix may mark its form as either part. Beside them, the misspellings that the dictionary lists
+    /// to forbid them, which the rules would otherwise allow (Uhrlaub).
     /// </summary>
-    public static (List<DictionaryForm> Begins, List<DictionaryForm> Ends) ReadCompoundParts(string pathWithoutExtension)
+    public static (List<DictionaryForm> Begins, List<DictionaryForm> Ends, List<DictionaryForm> Forbidden) ReadCompoundParts(
+        string pathWithoutExtension)
     {
         var dictionary = new HunspellDictionary(pathWithoutExtension + ".aff");
-        var (begins, ends) = (new List<DictionaryForm>(), new List<DictionaryForm>());
+        var (begins, ends, forbidden) = (new List<DictionaryForm>(), new List<DictionaryForm>(), new List<DictionaryForm>());
         foreach (var line in File.ReadLines(pathWithoutExtension + ".dic").Skip(1))
         {
             var entry = dictionary.SplitFlags(line.Split(Blanks)[0]);
@@ -79,8 +81,15 @@ sealed class HunspellDictionary
                 continue;
 
             var endsCompounds = entry.Flags.Contains(dictionary._compoundEndFlag);
+            var misspelt = dictionary._misspeltFlags.Overlaps(entry.Flags);
             foreach (var form in dictionary.Derive(entry.Text, entry.Flags, suffix: true).Prepend(entry))
             {
+                if (misspelt)
+                {
+                    forbidden.Add(new DictionaryForm(entry.Text, form.Text));
+                    continue;
+                }
+
                 if (form.Flags.Contains(dictionary._compoundBeginFlag))
                     begins.Add(new DictionaryForm(entry.Text, form.Text));
                 if (endsCompounds || form.Flags.Contains(dictionary._compoundEndFlag))
@@ -88,7 +97,7 @@ sealed class HunspellDictionary
             }
         }
 
-        return (begins, ends);
+        return (begins, ends, forbidden);
     }
 
     /// <summary>
