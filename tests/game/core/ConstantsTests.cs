@@ -42,6 +42,42 @@ public class ConstantsTests
     }
 
     [Theory]
+    [InlineData("en", "Missions/UseHints", 1, "Use 1 potion")]
+    [InlineData("en", "Missions/GetAllStars", 21, "Earn every star in 21 packs")]
+    [InlineData("ru", "Missions/UseHints", 21, "Используй 21 зелье")]
+    [InlineData("ru", "Missions/ScorePoints", 22, "Набери 22 очка")]
+    [InlineData("ru", "Missions/GetAllStars", 111, "Собери все звёзды в 111 наборах")]
+    [InlineData("be", "Missions/GetAllStars", 1, "Збяры ўсе зоркі ў 1 наборы")]
+    [InlineData("de", "Missions/GetAllStars", 1, "Hol alle Sterne in 1 Paket")]
+    [InlineData("fr", "Missions/ScorePoints", 0, "Marque 0 point")]
+    [InlineData("es", "Missions/OpenChest", 1, "Abre la bolsa 1 vez")]
+    public void A_missions_task_counts_in_its_language(string language, string task, int target, string text)
+    {
+        using var game = TestGame.Empty();
+        game.Launch.Localisation.Language = language;
+        var mission = new MissionsDB.MissionStruct("M", task, default, default, 1, target, 0);
+
+        Assert.Equal(text, mission.TaskText);
+    }
+
+    [Theory]
+    [InlineData("en", 1, "+ 1 potion")]
+    [InlineData("fr", 0, "+ 0 potion")]
+    [InlineData("de", 21, "+ 21 Tränke")]
+    [InlineData("ru", 1, "+ 1 к зельям")]
+    public void A_bonus_ribbon_counts_in_its_language(string language, int hints, string text)
+    {
+        using var game = TestGame.PastTutorial();
+        game.Launch.Localisation.Language = language;
+        game.Launch.MakeCurrent();
+        Toolbox.Backend.config = RemoteConfig.Parse($$"""{ "{{Constants.kFollowUsHintsKey}}": {{hints}} }""");
+        game.Click("AboutButton");
+        game.Wait(1);
+
+        Assert.Contains(text, game.VisibleTexts);
+    }
+
+    [Theory]
     [InlineData(0, "0:00:00", "00:00")]
     [InlineData(3725, "1:02:05", "02:05")]
     [InlineData(90061, "25:01:01", "01:01")]

@@ -65,6 +65,8 @@ public static partial class MissionsDB
 
         /// <summary>The task, in the current language.</summary>
         public string TaskText => Texts.Get(
-            description, ("M_POINTS", targetValue.ToText()), ("TIMES", Constants.TimesStringForNumber(targetValue)));
+            description, ("M_POINTS", targetValue.ToText()), ("TIMES", Constants.TimesStringForNumber(targetValue)),
+            ("HINT", Constants.HintsStringForNumber(targetValue)), ("POINT", Constants.PointsStringForNumber(targetValue)),
+            ("PACK", Constants.PacksStringForNumber(targetValue)));
     }
 }

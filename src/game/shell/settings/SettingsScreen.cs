@@ -17,7 +17,7 @@ public static class SettingsScreen
 
     /// <summary>A banner on the corner of a button, for the potions that pressing it earns.</summary>
     internal static Node BonusTag(Func<int> hints) =>
-        Kit.Tag(() => $"+ {hints().ToText()} {Texts.Get("BounsHints")}", 300).Named("BonusTag")
+        Kit.Tag(() => $"+ {hints().ToText()} {Constants.BonusHintsStringForNumber(hints())}", 300).Named("BonusTag")
             .Anchor(Corner.TopRight, -120, 2).Turned(-4).Breathing(1.04f);
 
     static Node Switches(SettingsCanvasController screen) => Kit.Column(
