@@ -30,7 +30,7 @@ public sealed partial class MissionsManager
             MissionTaskType.CompleteDaylyPuzzle => Once(State.MissionCompleteDailyPuzzle),
             MissionTaskType.SolveWOHints => Once(State.MissionSolvedWOHints),
             MissionTaskType.CompleteWeekly =>
-                State.MissionCompleteWeeklyChallenge ? 1 : (float)State.PlayingDailyPuzzleDayNumber / DaysInWeek,
+                State.MissionCompleteWeeklyChallenge ? 1 : (float)State.DailyPuzzleDayToPlay / DaysInWeek,
             MissionTaskType.ScoreNPoints => Share(State.AllScore),
             MissionTaskType.OpenLevelPackN => Share(State.LastOpenedLevelPack + 1),
             MissionTaskType.SpinWheelOfFortNTimes => Share(State.MissionSpinsPerformedNumber),
