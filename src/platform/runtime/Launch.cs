@@ -105,6 +105,9 @@ public sealed partial class Launch : IDisposable
 
     public bool IsQuitting { get; private set; }
 
+    /// <summary>Raised at the end of every frame that is played, once everything in it has run.</summary>
+    public event Action? FrameEnded;
+
     internal bool DurableSaves => _options.DurableSaves;
 
     internal Lifecycle Lifecycle { get; } = new();
@@ -151,6 +154,8 @@ public sealed partial class Launch : IDisposable
         Lifecycle.StartComponents();
         Lifecycle.RemoveDestroyed();
         Scenes.Tree.UpdateLayout();
+        if (FrameEnded is { } frameEnded)
+            Guard(frameEnded, static ended => ended());
     }
 
     public void SetPaused(bool paused)

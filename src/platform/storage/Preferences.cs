@@ -49,6 +49,12 @@ public sealed class Preferences : IDisposable
         }
     }
 
+    /// <summary>Some value has changed since the last flush.</summary>
+    public bool HasUnflushedChanges => changed;
+
+    /// <summary>How many flushes have had something to write.</summary>
+    public int Flushes { get; private set; }
+
     public IReadOnlyCollection<string> Keys => values.Keys;
 
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -86,6 +92,7 @@ public sealed class Preferences : IDisposable
             return;
 
         changed = false;
+        Flushes++;
         var snapshot = values.ToArray();
         Thread thread;
         lock (gate)

@@ -9,7 +9,14 @@ public sealed partial class MainGameManager
     const float GlintSecondsPerCell = 0.03f;
 
     readonly List<BoneController> _currentFloorBoneControllersCache = [];
+    readonly List<(int Word, List<SerializableVector3> Cells)> _foundOnFloor = [];
     List<FloorWord> _wordsOnFloor = [];
+
+    /// <summary>
+    /// Whether the floor reached and the words found on it are kept, so that the level is resumed where it was left. The
+    /// tutorial's levels are always played from their start.
+    /// </summary>
+    bool SavesPlayOnFloors => Store.TutorialFinishedAll && saveAndLoadLevels && saveAndLoadFloors;
 
     IEnumerable<FloorWord> UnfoundWords => _wordsOnFloor.Where(word => !word.Found);
 
@@ -51,8 +58,12 @@ public sealed partial class MainGameManager
 
         if (CurrentFloor != previousFloor)
         {
-            if (Store.TutorialFinishedAll && saveAndLoadLevels && saveAndLoadFloors && !Level.Daily)
-                Store.SaveFloorNumberData(Level.Pack, Level.Level, CurrentFloor, false);
+            _foundOnFloor.Clear();
+            if (SavesPlayOnFloors)
+            {
+                Store.SaveFloorNumberData(Level.Pack, Level.Level, CurrentFloor, Level.Daily);
+                Store.SaveFoundWords(Level.Pack, Level.Level, Level.Daily, []);
+            }
 
             UpdateWordViewAfterFloorChanged(firstTime: false);
             CelebrateClearedFloor();
@@ -61,6 +72,8 @@ public sealed partial class MainGameManager
         if (firstTime || CurrentFloor != previousFloor)
         {
             FillCurrentFloorWithIce();
+            if (firstTime)
+                Level.FoundOnStartFloor.ForEach(_ => ClearIceOnWordIfNeeded());
             StartCurrentFloorBombTimersAndTick();
         }
         else
@@ -79,6 +92,13 @@ public sealed partial class MainGameManager
     void UpdateWordViewAfterFloorChanged(bool firstTime)
     {
         _wordsOnFloor = Level.WordsOn(CurrentFloor);
+        if (firstTime)
+        {
+            _foundOnFloor.Clear();
+            _foundOnFloor.AddRange(Level.FoundOnStartFloor);
+            _wordsOnFloor.ForEach(word => word.Found = _foundOnFloor.Exists(found => found.Word == word.LevelIndex));
+        }
+
         wordsView.InitWithWords(_wordsOnFloor, firstTime);
     }
 

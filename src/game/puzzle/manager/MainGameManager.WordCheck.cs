@@ -44,6 +44,9 @@ public sealed partial class MainGameManager
     IEnumerable<Wait> TakeFoundWord(FloorWord word, List<BoneController> bones)
     {
         word.Found = true;
+        _foundOnFloor.Add((word.LevelIndex, [.. bones.Select(bone => bone.gameFieldCoords)]));
+        if (SavesPlayOnFloors)
+            Store.SaveFoundWords(Level.Pack, Level.Level, Level.Daily, _foundOnFloor.Select(found => (found.Word, found.Cells.AsEnumerable())));
         _numberOfWrongTryes = 0;
         if (--_wordsOnLevelLeft == 0)
             LockControls();

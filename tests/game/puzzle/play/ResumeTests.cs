@@ -28,6 +28,57 @@ public class ResumeTests
         Assert.False(game.State.MissionSolvedWOHints);
     }
 
+    /// <summary>A word into the first floor of more than one word, or into a floor further down.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void TheWordsFoundOnTheFloorReachedComeBackWithTheirPoints(bool kill, bool deeper)
+    {
+        using var game = IcedTower.Open();
+        var player = new PerfectPlayer(game);
+        var floor = IcedTower.Layout.Count - (deeper ? 2 : 1);
+        while (player.WaitForTurn() && (player.Board.CurrentFloor > floor || player.Board.WordsOnFloor.Count < 2))
+            player.PlayWord();
+        player.PlayWord();
+        player.WaitForTurn();
+        game.Wait(3);
+
+        var before = Describe(player.Board);
+        var shownScore = player.Board.score.CurrentDisplayedScore;
+        Assert.Single(player.Board.WordsOnFloor, word => word.Found);
+
+        game.ComeBack(kill: kill);
+        game.OpenLevel();
+        player.WaitForTurn();
+        game.Wait(2);
+        Assert.Equal(before, Describe(player.Board));
+        Assert.Equal(shownScore, player.Board.score.CurrentDisplayedScore);
+        Assert.Equal(LevelOutcome.Won, player.PlayLevel());
+    }
+
+    [Fact]
+    public void ARestartPlaysTheFloorReachedFromItsStart()
+    {
+        using var game = IcedTower.Open();
+        var player = new PerfectPlayer(game);
+        while (player.WaitForTurn() && player.Board.WordsOnFloor.Count < 2)
+            player.PlayWord();
+        game.Wait(2);
+        var fresh = Describe(player.Board);
+        player.PlayWord();
+        player.WaitForTurn();
+        player.Board.RestartLevel();
+        player.WaitForTurn();
+        game.Wait(2);
+        Assert.Equal(fresh, Describe(player.Board));
+
+        game.ComeBack(kill: true);
+        game.OpenLevel();
+        game.Wait(2);
+        Assert.Equal(fresh, Describe(player.Board));
+    }
+
     [Fact]
     public void IceKeepsAWordFromBeingTracedUntilAnotherIsFound()
     {
@@ -67,6 +118,6 @@ public class ResumeTests
     [
         .. board.BonesOnGameField.Select(
             bone => $"{bone.gameFieldCoords} {bone.Symbol} {bone.BoneColor} {bone.Kolvo} {bone.underIce}"),
-        .. board.WordsOnFloor.Select(word => word.Text + string.Concat(word.Hinted)),
+        .. board.WordsOnFloor.Select(word => $"{word.Text} {string.Concat(word.Hinted)} {word.Found}"),
     ];
 }
