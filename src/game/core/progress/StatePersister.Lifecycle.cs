@@ -51,7 +51,10 @@ public sealed partial class StatePersister
     protected override void OnPause(bool paused)
     {
         if (!paused)
+        {
+            CheckIfNeedToDisableEnableDoubleScore();
             return;
+        }
 
         SaveData();
         Toolbox.Social.RegisterEventAppPaused(CurrentLevelPack, CurrentLevel, NumberOfHints, Launch.Scenes.CurrentName);
