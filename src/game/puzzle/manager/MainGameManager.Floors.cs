@@ -87,6 +87,13 @@ public sealed partial class MainGameManager
             ShowFloorTips();
     }
 
+    /// <summary>A lost attempt, or one given up, is not resumed: the floor reached is played again from its start.</summary>
+    void ForgetWordsFoundOnFloor()
+    {
+        if (SavesPlayOnFloors)
+            Store.SaveFoundWords(Level.Pack, Level.Level, Level.Daily, []);
+    }
+
     void UpdateBonesFogStatus() => _bonesOnGameField.ForEach(bone => bone.SetFog(CurrentFloor - bone.Floor));
 
     void UpdateWordViewAfterFloorChanged(bool firstTime)
@@ -116,6 +123,7 @@ public sealed partial class MainGameManager
 
     public void LevelCannotBeSolvedActions()
     {
+        ForgetWordsFoundOnFloor();
         SetState(GameState.WaitingRestart);
         StopAllBombsTimers();
         Toolbox.Social.RegisterEventLevelCannonBeSolved(Level.Pack, Level.Level);

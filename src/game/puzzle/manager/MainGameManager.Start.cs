@@ -28,10 +28,7 @@ public sealed partial class MainGameManager
         scoreLightingsController.HideAllLightings();
         score.UpdateScoreOnScreenForStart(0);
         wordsView.ClearAll();
-
-        // A restart plays the floor reached from its start.
-        if (SavesPlayOnFloors)
-            Store.SaveFoundWords(Level.Pack, Level.Level, Level.Daily, []);
+        ForgetWordsFoundOnFloor();
         CleanBonesAndStartLevel();
     }
 
