@@ -8,4 +8,10 @@ public class DeathTests
     [Theory]
     [MemberData(nameof(Seeds))]
     public void AfterEachDeathTheGameHoldsWhatItHeldJustBefore(int seed) => DeathRun.Play(seed, actions: 300);
+
+    /// <summary>Seeds that once found a fault, played as long as when they found it.</summary>
+    [Theory]
+    [InlineData(129)] // the bag's cooldown was saved at once, in the middle of the frame that paid it
+    [InlineData(144)] // the same, after a quick succession of deaths
+    public void SeedsThatOnceFailedNowPass(int seed) => DeathRun.Play(seed, actions: 400);
 }

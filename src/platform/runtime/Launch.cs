@@ -105,6 +105,9 @@ public sealed partial class Launch : IDisposable
 
     public bool IsQuitting { get; private set; }
 
+    /// <summary>A frame is being played: its changes are not all made yet.</summary>
+    public bool IsInFrame { get; private set; }
+
     /// <summary>Raised at the end of every frame that is played, once everything in it has run.</summary>
     public event Action? FrameEnded;
 
@@ -132,6 +135,23 @@ public sealed partial class Launch : IDisposable
 
     /// <summary>Plays one frame. While paused only the reminders run.</summary>
     public void Step(float seconds)
+    {
+        IsInFrame = true;
+        try
+        {
+            PlayFrame(seconds);
+        }
+        finally
+        {
+            IsInFrame = false;
+        }
+
+        // Whatever the frame asked to be saved is saved as one.
+        if (Preferences.FlushRequested)
+            Preferences.Flush();
+    }
+
+    void PlayFrame(float seconds)
     {
         MakeCurrent();
         Notifications.Step(Clock.GetUtcNow());

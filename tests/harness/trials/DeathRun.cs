@@ -1,5 +1,3 @@
-using static Mirewell.Game.Core.Constants;
-
 namespace Mirewell.Tests;
 
 /// <summary>
@@ -21,14 +19,7 @@ public static class DeathRun
     /// <param name="actions">About how many actions the monkey makes in all.</param>
     public static void Play(int seed, int actions, Action<TestGame>? onFailure = null)
     {
-        var random = new Random(seed);
-        var language = random.Pick(Enum.GetValues<Languages>());
-        var setup = new TestSetup
-        {
-            Seed = seed,
-            Window = random.Pick([TestSetup.Portrait, TestSetup.Landscape]),
-            Network = random.Next(4) == 0 ? new FakeNetwork() : StudioFiles.Network(),
-        };
+        var (random, language, setup) = MonkeyRun.Draw(seed);
         using var game = MonkeyRun.InSomeLevel(setup, language, random);
         var monkey = new Monkey(game, random);
         var watch = new Watch(game, random);

@@ -15,10 +15,13 @@ public sealed partial class StatePersister
     double? _unsavedSince;
     bool _iceChanged;
 
-    /// <summary>Takes a change of the ice, or any other, to the disk once it has waited <see cref="SaveDelay"/>.</summary>
+    /// <summary>
+    /// At the end of each frame: takes a change of the ice, or any other, to the disk once it has waited
+    /// <see cref="SaveDelay"/>, and at once when the frame asked for a save.
+    /// </summary>
     void SaveSoonIfChanged()
     {
-        if (!_iceChanged && !Launch.Preferences.HasUnflushedChanges)
+        if (!Launch.Preferences.FlushRequested && !_iceChanged && !Launch.Preferences.HasUnflushedChanges)
         {
             _unsavedSince = null;
             return;
@@ -26,16 +29,26 @@ public sealed partial class StatePersister
 
         var now = Launch.Time.Unscaled;
         _unsavedSince ??= now;
-        if (now - _unsavedSince >= SaveDelay - GameTimeTolerance)
-            WriteToDisk();
+        if (Launch.Preferences.FlushRequested || now - _unsavedSince >= SaveDelay - GameTimeTolerance)
+        {
+            WriteCaches();
+            Launch.Preferences.Flush();
+            (_iceChanged, _unsavedSince) = (false, null);
+        }
     }
 
-    /// <summary>Starts writing everything as it is now. The writing is done off the main thread.</summary>
+    /// <summary>Writes everything as it is now, at the end of the frame if one is played. The disk is written off the main thread.</summary>
     void WriteToDisk()
+    {
+        WriteCaches();
+        EncryptedPrefs.Save();
+        if (!Launch.IsInFrame)
+            (_iceChanged, _unsavedSince) = (false, null);
+    }
+
+    void WriteCaches()
     {
         SaveIceDataCacheToDisk();
         SaveCurrentLanguage();
-        EncryptedPrefs.Save();
-        (_iceChanged, _unsavedSince) = (false, null);
     }
 }
