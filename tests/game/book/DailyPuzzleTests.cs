@@ -71,7 +71,7 @@ public class DailyPuzzleTests
         Assert.Null(game.TryFind<DailyPuzzleViewController>());
     }
 
-    /// <summary>The day's hints are paid with the step of the streak, and a game ended before the popup's OK keeps both.</summary>
+    /// <summary>The day's hints are paid with the step of the streak: a game ended before the popup's OK keeps both.</summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -140,7 +140,7 @@ public class DailyPuzzleTests
     static int SolvedDays(TestGame game) =>
         game.Find<DailyPuzzleViewController>().elementControllers.Count(cell => cell.selfImage.Sprite == cell.openedPic);
 
-    /// <summary>The potions that fly to the counter. They were paid as the puzzle was solved, and the button pays nothing.</summary>
+    /// <summary>The potions that fly to the counter. They were paid as the puzzle was solved: the button pays nothing.</summary>
     static int HintsFrom(TestGame game, string button)
     {
         var (paid, shown) = (game.State.NumberOfHints, HintsShown(game));
@@ -152,8 +152,8 @@ public class DailyPuzzleTests
         return HintsShown(game) - shown;
     }
 
-    static int HintsShown(TestGame game) =>
-        int.Parse(game.Find("HintsCount").GetAll<Label>().Single(label => label.Node.ActiveInTree).PlainText, CultureInfo.InvariantCulture);
+    static int HintsShown(TestGame game) => int.Parse(
+        game.Find("HintsCount").GetAll<Label>().Single(label => label.Node.ActiveInTree).PlainText, CultureInfo.InvariantCulture);
 
     static float ScorePerLetter(TestGame game, int level)
     {

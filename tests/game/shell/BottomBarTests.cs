@@ -33,7 +33,7 @@ public sealed class BottomBarTests() : HubTest(new TestSetup { Network = StudioF
         Assert.False(Shows("RemindersPopup"));
     }
 
-    /// <summary>The bag pays as its cooldown starts: a game that ends with its popup up, or just after its OK, has both.</summary>
+    /// <summary>The bag pays as its cooldown starts: a game ended with its popup up, or just after its OK, has both.</summary>
     [Theory]
     [InlineData(false, false)]
     [InlineData(false, true)]

@@ -119,8 +119,9 @@ public static class DeathRun
             launch.Preferences.WaitUntilWritten();
             return (launch.Time.Unscaled, ReadFile(Preferences.FileName), ReadFile(Preferences.SpareFileName));
 
-            byte[]? ReadFile(string name) =>
-                File.Exists(Path.Combine(_game.DataFolder, name)) ? File.ReadAllBytes(Path.Combine(_game.DataFolder, name)) : null;
+            byte[]? ReadFile(string name) => Path.Combine(_game.DataFolder, name) is var path && File.Exists(path)
+                ? File.ReadAllBytes(path)
+                : null;
         }
 
         /// <summary>Puts the files back as a save before the last left them.</summary>

@@ -52,7 +52,8 @@ public static class Holding
 
         void AddLevel(SnapshotKeys keys)
         {
-            foreach (var name in (string[])[keys.Words, keys.Cells, keys.Floor, keys.FoundWords, keys.RewardedWords, .. keys.AllHints])
+            string[] names = [keys.Words, keys.Cells, keys.Floor, keys.FoundWords, keys.RewardedWords, .. keys.AllHints];
+            foreach (var name in names)
                 Add(name);
         }
 
@@ -87,7 +88,8 @@ public static class Holding
     public static string Difference(string expected, string actual)
     {
         var (wanted, found) = (expected.Split('\n').ToHashSet(), actual.Split('\n').ToHashSet());
-        return string.Join('\n', wanted.Except(found).Select(line => "- " + line).Concat(found.Except(wanted).Select(line => "+ " + line)));
+        var lines = wanted.Except(found).Select(line => "- " + line).Concat(found.Except(wanted).Select(line => "+ " + line));
+        return string.Join('\n', lines);
     }
 
     static Dictionary<string, string>? ReadFile(string path)

@@ -37,7 +37,7 @@ public sealed partial class StatePersister
         }
     }
 
-    /// <summary>Writes everything as it is now, at the end of the frame if one is played. The disk is written off the main thread.</summary>
+    /// <summary>Writes everything as it is now, at the end of the frame if one is played, and off the main thread.</summary>
     void WriteToDisk()
     {
         WriteCaches();

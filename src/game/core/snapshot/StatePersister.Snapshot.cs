@@ -101,8 +101,8 @@ public sealed partial class StatePersister
     /// <summary>Records the words found so far on the floor reached, and the cells each was traced over.</summary>
     public void SaveFoundWords(
         int levelPack, int level, bool dailyPuzzle, IEnumerable<(int Word, IEnumerable<SerializableVector3> Cells)> found) =>
-        Store(Snapshot(levelPack, level, dailyPuzzle).FoundWords, string.Join(
-            FoundWordSeparator, found.Select(word => Texts.ToText(word.Word) + FoundCellsMark + string.Join(CellSeparator, word.Cells))));
+        Store(Snapshot(levelPack, level, dailyPuzzle).FoundWords, string.Join(FoundWordSeparator, found.Select(
+            word => Texts.ToText(word.Word) + FoundCellsMark + string.Join(CellSeparator, word.Cells))));
 
     /// <summary>Null when an entry cannot be read: a damaged record is better ignored as a whole.</summary>
     public List<(int Word, List<SerializableVector3> Cells)>? RetrieveFoundWords(int levelPack, int level, bool dailyPuzzle)

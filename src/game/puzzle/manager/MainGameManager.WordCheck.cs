@@ -46,7 +46,11 @@ public sealed partial class MainGameManager
         word.Found = true;
         _foundOnFloor.Add((word.LevelIndex, [.. bones.Select(bone => bone.gameFieldCoords)]));
         if (SavesPlayOnFloors)
-            Store.SaveFoundWords(Level.Pack, Level.Level, Level.Daily, _foundOnFloor.Select(found => (found.Word, found.Cells.AsEnumerable())));
+        {
+            var found = _foundOnFloor.Select(entry => (entry.Word, entry.Cells.AsEnumerable()));
+            Store.SaveFoundWords(Level.Pack, Level.Level, Level.Daily, found);
+        }
+
         _numberOfWrongTryes = 0;
         if (--_wordsOnLevelLeft == 0)
             LockControls();

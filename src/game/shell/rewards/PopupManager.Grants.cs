@@ -22,14 +22,14 @@ public sealed partial class PopupManager
 
     public event Action? OnNewSpinsForRouletteScreenClosed;
 
-    /// <summary>The OK of the daily popup: closes it and flies the day's hints, which were paid as the puzzle was solved.</summary>
+    /// <summary>The OK of the daily popup: closes it and flies the day's hints, paid as the puzzle was solved.</summary>
     public void PopupDailyPuzzleClose()
     {
         PopupClosePressed();
         Bar?.FlyPotionsFromDaily(State.DailyPuzzleRewards[dayForDaily]);
     }
 
-    /// <summary>The bag pays as it opens, in the same save as the restart of its cooldown. Its popup's OK only shows it.</summary>
+    /// <summary>The bag pays as it opens, in the save that restarts its cooldown. Its popup's OK only shows it.</summary>
     public void PayBag()
     {
         _bagHints = Credit(State.BagHints);

@@ -48,7 +48,7 @@ public class LevelsDBManagerTests
         Assert.Empty(Directory.GetFiles(game.DataFolder, "levelPack*"));
     }
 
-    /// <summary>A damaged downloaded pack is never played as the one loaded before; it is fetched again and then played.</summary>
+    /// <summary>A damaged downloaded pack is never played as the one loaded before: it is fetched again, then played.</summary>
     [Theory]
     [InlineData(999)]
     [InlineData(0)]
