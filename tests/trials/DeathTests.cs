@@ -13,5 +13,6 @@ public class DeathTests
     [Theory]
     [InlineData(129)] // the bag's cooldown was saved at once, in the middle of the frame that paid it
     [InlineData(144)] // the same, after a quick succession of deaths
+    [InlineData(313)] // the trial took the game's setting up, which no frame had saved yet, for a save
     public void SeedsThatOnceFailedNowPass(int seed) => DeathRun.Play(seed, actions: 400);
 }

@@ -61,6 +61,9 @@ public static class DeathRun
         public Watch(TestGame game, Random random)
         {
             (_game, _random) = (game, random);
+
+            // What the game was set up with counts as saved, as it would be after a frame or two.
+            game.Launch.Preferences.Flush();
             var runFrame = game.Setup.RunFrame;
             game.Setup = game.Setup with { RunFrame = (launch, seconds) => RunFrame(launch, seconds, runFrame) };
         }
