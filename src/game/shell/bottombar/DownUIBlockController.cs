@@ -136,10 +136,14 @@ public sealed partial class DownUIBlockController : Component
             timer.StopTimerWithNotify(false, allowAnimation: true);
     }
 
-    static void ShowDailyReward()
+    void ShowDailyReward()
     {
         State.dailyLevelJustSolved = false;
         Toolbox.Popups.ShowDailyPuzzlePopup(soon: false);
+
+        // With no popup to fly them, the hints already paid are counted at once.
+        if (!Toolbox.Popups.PopupActive)
+            UpdateHintsButtonNumber();
     }
 
     static void StartDailyPuzzle()
