@@ -161,10 +161,19 @@ public sealed class LevelInPlay
                 return [];
         }
 
-        // A floor whose last word was found a moment before the game ended has yet to give way to the next: its last word
-        // is played again.
         var wordsOnFloor = Model.Positions.Count(cells => (int)cells[0].z == floor);
-        return found.Count < wordsOnFloor ? found : found[..^1];
+        if (found.Count < wordsOnFloor)
+            return found;
+
+        // The game ended as the floor's last word flew to its frame, before the floor beneath was saved as reached. On the
+        // last floor the level was not yet counted as solved, and its last word is played again.
+        if (floor == 0)
+            return found[..^1];
+
+        _loadedCurrentFloor = floor - 1;
+        _sp.SaveFloorNumberData(Pack, Level, _loadedCurrentFloor, Daily);
+        _sp.SaveFoundWords(Pack, Level, Daily, []);
+        return [];
     }
 
     void GenerateLoadedLevel()

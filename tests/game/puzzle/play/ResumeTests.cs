@@ -57,6 +57,26 @@ public class ResumeTests
         Assert.Equal(LevelOutcome.Won, player.PlayLevel());
     }
 
+    /// <summary>The game ended as a floor's last word flew, before the floor beneath was saved as the one reached.</summary>
+    [Fact]
+    public void AFloorWhoseWordsWereAllFoundGivesWayToTheNext()
+    {
+        using var game = IcedTower.Open();
+        var board = new PerfectPlayer(game).Board;
+        var (level, top) = (board.Level, IcedTower.Layout.Count - 1);
+        var found = board.WordsOnFloor.Select(word => (word.LevelIndex, word.Cells.AsEnumerable()));
+        game.State.SaveFoundWords(level.Pack, level.Level, false, found);
+        game.Wait(1);
+
+        game.ComeBack(kill: true);
+        game.OpenLevel();
+        board = game.Find<MainGameManager>();
+        Assert.Equal(top - 1, board.CurrentFloor);
+        Assert.DoesNotContain(board.WordsOnFloor, word => word.Found);
+        Assert.Equal(top - 1, game.State.RetrieveFloorNumberData(level.Pack, level.Level, false));
+        Assert.Equal(LevelOutcome.Won, new PerfectPlayer(game).PlayLevel());
+    }
+
     [Fact]
     public void ARestartPlaysTheFloorReachedFromItsStart()
     {
