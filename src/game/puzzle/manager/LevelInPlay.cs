@@ -166,9 +166,9 @@ public sealed class LevelInPlay
             return found;
 
         // The game ended as the floor's last word flew to its frame, before the floor beneath was saved as reached. On the
-        // last floor the level was not yet counted as solved, and its last word is played again.
+        // last floor the level is won as soon as it is shown again.
         if (floor == 0)
-            return found[..^1];
+            return found;
 
         _loadedCurrentFloor = floor - 1;
         _sp.SaveFloorNumberData(Pack, Level, _loadedCurrentFloor, Daily);

@@ -127,6 +127,13 @@ public sealed partial class MainGameManager
 
     void SetAfterRevealGameState()
     {
+        // The game ended between a level's last word and its win, which comes now.
+        if (_wordsOnLevelLeft == 0)
+        {
+            LevelSolvedActions();
+            return;
+        }
+
         var lettersFound = Level.FoundOnStartFloor.Sum(found => found.Cells.Count);
         score.UpdateScoreOnScreenForStart(Level.Layout.Skip(CurrentFloor + 1).Sum(floor => floor.Count) + lettersFound);
         UpdateCurrentFloorAndCheckTutorialConditions(firstTime: true);

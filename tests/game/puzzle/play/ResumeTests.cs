@@ -77,6 +77,25 @@ public class ResumeTests
         Assert.Equal(LevelOutcome.Won, new PerfectPlayer(game).PlayLevel());
     }
 
+    /// <summary>The game ended as the level's last word flew, before the level was counted as solved.</summary>
+    [Fact]
+    public void ALevelWhoseWordsWereAllFoundIsWonAsItComesBack()
+    {
+        using var board = HandMadeBoard.LampAndFrog();
+        var (game, level) = (board.Game, board.Manager.Level);
+        board.Drag("37 57 77 97");
+        var found = board.Manager.WordsOnFloor.Select(word => (word.LevelIndex, word.Cells.AsEnumerable()));
+        game.State.SaveFoundWords(level.Pack, level.Level, false, found);
+        game.Wait(1);
+
+        game.ComeBack(kill: true);
+        Assert.False(game.State.IfLevelPassed(level.Pack, level.Level));
+        game.OpenLevel();
+        game.WaitUntil(() => game.State.IfLevelPassed(level.Pack, level.Level));
+        Assert.Equal(8, game.State.AllScore);
+        Assert.False(game.State.IfLevelSaved(level.Pack, level.Level, false));
+    }
+
     [Fact]
     public void ARestartPlaysTheFloorReachedFromItsStart()
     {
