@@ -90,6 +90,33 @@ public class DailyPuzzleTests
     }
 
     [Fact]
+    public void ADailyPuzzleLeftUnfinishedComesBackOnItsFloorWithItsWords()
+    {
+        using var game = TestGame.AtBook();
+        game.Wait(2);
+        game.Click("DailyButton");
+        game.WaitForScene(GameScenes.Main);
+        var player = new PerfectPlayer(game);
+        while (player.WaitForTurn() && player.Board.WordsOnFloor.Count(word => !word.Found) < 2)
+            player.PlayWord();
+        player.PlayWord();
+        player.WaitForTurn();
+        var (floor, found) = (player.Board.CurrentFloor, Found());
+        game.Wait(1);
+
+        game.ComeBack(kill: true);
+        game.GoTo(GameScenes.Levels);
+        game.Wait(2);
+        game.Click("DailyButton");
+        game.WaitForScene(GameScenes.Main);
+        player.WaitForTurn();
+        Assert.Equal((floor, found), (player.Board.CurrentFloor, Found()));
+        Assert.Equal(LevelOutcome.Won, player.PlayLevel());
+
+        string Found() => string.Join(' ', player.Board.WordsOnFloor.Where(word => word.Found).Select(word => word.Text));
+    }
+
+    [Fact]
     public void TheCountdownFollowsTheClockAndItsOkButtonPaysNothing()
     {
         using var game = TestGame.PastTutorial();
