@@ -49,16 +49,19 @@ public class WordListTests
         Assert.DoesNotContain(accepted, word => !spelling.IsMatch(word) || denied.IsMatch(word));
     }
 
-    // The everyday words include some that look like denied ones; the refused words include inflections and names.
+    // The everyday words include some that look like denied ones, and forms made by rule; the refused words include
+    // inflections, names, and what those rules must not make.
     [Theory]
-    [InlineData("en", "cats went bigger colour color grape assets peacock", "fucked shits niggers london")]
+    [InlineData("en", "cats went bigger colour color grape assets peacock snuck eclair", "fucked shits niggers london gipsy")]
     [InlineData("ru", "кошками пошел елка хлеба страхуй сучья", "блядям жидами трахнул москва")]
     [InlineData("be", "хатамі пайшоў ёлка яблыкі бляднее", "сукай сцерву дэбілам мінск")]
-    [InlineData("es", "gatos comimos niñas anillos cálculo", "jodimos cagaron putas madrid")]
-    [InlineData("it", "gatti andiamo perché piscina chiave", "cagava fottuto negri xvi")]
-    [InlineData("pt", "gatos comemos maçãs disputa cuidado", "fodemos cagaram viados londres")]
-    [InlineData("de", "häuser ging grösser strasse marsch minze", "gefickt ärsche negern gmbh")]
-    [InlineData("fr", "chevaux allons coeurs chien violet", "niquait merdier pédés lyon")]
+    [InlineData("es", "gatos comimos niñas anillos cálculo cosita librito poquito mátame sígame búscame",
+        "jodimos cagaron putas madrid putita fóllame hácelo tómente izqdita coágule")]
+    [InlineData("it", "gatti andiamo perché piscina chiave boh maiale", "cagava fottuto negri xvi scopato maiala")]
+    [InlineData("pt", "gatos comemos maçãs disputa cuidado prémio receção acção óptimo", "fodemos cagaram viados londres xii pág")]
+    [InlineData("de", "häuser ging grösser strasse marsch minze rotwein eisbahn badesee spar behalt lern marille servus",
+        "gefickt ärsche negern gmbh hätt käm könn uhrlaub")]
+    [InlineData("fr", "chevaux allons coeurs chien violet aprèm pédaler", "niquait merdier pédés lyon pédales")]
     public void EverydayFormsAreAcceptedAndOffensiveOnesRefused(string code, string everyday, string refused)
     {
         var accepted = Accepted(code);
@@ -66,7 +69,10 @@ public class WordListTests
         Assert.Empty(refused.Split(' ').Intersect(accepted));
     }
 
-    static string[] Accepted(string code) => Shipped($"AddDB/{code}New");
+    internal static string[] Accepted(string code) => Shipped($"AddDB/{code}New");
+
+    internal static IEnumerable<string> Targets(string code) =>
+        FewestTargets.SelectMany(target => Shipped($"words_{target.Length}_{code}"));
 
     static string[] Shipped(string name) => ContentFolder.ReadText($"WordsDB/{name}.txt")!.Split('\n');
 

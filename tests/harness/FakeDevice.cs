@@ -28,9 +28,12 @@ public sealed class FakeDevice : IDevice
 
     public int TimesMinimised { get; private set; }
 
+    /// <summary>False for a system that cannot open any link, as one without a browser.</summary>
+    public bool OpensLinks { get; set; } = true;
+
     public bool OpenLink(string url)
     {
-        if (Links.Resolve(url, Server) == null)
+        if (!OpensLinks || Links.Resolve(url, Server) == null)
             return false;
 
         OpenedLinks.Add(url);

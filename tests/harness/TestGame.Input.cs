@@ -96,5 +96,6 @@ public sealed partial class TestGame
         Step();
     }
 
-    Vector2 InWindow(Vector2 point) => Launch.Screen.ToWindow(Launch.Camera.WorldToScreen(point));
+    /// <summary>The pixel of the window, from its upper left, that shows a point of the world.</summary>
+    public Vector2 InWindow(Vector2 point) => Launch.Screen.ToWindow(Launch.Camera.WorldToScreen(point));
 }

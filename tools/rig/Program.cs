@@ -16,6 +16,8 @@ switch (args)
         return FirstWin.Run(folder, new Options(options));
     case ["resume", var folder, .. var options]:
         return Resume.Run(folder, new Options(options));
+    case ["gestures", var folder, .. var options]:
+        return Gestures.Run(folder, new Options(options));
     case ["playthrough", .. var options]:
         return PlaythroughCommand.Run(new Options(options));
     case ["film", var folder, .. var options]:
@@ -41,6 +43,9 @@ switch (args)
                   Writes down the moves by which .ci/real-window wins the first level.
               resume FOLDER [--size 540x960]
                   Writes down the moves by which .ci/real-window finds a word, and how the level looks when it is resumed.
+              gestures FOLDER [--size 540x960]
+                  Writes down a saved game and the moves by which .ci/real-window drags from beneath the top floor and
+                  from a tapped tile.
             """);
         return 2;
 }

@@ -38,7 +38,7 @@ public class DailyPuzzleTests
     [Theory]
     [InlineData(47, 4, 7)]
     [InlineData(49, 1, 2)]
-    public void AStreakLapsesWhenAPuzzleIsLeftForADay(int hoursAway, int solvedDays, int reward)
+    public void AStreakLapsesWhenAPuzzleIsLeftForADayAndTheBarSaysSo(int hoursAway, int solvedDays, int reward)
     {
         using var game = TestGame.AtBook();
         for (var day = 0; day < 3; day++)
@@ -49,6 +49,8 @@ public class DailyPuzzleTests
             Return(game, day < 2 ? Day : TimeSpan.FromHours(hoursAway));
         }
 
+        game.Wait(1);
+        Assert.Equal(solvedDays.ToText(), game.Find<DownUIBlockController>().dayText.Text);
         SolveDailyPuzzle(game);
 
         Assert.Equal((solvedDays, reward), (SolvedDays(game), HintsFrom(game, "OkButton")));

@@ -73,6 +73,7 @@ public class HubTests
         game.WaitUntil(() => game.TryFind("NewInfoSign") != null);
         game.Click("BookmarkTab");
 
+        Assert.Equal(0, HintsForSharing(copy: false));
         Assert.Equal(2, HintsForSharing());
         game.State.AddScore(10);
         Assert.Equal(0, HintsForSharing());
@@ -81,14 +82,20 @@ public class HubTests
         game.Clock.Advance(TimeSpan.FromHours(25));
         Assert.Equal(0, HintsForSharing());
 
-        int HintsForSharing()
+        int HintsForSharing(bool copy = true)
         {
             var before = game.State.NumberOfHints;
             game.Click("ShareButton");
             game.Wait(1);
             Assert.Contains(game.VisibleTexts, text => text.Contains($"is {game.State.AllScore}."));
-            game.Escape();
-            game.Wait(1);
+            if (copy)
+                game.Click("CopyButton");
+            else
+                game.Escape();
+            game.Wait(2);
+            Assert.Equal(!copy, game.TryFind("NotSharedPopup") != null);
+            if (!copy)
+                game.Click("YesButton");
             if (game.TryFind("RewardOkButton") is { } ok)
                 game.Click(ok);
             game.Wait(3);

@@ -69,6 +69,27 @@ public sealed class GameScreenButtonsTests
     }
 
     [Fact]
+    public void A_share_dialog_closed_without_copying_pays_nothing_and_says_so()
+    {
+        using var game = TestGame.InLevel(0, 7);
+        new PerfectPlayer(game).PlayWord();
+        var hints = game.State.NumberOfHints;
+
+        game.Click("UnlockShareButton");
+        game.Click(game.Find("ShareDialog").Find("CloseButton")!);
+        game.Wait(1);
+        Assert.Equal((hints, null), (game.State.NumberOfHints, game.TryFind("RewardPopup")));
+        game.Click("NotSharedPopup");
+        game.Click("YesButton");
+
+        game.Click("UnlockShareButton");
+        game.Click("CopyButton");
+        game.Wait(3);
+        game.Click("RewardOkButton");
+        Assert.Equal(hints + game.State.ShareHints, game.State.NumberOfHints);
+    }
+
+    [Fact]
     public void Sharing_a_new_pack_pays_once_a_level()
     {
         using var game = TestGame.InLevel(0, 7);

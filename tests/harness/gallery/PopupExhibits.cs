@@ -11,6 +11,8 @@ public sealed class PopupExhibits : IExhibits
         Show("popup-no-connection", popups => popups.ShowFailedToConnectPopup()),
         Show("popup-sent", popups => popups.ShowFriendsSendPopup()),
         Show("popup-not-sent", popups => popups.ShowFriendsNotSendPopup()),
+        Show("popup-not-shared", popups => popups.ShowNothingSharedPopup()),
+        Show("popup-not-opened", popups => popups.ShowLinkNotOpenedPopup()),
         Show("popup-reset", popups => popups.ShowResetProgressPopup()),
         Show("popup-news", popups => popups.ShowNewsPopup(1)),
         Show("reward-bag", popups => popups.ShowBagHintsPopup()),

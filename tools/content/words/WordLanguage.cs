@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Mirewell.Content.Words;
@@ -7,7 +9,12 @@ readonly record struct DictionaryForm(string Entry, string Text);
 
 /// <summary>What one language's tiles can spell, and where its broad dictionary comes from.</summary>
 /// <param name="ReadDictionary">Reads the dictionary from the "usr/share" folder of the unpacked sources.</param>
-sealed record WordLanguage(string Code, string Alphabet, Func<string, IEnumerable<DictionaryForm>> ReadDictionary)
+/// <param name="Widen">
+/// Makes the forms that the dictionary does not list one by one, from the sources, the dictionary's own forms and the
+/// targets.
+/// </param>
+sealed record WordLanguage(string Code, string Alphabet, Func<string, IEnumerable<DictionaryForm>> ReadDictionary,
+    Func<string, IReadOnlyList<DictionaryForm>, IReadOnlySet<string>, IEnumerable<DictionaryForm>>? Widen = null)
 {
     public const int MinLength = 3;
     public const int MaxLength = 7;
@@ -20,10 +27,11 @@ sealed record WordLanguage(string Code, string Alphabet, Func<string, IEnumerabl
         new("en", Latin, ReadEnglish),
         new("ru", "абвгдежзийклмнопрстуфхцчшщъыьэюя", Hunspell("ru_RU")),
         new("be", "абвгдеёжзійклмнопрстуўфхцчшыьэюя", Hunspell("be_BY")),
-        new("es", Latin + "áéíñóúü", Hunspell("es_ES")),
+        new("es", Latin + "áéíñóúü", Hunspell("es_ES"), (_, forms, targets) => SpanishWords.Widen(forms, targets)),
         new("it", Latin + "àèéìòù", Hunspell("it_IT")),
-        new("pt", Latin + "àáâãçéêíóôõú", Hunspell("pt_BR")),
-        new("de", Latin + "äöü", ReadGerman),
+        new("pt", Latin + "àáâãçéêíóôõú", share => Hunspell("pt_BR")(share).Concat(PortugueseWords.ReadEuropean(share))),
+        new("de", Latin + "äöü", share => ReadGerman(share).Concat(GermanWords.ReadRegional(share)),
+            (share, forms, targets) => GermanWords.Compounds(share, targets).Concat(GermanWords.Imperatives(forms))),
         new("fr", Latin + "àâçèéêëîïôùûü", Hunspell("fr")),
     ];
 
@@ -42,13 +50,24 @@ sealed record WordLanguage(string Code, string Alphabet, Func<string, IEnumerabl
     static Func<string, IEnumerable<DictionaryForm>> Hunspell(string name) =>
         share => HunspellDictionary.Read(Path.Combine(share, "hunspell", name));
 
+    // Australian and Canadian words and the rarer variant spellings (snuck, dwarves, mown) are accepted too, and loanwords
+    // are taken without their accents, as most English print writes them (cafe, eclair, souffle).
     static IEnumerable<DictionaryForm> ReadEnglish(string share) =>
-        from spelling in (string[])["english", "american", "british", "variant_1", "british_variant_1"]
+        from spelling in (string[])["english", "american", "british", "canadian", "australian", "variant_1",
+            "british_variant_1", "variant_2", "british_variant_2"]
         from size in (int[])[10, 20, 35, 40, 50, 55, 60, 70]
+        where size <= 50 || !spelling.EndsWith("variant_2", StringComparison.Ordinal)
         let path = Path.Combine(share, "dict", "scowl", $"{spelling}-words.{size}")
         where File.Exists(path)
-        from word in File.ReadLines(path)
+        from line in File.ReadLines(path)
+        let word = WithoutAccents(line)
         select new DictionaryForm(word, word);
+
+    static string WithoutAccents(string word) =>
+        word.All(char.IsAscii)
+            ? word
+            : string.Concat(word.Normalize(NormalizationForm.FormD)
+                .Where(letter => CharUnicodeInfo.GetUnicodeCategory(letter) != UnicodeCategory.NonSpacingMark));
 
     // German nouns begin with a capital, so only a later one marks an abbreviation.
     static IEnumerable<DictionaryForm> ReadGerman(string share) =>

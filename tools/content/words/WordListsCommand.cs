@@ -27,8 +27,8 @@ sealed class WordListsCommand : IContentCommand
 
     static bool Make(WordLanguage language, string share)
     {
-        var accepted = AcceptedWords(language, share);
         var targets = ReadInput("targets", language).Select(language.Respell).ToList();
+        var accepted = AcceptedWords(language, share, targets.ToHashSet());
         var refused = targets.FindAll(word => !accepted.Contains(word));
         if (refused.Count > 0)
         {
@@ -44,13 +44,14 @@ sealed class WordListsCommand : IContentCommand
     }
 
     /// <summary>Denying a dictionary entry denies its inflections, but for those that an innocent entry shares.</summary>
-    static HashSet<string> AcceptedWords(WordLanguage language, string share)
+    static HashSet<string> AcceptedWords(WordLanguage language, string share, HashSet<string> targets)
     {
         var denied = new Regex($"^(?:{string.Join('|', ReadInput("deny", language))})$", RegexOptions.Compiled);
         var additions = ReadInput("additions", language).Select(word => new DictionaryForm(word, word));
+        var forms = language.ReadDictionary(share).Concat(additions).ToList();
         return
         [
-            .. from form in language.ReadDictionary(share).Concat(additions)
+            .. from form in forms.Concat(language.Widen?.Invoke(share, forms, targets) ?? [])
                let word = language.Respell(form.Text)
                where language.CanBeTraced(word) && !form.Entry.Any(char.IsUpper)
                where !denied.IsMatch(word) && !denied.IsMatch(language.Respell(form.Entry))

@@ -30,8 +30,14 @@ public sealed partial class LevelsSceneButtonsManager
         ShareDialog.ShowScore(FinishedSharing);
     }
 
-    void FinishedSharing(ShareResult _)
+    void FinishedSharing(ShareResult result)
     {
+        if (result != ShareResult.Copied)
+        {
+            Toolbox.Popups.ShowNothingSharedPopup();
+            return;
+        }
+
         if (!BookmarkMovingBlockController.CanShare())
             return;
 

@@ -11,5 +11,6 @@ public static partial class Constants
 
     public static string PlayersStringForNumber(int num) => PluralWord("Player", num);
 
-    static string PluralWord(string stem, int num) => Texts.Get(PluralTerm(stem, num));
+    static string PluralWord(string stem, int num) =>
+        Texts.Get(PluralTerm(stem, num, Launch.Current.Localisation.Language));
 }

@@ -56,20 +56,24 @@ public sealed partial class StatePersister
     /// <summary>Ends the streak when a daily puzzle was left unsolved, or unopened, for too long.</summary>
     public void CheckDailyPuzzleTimersAndRemoveIfNeeded()
     {
+        if (!DailyStreakHasLapsed)
+            return;
+
         if (IfDaylyPuzzleLevelSaved())
         {
-            if (Toolbox.Timers.ElapsedTimeForKey(DailyPuzzleLeftToSolveTimer) < TimeToSolveDailyPuzzle)
-                return;
             MyDebug.Log("SP: Time to solve daily puzzle is ended, resetting day and save data");
             RemoveDailyPuzzleLevelData();
-        }
-        else if (Toolbox.Timers.ElapsedTimeForKey(NextDailyPuzzleTimer) < (long)DailyPuzzlePeriodTime + TimeToSolveDailyPuzzle)
-        {
-            return;
         }
 
         PlayingDailyPuzzleDayNumber = 0;
     }
+
+    /// <summary>The day of the streak that the daily puzzle opens now: the first once the streak has lapsed.</summary>
+    public int DailyPuzzleDayToPlay => DailyStreakHasLapsed ? 0 : PlayingDailyPuzzleDayNumber;
+
+    bool DailyStreakHasLapsed => IfDaylyPuzzleLevelSaved()
+        ? Toolbox.Timers.ElapsedTimeForKey(DailyPuzzleLeftToSolveTimer) >= TimeToSolveDailyPuzzle
+        : Toolbox.Timers.ElapsedTimeForKey(NextDailyPuzzleTimer) >= (long)DailyPuzzlePeriodTime + TimeToSolveDailyPuzzle;
 
     /// <summary>Offers a subscriber the spins of every whole period that has passed.</summary>
     public void CheckSubscription()

@@ -100,7 +100,9 @@ public sealed class LevelInPlay
         return (packs.CurrentLevelPosList, packs.CurrentLevelSettings);
     }
 
+    // The last pack in the game hides none, as there is no pack for it to open.
     string? PrepareKeyWord() => !Daily && Pack == _sp.LastOpenedLevelPack && Level >= Keywords.FirstLevel
+        && Pack + 1 < _sp.NumberOfAllDownloadedLevelPacks
         && Launch.Current.Localisation.Find(Keywords.TermFor(Pack)) is { Length: > 0 } keyword
         ? keyword.ToUpperText()
         : null;

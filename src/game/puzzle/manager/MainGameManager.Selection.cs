@@ -38,7 +38,8 @@ public sealed partial class MainGameManager
 
     void FollowPointer(Vector2 point)
     {
-        var from = _selection.Mode == SelectingMode.NoSelection ? point : _lastPoint ?? point;
+        // A press that began beside the top floor is followed too, so that the first tile it slides on to starts the word.
+        var from = _lastPoint ?? point;
         var strides = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, point) / PointerStride));
         _lastPoint = point;
         for (var stride = 1; stride <= strides && TakesTouches; stride++)

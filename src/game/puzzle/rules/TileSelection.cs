@@ -11,6 +11,9 @@ public sealed class TileSelection<T> where T : class, IBoardTile
     bool _touching;
     bool _touchOnBonesDisabled;
 
+    // The last tapped tile was pressed again: it is taken back on release, unless the press slides away from it first.
+    T? _pressedAgain;
+
     public event Action<T>? Joined;
 
     public event Action<T>? Left;
@@ -27,6 +30,9 @@ public sealed class TileSelection<T> where T : class, IBoardTile
     {
         if (_touchOnBonesDisabled || tile is { underIce: true })
             return;
+
+        if (tile != _pressedAgain)
+            _pressedAgain = null;
 
         if (_selectionMode == NoSelection)
         {
@@ -53,6 +59,17 @@ public sealed class TileSelection<T> where T : class, IBoardTile
     {
         _touching = false;
         _touchOnBonesDisabled = false;
+        if (_pressedAgain != null)
+        {
+            _pressedAgain = null;
+            DropLast();
+            if (_boneControllersStack.Count == 0)
+            {
+                Finish();
+                return;
+            }
+        }
+
         if (_selectionMode == NotDefined)
             _selectionMode = OneByOne;
         else if (_selectionMode == Continuous || (_selectionMode == OneByOne && tapsAreComplete()))
@@ -61,6 +78,7 @@ public sealed class TileSelection<T> where T : class, IBoardTile
 
     public void Clear()
     {
+        _pressedAgain = null;
         _boneControllersStack.Clear();
         _selectionMode = NoSelection;
     }
@@ -73,10 +91,8 @@ public sealed class TileSelection<T> where T : class, IBoardTile
         if (_selectionMode != OneByOne || _touching)
             return;
 
-        DropLast();
-        _touchOnBonesDisabled = true;
-        if (_boneControllersStack.Count == 0)
-            Finish();
+        _pressedAgain = tile;
+        _touching = true;
     }
 
     void TouchUnselected(T tile)

@@ -44,7 +44,7 @@ public sealed partial class DownUIBlockController : Component
         _buttonJustPressed = false;
         Follow(bagButtonTimer, State.BagAvailTime, Constants.kTMBagTimerKey);
         Follow(bonusPuzzleButtonTimer, State.DailyPuzzlePeriodTime, State.NextDailyPuzzleTimer);
-        dayText.Text = (State.PlayingDailyPuzzleDayNumber + 1).ToText();
+        dayText.Text = (State.DailyPuzzleDayToPlay + 1).ToText();
         CheckVideosTimer();
     }
 

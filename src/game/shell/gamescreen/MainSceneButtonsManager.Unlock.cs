@@ -57,6 +57,12 @@ public sealed partial class MainSceneButtonsManager
     void FinishedSharing(ShareResult result)
     {
         MyDebug.Log("Share: Finished sharing from new level screen");
+        if (result != ShareResult.Copied)
+        {
+            Toolbox.Popups.ShowNothingSharedPopup();
+            return;
+        }
+
         drop.Active = false;
         Toolbox.Timers.ResetTimeStampForKey(Constants.kTMShareTimerKey, 0);
         if (!_bonusForSharing)

@@ -22,6 +22,10 @@ public static class Notices
 
     public static Node MessageSent() => Build(PopupType.FriendsMessageSent, new("Sent", "Rewards/Letter", Frog.Cheer));
 
+    public static Node NothingShared() => Build(PopupType.NothingShared, new("NotShared", "Rewards/Broken", Frog.Sad));
+
+    public static Node LinkNotOpened() => Build(PopupType.LinkNotOpened, new("NotOpened", "Rewards/Broken", Frog.Sad));
+
     public static Node MessageNotSent() => Build(PopupType.FriendsMessageNotSent, new("NotSent", "Rewards/Broken", Frog.Sad));
 
     public static Node ResetProgress() => Build(

@@ -21,6 +21,8 @@ public sealed partial class PopupManager
         ResetProgress,
         Pot,
         News,
+        NothingShared,
+        LinkNotOpened,
     }
 
     /// <summary>What a reward popup is for; <see cref="No"/> says that the reward is not to be had yet.</summary>

@@ -13,6 +13,12 @@ public sealed partial class PopupManager
 
     public void ShowFriendsNotSendPopup() => TryOpen(Notices.MessageNotSent);
 
+    /// <summary>Tells the player that a share dialog was closed with nothing copied, so nothing was paid.</summary>
+    public void ShowNothingSharedPopup() => TryOpen(Notices.NothingShared);
+
+    /// <summary>Tells the player that a link could not be opened, so nothing was paid.</summary>
+    public void ShowLinkNotOpenedPopup() => TryOpen(Notices.LinkNotOpened);
+
     public void ShowResetProgressPopup() => TryOpen(Notices.ResetProgress);
 
     /// <summary>Creates the language popup hidden, so that nothing else opens before <see cref="ShowLanguagePopup"/>.</summary>

@@ -11,9 +11,14 @@ public sealed class InfoCanvasController : SpecialScreen
     public void FollowUsButtonPressed()
     {
         Toolbox.Sound.PlayButtonSound();
+        if (!Launch.Device.OpenLink(Toolbox.State.FBFollowUsURL))
+        {
+            Toolbox.Popups.ShowLinkNotOpenedPopup();
+            return;
+        }
+
         Toolbox.State.FollowUsAchieved = true;
         UpdateRibbon();
-        Launch.Device.OpenLink(Toolbox.State.FBFollowUsURL);
     }
 
     protected override void OnEnable() => UpdateRibbon();

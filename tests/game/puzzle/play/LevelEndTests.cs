@@ -64,6 +64,31 @@ public class LevelEndTests
         Assert.Equal(1, game.State.LastOpenedLevelPack);
     }
 
+    [Theory]
+    [InlineData(178, 180, true)]
+    [InlineData(179, 180, false)]
+    [InlineData(179, 181, true)]
+    public void OnlyAPackThatAnotherFollowsHidesAKeyword(int pack, int packs, bool hides)
+    {
+        using var game = TestGame.InLevel(pack, 7, prepare: () => EncryptedPrefs.SetInt("NumberOfAllLevelPacks", packs));
+        var player = new PerfectPlayer(game);
+        Assert.Equal(hides, player.Board.Level.Keyword != null);
+        if (hides)
+            return;
+
+        var board = player.Board;
+        var unlockShown = false;
+        game.Setup = game.Setup with { RunFrame = Watch };
+        Assert.Equal(LevelOutcome.Won, player.PlayLevel());
+        Assert.Equal((false, pack), (unlockShown, game.State.LastOpenedLevelPack));
+
+        void Watch(Launch launch, float seconds)
+        {
+            launch.Step(seconds);
+            unlockShown |= board.unlockLevelScreen.ActiveInTree;
+        }
+    }
+
     [Fact]
     public void APackKeepsItsBackdropAcrossLaunches()
     {

@@ -59,6 +59,47 @@ public class SelectionTests
         Assert.Empty(board.Found);
     }
 
+    [Theory]
+    [InlineData("37", "37 57 77 97")]
+    [InlineData("37 57", "57 77 97")]
+    [InlineData("37 57 77", "57 77 97")]
+    public void ADragFromATappedTileGoesOnFromIt(string taps, string drag)
+    {
+        using var board = HandMadeBoard.LampAndFrog();
+        board.Tap(taps);
+        board.Drag(drag);
+        Assert.Equal(["LAMP"], board.Found);
+    }
+
+    [Fact]
+    public void ATapOnTheLastTappedTileAfterSlidingAwayAndBackKeepsIt()
+    {
+        using var board = HandMadeBoard.LampAndFrog();
+        board.Tap("37 57");
+        var (tapped, beside) = (board.Tiles("57")[0].Node.Position, board.Manager.wordsView.Node.Position);
+        board.Game.Press(tapped);
+        board.Game.Move(beside);
+        board.Game.Move(tapped);
+        board.Game.Release();
+        Assert.Equal("LA", board.Selected);
+    }
+
+    [Fact]
+    public void AQuickDragFromATileOfALowerFloorStartsOnTheFirstTopTileThatItCrosses()
+    {
+        using var board = new HandMadeBoard(["LAMP 37 57 77 97", "FROG 35 55 75 95"], ["WELL 55 57 77 75"]);
+        var below = board.Manager.BonesOnGameField.Single(bone => bone is { Floor: 0, gameFieldCoords: { x: 3, y: 5 } });
+        var word = board.Tiles("55 57 77 75");
+        board.Game.Press(below.Node.Position);
+        board.Game.Move(Vector2.Lerp(word[0].Node.Position, word[1].Node.Position, 0.6f));
+        foreach (var tile in word[1..])
+            board.Game.Move(tile.Node.Position);
+
+        Assert.Equal("WELL", board.Selected);
+        board.Game.Release();
+        board.Game.WaitUntil(() => board.Manager.CurrentFloor == 0);
+    }
+
     [Fact]
     public void TapsTurnIntoADragAndSurviveATurnOfTheWindow()
     {

@@ -108,6 +108,21 @@ public sealed class SettingsTests
         Assert.Equal(expected, game.State.NumberOfHints);
     }
 
+    [Fact]
+    public void AFollowLinkThatCannotBeOpenedPaysNothingAndSaysSo()
+    {
+        using var game = TestGame.PastTutorial();
+        var hints = game.State.NumberOfHints;
+        game.Device.OpensLinks = false;
+        Press(game, "AboutButton", "FollowButton", "YesButton");
+        Press(game, "CloseButton");
+
+        Assert.Equal((hints, false, null), (game.State.NumberOfHints, game.State.FollowUsAchieved, game.TryFind("RewardPopup")));
+        game.Device.OpensLinks = true;
+        Press(game, "AboutButton", "FollowButton", "CloseButton", "RewardOkButton");
+        Assert.Equal(hints + game.State.FBFollowUsHints, game.State.NumberOfHints);
+    }
+
     static void Press(TestGame game, params string[] buttons)
     {
         foreach (var button in buttons)
