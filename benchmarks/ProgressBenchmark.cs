@@ -33,5 +33,13 @@ sealed class ProgressBenchmark : IBenchmark
             return Milliseconds(state.SaveData);
         });
         report.Figure("a save on the main thread, 99th percentile", Report.Percentile(saves, 0.99), 8, "ms");
+
+        // A change that the player is shown is saved within the frame that ends its wait.
+        var frames = Enumerable.Range(0, Saves).SelectMany(_ =>
+        {
+            state.AddHint(1);
+            return Enumerable.Range(0, 20).Select(_ => Milliseconds(() => game.Step()));
+        });
+        report.Figure("a frame with a change to save, 99th percentile", Report.Percentile(frames, 0.99), 4, "ms");
     }
 }

@@ -17,7 +17,7 @@ sealed class PuzzleBenchmark : IBenchmark
     static void MeasureFrames(Vector2 size, Report report)
     {
         using var stage = new Stage(size);
-        using var game = PackLevel.Densest.Open(stage.Setup);
+        using var game = PackLevel.Densest.Open(stage.Setup, prepare: PassEveryPack);
         var player = new PerfectPlayer(game);
         game.Step(IdleFrames);
         stage.Frames.Clear();
@@ -32,6 +32,17 @@ sealed class PuzzleBenchmark : IBenchmark
         report.Figure($"{stage}: a step, 99th percentile", Report.Percentile(steps, 0.99), 1, "ms");
         report.Figure($"{stage}: a whole frame, median", Report.Percentile(frames, 0.5), Stage.FrameBudget, "ms");
         report.Figure($"{stage}: a whole frame, 99th percentile", Report.Percentile(frames, 0.99), Stage.FrameBudget, "ms");
+    }
+
+    /// <summary>Each found word is saved within a second, and a veteran's saves are the largest.</summary>
+    static void PassEveryPack()
+    {
+        bool[] passed = [.. Enumerable.Repeat(true, Constants.kNumberOfLevelsInPack)];
+        foreach (var language in Enum.GetValues<Constants.Languages>())
+        {
+            for (var pack = 0; pack < Constants.kNumberOfLevelPacksInBundle; pack++)
+                ArrayPrefs.SetBoolArray(FormattableString.Invariant($"{language}LP_{pack}"), passed);
+        }
     }
 
     static void MeasureRules(Report report)

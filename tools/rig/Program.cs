@@ -8,10 +8,14 @@ switch (args)
         return SeededTrials.Run(MonkeyRun.Play, usualActions: 1000, new Options(options));
     case ["damage", .. var options]:
         return SeededTrials.Run(DamageRun.Play, usualActions: 300, new Options(options));
+    case ["deaths", .. var options]:
+        return SeededTrials.Run(DeathRun.Play, usualActions: 400, new Options(options));
     case ["kills", var program, .. var options]:
         return await Kills.Run(program, new Options(options));
     case ["first-win", var folder, .. var options]:
         return FirstWin.Run(folder, new Options(options));
+    case ["resume", var folder, .. var options]:
+        return Resume.Run(folder, new Options(options));
     case ["gestures", var folder, .. var options]:
         return Gestures.Run(folder, new Options(options));
     case ["playthrough", .. var options]:
@@ -31,10 +35,14 @@ switch (args)
                   Random input from every screen, then the way back to a level. It saves a picture of each failure.
               damage [the monkey's options]
                   The monkey on damaged saves, snapshots, packs, server replies and remote settings.
+              deaths [the monkey's options]
+                  The monkey, and the game killed at random frames: each relaunch must find what it held just before.
               kills PROGRAM [--count 200]
                   Kills the built game in the middle of its saves.
               first-win FOLDER [--size 540x960]
                   Writes down the moves by which .ci/real-window wins the first level.
+              resume FOLDER [--size 540x960]
+                  Writes down the moves by which .ci/real-window finds a word, and how the level looks when it is resumed.
               gestures FOLDER [--size 540x960]
                   Writes down a saved game and the moves by which .ci/real-window drags from beneath the top floor and
                   from a tapped tile.

@@ -105,6 +105,12 @@ public sealed partial class Launch : IDisposable
 
     public bool IsQuitting { get; private set; }
 
+    /// <summary>A frame is being played: its changes are not all made yet.</summary>
+    public bool IsInFrame { get; private set; }
+
+    /// <summary>Raised at the end of every frame that is played, once everything in it has run.</summary>
+    public event Action? FrameEnded;
+
     internal bool DurableSaves => _options.DurableSaves;
 
     internal Lifecycle Lifecycle { get; } = new();
@@ -130,6 +136,23 @@ public sealed partial class Launch : IDisposable
     /// <summary>Plays one frame. While paused only the reminders run.</summary>
     public void Step(float seconds)
     {
+        IsInFrame = true;
+        try
+        {
+            PlayFrame(seconds);
+        }
+        finally
+        {
+            IsInFrame = false;
+        }
+
+        // Whatever the frame asked to be saved is saved as one.
+        if (Preferences.FlushRequested)
+            Preferences.Flush();
+    }
+
+    void PlayFrame(float seconds)
+    {
         MakeCurrent();
         Notifications.Step(Clock.GetUtcNow());
         if (IsPaused)
@@ -151,6 +174,8 @@ public sealed partial class Launch : IDisposable
         Lifecycle.StartComponents();
         Lifecycle.RemoveDestroyed();
         Scenes.Tree.UpdateLayout();
+        if (FrameEnded is { } frameEnded)
+            Guard(frameEnded, static ended => ended());
     }
 
     public void SetPaused(bool paused)

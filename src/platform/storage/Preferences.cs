@@ -39,15 +39,24 @@ public sealed class Preferences : IDisposable
 
     public bool LastSaveFailed => lastSaveFailed;
 
-    /// <summary>Every flush so far has reached the disk.</summary>
+    /// <summary>Every flush so far has reached the disk, and none is waiting for the end of the frame.</summary>
     public bool IsWritten
     {
         get
         {
             lock (gate)
-                return !writing && !lastSaveFailed;
+                return !writing && !lastSaveFailed && !FlushRequested;
         }
     }
+
+    /// <summary>A flush waits for the end of the frame, so that it takes the whole of what the frame changes.</summary>
+    public bool FlushRequested { get; private set; }
+
+    /// <summary>Some value has changed since the last flush.</summary>
+    public bool HasUnflushedChanges => changed;
+
+    /// <summary>How many flushes have had something to write.</summary>
+    public int Flushes { get; private set; }
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
@@ -79,13 +88,18 @@ public sealed class Preferences : IDisposable
         values.Clear();
     }
 
+    /// <summary>Asks for a flush at the end of the frame.</summary>
+    public void FlushSoon() => FlushRequested = true;
+
     /// <summary>Starts writing the values as they are now. Of several waiting flushes, only the last is written.</summary>
     public void Flush()
     {
+        FlushRequested = false;
         if (!changed && !lastSaveFailed)
             return;
 
         changed = false;
+        Flushes++;
         var snapshot = values.ToArray();
         Thread thread;
         lock (gate)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Mirewell.Tests;
 
 public class DailyPuzzleTests
@@ -58,8 +60,8 @@ public class DailyPuzzleTests
     public void TheRewardSurvivesATurnedWindowAndIsPaidOnceHoweverOftenItIsAskedFor()
     {
         using var game = TestGame.AtBook();
-        SolveDailyPuzzle(game);
         var before = game.State.NumberOfHints;
+        SolveDailyPuzzle(game);
 
         game.Turn();
         game.Wait(1);
@@ -69,6 +71,51 @@ public class DailyPuzzleTests
 
         Assert.Equal((before + 2, GameScenes.Levels), (game.State.NumberOfHints, game.SceneName));
         Assert.Null(game.TryFind<DailyPuzzleViewController>());
+    }
+
+    /// <summary>The day's hints are paid with the step of the streak: a game ended before the popup's OK keeps both.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheRewardIsPaidOnceWhenTheGameEndsBeforeItsPopupIsAnswered(bool kill)
+    {
+        using var game = TestGame.AtBook();
+        var before = game.State.NumberOfHints;
+        SolveDailyPuzzle(game);
+        Assert.NotNull(game.TryFind<DailyPuzzleViewController>());
+
+        game.ComeBack(kill: kill);
+        Assert.Equal((before + 2, 1), (game.State.NumberOfHints, game.State.PlayingDailyPuzzleDayNumber));
+        game.GoTo(GameScenes.Levels);
+        game.Wait(2);
+        Assert.Equal((before + 2, before + 2), (game.State.NumberOfHints, HintsShown(game)));
+    }
+
+    [Fact]
+    public void ADailyPuzzleLeftUnfinishedComesBackOnItsFloorWithItsWords()
+    {
+        using var game = TestGame.AtBook();
+        game.Wait(2);
+        game.Click("DailyButton");
+        game.WaitForScene(GameScenes.Main);
+        var player = new PerfectPlayer(game);
+        while (player.WaitForTurn() && player.Board.WordsOnFloor.Count(word => !word.Found) < 2)
+            player.PlayWord();
+        player.PlayWord();
+        player.WaitForTurn();
+        var (floor, found) = (player.Board.CurrentFloor, Found());
+        game.Wait(1);
+
+        game.ComeBack(kill: true);
+        game.GoTo(GameScenes.Levels);
+        game.Wait(2);
+        game.Click("DailyButton");
+        game.WaitForScene(GameScenes.Main);
+        player.WaitForTurn();
+        Assert.Equal((floor, found), (player.Board.CurrentFloor, Found()));
+        Assert.Equal(LevelOutcome.Won, player.PlayLevel());
+
+        string Found() => string.Join(' ', player.Board.WordsOnFloor.Where(word => word.Found).Select(word => word.Text));
     }
 
     [Fact]
@@ -122,13 +169,20 @@ public class DailyPuzzleTests
     static int SolvedDays(TestGame game) =>
         game.Find<DailyPuzzleViewController>().elementControllers.Count(cell => cell.selfImage.Sprite == cell.openedPic);
 
+    /// <summary>The potions that fly to the counter. They were paid as the puzzle was solved: the button pays nothing.</summary>
     static int HintsFrom(TestGame game, string button)
     {
-        var before = game.State.NumberOfHints;
+        var (paid, shown) = (game.State.NumberOfHints, HintsShown(game));
         game.Click(button);
         game.WaitUntil(() => game.TryFind<DailyPuzzleViewController>() is null);
-        return game.State.NumberOfHints - before;
+        game.Wait(1);
+        game.WaitUntil(() => HintsShown(game) == paid, 5);
+        Assert.Equal(paid, game.State.NumberOfHints);
+        return HintsShown(game) - shown;
     }
+
+    static int HintsShown(TestGame game) => int.Parse(
+        game.Find("HintsCount").GetAll<Label>().Single(label => label.Node.ActiveInTree).PlainText, CultureInfo.InvariantCulture);
 
     static float ScorePerLetter(TestGame game, int level)
     {

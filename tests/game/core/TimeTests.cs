@@ -75,6 +75,26 @@ public class TimeTests
     }
 
     [Fact]
+    public void Double_score_ends_on_the_clock_while_the_game_is_minimised()
+    {
+        using var game = TestGame.PastTutorial();
+        game.State.StartDoubleCoins();
+        game.Wait(1);
+        game.Launch.SetPaused(true);
+        game.Clock.Advance(TimeSpan.FromHours(24));
+        game.Step();
+        game.Launch.SetPaused(false);
+        game.Step();
+        Assert.False(game.State.doubleScoreEnabled);
+
+        // The clock also moves on without a minimise, as when the device sleeps.
+        game.State.StartDoubleCoins();
+        game.Clock.Advance(TimeSpan.FromHours(24));
+        game.Wait(1.1f);
+        Assert.False(game.State.doubleScoreEnabled);
+    }
+
+    [Fact]
     public void Free_spins_come_once_a_day()
     {
         using var game = TestGame.PastTutorial();

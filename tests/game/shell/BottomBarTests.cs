@@ -33,6 +33,24 @@ public sealed class BottomBarTests() : HubTest(new TestSetup { Network = StudioF
         Assert.False(Shows("RemindersPopup"));
     }
 
+    /// <summary>The bag pays as its cooldown starts: a game ended with its popup up, or just after its OK, has both.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void TheBagIsNeverSpentWithoutPaying(bool answered, bool kill)
+    {
+        Game.Click("BagButton");
+        if (answered)
+            Answer("RewardOkButton");
+        Game.Wait(1);
+
+        Game.ComeBack(kill: kill);
+        Game.Wait(2);
+        Assert.Equal((2, 2, 1), (Game.State.NumberOfHints, HintsShown, Game.State.MissionOpenFreeBagNumber));
+        Assert.StartsWith("7:59:5", BagPlate, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TheVideoLadderClimbsRestsAndStartsAgain()
     {

@@ -13,14 +13,7 @@ public static class MonkeyRun
     /// <exception cref="InvalidOperationException">Anything went wrong; the message tells what led to it.</exception>
     public static void Play(int seed, int actions, Action<TestGame>? onFailure = null)
     {
-        var random = new Random(seed);
-        var language = random.Pick(Enum.GetValues<Languages>());
-        var setup = new TestSetup
-        {
-            Seed = seed,
-            Window = random.Pick([TestSetup.Portrait, TestSetup.Landscape]),
-            Network = random.Next(4) == 0 ? new FakeNetwork() : StudioFiles.Network(),
-        };
+        var (random, language, setup) = Draw(seed);
         var exhibit = seed % 2 == 0 ? Exhibit.All[seed / 2 % Exhibit.All.Count] : null;
         using var server = seed % 4 == 3 ? new TestServer(setup.Clock) : null;
         using var game = exhibit?.Open(setup, language.ToString())
@@ -34,6 +27,20 @@ public static class MonkeyRun
             monkey.Act(actions);
             monkey.FindTheWayBack();
         });
+    }
+
+    /// <summary>The chance of a seed, its language, and a window and a network for it.</summary>
+    internal static (Random Random, Languages Language, TestSetup Setup) Draw(int seed)
+    {
+        var random = new Random(seed);
+        var language = random.Pick(Enum.GetValues<Languages>());
+        var setup = new TestSetup
+        {
+            Seed = seed,
+            Window = random.Pick([TestSetup.Portrait, TestSetup.Landscape]),
+            Network = random.Next(4) == 0 ? new FakeNetwork() : StudioFiles.Network(),
+        };
+        return (random, language, setup);
     }
 
     /// <summary>Adds to a failure what is needed to understand it.</summary>

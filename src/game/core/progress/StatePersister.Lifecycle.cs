@@ -18,9 +18,17 @@ public sealed partial class StatePersister
 
     protected override void OnCreate() => Toolbox.Registry.statePersister = this;
 
-    protected override void OnEnable() => Toolbox.Timers.OnTimeManagerUpdated += OnTimeManagerUpdated;
+    protected override void OnEnable()
+    {
+        Toolbox.Timers.OnTimeManagerUpdated += OnTimeManagerUpdated;
+        Launch.FrameEnded += SaveSoonIfChanged;
+    }
 
-    protected override void OnDisable() => Toolbox.Timers.OnTimeManagerUpdated -= OnTimeManagerUpdated;
+    protected override void OnDisable()
+    {
+        Toolbox.Timers.OnTimeManagerUpdated -= OnTimeManagerUpdated;
+        Launch.FrameEnded -= SaveSoonIfChanged;
+    }
 
     protected override void OnStart()
     {
@@ -43,7 +51,10 @@ public sealed partial class StatePersister
     protected override void OnPause(bool paused)
     {
         if (!paused)
+        {
+            CheckIfNeedToDisableEnableDoubleScore();
             return;
+        }
 
         SaveData();
         Toolbox.Social.RegisterEventAppPaused(CurrentLevelPack, CurrentLevel, NumberOfHints, Launch.Scenes.CurrentName);

@@ -5,6 +5,8 @@ namespace Mirewell.Game.Core;
 // Rewards that follow the clock: free spins, double score, the daily puzzle's streak and the subscribers' spins.
 public sealed partial class StatePersister
 {
+    const int DoubleScoreCheckSeconds = 1;
+
     static readonly LanguageKey NextPuzzleTimerKey = new(kTMDailyPuzzleTimerNextPuzzleKey);
     static readonly LanguageKey LeftToSolveTimerKey = new(kTMDailyPuzzleTimerLeftToSolveKey);
 
@@ -43,8 +45,10 @@ public sealed partial class StatePersister
         var left = Toolbox.Timers.FireTimeWithTimeInterval(WeekLastPuzzleDoubleScoreTimeReward, kTMDoubleScoreDailyKey);
         doubleScoreEnabled = left > 0;
         Cancel(CheckIfNeedToDisableEnableDoubleScore);
+
+        // Its end is on the clock, which goes on while the game is minimised and its own time stands still.
         if (doubleScoreEnabled)
-            After(left, CheckIfNeedToDisableEnableDoubleScore);
+            After(Math.Min(left, DoubleScoreCheckSeconds), CheckIfNeedToDisableEnableDoubleScore);
     }
 
     public void StartDPLevelTimerToSolve() => Toolbox.Timers.ResetTimeStampForKey(DailyPuzzleLeftToSolveTimer, 0);

@@ -55,9 +55,7 @@ public sealed partial class StatePersister : Component
             return;
 
         MyDebug.Log("StatePersister: Saving data");
-        SaveIceDataCacheToDisk();
-        SaveCurrentLanguage();
-        Save();
+        WriteToDisk();
         if (Toolbox.Backend.GotProgress)
             Toolbox.Backend.SaveGameProgressToServer();
         _dirty = false;

@@ -19,6 +19,9 @@ public readonly record struct SnapshotKeys(Constants.Languages Language, int Pac
 
     public string RewardedWords => Key("RewardedWords");
 
+    /// <summary>The words found on the floor reached, each with the cells it was traced over.</summary>
+    public string FoundWords => Key("FoundWords");
+
     public IEnumerable<string> AllIce => Enumerable.Range(0, Constants.kMaxFloors).Select(Ice);
 
     public IEnumerable<string> AllIceRemoveOrders => Enumerable.Range(0, Constants.kMaxFloors).Select(IceRemoveOrder);

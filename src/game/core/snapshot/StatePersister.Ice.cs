@@ -10,9 +10,16 @@ public sealed partial class StatePersister
     {
         var key = Snapshot(levelPack, level, dailyPuzzle).Ice(floor);
         if (!_iceDataCache.TryGetValue(key, out var frozen))
+        {
             _iceDataCache[key] = frozen = [];
+            _iceChanged = true;
+        }
+
         if (boneIndex != -1 && !frozen.Contains(boneIndex))
+        {
             frozen.Add(boneIndex);
+            _iceChanged = true;
+        }
     }
 
     public List<int>? RetrieveIceFloorData(int levelPack, int level, int floor, bool dailyPuzzle) =>

@@ -9,6 +9,8 @@ namespace Mirewell.Game.Core;
 public sealed partial class StatePersister
 {
     const char CellSeparator = '*';
+    const char FoundWordSeparator = '|';
+    const char FoundCellsMark = '=';
 
     public bool IfLevelSaved(int levelPack, int level, bool dailyPuzzle)
     {
@@ -96,12 +98,42 @@ public sealed partial class StatePersister
         return HasKey(key) ? StringToStringList(GetString(key)) : [];
     }
 
+    /// <summary>Records the words found so far on the floor reached, and the cells each was traced over.</summary>
+    public void SaveFoundWords(
+        int levelPack, int level, bool dailyPuzzle, IEnumerable<(int Word, IEnumerable<SerializableVector3> Cells)> found) =>
+        Store(Snapshot(levelPack, level, dailyPuzzle).FoundWords, string.Join(FoundWordSeparator, found.Select(
+            word => Texts.ToText(word.Word) + FoundCellsMark + string.Join(CellSeparator, word.Cells))));
+
+    /// <summary>Null when an entry cannot be read: a damaged record is better ignored as a whole.</summary>
+    public List<(int Word, List<SerializableVector3> Cells)>? RetrieveFoundWords(int levelPack, int level, bool dailyPuzzle)
+    {
+        var text = GetString(Snapshot(levelPack, level, dailyPuzzle).FoundWords);
+        List<(int, List<SerializableVector3>)> found = [];
+        foreach (var entry in text.Split(FoundWordSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = entry.Split(FoundCellsMark);
+            List<SerializableVector3> cells = [];
+            if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var word))
+                return null;
+            foreach (var cellText in parts[1].Split(CellSeparator))
+            {
+                if (!SerializableVector3.TryParse(cellText, out var cell))
+                    return null;
+                cells.Add(cell);
+            }
+
+            found.Add((word, cells));
+        }
+
+        return found;
+    }
+
     public void RemoveLevelData(int levelPack, int level, Languages lang, bool daylyPuzzle)
     {
         var keys = new SnapshotKeys(lang, levelPack, level, daylyPuzzle);
         string[] entries =
         [
-            keys.Cells, keys.Words, keys.Colors, keys.Floor, keys.RewardedWords,
+            keys.Cells, keys.Words, keys.Colors, keys.Floor, keys.RewardedWords, keys.FoundWords,
             .. keys.AllHints, .. keys.AllIce, .. keys.AllIceRemoveOrders,
         ];
         foreach (var key in entries)

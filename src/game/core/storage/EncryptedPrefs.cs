@@ -59,7 +59,16 @@ public static class EncryptedPrefs
     /// <summary>Clears the whole preference store, plain entries included.</summary>
     public static void DeleteAll() => Plain.DeleteAll();
 
-    public static void Save() => Plain.Flush();
+    /// <summary>
+    /// Within a frame the save waits for its end, so that nothing the frame goes on to change along with it is left out.
+    /// </summary>
+    public static void Save()
+    {
+        if (Launch.Current.IsInFrame)
+            Plain.FlushSoon();
+        else
+            Plain.Flush();
+    }
 
     static Entry Read(string name)
     {

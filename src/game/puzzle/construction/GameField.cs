@@ -23,6 +23,11 @@ public sealed class GameField
         }
     }
 
+    public GFCell this[SerializableVector3 cell] =>
+        cell.x is >= 0 and < Side && cell.y is >= 0 and < Side && cell.z is >= 0 and < kMaxFloors
+            ? _gameField[(int)cell.x, (int)cell.y, (int)cell.z]
+            : GFCell.Empty;
+
     /// <summary>An occupied cell only counts one more letter.</summary>
     public void AddSymbolToGameField(char symb, int x, int y, int z)
     {

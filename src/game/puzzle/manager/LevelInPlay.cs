@@ -43,6 +43,13 @@ public sealed class LevelInPlay
     /// <summary>The top floor, or the one that a resumed level had reached.</summary>
     public int StartFloor => _loadedCurrentFloor < 0 ? Layout.Count - 1 : _loadedCurrentFloor;
 
+    /// <summary>The words found on <see cref="StartFloor"/> before the level was left, with the cells they took.</summary>
+    public List<(int Word, List<SerializableVector3> Cells)> FoundOnStartFloor { get; private set; } = [];
+
+    /// <summary>How many letters the words found on <see cref="StartFloor"/> took from a cell.</summary>
+    public int LettersTakenFrom(SerializableVector3 cell) =>
+        FoundOnStartFloor.Sum(found => found.Cells.Count(taken => taken == cell));
+
     /// <summary>The score of the level: a tile with stacked letters counts once.</summary>
     public int NumberOfAllChars => Layout.Sum(floor => floor.Count);
 
@@ -128,9 +135,47 @@ public sealed class LevelInPlay
 
         _sp.LoadIceDataCacheFromDisk();
         GenerateLoadedLevel();
+        FoundOnStartFloor = RestoreFoundWords();
         MyDebug.Log("MGM: level from load generated");
         MyDebug.Log("MGM: colors from load filled");
         return true;
+    }
+
+    /// <summary>What does not fit the board as restored is ignored as a whole, and the floor is played from its start.</summary>
+    List<(int Word, List<SerializableVector3> Cells)> RestoreFoundWords()
+    {
+        var found = _sp.RetrieveFoundWords(Pack, Level, Daily) ?? [];
+        var floor = StartFloor;
+        var taken = new Dictionary<SerializableVector3, int>();
+        foreach (var (word, cells) in found)
+        {
+            var fits = word >= 0 && word < Model.Words.Count && (int)Model.Positions[word][0].z == floor
+                && cells.Count == Model.Words[word].Length && found.Count(other => other.Word == word) == 1;
+            for (var letter = 0; fits && letter < cells.Count; letter++)
+            {
+                var content = _field[cells[letter]];
+                taken[cells[letter]] = taken.GetValueOrDefault(cells[letter]) + 1;
+                fits = (int)cells[letter].z == floor && content.occupied && content.symbol == Model.Words[word][letter]
+                    && taken[cells[letter]] <= content.numberOf;
+            }
+
+            if (!fits)
+                return [];
+        }
+
+        var wordsOnFloor = Model.Positions.Count(cells => (int)cells[0].z == floor);
+        if (found.Count < wordsOnFloor)
+            return found;
+
+        // The game ended as the floor's last word flew to its frame, before the floor beneath was saved as reached. On the
+        // last floor the level is won as soon as it is shown again.
+        if (floor == 0)
+            return found;
+
+        _loadedCurrentFloor = floor - 1;
+        _sp.SaveFloorNumberData(Pack, Level, _loadedCurrentFloor, Daily);
+        _sp.SaveFoundWords(Pack, Level, Daily, []);
+        return [];
     }
 
     void GenerateLoadedLevel()

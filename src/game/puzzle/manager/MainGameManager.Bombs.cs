@@ -54,6 +54,7 @@ public sealed partial class MainGameManager
             return;
 
         _banging = true;
+        ForgetWordsFoundOnFloor();
         StopAllBombsTimers();
         DropSelection();
         HideHintComment();

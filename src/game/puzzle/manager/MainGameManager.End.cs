@@ -153,6 +153,8 @@ public sealed partial class MainGameManager
             Store.StartDoubleCoins();
         }
 
+        // The day's hints are the player's as the streak moves on: both go to the disk together, and the popup only shows them.
+        Store.AddHint(Store.DailyPuzzleRewards[day]);
         Store.PlayingDailyPuzzleDayNumber = day >= LastDayOfWeek ? 0 : day + 1;
         Store.dailyLevelJustSolved = true;
     }

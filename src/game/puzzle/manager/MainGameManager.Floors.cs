@@ -9,7 +9,14 @@ public sealed partial class MainGameManager
     const float GlintSecondsPerCell = 0.03f;
 
     readonly List<BoneController> _currentFloorBoneControllersCache = [];
+    readonly List<(int Word, List<SerializableVector3> Cells)> _foundOnFloor = [];
     List<FloorWord> _wordsOnFloor = [];
+
+    /// <summary>
+    /// Whether the floor reached and the words found on it are kept, so that the level is resumed where it was left. The
+    /// tutorial's levels are always played from their start.
+    /// </summary>
+    bool SavesPlayOnFloors => Store.TutorialFinishedAll && saveAndLoadLevels && saveAndLoadFloors;
 
     IEnumerable<FloorWord> UnfoundWords => _wordsOnFloor.Where(word => !word.Found);
 
@@ -51,8 +58,12 @@ public sealed partial class MainGameManager
 
         if (CurrentFloor != previousFloor)
         {
-            if (Store.TutorialFinishedAll && saveAndLoadLevels && saveAndLoadFloors && !Level.Daily)
-                Store.SaveFloorNumberData(Level.Pack, Level.Level, CurrentFloor, false);
+            _foundOnFloor.Clear();
+            if (SavesPlayOnFloors)
+            {
+                Store.SaveFloorNumberData(Level.Pack, Level.Level, CurrentFloor, Level.Daily);
+                Store.SaveFoundWords(Level.Pack, Level.Level, Level.Daily, []);
+            }
 
             UpdateWordViewAfterFloorChanged(firstTime: false);
             CelebrateClearedFloor();
@@ -61,6 +72,8 @@ public sealed partial class MainGameManager
         if (firstTime || CurrentFloor != previousFloor)
         {
             FillCurrentFloorWithIce();
+            if (firstTime)
+                Level.FoundOnStartFloor.ForEach(_ => ClearIceOnWordIfNeeded());
             StartCurrentFloorBombTimersAndTick();
         }
         else
@@ -74,11 +87,25 @@ public sealed partial class MainGameManager
             ShowFloorTips();
     }
 
+    /// <summary>A lost attempt, or one given up, is not resumed: the floor reached is played again from its start.</summary>
+    void ForgetWordsFoundOnFloor()
+    {
+        if (SavesPlayOnFloors)
+            Store.SaveFoundWords(Level.Pack, Level.Level, Level.Daily, []);
+    }
+
     void UpdateBonesFogStatus() => _bonesOnGameField.ForEach(bone => bone.SetFog(CurrentFloor - bone.Floor));
 
     void UpdateWordViewAfterFloorChanged(bool firstTime)
     {
         _wordsOnFloor = Level.WordsOn(CurrentFloor);
+        if (firstTime)
+        {
+            _foundOnFloor.Clear();
+            _foundOnFloor.AddRange(Level.FoundOnStartFloor);
+            _wordsOnFloor.ForEach(word => word.Found = _foundOnFloor.Exists(found => found.Word == word.LevelIndex));
+        }
+
         wordsView.InitWithWords(_wordsOnFloor, firstTime);
     }
 
@@ -96,6 +123,7 @@ public sealed partial class MainGameManager
 
     public void LevelCannotBeSolvedActions()
     {
+        ForgetWordsFoundOnFloor();
         SetState(GameState.WaitingRestart);
         StopAllBombsTimers();
         Toolbox.Social.RegisterEventLevelCannonBeSolved(Level.Pack, Level.Level);

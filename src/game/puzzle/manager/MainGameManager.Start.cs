@@ -28,6 +28,7 @@ public sealed partial class MainGameManager
         scoreLightingsController.HideAllLightings();
         score.UpdateScoreOnScreenForStart(0);
         wordsView.ClearAll();
+        ForgetWordsFoundOnFloor();
         CleanBonesAndStartLevel();
     }
 
@@ -62,7 +63,7 @@ public sealed partial class MainGameManager
 
         Level = level;
         _currentFloor = level.StartFloor;
-        _wordsOnLevelLeft = level.Model.Positions.Count(cells => cells[0].z <= _currentFloor);
+        _wordsOnLevelLeft = level.Model.Positions.Count(cells => cells[0].z <= _currentFloor) - level.FoundOnStartFloor.Count;
         _levelWasPassedEarlier = !level.Daily && Store.CurrentLevelPassed();
         _rewardedWords = Store.RetrieveRewardedWords(level.Level, level.Pack, Store.currentLanguage, level.Daily);
         return true;
@@ -94,13 +95,23 @@ public sealed partial class MainGameManager
     void FillGameFieldViewMultiBones()
     {
         SetBoneAppearDelay(Level.NumberOfAllChars);
+
+        // A tile that the words found before took whole is not made, but keeps its number, under which ice is saved.
+        var index = 0;
         for (var floor = 0; floor <= CurrentFloor; floor++)
         {
             foreach (var (cell, content) in Level.TilesOn(floor))
             {
-                var bone = new BoneController(content.symbol, content.color, content.numberOf, cell)
+                var letters = content.numberOf - (floor == CurrentFloor ? Level.LettersTakenFrom(cell) : 0);
+                if (letters <= 0)
                 {
-                    index = _bonesOnGameField.Count,
+                    index++;
+                    continue;
+                }
+
+                var bone = new BoneController(content.symbol, content.color, letters, cell)
+                {
+                    index = index++,
                     numberOfBonesAtStart = Level.NumberOfAllChars,
                 };
                 bone.Banged += BangNow;
@@ -111,12 +122,20 @@ public sealed partial class MainGameManager
             }
         }
 
-        After(_bonesOnGameField.Count * _boneAppearDelay, SetAfterRevealGameState);
+        After(index * _boneAppearDelay, SetAfterRevealGameState);
     }
 
     void SetAfterRevealGameState()
     {
-        score.UpdateScoreOnScreenForStart(Level.Layout.Skip(CurrentFloor + 1).Sum(floor => floor.Count));
+        // The game ended between a level's last word and its win, which comes now.
+        if (_wordsOnLevelLeft == 0)
+        {
+            LevelSolvedActions();
+            return;
+        }
+
+        var lettersFound = Level.FoundOnStartFloor.Sum(found => found.Cells.Count);
+        score.UpdateScoreOnScreenForStart(Level.Layout.Skip(CurrentFloor + 1).Sum(floor => floor.Count) + lettersFound);
         UpdateCurrentFloorAndCheckTutorialConditions(firstTime: true);
         if (openColorFramesAtLevelStart)
             wordsView.OpenColorFramesIfNeeded();

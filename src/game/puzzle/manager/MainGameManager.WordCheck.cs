@@ -44,6 +44,13 @@ public sealed partial class MainGameManager
     IEnumerable<Wait> TakeFoundWord(FloorWord word, List<BoneController> bones)
     {
         word.Found = true;
+        _foundOnFloor.Add((word.LevelIndex, [.. bones.Select(bone => bone.gameFieldCoords)]));
+        if (SavesPlayOnFloors)
+        {
+            var found = _foundOnFloor.Select(entry => (entry.Word, entry.Cells.AsEnumerable()));
+            Store.SaveFoundWords(Level.Pack, Level.Level, Level.Daily, found);
+        }
+
         _numberOfWrongTryes = 0;
         if (--_wordsOnLevelLeft == 0)
             LockControls();

@@ -14,6 +14,7 @@ public sealed partial class LevelsDBManager : Component
     LevelPack _levelsDaylyPuzzlePack = LevelPack.Empty;
     int _loadedPackNumber = -1;
     int _loadedDayluPuzzlePackNumber = -1;
+    readonly HashSet<int> _refetched = [];
 
     public List<List<SerializableVector3>> CurrentLevelPosList => _levelsPack.LayoutOf(_statePersister.CurrentLevel);
 
@@ -30,7 +31,10 @@ public sealed partial class LevelsDBManager : Component
 
     static StatePersister _statePersister => Toolbox.State;
 
-    /// <summary>A pack that cannot be read leaves the one loaded before in place.</summary>
+    /// <summary>
+    /// A pack that cannot be read leaves no levels to play, never those of the pack loaded before. A downloaded one is
+    /// fetched again, once a launch, and read when it is asked for next.
+    /// </summary>
     public void LoadCurrentPack()
     {
         var number = _statePersister.CurrentLevelPack;
@@ -38,8 +42,13 @@ public sealed partial class LevelsDBManager : Component
             return;
 
         MyDebug.Log("LevelsManager: Loading levelpack " + number.ToText());
-        if (ReadPack(number, builtIn: number < Constants.kNumberOfLevelPacksInBundle) is { } pack)
-            (_levelsPack, _loadedPackNumber) = (pack, number);
+        var builtIn = number < Constants.kNumberOfLevelPacksInBundle;
+        (_levelsPack, _loadedPackNumber) = ReadPack(number, builtIn) is { IsComplete: true } pack
+            ? (pack, number)
+            : (LevelPack.Empty, -1);
+        if (_loadedPackNumber < 0 && !builtIn && number < _statePersister.NumberOfAllDownloadedLevelPacks
+            && _refetched.Add(number))
+            DownloadNewLevelPack(number);
     }
 
     /// <summary>Loads the day's pack and draws a level from it, unless a daily level has been begun.</summary>

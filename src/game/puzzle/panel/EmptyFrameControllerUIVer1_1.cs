@@ -50,6 +50,13 @@ public sealed class EmptyFrameControllerUIVer1_1(FloorWord word, int letter, Lab
         Node.Emit(Kit.Burst(100, 9, Sparks));
     });
 
+    /// <summary>The frame of a word found before the level was left.</summary>
+    public void ShowFilled()
+    {
+        RegularChar = hintChar;
+        Look.Filled = true;
+    }
+
     public void Fill()
     {
         RegularChar = hintChar;

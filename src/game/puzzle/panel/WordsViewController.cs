@@ -123,6 +123,8 @@ public sealed partial class WordsViewController(MainGameManager _mainGameManager
         MyDebug.Log("WVC: Updating words");
         _frameContainers.AddRange(
             _words.Select(word => _movingContainer.Add(WordFrameControllerVer1_1.Build(word)).Get<WordFrameControllerVer1_1>()));
+        foreach (var container in _frameContainers.Where(container => container.Word.Found))
+            container.Frames.ForEach(frame => frame.ShowFilled());
         _movingContainer.Active = true;
         RebuildLayout();
         ShowIceOnFrames(quick: true, viaZAlpha: false);

@@ -32,7 +32,9 @@ public sealed partial class DownUIBlockController : Component
 
     public void DisableButtons() => SetButtonsEnabled(false);
 
-    public void UpdateHintsButtonNumber() => ShopButton.CurrentKolvo = State.NumberOfHints;
+    /// <summary>The hints of a daily puzzle just solved are paid already, and are counted as their potions land.</summary>
+    public void UpdateHintsButtonNumber() => ShopButton.CurrentKolvo =
+        State.NumberOfHints - (State.dailyLevelJustSolved ? State.DailyPuzzleRewards[Toolbox.Popups.dayForDaily] : 0);
 
     public void UpdateButtonsTimers()
     {
@@ -134,10 +136,14 @@ public sealed partial class DownUIBlockController : Component
             timer.StopTimerWithNotify(false, allowAnimation: true);
     }
 
-    static void ShowDailyReward()
+    void ShowDailyReward()
     {
         State.dailyLevelJustSolved = false;
         Toolbox.Popups.ShowDailyPuzzlePopup(soon: false);
+
+        // With no popup to fly them, the hints already paid are counted at once.
+        if (!Toolbox.Popups.PopupActive)
+            UpdateHintsButtonNumber();
     }
 
     static void StartDailyPuzzle()
@@ -155,6 +161,7 @@ public sealed partial class DownUIBlockController : Component
     {
         bagButtonTimer.StartTimerWithTime(State.BagAvailTime);
         Toolbox.Timers.ResetTimeStampForKey(Constants.kTMBagTimerKey, 0);
+        Toolbox.Popups.PayBag();
         _needToShowAskNotifyPopup |= !State.NotificationPermissionsAsked;
         Toolbox.Tutorial.CheckIfNeedToFinishBagTutorial();
         State.TutorialBagPassed = true;

@@ -10,6 +10,7 @@ public sealed partial class PopupManager
     int _missionPopupButtonIndex;
     int _spinsForSubscription;
     int _timePassedFromLastSubscrPeriod;
+    int _bagHints;
 
     /// <summary>Carries the index of the mission's card.</summary>
     public event Action<int>? OnNewHintsForMissionScreenClosed;
@@ -21,12 +22,18 @@ public sealed partial class PopupManager
 
     public event Action? OnNewSpinsForRouletteScreenClosed;
 
-    /// <summary>The OK of the daily popup: closes it and pays the day's hints.</summary>
+    /// <summary>The OK of the daily popup: closes it and flies the day's hints, paid as the puzzle was solved.</summary>
     public void PopupDailyPuzzleClose()
     {
         PopupClosePressed();
-        var hints = Credit(State.DailyPuzzleRewards[dayForDaily]);
-        Bar?.FlyPotionsFromDaily(hints);
+        Bar?.FlyPotionsFromDaily(State.DailyPuzzleRewards[dayForDaily]);
+    }
+
+    /// <summary>The bag pays as it opens, in the save that restarts its cooldown. Its popup's OK only shows it.</summary>
+    public void PayBag()
+    {
+        _bagHints = Credit(State.BagHints);
+        State.MissionOpenFreeBagNumber++;
     }
 
     static int Credit(int hints)
@@ -58,8 +65,7 @@ public sealed partial class PopupManager
                 bar.FlyPotionsFromCenter(Credit(State.FBFollowUsHints), useCanvas: false, multiplier: 1);
                 break;
             case Bag:
-                State.MissionOpenFreeBagNumber++;
-                bar.FlyPotionsFromBag(Credit(State.BagHints));
+                bar.FlyPotionsFromBag(_bagHints);
                 Toolbox.Missions.CheckMissionsForCompletition(true);
                 break;
             case RouletteHints:

@@ -48,16 +48,43 @@ public class LevelsDBManagerTests
         Assert.Empty(Directory.GetFiles(game.DataFolder, "levelPack*"));
     }
 
+    /// <summary>A damaged downloaded pack is never played as the one loaded before: it is fetched again, then played.</summary>
+    [Theory]
+    [InlineData(999)]
+    [InlineData(0)]
+    public void ADamagedPackIsNotPlayedAndIsFetchedAgain(int length)
+    {
+        using var game = Downloading(HttpStatusCode.OK, ShippedLevels.BytesOf(50));
+        game.OpenLevel(3, 0);
+        var path = Path.Combine(game.DataFolder, "levelPack180.bytes");
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..length]);
+        _requested.Clear();
+
+        game.State.CurrentLevelPack = 180;
+        Toolbox.Levels.LoadCurrentPack();
+        Assert.Empty(Toolbox.Levels.CurrentLevelPosList);
+        Assert.Contains(game.Log, line => line.Contains("levelPack180.bytes is missing or damaged", StringComparison.Ordinal));
+        game.Step(10);
+        Assert.Equal(["levelPack180.bytes"], _requested);
+
+        game.GoTo(GameScenes.Levels);
+        game.OpenLevel(180, 0);
+        Assert.Equal(ShippedLevels.Packs[50].Layouts[0], LevelInPlay.Load()!.Layout);
+        Assert.Equal(["levelPack180.bytes"], _requested);
+    }
+
     [Fact]
-    public void ADamagedPackIsLoggedAndLeavesTheLoadedOneInPlace()
+    public void ALevelOfAPackThatCannotBeReadLeadsBackToTheBook()
     {
         using var game = TestGame.PastTutorial(pack: 3);
+        game.OpenLevel();
         File.WriteAllBytes(Path.Combine(game.DataFolder, "levelPack180.bytes"), ShippedLevels.BytesOf(50)[..999]);
-
         (game.State.NumberOfAllDownloadedLevelPacks, game.State.CurrentLevelPack) = (181, 180);
-        Toolbox.Levels.LoadCurrentPack();
-        Assert.Equal(ShippedLevels.Packs[3].Layouts[0], Toolbox.Levels.CurrentLevelPosList);
-        Assert.Contains(game.Log, line => line.Contains("levelPack180.bytes is missing or damaged", StringComparison.Ordinal));
+
+        Toolbox.Switcher.SwitchToMainScene(true);
+        game.WaitForScene(GameScenes.Levels);
+        Assert.Contains(game.Log, line => line.Contains("The level cannot be built", StringComparison.Ordinal));
+        Assert.False(game.State.IfLevelSaved(180, 0, false));
     }
 
     [Fact]

@@ -28,6 +28,96 @@ public class ResumeTests
         Assert.False(game.State.MissionSolvedWOHints);
     }
 
+    /// <summary>A word into the first floor of more than one word, or into a floor further down.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void TheWordsFoundOnTheFloorReachedComeBackWithTheirPoints(bool kill, bool deeper)
+    {
+        using var game = IcedTower.Open();
+        var player = new PerfectPlayer(game);
+        var floor = IcedTower.Layout.Count - (deeper ? 2 : 1);
+        while (player.WaitForTurn() && (player.Board.CurrentFloor > floor || player.Board.WordsOnFloor.Count < 2))
+            player.PlayWord();
+        player.PlayWord();
+        player.WaitForTurn();
+        game.Wait(3);
+
+        var before = Describe(player.Board);
+        var shownScore = player.Board.score.CurrentDisplayedScore;
+        Assert.Single(player.Board.WordsOnFloor, word => word.Found);
+
+        game.ComeBack(kill: kill);
+        game.OpenLevel();
+        player.WaitForTurn();
+        game.Wait(2);
+        Assert.Equal(before, Describe(player.Board));
+        Assert.Equal(shownScore, player.Board.score.CurrentDisplayedScore);
+        Assert.Equal(LevelOutcome.Won, player.PlayLevel());
+    }
+
+    /// <summary>The game ended as a floor's last word flew, before the floor beneath was saved as the one reached.</summary>
+    [Fact]
+    public void AFloorWhoseWordsWereAllFoundGivesWayToTheNext()
+    {
+        using var game = IcedTower.Open();
+        var board = new PerfectPlayer(game).Board;
+        var (level, top) = (board.Level, IcedTower.Layout.Count - 1);
+        var found = board.WordsOnFloor.Select(word => (word.LevelIndex, word.Cells.AsEnumerable()));
+        game.State.SaveFoundWords(level.Pack, level.Level, false, found);
+        game.Wait(1);
+
+        game.ComeBack(kill: true);
+        game.OpenLevel();
+        board = game.Find<MainGameManager>();
+        Assert.Equal(top - 1, board.CurrentFloor);
+        Assert.DoesNotContain(board.WordsOnFloor, word => word.Found);
+        Assert.Equal(top - 1, game.State.RetrieveFloorNumberData(level.Pack, level.Level, false));
+        Assert.Equal(LevelOutcome.Won, new PerfectPlayer(game).PlayLevel());
+    }
+
+    /// <summary>The game ended as the level's last word flew, before the level was counted as solved.</summary>
+    [Fact]
+    public void ALevelWhoseWordsWereAllFoundIsWonAsItComesBack()
+    {
+        using var board = HandMadeBoard.LampAndFrog();
+        var (game, level) = (board.Game, board.Manager.Level);
+        board.Drag("37 57 77 97");
+        var found = board.Manager.WordsOnFloor.Select(word => (word.LevelIndex, word.Cells.AsEnumerable()));
+        game.State.SaveFoundWords(level.Pack, level.Level, false, found);
+        game.Wait(1);
+
+        game.ComeBack(kill: true);
+        Assert.False(game.State.IfLevelPassed(level.Pack, level.Level));
+        game.OpenLevel();
+        game.WaitUntil(() => game.State.IfLevelPassed(level.Pack, level.Level));
+        Assert.Equal(8, game.State.AllScore);
+        Assert.False(game.State.IfLevelSaved(level.Pack, level.Level, false));
+    }
+
+    [Fact]
+    public void ARestartPlaysTheFloorReachedFromItsStart()
+    {
+        using var game = IcedTower.Open();
+        var player = new PerfectPlayer(game);
+        while (player.WaitForTurn() && player.Board.WordsOnFloor.Count < 2)
+            player.PlayWord();
+        game.Wait(2);
+        var fresh = Describe(player.Board);
+        player.PlayWord();
+        player.WaitForTurn();
+        player.Board.RestartLevel();
+        player.WaitForTurn();
+        game.Wait(2);
+        Assert.Equal(fresh, Describe(player.Board));
+
+        game.ComeBack(kill: true);
+        game.OpenLevel();
+        game.Wait(2);
+        Assert.Equal(fresh, Describe(player.Board));
+    }
+
     [Fact]
     public void IceKeepsAWordFromBeingTracedUntilAnotherIsFound()
     {
@@ -67,6 +157,6 @@ public class ResumeTests
     [
         .. board.BonesOnGameField.Select(
             bone => $"{bone.gameFieldCoords} {bone.Symbol} {bone.BoneColor} {bone.Kolvo} {bone.underIce}"),
-        .. board.WordsOnFloor.Select(word => word.Text + string.Concat(word.Hinted)),
+        .. board.WordsOnFloor.Select(word => $"{word.Text} {string.Concat(word.Hinted)} {word.Found}"),
     ];
 }

@@ -1,0 +1,146 @@
+namespace Mirewell.Tests;
+
+/// <summary>
+/// A monkey plays, and the game dies at a random frame, as a killed process does: all that was not on disk is gone, and a
+/// save that was still being written may be lost with it. After the relaunch the player must hold together what the game
+/// held at some moment of the second before the death: nothing paid twice, nothing that was shown lost.
+/// </summary>
+public static class DeathRun
+{
+    /// <summary>How far back the holding found after a death may go.</summary>
+    public const double AllowedLoss = 1;
+
+    /// <summary>A save begun this recently may still be on its way to the disk when the process dies.</summary>
+    const double WritingSeconds = 0.5;
+
+    const int MostFramesBetweenDeaths = 1500;
+
+    /// <inheritdoc cref="MonkeyRun.Play"/>
+    /// <param name="actions">About how many actions the monkey makes in all.</param>
+    public static void Play(int seed, int actions, Action<TestGame>? onFailure = null)
+    {
+        var (random, language, setup) = MonkeyRun.Draw(seed);
+        using var game = MonkeyRun.InSomeLevel(setup, language, random);
+        var monkey = new Monkey(game, random);
+        var watch = new Watch(game, random);
+        var deaths = 0;
+        MonkeyRun.Watch(() => $"Seed {seed}, death {deaths}", game, monkey, onFailure, () =>
+        {
+            for (var done = 0; done < actions; deaths++)
+            {
+                watch.DieAfter(random.Next(1, MostFramesBetweenDeaths));
+                try
+                {
+                    for (; done < actions; done++)
+                        monkey.Act(1);
+                }
+                catch (GameDied)
+                {
+                    watch.Relaunch();
+                }
+            }
+
+            watch.DieAfter(int.MaxValue);
+            monkey.FindTheWayBack();
+        });
+    }
+
+    sealed class GameDied : Exception;
+
+    /// <summary>Keeps what the game held at each frame, and kills it when its frame comes.</summary>
+    sealed class Watch
+    {
+        readonly TestGame _game;
+        readonly Random _random;
+        readonly List<(double Time, string Holding)> _held = [];
+        Launch? _launch;
+        int _framesLeft;
+        int _flushes;
+        (double Time, byte[]? Main, byte[]? Spare) _written, _writtenBefore;
+
+        public Watch(TestGame game, Random random)
+        {
+            (_game, _random) = (game, random);
+
+            // What the game was set up with counts as saved, as it would be after a frame or two.
+            game.Launch.Preferences.Flush();
+            var runFrame = game.Setup.RunFrame;
+            game.Setup = game.Setup with { RunFrame = (launch, seconds) => RunFrame(launch, seconds, runFrame) };
+        }
+
+        public void DieAfter(int frames) => _framesLeft = frames;
+
+        /// <summary>Relaunches the dead game, and fails unless it finds what the game held shortly before.</summary>
+        public void Relaunch()
+        {
+            var now = _launch!.Time.Unscaled;
+            string? found = null;
+            _game.Relaunch(kill: true, between: () =>
+            {
+                if (_written.Time > now - WritingSeconds && _random.Next(2) == 0)
+                    Restore(_writtenBefore);
+                found = Holding.OnDisk(_game.DataFolder);
+            });
+
+            var since = _held.FindLastIndex(held => held.Time < now - AllowedLoss);
+            var candidates = _held.Skip(Math.Max(since, 0)).Select(held => held.Holding).ToList();
+            if (!candidates.Contains(found!))
+            {
+                throw new InvalidOperationException(
+                    $"After a death at {now:F2} s the game found what it never held in the second before:\n"
+                    + Holding.Difference(candidates[^1], found!));
+            }
+        }
+
+        void RunFrame(Launch launch, float seconds, Action<Launch, float> step)
+        {
+            if (launch != _launch)
+            {
+                _launch = launch;
+                _held.Clear();
+                _flushes = launch.Preferences.Flushes;
+                _written = _writtenBefore = Read(launch);
+                _held.Add((launch.Time.Unscaled, Holding.OfGame()));
+            }
+
+            step(launch, seconds);
+            var now = launch.Time.Unscaled;
+            _held.Add((now, Holding.OfGame()));
+            _held.RemoveAll(held => held.Time < now - 2 * AllowedLoss);
+            if (launch.Preferences.Flushes != _flushes)
+            {
+                _flushes = launch.Preferences.Flushes;
+                (_writtenBefore, _written) = (_written, Read(launch) with { Time = now });
+            }
+
+            if (--_framesLeft == 0)
+                throw new GameDied();
+        }
+
+        (double Time, byte[]? Main, byte[]? Spare) Read(Launch launch)
+        {
+            launch.Preferences.WaitUntilWritten();
+            return (launch.Time.Unscaled, ReadFile(Preferences.FileName), ReadFile(Preferences.SpareFileName));
+
+            byte[]? ReadFile(string name) => Path.Combine(_game.DataFolder, name) is var path && File.Exists(path)
+                ? File.ReadAllBytes(path)
+                : null;
+        }
+
+        /// <summary>Puts the files back as a save before the last left them.</summary>
+        void Restore((double Time, byte[]? Main, byte[]? Spare) written)
+        {
+            Put(Preferences.FileName, written.Main);
+            Put(Preferences.SpareFileName, written.Spare);
+
+            void Put(string name, byte[]? content)
+            {
+                var path = Path.Combine(_game.DataFolder, name);
+                if (content == null)
+                    File.Delete(path);
+                else
+                    File.WriteAllBytes(path, content);
+            }
+        }
+    }
+}

@@ -1,0 +1,18 @@
+namespace Mirewell.Tests;
+
+/// <summary>A sample of what the rig's "deaths" runs by the hundred.</summary>
+public class DeathTests
+{
+    public static TheoryData<int> Seeds => [.. Enumerable.Range(0, 6).Select(index => index * 7)];
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void AfterEachDeathTheGameHoldsWhatItHeldJustBefore(int seed) => DeathRun.Play(seed, actions: 300);
+
+    /// <summary>Seeds that once found a fault, played as long as when they found it.</summary>
+    [Theory]
+    [InlineData(129)] // the bag's cooldown was saved at once, in the middle of the frame that paid it
+    [InlineData(144)] // the same, after a quick succession of deaths
+    [InlineData(313)] // the trial took the game's setting up, which no frame had saved yet, for a save
+    public void SeedsThatOnceFailedNowPass(int seed) => DeathRun.Play(seed, actions: 400);
+}
