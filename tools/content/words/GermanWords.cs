@@ -8,6 +8,15 @@ static class GermanWords
 
     static readonly string[] LinkingEndings = ["s", "es", "n", "en", "e", "er"];
 
+    // Targets that name no thing, which joined to another word make nonsense (typtee, märzbus, arttür): numbers,
+    // months, days, and abstract or grammatical words.
+    static readonly HashSet<string> NotParts =
+    [
+        "null", "elf", "januar", "februar", "märz", "april", "mai", "juni", "juli", "august", "september", "oktober",
+        "november", "dezember", "montag", "dienstag", "mittwoch", "freitag", "samstag", "sonntag", "art", "typ", "tat",
+        "ära", "gut", "eid", "ding", "sache", "sinn", "zweck", "folge", "menge", "summe", "sorte", "idee", "ahnung",
+    ];
+
     // They have no imperative.
     static readonly string[] ModalStems = ["dürf", "könn", "mög", "müss", "soll", "woll", "wiss"];
 
@@ -20,23 +29,27 @@ static class GermanWords
     /// <summary>
     /// Two-part compounds as the dictionary's compounding rules allow them, of parts that are everyday words: the
     /// end is a target or one of its forms, and the beginning is a target, or one with a linking ending (Badesee). None
-    /// that the dictionary forbids as a misspelling.
+    /// that the dictionary forbids as a misspelling, none of a word with itself (teetee), and none of a word that names
+    /// no thing.
     /// </summary>
     public static IEnumerable<DictionaryForm> Compounds(string share, IReadOnlySet<string> targets)
     {
         var (begins, ends, forbidden) = HunspellDictionary.ReadCompoundParts(Path.Combine(share, "hunspell", "de_DE"));
         var misspellings = forbidden.Select(form => Uncapitalise(form.Text)).ToHashSet();
+        var parts = targets.Where(target => !NotParts.Contains(target)).ToHashSet();
         var firstParts = begins.Select(form => Uncapitalise(form.Text))
-            .Where(part => part.Length >= ShortestPart && IsEveryday(part.Replace("ß", "ss"), targets))
+            .Select(part => (Text: part, Word: EverydayWord(part.Replace("ß", "ss"), parts)))
+            .Where(part => part.Text.Length >= ShortestPart && part.Word != null)
             .ToHashSet();
         var lastParts = ends
-            .Where(form => form.Text.Length >= ShortestPart && char.IsLower(form.Text[0]) && targets.Contains(form.Entry.Replace("ß", "ss")))
-            .Select(form => form.Text)
+            .Where(form => form.Text.Length >= ShortestPart && char.IsLower(form.Text[0]) && parts.Contains(form.Entry.Replace("ß", "ss")))
+            .Select(form => (form.Text, Word: form.Entry.Replace("ß", "ss")))
             .ToHashSet();
         return from first in firstParts
                from last in lastParts
-               where first.Length + last.Length <= WordLanguage.MaxLength && !misspellings.Contains(first + last)
-               select new DictionaryForm(first + last, first + last);
+               where first.Text.Length + last.Text.Length <= WordLanguage.MaxLength && first.Word != last.Word
+                     && !misspellings.Contains(first.Text + last.Text)
+               select new DictionaryForm(first.Text + last.Text, first.Text + last.Text);
     }
 
     /// <summary>
@@ -67,9 +80,13 @@ static class GermanWords
             .Any(changed => words.Contains(stem[..e] + changed) || words.Contains(stem[..e] + changed + "t"));
     }
 
-    static bool IsEveryday(string part, IReadOnlySet<string> targets) =>
-        targets.Contains(part)
-        || LinkingEndings.Any(ending => part.EndsWith(ending, StringComparison.Ordinal) && targets.Contains(part[..^ending.Length]));
+    /// <summary>The word that a compound's first part is, alone or with a linking ending (Bade-, Amts-); null if none.</summary>
+    static string? EverydayWord(string part, HashSet<string> words) =>
+        words.Contains(part)
+            ? part
+            : LinkingEndings.Where(ending => part.EndsWith(ending, StringComparison.Ordinal))
+                .Select(ending => part[..^ending.Length])
+                .FirstOrDefault(words.Contains);
 
     static string Uncapitalise(string word) => word.Length == 0 ? word : char.ToLowerInvariant(word[0]) + word[1..];
 }
