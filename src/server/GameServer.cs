@@ -21,7 +21,7 @@ public sealed class GameServer : IAsyncDisposable
         if (!OperatingSystem.IsWindows())
             Directory.CreateDirectory(options.DataFolder, OwnerOnly);
         Directory.CreateDirectory(options.WebFolder);
-        var database = new Database(options.DatabaseFile);
+        var database = Database.Open(options);
         var server = new GameServer(Build(options, database), database);
         try
         {
@@ -66,10 +66,11 @@ public sealed class GameServer : IAsyncDisposable
         var sessions = new Sessions(database);
         var events = new EventLog(database, options.Clock);
         var accounts = new SocialAccounts(database, sessions, passwords);
-        var users = new BackendUsers(database, sessions, passwords, accounts);
+        var pages = new PlayersOnPages(database);
+        var users = new BackendUsers(database, sessions, passwords, accounts, pages);
         var backend = app.MapGroup("/backend");
         users.Map(backend);
-        new BackendObjects(database, users).Map(backend);
+        new BackendObjects(database, users, pages).Map(backend);
         new RemoteSettings(options.ConfigFile, app.Logger).Map(backend);
         events.Map(backend);
         new PushDevices(database).Map(backend);

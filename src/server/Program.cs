@@ -1,11 +1,12 @@
 using System.Data.Common;
+using Npgsql;
 
 namespace Mirewell.Server;
 
 /// <summary>Runs the server alone, for several players, or beside one game, for its player.</summary>
 static class Program
 {
-    const string Usage = "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--for-game]";
+    const string Usage = "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--database CONNECTION] [--for-game]";
     const string DefaultUrls = "http://127.0.0.1:5080";
 
     /// <summary>
@@ -18,26 +19,48 @@ static class Program
     {
         var forGame = args.Contains(ForGame);
         var arguments = new ConfigurationBuilder().AddCommandLine([.. args.Where(argument => argument != ForGame)]).Build();
-        var known = arguments.GetChildren().All(argument => argument.Key is "urls" or "data-dir");
+        var known = arguments.GetChildren().All(argument => argument.Key is "urls" or "data-dir" or "database");
         if (!known || arguments["data-dir"] is not { Length: > 0 } dataFolder)
         {
             Console.Error.WriteLine(Usage);
             return 2;
         }
 
+        // Any user of the machine can read a command line.
+        var database = arguments["database"];
+        if (database != null && HasPassword(database))
+        {
+            Console.Error.WriteLine("Give the database's password in PGPASSWORD or a passfile, not with --database.");
+            return 2;
+        }
+
         try
         {
             var urls = arguments["urls"] ?? (forGame ? new ServerOptions(dataFolder).Urls : DefaultUrls);
-            await using var server = await GameServer.StartAsync(new ServerOptions(dataFolder) { Urls = urls, Standalone = true });
+            var options = new ServerOptions(dataFolder) { Urls = urls, Standalone = true, Database = database };
+            await using var server = await GameServer.StartAsync(options);
             Console.WriteLine(forGame ? server.Address.ToString() : $"Mirewell is listening on {server.Address}");
             var stopped = server.WaitForShutdownAsync();
             await (forGame ? Task.WhenAny(stopped, Console.OpenStandardInput().CopyToAsync(Stream.Null)) : stopped);
             return 0;
         }
-        catch (Exception error) when (error is IOException or FormatException or UnauthorizedAccessException or DbException)
+        catch (Exception error) when (error is IOException or FormatException or ArgumentException
+            or UnauthorizedAccessException or DbException)
         {
             Console.Error.WriteLine($"The server could not start: {error.Message}");
             return 1;
+        }
+    }
+
+    static bool HasPassword(string connection)
+    {
+        try
+        {
+            return new NpgsqlConnectionStringBuilder(connection).Password != null;
+        }
+        catch (ArgumentException)
+        {
+            return false;
         }
     }
 }

@@ -37,7 +37,7 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
         var permissions = Granted(body);
         var hash = passwords.Hash(body.Text("password", MinPasswordLength, MaxPasswordLength));
         var id = Ids.NewNumeric();
-        if (database.Execute("INSERT OR IGNORE INTO accounts VALUES (@1, @2, @3, @4)", id, name, KeyOf(name), hash) == 0)
+        if (database.Execute("INSERT INTO accounts (id, name, name_key, password_hash) VALUES (@1, @2, @3, @4) ON CONFLICT DO NOTHING", id, name, KeyOf(name), hash) == 0)
             throw Refusal.NameTaken();
         return Issue(id, permissions);
     }

@@ -21,9 +21,9 @@ sealed class Sessions(Database database)
         var token = Ids.NewToken();
         database.Execute(
             """
-            INSERT INTO sessions VALUES (@1, @2, @3, @4);
-            DELETE FROM sessions WHERE rowid IN (
-                SELECT rowid FROM sessions WHERE realm = @2 AND owner = @3 ORDER BY rowid DESC LIMIT -1 OFFSET @5)
+            INSERT INTO sessions (token_hash, realm, owner, permissions) VALUES (@1, @2, @3, @4);
+            DELETE FROM sessions WHERE realm = @2 AND owner = @3 AND rowid <= (
+                SELECT rowid FROM sessions WHERE realm = @2 AND owner = @3 ORDER BY rowid DESC LIMIT 1 OFFSET @5)
             """,
             Ids.Digest(token), realm.ToString(), owner, string.Join(' ', permissions), KeptPerOwner);
         return token;
