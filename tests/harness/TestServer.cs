@@ -42,7 +42,9 @@ public sealed class TestServer : IDisposable
         _database = store == ServerStore.Postgres ? new TestDatabase() : null;
         Options = new ServerOptions(_folder.FullName)
         {
-            PasswordIterations = 1000, Clock = clock ?? TimeProvider.System, Database = _database?.ConnectionString,
+            PasswordIterations = 1000,
+            Clock = clock ?? TimeProvider.System,
+            Database = _database?.ConnectionString,
         };
         _server = Task.Run(() => GameServer.StartAsync(Options)).GetAwaiter().GetResult();
         _line = new Line(this);
