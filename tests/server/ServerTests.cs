@@ -8,7 +8,7 @@ namespace Mirewell.Tests;
 
 public sealed class ServerTests : IDisposable
 {
-    const string Password = "lily-pad-7";
+    const string Password = ServerCalls.Password;
     const string Progress = "/backend/objects/FBProgress", Users = "/backend/objects/User",
         Purchases = "/backend/objects/Purchases";
 
@@ -107,6 +107,34 @@ public sealed class ServerTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Stores))]
+    public async Task PlayersPerPageFollowEachMoveAndADevicesAccountStopsCountingOnceALinkedOneNamesIt(ServerStore store)
+    {
+        Start(store);
+        var ann = await Join("Ann");
+        await Ok("POST /backend/users", null, $"{{'userName':'device-1','password':'{Password}'}}");
+        var device = await Ok("POST /backend/sessions", null, $"{{'userName':'device-1','password':'{Password}'}}");
+        var (deviceId, deviceSession) = ($"{device["user"]!["id"]}", $"{device["session"]}");
+
+        (string Session, string UserId, string Fields, string Pages)[] moves =
+        [
+            (deviceSession, deviceId, "'OpenedLevelPack':0", "1:1"),
+            (ann.Session, ann.UserId, "'OpenedLevelPack':7", "1:1 2:1"),
+            (ann.Session, ann.UserId, "'Ifv':'device-1'", "2:1"),
+            (deviceSession, deviceId, "'OpenedLevelPack':13", "2:1"),
+            (ann.Session, ann.UserId, "'Ifv':'another device'", "2:1 3:1"),
+            (ann.Session, ann.UserId, "'OpenedLevelPack':'7'", "3:1"),
+            (deviceSession, deviceId, "'OpenedLevelPack':null", ""),
+        ];
+        foreach (var (session, userId, fields, expected) in moves)
+        {
+            await Ok($"POST {Users}/{userId}", session, $"{{'fields':{{{fields}}}}}");
+            var pages = (await Ok("GET /backend/objects/UsersOnPages", ann.Session))["data"]!.AsArray()
+                .Select(page => $"{page!["fields"]!["page"]}:{page["fields"]!["numberofusers"]}");
+            Assert.Equal((fields, expected), (fields, string.Join(' ', pages)));
+        }
+    }
+
+    [Theory, MemberData(nameof(Stores))]
     public async Task NoPasswordOrTokenIsStoredInTheClear(ServerStore store)
     {
         Start(store);
@@ -187,7 +215,8 @@ public sealed class ServerTests : IDisposable
     }
 
     // PostgreSQL keeps an object's fields in an order of its own.
-    static IEnumerable<string> KeysOf(JsonNode stored) => stored["fields"]!.AsObject().Select(field => field.Key).Order(StringComparer.Ordinal);
+    static IEnumerable<string> KeysOf(JsonNode stored) =>
+        stored["fields"]!.AsObject().Select(field => field.Key).Order(StringComparer.Ordinal);
 
     void Start(ServerStore store)
     {
@@ -195,32 +224,12 @@ public sealed class ServerTests : IDisposable
         _client = new HttpClient(_server.Handler, disposeHandler: false) { BaseAddress = _server.Address };
     }
 
-    async Task<(string SocialId, string Token, string UserId, string Session)> Join(string name)
-    {
-        var account = await Ok(
-            "POST /social/accounts", null,
-            $"{{'name':'{name}','password':'{Password}','permissions':['public_profile','user_friends']}}");
-        var signIn = await Ok("POST /backend/social-sessions", null, account.ToJsonString());
-        return ($"{account["userId"]}", $"{account["token"]}", $"{signIn["user"]!["id"]}", $"{signIn["session"]}");
-    }
+    Task<(string SocialId, string Token, string UserId, string Session)> Join(string name) => new ServerCalls(_client).Join(name);
 
-    async Task<string> Create(string path, string session, string fields) =>
-        $"{(await Ok($"POST {path}", session, $"{{'fields':{fields}}}"))["id"]}";
+    Task<string> Create(string path, string session, string fields) => new ServerCalls(_client).Create(path, session, fields);
 
-    async Task<JsonNode> Ok(string request, string? token = null, string? body = null)
-    {
-        var (status, text) = await Send(request, token, body);
-        Assert.True(status == 200, $"{request}: {status} {text}");
-        return JsonNode.Parse(text)!;
-    }
+    Task<JsonNode> Ok(string request, string? token = null, string? body = null) => new ServerCalls(_client).Ok(request, token, body);
 
-    /// <summary>Sends "METHOD path" with a JSON body that is written with single quotes.</summary>
-    async Task<(int Status, string Text)> Send(string request, string? token = null, string? body = null)
-    {
-        using var message = new HttpRequestMessage(HttpMethod.Parse(request.Split(' ')[0]), request.Split(' ')[1]);
-        message.Headers.Authorization = token == null ? null : new("Bearer", token);
-        message.Content = body == null ? null : new StringContent(body.Replace('\'', '"'));
-        using var reply = await _client.SendAsync(message);
-        return ((int)reply.StatusCode, await reply.Content.ReadAsStringAsync());
-    }
+    Task<(int Status, string Text)> Send(string request, string? token = null, string? body = null) =>
+        new ServerCalls(_client).Send(request, token, body);
 }
