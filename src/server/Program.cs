@@ -5,7 +5,7 @@ namespace Mirewell.Server;
 /// <summary>Runs the server alone, for several players, or beside one game, for its player.</summary>
 static class Program
 {
-    const string Usage = "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--for-game]";
+    const string Usage = "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--limits:NAME=VALUE ...] [--for-game]";
     const string DefaultUrls = "http://127.0.0.1:5080";
 
     /// <summary>
@@ -18,8 +18,9 @@ static class Program
     {
         var forGame = args.Contains(ForGame);
         var arguments = new ConfigurationBuilder().AddCommandLine([.. args.Where(argument => argument != ForGame)]).Build();
-        var known = arguments.GetChildren().All(argument => argument.Key is "urls" or "data-dir");
-        if (!known || arguments["data-dir"] is not { Length: > 0 } dataFolder)
+        var known = arguments.GetChildren().All(argument => argument.Key is "urls" or "data-dir" or "limits");
+        var limits = new Limits();
+        if (!known || arguments["data-dir"] is not { Length: > 0 } dataFolder || !TryBind(arguments.GetSection("limits"), limits))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -28,7 +29,8 @@ static class Program
         try
         {
             var urls = arguments["urls"] ?? (forGame ? new ServerOptions(dataFolder).Urls : DefaultUrls);
-            await using var server = await GameServer.StartAsync(new ServerOptions(dataFolder) { Urls = urls, Standalone = true });
+            await using var server = await GameServer.StartAsync(
+                new ServerOptions(dataFolder) { Urls = urls, Standalone = true, Limits = limits });
             Console.WriteLine(forGame ? server.Address.ToString() : $"Mirewell is listening on {server.Address}");
             var stopped = server.WaitForShutdownAsync();
             await (forGame ? Task.WhenAny(stopped, Console.OpenStandardInput().CopyToAsync(Stream.Null)) : stopped);
@@ -38,6 +40,20 @@ static class Program
         {
             Console.Error.WriteLine($"The server could not start: {error.Message}");
             return 1;
+        }
+    }
+
+    static bool TryBind(IConfigurationSection section, Limits limits)
+    {
+        try
+        {
+            section.Bind(limits, binder => binder.ErrorOnUnknownConfiguration = true);
+            return true;
+        }
+        catch (InvalidOperationException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return false;
         }
     }
 }

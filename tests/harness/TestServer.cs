@@ -35,9 +35,16 @@ public sealed class TestServer : IDisposable
     readonly GameServer _server;
     readonly Line _line;
 
-    public TestServer(TimeProvider? clock = null)
+    /// <param name="limits">By default, limits that a whole test's players together stay within.</param>
+    public TestServer(TimeProvider? clock = null, Limits? limits = null)
     {
-        Options = new ServerOptions(_folder.FullName) { PasswordIterations = 1000, Clock = clock ?? TimeProvider.System };
+        limits ??= new Limits { SignInsPerMinute = 100_000, SignUpsPerHour = 100_000, WritesWithoutSessionPerMinute = 100_000 };
+        Options = new ServerOptions(_folder.FullName)
+        {
+            PasswordIterations = 1000,
+            Clock = clock ?? TimeProvider.System,
+            Limits = limits,
+        };
         _server = Task.Run(() => GameServer.StartAsync(Options)).GetAwaiter().GetResult();
         _line = new Line(this);
     }

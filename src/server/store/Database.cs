@@ -9,16 +9,20 @@ sealed class Database : IDisposable
         PRAGMA journal_mode = WAL;
         PRAGMA synchronous = NORMAL;
         CREATE TABLE IF NOT EXISTS sessions (
-            token_hash TEXT PRIMARY KEY, realm TEXT NOT NULL, owner TEXT NOT NULL, permissions TEXT NOT NULL);
+            token_hash TEXT PRIMARY KEY, realm TEXT NOT NULL, owner TEXT NOT NULL, permissions TEXT NOT NULL,
+            last_used INTEGER NOT NULL DEFAULT 0);
         CREATE INDEX IF NOT EXISTS sessions_by_owner ON sessions (realm, owner);
-        CREATE TABLE IF NOT EXISTS users (id TEXT PRIMARY KEY, name TEXT UNIQUE, password_hash TEXT, social_id TEXT UNIQUE);
+        CREATE TABLE IF NOT EXISTS users (
+            id TEXT PRIMARY KEY, name TEXT UNIQUE, password_hash TEXT, social_id TEXT UNIQUE,
+            failures INTEGER NOT NULL DEFAULT 0, waits_until INTEGER NOT NULL DEFAULT 0);
         CREATE TABLE IF NOT EXISTS objects (id TEXT PRIMARY KEY, class TEXT NOT NULL, owner TEXT NOT NULL, fields TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS objects_by_owner ON objects (owner, class);
         CREATE TABLE IF NOT EXISTS events (
             id INTEGER PRIMARY KEY, received INTEGER NOT NULL, name TEXT NOT NULL, body TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS push_devices (device_hash TEXT PRIMARY KEY, user_id TEXT NOT NULL, push_token TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS accounts (
-            id TEXT PRIMARY KEY, name TEXT NOT NULL, name_key TEXT NOT NULL UNIQUE, password_hash TEXT NOT NULL);
+            id TEXT PRIMARY KEY, name TEXT NOT NULL, name_key TEXT NOT NULL UNIQUE, password_hash TEXT NOT NULL,
+            failures INTEGER NOT NULL DEFAULT 0, waits_until INTEGER NOT NULL DEFAULT 0);
         CREATE TABLE IF NOT EXISTS requests (
             id TEXT PRIMARY KEY, sender TEXT NOT NULL, recipient TEXT NOT NULL, object_id TEXT NOT NULL, data TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS requests_by_recipient ON requests (recipient);
@@ -28,6 +32,11 @@ sealed class Database : IDisposable
         CREATE TABLE IF NOT EXISTS scores (
             leaderboard TEXT NOT NULL, player INTEGER NOT NULL, score INTEGER NOT NULL, PRIMARY KEY (leaderboard, player));
         """;
+
+    /// <summary>Columns that a database made by an earlier server lacks.</summary>
+    static readonly (string Table, string Column)[] Added =
+        [("sessions", "last_used"), ("users", "failures"), ("users", "waits_until"), ("accounts", "failures"),
+            ("accounts", "waits_until")];
 
     readonly Lock _gate = new();
     readonly SqliteConnection _connection;
@@ -39,6 +48,11 @@ sealed class Database : IDisposable
         _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
         _connection.Open();
         Execute(Schema);
+        foreach (var (table, column) in Added)
+        {
+            if (Text($"SELECT name FROM pragma_table_info('{table}') WHERE name = @1", column) == null)
+                Execute($"ALTER TABLE {table} ADD COLUMN {column} INTEGER NOT NULL DEFAULT 0");
+        }
     }
 
     /// <summary>Answers the number of rows changed.</summary>
