@@ -6,7 +6,8 @@ namespace Mirewell.Server;
 /// <summary>Runs the server alone, for several players, or beside one game, for its player.</summary>
 static class Program
 {
-    const string Usage = "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--database CONNECTION] [--for-game]";
+    const string Usage =
+        "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--database CONNECTION] [--limits:NAME=VALUE ...] [--for-game]";
     const string DefaultUrls = "http://127.0.0.1:5080";
 
     /// <summary>
@@ -19,8 +20,9 @@ static class Program
     {
         var forGame = args.Contains(ForGame);
         var arguments = new ConfigurationBuilder().AddCommandLine([.. args.Where(argument => argument != ForGame)]).Build();
-        var known = arguments.GetChildren().All(argument => argument.Key is "urls" or "data-dir" or "database");
-        if (!known || arguments["data-dir"] is not { Length: > 0 } dataFolder)
+        var known = arguments.GetChildren().All(argument => argument.Key is "urls" or "data-dir" or "database" or "limits");
+        var limits = new Limits();
+        if (!known || arguments["data-dir"] is not { Length: > 0 } dataFolder || !TryBind(arguments.GetSection("limits"), limits))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -37,7 +39,7 @@ static class Program
         try
         {
             var urls = arguments["urls"] ?? (forGame ? new ServerOptions(dataFolder).Urls : DefaultUrls);
-            var options = new ServerOptions(dataFolder) { Urls = urls, Standalone = true, Database = database };
+            var options = new ServerOptions(dataFolder) { Urls = urls, Standalone = true, Database = database, Limits = limits };
             await using var server = await GameServer.StartAsync(options);
             Console.WriteLine(forGame ? server.Address.ToString() : $"Mirewell is listening on {server.Address}");
             var stopped = server.WaitForShutdownAsync();
@@ -49,6 +51,20 @@ static class Program
         {
             Console.Error.WriteLine($"The server could not start: {error.Message}");
             return 1;
+        }
+    }
+
+    static bool TryBind(IConfigurationSection section, Limits limits)
+    {
+        try
+        {
+            section.Bind(limits, binder => binder.ErrorOnUnknownConfiguration = true);
+            return true;
+        }
+        catch (InvalidOperationException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return false;
         }
     }
 

@@ -12,6 +12,8 @@ public sealed record ServerOptions(string DataFolder)
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    public Limits Limits { get; init; } = new();
+
     /// <summary>The work factor of new password hashes.</summary>
     public int PasswordIterations { get; init; } = 600_000;
 

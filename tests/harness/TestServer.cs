@@ -37,14 +37,17 @@ public sealed class TestServer : IDisposable
     readonly GameServer _server;
     readonly Line _line;
 
-    public TestServer(TimeProvider? clock = null, ServerStore store = ServerStore.Sqlite)
+    /// <param name="limits">By default, limits that a whole test's players together stay within.</param>
+    public TestServer(TimeProvider? clock = null, Limits? limits = null, ServerStore store = ServerStore.Sqlite)
     {
+        limits ??= new Limits { SignInsPerMinute = 100_000, SignUpsPerHour = 100_000, WritesWithoutSessionPerMinute = 100_000 };
         _database = store == ServerStore.Postgres ? new TestDatabase() : null;
         Options = new ServerOptions(_folder.FullName)
         {
             PasswordIterations = 1000,
             Clock = clock ?? TimeProvider.System,
             Database = _database?.ConnectionString,
+            Limits = limits,
         };
         _server = Task.Run(() => GameServer.StartAsync(Options)).GetAwaiter().GetResult();
         _line = new Line(this);

@@ -5,13 +5,13 @@ namespace Mirewell.Server;
 
 /// <summary>Backend accounts: anonymous ones with a name and a password, and those linked to a social account.</summary>
 sealed class BackendUsers(
-    Database database, Sessions sessions, Passwords passwords, SocialAccounts accounts, PlayersOnPages pages)
+    Database database, Sessions sessions, Passwords passwords, Guesses guesses, SocialAccounts accounts, PlayersOnPages pages)
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("users", (_, body) => SignUp(body));
-        routes.Post("sessions", (_, body) => SignIn(body));
-        routes.Post("social-sessions", (_, body) => SignInWithSocial(body));
+        routes.Post("users", (_, body) => SignUp(body)).RequireRateLimiting(Throttling.SignUp);
+        routes.Post("sessions", (_, body) => SignIn(body)).RequireRateLimiting(Throttling.SignIn);
+        routes.Post("social-sessions", (_, body) => SignInWithSocial(body)).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("sessions/current", sessions.Close);
         routes.Post("users/find", FindBySocialId);
         routes.Get("objects/UsersOnPages", context =>
@@ -31,8 +31,8 @@ sealed class BackendUsers(
 
     JsonObject SignIn(Body body)
     {
-        var name = body.Text("userName");
-        if (!Passwords.Matches(body.Text("password"), database.Text("SELECT password_hash FROM users WHERE name = @1", name)))
+        var (name, password) = (body.Text("userName"), body.Text("password"));
+        if (!guesses.Check("users", "name", name, hash => Passwords.Matches(password, hash)))
             throw Refusal.NotSignedIn("The name or the password is wrong.");
         return OpenSession(database.Text("SELECT id FROM users WHERE name = @1", name)!);
     }
@@ -53,7 +53,8 @@ sealed class BackendUsers(
         {
             var id = Ids.New();
             created = database.Execute(
-                "INSERT INTO users (id, name, password_hash, social_id) VALUES (@1, @2, @3, @4) ON CONFLICT DO NOTHING", id, name, passwordHash, socialId) > 0;
+                "INSERT INTO users (id, name, password_hash, social_id) VALUES (@1, @2, @3, @4) ON CONFLICT DO NOTHING",
+                id, name, passwordHash, socialId) > 0;
             if (created)
                 database.Execute(
                     "INSERT INTO objects (id, class, owner, fields) VALUES (@1, @2, @1, '{}')", id, StoredObject.User);

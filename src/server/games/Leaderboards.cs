@@ -12,7 +12,7 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("sessions", (_, body) => SignIn(body));
+        routes.Post("sessions", (_, body) => SignIn(body)).RequireRateLimiting(Throttling.SignIn);
         routes.Post("scores", Report);
         routes.Post("standings", Standings);
     }

@@ -15,10 +15,11 @@ sealed class PostgresDatabase : Database
     const string Schema = """
         CREATE TABLE IF NOT EXISTS sessions (
             token_hash text PRIMARY KEY, realm text NOT NULL, owner text NOT NULL, permissions text NOT NULL,
-            rowid bigint GENERATED ALWAYS AS IDENTITY);
+            last_used bigint NOT NULL DEFAULT 0, rowid bigint GENERATED ALWAYS AS IDENTITY);
         CREATE INDEX IF NOT EXISTS sessions_by_owner ON sessions (realm, owner, rowid);
         CREATE TABLE IF NOT EXISTS users (
-            id text PRIMARY KEY, name text UNIQUE, password_hash text, social_id text UNIQUE, counted_page bigint, ifv text);
+            id text PRIMARY KEY, name text UNIQUE, password_hash text, social_id text UNIQUE,
+            failures bigint NOT NULL DEFAULT 0, waits_until bigint NOT NULL DEFAULT 0, counted_page bigint, ifv text);
         CREATE INDEX IF NOT EXISTS users_by_ifv ON users (ifv);
         CREATE TABLE IF NOT EXISTS objects (id text PRIMARY KEY, class text NOT NULL, owner text NOT NULL, fields text NOT NULL);
         CREATE INDEX IF NOT EXISTS objects_by_owner ON objects (owner, class);
@@ -28,7 +29,7 @@ sealed class PostgresDatabase : Database
         CREATE TABLE IF NOT EXISTS push_devices (device_hash text PRIMARY KEY, user_id text NOT NULL, push_token text NOT NULL);
         CREATE TABLE IF NOT EXISTS accounts (
             id text PRIMARY KEY, name text NOT NULL, name_key text NOT NULL UNIQUE, password_hash text NOT NULL,
-            rowid bigint GENERATED ALWAYS AS IDENTITY UNIQUE);
+            failures bigint NOT NULL DEFAULT 0, waits_until bigint NOT NULL DEFAULT 0, rowid bigint GENERATED ALWAYS AS IDENTITY UNIQUE);
         CREATE TABLE IF NOT EXISTS requests (
             id text PRIMARY KEY, sender text NOT NULL, recipient text NOT NULL, object_id text NOT NULL, data text NOT NULL,
             rowid bigint GENERATED ALWAYS AS IDENTITY);

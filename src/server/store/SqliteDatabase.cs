@@ -12,16 +12,20 @@ sealed class SqliteDatabase : Database
     const string Schema = """
         PRAGMA journal_mode = WAL;
         CREATE TABLE IF NOT EXISTS sessions (
-            token_hash TEXT PRIMARY KEY, realm TEXT NOT NULL, owner TEXT NOT NULL, permissions TEXT NOT NULL);
+            token_hash TEXT PRIMARY KEY, realm TEXT NOT NULL, owner TEXT NOT NULL, permissions TEXT NOT NULL,
+            last_used INTEGER NOT NULL DEFAULT 0);
         CREATE INDEX IF NOT EXISTS sessions_by_owner ON sessions (realm, owner);
-        CREATE TABLE IF NOT EXISTS users (id TEXT PRIMARY KEY, name TEXT UNIQUE, password_hash TEXT, social_id TEXT UNIQUE);
+        CREATE TABLE IF NOT EXISTS users (
+            id TEXT PRIMARY KEY, name TEXT UNIQUE, password_hash TEXT, social_id TEXT UNIQUE,
+            failures INTEGER NOT NULL DEFAULT 0, waits_until INTEGER NOT NULL DEFAULT 0);
         CREATE TABLE IF NOT EXISTS objects (id TEXT PRIMARY KEY, class TEXT NOT NULL, owner TEXT NOT NULL, fields TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS objects_by_owner ON objects (owner, class);
         CREATE TABLE IF NOT EXISTS events (
             id INTEGER PRIMARY KEY, received INTEGER NOT NULL, name TEXT NOT NULL, body TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS push_devices (device_hash TEXT PRIMARY KEY, user_id TEXT NOT NULL, push_token TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS accounts (
-            id TEXT PRIMARY KEY, name TEXT NOT NULL, name_key TEXT NOT NULL UNIQUE, password_hash TEXT NOT NULL);
+            id TEXT PRIMARY KEY, name TEXT NOT NULL, name_key TEXT NOT NULL UNIQUE, password_hash TEXT NOT NULL,
+            failures INTEGER NOT NULL DEFAULT 0, waits_until INTEGER NOT NULL DEFAULT 0);
         CREATE TABLE IF NOT EXISTS requests (
             id TEXT PRIMARY KEY, sender TEXT NOT NULL, recipient TEXT NOT NULL, object_id TEXT NOT NULL, data TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS requests_by_recipient ON requests (recipient);
@@ -32,6 +36,11 @@ sealed class SqliteDatabase : Database
         CREATE TABLE IF NOT EXISTS scores (
             leaderboard TEXT NOT NULL, player INTEGER NOT NULL, score INTEGER NOT NULL, PRIMARY KEY (leaderboard, player));
         """;
+
+    /// <summary>Columns that a database made by an earlier server lacks.</summary>
+    static readonly (string Table, string Column)[] Added =
+        [("sessions", "last_used"), ("users", "failures"), ("users", "waits_until"), ("accounts", "failures"),
+            ("accounts", "waits_until")];
 
     // Databases made before players per page were counted as they move are counted once, as they open.
     const string CountedPages = """
@@ -54,6 +63,12 @@ sealed class SqliteDatabase : Database
         Execute(Schema);
         Atomically(() =>
         {
+            foreach (var (table, column) in Added)
+            {
+                if (Text($"SELECT name FROM pragma_table_info('{table}') WHERE name = @1", column) == null)
+                    Execute($"ALTER TABLE {table} ADD COLUMN {column} INTEGER NOT NULL DEFAULT 0");
+            }
+
             if (Text("SELECT count(*) FROM pragma_table_info('users') WHERE name = 'counted_page'") == "0")
                 Execute(CountedPages, PlayersOnPages.PacksPerPage);
             Execute("CREATE INDEX IF NOT EXISTS users_by_ifv ON users (ifv)");
