@@ -9,7 +9,7 @@ static class Program
     const string Usage =
         "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--database CONNECTION] [--limits:NAME=VALUE ...] [--for-game]";
     const string DefaultUrls = "http://127.0.0.1:5080";
-    const int MinThreads = 256;
+    const int MinThreads = 1024;
 
     /// <summary>
     /// A game that starts its own server reads the address from the first line of its output, and ends the server by closing

@@ -72,6 +72,9 @@ sealed class PostgresDatabase : Database
         // Statements that every request runs are planned once per connection.
         if (!connection.Contains("Auto Prepare", StringComparison.OrdinalIgnoreCase))
             settings.MaxAutoPrepare = 64;
+        // Each statement takes a connection and gives it back, and leaves nothing on it that the next must undo.
+        if (!connection.Contains("Reset On Close", StringComparison.OrdinalIgnoreCase))
+            settings.NoResetOnClose = true;
         _source = NpgsqlDataSource.Create(settings);
         Atomically(() =>
         {
