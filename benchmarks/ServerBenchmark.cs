@@ -21,7 +21,7 @@ sealed class ServerBenchmark : IBenchmark
 {
     const int Accounts = 1_000_000, WithProgress = 100_000, Players = 1000, PacksPlayed = 25;
     const string Password = "marsh-benchmark";
-    static readonly TimeSpan Launching = TimeSpan.FromSeconds(5), Playing = TimeSpan.FromSeconds(30),
+    static readonly TimeSpan Launching = TimeSpan.FromSeconds(10), Playing = TimeSpan.FromSeconds(30),
         SaveInterval = TimeSpan.FromSeconds(3), Patience = TimeSpan.FromSeconds(60);
 
     // The players are all on one loopback address, which a real server's limits would take for one abuser.
@@ -87,24 +87,29 @@ sealed class ServerBenchmark : IBenchmark
         {
             var addresses = await Task.WhenAll(servers.Select(server => server.AddressAsync()));
             using var handler = new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = Players };
-            var timings = new ConcurrentDictionary<string, ConcurrentBag<double>>();
             var errors = new ConcurrentBag<string>();
             // One player alone first, which also warms the servers up.
-            var alone = new ConcurrentDictionary<string, ConcurrentBag<double>>();
+            var alone = new Timings();
             for (var launch = 0; launch < 5; launch++)
                 await new Player(Players + launch, handler, addresses, 0, alone, errors).LaunchAsync();
-            foreach (var (kind, samples) in alone.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+            foreach (var ((kind, _), samples) in alone.Sorted)
                 Report.Aside($"{kind}, one player alone, fastest of {samples.Count}", samples.Min(), "ms");
+
+            var timings = new Timings();
 
             var start = Stopwatch.GetTimestamp();
             var players = Enumerable.Range(0, Players)
                 .Select(number => new Player(number, handler, addresses, number % addresses.Length, timings, errors)).ToArray();
-            var killed = killOne ? KillHalfwayAsync(servers[^1], start) : Task.CompletedTask;
+            var killed = killOne ? KillHalfwayAsync(servers[^1], start, timings) : Task.CompletedTask;
             await Task.WhenAll(players.Select(player => player.PlayAsync(start)));
             await killed;
 
-            foreach (var (kind, samples) in timings.OrderBy(pair => pair.Key, StringComparer.Ordinal))
-                report.Figure($"{kind}, 99th percentile of {samples.Count}", Report.Percentile(samples, 0.99), 100, "ms");
+            foreach (var ((kind, afterKill), samples) in timings.Sorted)
+            {
+                var what = $"{kind}{(afterKill ? " after the kill" : "")}, 99th percentile of {samples.Count}";
+                report.Figure(what, Report.Percentile(samples, 0.99), 100, "ms");
+            }
+
             report.Figure("errors", errors.Count, 0, "");
             Report.Aside("processor time of the servers", servers.Sum(server => server.ProcessorSeconds), "s");
             foreach (var error in errors.Distinct().Take(5))
@@ -112,11 +117,14 @@ sealed class ServerBenchmark : IBenchmark
 
             var survivor = new Uri(addresses[0]);
             var missing = await Task.WhenAll(players.Select(player => player.CountMissingAsync(survivor)));
-            report.Figure("acknowledged saves missing after", missing.Sum(), 0, "");
+            var saved = players.Sum(player => player.Saved.Count);
+            report.Figure($"acknowledged saves missing after, of {saved}", missing.Sum(), 0, "");
             if (killOne)
             {
-                report.Figure("saves that failed over to the other process", players.Sum(player => player.FailedOver), 1e9, "");
-                Report.Aside("saves acknowledged in all", players.Sum(player => player.Saved.Count), "");
+                Report.Aside(
+                    "requests that found their process gone and went to the other", players.Sum(player => player.FailedOver), "");
+                report.Figure(
+                    "players with no save acknowledged after the kill", players.Count(player => !player.SavedAfterKill), 0, "");
             }
         }
         finally
@@ -125,18 +133,33 @@ sealed class ServerBenchmark : IBenchmark
         }
     }
 
-    static async Task KillHalfwayAsync(Server server, long start)
+    static async Task KillHalfwayAsync(Server server, long start, Timings timings)
     {
         var halfway = Launching + (Playing / 2) - Stopwatch.GetElapsedTime(start);
         if (halfway > TimeSpan.Zero)
             await Task.Delay(halfway);
+        timings.AfterKill = true;
         server.Kill();
+    }
+
+    /// <summary>The milliseconds that requests took, by kind, and by whether they began after a server was killed.</summary>
+    sealed class Timings
+    {
+        readonly ConcurrentDictionary<(string Kind, bool AfterKill), ConcurrentBag<double>> _samples = new();
+
+        public volatile bool AfterKill;
+
+        public IEnumerable<KeyValuePair<(string Kind, bool AfterKill), ConcurrentBag<double>>> Sorted =>
+            _samples.OrderBy(pair => pair.Key.AfterKill).ThenBy(pair => pair.Key.Kind, StringComparer.Ordinal);
+
+        public void Add(string kind, bool afterKill, double milliseconds) =>
+            _samples.GetOrAdd((kind, afterKill), _ => []).Add(milliseconds);
     }
 
     /// <summary>One player's launch, and then a save every few seconds.</summary>
     sealed class Player(
         int number, HttpMessageHandler handler, string[] addresses, int server,
-        ConcurrentDictionary<string, ConcurrentBag<double>> timings, ConcurrentBag<string> errors)
+        Timings timings, ConcurrentBag<string> errors)
     {
         readonly HttpClient _client = new(handler, disposeHandler: false) { Timeout = Patience };
         readonly Random _random = new(number);
@@ -145,6 +168,8 @@ sealed class ServerBenchmark : IBenchmark
         public List<int> Saved { get; } = [];
 
         public int FailedOver { get; private set; }
+
+        public bool SavedAfterKill { get; private set; }
 
         string ProgressPath => $"/backend/objects/FBProgress/{ProgressId(number)}";
 
@@ -159,9 +184,13 @@ sealed class ServerBenchmark : IBenchmark
             {
                 await Task.Delay(SaveInterval * (0.5 + _random.NextDouble()));
                 var fields = new JsonObject { ["enLastOpenedLevelPack"] = pack, [$"enLP_{pack}"] = Completed(10) };
+                var afterKill = timings.AfterKill;
                 if (await CallAsync("progress save", HttpMethod.Post, ProgressPath, _session, new JsonObject { ["fields"] = fields })
                     is not null)
+                {
                     Saved.Add(pack);
+                    SavedAfterKill |= afterKill;
+                }
                 pack++;
             }
         }
@@ -221,12 +250,12 @@ sealed class ServerBenchmark : IBenchmark
                 using var request = new HttpRequestMessage(method, new Uri(new Uri(addresses[server]), path));
                 request.Headers.Authorization = token == null ? null : new("Bearer", token);
                 request.Content = body == null ? null : JsonContent.Create(body);
-                var begun = Stopwatch.GetTimestamp();
+                var (begun, afterKill) = (Stopwatch.GetTimestamp(), timings.AfterKill);
                 try
                 {
                     using var reply = await _client.SendAsync(request);
                     var text = await reply.Content.ReadAsStringAsync();
-                    timings.GetOrAdd(kind, _ => []).Add(Stopwatch.GetElapsedTime(begun).TotalMilliseconds);
+                    timings.Add(kind, afterKill, Stopwatch.GetElapsedTime(begun).TotalMilliseconds);
                     if (reply.IsSuccessStatusCode)
                         return JsonNode.Parse(text)!.AsObject();
                     errors.Add($"{kind}: {(int)reply.StatusCode} {text}");

@@ -29,6 +29,24 @@ abstract class Database : IDisposable
         return rows;
     });
 
+    /// <summary>
+    /// Runs a change that a crash of the database server itself, in the moment after, may forget: a session that the game
+    /// opens again, or a count of wrong passwords, never what a player has saved. Such a change does not wait for the disk.
+    /// </summary>
+    public int Note(string sql, params object?[] values)
+    {
+        if (_transaction.Value != null)
+            return Execute(sql, values);
+        var changed = 0;
+        Atomically(() =>
+        {
+            if (NoteSetting is { } setting)
+                Execute(setting);
+            changed = Execute(sql, values);
+        });
+        return changed;
+    }
+
     /// <summary>The first column of the first row as a text, or null.</summary>
     public string? Text(string sql, params object?[] values) => Query(sql, row => row.Text(0), values).FirstOrDefault();
 
@@ -59,6 +77,9 @@ abstract class Database : IDisposable
     }
 
     public abstract void Dispose();
+
+    /// <summary>A statement that lets the transaction of <see cref="Note"/> end without waiting for the disk.</summary>
+    protected virtual string? NoteSetting => null;
 
     /// <summary>An open connection from the pool.</summary>
     protected abstract DbConnection Connect();

@@ -24,7 +24,7 @@ sealed class Guesses(Database database, TimeProvider clock, Limits limits)
             throw TooSoon(row.WaitsUntil - now);
 
         var failures = row.Failures + 1;
-        var reserved = database.Execute(
+        var reserved = database.Note(
             $"UPDATE {table} SET failures = @2, waits_until = @3 WHERE {keyColumn} = @1 AND failures = @4 AND waits_until = @5",
             key, failures, failures < limits.FreeGuesses ? 0 : now + (long)WaitAfter(failures).TotalSeconds,
             row.Failures, row.WaitsUntil);
@@ -33,7 +33,7 @@ sealed class Guesses(Database database, TimeProvider clock, Limits limits)
         if (!matches(row.Hash))
             return false;
 
-        database.Execute($"UPDATE {table} SET failures = 0, waits_until = 0 WHERE {keyColumn} = @1", key);
+        database.Note($"UPDATE {table} SET failures = 0, waits_until = 0 WHERE {keyColumn} = @1", key);
         return true;
     }
 

@@ -85,5 +85,7 @@ sealed class PostgresDatabase : Database
 
     public override void Dispose() => _source.Dispose();
 
+    protected override string NoteSetting => "SET LOCAL synchronous_commit = off";
+
     protected override DbConnection Connect() => _source.OpenConnection();
 }

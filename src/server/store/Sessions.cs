@@ -39,14 +39,13 @@ sealed class Sessions
     public string Open(Realm realm, string owner, params IEnumerable<string> permissions)
     {
         var token = Ids.NewToken();
-        // One commit, not one for each statement.
-        _database.Atomically(() => _database.Execute(
+        _database.Note(
             """
             INSERT INTO sessions (token_hash, realm, owner, permissions, last_used) VALUES (@1, @2, @3, @4, @6);
             DELETE FROM sessions WHERE realm = @2 AND owner = @3 AND (last_used <= @7 OR rowid <= (
                 SELECT rowid FROM sessions WHERE realm = @2 AND owner = @3 ORDER BY rowid DESC LIMIT 1 OFFSET @5))
             """,
-            Ids.Digest(token), realm.ToString(), owner, string.Join(' ', permissions), KeptPerOwner, Now, Now - DisuseSeconds));
+            Ids.Digest(token), realm.ToString(), owner, string.Join(' ', permissions), KeptPerOwner, Now, Now - DisuseSeconds);
         return token;
     }
 
@@ -61,7 +60,7 @@ sealed class Sessions
         if (session == null || lastUsed + DisuseSeconds <= now)
             return null;
         if (lastUsed + TouchSeconds <= now)
-            _database.Execute("UPDATE sessions SET last_used = @2 WHERE token_hash = @1", digest, now);
+            _database.Note("UPDATE sessions SET last_used = @2 WHERE token_hash = @1", digest, now);
         return session;
     }
 
