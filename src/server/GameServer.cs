@@ -103,7 +103,7 @@ public sealed class GameServer : IAsyncDisposable
         new AppRequests(database, accounts, limits).Map(social);
         new Invitations(database, accounts).Map(social);
 
-        new Leaderboards(database, sessions, accounts).Map(app.MapGroup("/games"));
+        new Leaderboards(database, sessions, accounts, limits).Map(app.MapGroup("/games"));
         new StudioSite(options).Map(app);
         return app;
     }

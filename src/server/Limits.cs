@@ -39,6 +39,9 @@ public sealed class Limits
 
     public int MaxPurchases { get; set; } = 1000;
 
+    /// <summary>The devices on which one backend account may sign in to the leaderboards.</summary>
+    public int MaxDevicesPerAccount { get; set; } = 20;
+
     /// <summary>The object id of a gift of leaves, whose data is the number of leaves, from 1 to <see cref="MaxGift"/>.</summary>
     public string GiftObjectId { get; set; } = "leaves-gift";
 

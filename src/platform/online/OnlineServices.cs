@@ -21,11 +21,13 @@ public sealed class OnlineServices : IDisposable
         CreatePrivateFolder(folder, log);
         _kept = new Preferences(folder, log, durable: false);
         var secrets = new SecretStore(_kept, deviceId);
-        Backend = new HttpBackend(http, _kept, secrets);
+        var backend = new HttpBackend(http, _kept, secrets);
+        Backend = backend;
         _social = new HttpSocialNetwork(http, secrets, post, RequireDialogs);
         _events = new HttpAppEvents(http, _kept);
         Attribution = new LoggedAttribution(_events);
-        _gameServices = new HttpGameServices(http, deviceId, _social, RequireDialogs);
+        _gameServices = new HttpGameServices(http, deviceId, _social, backend, RequireDialogs);
+        backend.SessionOpened += _gameServices.SignInAgain;
         _push = new HttpPushService(http, deviceId);
         _social.Activated += () => _events.Log("AppActivated");
     }

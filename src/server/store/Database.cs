@@ -28,15 +28,19 @@ sealed class Database : IDisposable
         CREATE INDEX IF NOT EXISTS requests_by_recipient ON requests (recipient);
         CREATE TABLE IF NOT EXISTS invitations (
             id TEXT PRIMARY KEY, sender TEXT NOT NULL, guest TEXT NOT NULL, message TEXT NOT NULL);
-        CREATE TABLE IF NOT EXISTS players (id INTEGER PRIMARY KEY, device_hash TEXT NOT NULL UNIQUE, social_id TEXT);
+        CREATE TABLE IF NOT EXISTS players (id INTEGER PRIMARY KEY, device_hash TEXT NOT NULL UNIQUE, social_id TEXT, owner TEXT);
         CREATE TABLE IF NOT EXISTS scores (
             leaderboard TEXT NOT NULL, player INTEGER NOT NULL, score INTEGER NOT NULL, PRIMARY KEY (leaderboard, player));
         """;
 
+    const string Count = "INTEGER NOT NULL DEFAULT 0";
+
     /// <summary>Columns that a database made by an earlier server lacks.</summary>
-    static readonly (string Table, string Column)[] Added =
-        [("sessions", "last_used"), ("users", "failures"), ("users", "waits_until"), ("accounts", "failures"),
-            ("accounts", "waits_until")];
+    static readonly (string Table, string Column, string Definition)[] Added =
+    [
+        ("sessions", "last_used", Count), ("users", "failures", Count), ("users", "waits_until", Count),
+        ("accounts", "failures", Count), ("accounts", "waits_until", Count), ("players", "owner", "TEXT"),
+    ];
 
     readonly Lock _gate = new();
     readonly SqliteConnection _connection;
@@ -48,11 +52,13 @@ sealed class Database : IDisposable
         _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
         _connection.Open();
         Execute(Schema);
-        foreach (var (table, column) in Added)
+        foreach (var (table, column, definition) in Added)
         {
             if (Text($"SELECT name FROM pragma_table_info('{table}') WHERE name = @1", column) == null)
-                Execute($"ALTER TABLE {table} ADD COLUMN {column} INTEGER NOT NULL DEFAULT 0");
+                Execute($"ALTER TABLE {table} ADD COLUMN {column} {definition}");
         }
+
+        Execute("CREATE INDEX IF NOT EXISTS players_by_owner ON players (owner)");
     }
 
     /// <summary>Answers the number of rows changed.</summary>
