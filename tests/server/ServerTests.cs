@@ -8,14 +8,14 @@ namespace Mirewell.Tests;
 
 public sealed class ServerTests : IDisposable
 {
-    const string Password = "lily-pad-7";
+    const string Password = ServerClient.Password;
     const string Progress = "/backend/objects/FBProgress", Users = "/backend/objects/User",
         Purchases = "/backend/objects/Purchases";
 
     readonly TestServer _server = new();
-    readonly HttpClient _client;
+    readonly ServerClient _client;
 
-    public ServerTests() => _client = new HttpClient(_server.Handler, disposeHandler: false) { BaseAddress = _server.Address };
+    public ServerTests() => _client = new ServerClient(_server);
 
     public void Dispose()
     {
@@ -142,7 +142,7 @@ public sealed class ServerTests : IDisposable
             "POST /backend/users HTTP/1.1\r\nHost: x\r\nTransfer-Encoding: chunked\r\n\r\nffffffffffff\r\n"u8.ToArray());
         Assert.Equal("HTTP/1.1 400 Bad Request", await new StreamReader(socket.GetStream()).ReadLineAsync());
 
-        _client.DefaultRequestHeaders.ExpectContinue = true;
+        _client.Http.DefaultRequestHeaders.ExpectContinue = true;
         Assert.Equal(413, (await Send($"POST {Progress}", ann.Session, new string(' ', 1_000_000))).Status);
     }
 
@@ -150,14 +150,14 @@ public sealed class ServerTests : IDisposable
     public async Task TheWebHostServesItsFilesAndNothingOutsideThem()
     {
         _server.Publish("packs/levelPack180.bytes", [1, 2, 3]);
-        Assert.Equal([1, 2, 3], await _client.GetByteArrayAsync("/packs/levelPack180.bytes"));
-        Assert.Matches(@"^\d{10}$", await _client.GetStringAsync("/cgi-bin/time1.cgi"));
-        Assert.Contains("Mirewell", await _client.GetStringAsync("/store/details?id=com.quillfern.mwl"));
+        Assert.Equal([1, 2, 3], await _client.Http.GetByteArrayAsync("/packs/levelPack180.bytes"));
+        Assert.Matches(@"^\d{10}$", await _client.Http.GetStringAsync("/cgi-bin/time1.cgi"));
+        Assert.Contains("Mirewell", await _client.Http.GetStringAsync("/store/details?id=com.quillfern.mwl"));
         Assert.Equal(0, (int)(await Ok("GET /lookup?id=unknown"))["resultCount"]!);
-        foreach (var (id, _) in JsonNode.Parse(await _client.GetStringAsync("/apps.json"))!.AsObject())
+        foreach (var (id, _) in JsonNode.Parse(await _client.Http.GetStringAsync("/apps.json"))!.AsObject())
         {
             var app = (await Ok($"GET /lookup?id={id}"))["results"]![0]!;
-            using var icon = SKBitmap.Decode(await _client.GetByteArrayAsync($"{app["artworkUrl512"]}"));
+            using var icon = SKBitmap.Decode(await _client.Http.GetByteArrayAsync($"{app["artworkUrl512"]}"));
             Assert.NotNull(icon);
         }
 
@@ -165,7 +165,7 @@ public sealed class ServerTests : IDisposable
         {
             var raw = new Uri(
                 _server.Address + path, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
-            using var reply = await _client.GetAsync(raw);
+            using var reply = await _client.Http.GetAsync(raw);
             Assert.Equal(HttpStatusCode.NotFound, reply.StatusCode);
         }
     }
@@ -174,39 +174,19 @@ public sealed class ServerTests : IDisposable
     public async Task AnInvitationsPageEscapesWhatPlayersWrote()
     {
         var link = await Ok("POST /social/invitations", (await Join("<b>Ann")).Token, "{'guest':'<script>','message':'Come'}");
-        var page = await _client.GetStringAsync($"{link["link"]}");
+        var page = await _client.Http.GetStringAsync($"{link["link"]}");
         Assert.Contains("&lt;b&gt;Ann", page);
         Assert.DoesNotContain("<script>", page);
     }
 
     static IEnumerable<string> KeysOf(JsonNode stored) => stored["fields"]!.AsObject().Select(field => field.Key);
 
-    async Task<(string SocialId, string Token, string UserId, string Session)> Join(string name)
-    {
-        var account = await Ok(
-            "POST /social/accounts", null,
-            $"{{'name':'{name}','password':'{Password}','permissions':['public_profile','user_friends']}}");
-        var signIn = await Ok("POST /backend/social-sessions", null, account.ToJsonString());
-        return ($"{account["userId"]}", $"{account["token"]}", $"{signIn["user"]!["id"]}", $"{signIn["session"]}");
-    }
+    Task<(string SocialId, string Token, string UserId, string Session)> Join(string name) => _client.Join(name);
 
-    async Task<string> Create(string path, string session, string fields) =>
-        $"{(await Ok($"POST {path}", session, $"{{'fields':{fields}}}"))["id"]}";
+    Task<string> Create(string path, string session, string fields) => _client.Create(path, session, fields);
 
-    async Task<JsonNode> Ok(string request, string? token = null, string? body = null)
-    {
-        var (status, text) = await Send(request, token, body);
-        Assert.True(status == 200, $"{request}: {status} {text}");
-        return JsonNode.Parse(text)!;
-    }
+    Task<JsonNode> Ok(string request, string? token = null, string? body = null) => _client.Ok(request, token, body);
 
-    /// <summary>Sends "METHOD path" with a JSON body that is written with single quotes.</summary>
-    async Task<(int Status, string Text)> Send(string request, string? token = null, string? body = null)
-    {
-        using var message = new HttpRequestMessage(HttpMethod.Parse(request.Split(' ')[0]), request.Split(' ')[1]);
-        message.Headers.Authorization = token == null ? null : new("Bearer", token);
-        message.Content = body == null ? null : new StringContent(body.Replace('\'', '"'));
-        using var reply = await _client.SendAsync(message);
-        return ((int)reply.StatusCode, await reply.Content.ReadAsStringAsync());
-    }
+    Task<(int Status, string Text)> Send(string request, string? token = null, string? body = null) =>
+        _client.Send(request, token, body);
 }
