@@ -22,7 +22,7 @@ public sealed class GameServer : IAsyncDisposable
         if (!OperatingSystem.IsWindows())
             KeepPrivate(options);
         Directory.CreateDirectory(options.WebFolder);
-        var database = new Database(options.DatabaseFile);
+        var database = Database.Open(options);
         var server = new GameServer(Build(options, database), database);
         try
         {
@@ -89,10 +89,11 @@ public sealed class GameServer : IAsyncDisposable
         var sessions = new Sessions(database, clock, limits);
         var events = new EventLog(database, clock);
         var accounts = new SocialAccounts(database, sessions, passwords, guesses);
-        var users = new BackendUsers(database, sessions, passwords, guesses, accounts);
+        var pages = new PlayersOnPages(database);
+        var users = new BackendUsers(database, sessions, passwords, guesses, accounts, pages);
         var backend = app.MapGroup("/backend");
         users.Map(backend);
-        new BackendObjects(database, users, limits).Map(backend);
+        new BackendObjects(database, users, limits, pages).Map(backend);
         new RemoteSettings(options.ConfigFile, app.Logger).Map(backend);
         events.Map(backend);
         new PushDevices(database).Map(backend);

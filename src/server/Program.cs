@@ -1,11 +1,13 @@
 using System.Data.Common;
+using Npgsql;
 
 namespace Mirewell.Server;
 
 /// <summary>Runs the server alone, for several players, or beside one game, for its player.</summary>
 static class Program
 {
-    const string Usage = "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--limits:NAME=VALUE ...] [--for-game]";
+    const string Usage =
+        "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--database CONNECTION] [--limits:NAME=VALUE ...] [--for-game]";
     const string DefaultUrls = "http://127.0.0.1:5080";
 
     /// <summary>
@@ -18,7 +20,7 @@ static class Program
     {
         var forGame = args.Contains(ForGame);
         var arguments = new ConfigurationBuilder().AddCommandLine([.. args.Where(argument => argument != ForGame)]).Build();
-        var known = arguments.GetChildren().All(argument => argument.Key is "urls" or "data-dir" or "limits");
+        var known = arguments.GetChildren().All(argument => argument.Key is "urls" or "data-dir" or "database" or "limits");
         var limits = new Limits();
         if (!known || arguments["data-dir"] is not { Length: > 0 } dataFolder || !TryBind(arguments.GetSection("limits"), limits))
         {
@@ -26,17 +28,26 @@ static class Program
             return 2;
         }
 
+        // Any user of the machine can read a command line.
+        var database = arguments["database"];
+        if (database != null && HasPassword(database))
+        {
+            Console.Error.WriteLine("Give the database's password in PGPASSWORD or a passfile, not with --database.");
+            return 2;
+        }
+
         try
         {
             var urls = arguments["urls"] ?? (forGame ? new ServerOptions(dataFolder).Urls : DefaultUrls);
-            await using var server = await GameServer.StartAsync(
-                new ServerOptions(dataFolder) { Urls = urls, Standalone = true, Limits = limits });
+            var options = new ServerOptions(dataFolder) { Urls = urls, Standalone = true, Database = database, Limits = limits };
+            await using var server = await GameServer.StartAsync(options);
             Console.WriteLine(forGame ? server.Address.ToString() : $"Mirewell is listening on {server.Address}");
             var stopped = server.WaitForShutdownAsync();
             await (forGame ? Task.WhenAny(stopped, Console.OpenStandardInput().CopyToAsync(Stream.Null)) : stopped);
             return 0;
         }
-        catch (Exception error) when (error is IOException or FormatException or UnauthorizedAccessException or DbException)
+        catch (Exception error) when (error is IOException or FormatException or ArgumentException
+            or UnauthorizedAccessException or DbException)
         {
             Console.Error.WriteLine($"The server could not start: {error.Message}");
             return 1;
@@ -53,6 +64,18 @@ static class Program
         catch (InvalidOperationException error)
         {
             Console.Error.WriteLine(error.Message);
+            return false;
+        }
+    }
+
+    static bool HasPassword(string connection)
+    {
+        try
+        {
+            return new NpgsqlConnectionStringBuilder(connection).Password != null;
+        }
+        catch (ArgumentException)
+        {
             return false;
         }
     }

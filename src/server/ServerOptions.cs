@@ -17,6 +17,12 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>The work factor of new password hashes.</summary>
     public int PasswordIterations { get; init; } = 600_000;
 
+    /// <summary>
+    /// A PostgreSQL connection string, for a server shared by several processes; without one, the store is SQLite in
+    /// <see cref="DatabaseFile"/>. Its password comes from PGPASSWORD or a passfile, never from the string itself.
+    /// </summary>
+    public string? Database { get; init; }
+
     public string DatabaseFile => Path.Combine(DataFolder, "mirewell.db");
 
     /// <summary>A JSON object of remote settings. The operator may edit it while the server runs.</summary>

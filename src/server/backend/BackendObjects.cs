@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 namespace Mirewell.Server;
 
 /// <summary>Creates, reads, changes and deletes objects. Only its owner can change an object.</summary>
-sealed class BackendObjects(Database database, BackendUsers users, Limits limits)
+sealed class BackendObjects(Database database, BackendUsers users, Limits limits, PlayersOnPages pages)
 {
     const string PurchaserField = "user";
 
@@ -33,7 +33,10 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
 
         var id = Ids.New();
         var created = database.Execute(
-            "INSERT INTO objects SELECT @1, @2, @3, @4 WHERE (SELECT count(*) FROM objects WHERE owner = @3 AND class = @2) < @5",
+            """
+            INSERT INTO objects (id, class, owner, fields) SELECT @1, @2, @3, @4
+            WHERE (SELECT count(*) FROM objects WHERE owner = @3 AND class = @2) < @5
+            """,
             id, className, caller, text,
             className == StoredObject.Progress ? limits.MaxProgressObjects : limits.MaxPurchases);
         return created > 0 ? new() { ["id"] = id } : throw Refusal.Forbidden("This player has too many objects of that class.");
@@ -59,22 +62,35 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
         var caller = users.Caller(context);
         var (id, className, changes) = (context.Route("id"), context.Route("class"), body.Fields());
         if (className == StoredObject.User)
-        {
             CheckUserChanges(caller, changes);
-            KeepEarlierPurchases(caller, changes);
-        }
         else if (className == StoredObject.Purchase)
-        {
             CheckPurchaser(caller, changes);
+
+        // One statement for progress, which players save most often. A user's row is taken first, so that purchases
+        // saved at once from two devices are both kept, and the user's page is counted with the change.
+        var updated = 0;
+        void Change()
+        {
+            if (className == StoredObject.User)
+            {
+                database.Execute("UPDATE objects SET owner = owner WHERE id = @1", caller);
+                KeepEarlierPurchases(caller, changes);
+            }
+
+            updated = database.Execute(
+                """
+                UPDATE objects SET fields = json_patch(fields, @4)
+                WHERE id = @1 AND class = @2 AND owner = @3 AND octet_length(fields) + octet_length(@4) <= @5
+                """,
+                id, className, caller, changes.ToJsonString(), limits.MaxObjectBytes);
+            if (updated > 0 && className == StoredObject.User)
+                pages.Moved(caller);
         }
 
-        // One statement, because every player's save waits its turn for the database.
-        var updated = database.Execute(
-            """
-            UPDATE objects SET fields = json_patch(fields, @4)
-            WHERE id = @1 AND class = @2 AND owner = @3 AND octet_length(fields) + octet_length(@4) <= @5
-            """,
-            id, className, caller, changes.ToJsonString(), limits.MaxObjectBytes);
+        if (className == StoredObject.User)
+            database.Atomically(Change);
+        else
+            Change();
         if (updated > 0)
             return new() { ["id"] = id };
 

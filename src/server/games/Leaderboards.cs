@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace Mirewell.Server;
@@ -23,8 +24,8 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
         var account = sessions.Require(Realm.Backend, context).Owner;
         database.Execute(
             """
-            INSERT OR IGNORE INTO players (device_hash, owner) SELECT @1, @2
-            WHERE (SELECT count(*) FROM players WHERE owner = @2) < @3
+            INSERT INTO players (device_hash, owner) SELECT @1, @2
+            WHERE (SELECT count(*) FROM players WHERE owner = @2) < @3 ON CONFLICT DO NOTHING
             """,
             device, account, limits.MaxDevicesPerAccount);
         var player = database.Text("SELECT id FROM players WHERE device_hash = @1", device)
@@ -36,7 +37,10 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
     {
         var player = Caller(context, body);
         database.Execute(
-            "INSERT INTO scores VALUES (@1, @2, @3) ON CONFLICT DO UPDATE SET score = max(score, excluded.score)",
+            """
+            INSERT INTO scores (leaderboard, player, score) VALUES (@1, @2, @3)
+            ON CONFLICT (leaderboard, player) DO UPDATE SET score = excluded.score WHERE excluded.score > scores.score
+            """,
             LeaderboardId(body), player, body.WholeNumber("score"));
         return [];
     }
@@ -48,19 +52,19 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
         return Routes.List(database.Query(
             """
             SELECT * FROM (
-                SELECT row_number() OVER (ORDER BY max(score) DESC, min(player)) AS place, min(player), name, max(score),
-                    max(player = @2) AS own
+                SELECT row_number() OVER (ORDER BY max(score) DESC, min(player)) AS place, min(player), min(name), max(score),
+                    max(CASE WHEN player = @2 THEN 1 ELSE 0 END) AS own
                 FROM scores JOIN players ON players.id = player LEFT JOIN accounts ON accounts.id = social_id
-                WHERE leaderboard = @1 GROUP BY coalesce(social_id, player))
-            WHERE place <= @3 OR own ORDER BY place
+                WHERE leaderboard = @1 GROUP BY coalesce(social_id, CAST(player AS TEXT))) AS standings
+            WHERE place <= @3 OR own = 1 ORDER BY place
             """,
             row => new JsonObject
             {
                 ["place"] = row.GetInt64(0),
-                ["player"] = row.GetString(1),
-                ["name"] = row.IsDBNull(2) ? null : row.GetString(2),
+                ["player"] = row.Text(1),
+                ["name"] = row.Text(2),
                 ["score"] = row.GetInt64(3),
-                ["own"] = row.GetBoolean(4),
+                ["own"] = row.GetInt32(4) == 1,
             },
             LeaderboardId(body), player, PlacesShown));
     }
@@ -68,9 +72,9 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
     static string LeaderboardId(Body body) => body.Text("leaderboard", maxLength: MaxIdLength);
 
     /// <summary>The signed-in player, linked on the way to the social account whose token came with the request.</summary>
-    string Caller(HttpContext context, Body body)
+    long Caller(HttpContext context, Body body)
     {
-        var player = sessions.Require(Realm.Games, context).Owner;
+        var player = long.Parse(sessions.Require(Realm.Games, context).Owner, CultureInfo.InvariantCulture);
         if (body.OptionalText("socialToken") is { } token && accounts.OwnerOf(token) is { } account)
             database.Execute("UPDATE players SET social_id = @2 WHERE id = @1", player, account);
         return player;

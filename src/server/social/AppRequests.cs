@@ -29,7 +29,7 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
 
         bool Deliver(string recipient) => database.Execute(
             """
-            INSERT INTO requests SELECT @1, @2, id, @4, @5 FROM accounts
+            INSERT INTO requests (id, sender, recipient, object_id, data) SELECT @1, @2, id, @4, @5 FROM accounts
             WHERE id = @3 AND id <> @2 AND (SELECT count(*) FROM requests WHERE recipient = @3 AND sender = @2) < @6
             """,
             $"{Ids.NewNumeric()}_{recipient}", sender, recipient, objectId, data, MaxWaitingPerSender) > 0;

@@ -17,7 +17,7 @@ sealed class Invitations(Database database, SocialAccounts accounts)
     {
         var id = Ids.New();
         database.Execute(
-            "INSERT INTO invitations VALUES (@1, @2, @3, @4)",
+            "INSERT INTO invitations (id, sender, guest, message) VALUES (@1, @2, @3, @4)",
             id, accounts.Caller(context), body.Text("guest", maxLength: MaxGuestLength), body.Text("message"));
         return new() { ["link"] = $"{Origin(context)}/social/invitations/{id}" };
     }

@@ -38,7 +38,7 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
         var hash = passwords.Hash(body.Text("password", MinPasswordLength, MaxPasswordLength));
         var id = Ids.NewNumeric();
         if (database.Execute(
-            "INSERT OR IGNORE INTO accounts (id, name, name_key, password_hash) VALUES (@1, @2, @3, @4)",
+            "INSERT INTO accounts (id, name, name_key, password_hash) VALUES (@1, @2, @3, @4) ON CONFLICT DO NOTHING",
             id, name, KeyOf(name), hash) == 0)
             throw Refusal.NameTaken();
         return Issue(id, permissions);

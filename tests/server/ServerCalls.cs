@@ -2,16 +2,13 @@ using System.Text.Json.Nodes;
 
 namespace Mirewell.Tests;
 
-/// <summary>Sends requests to a <see cref="TestServer"/> as "METHOD path", with JSON bodies written with single quotes.</summary>
-public sealed class ServerClient(TestServer server, string? forwardedFor = null) : IDisposable
+/// <summary>Requests to a server, written as "METHOD path" with JSON bodies in single quotes.</summary>
+/// <param name="forwardedFor">The client address that the requests claim to be from, through a proxy.</param>
+sealed class ServerCalls(HttpClient client, string? forwardedFor = null)
 {
     public const string Password = "lily-pad-7";
 
-    public HttpClient Http { get; } = new(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
-
-    public void Dispose() => Http.Dispose();
-
-    /// <summary>A player with a social account and the backend user linked to it.</summary>
+    /// <summary>A new social account and its backend user, signed in to both.</summary>
     public async Task<(string SocialId, string Token, string UserId, string Session)> Join(string name)
     {
         var account = await Ok(
@@ -31,19 +28,15 @@ public sealed class ServerClient(TestServer server, string? forwardedFor = null)
         return JsonNode.Parse(text)!;
     }
 
+    /// <summary>Sends "METHOD path" with a JSON body that is written with single quotes.</summary>
     public async Task<(int Status, string Text)> Send(string request, string? token = null, string? body = null)
-    {
-        using var reply = await Reply(request, token, body);
-        return ((int)reply.StatusCode, await reply.Content.ReadAsStringAsync());
-    }
-
-    public async Task<HttpResponseMessage> Reply(string request, string? token = null, string? body = null)
     {
         using var message = new HttpRequestMessage(HttpMethod.Parse(request.Split(' ')[0]), request.Split(' ')[1]);
         message.Headers.Authorization = token == null ? null : new("Bearer", token);
         if (forwardedFor != null)
             message.Headers.Add("X-Forwarded-For", forwardedFor);
         message.Content = body == null ? null : new StringContent(body.Replace('\'', '"'));
-        return await Http.SendAsync(message);
+        using var reply = await client.SendAsync(message);
+        return ((int)reply.StatusCode, await reply.Content.ReadAsStringAsync());
     }
 }
