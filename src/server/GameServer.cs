@@ -55,6 +55,9 @@ public sealed class GameServer : IAsyncDisposable
     {
         Directory.CreateDirectory(options.DataFolder, OwnerOnly);
         File.SetUnixFileMode(options.DataFolder, OwnerOnly);
+        if (options.Database is { Length: > 0 })
+            return;
+
         var create = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.Write, UnixCreateMode = OwnerReadsAndWrites };
         new FileStream(options.DatabaseFile, create).Dispose();
         foreach (var file in new[] { "", "-wal", "-shm", "-journal" }.Select(ending => options.DatabaseFile + ending))
