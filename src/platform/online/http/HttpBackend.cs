@@ -15,6 +15,7 @@ sealed partial class HttpBackend : IBackend
     readonly SecretStore _secrets;
     SignedIn? _signedIn;
     int _signInCount;
+    int _unsentAppOpens;
 
     public HttpBackend(Http http, Preferences kept, SecretStore secrets)
     {
@@ -58,7 +59,18 @@ sealed partial class HttpBackend : IBackend
         return KeptConfig;
     });
 
-    public void TrackAppOpen() => new ServiceCall("/backend/app-opens", []).Send(_http);
+    public void TrackAppOpen() => new ServiceCall("/backend/app-opens", []).Send(_http, sent =>
+    {
+        if (sent.IsFaulted)
+            _unsentAppOpens++;
+    });
+
+    /// <summary>Reports again the app opens that did not get through.</summary>
+    public void CatchUp()
+    {
+        for (; _unsentAppOpens > 0; _unsentAppOpens--)
+            TrackAppOpen();
+    }
 
     Task<BackendObject> OpenSession(Func<ServiceCall> signIn)
     {
