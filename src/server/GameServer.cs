@@ -58,7 +58,10 @@ public sealed class GameServer : IAsyncDisposable
         if (options.Database is { Length: > 0 })
             return;
 
-        var create = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.Write, UnixCreateMode = OwnerReadsAndWrites };
+        var create = new FileStreamOptions
+        {
+            Mode = FileMode.OpenOrCreate, Access = FileAccess.Write, UnixCreateMode = OwnerReadsAndWrites,
+        };
         new FileStream(options.DatabaseFile, create).Dispose();
         foreach (var file in new[] { "", "-wal", "-shm", "-journal" }.Select(ending => options.DatabaseFile + ending))
         {

@@ -15,7 +15,7 @@ public sealed class Limits
     /// <summary>Sign-ins of every kind from one client address.</summary>
     public int SignInsPerMinute { get; set; } = 30;
 
-    /// <summary>Other requests that change something without a session, such as analytics events, from one client address.</summary>
+    /// <summary>Other requests that change something without a session, such as analytics events, from one address.</summary>
     public int WritesWithoutSessionPerMinute { get; set; } = 120;
 
     /// <summary>Wrong passwords on one account, from wherever they come, before each further try must wait.</summary>

@@ -52,7 +52,8 @@ public sealed class TestFriend
         var (status, reply) = Send(method, path, _token, body);
         if (status == HttpStatusCode.Unauthorized)
         {
-            _token = $"{Post("/social/tokens", null, new { name = _name, password = TestGame.Password, permissions = Permissions })["token"]}";
+            var signIn = Post("/social/tokens", null, new { name = _name, password = TestGame.Password, permissions = Permissions });
+            _token = $"{signIn["token"]}";
             (status, reply) = Send(method, path, _token, body);
         }
 

@@ -11,6 +11,7 @@ public sealed class LimitTests
 {
     const string Progress = "/backend/objects/FBProgress", Purchases = "/backend/objects/Purchases";
     const string Friends = "'permissions':['public_profile','user_friends']";
+    const UnixFileMode OwnerReadsAndWrites = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     public static TheoryData<ServerStore> Stores => [.. TestDatabase.Stores];
 
@@ -166,10 +167,14 @@ public sealed class LimitTests
         {
             clock.Advance(TimeSpan.FromDays(days));
             foreach (var (request, token, body) in uses)
-                Assert.Equal((days, request, days < 30 ? 200 : 401), (days, request, (await calls.Send(request, token, body)).Status));
+            {
+                var (status, _) = await calls.Send(request, token, body);
+                Assert.Equal((days, request, days < 30 ? 200 : 401), (days, request, status));
+            }
         }
 
-        var signIn = await calls.Ok("POST /social/tokens", null, $"{{'name':'Ann','password':'{ServerCalls.Password}',{Friends}}}");
+        var signIn = await calls.Ok(
+            "POST /social/tokens", null, $"{{'name':'Ann','password':'{ServerCalls.Password}',{Friends}}}");
         await calls.Ok("GET /social/graph/me", $"{signIn["token"]}");
     }
 
@@ -234,7 +239,8 @@ public sealed class LimitTests
         var (ann, bob) = (await calls.Join("Ann"), await calls.Join("Bob"));
         var request = $"{{'objectId':'{objectId}','data':'{data}','to':['{bob.SocialId}']}}";
         Assert.Equal(status, (await calls.Send("POST /social/requests", ann.Token, request)).Status);
-        Assert.Equal(status == 200 ? 1 : 0, (await calls.Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray().Count);
+        var waiting = (await calls.Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray();
+        Assert.Equal(status == 200 ? 1 : 0, waiting.Count);
     }
 
     [Fact]
@@ -259,13 +265,16 @@ public sealed class LimitTests
             limits: new Limits { MaxDevicesPerAccount = 2, WritesWithoutSessionPerMinute = 1000 }, store: store);
         using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
         var calls = new ServerCalls(client);
+        async Task<string> Register(int device) =>
+            (await calls.Ok("POST /backend/push-devices", null, $"{{'appId':'mirewell','deviceId':'d{device}'}}")).ToJsonString();
         var ids = new List<string>();
         for (var device = 0; device < 200; device++)
-            ids.Add((await calls.Ok("POST /backend/push-devices", null, $"{{'appId':'mirewell','deviceId':'d{device}'}}")).ToJsonString());
+            ids.Add(await Register(device));
         Assert.Equal(200, ids.Distinct().Count());
-        Assert.Equal(ids[7], (await calls.Ok("POST /backend/push-devices", null, "{'appId':'mirewell','deviceId':'d7'}")).ToJsonString());
+        Assert.Equal(ids[7], await Register(7));
         Assert.Equal(401, (await calls.Send("POST /games/sessions", null, "{'deviceId':'d0'}")).Status);
-        Assert.Equal("0", Assert.Single(server.Stored("SELECT (SELECT count(*) FROM push_devices) + (SELECT count(*) FROM players)")));
+        var rows = server.Stored("SELECT (SELECT count(*) FROM push_devices) + (SELECT count(*) FROM players)");
+        Assert.Equal("0", Assert.Single(rows));
 
         var ann = await calls.Join("Ann");
         (string Device, int Status)[] devices = [("d1", 200), ("d2", 200), ("d3", 403), ("d1", 200)];
@@ -281,7 +290,7 @@ public sealed class LimitTests
     public async Task TheDataFolderAndTheDatabaseAreOwnersOnlyWhoeverMadeThem()
     {
         using var folder = new ScratchFolder();
-        var (data, readable) = (folder.PathOf("server"), (UnixFileMode)0b_110_100_100);
+        var (data, readable) = (folder.PathOf("server"), OwnerReadsAndWrites | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         Directory.CreateDirectory(data, (UnixFileMode)0b_111_101_101);
         File.WriteAllBytes(Path.Combine(data, "mirewell.db"), []);
         File.SetUnixFileMode(Path.Combine(data, "mirewell.db"), readable);
@@ -293,7 +302,7 @@ public sealed class LimitTests
             Assert.Equal((UnixFileMode)0b_111_000_000, File.GetUnixFileMode(data));
             var files = Directory.GetFiles(data, "mirewell.db*").Select(Path.GetFileName).Order(StringComparer.Ordinal);
             Assert.Equal(["mirewell.db", "mirewell.db-shm", "mirewell.db-wal"], files);
-            Assert.All(files, file => Assert.Equal((UnixFileMode)0b_110_000_000, File.GetUnixFileMode(Path.Combine(data, file!))));
+            Assert.All(files, file => Assert.Equal(OwnerReadsAndWrites, File.GetUnixFileMode(Path.Combine(data, file!))));
         }
     }
 

@@ -21,7 +21,8 @@ sealed partial class HttpBackend
         : Send(_signedIn, session => new ServiceCall(HttpMethod.Delete, PathOf(target)) { Token = session }, reply => reply);
 
     public Task Fetch(BackendObject target) =>
-        Send(_signedIn, session => new ServiceCall(HttpMethod.Get, PathOf(target)) { Token = session }, reply => Fill(target, reply));
+        Send(
+            _signedIn, session => new ServiceCall(HttpMethod.Get, PathOf(target)) { Token = session }, reply => Fill(target, reply));
 
     public Task<IReadOnlyList<BackendObject>> FetchAll(IReadOnlyList<BackendObject> targets)
     {
@@ -54,14 +55,15 @@ sealed partial class HttpBackend
         var (target, account, done) = _saves.Peek();
         var changes = target.UnsavedChanges();
         var fields = new JsonObject(changes.Keys.Select(key => KeyValuePair.Create(key, FieldValue.ToJson(target.Fields[key]))));
-        Send(account, session => new ServiceCall(PathOf(target), new() { ["fields"] = fields.DeepClone() }) { Token = session }, Accept)
-            .ContinueWith(saved =>
-            {
-                _saves.Dequeue();
-                if (_saves.Count > 0)
-                    SendNextSave();
-                done.SetFromTask(saved);
-            }, TaskContinuationOptions.ExecuteSynchronously);
+        var body = new JsonObject { ["fields"] = fields };
+        var saving = Send(account, session => new ServiceCall(PathOf(target), body) { Token = session }, Accept);
+        saving.ContinueWith(saved =>
+        {
+            _saves.Dequeue();
+            if (_saves.Count > 0)
+                SendNextSave();
+            done.SetFromTask(saved);
+        }, TaskContinuationOptions.ExecuteSynchronously);
 
         BackendObject Accept(ServiceReply reply)
         {

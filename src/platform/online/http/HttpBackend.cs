@@ -99,7 +99,8 @@ sealed partial class HttpBackend : IBackend
         var sent = account?.Session;
         call(sent).Send(_http, read, first =>
         {
-            if (account?.SignInAgain == null || !first.IsFaulted || ServiceException.Of(first).Code != ServiceException.NotSignedIn)
+            var ended = first.IsFaulted && ServiceException.Of(first).Code == ServiceException.NotSignedIn;
+            if (account?.SignInAgain == null || !ended)
                 done.SetFromTask(first);
             else if (account.Session != sent)
                 call(account.Session).Send(_http, read, done.SetFromTask);
