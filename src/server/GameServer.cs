@@ -60,7 +60,9 @@ public sealed class GameServer : IAsyncDisposable
 
         var create = new FileStreamOptions
         {
-            Mode = FileMode.OpenOrCreate, Access = FileAccess.Write, UnixCreateMode = OwnerReadsAndWrites,
+            Mode = FileMode.OpenOrCreate,
+            Access = FileAccess.Write,
+            UnixCreateMode = OwnerReadsAndWrites,
         };
         new FileStream(options.DatabaseFile, create).Dispose();
         foreach (var file in new[] { "", "-wal", "-shm", "-journal" }.Select(ending => options.DatabaseFile + ending))
