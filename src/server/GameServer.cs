@@ -110,7 +110,7 @@ public sealed class GameServer : IAsyncDisposable
         accounts.Map(social);
         new SocialGraph(database, accounts).Map(social);
         new AppRequests(database, accounts, limits).Map(social);
-        new Invitations(database, accounts).Map(social);
+        new Invitations(database, accounts, limits).Map(social);
 
         new Leaderboards(database, sessions, accounts, limits).Map(app.MapGroup("/games"));
         new StudioSite(options).Map(app);

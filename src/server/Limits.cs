@@ -42,6 +42,12 @@ public sealed class Limits
     /// <summary>The devices on which one backend account may sign in to the leaderboards.</summary>
     public int MaxDevicesPerAccount { get; set; } = 20;
 
+    /// <summary>The leaderboards on which one device has a score. The game has one for all and one for each language.</summary>
+    public int MaxLeaderboardsPerPlayer { get; set; } = 20;
+
+    /// <summary>The invitations that one social account may send, each with a page of its own.</summary>
+    public int MaxInvitations { get; set; } = 1000;
+
     /// <summary>The object id of a gift of leaves, whose data is the number of leaves, from 1 to <see cref="MaxGift"/>.</summary>
     public string GiftObjectId { get; set; } = "leaves-gift";
 

@@ -285,6 +285,32 @@ public sealed class LimitTests
         }
     }
 
+    [Theory, MemberData(nameof(Stores))]
+    public async Task APlayersLeaderboardsAndInvitationsAreCapped(ServerStore store)
+    {
+        using var server = new TestServer(limits: new Limits { MaxLeaderboardsPerPlayer = 2, MaxInvitations = 2 }, store: store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var ann = await calls.Join("Ann");
+        var games = $"{(await calls.Ok("POST /games/sessions", ann.Session, "{'deviceId':'d'}"))["session"]}";
+        (string Request, string Token, string Body, int Status)[] requests =
+        [
+            ("POST /games/scores", games, "{'leaderboard':'A','score':3}", 200),
+            ("POST /games/scores", games, "{'leaderboard':'B','score':3}", 200),
+            ("POST /games/scores", games, "{'leaderboard':'C','score':3}", 403),
+            ("POST /games/scores", games, "{'leaderboard':'A','score':1}", 200),
+            ("POST /games/scores", games, "{'leaderboard':'A','score':5}", 200),
+            ("POST /social/invitations", ann.Token, "{'guest':'Bob','message':'Come'}", 200),
+            ("POST /social/invitations", ann.Token, "{'guest':'Cat','message':'Come'}", 200),
+            ("POST /social/invitations", ann.Token, "{'guest':'Dan','message':'Come'}", 403),
+        ];
+        foreach (var (request, token, body, status) in requests)
+            Assert.Equal((body, status), (body, (await calls.Send(request, token, body)).Status));
+
+        var standings = await calls.Ok("POST /games/standings", games, "{'leaderboard':'A'}");
+        Assert.Equal(5, (int)standings["data"]![0]!["score"]!);
+    }
+
     [Fact]
     [UnsupportedOSPlatform("windows")]
     public async Task TheDataFolderAndTheDatabaseAreOwnersOnlyWhoeverMadeThem()

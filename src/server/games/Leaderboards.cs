@@ -35,13 +35,19 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
 
     JsonObject Report(HttpContext context, Body body)
     {
-        var player = Caller(context, body);
-        database.Execute(
+        var (player, leaderboard) = (Caller(context, body), LeaderboardId(body));
+        var changed = database.Execute(
             """
-            INSERT INTO scores (leaderboard, player, score) VALUES (@1, @2, @3)
+            INSERT INTO scores (leaderboard, player, score) SELECT @1, @2, @3
+            WHERE (SELECT count(*) FROM scores WHERE player = @2) < @4
+                OR EXISTS (SELECT 1 FROM scores WHERE leaderboard = @1 AND player = @2)
             ON CONFLICT (leaderboard, player) DO UPDATE SET score = excluded.score WHERE excluded.score > scores.score
             """,
-            LeaderboardId(body), player, body.WholeNumber("score"));
+            leaderboard, player, body.WholeNumber("score"), limits.MaxLeaderboardsPerPlayer);
+        var kept = changed > 0
+            || database.Text("SELECT leaderboard FROM scores WHERE leaderboard = @1 AND player = @2", leaderboard, player) != null;
+        if (!kept)
+            throw Refusal.Forbidden("This player is on too many leaderboards.");
         return [];
     }
 

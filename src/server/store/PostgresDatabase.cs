@@ -43,6 +43,8 @@ sealed class PostgresDatabase : Database
         CREATE INDEX IF NOT EXISTS players_by_owner ON players (owner);
         CREATE TABLE IF NOT EXISTS scores (
             leaderboard text NOT NULL, player bigint NOT NULL, score bigint NOT NULL, PRIMARY KEY (leaderboard, player));
+        CREATE INDEX IF NOT EXISTS scores_by_player ON scores (player);
+        CREATE INDEX IF NOT EXISTS invitations_by_sender ON invitations (sender);
         CREATE TABLE IF NOT EXISTS pages (page bigint PRIMARY KEY, players bigint NOT NULL);
 
         -- What SQLite has built in: merging a JSON patch into an object (RFC 7396), and the items of a JSON list.

@@ -35,6 +35,8 @@ sealed class SqliteDatabase : Database
         CREATE TABLE IF NOT EXISTS players (id INTEGER PRIMARY KEY, device_hash TEXT NOT NULL UNIQUE, social_id TEXT, owner TEXT);
         CREATE TABLE IF NOT EXISTS scores (
             leaderboard TEXT NOT NULL, player INTEGER NOT NULL, score INTEGER NOT NULL, PRIMARY KEY (leaderboard, player));
+        CREATE INDEX IF NOT EXISTS scores_by_player ON scores (player);
+        CREATE INDEX IF NOT EXISTS invitations_by_sender ON invitations (sender);
         """;
 
     const string Count = "INTEGER NOT NULL DEFAULT 0";
