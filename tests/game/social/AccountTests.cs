@@ -78,11 +78,15 @@ public sealed class AccountTests : OnlineTest
     public void TheSignInDialogExplainsMistakesStopsTheGameAndCanBeCancelled()
     {
         _ = new TestFriend(Server, "Ann");
+        Server.Options.Limits.FreeGuesses = 1;
         var game = Player();
         var cancels = 0;
         game.Social.onLoginCanceled += () => cancels++;
         (string Password, bool IsNew, string Problem)[] mistakes =
-            [("short", true, "TooShort"), ("a guess", false, "WrongNameOrPassword"), ("a guess", true, "NameTaken")];
+        [
+            ("short", true, "TooShort"), ("a guess", false, "WrongNameOrPassword"), (TestGame.Password, false, "TooManyTries"),
+            ("a guess", true, "NameTaken"),
+        ];
         foreach (var (password, isNew, problem) in mistakes)
         {
             game.Social.Login();
@@ -93,7 +97,7 @@ public sealed class AccountTests : OnlineTest
             game.WaitUntil(() => game.TryFind("SignInDialog") == null, 1);
         }
 
-        Assert.Equal((3, false, 1f), (cancels, game.Social.UserLoggedIn, game.Launch.Time.Scale));
+        Assert.Equal((4, false, 1f), (cancels, game.Social.UserLoggedIn, game.Launch.Time.Scale));
         Assert.DoesNotContain(game.Log, line => line.Contains("a guess", StringComparison.Ordinal));
     }
 
