@@ -1,3 +1,6 @@
+using System.Globalization;
+using Mirewell.Server;
+
 namespace Mirewell.Tests;
 
 public sealed class AccountTests : OnlineTest
@@ -13,6 +16,22 @@ public sealed class AccountTests : OnlineTest
         var state = FreshInstallOf("ann").State;
         Assert.Equal((8, 520, true), (state.LastOpenedLevelPack, state.AllScore, state.TutorialFinishedAll));
         Assert.Equal((true, 3), (state.IfLevelPackPassed(6), state.GetLastNonPassedLevel(7)));
+    }
+
+    [Fact]
+    public void AVeteransWholeProgressIsKeptWellWithinTheServersCap()
+    {
+        var last = Constants.kNumberOfLevelPacksInBundle - 1;
+        var everyLanguage = Enum.GetValues<Constants.Languages>();
+        using var veteran = TestGame.PastTutorial(last, setup: Server.NewPlayer(), prepare: () =>
+            Array.ForEach(everyLanguage, language => TestGame.StoreProgress(language, last, Constants.kNumberOfLevelsInPack)));
+        veteran.SignIn("Ann");
+        veteran.Wait(1);
+
+        var stored = Assert.Single(Server.Stored("SELECT length(fields) FROM objects WHERE class = 'FBProgress'"));
+        Assert.InRange(int.Parse(stored, CultureInfo.InvariantCulture), 80_000, new Limits().MaxObjectBytes / 2);
+        var state = FreshInstallOf("Ann").State;
+        Assert.Equal((last, true), (state.LastOpenedLevelPack, state.IfLevelPackPassed(last)));
     }
 
     [Fact]
