@@ -9,6 +9,7 @@ static class Program
     const string Usage =
         "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--database CONNECTION] [--limits:NAME=VALUE ...] [--for-game]";
     const string DefaultUrls = "http://127.0.0.1:5080";
+    const int MinThreads = 256;
 
     /// <summary>
     /// A game that starts its own server reads the address from the first line of its output, and ends the server by closing
@@ -36,6 +37,9 @@ static class Program
             return 2;
         }
 
+        // Requests wait for the store on their threads, so a crowd that arrives at once must not wait for threads as well.
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, MinThreads), completions);
         try
         {
             var urls = arguments["urls"] ?? (forGame ? new ServerOptions(dataFolder).Urls : DefaultUrls);

@@ -42,8 +42,12 @@ sealed class BackendUsers(
         var socialId = body.Text("userId");
         if (accounts.OwnerOf(body.Text("token")) != socialId)
             throw Refusal.NotSignedIn("The access token does not belong to that user.");
+        // Most sign-ins are by players who have signed in before, and need not wait for a writer's turn.
+        string? UserId() => database.Text("SELECT id FROM users WHERE social_id = @1", socialId);
+        if (UserId() is { } known)
+            return OpenSession(known);
         TryCreate(null, null, socialId);
-        return OpenSession(database.Text("SELECT id FROM users WHERE social_id = @1", socialId)!);
+        return OpenSession(UserId()!);
     }
 
     bool TryCreate(string? name, string? passwordHash, string? socialId)

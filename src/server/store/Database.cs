@@ -18,7 +18,7 @@ abstract class Database : IDisposable
         options.Database is { Length: > 0 } connection ? new PostgresDatabase(connection) : new SqliteDatabase(options.DatabaseFile);
 
     /// <summary>Answers the number of rows changed.</summary>
-    public int Execute(string sql, params object?[] values) => Run(sql, values, command => command.ExecuteNonQuery());
+    public virtual int Execute(string sql, params object?[] values) => Run(sql, values, command => command.ExecuteNonQuery());
 
     public List<T> Query<T>(string sql, Func<DbDataReader, T> read, params object?[] values) => Run(sql, values, command =>
     {
@@ -36,7 +36,7 @@ abstract class Database : IDisposable
     /// Runs several statements as one: none is seen without the others, a row they change waits for the end, and an exception
     /// undoes them all.
     /// </summary>
-    public void Atomically(Action work)
+    public virtual void Atomically(Action work)
     {
         if (_transaction.Value != null)
         {
@@ -44,16 +44,17 @@ abstract class Database : IDisposable
             return;
         }
 
-        using var connection = Connect();
-        using var transaction = _transaction.Value = connection.BeginTransaction();
+        var connection = Connect();
         try
         {
+            using var transaction = _transaction.Value = connection.BeginTransaction();
             work();
             transaction.Commit();
         }
         finally
         {
             _transaction.Value = null;
+            Release(connection);
         }
     }
 
@@ -62,23 +63,33 @@ abstract class Database : IDisposable
     /// <summary>An open connection from the pool.</summary>
     protected abstract DbConnection Connect();
 
+    /// <summary>Gives back a connection from <see cref="Connect"/>.</summary>
+    protected virtual void Release(DbConnection connection) => connection.Dispose();
+
     T Run<T>(string sql, object?[] values, Func<DbCommand, T> run)
     {
         var transaction = _transaction.Value;
-        var connection = transaction?.Connection;
-        using var own = connection == null ? Connect() : null;
-        using var command = (connection ?? own!).CreateCommand();
-        command.CommandText = sql;
-        command.Transaction = transaction;
-        for (var i = 0; i < values.Length; i++)
+        var connection = transaction?.Connection ?? Connect();
+        try
         {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = $"@{i + 1}";
-            parameter.Value = values[i] ?? DBNull.Value;
-            command.Parameters.Add(parameter);
-        }
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.Transaction = transaction;
+            for (var i = 0; i < values.Length; i++)
+            {
+                var parameter = command.CreateParameter();
+                parameter.ParameterName = $"@{i + 1}";
+                parameter.Value = values[i] ?? DBNull.Value;
+                command.Parameters.Add(parameter);
+            }
 
-        return run(command);
+            return run(command);
+        }
+        finally
+        {
+            if (transaction == null)
+                Release(connection);
+        }
     }
 }
 

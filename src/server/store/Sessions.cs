@@ -39,13 +39,14 @@ sealed class Sessions
     public string Open(Realm realm, string owner, params IEnumerable<string> permissions)
     {
         var token = Ids.NewToken();
-        _database.Execute(
+        // One commit, not one for each statement.
+        _database.Atomically(() => _database.Execute(
             """
             INSERT INTO sessions (token_hash, realm, owner, permissions, last_used) VALUES (@1, @2, @3, @4, @6);
             DELETE FROM sessions WHERE realm = @2 AND owner = @3 AND (last_used <= @7 OR rowid <= (
                 SELECT rowid FROM sessions WHERE realm = @2 AND owner = @3 ORDER BY rowid DESC LIMIT 1 OFFSET @5))
             """,
-            Ids.Digest(token), realm.ToString(), owner, string.Join(' ', permissions), KeptPerOwner, Now, Now - DisuseSeconds);
+            Ids.Digest(token), realm.ToString(), owner, string.Join(' ', permissions), KeptPerOwner, Now, Now - DisuseSeconds));
         return token;
     }
 

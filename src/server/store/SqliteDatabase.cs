@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
@@ -5,7 +6,8 @@ namespace Mirewell.Server;
 
 /// <summary>
 /// The embedded store: one file in the data folder, written ahead of its journal, so that readers go on while one request
-/// writes. Writers take turns.
+/// writes. Writers take turns at a gate of their own rather than at the file's lock, which has them wait in long sleeps.
+/// What is written ahead is copied into the database apart from the requests, so that no save waits for the disk.
 /// </summary>
 sealed class SqliteDatabase : Database
 {
@@ -62,10 +64,18 @@ sealed class SqliteDatabase : Database
         """;
 
     readonly string _connection;
+    // Connections kept open between requests, each with its statements compiled.
+    const int MaxIdle = 64;
+
+    static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
+
+    readonly Lock _writer = new();
+    readonly ConcurrentBag<SqliteConnection> _idle = [];
+    readonly Timer _checkpoints;
 
     public SqliteDatabase(string file)
     {
-        _connection = new SqliteConnectionStringBuilder { DataSource = file, Pooling = true }.ToString();
+        _connection = new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString();
         Execute(Schema);
         Atomically(() =>
         {
@@ -80,17 +90,66 @@ sealed class SqliteDatabase : Database
             Execute("CREATE INDEX IF NOT EXISTS users_by_ifv ON users (ifv)");
             Execute("CREATE INDEX IF NOT EXISTS players_by_owner ON players (owner)");
         });
+        _checkpoints = new Timer(_ => Checkpoint("PASSIVE"), null, CheckpointInterval, CheckpointInterval);
     }
 
-    public override void Dispose() => SqliteConnection.ClearAllPools();
+    public override int Execute(string sql, params object?[] values)
+    {
+        lock (_writer)
+            return base.Execute(sql, values);
+    }
+
+    public override void Atomically(Action work)
+    {
+        lock (_writer)
+            base.Atomically(work);
+    }
+
+    public override void Dispose()
+    {
+        using (var stopped = new ManualResetEvent(false))
+        {
+            _checkpoints.Dispose(stopped);
+            stopped.WaitOne();
+        }
+
+        Checkpoint("TRUNCATE");
+        while (_idle.TryTake(out var connection))
+            connection.Dispose();
+    }
 
     protected override DbConnection Connect()
     {
+        if (_idle.TryTake(out var idle))
+            return idle;
         var connection = new SqliteConnection(_connection);
         connection.Open();
         // Written ahead, a commit is kept through a crash of the process; only a crash of the machine may undo the last ones.
-        using var settings = new SqliteCommand("PRAGMA synchronous = NORMAL", connection);
+        // Another process, such as a backup, may hold the file for a moment.
+        using var settings = new SqliteCommand(
+            "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 5000; PRAGMA wal_autocheckpoint = 0", connection);
         settings.ExecuteNonQuery();
         return connection;
+    }
+
+    protected override void Release(DbConnection connection)
+    {
+        if (_idle.Count < MaxIdle)
+            _idle.Add((SqliteConnection)connection);
+        else
+            connection.Dispose();
+    }
+
+    /// <summary>A passive checkpoint lets readers and writers go on; it copies what no reader still needs.</summary>
+    void Checkpoint(string mode)
+    {
+        var connection = Connect();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = $"PRAGMA wal_checkpoint({mode})";
+            command.ExecuteNonQuery();
+        }
+
+        Release(connection);
     }
 }
