@@ -55,7 +55,15 @@ public sealed class GameServer : IAsyncDisposable
     {
         Directory.CreateDirectory(options.DataFolder, OwnerOnly);
         File.SetUnixFileMode(options.DataFolder, OwnerOnly);
-        var create = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.Write, UnixCreateMode = OwnerReadsAndWrites };
+        if (options.Database is { Length: > 0 })
+            return;
+
+        var create = new FileStreamOptions
+        {
+            Mode = FileMode.OpenOrCreate,
+            Access = FileAccess.Write,
+            UnixCreateMode = OwnerReadsAndWrites,
+        };
         new FileStream(options.DatabaseFile, create).Dispose();
         foreach (var file in new[] { "", "-wal", "-shm", "-journal" }.Select(ending => options.DatabaseFile + ending))
         {
@@ -102,9 +110,9 @@ public sealed class GameServer : IAsyncDisposable
         accounts.Map(social);
         new SocialGraph(database, accounts).Map(social);
         new AppRequests(database, accounts, limits).Map(social);
-        new Invitations(database, accounts).Map(social);
+        new Invitations(database, accounts, limits).Map(social);
 
-        new Leaderboards(database, sessions, accounts).Map(app.MapGroup("/games"));
+        new Leaderboards(database, sessions, accounts, limits).Map(app.MapGroup("/games"));
         new StudioSite(options).Map(app);
         return app;
     }

@@ -15,7 +15,7 @@ public sealed class Limits
     /// <summary>Sign-ins of every kind from one client address.</summary>
     public int SignInsPerMinute { get; set; } = 30;
 
-    /// <summary>Other requests that change something without a session, such as analytics events, from one client address.</summary>
+    /// <summary>Other requests that change something without a session, such as analytics events, from one address.</summary>
     public int WritesWithoutSessionPerMinute { get; set; } = 120;
 
     /// <summary>Wrong passwords on one account, from wherever they come, before each further try must wait.</summary>
@@ -38,6 +38,15 @@ public sealed class Limits
     public int MaxProgressObjects { get; set; } = 10;
 
     public int MaxPurchases { get; set; } = 1000;
+
+    /// <summary>The devices on which one backend account may sign in to the leaderboards.</summary>
+    public int MaxDevicesPerAccount { get; set; } = 20;
+
+    /// <summary>The leaderboards on which one device has a score. The game has one for all and one for each language.</summary>
+    public int MaxLeaderboardsPerPlayer { get; set; } = 20;
+
+    /// <summary>The invitations that one social account may send, each with a page of its own.</summary>
+    public int MaxInvitations { get; set; } = 1000;
 
     /// <summary>The object id of a gift of leaves, whose data is the number of leaves, from 1 to <see cref="MaxGift"/>.</summary>
     public string GiftObjectId { get; set; } = "leaves-gift";

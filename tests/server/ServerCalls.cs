@@ -3,7 +3,8 @@ using System.Text.Json.Nodes;
 namespace Mirewell.Tests;
 
 /// <summary>Requests to a server, written as "METHOD path" with JSON bodies in single quotes.</summary>
-sealed class ServerCalls(HttpClient client)
+/// <param name="forwardedFor">The client address that the requests claim to be from, through a proxy.</param>
+sealed class ServerCalls(HttpClient client, string? forwardedFor = null)
 {
     public const string Password = "lily-pad-7";
 
@@ -32,6 +33,8 @@ sealed class ServerCalls(HttpClient client)
     {
         using var message = new HttpRequestMessage(HttpMethod.Parse(request.Split(' ')[0]), request.Split(' ')[1]);
         message.Headers.Authorization = token == null ? null : new("Bearer", token);
+        if (forwardedFor != null)
+            message.Headers.Add("X-Forwarded-For", forwardedFor);
         message.Content = body == null ? null : new StringContent(body.Replace('\'', '"'));
         using var reply = await client.SendAsync(message);
         return ((int)reply.StatusCode, await reply.Content.ReadAsStringAsync());

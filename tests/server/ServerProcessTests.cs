@@ -39,6 +39,31 @@ public sealed class ServerProcessTests : IDisposable
         Assert.StartsWith("Usage:", await server.StandardError.ReadToEndAsync(timeout.Token));
     }
 
+    [Fact]
+    public async Task The_operator_sets_its_limits_and_a_limit_it_does_not_know_is_refused()
+    {
+        using var server = Start(
+            "--data-dir", Path.Combine(_folder.FullName, "server"), "--for-game", "--limits:SignInsPerMinute=1",
+            "--limits:sessiondisuse=7.00:00:00");
+        using var timeout = new CancellationTokenSource(Patience);
+        using var client = new HttpClient { BaseAddress = new((await server.StandardOutput.ReadLineAsync(timeout.Token))!) };
+        var calls = new ServerCalls(client);
+        var signIn = "{'userName':'device','password':'reed7'}";
+        var first = await calls.Send("POST /backend/sessions", null, signIn);
+        var second = await calls.Send("POST /backend/sessions", null, signIn);
+        Assert.Equal((401, 429), (first.Status, second.Status));
+        server.StandardInput.Close();
+        await server.WaitForExitAsync(timeout.Token);
+
+        foreach (var wrong in new[] { "--limits:SignInsPerHour=1", "--limits:SignInsPerMinute=many" })
+        {
+            using var refused = Start("--data-dir", Path.Combine(_folder.FullName, "server"), "--for-game", wrong);
+            await refused.WaitForExitAsync(timeout.Token);
+            Assert.Equal((wrong, 2), (wrong, refused.ExitCode));
+            Assert.Contains("Usage:", await refused.StandardError.ReadToEndAsync(timeout.Token));
+        }
+    }
+
     [PostgresFact]
     public async Task Two_servers_on_one_database_serve_two_friends_who_gift_each_other_through_different_ones()
     {

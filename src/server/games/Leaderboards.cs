@@ -6,34 +6,48 @@ namespace Mirewell.Server;
 /// <summary>
 /// Best scores by leaderboard id. A player is a device, listed under its social account's name once it has one.
 /// </summary>
-sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts accounts)
+sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts accounts, Limits limits)
 {
     const int PlacesShown = 50, MaxIdLength = 64;
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("sessions", (_, body) => SignIn(body)).RequireRateLimiting(Throttling.SignIn);
+        routes.Post("sessions", SignIn).RequireRateLimiting(Throttling.SignIn);
         routes.Post("scores", Report);
         routes.Post("standings", Standings);
     }
 
-    JsonObject SignIn(Body body)
+    /// <summary>A device becomes a player once a backend account signs in on it; one account has only so many devices.</summary>
+    JsonObject SignIn(HttpContext context, Body body)
     {
         var device = Ids.Digest(body.Text("deviceId"));
-        database.Execute("INSERT INTO players (device_hash) VALUES (@1) ON CONFLICT DO NOTHING", device);
-        var player = database.Text("SELECT id FROM players WHERE device_hash = @1", device)!;
+        var account = sessions.Require(Realm.Backend, context).Owner;
+        database.Execute(
+            """
+            INSERT INTO players (device_hash, owner) SELECT @1, @2
+            WHERE (SELECT count(*) FROM players WHERE owner = @2) < @3 ON CONFLICT DO NOTHING
+            """,
+            device, account, limits.MaxDevicesPerAccount);
+        var player = database.Text("SELECT id FROM players WHERE device_hash = @1", device)
+            ?? throw Refusal.Forbidden("This account has signed in on too many devices.");
         return new() { ["session"] = sessions.Open(Realm.Games, player), ["player"] = player };
     }
 
     JsonObject Report(HttpContext context, Body body)
     {
-        var player = Caller(context, body);
-        database.Execute(
+        var (player, leaderboard) = (Caller(context, body), LeaderboardId(body));
+        var changed = database.Execute(
             """
-            INSERT INTO scores (leaderboard, player, score) VALUES (@1, @2, @3)
+            INSERT INTO scores (leaderboard, player, score) SELECT @1, @2, @3
+            WHERE (SELECT count(*) FROM scores WHERE player = @2) < @4
+                OR EXISTS (SELECT 1 FROM scores WHERE leaderboard = @1 AND player = @2)
             ON CONFLICT (leaderboard, player) DO UPDATE SET score = excluded.score WHERE excluded.score > scores.score
             """,
-            LeaderboardId(body), player, body.WholeNumber("score"));
+            leaderboard, player, body.WholeNumber("score"), limits.MaxLeaderboardsPerPlayer);
+        var kept = changed > 0
+            || database.Text("SELECT leaderboard FROM scores WHERE leaderboard = @1 AND player = @2", leaderboard, player) != null;
+        if (!kept)
+            throw Refusal.Forbidden("This player is on too many leaderboards.");
         return [];
     }
 

@@ -39,7 +39,7 @@ sealed class Guesses(Database database, TimeProvider clock, Limits limits)
 
     TimeSpan WaitAfter(long failures)
     {
-        var doublings = Math.Min(failures - limits.FreeGuesses, 30);
+        var doublings = Math.Min(failures - limits.FreeGuesses, 20);
         var wait = limits.GuessWait * Math.Pow(2, doublings);
         return wait < limits.LongestGuessWait ? wait : limits.LongestGuessWait;
     }

@@ -34,15 +34,21 @@ sealed class SqliteDatabase : Database
         CREATE INDEX IF NOT EXISTS requests_by_pair ON requests (recipient, sender);
         CREATE TABLE IF NOT EXISTS invitations (
             id TEXT PRIMARY KEY, sender TEXT NOT NULL, guest TEXT NOT NULL, message TEXT NOT NULL);
-        CREATE TABLE IF NOT EXISTS players (id INTEGER PRIMARY KEY, device_hash TEXT NOT NULL UNIQUE, social_id TEXT);
+        CREATE TABLE IF NOT EXISTS players (id INTEGER PRIMARY KEY, device_hash TEXT NOT NULL UNIQUE, social_id TEXT, owner TEXT);
         CREATE TABLE IF NOT EXISTS scores (
             leaderboard TEXT NOT NULL, player INTEGER NOT NULL, score INTEGER NOT NULL, PRIMARY KEY (leaderboard, player));
+        CREATE INDEX IF NOT EXISTS scores_by_player ON scores (player);
+        CREATE INDEX IF NOT EXISTS invitations_by_sender ON invitations (sender);
         """;
 
+    const string Count = "INTEGER NOT NULL DEFAULT 0";
+
     /// <summary>Columns that a database made by an earlier server lacks.</summary>
-    static readonly (string Table, string Column)[] Added =
-        [("sessions", "last_used"), ("users", "failures"), ("users", "waits_until"), ("accounts", "failures"),
-            ("accounts", "waits_until")];
+    static readonly (string Table, string Column, string Definition)[] Added =
+    [
+        ("sessions", "last_used", Count), ("users", "failures", Count), ("users", "waits_until", Count),
+        ("accounts", "failures", Count), ("accounts", "waits_until", Count), ("players", "owner", "TEXT"),
+    ];
 
     // Databases made before players per page were counted as they move are counted once, as they open.
     const string CountedPages = """
@@ -73,15 +79,16 @@ sealed class SqliteDatabase : Database
         Execute(Schema);
         Atomically(() =>
         {
-            foreach (var (table, column) in Added)
+            foreach (var (table, column, definition) in Added)
             {
                 if (Text($"SELECT name FROM pragma_table_info('{table}') WHERE name = @1", column) == null)
-                    Execute($"ALTER TABLE {table} ADD COLUMN {column} INTEGER NOT NULL DEFAULT 0");
+                    Execute($"ALTER TABLE {table} ADD COLUMN {column} {definition}");
             }
 
             if (Text("SELECT count(*) FROM pragma_table_info('users') WHERE name = 'counted_page'") == "0")
                 Execute(CountedPages, PlayersOnPages.PacksPerPage);
             Execute("CREATE INDEX IF NOT EXISTS users_by_ifv ON users (ifv)");
+            Execute("CREATE INDEX IF NOT EXISTS players_by_owner ON players (owner)");
         });
         _checkpoints = new Timer(_ => Checkpoint("PASSIVE"), null, CheckpointInterval, CheckpointInterval);
     }
