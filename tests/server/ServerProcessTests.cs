@@ -40,6 +40,19 @@ public sealed class ServerProcessTests : IDisposable
     }
 
     [Fact]
+    public async Task A_database_password_on_the_command_line_is_refused_without_being_repeated()
+    {
+        using var server = Start(
+            "--data-dir", _folder.FullName, "--database", "Host=127.0.0.1;Username=mirewell;Password=pond-secret");
+        using var timeout = new CancellationTokenSource(Patience);
+        await server.WaitForExitAsync(timeout.Token);
+        var errors = await server.StandardError.ReadToEndAsync(timeout.Token);
+        Assert.Equal(2, server.ExitCode);
+        Assert.Contains("PGPASSWORD", errors);
+        Assert.DoesNotContain("pond-secret", errors + await server.StandardOutput.ReadToEndAsync(timeout.Token));
+    }
+
+    [Fact]
     public async Task The_operator_sets_its_limits_and_a_limit_it_does_not_know_is_refused()
     {
         using var server = Start(
