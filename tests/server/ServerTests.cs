@@ -2,6 +2,8 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Mirewell.Server;
 using SkiaSharp;
 
 namespace Mirewell.Tests;
@@ -131,6 +133,45 @@ public sealed class ServerTests : IDisposable
             var pages = (await Ok("GET /backend/objects/UsersOnPages", ann.Session))["data"]!.AsArray()
                 .Select(page => $"{page!["fields"]!["page"]}:{page["fields"]!["numberofusers"]}");
             Assert.Equal((fields, expected), (fields, string.Join(' ', pages)));
+        }
+    }
+
+    [Fact]
+    public async Task ADatabaseOfAnEarlierServerCountsItsPlayersPerPageAsItOpens()
+    {
+        var folder = Directory.CreateTempSubdirectory("mirewell-server-");
+        try
+        {
+            var options = new ServerOptions(folder.FullName) { PasswordIterations = 1000 };
+            using (var earlier = new SqliteConnection($"Data Source={options.DatabaseFile};Pooling=False"))
+            {
+                earlier.Open();
+                using var schema = new SqliteCommand(
+                    """
+                    CREATE TABLE users (id TEXT PRIMARY KEY, name TEXT UNIQUE, password_hash TEXT, social_id TEXT UNIQUE);
+                    CREATE TABLE objects (id TEXT PRIMARY KEY, class TEXT NOT NULL, owner TEXT NOT NULL, fields TEXT NOT NULL);
+                    INSERT INTO users VALUES ('a', 'device-1', NULL, NULL), ('b', NULL, NULL, 'social-b'),
+                        ('c', 'device-2', NULL, NULL), ('d', 'device-3', NULL, NULL);
+                    INSERT INTO objects VALUES ('a', 'User', 'a', '{"OpenedLevelPack":0}'),
+                        ('b', 'User', 'b', '{"OpenedLevelPack":7,"Ifv":"device-2"}'),
+                        ('c', 'User', 'c', '{"OpenedLevelPack":13}'), ('d', 'User', 'd', '{"OpenedLevelPack":"7"}');
+                    """,
+                    earlier);
+                schema.ExecuteNonQuery();
+            }
+
+            await using var server = await GameServer.StartAsync(options);
+            using var client = new HttpClient { BaseAddress = server.Address };
+            var calls = new ServerCalls(client);
+            var viewer = await calls.Join("Ann");
+            var pages = (await calls.Ok("GET /backend/objects/UsersOnPages", viewer.Session))["data"]!.AsArray()
+                .Select(page => $"{page!["fields"]!["page"]}:{page["fields"]!["numberofusers"]}");
+            Assert.Equal("1:1 2:1", string.Join(' ', pages));
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            folder.Delete(recursive: true);
         }
     }
 
