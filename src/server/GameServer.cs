@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Microsoft.Extensions.Logging.Console;
 
 namespace Mirewell.Server;
@@ -5,7 +6,8 @@ namespace Mirewell.Server;
 /// <summary>The backend, the social network, the game services and the studio's web host, on one address.</summary>
 public sealed class GameServer : IAsyncDisposable
 {
-    const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+    const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute,
+        OwnerReadsAndWrites = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(2);
 
     readonly WebApplication _app;
@@ -17,11 +19,10 @@ public sealed class GameServer : IAsyncDisposable
 
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
-        // The name of an anonymous account is its only secret, so the database is not for other users of the machine.
         if (!OperatingSystem.IsWindows())
-            Directory.CreateDirectory(options.DataFolder, OwnerOnly);
+            KeepPrivate(options);
         Directory.CreateDirectory(options.WebFolder);
-        var database = new Database(options.DatabaseFile);
+        var database = Database.Open(options);
         var server = new GameServer(Build(options, database), database);
         try
         {
@@ -45,6 +46,32 @@ public sealed class GameServer : IAsyncDisposable
         _database.Dispose();
     }
 
+    /// <summary>
+    /// The name of an anonymous account is its only secret, so the database is not for other users of the machine, whoever
+    /// made the folder. SQLite gives its journals the database's own mode.
+    /// </summary>
+    [UnsupportedOSPlatform("windows")]
+    static void KeepPrivate(ServerOptions options)
+    {
+        Directory.CreateDirectory(options.DataFolder, OwnerOnly);
+        File.SetUnixFileMode(options.DataFolder, OwnerOnly);
+        if (options.Database is { Length: > 0 })
+            return;
+
+        var create = new FileStreamOptions
+        {
+            Mode = FileMode.OpenOrCreate,
+            Access = FileAccess.Write,
+            UnixCreateMode = OwnerReadsAndWrites,
+        };
+        new FileStream(options.DatabaseFile, create).Dispose();
+        foreach (var file in new[] { "", "-wal", "-shm", "-journal" }.Select(ending => options.DatabaseFile + ending))
+        {
+            if (File.Exists(file))
+                File.SetUnixFileMode(file, OwnerReadsAndWrites);
+        }
+    }
+
     static WebApplication Build(ServerOptions options, Database database)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
@@ -57,19 +84,24 @@ public sealed class GameServer : IAsyncDisposable
             .Services.Configure<ConsoleLoggerOptions>(console => console.LogToStandardErrorThreshold = LogLevel.Trace);
         if (!options.Standalone)
             builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
+        builder.Services.AddThrottling(options.Limits);
 
         var app = builder.Build();
         app.Use(Refusal.Answer);
         app.UseRouting();
+        app.UseThrottling(options.Limits);
 
+        var (limits, clock) = (options.Limits, options.Clock);
         var passwords = new Passwords(options.PasswordIterations);
-        var sessions = new Sessions(database);
-        var events = new EventLog(database, options.Clock);
-        var accounts = new SocialAccounts(database, sessions, passwords);
-        var users = new BackendUsers(database, sessions, passwords, accounts);
+        var guesses = new Guesses(database, clock, limits);
+        var sessions = new Sessions(database, clock, limits);
+        var events = new EventLog(database, clock);
+        var accounts = new SocialAccounts(database, sessions, passwords, guesses);
+        var pages = new PlayersOnPages(database);
+        var users = new BackendUsers(database, sessions, passwords, guesses, accounts, pages);
         var backend = app.MapGroup("/backend");
         users.Map(backend);
-        new BackendObjects(database, users).Map(backend);
+        new BackendObjects(database, users, limits, pages).Map(backend);
         new RemoteSettings(options.ConfigFile, app.Logger).Map(backend);
         events.Map(backend);
         new PushDevices(database).Map(backend);
@@ -77,10 +109,10 @@ public sealed class GameServer : IAsyncDisposable
         var social = app.MapGroup("/social");
         accounts.Map(social);
         new SocialGraph(database, accounts).Map(social);
-        new AppRequests(database, accounts).Map(social);
-        new Invitations(database, accounts).Map(social);
+        new AppRequests(database, accounts, limits).Map(social);
+        new Invitations(database, accounts, limits).Map(social);
 
-        new Leaderboards(database, sessions, accounts).Map(app.MapGroup("/games"));
+        new Leaderboards(database, sessions, accounts, limits).Map(app.MapGroup("/games"));
         new StudioSite(options).Map(app);
         return app;
     }

@@ -1,12 +1,15 @@
 using System.Data.Common;
+using Npgsql;
 
 namespace Mirewell.Server;
 
 /// <summary>Runs the server alone, for several players, or beside one game, for its player.</summary>
 static class Program
 {
-    const string Usage = "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--for-game]";
+    const string Usage =
+        "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--database CONNECTION] [--limits:NAME=VALUE ...] [--for-game]";
     const string DefaultUrls = "http://127.0.0.1:5080";
+    const int MinThreads = 1024;
 
     /// <summary>
     /// A game that starts its own server reads the address from the first line of its output, and ends the server by closing
@@ -18,26 +21,66 @@ static class Program
     {
         var forGame = args.Contains(ForGame);
         var arguments = new ConfigurationBuilder().AddCommandLine([.. args.Where(argument => argument != ForGame)]).Build();
-        var known = arguments.GetChildren().All(argument => argument.Key is "urls" or "data-dir");
-        if (!known || arguments["data-dir"] is not { Length: > 0 } dataFolder)
+        var known = arguments.GetChildren().All(argument => argument.Key is "urls" or "data-dir" or "database" or "limits");
+        var limits = new Limits();
+        if (!known || arguments["data-dir"] is not { Length: > 0 } dataFolder || !TryBind(arguments.GetSection("limits"), limits))
         {
             Console.Error.WriteLine(Usage);
             return 2;
         }
 
+        // Any user of the machine can read a command line.
+        var database = arguments["database"];
+        if (database != null && HasPassword(database))
+        {
+            Console.Error.WriteLine("Give the database's password in PGPASSWORD or a passfile, not with --database.");
+            return 2;
+        }
+
+        // Requests wait for the store on their threads, so a crowd that arrives at once must not wait for threads as well.
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, MinThreads), completions);
         try
         {
             var urls = arguments["urls"] ?? (forGame ? new ServerOptions(dataFolder).Urls : DefaultUrls);
-            await using var server = await GameServer.StartAsync(new ServerOptions(dataFolder) { Urls = urls, Standalone = true });
+            var options = new ServerOptions(dataFolder) { Urls = urls, Standalone = true, Database = database, Limits = limits };
+            await using var server = await GameServer.StartAsync(options);
             Console.WriteLine(forGame ? server.Address.ToString() : $"Mirewell is listening on {server.Address}");
             var stopped = server.WaitForShutdownAsync();
             await (forGame ? Task.WhenAny(stopped, Console.OpenStandardInput().CopyToAsync(Stream.Null)) : stopped);
             return 0;
         }
-        catch (Exception error) when (error is IOException or FormatException or UnauthorizedAccessException or DbException)
+        catch (Exception error) when (error is IOException or FormatException or ArgumentException
+            or UnauthorizedAccessException or DbException)
         {
             Console.Error.WriteLine($"The server could not start: {error.Message}");
             return 1;
+        }
+    }
+
+    static bool TryBind(IConfigurationSection section, Limits limits)
+    {
+        try
+        {
+            section.Bind(limits, binder => binder.ErrorOnUnknownConfiguration = true);
+            return true;
+        }
+        catch (InvalidOperationException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return false;
+        }
+    }
+
+    static bool HasPassword(string connection)
+    {
+        try
+        {
+            return new NpgsqlConnectionStringBuilder(connection).Password != null;
+        }
+        catch (ArgumentException)
+        {
+            return false;
         }
     }
 }

@@ -7,6 +7,8 @@ sealed class Refusal(int status, string message, int? code = null) : Exception(m
 {
     const int ObjectNotFoundCode = 101;
 
+    TimeSpan? _wait;
+
     int Status => status;
 
     int Code => code ?? status;
@@ -23,12 +25,19 @@ sealed class Refusal(int status, string message, int? code = null) : Exception(m
 
     public static Refusal TooLarge(string message) => new(StatusCodes.Status413PayloadTooLarge, message);
 
+    public static Refusal TooSoon(TimeSpan wait, string message) =>
+        new(StatusCodes.Status429TooManyRequests, message) { _wait = wait };
+
     /// <summary>Middleware that turns a refusal into its reply.</summary>
     public static async Task Answer(HttpContext context, RequestDelegate next)
     {
         try
         {
             await next(context);
+        }
+        catch (Refusal refusal) when (refusal._wait is { } wait)
+        {
+            await Throttling.Refuse(context, wait, refusal.Message);
         }
         catch (Refusal refusal)
         {

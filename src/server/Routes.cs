@@ -15,7 +15,8 @@ static class Routes
             return Write(context, []);
         });
 
-    public static void Post(this IEndpointRouteBuilder routes, string path, Func<HttpContext, Body, JsonObject> handler) =>
+    public static IEndpointConventionBuilder Post(
+        this IEndpointRouteBuilder routes, string path, Func<HttpContext, Body, JsonObject> handler) =>
         routes.MapPost(path, async context => await Write(context, handler(context, await Body.ReadAsync(context.Request))));
 
     public static string Route(this HttpContext context, string name) => (string)context.GetRouteValue(name)!;

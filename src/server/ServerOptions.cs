@@ -12,8 +12,16 @@ public sealed record ServerOptions(string DataFolder)
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    public Limits Limits { get; init; } = new();
+
     /// <summary>The work factor of new password hashes.</summary>
     public int PasswordIterations { get; init; } = 600_000;
+
+    /// <summary>
+    /// A PostgreSQL connection string, for a server shared by several processes; without one, the store is SQLite in
+    /// <see cref="DatabaseFile"/>. Its password comes from PGPASSWORD or a passfile, never from the string itself.
+    /// </summary>
+    public string? Database { get; init; }
 
     public string DatabaseFile => Path.Combine(DataFolder, "mirewell.db");
 

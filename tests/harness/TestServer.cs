@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text;
 using Microsoft.Data.Sqlite;
 using Mirewell.Server;
 
@@ -32,12 +33,22 @@ public sealed class TestServer : IDisposable
     ];
 
     readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("mirewell-server-");
+    readonly TestDatabase? _database;
     readonly GameServer _server;
     readonly Line _line;
 
-    public TestServer(TimeProvider? clock = null)
+    /// <param name="limits">By default, limits that a whole test's players together stay within.</param>
+    public TestServer(TimeProvider? clock = null, Limits? limits = null, ServerStore store = ServerStore.Sqlite)
     {
-        Options = new ServerOptions(_folder.FullName) { PasswordIterations = 1000, Clock = clock ?? TimeProvider.System };
+        limits ??= new Limits { SignInsPerMinute = 100_000, SignUpsPerHour = 100_000, WritesWithoutSessionPerMinute = 100_000 };
+        _database = store == ServerStore.Postgres ? new TestDatabase() : null;
+        Options = new ServerOptions(_folder.FullName)
+        {
+            PasswordIterations = 1000,
+            Clock = clock ?? TimeProvider.System,
+            Database = _database?.ConnectionString,
+            Limits = limits,
+        };
         _server = Task.Run(() => GameServer.StartAsync(Options)).GetAwaiter().GetResult();
         _line = new Line(this);
     }
@@ -75,15 +86,28 @@ public sealed class TestServer : IDisposable
     }
 
     /// <summary>The JSON of each analytics event of that name that has reached the server.</summary>
-    public IEnumerable<string> EventsNamed(string name)
+    public IEnumerable<string> EventsNamed(string name) =>
+        Stored($"SELECT body FROM events WHERE name = '{name.Replace("'", "''", StringComparison.Ordinal)}'");
+
+    /// <summary>Everything in the store, as text: the files of SQLite, or each row of each PostgreSQL table.</summary>
+    public string StoredText() => _database == null
+        ? string.Concat(Directory.GetFiles(Options.DataFolder).Select(file => File.ReadAllText(file, Encoding.Latin1)))
+        : string.Concat(_database.Query("SELECT table_name FROM information_schema.tables WHERE table_schema = current_schema()")
+            .SelectMany(table => _database.Query($"SELECT string_agg(row_to_json(t)::text, ' ') FROM {table} AS t")));
+
+    /// <summary>The first column of each row that a query of the store finds.</summary>
+    public List<string> Stored(string sql)
     {
+        if (_database != null)
+            return _database.Query(sql);
         using var connection = new SqliteConnection($"Data Source={Options.DatabaseFile};Mode=ReadOnly;Pooling=False");
         connection.Open();
-        using var command = new SqliteCommand("SELECT body FROM events WHERE name = @name", connection);
-        command.Parameters.AddWithValue("@name", name);
+        using var command = new SqliteCommand(sql, connection);
         using var reader = command.ExecuteReader();
+        var rows = new List<string>();
         while (reader.Read())
-            yield return reader.GetString(0);
+            rows.Add(reader.IsDBNull(0) ? "" : $"{reader.GetValue(0)}");
+        return rows;
     }
 
     public void Dispose()
@@ -91,6 +115,7 @@ public sealed class TestServer : IDisposable
         _line.Dispose();
         Task.Run(() => _server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
         _folder.Delete(recursive: true);
+        _database?.Dispose();
     }
 
     // On a busy machine the usual second's wait runs out, and an oversized body is sent into a closing connection.

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json.Nodes;
 
 namespace Mirewell.Tests;
 
@@ -36,6 +37,91 @@ public sealed class ServerProcessTests : IDisposable
         await server.WaitForExitAsync(timeout.Token);
         Assert.Equal(2, server.ExitCode);
         Assert.StartsWith("Usage:", await server.StandardError.ReadToEndAsync(timeout.Token));
+    }
+
+    [Fact]
+    public async Task A_database_password_on_the_command_line_is_refused_without_being_repeated()
+    {
+        using var server = Start(
+            "--data-dir", _folder.FullName, "--database", "Host=127.0.0.1;Username=mirewell;Password=pond-secret");
+        using var timeout = new CancellationTokenSource(Patience);
+        await server.WaitForExitAsync(timeout.Token);
+        var errors = await server.StandardError.ReadToEndAsync(timeout.Token);
+        Assert.Equal(2, server.ExitCode);
+        Assert.Contains("PGPASSWORD", errors);
+        Assert.DoesNotContain("pond-secret", errors + await server.StandardOutput.ReadToEndAsync(timeout.Token));
+    }
+
+    [Fact]
+    public async Task The_operator_sets_its_limits_and_a_limit_it_does_not_know_is_refused()
+    {
+        using var server = Start(
+            "--data-dir", Path.Combine(_folder.FullName, "server"), "--for-game", "--limits:SignInsPerMinute=1",
+            "--limits:sessiondisuse=7.00:00:00");
+        using var timeout = new CancellationTokenSource(Patience);
+        using var client = new HttpClient { BaseAddress = new((await server.StandardOutput.ReadLineAsync(timeout.Token))!) };
+        var calls = new ServerCalls(client);
+        var signIn = "{'userName':'device','password':'reed7'}";
+        var first = await calls.Send("POST /backend/sessions", null, signIn);
+        var second = await calls.Send("POST /backend/sessions", null, signIn);
+        Assert.Equal((401, 429), (first.Status, second.Status));
+        server.StandardInput.Close();
+        await server.WaitForExitAsync(timeout.Token);
+
+        foreach (var wrong in new[] { "--limits:SignInsPerHour=1", "--limits:SignInsPerMinute=many" })
+        {
+            using var refused = Start("--data-dir", Path.Combine(_folder.FullName, "server"), "--for-game", wrong);
+            await refused.WaitForExitAsync(timeout.Token);
+            Assert.Equal((wrong, 2), (wrong, refused.ExitCode));
+            Assert.Contains("Usage:", await refused.StandardError.ReadToEndAsync(timeout.Token));
+        }
+    }
+
+    [PostgresFact]
+    public async Task Two_servers_on_one_database_serve_two_friends_who_gift_each_other_through_different_ones()
+    {
+        using var database = new TestDatabase();
+        var processes = new[] { "a", "b" }.Select(name => Start(
+            "--data-dir", Path.Combine(_folder.FullName, name), "--urls", "http://127.0.0.1:0",
+            "--database", database.ConnectionString)).ToArray();
+        try
+        {
+            using var timeout = new CancellationTokenSource(Patience);
+            var clients = await Task.WhenAll(processes.Select(async process => new HttpClient
+            {
+                BaseAddress = new((await process.StandardOutput.ReadLineAsync(timeout.Token))!.Split(' ')[^1]),
+            }));
+            var (a, b) = (new ServerCalls(clients[0]), new ServerCalls(clients[1]));
+            var (ann, bob) = (await a.Join("Ann"), await b.Join("Bob"));
+
+            Assert.Equal([bob.SocialId], Ids(await a.Ok("GET /social/graph/me/friends", ann.Token)));
+            foreach (var (from, to, sender, recipient) in new[] { (a, b, ann, bob), (b, a, bob, ann) })
+            {
+                var body = $"{{'objectId':'leaves','data':'3','to':['{recipient.SocialId}']}}";
+                Assert.Equal([recipient.SocialId], (await from.Ok("POST /social/requests", sender.Token, body))["data"]!
+                    .AsArray().Select(id => $"{id}"));
+                var gift = Assert.Single((await to.Ok("GET /social/graph/me/apprequests", recipient.Token))["data"]!.AsArray())!;
+                Assert.Equal((sender.SocialId, "3"), ($"{gift["from"]!["id"]}", $"{gift["data"]}"));
+                await to.Ok($"DELETE /social/graph/{gift["id"]}", recipient.Token);
+                Assert.Empty((await from.Ok("GET /social/graph/me/apprequests", recipient.Token))["data"]!.AsArray());
+            }
+
+            await a.Ok($"POST /backend/objects/User/{ann.UserId}", ann.Session, "{'fields':{'OpenedLevelPack':7}}");
+            await b.Ok($"POST /backend/objects/User/{bob.UserId}", bob.Session, "{'fields':{'OpenedLevelPack':8}}");
+            Assert.Equal(2, (int)(await b.Ok("GET /backend/objects/UsersOnPages", ann.Session))["data"]![0]!["fields"]!["numberofusers"]!);
+            Array.ForEach(clients, client => client.Dispose());
+        }
+        finally
+        {
+            foreach (var process in processes)
+            {
+                process.Kill();
+                process.WaitForExit();
+                process.Dispose();
+            }
+        }
+
+        static IEnumerable<string> Ids(JsonNode list) => list["data"]!.AsArray().Select(item => $"{item!["id"]}");
     }
 
     static Process Start(params string[] arguments)

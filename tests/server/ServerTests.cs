@@ -2,30 +2,33 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Mirewell.Server;
 using SkiaSharp;
 
 namespace Mirewell.Tests;
 
 public sealed class ServerTests : IDisposable
 {
-    const string Password = "lily-pad-7";
+    const string Password = ServerCalls.Password;
     const string Progress = "/backend/objects/FBProgress", Users = "/backend/objects/User",
         Purchases = "/backend/objects/Purchases";
 
-    readonly TestServer _server = new();
-    readonly HttpClient _client;
+    TestServer _server = null!;
+    HttpClient _client = null!;
 
-    public ServerTests() => _client = new HttpClient(_server.Handler, disposeHandler: false) { BaseAddress = _server.Address };
+    public static TheoryData<ServerStore> Stores => [.. TestDatabase.Stores];
 
     public void Dispose()
     {
-        _client.Dispose();
-        _server.Dispose();
+        _client?.Dispose();
+        _server?.Dispose();
     }
 
-    [Fact]
-    public async Task APlayerSeesOnlyScoreAndPacksOfAnotherAndChangesNothing()
+    [Theory, MemberData(nameof(Stores))]
+    public async Task APlayerSeesOnlyScoreAndPacksOfAnotherAndChangesNothing(ServerStore store)
     {
+        Start(store);
         var (ann, bob) = (await Join("Ann"), await Join("Bob"));
         var progress = await Create(Progress, ann.Session, "{'enLastOpenedLevelPack':4,'enLP_3':[true]}");
         var purchase = await Create(Purchases, ann.Session, "{'sum':1.5}");
@@ -34,7 +37,7 @@ public sealed class ServerTests : IDisposable
             $"{{'fields':{{'FBID':'{ann.SocialId}','Score':9,'Ifv':'secret',{pointer}}}}}");
 
         var found = await Ok("POST /backend/users/find", bob.Session, $"{{'ids':['{ann.SocialId}']}}");
-        Assert.Equal(["FBID", "Score", "FBProgress"], KeysOf(found["data"]![0]!));
+        Assert.Equal(["FBID", "FBProgress", "Score"], KeysOf(found["data"]![0]!));
         Assert.Equal(["enLastOpenedLevelPack"], KeysOf(await Ok($"GET {Progress}/{progress}", bob.Session)));
 
         (string Request, string? Token, string? Body, int Status)[] attempts =
@@ -55,12 +58,13 @@ public sealed class ServerTests : IDisposable
         ];
         foreach (var (request, token, body, status) in attempts)
             Assert.Equal((request, body, status), (request, body, (await Send(request, token, body)).Status));
-        Assert.Equal(["enLastOpenedLevelPack", "enLP_3"], KeysOf(await Ok($"GET {Progress}/{progress}", ann.Session)));
+        Assert.Equal(["enLP_3", "enLastOpenedLevelPack"], KeysOf(await Ok($"GET {Progress}/{progress}", ann.Session)));
     }
 
-    [Fact]
-    public async Task APlayerCannotPoseAsAnotherOrSpoilWhatFriendsLoad()
+    [Theory, MemberData(nameof(Stores))]
+    public async Task APlayerCannotPoseAsAnotherOrSpoilWhatFriendsLoad(ServerStore store)
     {
+        Start(store);
         var (ann, bob) = (await Join("Ann"), await Join("Bob"));
         var junk = new string('x', 1000);
         var anns = await Create(Progress, ann.Session, "{}");
@@ -75,7 +79,8 @@ public sealed class ServerTests : IDisposable
         await Change($"'FBProgress':{{'$class':'..','$id':'{own}'}}");
 
         var found = await Ok("POST /backend/users/find", ann.Session, $"{{'ids':['{bob.SocialId}']}}");
-        Assert.Equal($"{{'FBID':'{bob.SocialId}',{pointer}}}", found["data"]![0]!["fields"]!.ToJsonString().Replace('"', '\''));
+        var expected = JsonNode.Parse($"{{'FBID':'{bob.SocialId}',{pointer}}}".Replace('\'', '"'));
+        Assert.True(JsonNode.DeepEquals(expected, found["data"]![0]!["fields"]), $"{found}");
         Assert.Equal(["enLastOpenedLevelPack"], KeysOf(await Ok($"GET {Progress}/{own}", ann.Session)));
         var lookalike = await Send("POST /social/accounts", null, @"{'name':'Ann\u200b','password':'a guess','permissions':[]}");
         Assert.Equal(400, lookalike.Status);
@@ -83,9 +88,10 @@ public sealed class ServerTests : IDisposable
         Task Change(string fields) => Send($"POST {Users}/{bob.UserId}", bob.Session, $"{{'fields':{{{fields}}}}}");
     }
 
-    [Fact]
-    public async Task ARequestComesFromTheSessionsOwnerAndOnlyItsRecipientDeletesIt()
+    [Theory, MemberData(nameof(Stores))]
+    public async Task ARequestComesFromTheSessionsOwnerAndOnlyItsRecipientDeletesIt(ServerStore store)
     {
+        Start(store);
         var (ann, bob) = (await Join("Ann"), await Join("Bob"));
         var sent = await Ok("POST /social/requests", ann.Token,
             $"{{'objectId':'1','data':'2','from':'{bob.SocialId}',"
@@ -102,21 +108,89 @@ public sealed class ServerTests : IDisposable
         Assert.Equal(401, (await Send("GET /social/graph/me", bob.Token)).Status);
     }
 
-    [Fact]
-    public async Task NoPasswordOrTokenIsStoredInTheClear()
+    [Theory, MemberData(nameof(Stores))]
+    public async Task PlayersPerPageFollowEachMoveAndADevicesAccountStopsCountingOnceALinkedOneNamesIt(ServerStore store)
     {
+        Start(store);
+        var ann = await Join("Ann");
+        await Ok("POST /backend/users", null, $"{{'userName':'device-1','password':'{Password}'}}");
+        var device = await Ok("POST /backend/sessions", null, $"{{'userName':'device-1','password':'{Password}'}}");
+        var (deviceId, deviceSession) = ($"{device["user"]!["id"]}", $"{device["session"]}");
+
+        (string Session, string UserId, string Fields, string Pages)[] moves =
+        [
+            (deviceSession, deviceId, "'OpenedLevelPack':0", "1:1"),
+            (ann.Session, ann.UserId, "'OpenedLevelPack':7", "1:1 2:1"),
+            (ann.Session, ann.UserId, "'Ifv':'device-1'", "2:1"),
+            (deviceSession, deviceId, "'OpenedLevelPack':13", "2:1"),
+            (ann.Session, ann.UserId, "'Ifv':'another device'", "2:1 3:1"),
+            (ann.Session, ann.UserId, "'OpenedLevelPack':'7'", "3:1"),
+            (deviceSession, deviceId, "'OpenedLevelPack':null", ""),
+        ];
+        foreach (var (session, userId, fields, expected) in moves)
+        {
+            await Ok($"POST {Users}/{userId}", session, $"{{'fields':{{{fields}}}}}");
+            var pages = (await Ok("GET /backend/objects/UsersOnPages", ann.Session))["data"]!.AsArray()
+                .Select(page => $"{page!["fields"]!["page"]}:{page["fields"]!["numberofusers"]}");
+            Assert.Equal((fields, expected), (fields, string.Join(' ', pages)));
+        }
+    }
+
+    [Fact]
+    public async Task ADatabaseOfAnEarlierServerCountsItsPlayersPerPageAsItOpens()
+    {
+        var folder = Directory.CreateTempSubdirectory("mirewell-server-");
+        try
+        {
+            var options = new ServerOptions(folder.FullName) { PasswordIterations = 1000 };
+            using (var earlier = new SqliteConnection($"Data Source={options.DatabaseFile};Pooling=False"))
+            {
+                earlier.Open();
+                using var schema = new SqliteCommand(
+                    """
+                    CREATE TABLE users (id TEXT PRIMARY KEY, name TEXT UNIQUE, password_hash TEXT, social_id TEXT UNIQUE);
+                    CREATE TABLE objects (id TEXT PRIMARY KEY, class TEXT NOT NULL, owner TEXT NOT NULL, fields TEXT NOT NULL);
+                    INSERT INTO users VALUES ('a', 'device-1', NULL, NULL), ('b', NULL, NULL, 'social-b'),
+                        ('c', 'device-2', NULL, NULL), ('d', 'device-3', NULL, NULL);
+                    INSERT INTO objects VALUES ('a', 'User', 'a', '{"OpenedLevelPack":0}'),
+                        ('b', 'User', 'b', '{"OpenedLevelPack":7,"Ifv":"device-2"}'),
+                        ('c', 'User', 'c', '{"OpenedLevelPack":13}'), ('d', 'User', 'd', '{"OpenedLevelPack":"7"}');
+                    """,
+                    earlier);
+                schema.ExecuteNonQuery();
+            }
+
+            await using var server = await GameServer.StartAsync(options);
+            using var client = new HttpClient { BaseAddress = server.Address };
+            var calls = new ServerCalls(client);
+            var viewer = await calls.Join("Ann");
+            var pages = (await calls.Ok("GET /backend/objects/UsersOnPages", viewer.Session))["data"]!.AsArray()
+                .Select(page => $"{page!["fields"]!["page"]}:{page["fields"]!["numberofusers"]}");
+            Assert.Equal("1:1 2:1", string.Join(' ', pages));
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public async Task NoPasswordOrTokenIsStoredInTheClear(ServerStore store)
+    {
+        Start(store);
         var ann = await Join("Ann");
         await Ok("POST /backend/users", null, $"{{'userName':'device','password':'{Password}'}}");
 
-        var stored = string.Concat(
-            Directory.GetFiles(_server.Options.DataFolder).Select(file => File.ReadAllText(file, Encoding.Latin1)));
+        var stored = _server.StoredText();
         Assert.Contains(ann.SocialId, stored);
         Assert.All([Password, ann.Token, ann.Session], secret => Assert.DoesNotContain(secret, stored));
     }
 
-    [Fact]
-    public async Task MalformedAndOversizedRequestsAreRefused()
+    [Theory, MemberData(nameof(Stores))]
+    public async Task MalformedAndOversizedRequestsAreRefused(ServerStore store)
     {
+        Start(store);
         var ann = await Join("Ann");
         string[] paths =
         [
@@ -146,9 +220,10 @@ public sealed class ServerTests : IDisposable
         Assert.Equal(413, (await Send($"POST {Progress}", ann.Session, new string(' ', 1_000_000))).Status);
     }
 
-    [Fact]
-    public async Task TheWebHostServesItsFilesAndNothingOutsideThem()
+    [Theory, MemberData(nameof(Stores))]
+    public async Task TheWebHostServesItsFilesAndNothingOutsideThem(ServerStore store)
     {
+        Start(store);
         _server.Publish("packs/levelPack180.bytes", [1, 2, 3]);
         Assert.Equal([1, 2, 3], await _client.GetByteArrayAsync("/packs/levelPack180.bytes"));
         Assert.Matches(@"^\d{10}$", await _client.GetStringAsync("/cgi-bin/time1.cgi"));
@@ -170,43 +245,32 @@ public sealed class ServerTests : IDisposable
         }
     }
 
-    [Fact]
-    public async Task AnInvitationsPageEscapesWhatPlayersWrote()
+    [Theory, MemberData(nameof(Stores))]
+    public async Task AnInvitationsPageEscapesWhatPlayersWrote(ServerStore store)
     {
+        Start(store);
         var link = await Ok("POST /social/invitations", (await Join("<b>Ann")).Token, "{'guest':'<script>','message':'Come'}");
         var page = await _client.GetStringAsync($"{link["link"]}");
         Assert.Contains("&lt;b&gt;Ann", page);
         Assert.DoesNotContain("<script>", page);
     }
 
-    static IEnumerable<string> KeysOf(JsonNode stored) => stored["fields"]!.AsObject().Select(field => field.Key);
+    // PostgreSQL keeps an object's fields in an order of its own.
+    static IEnumerable<string> KeysOf(JsonNode stored) =>
+        stored["fields"]!.AsObject().Select(field => field.Key).Order(StringComparer.Ordinal);
 
-    async Task<(string SocialId, string Token, string UserId, string Session)> Join(string name)
+    void Start(ServerStore store)
     {
-        var account = await Ok(
-            "POST /social/accounts", null,
-            $"{{'name':'{name}','password':'{Password}','permissions':['public_profile','user_friends']}}");
-        var signIn = await Ok("POST /backend/social-sessions", null, account.ToJsonString());
-        return ($"{account["userId"]}", $"{account["token"]}", $"{signIn["user"]!["id"]}", $"{signIn["session"]}");
+        _server = new TestServer(store: store);
+        _client = new HttpClient(_server.Handler, disposeHandler: false) { BaseAddress = _server.Address };
     }
 
-    async Task<string> Create(string path, string session, string fields) =>
-        $"{(await Ok($"POST {path}", session, $"{{'fields':{fields}}}"))["id"]}";
+    Task<(string SocialId, string Token, string UserId, string Session)> Join(string name) => new ServerCalls(_client).Join(name);
 
-    async Task<JsonNode> Ok(string request, string? token = null, string? body = null)
-    {
-        var (status, text) = await Send(request, token, body);
-        Assert.True(status == 200, $"{request}: {status} {text}");
-        return JsonNode.Parse(text)!;
-    }
+    Task<string> Create(string path, string session, string fields) => new ServerCalls(_client).Create(path, session, fields);
 
-    /// <summary>Sends "METHOD path" with a JSON body that is written with single quotes.</summary>
-    async Task<(int Status, string Text)> Send(string request, string? token = null, string? body = null)
-    {
-        using var message = new HttpRequestMessage(HttpMethod.Parse(request.Split(' ')[0]), request.Split(' ')[1]);
-        message.Headers.Authorization = token == null ? null : new("Bearer", token);
-        message.Content = body == null ? null : new StringContent(body.Replace('\'', '"'));
-        using var reply = await _client.SendAsync(message);
-        return ((int)reply.StatusCode, await reply.Content.ReadAsStringAsync());
-    }
+    Task<JsonNode> Ok(string request, string? token = null, string? body = null) => new ServerCalls(_client).Ok(request, token, body);
+
+    Task<(int Status, string Text)> Send(string request, string? token = null, string? body = null) =>
+        new ServerCalls(_client).Send(request, token, body);
 }

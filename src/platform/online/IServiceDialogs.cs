@@ -44,6 +44,7 @@ public enum DialogProblem
     WrongNameOrPassword,
     NameTaken,
     TooShort,
+    TooManyTries,
     Unreachable,
 }
 

@@ -11,6 +11,7 @@ public sealed class OnlineServices : IDisposable
     readonly HttpAppEvents _events;
     readonly HttpGameServices _gameServices;
     readonly HttpPushService _push;
+    readonly HttpBackend _backend;
     float _sinceCatchUp;
 
     /// <param name="folder">
@@ -21,16 +22,17 @@ public sealed class OnlineServices : IDisposable
         CreatePrivateFolder(folder, log);
         _kept = new Preferences(folder, log, durable: false);
         var secrets = new SecretStore(_kept, deviceId);
-        Backend = new HttpBackend(http, _kept, secrets);
+        _backend = new HttpBackend(http, _kept, secrets);
         _social = new HttpSocialNetwork(http, secrets, post, RequireDialogs);
         _events = new HttpAppEvents(http, _kept);
         Attribution = new LoggedAttribution(_events);
-        _gameServices = new HttpGameServices(http, deviceId, _social, RequireDialogs);
+        _gameServices = new HttpGameServices(http, deviceId, _social, _backend, RequireDialogs);
+        _backend.SessionOpened += _gameServices.SignInAgain;
         _push = new HttpPushService(http, deviceId);
         _social.Activated += () => _events.Log("AppActivated");
     }
 
-    public IBackend Backend { get; }
+    public IBackend Backend => _backend;
 
     public ISocialNetwork Social => _social;
 
@@ -53,6 +55,7 @@ public sealed class OnlineServices : IDisposable
 
         _sinceCatchUp = 0;
         _events.Flush();
+        _backend.CatchUp();
         _gameServices.CatchUp();
         _push.CatchUp();
     }

@@ -10,6 +10,8 @@ public sealed class ServiceException(int code, string message) : Exception(messa
     public const int NotSignedIn = 401;
     public const int Forbidden = 403;
     public const int NameTaken = 409;
+    public const int TooLarge = 413;
+    public const int TooManyRequests = 429;
 
     public int Code { get; } = code;
 

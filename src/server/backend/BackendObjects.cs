@@ -1,11 +1,12 @@
+using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Mirewell.Server;
 
 /// <summary>Creates, reads, changes and deletes objects. Only its owner can change an object.</summary>
-sealed class BackendObjects(Database database, BackendUsers users)
+sealed class BackendObjects(Database database, BackendUsers users, Limits limits, PlayersOnPages pages)
 {
-    const int MaxObjectsPerClass = 2000, MaxObjectBytes = 2 * Body.MaxBytes;
+    const string PurchaserField = "user";
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -23,11 +24,22 @@ sealed class BackendObjects(Database database, BackendUsers users)
         if (className is not (StoredObject.Progress or StoredObject.Purchase))
             throw Refusal.Forbidden("Players cannot create objects of that class.");
 
+        var fields = body.Fields();
+        if (className == StoredObject.Purchase)
+            fields[PurchaserField] = CheckPurchaser(caller, fields);
+        var text = fields.ToJsonString();
+        if (Encoding.UTF8.GetByteCount(text) > limits.MaxObjectBytes)
+            throw Refusal.TooLarge("The object is too large.");
+
         var id = Ids.New();
         var created = database.Execute(
-            "INSERT INTO objects SELECT @1, @2, @3, @4 WHERE (SELECT count(*) FROM objects WHERE owner = @3 AND class = @2) < @5",
-            id, className, caller, body.Fields().ToJsonString(), MaxObjectsPerClass);
-        return created > 0 ? new() { ["id"] = id } : throw Refusal.TooLarge("This player has too many objects.");
+            """
+            INSERT INTO objects (id, class, owner, fields) SELECT @1, @2, @3, @4
+            WHERE (SELECT count(*) FROM objects WHERE owner = @3 AND class = @2) < @5
+            """,
+            id, className, caller, text,
+            className == StoredObject.Progress ? limits.MaxProgressObjects : limits.MaxPurchases);
+        return created > 0 ? new() { ["id"] = id } : throw Refusal.Forbidden("This player has too many objects of that class.");
     }
 
     JsonObject Fetch(HttpContext context)
@@ -50,18 +62,35 @@ sealed class BackendObjects(Database database, BackendUsers users)
         var caller = users.Caller(context);
         var (id, className, changes) = (context.Route("id"), context.Route("class"), body.Fields());
         if (className == StoredObject.User)
-        {
             CheckUserChanges(caller, changes);
-            KeepEarlierPurchases(caller, changes);
+        else if (className == StoredObject.Purchase)
+            CheckPurchaser(caller, changes);
+
+        // One statement for progress, which players save most often. A user's row is taken first, so that purchases
+        // saved at once from two devices are both kept, and the user's page is counted with the change.
+        var updated = 0;
+        void Change()
+        {
+            if (className == StoredObject.User)
+            {
+                database.Execute("UPDATE objects SET owner = owner WHERE id = @1", caller);
+                KeepEarlierPurchases(caller, changes);
+            }
+
+            updated = database.Execute(
+                """
+                UPDATE objects SET fields = json_patch(fields, @4)
+                WHERE id = @1 AND class = @2 AND owner = @3 AND octet_length(fields) + octet_length(@4) <= @5
+                """,
+                id, className, caller, changes.ToJsonString(), limits.MaxObjectBytes);
+            if (updated > 0 && className == StoredObject.User)
+                pages.Moved(caller);
         }
 
-        // One statement, because every player's save waits its turn for the database.
-        var updated = database.Execute(
-            """
-            UPDATE objects SET fields = json_patch(fields, @4)
-            WHERE id = @1 AND class = @2 AND owner = @3 AND octet_length(fields) + octet_length(@4) <= @5
-            """,
-            id, className, caller, changes.ToJsonString(), MaxObjectBytes);
+        if (className == StoredObject.User)
+            database.Atomically(Change);
+        else
+            Change();
         if (updated > 0)
             return new() { ["id"] = id };
 
@@ -89,6 +118,12 @@ sealed class BackendObjects(Database database, BackendUsers users)
                 || Find(StoredObject.Progress, Body.ValueOf<string>(pointer["$id"]) ?? "")?.Owner != caller))
             throw Refusal.Forbidden("That progress object is not this player's.");
     }
+
+    /// <summary>The purchaser that a record names, which can only be the player who sends it.</summary>
+    static string CheckPurchaser(string caller, JsonObject fields) =>
+        fields[PurchaserField] is not { } named || Body.ValueOf<string>(named) == caller
+            ? caller
+            : throw Refusal.Forbidden("A purchase can only be recorded for the player who made it.");
 
     /// <summary>A device sends the whole list as it knows it, without what was bought elsewhere since it signed in.</summary>
     void KeepEarlierPurchases(string caller, JsonObject changes)

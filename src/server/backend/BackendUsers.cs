@@ -4,18 +4,21 @@ using System.Text.Json.Nodes;
 namespace Mirewell.Server;
 
 /// <summary>Backend accounts: anonymous ones with a name and a password, and those linked to a social account.</summary>
-sealed class BackendUsers(Database database, Sessions sessions, Passwords passwords, SocialAccounts accounts)
+sealed class BackendUsers(
+    Database database, Sessions sessions, Passwords passwords, Guesses guesses, SocialAccounts accounts, PlayersOnPages pages)
 {
-    const int PacksPerPage = 6;
-
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("users", (_, body) => SignUp(body));
-        routes.Post("sessions", (_, body) => SignIn(body));
-        routes.Post("social-sessions", (_, body) => SignInWithSocial(body));
+        routes.Post("users", (_, body) => SignUp(body)).RequireRateLimiting(Throttling.SignUp);
+        routes.Post("sessions", (_, body) => SignIn(body)).RequireRateLimiting(Throttling.SignIn);
+        routes.Post("social-sessions", (_, body) => SignInWithSocial(body)).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("sessions/current", sessions.Close);
         routes.Post("users/find", FindBySocialId);
-        routes.Get("objects/UsersOnPages", CountUsersOnPages);
+        routes.Get("objects/UsersOnPages", context =>
+        {
+            Caller(context);
+            return pages.List();
+        });
     }
 
     /// <summary>The id of the user who makes the request.</summary>
@@ -28,8 +31,8 @@ sealed class BackendUsers(Database database, Sessions sessions, Passwords passwo
 
     JsonObject SignIn(Body body)
     {
-        var name = body.Text("userName");
-        if (!Passwords.Matches(body.Text("password"), database.Text("SELECT password_hash FROM users WHERE name = @1", name)))
+        var (name, password) = (body.Text("userName"), body.Text("password"));
+        if (!guesses.Check("users", "name", name, hash => Passwords.Matches(password, hash)))
             throw Refusal.NotSignedIn("The name or the password is wrong.");
         return OpenSession(database.Text("SELECT id FROM users WHERE name = @1", name)!);
     }
@@ -39,8 +42,12 @@ sealed class BackendUsers(Database database, Sessions sessions, Passwords passwo
         var socialId = body.Text("userId");
         if (accounts.OwnerOf(body.Text("token")) != socialId)
             throw Refusal.NotSignedIn("The access token does not belong to that user.");
+        // Most sign-ins are by players who have signed in before, and need not wait for a writer's turn.
+        string? UserId() => database.Text("SELECT id FROM users WHERE social_id = @1", socialId);
+        if (UserId() is { } known)
+            return OpenSession(known);
         TryCreate(null, null, socialId);
-        return OpenSession(database.Text("SELECT id FROM users WHERE social_id = @1", socialId)!);
+        return OpenSession(UserId()!);
     }
 
     bool TryCreate(string? name, string? passwordHash, string? socialId)
@@ -50,9 +57,11 @@ sealed class BackendUsers(Database database, Sessions sessions, Passwords passwo
         {
             var id = Ids.New();
             created = database.Execute(
-                "INSERT OR IGNORE INTO users VALUES (@1, @2, @3, @4)", id, name, passwordHash, socialId) > 0;
+                "INSERT INTO users (id, name, password_hash, social_id) VALUES (@1, @2, @3, @4) ON CONFLICT DO NOTHING",
+                id, name, passwordHash, socialId) > 0;
             if (created)
-                database.Execute("INSERT INTO objects VALUES (@1, @2, @1, '{}')", id, StoredObject.User);
+                database.Execute(
+                    "INSERT INTO objects (id, class, owner, fields) VALUES (@1, @2, @1, '{}')", id, StoredObject.User);
         });
         return created;
     }
@@ -73,26 +82,5 @@ sealed class BackendUsers(Database database, Sessions sessions, Passwords passwo
             $"{StoredObject.Select} JOIN users ON users.id = objects.id WHERE social_id IN (SELECT value FROM json_each(@1))",
             StoredObject.Read, JsonSerializer.Serialize(body.Texts("ids", SocialGraph.MaxFriends + 1)));
         return Routes.List(found.Select(user => user.SeenBy(caller)));
-    }
-
-    /// <summary>A device's anonymous account stops counting once a linked account has been made from that device.</summary>
-    JsonObject CountUsersOnPages(HttpContext context)
-    {
-        Caller(context);
-        return Routes.List(database.Query(
-            """
-            SELECT json_extract(fields, '$.OpenedLevelPack') / @1 + 1 AS page, count(*)
-            FROM users JOIN objects USING (id)
-            WHERE json_type(fields, '$.OpenedLevelPack') = 'integer' AND (name IS NULL OR name NOT IN (
-                SELECT coalesce(json_extract(fields, '$.Ifv'), '')
-                FROM users JOIN objects USING (id) WHERE social_id IS NOT NULL))
-            GROUP BY page
-            """,
-            row => new JsonObject
-            {
-                ["id"] = $"page{row.GetInt64(0)}",
-                ["fields"] = new JsonObject { ["page"] = row.GetInt64(0), ["numberofusers"] = row.GetInt64(1) },
-            },
-            PacksPerPage));
     }
 }

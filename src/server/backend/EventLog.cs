@@ -9,8 +9,10 @@ sealed class EventLog(Database database, TimeProvider clock)
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("app-opens", (_, _) => Record([new JsonObject { ["name"] = "AppOpened" }]));
-        routes.Post("events", (_, body) => Record(body.Items("events", MaxBatch)));
+        routes.Post("app-opens", (_, _) => Record([new JsonObject { ["name"] = "AppOpened" }]))
+            .RequireRateLimiting(Throttling.WriteWithoutSession);
+        routes.Post("events", (_, body) => Record(body.Items("events", MaxBatch)))
+            .RequireRateLimiting(Throttling.WriteWithoutSession);
     }
 
     JsonObject Record(JsonArray events)

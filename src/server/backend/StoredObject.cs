@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Mirewell.Server;
 
@@ -12,7 +12,7 @@ sealed record StoredObject(string Id, string Class, string Owner, JsonObject Fie
     /// <summary>The columns that <see cref="Read"/> expects.</summary>
     public const string Select = "SELECT objects.id, class, owner, fields FROM objects";
 
-    public static StoredObject Read(SqliteDataReader row) =>
+    public static StoredObject Read(DbDataReader row) =>
         new(row.GetString(0), row.GetString(1), row.GetString(2), JsonNode.Parse(row.GetString(3))!.AsObject());
 
     /// <summary>The whole object for its owner; for anyone else, only what the friends' screens show.</summary>

@@ -1,9 +1,10 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace Mirewell.Server;
 
 /// <summary>Requests between friends. The sender is whoever is signed in; only the recipient can read or delete one.</summary>
-sealed class AppRequests(Database database, SocialAccounts accounts)
+sealed class AppRequests(Database database, SocialAccounts accounts, Limits limits)
 {
     // One sender cannot bury a friend's inbox.
     const int MaxWaitingPerSender = 100;
@@ -19,18 +20,24 @@ sealed class AppRequests(Database database, SocialAccounts accounts)
     {
         var sender = accounts.Caller(context, SocialAccounts.FriendsPermission);
         var (objectId, data) = (body.Text("objectId"), body.Text("data", minLength: 0));
-        var wanted = body.Texts("to", 10 * SocialGraph.MaxFriends).Distinct();
+        if (objectId == limits.GiftObjectId && !IsGift(data))
+            throw Refusal.Malformed($"A gift is a whole number of leaves from 1 to {limits.MaxGift}.");
+        var wanted = body.Texts("to", SocialGraph.MaxFriends).Distinct();
         var reached = new List<JsonNode?>();
         database.Atomically(() => reached.AddRange(wanted.Where(Deliver).Select(id => JsonValue.Create(id))));
         return Routes.List(reached);
 
         bool Deliver(string recipient) => database.Execute(
             """
-            INSERT INTO requests SELECT @1, @2, id, @4, @5 FROM accounts
+            INSERT INTO requests (id, sender, recipient, object_id, data) SELECT @1, @2, id, @4, @5 FROM accounts
             WHERE id = @3 AND id <> @2 AND (SELECT count(*) FROM requests WHERE recipient = @3 AND sender = @2) < @6
             """,
             $"{Ids.NewNumeric()}_{recipient}", sender, recipient, objectId, data, MaxWaitingPerSender) > 0;
     }
+
+    bool IsGift(string data) =>
+        data.Length is > 0 and <= 9 && data.All(char.IsAsciiDigit)
+        && int.Parse(data, CultureInfo.InvariantCulture) is var count && count >= 1 && count <= limits.MaxGift;
 
     JsonObject Incoming(HttpContext context) => Routes.List(database.Query(
         "SELECT id, sender, object_id, data FROM requests WHERE recipient = @1 ORDER BY rowid",

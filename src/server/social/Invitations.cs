@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace Mirewell.Server;
 
 /// <summary>Invitations to people who do not play yet. Each has a page of its own, whose link the player passes on.</summary>
-sealed class Invitations(Database database, SocialAccounts accounts)
+sealed class Invitations(Database database, SocialAccounts accounts, Limits limits)
 {
     const int MaxGuestLength = 40;
 
@@ -16,10 +16,16 @@ sealed class Invitations(Database database, SocialAccounts accounts)
     JsonObject Create(HttpContext context, Body body)
     {
         var id = Ids.New();
-        database.Execute(
-            "INSERT INTO invitations VALUES (@1, @2, @3, @4)",
-            id, accounts.Caller(context), body.Text("guest", maxLength: MaxGuestLength), body.Text("message"));
-        return new() { ["link"] = $"{Origin(context)}/social/invitations/{id}" };
+        var created = database.Execute(
+            """
+            INSERT INTO invitations (id, sender, guest, message) SELECT @1, @2, @3, @4
+            WHERE (SELECT count(*) FROM invitations WHERE sender = @2) < @5
+            """,
+            id, accounts.Caller(context), body.Text("guest", maxLength: MaxGuestLength), body.Text("message"),
+            limits.MaxInvitations);
+        return created > 0
+            ? new() { ["link"] = $"{Origin(context)}/social/invitations/{id}" }
+            : throw Refusal.Forbidden("This player has sent too many invitations.");
     }
 
     Task ServePage(HttpContext context)

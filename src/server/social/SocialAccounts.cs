@@ -5,15 +5,15 @@ using System.Text.Json.Nodes;
 namespace Mirewell.Server;
 
 /// <summary>Social accounts and their access tokens.</summary>
-sealed class SocialAccounts(Database database, Sessions sessions, Passwords passwords)
+sealed class SocialAccounts(Database database, Sessions sessions, Passwords passwords, Guesses guesses)
 {
     public const string ProfilePermission = "public_profile", FriendsPermission = "user_friends";
     const int MinNameLength = 2, MaxNameLength = 20, MinPasswordLength = 6, MaxPasswordLength = 128, MaxPermissions = 10;
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("accounts", (_, body) => Create(body));
-        routes.Post("tokens", (_, body) => SignIn(body));
+        routes.Post("accounts", (_, body) => Create(body)).RequireRateLimiting(Throttling.SignUp);
+        routes.Post("tokens", (_, body) => SignIn(body)).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("tokens/current", sessions.Close);
     }
 
@@ -37,16 +37,17 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
         var permissions = Granted(body);
         var hash = passwords.Hash(body.Text("password", MinPasswordLength, MaxPasswordLength));
         var id = Ids.NewNumeric();
-        if (database.Execute("INSERT OR IGNORE INTO accounts VALUES (@1, @2, @3, @4)", id, name, KeyOf(name), hash) == 0)
+        if (database.Execute(
+            "INSERT INTO accounts (id, name, name_key, password_hash) VALUES (@1, @2, @3, @4) ON CONFLICT DO NOTHING",
+            id, name, KeyOf(name), hash) == 0)
             throw Refusal.NameTaken();
         return Issue(id, permissions);
     }
 
     JsonObject SignIn(Body body)
     {
-        var key = KeyOf(Name(body));
-        if (!Passwords.Matches(
-            body.Text("password"), database.Text("SELECT password_hash FROM accounts WHERE name_key = @1", key)))
+        var (key, password) = (KeyOf(Name(body)), body.Text("password"));
+        if (!guesses.Check("accounts", "name_key", key, hash => Passwords.Matches(password, hash)))
             throw Refusal.NotSignedIn("The name or the password is wrong.");
         return Issue(database.Text("SELECT id FROM accounts WHERE name_key = @1", key)!, Granted(body));
     }

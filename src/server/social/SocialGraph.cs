@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Mirewell.Server;
 
@@ -18,7 +18,7 @@ sealed class SocialGraph(Database database, SocialAccounts accounts)
         routes.MapGet("avatars/{id}.png", ServeAvatar);
     }
 
-    static JsonObject Profile(SqliteDataReader row) => new()
+    static JsonObject Profile(DbDataReader row) => new()
     {
         ["id"] = row.GetString(0),
         ["name"] = row.GetString(1),

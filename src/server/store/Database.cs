@@ -1,101 +1,122 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
+using System.Globalization;
 
 namespace Mirewell.Server;
 
-/// <summary>The server's store: one connection, used by one request at a time. Values are bound to @1, @2 and so on.</summary>
-sealed class Database : IDisposable
+/// <summary>
+/// The server's store, which requests share. Each statement takes a connection of its own from a pool, so readers need
+/// not wait for one another. Values are bound to @1, @2 and so on. Statements are written in the SQL that both stores
+/// speak; what one of them lacks, its schema defines.
+/// </summary>
+abstract class Database : IDisposable
 {
-    const string Schema = """
-        PRAGMA journal_mode = WAL;
-        PRAGMA synchronous = NORMAL;
-        CREATE TABLE IF NOT EXISTS sessions (
-            token_hash TEXT PRIMARY KEY, realm TEXT NOT NULL, owner TEXT NOT NULL, permissions TEXT NOT NULL);
-        CREATE INDEX IF NOT EXISTS sessions_by_owner ON sessions (realm, owner);
-        CREATE TABLE IF NOT EXISTS users (id TEXT PRIMARY KEY, name TEXT UNIQUE, password_hash TEXT, social_id TEXT UNIQUE);
-        CREATE TABLE IF NOT EXISTS objects (id TEXT PRIMARY KEY, class TEXT NOT NULL, owner TEXT NOT NULL, fields TEXT NOT NULL);
-        CREATE INDEX IF NOT EXISTS objects_by_owner ON objects (owner, class);
-        CREATE TABLE IF NOT EXISTS events (
-            id INTEGER PRIMARY KEY, received INTEGER NOT NULL, name TEXT NOT NULL, body TEXT NOT NULL);
-        CREATE TABLE IF NOT EXISTS push_devices (device_hash TEXT PRIMARY KEY, user_id TEXT NOT NULL, push_token TEXT NOT NULL);
-        CREATE TABLE IF NOT EXISTS accounts (
-            id TEXT PRIMARY KEY, name TEXT NOT NULL, name_key TEXT NOT NULL UNIQUE, password_hash TEXT NOT NULL);
-        CREATE TABLE IF NOT EXISTS requests (
-            id TEXT PRIMARY KEY, sender TEXT NOT NULL, recipient TEXT NOT NULL, object_id TEXT NOT NULL, data TEXT NOT NULL);
-        CREATE INDEX IF NOT EXISTS requests_by_recipient ON requests (recipient);
-        CREATE TABLE IF NOT EXISTS invitations (
-            id TEXT PRIMARY KEY, sender TEXT NOT NULL, guest TEXT NOT NULL, message TEXT NOT NULL);
-        CREATE TABLE IF NOT EXISTS players (id INTEGER PRIMARY KEY, device_hash TEXT NOT NULL UNIQUE, social_id TEXT);
-        CREATE TABLE IF NOT EXISTS scores (
-            leaderboard TEXT NOT NULL, player INTEGER NOT NULL, score INTEGER NOT NULL, PRIMARY KEY (leaderboard, player));
-        """;
+    // The statements of the work that the current request runs atomically, if any.
+    readonly AsyncLocal<DbTransaction?> _transaction = new();
 
-    readonly Lock _gate = new();
-    readonly SqliteConnection _connection;
-    readonly Dictionary<string, SqliteCommand> _prepared = [];
-    SqliteTransaction? _transaction;
-
-    public Database(string file)
-    {
-        _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
-        _connection.Open();
-        Execute(Schema);
-    }
+    /// <summary>PostgreSQL when the options name one, else SQLite in the data folder.</summary>
+    public static Database Open(ServerOptions options) =>
+        options.Database is { Length: > 0 } connection ? new PostgresDatabase(connection) : new SqliteDatabase(options.DatabaseFile);
 
     /// <summary>Answers the number of rows changed.</summary>
-    public int Execute(string sql, params object?[] values)
+    public virtual int Execute(string sql, params object?[] values) => Run(sql, values, command => command.ExecuteNonQuery());
+
+    public List<T> Query<T>(string sql, Func<DbDataReader, T> read, params object?[] values) => Run(sql, values, command =>
     {
-        lock (_gate)
-            return Command(sql, values).ExecuteNonQuery();
+        using var reader = command.ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read())
+            rows.Add(read(reader));
+        return rows;
+    });
+
+    /// <summary>
+    /// Runs a change that a crash of the database server itself, in the moment after, may forget: a session that the game
+    /// opens again, or a count of wrong passwords, never what a player has saved. Such a change does not wait for the disk.
+    /// </summary>
+    public int Note(string sql, params object?[] values)
+    {
+        if (_transaction.Value != null)
+            return Execute(sql, values);
+        var changed = 0;
+        Atomically(() =>
+        {
+            if (NoteSetting is { } setting)
+                Execute(setting);
+            changed = Execute(sql, values);
+        });
+        return changed;
     }
 
-    public List<T> Query<T>(string sql, Func<SqliteDataReader, T> read, params object?[] values)
+    /// <summary>The first column of the first row as a text, or null.</summary>
+    public string? Text(string sql, params object?[] values) => Query(sql, row => row.Text(0), values).FirstOrDefault();
+
+    /// <summary>
+    /// Runs several statements as one: none is seen without the others, a row they change waits for the end, and an exception
+    /// undoes them all.
+    /// </summary>
+    public virtual void Atomically(Action work)
     {
-        lock (_gate)
+        if (_transaction.Value != null)
         {
-            using var reader = Command(sql, values).ExecuteReader();
-            var rows = new List<T>();
-            while (reader.Read())
-                rows.Add(read(reader));
-            return rows;
+            work();
+            return;
+        }
+
+        var connection = Connect();
+        try
+        {
+            using var transaction = _transaction.Value = connection.BeginTransaction();
+            work();
+            transaction.Commit();
+        }
+        finally
+        {
+            _transaction.Value = null;
+            Release(connection);
         }
     }
 
-    /// <summary>The first column of the first row, or null.</summary>
-    public string? Text(string sql, params object?[] values) =>
-        Query(sql, row => row.IsDBNull(0) ? null : row.GetString(0), values).FirstOrDefault();
+    public abstract void Dispose();
 
-    /// <summary>Runs several statements as one: no other request comes between them, and an exception undoes them all.</summary>
-    public void Atomically(Action work)
+    /// <summary>A statement that lets the transaction of <see cref="Note"/> end without waiting for the disk.</summary>
+    protected virtual string? NoteSetting => null;
+
+    /// <summary>An open connection from the pool.</summary>
+    protected abstract DbConnection Connect();
+
+    /// <summary>Gives back a connection from <see cref="Connect"/>.</summary>
+    protected virtual void Release(DbConnection connection) => connection.Dispose();
+
+    T Run<T>(string sql, object?[] values, Func<DbCommand, T> run)
     {
-        lock (_gate)
+        var transaction = _transaction.Value;
+        var connection = transaction?.Connection ?? Connect();
+        try
         {
-            using var transaction = _transaction = _connection.BeginTransaction();
-            try
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.Transaction = transaction;
+            for (var i = 0; i < values.Length; i++)
             {
-                work();
-                transaction.Commit();
+                var parameter = command.CreateParameter();
+                parameter.ParameterName = $"@{i + 1}";
+                parameter.Value = values[i] ?? DBNull.Value;
+                command.Parameters.Add(parameter);
             }
-            finally
-            {
-                _transaction = null;
-            }
+
+            return run(command);
+        }
+        finally
+        {
+            if (transaction == null)
+                Release(connection);
         }
     }
+}
 
-    public void Dispose()
-    {
-        lock (_gate)
-            _connection.Dispose();
-    }
-
-    SqliteCommand Command(string sql, object?[] values)
-    {
-        if (!_prepared.TryGetValue(sql, out var command))
-            _prepared[sql] = command = new SqliteCommand(sql, _connection);
-        command.Transaction = _transaction;
-        command.Parameters.Clear();
-        for (var i = 0; i < values.Length; i++)
-            command.Parameters.AddWithValue($"@{i + 1}", values[i] ?? DBNull.Value);
-        return command;
-    }
+static class Rows
+{
+    /// <summary>A column as a text, whether it holds a text or a number; null for NULL.</summary>
+    public static string? Text(this DbDataReader row, int column) =>
+        row.IsDBNull(column) ? null : Convert.ToString(row.GetValue(column), CultureInfo.InvariantCulture);
 }

@@ -10,33 +10,63 @@ enum Realm
 
 sealed record Session(string Owner, string[] Permissions);
 
-/// <summary>Issues random session tokens and keeps only their digests.</summary>
-sealed class Sessions(Database database)
+/// <summary>Issues random session tokens and keeps only their digests. A session that is not used for a while ends.</summary>
+sealed class Sessions
 {
     // Every launch signs in anew, so old sessions have to go some time.
     const int KeptPerOwner = 50;
 
+    readonly Database _database;
+    readonly TimeProvider _clock;
+    readonly Limits _limits;
+
+    public Sessions(Database database, TimeProvider clock, Limits limits)
+    {
+        (_database, _clock, _limits) = (database, clock, limits);
+        // Sessions kept by an earlier server were last used, as far as anyone knows, now.
+        _database.Execute(
+            "UPDATE sessions SET last_used = @1 WHERE last_used = 0; DELETE FROM sessions WHERE last_used <= @2",
+            Now, Now - DisuseSeconds);
+    }
+
+    long Now => _clock.GetUtcNow().ToUnixTimeSeconds();
+
+    long DisuseSeconds => (long)_limits.SessionDisuse.TotalSeconds;
+
+    /// <summary>How stale the time of last use may be, so that a session in use is written to at most once an hour.</summary>
+    long TouchSeconds => Math.Clamp(DisuseSeconds / 100, 1, 3600);
+
     public string Open(Realm realm, string owner, params IEnumerable<string> permissions)
     {
         var token = Ids.NewToken();
-        database.Execute(
+        _database.Note(
             """
-            INSERT INTO sessions VALUES (@1, @2, @3, @4);
-            DELETE FROM sessions WHERE rowid IN (
-                SELECT rowid FROM sessions WHERE realm = @2 AND owner = @3 ORDER BY rowid DESC LIMIT -1 OFFSET @5)
+            INSERT INTO sessions (token_hash, realm, owner, permissions, last_used) VALUES (@1, @2, @3, @4, @6);
+            DELETE FROM sessions WHERE realm = @2 AND owner = @3 AND (last_used <= @7 OR rowid <= (
+                SELECT rowid FROM sessions WHERE realm = @2 AND owner = @3 ORDER BY rowid DESC LIMIT 1 OFFSET @5))
             """,
-            Ids.Digest(token), realm.ToString(), owner, string.Join(' ', permissions), KeptPerOwner);
+            Ids.Digest(token), realm.ToString(), owner, string.Join(' ', permissions), KeptPerOwner, Now, Now - DisuseSeconds);
         return token;
     }
 
-    public Session? Find(Realm realm, string token) => database.Query(
-        "SELECT owner, permissions FROM sessions WHERE token_hash = @1 AND realm = @2",
-        row => new Session(row.GetString(0), row.GetString(1).Split(' ')),
-        Ids.Digest(token), realm.ToString()).FirstOrDefault();
+    public Session? Find(Realm realm, string token)
+    {
+        var digest = Ids.Digest(token);
+        var (session, lastUsed) = _database.Query(
+            "SELECT owner, permissions, last_used FROM sessions WHERE token_hash = @1 AND realm = @2",
+            row => (new Session(row.GetString(0), row.GetString(1).Split(' ')), row.GetInt64(2)),
+            digest, realm.ToString()).FirstOrDefault();
+        var now = Now;
+        if (session == null || lastUsed + DisuseSeconds <= now)
+            return null;
+        if (lastUsed + TouchSeconds <= now)
+            _database.Note("UPDATE sessions SET last_used = @2 WHERE token_hash = @1", digest, now);
+        return session;
+    }
 
     public Session Require(Realm realm, HttpContext context) =>
         Find(realm, context.BearerToken()) ?? throw Refusal.NotSignedIn("Sign in first.");
 
     public void Close(HttpContext context) =>
-        database.Execute("DELETE FROM sessions WHERE token_hash = @1", Ids.Digest(context.BearerToken()));
+        _database.Execute("DELETE FROM sessions WHERE token_hash = @1", Ids.Digest(context.BearerToken()));
 }

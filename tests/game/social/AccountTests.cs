@@ -1,3 +1,6 @@
+using System.Globalization;
+using Mirewell.Server;
+
 namespace Mirewell.Tests;
 
 public sealed class AccountTests : OnlineTest
@@ -13,6 +16,22 @@ public sealed class AccountTests : OnlineTest
         var state = FreshInstallOf("ann").State;
         Assert.Equal((8, 520, true), (state.LastOpenedLevelPack, state.AllScore, state.TutorialFinishedAll));
         Assert.Equal((true, 3), (state.IfLevelPackPassed(6), state.GetLastNonPassedLevel(7)));
+    }
+
+    [Fact]
+    public void AVeteransWholeProgressIsKeptWellWithinTheServersCap()
+    {
+        var last = Constants.kNumberOfLevelPacksInBundle - 1;
+        var everyLanguage = Enum.GetValues<Constants.Languages>();
+        using var veteran = TestGame.PastTutorial(last, setup: Server.NewPlayer(), prepare: () =>
+            Array.ForEach(everyLanguage, language => TestGame.StoreProgress(language, last, Constants.kNumberOfLevelsInPack)));
+        veteran.SignIn("Ann");
+        veteran.Wait(1);
+
+        var stored = Assert.Single(Server.Stored("SELECT length(fields) FROM objects WHERE class = 'FBProgress'"));
+        Assert.InRange(int.Parse(stored, CultureInfo.InvariantCulture), 80_000, new Limits().MaxObjectBytes / 2);
+        var state = FreshInstallOf("Ann").State;
+        Assert.Equal((last, true), (state.LastOpenedLevelPack, state.IfLevelPackPassed(last)));
     }
 
     [Fact]
@@ -78,11 +97,15 @@ public sealed class AccountTests : OnlineTest
     public void TheSignInDialogExplainsMistakesStopsTheGameAndCanBeCancelled()
     {
         _ = new TestFriend(Server, "Ann");
+        Server.Options.Limits.FreeGuesses = 1;
         var game = Player();
         var cancels = 0;
         game.Social.onLoginCanceled += () => cancels++;
         (string Password, bool IsNew, string Problem)[] mistakes =
-            [("short", true, "TooShort"), ("a guess", false, "WrongNameOrPassword"), ("a guess", true, "NameTaken")];
+        [
+            ("short", true, "TooShort"), ("a guess", false, "WrongNameOrPassword"), (TestGame.Password, false, "TooManyTries"),
+            ("a guess", true, "NameTaken"),
+        ];
         foreach (var (password, isNew, problem) in mistakes)
         {
             game.Social.Login();
@@ -93,7 +116,7 @@ public sealed class AccountTests : OnlineTest
             game.WaitUntil(() => game.TryFind("SignInDialog") == null, 1);
         }
 
-        Assert.Equal((3, false, 1f), (cancels, game.Social.UserLoggedIn, game.Launch.Time.Scale));
+        Assert.Equal((4, false, 1f), (cancels, game.Social.UserLoggedIn, game.Launch.Time.Scale));
         Assert.DoesNotContain(game.Log, line => line.Contains("a guess", StringComparison.Ordinal));
     }
 

@@ -76,6 +76,8 @@ public sealed class GiftTests : OnlineTest
     [Fact]
     public void SenselessRequestsAreDroppedAndHugeOnesAreCutDown()
     {
+        // As from a server that passes on whatever a sender wrote.
+        Server.Options.Limits.GiftObjectId = "";
         var bob = new TestFriend(Server, "Bob");
         var ann = SignedIn("Ann");
         Array.ForEach(["0", "-4", "1.5", "many", "", "99999999999"], leaves => bob.Give(ann, leaves));

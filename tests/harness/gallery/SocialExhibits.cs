@@ -14,6 +14,16 @@ sealed class SocialExhibits : IExhibits
             game.Social.Login();
             game.FillSignInDialog("Heron", isNewAccount: false);
         }),
+        OnServer("dialog-sign-in-too-many-tries", (game, server) =>
+        {
+            (server.Options.Limits.FreeGuesses, _) = (1, new TestFriend(server, "Heron"));
+            game.Social.Login();
+            game.FillSignInDialog("Heron", isNewAccount: false, password: "a guess");
+            game.Wait(1);
+            game.Escape();
+            game.Social.Login();
+            game.FillSignInDialog("Heron", isNewAccount: false);
+        }),
         SignedIn("inbox", (game, _) =>
         {
             game.OpenFromBookmark("InboxButton");

@@ -68,6 +68,9 @@ public static class MonkeyRun
     internal static void JoinFriends(TestGame game, TestServer server, Monkey monkey, Random random)
     {
         server.Configure("""{ "FBLoginCanShowStars": true }""");
+
+        // As from a server that passes on whatever a sender wrote.
+        server.Options.Limits.GiftObjectId = "";
         TestFriend[] friends = [new(server, "Heron", 900, 2), new(server, "Moss", 12, 0), new(server, "Zoë", 90_000, 179)];
         game.SignIn("Willow");
         game.GoTo(GameScenes.Levels);

@@ -29,8 +29,8 @@ sealed class HttpAppEvents(Http http, Preferences kept) : IAppEvents
         _sendingCount = _unsent.Count;
         new ServiceCall("/backend/events", Batch()).Send(http, sent =>
         {
-            // A batch that the server refuses would be refused for ever, and hold up every later event.
-            if (!sent.IsFaulted || ServiceException.Of(sent).Code != ServiceException.ConnectionFailed)
+            // A batch that the server finds wrong would be refused for ever, and hold up every later event.
+            if (!sent.IsFaulted || ServiceException.Of(sent).Code is ServiceException.Malformed or ServiceException.TooLarge)
             {
                 _unsent.RemoveRange(0, _sendingCount);
                 kept.DeleteKey(UnsentKey);

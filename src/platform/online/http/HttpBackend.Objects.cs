@@ -5,12 +5,12 @@ namespace Mirewell.Platform.Online;
 sealed partial class HttpBackend
 {
     // Saves go out one at a time, so that an older value cannot overtake a newer one.
-    readonly Queue<(BackendObject Target, string? Session, TaskCompletionSource Done)> _saves = new();
+    readonly Queue<(BackendObject Target, SignedIn? Account, TaskCompletionSource Done)> _saves = new();
 
     public Task Save(BackendObject target)
     {
         var done = new TaskCompletionSource();
-        _saves.Enqueue((target, Session, done));
+        _saves.Enqueue((target, _signedIn, done));
         if (_saves.Count == 1)
             SendNextSave();
         return done.Task;
@@ -18,10 +18,11 @@ sealed partial class HttpBackend
 
     public Task Delete(BackendObject target) => target.ObjectId == null
         ? Task.CompletedTask
-        : new ServiceCall(HttpMethod.Delete, PathOf(target)) { Token = Session }.Send(_http);
+        : Send(_signedIn, session => new ServiceCall(HttpMethod.Delete, PathOf(target)) { Token = session }, reply => reply);
 
     public Task Fetch(BackendObject target) =>
-        new ServiceCall(HttpMethod.Get, PathOf(target)) { Token = Session }.Send(_http, reply => Fill(target, reply));
+        Send(
+            _signedIn, session => new ServiceCall(HttpMethod.Get, PathOf(target)) { Token = session }, reply => Fill(target, reply));
 
     public Task<IReadOnlyList<BackendObject>> FetchAll(IReadOnlyList<BackendObject> targets)
     {
@@ -29,35 +30,40 @@ sealed partial class HttpBackend
             return Task.FromResult(targets);
 
         var ids = new JsonObject { ["ids"] = ServiceCall.ArrayOf(targets.Select(target => target.ObjectId)) };
-        return new ServiceCall(PathOf(targets[0].ClassName) + "/fetch", ids) { Token = Session }
-            .Send<IReadOnlyList<BackendObject>>(_http, reply =>
+        return Send<IReadOnlyList<BackendObject>>(
+            _signedIn, session => new ServiceCall(PathOf(targets[0].ClassName) + "/fetch", ids) { Token = session }, reply =>
             [
                 .. targets.Join(reply.Rows(), target => target.ObjectId, row => row.Need<string>("id"), Fill),
             ]);
     }
 
     public Task<IReadOnlyList<BackendObject>> FindUsersBySocialId(IEnumerable<string> socialUserIds) => Find(
-        new ServiceCall("/backend/users/find", new() { ["ids"] = ServiceCall.ArrayOf(socialUserIds) }) { Token = Session },
+        session => new ServiceCall("/backend/users/find", new() { ["ids"] = ServiceCall.ArrayOf(socialUserIds) })
+        {
+            Token = session,
+        },
         BackendObject.UserClass);
 
     public Task<IReadOnlyList<BackendObject>> FindAll(string className) =>
-        Find(new ServiceCall(HttpMethod.Get, PathOf(className)) { Token = Session }, className);
+        Find(session => new ServiceCall(HttpMethod.Get, PathOf(className)) { Token = session }, className);
 
-    Task<IReadOnlyList<BackendObject>> Find(ServiceCall call, string className) =>
-        call.Send<IReadOnlyList<BackendObject>>(_http, reply => [.. reply.Rows().Select(row => ReadObject(className, row))]);
+    Task<IReadOnlyList<BackendObject>> Find(Func<string?, ServiceCall> call, string className) =>
+        Send<IReadOnlyList<BackendObject>>(_signedIn, call, reply => [.. reply.Rows().Select(row => ReadObject(className, row))]);
 
     void SendNextSave()
     {
-        var (target, session, done) = _saves.Peek();
+        var (target, account, done) = _saves.Peek();
         var changes = target.UnsavedChanges();
         var fields = new JsonObject(changes.Keys.Select(key => KeyValuePair.Create(key, FieldValue.ToJson(target.Fields[key]))));
-        new ServiceCall(PathOf(target), new() { ["fields"] = fields }) { Token = session }.Send(_http, Accept, saved =>
+        var body = new JsonObject { ["fields"] = fields };
+        var saving = Send(account, session => new ServiceCall(PathOf(target), body) { Token = session }, Accept);
+        saving.ContinueWith(saved =>
         {
             _saves.Dequeue();
             if (_saves.Count > 0)
                 SendNextSave();
             done.SetFromTask(saved);
-        });
+        }, TaskContinuationOptions.ExecuteSynchronously);
 
         BackendObject Accept(ServiceReply reply)
         {

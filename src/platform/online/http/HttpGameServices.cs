@@ -2,8 +2,12 @@ using System.Text.Json.Nodes;
 
 namespace Mirewell.Platform.Online;
 
-/// <summary>The leaderboards' client. A sign-in or a score that did not get through is sent again later.</summary>
-sealed class HttpGameServices(Http http, string deviceId, HttpSocialNetwork social, Func<IServiceDialogs> dialogs) : IGameServices
+/// <summary>
+/// The leaderboards' client, which signs in with the device and the backend's session. A sign-in or a score that did not get
+/// through is sent again later, and a session that the server has ended is opened anew.
+/// </summary>
+sealed class HttpGameServices(
+    Http http, string deviceId, HttpSocialNetwork social, HttpBackend backend, Func<IServiceDialogs> dialogs) : IGameServices
 {
     readonly Dictionary<string, long> _unreported = [];
     string? _session;
@@ -15,12 +19,23 @@ sealed class HttpGameServices(Http http, string deviceId, HttpSocialNetwork soci
 
     public string PlayerName { get; private set; } = "";
 
-    public void SignIn(Action<string?> onDone) => new ServiceCall("/games/sessions", new() { ["deviceId"] = deviceId }).Send(
-        http, reply => (PlayerName, _session) = ("#" + reply.Need<string>("player"), reply.Token("session")), signedIn =>
+    /// <summary>Without a backend session, the sign-in waits for the backend's.</summary>
+    public void SignIn(Action<string?> onDone)
+    {
+        if (backend.Session == null)
         {
-            _signInFailed = signedIn.IsFaulted;
-            onDone(ErrorOf(signedIn));
-        });
+            _signInFailed = true;
+            onDone("Not signed in to the backend yet.");
+            return;
+        }
+
+        new ServiceCall("/games/sessions", new() { ["deviceId"] = deviceId }) { Token = backend.Session }.Send(
+            http, reply => (PlayerName, _session) = ("#" + reply.Need<string>("player"), reply.Token("session")), signedIn =>
+            {
+                _signInFailed = signedIn.IsFaulted;
+                onDone(ErrorOf(signedIn));
+            });
+    }
 
     public void ReportScore(string leaderboardId, long score, Action<string?> onDone)
     {
@@ -30,6 +45,8 @@ sealed class HttpGameServices(Http http, string deviceId, HttpSocialNetwork soci
         {
             if (reported.IsFaulted)
                 _unreported[leaderboardId] = Math.Max(score, _unreported.GetValueOrDefault(leaderboardId));
+            if (reported.IsFaulted && ServiceException.Of(reported).Code == ServiceException.NotSignedIn)
+                (_session, _signInFailed) = (null, true);
             onDone(ErrorOf(reported));
         });
     }
@@ -50,11 +67,27 @@ sealed class HttpGameServices(Http http, string deviceId, HttpSocialNetwork soci
     public void CatchUp()
     {
         if (_signInFailed)
-        {
-            _signInFailed = false;
-            SignIn(_ => { });
-        }
+            SignInAgain();
+        else
+            ReportUnreported();
+    }
 
+    /// <summary>Signs in again if the last sign-in failed, and then sends the scores that did not get through.</summary>
+    public void SignInAgain()
+    {
+        if (!_signInFailed)
+            return;
+
+        _signInFailed = false;
+        SignIn(error =>
+        {
+            if (error == null)
+                ReportUnreported();
+        });
+    }
+
+    void ReportUnreported()
+    {
         foreach (var (leaderboardId, score) in _unreported)
             ReportScore(leaderboardId, score, _ => { });
         _unreported.Clear();

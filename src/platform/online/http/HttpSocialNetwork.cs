@@ -139,6 +139,7 @@ sealed class HttpSocialNetwork(Http http, SecretStore kept, Action<Action> post,
         ServiceException.NotSignedIn => DialogProblem.WrongNameOrPassword,
         ServiceException.NameTaken => DialogProblem.NameTaken,
         ServiceException.Malformed => DialogProblem.TooShort,
+        ServiceException.TooManyRequests => DialogProblem.TooManyTries,
         _ => null,
     };
 }

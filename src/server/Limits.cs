@@ -1,0 +1,61 @@
+namespace Mirewell.Server;
+
+/// <summary>
+/// How much a client address, an account and the whole server may ask for. An operator sets any of them with
+/// <c>--limits:NAME=VALUE</c>, such as <c>--limits:SignInsPerMinute=100</c> or <c>--limits:SessionDisuse=7.00:00:00</c>.
+/// </summary>
+public sealed class Limits
+{
+    /// <summary>New accounts, backend and social, from one client address.</summary>
+    public int SignUpsPerHour { get; set; } = 20;
+
+    /// <summary>New accounts from everyone together, counted by each server process.</summary>
+    public int SignUpsPerHourOverall { get; set; } = 2000;
+
+    /// <summary>Sign-ins of every kind from one client address.</summary>
+    public int SignInsPerMinute { get; set; } = 30;
+
+    /// <summary>Other requests that change something without a session, such as analytics events, from one address.</summary>
+    public int WritesWithoutSessionPerMinute { get; set; } = 120;
+
+    /// <summary>Wrong passwords on one account, from wherever they come, before each further try must wait.</summary>
+    public int FreeGuesses { get; set; } = 5;
+
+    /// <summary>The wait after the free guesses; it doubles with every further wrong password, up to the longest wait.</summary>
+    public TimeSpan GuessWait { get; set; } = TimeSpan.FromSeconds(30);
+
+    public TimeSpan LongestGuessWait { get; set; } = TimeSpan.FromMinutes(15);
+
+    /// <summary>A session or a social token that is not used for this long ends.</summary>
+    public TimeSpan SessionDisuse { get; set; } = TimeSpan.FromDays(30);
+
+    /// <summary>
+    /// The size of one stored object as JSON. A player who has passed every level in every language has a progress object
+    /// of about 90 KB.
+    /// </summary>
+    public int MaxObjectBytes { get; set; } = 256 * 1024;
+
+    public int MaxProgressObjects { get; set; } = 10;
+
+    public int MaxPurchases { get; set; } = 1000;
+
+    /// <summary>The devices on which one backend account may sign in to the leaderboards.</summary>
+    public int MaxDevicesPerAccount { get; set; } = 20;
+
+    /// <summary>The leaderboards on which one device has a score. The game has one for all and one for each language.</summary>
+    public int MaxLeaderboardsPerPlayer { get; set; } = 20;
+
+    /// <summary>The invitations that one social account may send, each with a page of its own.</summary>
+    public int MaxInvitations { get; set; } = 1000;
+
+    /// <summary>The object id of a gift of leaves, whose data is the number of leaves, from 1 to <see cref="MaxGift"/>.</summary>
+    public string GiftObjectId { get; set; } = "leaves-gift";
+
+    public int MaxGift { get; set; } = 100;
+
+    /// <summary>
+    /// Addresses of proxies in front of the server, separated by semicolons. A request from one of them is counted against the
+    /// client address that it names in X-Forwarded-For.
+    /// </summary>
+    public string Proxies { get; set; } = "";
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json.Nodes;
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.RateLimiting;
+
+namespace Mirewell.Server;
+
+/// <summary>The rate limits of requests that need no session, counted by client address.</summary>
+static class Throttling
+{
+    public const string SignUp = "sign-up", SignIn = "sign-in", WriteWithoutSession = "write-without-session";
+
+    static readonly TimeSpan Minute = TimeSpan.FromMinutes(1), Hour = TimeSpan.FromHours(1);
+
+    public static void AddThrottling(this IServiceCollection services, Limits limits) => services.AddRateLimiter(limiter =>
+    {
+        limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+        limiter.OnRejected = (rejected, _) => Refuse(rejected.HttpContext, rejected.Lease);
+
+        // The limit is part of the key, so that a limit changed while the server runs holds from the next request on.
+        limiter.AddPolicy(SignUp, context => PerAddress(context, limits.SignUpsPerHour, Hour));
+        limiter.AddPolicy(SignIn, context => PerAddress(context, limits.SignInsPerMinute, Minute));
+        limiter.AddPolicy(WriteWithoutSession, context => PerAddress(context, limits.WritesWithoutSessionPerMinute, Minute));
+        limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, (string, int)>(context =>
+            context.GetEndpoint()?.Metadata.GetMetadata<EnableRateLimitingAttribute>()?.PolicyName == SignUp
+                ? Window(("sign-ups", limits.SignUpsPerHourOverall), Hour)
+                : RateLimitPartition.GetNoLimiter(("", 0)));
+    });
+
+    public static void UseThrottling(this WebApplication app, Limits limits)
+    {
+        if (limits.Proxies.Length > 0)
+        {
+            var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+            forwarded.KnownProxies.Clear();
+            forwarded.KnownIPNetworks.Clear();
+            var proxies = limits.Proxies.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            foreach (var proxy in proxies)
+                forwarded.KnownProxies.Add(IPAddress.Parse(proxy));
+            app.UseForwardedHeaders(forwarded);
+        }
+
+        app.UseRateLimiter();
+    }
+
+    /// <summary>Answers a limited request with how long to wait, in whole seconds.</summary>
+    public static Task Refuse(HttpContext context, TimeSpan wait, string message)
+    {
+        context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+        var seconds = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds));
+        context.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
+        return Routes.Write(context, new JsonObject { ["code"] = StatusCodes.Status429TooManyRequests, ["error"] = message });
+    }
+
+    static ValueTask Refuse(HttpContext context, RateLimitLease lease) => new(Refuse(
+        context, lease.TryGetMetadata(MetadataName.RetryAfter, out var wait) ? wait : Minute,
+        "Too many requests from this address. Try again later."));
+
+    static RateLimitPartition<(string, int)> PerAddress(HttpContext context, int limit, TimeSpan window) =>
+        Window((AddressOf(context), limit), window);
+
+    static RateLimitPartition<(string, int)> Window((string, int) key, TimeSpan window) =>
+        RateLimitPartition.GetFixedWindowLimiter(key, key => new FixedWindowRateLimiterOptions
+        {
+            PermitLimit = Math.Max(0, key.Item2),
+            Window = window,
+            QueueLimit = 0,
+        });
+
+    /// <summary>The client's address; for IPv6, its network, since one connection may hold a great many addresses.</summary>
+    static string AddressOf(HttpContext context)
+    {
+        if (context.Connection.RemoteIpAddress is not { } address)
+            return "";
+        if (address.IsIPv4MappedToIPv6)
+            return address.MapToIPv4().ToString();
+        if (address.AddressFamily != AddressFamily.InterNetworkV6)
+            return address.ToString();
+        var bytes = address.GetAddressBytes();
+        bytes.AsSpan(8).Clear();
+        return new IPAddress(bytes).ToString();
+    }
+}

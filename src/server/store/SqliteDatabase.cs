@@ -1,0 +1,155 @@
+using System.Collections.Concurrent;
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Mirewell.Server;
+
+/// <summary>
+/// The embedded store: one file in the data folder, written ahead of its journal, so that readers go on while one request
+/// writes. Writers take turns at a gate of their own rather than at the file's lock, which has them wait in long sleeps.
+/// What is written ahead is copied into the database apart from the requests, so that no save waits for the disk.
+/// </summary>
+sealed class SqliteDatabase : Database
+{
+    const string Schema = """
+        PRAGMA journal_mode = WAL;
+        CREATE TABLE IF NOT EXISTS sessions (
+            token_hash TEXT PRIMARY KEY, realm TEXT NOT NULL, owner TEXT NOT NULL, permissions TEXT NOT NULL,
+            last_used INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX IF NOT EXISTS sessions_by_owner ON sessions (realm, owner);
+        CREATE TABLE IF NOT EXISTS users (
+            id TEXT PRIMARY KEY, name TEXT UNIQUE, password_hash TEXT, social_id TEXT UNIQUE,
+            failures INTEGER NOT NULL DEFAULT 0, waits_until INTEGER NOT NULL DEFAULT 0);
+        CREATE TABLE IF NOT EXISTS objects (id TEXT PRIMARY KEY, class TEXT NOT NULL, owner TEXT NOT NULL, fields TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS objects_by_owner ON objects (owner, class);
+        CREATE TABLE IF NOT EXISTS events (
+            id INTEGER PRIMARY KEY, received INTEGER NOT NULL, name TEXT NOT NULL, body TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS push_devices (device_hash TEXT PRIMARY KEY, user_id TEXT NOT NULL, push_token TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS accounts (
+            id TEXT PRIMARY KEY, name TEXT NOT NULL, name_key TEXT NOT NULL UNIQUE, password_hash TEXT NOT NULL,
+            failures INTEGER NOT NULL DEFAULT 0, waits_until INTEGER NOT NULL DEFAULT 0);
+        CREATE TABLE IF NOT EXISTS requests (
+            id TEXT PRIMARY KEY, sender TEXT NOT NULL, recipient TEXT NOT NULL, object_id TEXT NOT NULL, data TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS requests_by_recipient ON requests (recipient);
+        CREATE INDEX IF NOT EXISTS requests_by_pair ON requests (recipient, sender);
+        CREATE TABLE IF NOT EXISTS invitations (
+            id TEXT PRIMARY KEY, sender TEXT NOT NULL, guest TEXT NOT NULL, message TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS players (id INTEGER PRIMARY KEY, device_hash TEXT NOT NULL UNIQUE, social_id TEXT, owner TEXT);
+        CREATE TABLE IF NOT EXISTS scores (
+            leaderboard TEXT NOT NULL, player INTEGER NOT NULL, score INTEGER NOT NULL, PRIMARY KEY (leaderboard, player));
+        CREATE INDEX IF NOT EXISTS scores_by_player ON scores (player);
+        CREATE INDEX IF NOT EXISTS invitations_by_sender ON invitations (sender);
+        """;
+
+    const string Count = "INTEGER NOT NULL DEFAULT 0";
+
+    /// <summary>Columns that a database made by an earlier server lacks.</summary>
+    static readonly (string Table, string Column, string Definition)[] Added =
+    [
+        ("sessions", "last_used", Count), ("users", "failures", Count), ("users", "waits_until", Count),
+        ("accounts", "failures", Count), ("accounts", "waits_until", Count), ("players", "owner", "TEXT"),
+    ];
+
+    // Databases made before players per page were counted as they move are counted once, as they open.
+    const string CountedPages = """
+        ALTER TABLE users ADD COLUMN counted_page INTEGER;
+        ALTER TABLE users ADD COLUMN ifv TEXT;
+        UPDATE users SET ifv = (SELECT json_extract(fields, '$.Ifv') FROM objects
+            WHERE objects.id = users.id AND json_type(fields, '$.Ifv') = 'text') WHERE social_id IS NOT NULL;
+        UPDATE users SET counted_page = (SELECT json_extract(fields, '$.OpenedLevelPack') / @1 + 1 FROM objects
+            WHERE objects.id = users.id AND json_type(fields, '$.OpenedLevelPack') = 'integer')
+        WHERE name IS NULL OR name NOT IN (SELECT ifv FROM users WHERE ifv IS NOT NULL);
+        CREATE TABLE pages (page INTEGER PRIMARY KEY, players INTEGER NOT NULL);
+        INSERT INTO pages SELECT counted_page, count(*) FROM users WHERE counted_page IS NOT NULL GROUP BY counted_page;
+        """;
+
+    readonly string _connection;
+    // Connections kept open between requests, each with its statements compiled.
+    const int MaxIdle = 64;
+
+    static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
+
+    readonly Lock _writer = new();
+    readonly ConcurrentBag<SqliteConnection> _idle = [];
+    readonly Timer _checkpoints;
+
+    public SqliteDatabase(string file)
+    {
+        _connection = new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString();
+        Execute(Schema);
+        Atomically(() =>
+        {
+            foreach (var (table, column, definition) in Added)
+            {
+                if (Text($"SELECT name FROM pragma_table_info('{table}') WHERE name = @1", column) == null)
+                    Execute($"ALTER TABLE {table} ADD COLUMN {column} {definition}");
+            }
+
+            if (Text("SELECT count(*) FROM pragma_table_info('users') WHERE name = 'counted_page'") == "0")
+                Execute(CountedPages, PlayersOnPages.PacksPerPage);
+            Execute("CREATE INDEX IF NOT EXISTS users_by_ifv ON users (ifv)");
+            Execute("CREATE INDEX IF NOT EXISTS players_by_owner ON players (owner)");
+        });
+        _checkpoints = new Timer(_ => Checkpoint("PASSIVE"), null, CheckpointInterval, CheckpointInterval);
+    }
+
+    public override int Execute(string sql, params object?[] values)
+    {
+        lock (_writer)
+            return base.Execute(sql, values);
+    }
+
+    public override void Atomically(Action work)
+    {
+        lock (_writer)
+            base.Atomically(work);
+    }
+
+    public override void Dispose()
+    {
+        using (var stopped = new ManualResetEvent(false))
+        {
+            _checkpoints.Dispose(stopped);
+            stopped.WaitOne();
+        }
+
+        Checkpoint("TRUNCATE");
+        while (_idle.TryTake(out var connection))
+            connection.Dispose();
+    }
+
+    protected override DbConnection Connect()
+    {
+        if (_idle.TryTake(out var idle))
+            return idle;
+        var connection = new SqliteConnection(_connection);
+        connection.Open();
+        // Written ahead, a commit is kept through a crash of the process; only a crash of the machine may undo the last ones.
+        // Another process, such as a backup, may hold the file for a moment.
+        using var settings = new SqliteCommand(
+            "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 5000; PRAGMA wal_autocheckpoint = 0", connection);
+        settings.ExecuteNonQuery();
+        return connection;
+    }
+
+    protected override void Release(DbConnection connection)
+    {
+        if (_idle.Count < MaxIdle)
+            _idle.Add((SqliteConnection)connection);
+        else
+            connection.Dispose();
+    }
+
+    /// <summary>A passive checkpoint lets readers and writers go on; it copies what no reader still needs.</summary>
+    void Checkpoint(string mode)
+    {
+        var connection = Connect();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = $"PRAGMA wal_checkpoint({mode})";
+            command.ExecuteNonQuery();
+        }
+
+        Release(connection);
+    }
+}

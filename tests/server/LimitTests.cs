@@ -1,0 +1,344 @@
+using System.Globalization;
+using System.Net;
+using System.Runtime.Versioning;
+using System.Text.Json.Nodes;
+using Mirewell.Server;
+
+namespace Mirewell.Tests;
+
+/// <summary>What a client, an account and everyone together may ask of one server, and how it says no.</summary>
+public sealed class LimitTests
+{
+    const string Progress = "/backend/objects/FBProgress", Purchases = "/backend/objects/Purchases";
+    const string Friends = "'permissions':['public_profile','user_friends']";
+    const UnixFileMode OwnerReadsAndWrites = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    public static TheoryData<ServerStore> Stores => [.. TestDatabase.Stores];
+
+    /// <summary>
+    /// Requests in order, each from a client address behind the proxy. Every kind of request that a limit covers is in its
+    /// budget, and the address that spent the budget is refused while another is still served.
+    /// </summary>
+    public static TheoryData<string, (string From, string Request, string Body, int Status)[]> Budgets => new()
+    {
+        {
+            "SignUpsPerHour=2", [
+                ("10.0.0.1", "POST /backend/users", "{'userName':'a','password':'reed7'}", 200),
+                ("10.0.0.1", "POST /social/accounts", $"{{'name':'Ann','password':'lily-pad',{Friends}}}", 200),
+                ("10.0.0.1", "POST /backend/users", "{'userName':'b','password':'reed7'}", 429),
+                ("10.0.0.2", "POST /backend/users", "{'userName':'b','password':'reed7'}", 200),
+            ]
+        },
+        {
+            "SignUpsPerHourOverall=2", [
+                ("10.0.0.1", "POST /backend/users", "{'userName':'a','password':'reed7'}", 200),
+                ("10.0.0.2", "POST /social/accounts", $"{{'name':'Ann','password':'lily-pad',{Friends}}}", 200),
+                ("10.0.0.3", "POST /backend/users", "{'userName':'b','password':'reed7'}", 429),
+                ("10.0.0.3", "POST /backend/sessions", "{'userName':'a','password':'reed7'}", 200),
+            ]
+        },
+        {
+            "SignInsPerMinute=4", [
+                ("10.0.0.1", "POST /backend/sessions", "{'userName':'nobody','password':'reed7'}", 401),
+                ("10.0.0.1", "POST /backend/social-sessions", "{'userId':'1','token':'none'}", 401),
+                ("10.0.0.1", "POST /social/tokens", "{'name':'nobody','password':'a guess','permissions':[]}", 401),
+                ("10.0.0.1", "POST /games/sessions", "{'deviceId':'d'}", 401),
+                ("10.0.0.1", "POST /backend/sessions", "{'userName':'nobody','password':'reed7'}", 429),
+                ("10.0.0.2", "POST /backend/sessions", "{'userName':'nobody','password':'reed7'}", 401),
+            ]
+        },
+        {
+            // An IPv6 client is counted by its network, which may hold a great many addresses.
+            "WritesWithoutSessionPerMinute=3", [
+                ("2001:db8::1", "POST /backend/app-opens", "{}", 200),
+                ("2001:db8::2", "POST /backend/events", "{'events':[{'name':'HintUsed'}]}", 200),
+                ("2001:db8::3", "POST /backend/push-devices", "{'appId':'a','deviceId':'d'}", 200),
+                ("2001:db8::4", "POST /backend/events", "{'events':[]}", 429),
+                ("2001:db8:0:1::1", "POST /backend/events", "{'events':[]}", 200),
+            ]
+        },
+    };
+
+    [Theory, MemberData(nameof(Budgets))]
+    public async Task RequestsWithoutASessionAreLimitedByClientAddress(
+        string limit, (string From, string Request, string Body, int Status)[] requests)
+    {
+        var limits = new Limits { Proxies = "127.0.0.1" };
+        var (name, value) = (limit.Split('=')[0], int.Parse(limit.Split('=')[1], CultureInfo.InvariantCulture));
+        typeof(Limits).GetProperty(name)!.SetValue(limits, value);
+        using var server = new TestServer(limits: limits);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+
+        foreach (var (from, request, body, status) in requests)
+        {
+            using var reply = await Send(client, request, body, from);
+            Assert.Equal((from, request, status), (from, request, (int)reply.StatusCode));
+            if (status != 429)
+                continue;
+            Assert.InRange(int.Parse($"{reply.Headers.RetryAfter}", CultureInfo.InvariantCulture), 1, 3600);
+            Assert.Equal(429, (int)JsonNode.Parse(await reply.Content.ReadAsStringAsync())!["code"]!);
+        }
+    }
+
+    /// <summary>Sign-ins of both kinds, each with the right password and a wrong one.</summary>
+    public static TheoryData<ServerStore, string, string, string> Accounts
+    {
+        get
+        {
+            var accounts = new TheoryData<ServerStore, string, string, string>();
+            foreach (var store in TestDatabase.Stores)
+            {
+                accounts.Add(store, "POST /backend/sessions", "{'userName':'device-1','password':'reed7'}",
+                    "{'userName':'device-1','password':'reed8'}");
+                accounts.Add(store, "POST /social/tokens", $"{{'name':'Ann','password':'lily-pad',{Friends}}}",
+                    $"{{'name':'ann','password':'lily-pan',{Friends}}}");
+            }
+
+            return accounts;
+        }
+    }
+
+    [Theory, MemberData(nameof(Accounts))]
+    public async Task WrongPasswordsOnOneAccountWaitWhereverTheyComeFromAndWhicheverServerTheyReach(
+        ServerStore store, string signIn, string right, string wrong)
+    {
+        var clock = new ManualClock();
+        var limits = new Limits
+        {
+            Proxies = "127.0.0.1",
+            FreeGuesses = 3,
+            GuessWait = TimeSpan.FromMinutes(1),
+            LongestGuessWait = TimeSpan.FromMinutes(3),
+        };
+        using var server = new TestServer(clock, limits, store);
+        await using var second = await GameServer.StartAsync(server.Options);
+        using var first = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        using var other = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = second.Address };
+        await new ServerCalls(first).Ok("POST /backend/users", null, "{'userName':'device-1','password':'reed7'}");
+        await new ServerCalls(first).Ok("POST /social/accounts", null, $"{{'name':'Ann','password':'lily-pad',{Friends}}}");
+
+        var address = 0;
+        async Task<HttpResponseMessage> Try(string body) =>
+            await Send(++address % 2 == 0 ? first : other, signIn, body, $"10.0.0.{address}");
+        async Task Expect(string body, int status, int? wait = null)
+        {
+            using var reply = await Try(body);
+            Assert.Equal((status, wait), ((int)reply.StatusCode, (int?)reply.Headers.RetryAfter?.Delta?.TotalSeconds));
+        }
+
+        await Expect(wrong, 401);
+        await Expect(wrong, 401);
+        await Expect(wrong, 401);
+        await Expect(right, 429, 60);
+        clock.Advance(TimeSpan.FromSeconds(60));
+        await Expect(wrong, 401);
+        await Expect(right, 429, 120);
+        clock.Advance(TimeSpan.FromMinutes(2));
+        await Expect(wrong, 401);
+        await Expect(right, 429, 180);
+        clock.Advance(TimeSpan.FromMinutes(3));
+        await Expect(right, 200);
+        await Expect(wrong, 401);
+
+        // Tries at once from many addresses, through both servers, gain nothing: each is counted before it is checked.
+        var replies = await Task.WhenAll(Enumerable.Range(0, 24).Select(_ => Try(wrong)));
+        Assert.Equal(2, replies.Count(reply => reply.StatusCode == HttpStatusCode.Unauthorized));
+        Assert.Equal(22, replies.Count(reply => reply.StatusCode == HttpStatusCode.TooManyRequests));
+        Array.ForEach(replies, reply => reply.Dispose());
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public async Task SessionsAndSocialTokensEndAfterAMonthOfDisuse(ServerStore store)
+    {
+        var clock = new ManualClock();
+        using var server = new TestServer(clock, store: store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var ann = await calls.Join("Ann");
+        var games = $"{(await calls.Ok("POST /games/sessions", ann.Session, "{'deviceId':'d'}"))["session"]}";
+        var uses = new (string Request, string Token, string? Body)[]
+        {
+            ($"GET /backend/objects/User/{ann.UserId}", ann.Session, null),
+            ("GET /social/graph/me", ann.Token, null),
+            ("POST /games/scores", games, "{'leaderboard':'SCORE_LEADERBOARD','score':3}"),
+        };
+
+        foreach (var days in new[] { 29, 29, 30 })
+        {
+            clock.Advance(TimeSpan.FromDays(days));
+            foreach (var (request, token, body) in uses)
+            {
+                var (status, _) = await calls.Send(request, token, body);
+                Assert.Equal((days, request, days < 30 ? 200 : 401), (days, request, status));
+            }
+        }
+
+        var signIn = await calls.Ok(
+            "POST /social/tokens", null, $"{{'name':'Ann','password':'{ServerCalls.Password}',{Friends}}}");
+        await calls.Ok("GET /social/graph/me", $"{signIn["token"]}");
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public async Task StoredObjectsAreCappedWithRoomToSpareForAVeteransProgress(ServerStore store)
+    {
+        using var server = new TestServer(limits: new Limits { MaxProgressObjects = 2, MaxPurchases = 2 }, store: store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var (ann, bob) = (await calls.Join("Ann"), await calls.Join("Bob"));
+
+        // Every level of every pack passed, in every language, as the progress store writes it.
+        var veteran = new JsonObject();
+        foreach (var language in Enum.GetNames<Constants.Languages>())
+        {
+            veteran[language + "LastOpenedLevelPack"] = Constants.kNumberOfLevelPacksInBundle - 1;
+            for (var pack = 0; pack < Constants.kNumberOfLevelPacksInBundle; pack++)
+                veteran[$"{language}LP_{pack}"] = new JsonArray([.. Enumerable.Range(0, 10).Select(_ => (JsonNode?)true)]);
+        }
+
+        var fields = new JsonObject { ["fields"] = veteran }.ToJsonString();
+        Assert.InRange(fields.Length, 80_000, new Limits().MaxObjectBytes / 2);
+        var progress = await calls.Create(Progress, ann.Session, "{}");
+        await calls.Ok($"POST {Progress}/{progress}", ann.Session, fields);
+        await calls.Ok($"POST {Progress}/{progress}", ann.Session, fields);
+
+        var junk = $"{{'fields':{{'junk':'{new string('x', new Limits().MaxObjectBytes)}'}}}}";
+        (string Request, string Token, string Body, int Status)[] refused =
+        [
+            ($"POST {Progress}", ann.Session, junk, 413),
+            ($"POST {Progress}/{progress}", ann.Session, junk[..(junk.Length * 2 / 3)] + "'}}", 413),
+            ($"POST {Purchases}", ann.Session, $"{{'fields':{{'sum':1.5,'user':'{bob.UserId}'}}}}", 403),
+            ($"POST {Progress}", ann.Session, "{'fields':{}}", 200),
+            ($"POST {Progress}", ann.Session, "{'fields':{}}", 403),
+        ];
+        foreach (var (request, token, body, status) in refused)
+            Assert.Equal((request, status), (request, (await calls.Send(request, token, body)).Status));
+
+        var purchase = await calls.Create(Purchases, ann.Session, "{'sum':1.5}");
+        Assert.Equal(ann.UserId, $"{(await calls.Ok($"GET {Purchases}/{purchase}", ann.Session))["fields"]!["user"]}");
+        var change = $"{{'fields':{{'user':'{bob.UserId}'}}}}";
+        Assert.Equal(403, (await calls.Send($"POST {Purchases}/{purchase}", ann.Session, change)).Status);
+    }
+
+    [Theory]
+    [InlineData("leaves-gift", "1", 200)]
+    [InlineData("leaves-gift", "100", 200)]
+    [InlineData("leaves-ask", "0", 200)]
+    [InlineData("leaves-gift", "0", 400)]
+    [InlineData("leaves-gift", "101", 400)]
+    [InlineData("leaves-gift", "2147483647", 400)]
+    [InlineData("leaves-gift", "99999999999", 400)]
+    [InlineData("leaves-gift", "-1", 400)]
+    [InlineData("leaves-gift", "1.5", 400)]
+    [InlineData("leaves-gift", " 2", 400)]
+    [InlineData("leaves-gift", "", 400)]
+    public async Task AGiftIsAWholeNumberOfLeavesFromOneToAHundred(string objectId, string data, int status)
+    {
+        using var server = new TestServer();
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var (ann, bob) = (await calls.Join("Ann"), await calls.Join("Bob"));
+        var request = $"{{'objectId':'{objectId}','data':'{data}','to':['{bob.SocialId}']}}";
+        Assert.Equal(status, (await calls.Send("POST /social/requests", ann.Token, request)).Status);
+        var waiting = (await calls.Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray();
+        Assert.Equal(status == 200 ? 1 : 0, waiting.Count);
+    }
+
+    [Fact]
+    public async Task ARequestReachesAtMostAsManyFriendsAsAListHolds()
+    {
+        using var server = new TestServer();
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var ann = await calls.Join("Ann");
+        foreach (var (count, status) in new[] { (500, 200), (501, 400) })
+        {
+            var to = string.Join(',', Enumerable.Range(0, count).Select(id => $"'{id}'"));
+            var body = $"{{'objectId':'leaves-ask','data':'0','to':[{to}]}}";
+            Assert.Equal((count, status), (count, (await calls.Send("POST /social/requests", ann.Token, body)).Status));
+        }
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public async Task NothingWithoutASessionAddsARowAndAnAccountHasSoManyDevices(ServerStore store)
+    {
+        using var server = new TestServer(
+            limits: new Limits { MaxDevicesPerAccount = 2, WritesWithoutSessionPerMinute = 1000 }, store: store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        async Task<string> Register(int device) =>
+            (await calls.Ok("POST /backend/push-devices", null, $"{{'appId':'mirewell','deviceId':'d{device}'}}")).ToJsonString();
+        var ids = new List<string>();
+        for (var device = 0; device < 200; device++)
+            ids.Add(await Register(device));
+        Assert.Equal(200, ids.Distinct().Count());
+        Assert.Equal(ids[7], await Register(7));
+        Assert.Equal(401, (await calls.Send("POST /games/sessions", null, "{'deviceId':'d0'}")).Status);
+        var rows = server.Stored("SELECT (SELECT count(*) FROM push_devices) + (SELECT count(*) FROM players)");
+        Assert.Equal("0", Assert.Single(rows));
+
+        var ann = await calls.Join("Ann");
+        (string Device, int Status)[] devices = [("d1", 200), ("d2", 200), ("d3", 403), ("d1", 200)];
+        foreach (var (device, status) in devices)
+        {
+            var reply = await calls.Send("POST /games/sessions", ann.Session, $"{{'deviceId':'{device}'}}");
+            Assert.Equal((device, status), (device, reply.Status));
+        }
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public async Task APlayersLeaderboardsAndInvitationsAreCapped(ServerStore store)
+    {
+        using var server = new TestServer(limits: new Limits { MaxLeaderboardsPerPlayer = 2, MaxInvitations = 2 }, store: store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var ann = await calls.Join("Ann");
+        var games = $"{(await calls.Ok("POST /games/sessions", ann.Session, "{'deviceId':'d'}"))["session"]}";
+        (string Request, string Token, string Body, int Status)[] requests =
+        [
+            ("POST /games/scores", games, "{'leaderboard':'A','score':3}", 200),
+            ("POST /games/scores", games, "{'leaderboard':'B','score':3}", 200),
+            ("POST /games/scores", games, "{'leaderboard':'C','score':3}", 403),
+            ("POST /games/scores", games, "{'leaderboard':'A','score':1}", 200),
+            ("POST /games/scores", games, "{'leaderboard':'A','score':5}", 200),
+            ("POST /social/invitations", ann.Token, "{'guest':'Bob','message':'Come'}", 200),
+            ("POST /social/invitations", ann.Token, "{'guest':'Cat','message':'Come'}", 200),
+            ("POST /social/invitations", ann.Token, "{'guest':'Dan','message':'Come'}", 403),
+        ];
+        foreach (var (request, token, body, status) in requests)
+            Assert.Equal((body, status), (body, (await calls.Send(request, token, body)).Status));
+
+        var standings = await calls.Ok("POST /games/standings", games, "{'leaderboard':'A'}");
+        Assert.Equal(5, (int)standings["data"]![0]!["score"]!);
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public async Task TheDataFolderAndTheDatabaseAreOwnersOnlyWhoeverMadeThem()
+    {
+        using var folder = new ScratchFolder();
+        var (data, readable) = (folder.PathOf("server"), OwnerReadsAndWrites | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        Directory.CreateDirectory(data, (UnixFileMode)0b_111_101_101);
+        File.WriteAllBytes(Path.Combine(data, "mirewell.db"), []);
+        File.SetUnixFileMode(Path.Combine(data, "mirewell.db"), readable);
+        var options = new ServerOptions(data) { PasswordIterations = 1000 };
+        await using (var server = await GameServer.StartAsync(options))
+        {
+            using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server.Address };
+            await new ServerCalls(client).Ok("POST /backend/users", null, "{'userName':'device-1','password':'reed7'}");
+            Assert.Equal((UnixFileMode)0b_111_000_000, File.GetUnixFileMode(data));
+            var files = Directory.GetFiles(data, "mirewell.db*").Select(Path.GetFileName).Order(StringComparer.Ordinal);
+            Assert.Equal(["mirewell.db", "mirewell.db-shm", "mirewell.db-wal"], files);
+            Assert.All(files, file => Assert.Equal(OwnerReadsAndWrites, File.GetUnixFileMode(Path.Combine(data, file!))));
+        }
+    }
+
+    static async Task<HttpResponseMessage> Send(HttpClient client, string request, string body, string from)
+    {
+        using var message = new HttpRequestMessage(HttpMethod.Parse(request.Split(' ')[0]), request.Split(' ')[1])
+        {
+            Content = new StringContent(body.Replace('\'', '"')),
+        };
+        message.Headers.Add("X-Forwarded-For", from);
+        return await client.SendAsync(message);
+    }
+}
