@@ -38,7 +38,7 @@ public class DailyPuzzleTests
     [Theory]
     [InlineData(47, 4, 7)]
     [InlineData(49, 1, 2)]
-    public void AStreakLapsesWhenAPuzzleIsLeftForADayAndTheBarSaysSo(int hoursAway, int solvedDays, int reward)
+    public void AStreakLapsesWhenAPuzzleIsLeftForADayAndTheBarAndTheWeeklyMissionSaySo(int hoursAway, int solvedDays, int reward)
     {
         using var game = TestGame.AtBook();
         for (var day = 0; day < 3; day++)
@@ -51,6 +51,10 @@ public class DailyPuzzleTests
 
         game.Wait(1);
         Assert.Equal(solvedDays.ToText(), game.Find<DownUIBlockController>().dayText.Text);
+        var missions = game.Find<MissionsManager>();
+        missions.CheckMissionsForCompletition(true);
+        var weekly = missions.currentShowingMissionsList.Single(mission => mission.taskType == MissionsDB.MissionTaskType.CompleteWeekly);
+        Assert.Equal((solvedDays - 1) / 7f, weekly.currentProgress);
         SolveDailyPuzzle(game);
 
         Assert.Equal((solvedDays, reward), (SolvedDays(game), HintsFrom(game, "OkButton")));

@@ -66,6 +66,26 @@ public class HubTests
         Assert.False(game.Find<BookmarkController>().Opened);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AShareIsPaidWithItsCooldownBeforeItsPopupIsAnswered(bool kill)
+    {
+        using var game = TestGame.AtBook(prepare: () => EncryptedPrefs.SetInt("AllScore", 120));
+        game.WaitUntil(() => game.TryFind("NewInfoSign") != null);
+        game.Click("BookmarkTab");
+        var hints = game.State.NumberOfHints;
+        game.Click("ShareButton");
+        game.Wait(1);
+        game.Click("CopyButton");
+        game.WaitUntil(() => game.TryFind("RewardOkButton") != null, 3);
+        game.Wait(1);
+
+        game.Relaunch(kill);
+        game.Wait(3);
+        Assert.Equal((hints + 2, 120), (game.State.NumberOfHints, game.State.BonusHintsLastSharePoints));
+    }
+
     [Fact]
     public void SharingPaysOnceADayAndOnlyForABetterScore()
     {

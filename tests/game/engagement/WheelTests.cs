@@ -19,7 +19,8 @@ public sealed class WheelTests : HubTest
             Game.Wait(0.3f);
             var mark = Game.Find("Halo").Position.X;
             var prize = Wheel.rouletteElementControllers.Single(cell => Math.Abs(cell.Node.Position.X - mark) < 0.01f).hints;
-            Assert.Equal((hints, spins + Math.Max(0, -prize)), (Game.State.NumberOfHints, Game.State.NumberOfSpins));
+            Assert.Equal(
+                (hints + Math.Max(0, prize), spins + Math.Max(0, -prize)), (Game.State.NumberOfHints, Game.State.NumberOfSpins));
             Dismiss();
             Assert.Equal((hints + Math.Max(0, prize), spin), (Game.State.NumberOfHints, Game.State.MissionSpinsPerformedNumber));
             signs.Add(Math.Sign(prize));

@@ -51,6 +51,30 @@ public sealed class BottomBarTests() : HubTest(new TestSetup { Network = StudioF
         Assert.StartsWith("7:59:5", BagPlate, StringComparison.Ordinal);
     }
 
+    /// <summary>A video watched, or a spin of the wheel that won hints, is paid with it, whether or not its popup is answered.</summary>
+    [Theory]
+    [InlineData("VideoButton", false)]
+    [InlineData("VideoButton", true)]
+    [InlineData("SpinButton", false)]
+    [InlineData("SpinButton", true)]
+    public void ARewardShownIsKeptByAKillBeforeItsOk(string button, bool kill)
+    {
+        (Game.State.NumberOfSpins, Game.State.FirstTimeRouletteShowed) = (1, false);
+        if (button == "SpinButton")
+            Answer("WheelButton");
+        var hints = Game.State.NumberOfHints;
+        Game.Click(button);
+        Game.WaitUntil(() => Popups.RewardPopupActive, 10);
+        var shown = Game.State.NumberOfHints - hints;
+        Game.Wait(1);
+
+        Game.ComeBack(kill: kill);
+        Game.Wait(2);
+        var spent = button == "SpinButton" ? 1 - Game.State.NumberOfSpins : Game.State.VideoAdsDailyNumber;
+        Assert.Equal((1, true, hints + shown), (spent, shown > 0, Game.State.NumberOfHints));
+        Assert.Equal(hints + shown, HintsShown);
+    }
+
     [Fact]
     public void TheVideoLadderClimbsRestsAndStartsAgain()
     {

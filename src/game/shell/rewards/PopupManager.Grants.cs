@@ -2,15 +2,14 @@ using static Mirewell.Game.Shell.PopupManager.NewHintsPopupType;
 
 namespace Mirewell.Game.Shell;
 
-// What the OK of a reward popup credits.
+// A reward is credited as its popup opens, in the save that holds what earned it; the OK only flies its potions.
 public sealed partial class PopupManager
 {
     int _videoNumber;
-    int _lastHintsForRoulette;
+    int _granted;
     int _missionPopupButtonIndex;
     int _spinsForSubscription;
     int _timePassedFromLastSubscrPeriod;
-    int _bagHints;
 
     /// <summary>Carries the index of the mission's card.</summary>
     public event Action<int>? OnNewHintsForMissionScreenClosed;
@@ -32,7 +31,7 @@ public sealed partial class PopupManager
     /// <summary>The bag pays as it opens, in the save that restarts its cooldown. Its popup's OK only shows it.</summary>
     public void PayBag()
     {
-        _bagHints = Credit(State.BagHints);
+        _granted = Credit(State.BagHints);
         State.MissionOpenFreeBagNumber++;
     }
 
@@ -50,27 +49,23 @@ public sealed partial class PopupManager
         if (Bar is not { } bar)
             return;
 
+        var granted = _granted;
+        _granted = 0;
+
         switch (_newHintsCurrentPopupType)
         {
             case Video:
-                bar.FlyPotionsFromVideo(Credit(State.VideoADHints.ElementAtOrDefault(_videoNumber)));
+                bar.FlyPotionsFromVideo(granted);
                 break;
-            case SharingScore:
-                bar.FlyPotionsFromCenter(Credit(State.ShareHints), useCanvas: false, multiplier: 1);
-                break;
-            case SignIn:
-                bar.FlyPotionsFromCenter(Credit(State.FBLoginBonusHints), useCanvas: false, multiplier: 1);
-                break;
-            case FollowUs:
-                bar.FlyPotionsFromCenter(Credit(State.FBFollowUsHints), useCanvas: false, multiplier: 1);
+            case SharingScore or SignIn or FollowUs:
+                bar.FlyPotionsFromCenter(granted, useCanvas: false, multiplier: 1);
                 break;
             case Bag:
-                bar.FlyPotionsFromBag(_bagHints);
+                bar.FlyPotionsFromBag(granted);
                 Toolbox.Missions.CheckMissionsForCompletition(true);
                 break;
             case RouletteHints:
-                bar.FlyPotionsFromCenter(Credit(_lastHintsForRoulette), useCanvas: true, multiplier: 1);
-                _lastHintsForRoulette = 0;
+                bar.FlyPotionsFromCenter(granted, useCanvas: true, multiplier: 1);
                 Toolbox.Missions.CheckMissionsForCompletition(true);
                 OnNewHintsForRouletteScreenClosed?.Invoke();
                 break;

@@ -21,6 +21,7 @@ public sealed partial class PopupManager
     {
         // Kept for the OK, by which time the day's count may have started again.
         _videoNumber = Math.Max(0, State.VideoAdsDailyNumber - 1);
+        _granted = allTodayVideosEnded ? 0 : Credit(State.VideoADHints.ElementAtOrDefault(_videoNumber));
         ShowReward(
             Video, copy => copy.SwitchToHintsForVideo(_videoNumber, State.VideoADHints, allTodayVideosEnded, timeLeft),
             goodNews: !allTodayVideosEnded);
@@ -28,14 +29,26 @@ public sealed partial class PopupManager
 
     public void ShowBagHintsPopup() => ShowReward(Bag, copy => copy.SwitchToHintsForBag(State.BagHints));
 
-    public void ShowSharingScoreHintsPopup() =>
+    public void ShowSharingScoreHintsPopup()
+    {
+        _granted = Credit(State.ShareHints);
         ShowReward(SharingScore, copy => copy.SwitchToHintsForShareScore(State.ShareHints));
+    }
 
     public void ShowSharingPackHintsPopup() => ShowReward(SharingPack, copy => copy.SwitchToHintsForSharePack(State.ShareHints));
 
-    public void ShowSignInHintsPopup() => ShowReward(SignIn, copy => copy.SwitchToHintsForSignIn(State.FBLoginBonusHints));
+    public void ShowSignInHintsPopup()
+    {
+        _granted = Credit(State.FBLoginBonusHints);
+        ShowReward(SignIn, copy => copy.SwitchToHintsForSignIn(State.FBLoginBonusHints));
+    }
 
-    public void ShowFollowUsHintsPopup() => ShowReward(FollowUs, copy => copy.SwitchToHintsForFollowUs(State.FBFollowUsHints));
+    /// <summary>Only tells of the hints, which the about screen credited as the link opened.</summary>
+    public void ShowFollowUsHintsPopup()
+    {
+        _granted = State.FBFollowUsHints;
+        ShowReward(FollowUs, copy => copy.SwitchToHintsForFollowUs(State.FBFollowUsHints));
+    }
 
     public void ShowAfterVideoHintsPopupWhenPossible(bool allTodayVideosEnded, int timeLeft) =>
         ShowAfterVideoHintsPopup(allTodayVideosEnded, timeLeft);
@@ -62,7 +75,7 @@ public sealed partial class PopupManager
 
     public void ShowRouletteHintsPopup(int hints)
     {
-        _lastHintsForRoulette = hints;
+        _granted = Credit(hints);
         ShowReward(RouletteHints, copy => copy.SwitchToHintsForRoulette(hints));
     }
 

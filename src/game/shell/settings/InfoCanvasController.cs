@@ -17,6 +17,9 @@ public sealed class InfoCanvasController : SpecialScreen
             return;
         }
 
+        // Paid in the save that marks the follow, since the popup that tells of it waits for the screen to close.
+        if (!Toolbox.State.FollowUsAchieved)
+            Toolbox.State.AddHint(Toolbox.State.FBFollowUsHints);
         Toolbox.State.FollowUsAchieved = true;
         UpdateRibbon();
     }

@@ -22,10 +22,10 @@ public sealed class RewardPopupTests : HubTest
         var state = Game.State;
         (Action Open, (int Hints, int Spins) AtOpening, (int Hints, int Spins) AfterOk, string Shown)[] kinds =
         [
-            (Popups.ShowSharingScoreHintsPopup, (0, 0), (2, 0), "2 POTIONS"),
+            (Popups.ShowSharingScoreHintsPopup, (2, 0), (2, 0), "2 POTIONS"),
             (Popups.ShowSharingPackHintsPopup, (0, 0), (0, 0), "2 POTIONS"),
-            (Popups.ShowFollowUsHintsPopup, (0, 0), (3, 0), "3 POTIONS"),
-            (() => Popups.ShowRouletteHintsPopup(1), (0, 0), (1, 0), "1 POTION"),
+            (Popups.ShowFollowUsHintsPopup, (0, 0), (0, 0), "3 POTIONS"),
+            (() => Popups.ShowRouletteHintsPopup(1), (1, 0), (1, 0), "1 POTION"),
             (() => Popups.ShowRouletteHintsPopup(0), (0, 0), (0, 0), "EMPTY"),
             (() => Popups.ShowRouletteTokensPopup(2), (0, 0), (0, 0), "2 SPINS"),
             (() => Popups.ShowSubscriptionSpinsPopup(4), (0, 0), (0, 4), "4 SPINS"),
@@ -49,14 +49,14 @@ public sealed class RewardPopupTests : HubTest
     [Fact]
     public void AnOkOnBothCopiesPaysOnce()
     {
-        Popups.ShowFollowUsHintsPopup();
+        Popups.ShowSharingScoreHintsPopup();
         Game.Click("RewardOkButton");
         Game.Resize(TestSetup.Landscape);
         Game.WaitUntil(() => Popups.landscapeCanvas!.Active);
         Game.Click(Game.Find("RewardOkButton"));
         Game.Wait(3);
 
-        Assert.Equal((3, 3), (Game.State.NumberOfHints, HintsShown));
+        Assert.Equal((2, 2), (Game.State.NumberOfHints, HintsShown));
     }
 
     [Fact]

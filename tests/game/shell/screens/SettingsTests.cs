@@ -109,6 +109,20 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void AFollowIsPaidAsTheLinkOpensThoughTheGameEndsBeforeItsPopup()
+    {
+        using var game = TestGame.PastTutorial();
+        var expected = game.State.NumberOfHints + game.State.FBFollowUsHints;
+        Press(game, "AboutButton", "FollowButton");
+        game.Relaunch(kill: true);
+        game.Wait(3);
+
+        Assert.Equal((expected, true), (game.State.NumberOfHints, game.State.FollowUsAchieved));
+        Press(game, "AboutButton", "FollowButton", "CloseButton");
+        Assert.Equal(expected, game.State.NumberOfHints);
+    }
+
+    [Fact]
     public void AFollowLinkThatCannotBeOpenedPaysNothingAndSaysSo()
     {
         using var game = TestGame.PastTutorial();
