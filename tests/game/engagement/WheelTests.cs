@@ -86,15 +86,84 @@ public sealed class WheelTests : HubTest
         Assert.True(Wheel.spinButton.Interactable && Shows("WheelBadge"));
     }
 
-    [Fact]
-    public void Closing_loses_a_running_spin()
+    [Theory]
+    [InlineData(1f / 30)]
+    [InlineData(1f / 60)]
+    [InlineData(1f / 144)]
+    [InlineData(1f / 12)]
+    public void An_aimed_spin_rests_on_its_cell_at_any_frame_rate_without_a_second_turn(float frame)
+    {
+        Predicate<int> hintsOnly = cell => cell % 4 != 3;
+        var frames = new Random(7);
+        for (var spin = 0; spin < 200; spin++)
+        {
+            var strip = new WheelStrip(12);
+            var goal = strip.Start(WheelStrip.startSpeed * float.Lerp(0.7f, 1.3f, spin / 200f), 1f / 60, hintsOnly);
+            var seconds = 0f;
+            while (strip.IsSpinning && seconds < 30)
+            {
+                var step = frame * (spin % 2 == 0 ? 1 : frames.NextSingle() * 2);
+                strip.Advance(step, cell => cell == goal);
+                seconds += step;
+            }
+
+            Assert.Equal((false, goal, true), (strip.IsSpinning, strip.CentreCell, hintsOnly(goal)));
+            Assert.InRange(seconds, 2.5f, 7);
+        }
+    }
+
+    /// <summary>The spin is paid for and its prize drawn in one save; the prize is handed out, and forgotten, in another.</summary>
+    [Theory]
+    [InlineData("close", 3)]
+    [InlineData("close", -2)]
+    [InlineData("quit", 5)]
+    [InlineData("kill", 1)]
+    [InlineData("kill", -1)]
+    [InlineData("kill after it stops", 3)]
+    [InlineData("kill after it stops", -2)]
+    public void A_spin_pays_its_prize_once_however_the_game_is_left_while_it_runs(string leaving, int prize)
     {
         Open(spins: 2);
+        foreach (var cell in Wheel.rouletteElementControllers)
+            cell.SetPrize(prize);
+        var (hints, spins, made) = Balances();
+        var paid = (hints + Math.Max(0, prize), spins - 1 + Math.Max(0, -prize), made + 1);
         Game.Click("SpinButton");
-        Answer("CloseButton");
-        Game.Wait(8);
-        Assert.False(Popups.PopupActive || Popups.RewardPopupActive);
+        Game.Wait(1);
+        Assert.True(Wheel.IsBusy);
+
+        switch (leaving)
+        {
+            case "close":
+                Answer("CloseButton");
+                Game.Wait(8);
+                Assert.False(Popups.PopupActive || Popups.RewardPopupActive);
+                Assert.Equal((paid, paid.Item1), (Balances(), HintsShown));
+                break;
+            case "quit":
+                Game.ComeBack();
+                break;
+            case "kill":
+                Game.ComeBack(kill: true);
+                break;
+            default:
+                Game.WaitUntil(() => Popups.RewardPopupActive);
+                Game.Wait(0.3f);
+                Game.ComeBack(kill: true);
+                break;
+        }
+
+        Assert.Equal(paid, Balances());
+        Game.ComeBack(kill: true);
+        Game.Wait(2);
+        Answer("WheelButton");
+        Game.Wait(1);
+        Assert.Equal(paid, Balances());
+        Assert.False(Wheel.IsBusy || Popups.RewardPopupActive);
     }
+
+    (int Hints, int Spins, int Made) Balances() =>
+        (Game.State.NumberOfHints, Game.State.NumberOfSpins, Game.State.MissionSpinsPerformedNumber);
 
     void Open(int spins)
     {

@@ -5,12 +5,13 @@ using static Mirewell.Game.Core.Constants;
 namespace Mirewell.Tests;
 
 /// <summary>
-/// What the player holds, as the stored values give it: balances, cooldowns, the daily streak, passed levels, score and the
-/// level in progress, in every language. Two holdings are compared by their text.
+/// What the player holds, as the stored values give it: balances, the prize of a running spin, cooldowns, the daily streak,
+/// passed levels, score and the level in progress, in every language. Two holdings are compared by their text.
 /// </summary>
 public static class Holding
 {
-    static readonly string[] Balances = ["NumberOfHints", "NumberOfSpinTokens", "WordRewardsPoints", "AllScore"];
+    static readonly string[] Balances =
+        ["NumberOfHints", "NumberOfSpinTokens", "RouletteSpinPrize", "WordRewardsPoints", "AllScore"];
 
     static readonly string[] Cooldowns =
     [

@@ -38,6 +38,7 @@ public sealed partial class StatePersister
         CheckIfVersionChanged(Launch.AppVersion);
         Toolbox.Tutorial.InitTutorialManager();
         ClearTutorialProgressIfNeeded();
+        PayUnfinishedSpin();
         LoadIceDataCacheFromDisk();
         Toolbox.Timers.UpdateNow();
         if (startGameCenter)
@@ -103,6 +104,7 @@ public sealed partial class StatePersister
         NumberOfSpins = 0;
         TutorialFinishedUntillMission = false;
         FirstTimeRouletteShowed = false;
+        RouletteSpinPrize = null;
         for (var level = 0; level < kNumberOfLevelsInPack; level++)
             RemoveLevelData(0, level, currentLanguage, false);
         SaveData();

@@ -28,8 +28,9 @@ public sealed partial class PopupRouletteController
     {
         Toolbox.Sound.PlayRouletteStopSound();
         State.MissionSpinsPerformedNumber++;
-        Toolbox.Missions.CheckMissionsForCompletition(true);
         var prize = GetClosestToCenterElement().hints;
+        State.RouletteSpinPrize = null;
+        Toolbox.Missions.CheckMissionsForCompletition(true);
         if (prize < 0)
         {
             _lastSpinsWon = -prize;

@@ -8,6 +8,9 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
     const int CellsImprovedForTutorial = 2;
     const int WinningDraws = 12;
 
+    /// <summary>The frames at which a spin rests on the cell drawn for it by itself; at others it is steered there.</summary>
+    const float UsualFrame = 1f / 60;
+
     /// <summary>A spin rests a little further or nearer as the frames are shorter or longer.</summary>
     static readonly float[] RehearsalFrames = [1f / 30, 1f / 144];
 
@@ -22,7 +25,9 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
     public Node? rouletteButton;
 
     Predicate<int> _mayStopOn = null!;
+    Predicate<int> _isPrize = null!;
     bool _needToWin;
+    int _prizeCell;
 
     public event Action? onSpinStarted;
 
@@ -68,8 +73,10 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
         if (IsBusy)
             return;
 
+        // The prize is known, and kept with the spent spin, from the start: a spin that is left unfinished still pays it.
         _needToWin = needToWin;
-        strip.Start(speed);
+        _prizeCell = strip.Start(speed, UsualFrame, _mayStopOn);
+        State.RouletteSpinPrize = rouletteElementControllers[_prizeCell].hints;
     }
 
     public void CloseButtonPressed() => ClosePressed();
@@ -96,6 +103,8 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
     {
         Toolbox.Social.RegisterEventButtonRouletteOpened();
         _mayStopOn = cell => !_needToWin || PaysHints(cell);
+        _isPrize = cell => cell == _prizeCell;
+        State.PayUnfinishedSpin();
         if (Toolbox.Tutorial.currentTutorialStep == Constants.TutorialStep.ShowRouletteTutorial_Phase2_PerformRoulette)
             SwitchToTutorialState();
         RandomizeElementsPositions();
@@ -114,14 +123,19 @@ public sealed partial class PopupRouletteController(WheelStrip strip) : PopupCon
             return;
 
         var speed = strip.Speed;
-        if (strip.Advance(Time.Delta, _mayStopOn))
+        if (strip.Advance(Time.Delta, _isPrize))
             CellCameUnderMark(speed);
         if (!strip.IsSpinning)
             Justify(quick: false);
     }
 
-    // A spin is lost with its popup. Its prize must not open over a wheel that is leaving.
-    protected override void OnAnswered(Result result) => _settling?.Kill();
+    // A spin that is left before it stops is paid without its popup, which must not open over a wheel that is leaving.
+    protected override void OnAnswered(Result result)
+    {
+        _settling?.Kill();
+        if (State.PayUnfinishedSpin() != null)
+            Toolbox.Missions.CheckMissionsForCompletition(true);
+    }
 
     // A spin that must win is drawn to come to rest on hints by itself, so that it seldom has to creep there.
     float DrawStartSpeed(bool toWin)

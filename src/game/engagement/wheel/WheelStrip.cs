@@ -20,6 +20,9 @@ public sealed class WheelStrip(int cells)
 
     readonly int[] _slots = [.. Enumerable.Range(0, cells)];
 
+    /// <summary>The travel at which the spin comes to rest, if it has been aimed.</summary>
+    float _goal = float.PositiveInfinity;
+
     /// <summary>How far the strip has moved to the left.</summary>
     public float Travel { get; set; }
 
@@ -48,30 +51,57 @@ public sealed class WheelStrip(int cells)
         }
     }
 
-    public void Start(float speed) => (Speed, Travel) = (speed, Travel % Length);
+    public void Start(float speed) => (Speed, Travel, _goal) = (speed, Travel % Length, float.PositiveInfinity);
 
-    /// <summary>Where a spin at that speed would come to rest, were it free to stop anywhere.</summary>
-    public int RestsOn(float speed, float frameSeconds)
+    /// <summary>
+    /// Starts a spin that is sure to rest on the first cell that it may stop on from where it would rest by itself at
+    /// frames of that length. At other frames it stops a little short of that cell or creeps on to it, never past it.
+    /// </summary>
+    /// <returns>The cell that it will rest on.</returns>
+    public int Start(float speed, float frameSeconds, Predicate<int> mayStopOn)
     {
-        var rehearsal = new WheelStrip(cells) { Travel = Travel };
-        _slots.CopyTo(rehearsal._slots, 0);
-        rehearsal.Start(speed);
-        while (rehearsal.IsSpinning)
-            rehearsal.Advance(frameSeconds, static _ => true);
+        Start(speed);
+        var rehearsal = Rehearse(speed, frameSeconds);
+        var free = rehearsal.Travel + rehearsal.OffCentre;
+        for (var further = 0; further < cells; further++)
+        {
+            rehearsal.Travel = free + further * elementWidth;
+            if (mayStopOn(rehearsal.CentreCell))
+                break;
+        }
+
+        if (!mayStopOn(rehearsal.CentreCell))
+            rehearsal.Travel = free;
+        _goal = rehearsal.Travel;
         return rehearsal.CentreCell;
     }
+
+    /// <summary>Where a spin at that speed would come to rest, were it free to stop anywhere.</summary>
+    public int RestsOn(float speed, float frameSeconds) => Rehearse(speed, frameSeconds).CentreCell;
 
     /// <param name="mayStopOn">The strip creeps on until it has such a cell under the mark.</param>
     /// <returns>Whether another cell has come under the mark.</returns>
     public bool Advance(float seconds, Predicate<int> mayStopOn)
     {
         var before = CentreCell;
-        Travel += Speed * seconds;
-        if (Speed >= speedToStop)
+        Travel = Math.Min(Travel + Speed * seconds, _goal);
+        if (Travel >= _goal)
+            Speed = 0;
+        else if (Speed >= speedToStop)
             Speed = Math.Max(Speed * (1 - drag * seconds), float.BitDecrement(speedToStop));
         else if (mayStopOn(CentreCell))
             Speed = 0;
         return CentreCell != before;
+    }
+
+    WheelStrip Rehearse(float speed, float frameSeconds)
+    {
+        var rehearsal = new WheelStrip(cells) { Travel = Travel };
+        _slots.CopyTo(rehearsal._slots, 0);
+        rehearsal.Start(speed);
+        while (rehearsal.IsSpinning)
+            rehearsal.Advance(frameSeconds, static _ => true);
+        return rehearsal;
     }
 
     int CellNearest(float position)
