@@ -24,6 +24,9 @@ sealed class ServerBenchmark : IBenchmark
     static readonly TimeSpan Launching = TimeSpan.FromSeconds(10), Playing = TimeSpan.FromSeconds(30),
         SaveInterval = TimeSpan.FromSeconds(3), Patience = TimeSpan.FromSeconds(60);
 
+    // The game tries a failed call again after its connection timeout, three seconds unless the remote settings say else.
+    static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(3);
+
     // The players are all on one loopback address, which a real server's limits would take for one abuser.
     static readonly string[] Unlimited =
     [
@@ -241,7 +244,8 @@ sealed class ServerBenchmark : IBenchmark
 
         /// <summary>
         /// The reply, timed under its kind, or null after an error. A server that is gone is left for the other, as a load
-        /// balancer would; that is no error, but the request is timed again from the start.
+        /// balancer would, once the game's retry delay has passed; that is no error, but the request is timed again from
+        /// the start.
         /// </summary>
         async Task<JsonObject?> CallAsync(string kind, HttpMethod method, string path, string? token, JsonObject? body = null)
         {
@@ -265,6 +269,7 @@ sealed class ServerBenchmark : IBenchmark
                 {
                     server = (server + 1) % addresses.Length;
                     FailedOver++;
+                    await Task.Delay(RetryDelay);
                 }
                 catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
                 {

@@ -39,6 +39,10 @@ public sealed class ServerTests : IDisposable
         var found = await Ok("POST /backend/users/find", bob.Session, $"{{'ids':['{ann.SocialId}']}}");
         Assert.Equal(["FBID", "FBProgress", "Score"], KeysOf(found["data"]![0]!));
         Assert.Equal(["enLastOpenedLevelPack"], KeysOf(await Ok($"GET {Progress}/{progress}", bob.Session)));
+        var bobs = await Create(Progress, bob.Session, "{'enLP_0':[true]}");
+        var fetched = (await Ok($"POST {Progress}/fetch", bob.Session, $"{{'ids':['{progress}','{purchase}','{bobs}','none']}}"))
+            ["data"]!.AsArray().ToDictionary(item => $"{item!["id"]}", item => string.Join(' ', KeysOf(item!)));
+        Assert.Equal(new Dictionary<string, string> { [progress] = "enLastOpenedLevelPack", [bobs] = "enLP_0" }, fetched);
 
         (string Request, string? Token, string? Body, int Status)[] attempts =
         [
@@ -82,6 +86,8 @@ public sealed class ServerTests : IDisposable
         var expected = JsonNode.Parse($"{{'FBID':'{bob.SocialId}',{pointer}}}".Replace('\'', '"'));
         Assert.True(JsonNode.DeepEquals(expected, found["data"]![0]!["fields"]), $"{found}");
         Assert.Equal(["enLastOpenedLevelPack"], KeysOf(await Ok($"GET {Progress}/{own}", ann.Session)));
+        var fetched = await Ok($"POST {Progress}/fetch", ann.Session, $"{{'ids':['{own}']}}");
+        Assert.Equal("{\"enLastOpenedLevelPack\":2}", fetched["data"]![0]!["fields"]!.ToJsonString());
         var lookalike = await Send("POST /social/accounts", null, @"{'name':'Ann\u200b','password':'a guess','permissions':[]}");
         Assert.Equal(400, lookalike.Status);
 

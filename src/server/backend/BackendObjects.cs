@@ -11,7 +11,7 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.Post("objects/{class}", Create);
-        routes.Post("objects/{class}/fetch", FetchSeveral);
+        routes.PostObjects("objects/{class}/fetch", FetchSeveral);
         routes.Get("objects/{class}/{id}", Fetch);
         routes.Post("objects/{class}/{id}", Update);
         routes.Delete("objects/{class}/{id}", Delete);
@@ -48,13 +48,22 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
         return FindVisible(caller, context.Route("class"), context.Route("id"))?.SeenBy(caller) ?? throw Refusal.NotFound();
     }
 
-    JsonObject FetchSeveral(HttpContext context, Body body)
+    /// <summary>The objects of a list that the caller may see, found and shown by the store in one statement.</summary>
+    IEnumerable<(string Id, string Fields)> FetchSeveral(HttpContext context, Body body)
     {
         var caller = users.Caller(context);
-        return Routes.List(body.Texts("ids", SocialGraph.MaxFriends + 1).Distinct()
-            .Select(id => FindVisible(caller, context.Route("class"), id))
-            .OfType<StoredObject>()
-            .Select(found => found.SeenBy(caller)));
+        var ids = body.Texts("ids", SocialGraph.MaxFriends + 1);
+        var callerHasFriends = users.SocialIdOf(caller) != null;
+        return database.Query(
+                $"""
+                SELECT objects.id, class, owner, social_id, CASE WHEN owner = @3 THEN fields ELSE {database.ShownToFriends} END
+                FROM objects LEFT JOIN users ON users.id = owner WHERE class = @1 AND objects.id {database.IsOneOf("@2")}
+                """,
+                row => (Id: row.GetString(0), Class: row.GetString(1), Owner: row.GetString(2), OwnerHasFriends: !row.IsDBNull(3),
+                    Fields: row.GetString(4)),
+                context.Route("class"), database.ListOf(ids), caller)
+            .Where(row => IsVisible(caller, callerHasFriends, row.Owner, row.Class, row.OwnerHasFriends))
+            .Select(row => (row.Id, row.Fields));
     }
 
     JsonObject Update(HttpContext context, Body body)
@@ -142,11 +151,13 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
 
     /// <summary>The caller's own objects, and the progress of friends: players who both have a social account.</summary>
     StoredObject? FindVisible(string caller, string className, string id) =>
-        Find(className, id) is { } found && (found.Owner == caller
-            || (found.Class == StoredObject.Progress && users.SocialIdOf(caller) != null
-                && users.SocialIdOf(found.Owner) != null))
+        Find(className, id) is { } found
+            && IsVisible(caller, users.SocialIdOf(caller) != null, found.Owner, found.Class, users.SocialIdOf(found.Owner) != null)
             ? found
             : null;
+
+    static bool IsVisible(string caller, bool callerHasFriends, string owner, string className, bool ownerHasFriends) =>
+        owner == caller || (className == StoredObject.Progress && callerHasFriends && ownerHasFriends);
 
     StoredObject? Find(string className, string id) =>
         database.Query($"{StoredObject.Select} WHERE id = @1 AND class = @2", StoredObject.Read, id, className).FirstOrDefault();

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Mirewell.Server;
@@ -13,7 +12,7 @@ sealed class BackendUsers(
         routes.Post("sessions", (_, body) => SignIn(body)).RequireRateLimiting(Throttling.SignIn);
         routes.Post("social-sessions", (_, body) => SignInWithSocial(body)).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("sessions/current", sessions.Close);
-        routes.Post("users/find", FindBySocialId);
+        routes.PostObjects("users/find", FindBySocialId);
         routes.Get("objects/UsersOnPages", context =>
         {
             Caller(context);
@@ -72,15 +71,19 @@ sealed class BackendUsers(
         ["user"] = database.Query($"{StoredObject.Select} WHERE id = @1", StoredObject.Read, userId)[0].SeenBy(userId),
     };
 
-    JsonObject FindBySocialId(HttpContext context, Body body)
+    /// <summary>The users of a list of social ids, found and shown by the store in one statement.</summary>
+    List<(string Id, string Fields)> FindBySocialId(HttpContext context, Body body)
     {
         var caller = Caller(context);
         if (SocialIdOf(caller) == null)
             throw Refusal.Forbidden("Only a player with a social account has friends.");
 
-        var found = database.Query(
-            $"{StoredObject.Select} JOIN users ON users.id = objects.id WHERE social_id IN (SELECT value FROM json_each(@1))",
-            StoredObject.Read, JsonSerializer.Serialize(body.Texts("ids", SocialGraph.MaxFriends + 1)));
-        return Routes.List(found.Select(user => user.SeenBy(caller)));
+        return database.Query(
+            $"""
+            SELECT objects.id, CASE WHEN objects.id = @2 THEN fields ELSE {database.ShownToFriends} END
+            FROM objects JOIN users ON users.id = objects.id WHERE social_id {database.IsOneOf("@1")}
+            """,
+            row => (row.GetString(0), row.GetString(1)),
+            database.ListOf(body.Texts("ids", SocialGraph.MaxFriends + 1)), caller);
     }
 }

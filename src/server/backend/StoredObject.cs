@@ -7,7 +7,10 @@ namespace Mirewell.Server;
 sealed record StoredObject(string Id, string Class, string Owner, JsonObject Fields)
 {
     public const string User = "User", Progress = "FBProgress", Purchase = "Purchases";
-    public const string SocialIdField = "FBID";
+    public const string SocialIdField = "FBID", ScoreField = "Score";
+
+    /// <summary>The field of a progress object that friends see, after the code of its language.</summary>
+    public const string PackField = "LastOpenedLevelPack";
 
     /// <summary>The columns that <see cref="Read"/> expects.</summary>
     public const string Select = "SELECT objects.id, class, owner, fields FROM objects";
@@ -27,9 +30,9 @@ sealed record StoredObject(string Id, string Class, string Owner, JsonObject Fie
     // Only values of the expected kind, or one player could swell the replies that all the others wait for.
     bool IsShownToFriends(string field, JsonNode? value) => (Class, field) switch
     {
-        (User, SocialIdField) => true,
+        (User, SocialIdField) => value == null || Body.ValueOf<string>(value) != null,
         (User, Progress) => value is JsonObject,
-        (User, "Score") or (Progress, [_, _, .. "LastOpenedLevelPack"]) => Body.ValueOf<int?>(value) != null,
+        (User, ScoreField) or (Progress, [_, _, .. PackField]) => Body.ValueOf<int?>(value) != null,
         _ => false,
     };
 }
