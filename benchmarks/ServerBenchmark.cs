@@ -235,7 +235,14 @@ sealed class ServerBenchmark : IBenchmark
             var friends = await CallAsync("friends", HttpMethod.Get, "/social/graph/me/friends", _token);
             var ids = new JsonArray([.. friends?["data"]?.AsArray().Select(friend => friend?["id"]?.DeepClone()) ?? []]);
             ids.Add(AccountId(number));
-            await CallAsync("friends' scores", HttpMethod.Post, "/backend/users/find", _session, new JsonObject { ["ids"] = ids });
+            var found = await CallAsync(
+                "friends' scores", HttpMethod.Post, "/backend/users/find", _session, new JsonObject { ["ids"] = ids });
+            // The game then fetches the progress objects that the users found point to, in one call.
+            var progress = new JsonArray([
+                .. found?["data"]?.AsArray().Select(user => user?["fields"]?["FBProgress"]?["$id"]?.DeepClone()).OfType<JsonNode>() ?? []]);
+            if (progress.Count > 0)
+                await CallAsync("friends' progress", HttpMethod.Post, "/backend/objects/FBProgress/fetch", _session,
+                    new JsonObject { ["ids"] = progress });
             await CallAsync("progress fetch", HttpMethod.Get, ProgressPath, _session);
             await CallAsync("players per page", HttpMethod.Get, "/backend/objects/UsersOnPages", _session);
             await CallAsync("requests", HttpMethod.Get, "/social/graph/me/apprequests", _token);

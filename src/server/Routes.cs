@@ -24,10 +24,12 @@ static class Routes
         routes.MapPost(path, async context => await Write(context, handler(context, await Body.ReadAsync(context.Request))));
 
     /// <summary>
-    /// Maps a handler whose reply is a list of objects, each of whose fields the store gave as JSON, which goes out as it is.
+    /// Maps a handler whose reply is a list of objects, each of which writes its own fields, so that a long list is written
+    /// without building it first.
     /// </summary>
     public static void PostObjects(
-        this IEndpointRouteBuilder routes, string path, Func<HttpContext, Body, IEnumerable<(string Id, string Fields)>> handler) =>
+        this IEndpointRouteBuilder routes, string path,
+        Func<HttpContext, Body, IEnumerable<(string Id, Action<Utf8JsonWriter> WriteFields)>> handler) =>
         routes.MapPost(path, async context =>
         {
             var objects = handler(context, await Body.ReadAsync(context.Request));
@@ -36,12 +38,12 @@ static class Routes
             {
                 writer.WriteStartObject();
                 writer.WriteStartArray("data");
-                foreach (var (id, fields) in objects)
+                foreach (var (id, writeFields) in objects)
                 {
                     writer.WriteStartObject();
                     writer.WriteString("id", id);
                     writer.WritePropertyName("fields");
-                    writer.WriteRawValue(fields);
+                    writeFields(writer);
                     writer.WriteEndObject();
                 }
 

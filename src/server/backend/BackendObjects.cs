@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Mirewell.Server;
@@ -48,22 +49,21 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
         return FindVisible(caller, context.Route("class"), context.Route("id"))?.SeenBy(caller) ?? throw Refusal.NotFound();
     }
 
-    /// <summary>The objects of a list that the caller may see, found and shown by the store in one statement.</summary>
-    IEnumerable<(string Id, string Fields)> FetchSeveral(HttpContext context, Body body)
+    /// <summary>The objects of a list that the caller may see, found in one statement.</summary>
+    IEnumerable<(string Id, Action<Utf8JsonWriter> WriteFields)> FetchSeveral(HttpContext context, Body body)
     {
         var caller = users.Caller(context);
-        var ids = body.Texts("ids", SocialGraph.MaxFriends + 1);
         var callerHasFriends = users.SocialIdOf(caller) != null;
         return database.Query(
                 $"""
-                SELECT objects.id, class, owner, social_id, CASE WHEN owner = @3 THEN fields ELSE {database.ShownToFriends} END
-                FROM objects LEFT JOIN users ON users.id = owner WHERE class = @1 AND objects.id {database.IsOneOf("@2")}
+                SELECT objects.id, class, owner, social_id, fields FROM objects LEFT JOIN users ON users.id = owner
+                WHERE class = @1 AND objects.id {database.IsOneOf("@2")}
                 """,
                 row => (Id: row.GetString(0), Class: row.GetString(1), Owner: row.GetString(2), OwnerHasFriends: !row.IsDBNull(3),
                     Fields: row.GetString(4)),
-                context.Route("class"), database.ListOf(ids), caller)
+                context.Route("class"), database.ListOf(body.Texts("ids", SocialGraph.MaxFriends + 1)))
             .Where(row => IsVisible(caller, callerHasFriends, row.Owner, row.Class, row.OwnerHasFriends))
-            .Select(row => (row.Id, row.Fields));
+            .Select(row => (row.Id, StoredObject.Writer(caller, row.Owner, row.Class, row.Fields)));
     }
 
     JsonObject Update(HttpContext context, Body body)

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Mirewell.Server;
@@ -71,19 +72,17 @@ sealed class BackendUsers(
         ["user"] = database.Query($"{StoredObject.Select} WHERE id = @1", StoredObject.Read, userId)[0].SeenBy(userId),
     };
 
-    /// <summary>The users of a list of social ids, found and shown by the store in one statement.</summary>
-    List<(string Id, string Fields)> FindBySocialId(HttpContext context, Body body)
+    /// <summary>The users of a list of social ids, found in one statement.</summary>
+    IEnumerable<(string Id, Action<Utf8JsonWriter> WriteFields)> FindBySocialId(HttpContext context, Body body)
     {
         var caller = Caller(context);
         if (SocialIdOf(caller) == null)
             throw Refusal.Forbidden("Only a player with a social account has friends.");
 
         return database.Query(
-            $"""
-            SELECT objects.id, CASE WHEN objects.id = @2 THEN fields ELSE {database.ShownToFriends} END
-            FROM objects JOIN users ON users.id = objects.id WHERE social_id {database.IsOneOf("@1")}
-            """,
-            row => (row.GetString(0), row.GetString(1)),
-            database.ListOf(body.Texts("ids", SocialGraph.MaxFriends + 1)), caller);
+                $"SELECT objects.id, fields FROM objects JOIN users ON users.id = objects.id WHERE social_id {database.IsOneOf("@1")}",
+                row => (Id: row.GetString(0), Fields: row.GetString(1)),
+                database.ListOf(body.Texts("ids", SocialGraph.MaxFriends + 1)))
+            .Select(user => (user.Id, StoredObject.Writer(caller, user.Id, StoredObject.User, user.Fields)));
     }
 }

@@ -1,5 +1,9 @@
-using System.Text.Json.Nodes;
+using System.Buffers;
+using System.Buffers.Text;
 using System.Data.Common;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Mirewell.Server;
 
@@ -22,17 +26,54 @@ sealed record StoredObject(string Id, string Class, string Owner, JsonObject Fie
     public JsonObject SeenBy(string userId) => new()
     {
         ["id"] = Id,
-        ["fields"] = new JsonObject(Fields
-            .Where(field => userId == Owner || IsShownToFriends(field.Key, field.Value))
-            .Select(field => KeyValuePair.Create(field.Key, field.Value?.DeepClone()))),
+        ["fields"] = userId == Owner ? Fields.DeepClone() : JsonNode.Parse(Shown(Class, Fields.ToJsonString())),
     };
 
-    // Only values of the expected kind, or one player could swell the replies that all the others wait for.
-    bool IsShownToFriends(string field, JsonNode? value) => (Class, field) switch
+    /// <summary>The fields of an object's JSON that another player sees, read once from the stored text.</summary>
+    public static string Shown(string className, string fields)
     {
-        (User, SocialIdField) => value == null || Body.ValueOf<string>(value) != null,
-        (User, Progress) => value is JsonObject,
-        (User, ScoreField) or (Progress, [_, _, .. PackField]) => Body.ValueOf<int?>(value) != null,
-        _ => false,
-    };
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+            WriteShown(writer, className, fields);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>What writes the fields of a stored object as the caller sees them.</summary>
+    public static Action<Utf8JsonWriter> Writer(string caller, string owner, string className, string fields) =>
+        caller == owner ? writer => writer.WriteRawValue(fields, skipInputValidation: true) : writer => WriteShown(writer, className, fields);
+
+    /// <summary>Writes what <see cref="Shown"/> gives, without building the object.</summary>
+    public static void WriteShown(Utf8JsonWriter writer, string className, string fields)
+    {
+        var bytes = Encoding.UTF8.GetBytes(fields);
+        var reader = new Utf8JsonReader(bytes);
+        reader.Read();
+        writer.WriteStartObject();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = reader.GetString()!;
+            reader.Read();
+            var (kind, start) = (reader.TokenType, (int)reader.TokenStartIndex);
+            reader.Skip();
+            var value = bytes.AsSpan(start, (int)reader.BytesConsumed - start);
+            if (IsShownToFriends(className, name, kind, value))
+            {
+                writer.WritePropertyName(name);
+                writer.WriteRawValue(value, skipInputValidation: true);
+            }
+        }
+
+        writer.WriteEndObject();
+    }
+
+    // Only values of the expected kind, or one player could swell the replies that all the others wait for.
+    static bool IsShownToFriends(string className, string field, JsonTokenType kind, ReadOnlySpan<byte> value) =>
+        (className, field) switch
+        {
+            (User, SocialIdField) => kind is JsonTokenType.String or JsonTokenType.Null,
+            (User, Progress) => kind == JsonTokenType.StartObject,
+            (User, ScoreField) or (Progress, [_, _, .. PackField]) =>
+                kind == JsonTokenType.Number && Utf8Parser.TryParse(value, out int _, out var read) && read == value.Length,
+            _ => false,
+        };
 }

@@ -56,24 +56,6 @@ abstract class Database : IDisposable
 
     public virtual object ListOf(IEnumerable<string> items) => JsonSerializer.Serialize(items);
 
-    /// <summary>
-    /// An expression of the columns class and fields: the fields of an object as a player sees them in another player's
-    /// object, as JSON. The store picks them out, so that a list of friends costs the server no JSON of its own.
-    /// </summary>
-    public virtual string ShownToFriends => $$"""
-        CASE class
-            WHEN '{{StoredObject.User}}' THEN (SELECT json_group_object(key, value) FROM json_each(fields)
-                WHERE (key = '{{StoredObject.SocialIdField}}' AND type IN ('text', 'null'))
-                    OR (key = '{{StoredObject.Progress}}' AND type = 'object')
-                    OR (key = '{{StoredObject.ScoreField}}' AND {{IsInt}}))
-            WHEN '{{StoredObject.Progress}}' THEN (SELECT json_group_object(key, value) FROM json_each(fields)
-                WHERE length(key) = {{2 + StoredObject.PackField.Length}} AND substr(key, 3) = '{{StoredObject.PackField}}'
-                    AND {{IsInt}})
-            ELSE '{}' END
-        """;
-
-    const string IsInt = "type = 'integer' AND value BETWEEN -2147483648 AND 2147483647";
-
     /// <summary>The first column of the first row as a text, or null.</summary>
     public string? Text(string sql, params object?[] values) => Query(sql, row => row.Text(0), values).FirstOrDefault();
 

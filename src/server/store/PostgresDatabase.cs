@@ -65,19 +65,6 @@ sealed class PostgresDatabase : Database
         END $$;
         CREATE OR REPLACE FUNCTION json_patch(target text, patch text) RETURNS text LANGUAGE sql IMMUTABLE
             AS $$ SELECT merge_patch(target::jsonb, patch::jsonb)::text $$;
-        -- The fields of an object that its owner's friends see, as the server picks them out for SQLite.
-        CREATE OR REPLACE FUNCTION is_int(value jsonb) RETURNS boolean LANGUAGE sql IMMUTABLE AS $$
-            SELECT CASE WHEN jsonb_typeof(value) = 'number' AND value::text ~ '^-?[0-9]{1,10}$'
-                THEN value::text::bigint BETWEEN -2147483648 AND 2147483647 ELSE false END
-        $$;
-        CREATE OR REPLACE FUNCTION shown_to_friends(class text, fields text) RETURNS text LANGUAGE sql IMMUTABLE AS $$
-            SELECT coalesce(jsonb_object_agg(key, value), '{}')::text FROM jsonb_each(fields::jsonb)
-            WHERE CASE class
-                WHEN 'User' THEN (key = 'FBID' AND jsonb_typeof(value) IN ('string', 'null'))
-                    OR (key = 'FBProgress' AND jsonb_typeof(value) = 'object') OR (key = 'Score' AND is_int(value))
-                WHEN 'FBProgress' THEN length(key) = 21 AND substr(key, 3) = 'LastOpenedLevelPack' AND is_int(value)
-                ELSE false END
-        $$;
         CREATE OR REPLACE FUNCTION json_each(list text) RETURNS TABLE (value text) LANGUAGE sql IMMUTABLE
             AS $$ SELECT json_array_elements_text(list::json) $$;
         """;
@@ -112,8 +99,6 @@ sealed class PostgresDatabase : Database
     public override string IsOneOf(string parameter) => $"= ANY({parameter})";
 
     public override object ListOf(IEnumerable<string> items) => items.ToArray();
-
-    public override string ShownToFriends => "shown_to_friends(class, fields)";
 
     protected override string NoteSetting => "SET LOCAL synchronous_commit = off";
 
