@@ -368,14 +368,15 @@ sealed class ServerBenchmark : IBenchmark
         return fields.ToJsonString();
     }
 
-    static string UserFields(int number)
+    /// <summary>What the server keeps of a progress object for friends to see.</summary>
+    static readonly string ProgressShown = new JsonObject { ["enLastOpenedLevelPack"] = PacksPlayed - 1 }.ToJsonString();
+
+    /// <summary>A user's fields, or what the server keeps of them for friends to see.</summary>
+    static string UserFields(int number, bool shown = false)
     {
-        var fields = new JsonObject
-        {
-            ["FBID"] = AccountId(number),
-            ["Score"] = number % 5000,
-            ["OpenedLevelPack"] = PackOf(number),
-        };
+        var fields = new JsonObject { ["FBID"] = AccountId(number), ["Score"] = number % 5000 };
+        if (!shown)
+            fields["OpenedLevelPack"] = PackOf(number);
         if (number < WithProgress)
             fields["FBProgress"] = new JsonObject { ["$class"] = "FBProgress", ["$id"] = ProgressId(number) };
         return fields.ToJsonString();
@@ -391,10 +392,10 @@ sealed class ServerBenchmark : IBenchmark
             [AccountId(number), AccountName(number), AccountName(number).ToUpperInvariant(), hash]);
         Insert("INSERT INTO users (id, social_id, counted_page) VALUES ($1, $2, $3)", Accounts, number =>
             [UserId(number), AccountId(number), PageOf(number)]);
-        Insert("INSERT INTO objects (id, class, owner, fields) VALUES ($1, 'User', $1, $2)", Accounts, number =>
-            [UserId(number), UserFields(number)]);
-        Insert("INSERT INTO objects (id, class, owner, fields) VALUES ($1, 'FBProgress', $2, $3)", WithProgress, number =>
-            [ProgressId(number), UserId(number), ProgressFields(number)]);
+        Insert("INSERT INTO objects (id, class, owner, fields, shown) VALUES ($1, 'User', $1, $2, $3)", Accounts, number =>
+            [UserId(number), UserFields(number), UserFields(number, shown: true)]);
+        Insert("INSERT INTO objects (id, class, owner, fields, shown) VALUES ($1, 'FBProgress', $2, $3, $4)", WithProgress,
+            number => [ProgressId(number), UserId(number), ProgressFields(number), ProgressShown]);
         Execute("INSERT INTO pages SELECT counted_page, count(*) FROM users GROUP BY counted_page");
         transaction.Commit();
         // What was written ahead goes into the database now, and not at the first save that the players make.
@@ -440,19 +441,21 @@ sealed class ServerBenchmark : IBenchmark
             row.Write(AccountId(number));
             row.Write((long)PageOf(number), NpgsqlDbType.Bigint);
         });
-        Copy("objects (id, class, owner, fields)", Accounts, (row, number) =>
+        Copy("objects (id, class, owner, fields, shown)", Accounts, (row, number) =>
         {
             row.Write(UserId(number));
             row.Write("User");
             row.Write(UserId(number));
             row.Write(UserFields(number));
+            row.Write(UserFields(number, shown: true));
         });
-        Copy("objects (id, class, owner, fields)", WithProgress, (row, number) =>
+        Copy("objects (id, class, owner, fields, shown)", WithProgress, (row, number) =>
         {
             row.Write(ProgressId(number));
             row.Write("FBProgress");
             row.Write(UserId(number));
             row.Write(ProgressFields(number));
+            row.Write(ProgressShown);
         });
         using var pages = source.CreateCommand(
             "INSERT INTO pages SELECT counted_page, count(*) FROM users GROUP BY counted_page; ANALYZE");

@@ -61,7 +61,7 @@ sealed class BackendUsers(
                 id, name, passwordHash, socialId) > 0;
             if (created)
                 database.Execute(
-                    "INSERT INTO objects (id, class, owner, fields) VALUES (@1, @2, @1, '{}')", id, StoredObject.User);
+                    "INSERT INTO objects (id, class, owner, fields, shown) VALUES (@1, @2, @1, '{}', '{}')", id, StoredObject.User);
         });
         return created;
     }
@@ -80,9 +80,11 @@ sealed class BackendUsers(
             throw Refusal.Forbidden("Only a player with a social account has friends.");
 
         return database.Query(
-                $"SELECT objects.id, fields FROM objects JOIN users ON users.id = objects.id WHERE social_id {database.IsOneOf("@1")}",
-                row => (Id: row.GetString(0), Fields: row.GetString(1)),
-                database.ListOf(body.Texts("ids", SocialGraph.MaxFriends + 1)))
-            .Select(user => (user.Id, StoredObject.Writer(caller, user.Id, StoredObject.User, user.Fields)));
+                $"""
+                SELECT objects.id, {StoredObject.FieldsOrShown("@2")} FROM objects JOIN users ON users.id = objects.id
+                WHERE social_id {database.IsOneOf("@1")}
+                """,
+                row => (row.GetString(0), StoredObject.Writer(caller, row.GetString(0), StoredObject.User, row.Text(1), row.Text(2))),
+                database.ListOf(body.Texts("ids", SocialGraph.MaxFriends + 1)), caller);
     }
 }

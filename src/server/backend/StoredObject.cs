@@ -38,9 +38,38 @@ sealed record StoredObject(string Id, string Class, string Owner, JsonObject Fie
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    /// <summary>What writes the fields of a stored object as the caller sees them.</summary>
-    public static Action<Utf8JsonWriter> Writer(string caller, string owner, string className, string fields) =>
-        caller == owner ? writer => writer.WriteRawValue(fields, skipInputValidation: true) : writer => WriteShown(writer, className, fields);
+    /// <summary>
+    /// What writes the fields of a stored object as the caller sees them: its own whole fields, else those that the store
+    /// keeps for friends in the shown column, else those picked out of the whole. The store gives one of the two texts.
+    /// </summary>
+    public static Action<Utf8JsonWriter> Writer(string caller, string owner, string className, string? fields, string? shown) =>
+        caller != owner && shown != null ? writer => writer.WriteRawValue(shown, skipInputValidation: true)
+        : caller == owner ? writer => writer.WriteRawValue(fields!, skipInputValidation: true)
+        : writer => WriteShown(writer, className, fields!);
+
+    /// <summary>The columns fields and shown that <see cref="Writer"/> takes, of which only the one it needs is read.</summary>
+    public static string FieldsOrShown(string caller) =>
+        $"CASE WHEN owner = {caller} OR shown IS NULL THEN fields END, CASE WHEN owner <> {caller} THEN shown END";
+
+    /// <summary>
+    /// The patch that keeps what friends see in step with a patch of the fields: each top-level field that friends could see
+    /// is taken as the patch leaves it, or dropped when it leaves it of a kind that they do not see.
+    /// </summary>
+    public static string ShownPatch(string className, JsonObject changes)
+    {
+        var patch = new JsonObject();
+        foreach (var (name, value) in changes)
+        {
+            if (IsShownName(className, name))
+                patch[name] = JsonNode.Parse(Shown(className, new JsonObject { [name] = value?.DeepClone() }.ToJsonString()))![name]
+                    ?.DeepClone();
+        }
+
+        return patch.ToJsonString();
+    }
+
+    static bool IsShownName(string className, string name) =>
+        (className, name) is (User, SocialIdField or Progress or ScoreField) or (Progress, [_, _, .. PackField]);
 
     /// <summary>Writes what <see cref="Shown"/> gives, without building the object.</summary>
     public static void WriteShown(Utf8JsonWriter writer, string className, string fields)
