@@ -238,8 +238,8 @@ sealed class ServerBenchmark : IBenchmark
             var found = await CallAsync(
                 "friends' scores", HttpMethod.Post, "/backend/users/find", _session, new JsonObject { ["ids"] = ids });
             // The game then fetches the progress objects that the users found point to, in one call.
-            var progress = new JsonArray([
-                .. found?["data"]?.AsArray().Select(user => user?["fields"]?["FBProgress"]?["$id"]?.DeepClone()).OfType<JsonNode>() ?? []]);
+            var pointers = found?["data"]?.AsArray().Select(user => user?["fields"]?["FBProgress"]?["$id"]?.DeepClone());
+            var progress = new JsonArray([.. pointers?.OfType<JsonNode>() ?? []]);
             if (progress.Count > 0)
                 await CallAsync("friends' progress", HttpMethod.Post, "/backend/objects/FBProgress/fetch", _session,
                     new JsonObject { ["ids"] = progress });

@@ -102,10 +102,12 @@ public sealed class ServerTests : IDisposable
         var progress = await Create(Progress, bob.Session, "{'enLastOpenedLevelPack':4,'enLP_0':[true]}");
         (string Path, string Fields, string Seen)[] saves =
         [
-            ($"{Progress}/{progress}", "{'enLastOpenedLevelPack':5,'deLastOpenedLevelPack':1}", "{'enLastOpenedLevelPack':5,'deLastOpenedLevelPack':1}"),
+            ($"{Progress}/{progress}", "{'enLastOpenedLevelPack':5,'deLastOpenedLevelPack':1}",
+                "{'enLastOpenedLevelPack':5,'deLastOpenedLevelPack':1}"),
             ($"{Progress}/{progress}", "{'enLastOpenedLevelPack':{'a':1},'enLP_1':[true]}", "{'deLastOpenedLevelPack':1}"),
             ($"{Progress}/{progress}", "{'enLastOpenedLevelPack':7,'deLastOpenedLevelPack':null}", "{'enLastOpenedLevelPack':7}"),
-            ($"{Users}/{bob.UserId}", $"{{'FBID':'{bob.SocialId}','Score':12,'OpenedLevelPack':3}}", $"{{'FBID':'{bob.SocialId}','Score':12}}"),
+            ($"{Users}/{bob.UserId}", $"{{'FBID':'{bob.SocialId}','Score':12,'OpenedLevelPack':3}}",
+                $"{{'FBID':'{bob.SocialId}','Score':12}}"),
             ($"{Users}/{bob.UserId}", "{'Score':12.5}", $"{{'FBID':'{bob.SocialId}'}}"),
         ];
         foreach (var (path, fields, seen) in saves)

@@ -39,7 +39,8 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
             WHERE (SELECT count(*) FROM objects WHERE owner = @3 AND class = @2) < @5
             """,
             id, className, caller, text,
-            className == StoredObject.Progress ? limits.MaxProgressObjects : limits.MaxPurchases, StoredObject.Shown(className, text));
+            className == StoredObject.Progress ? limits.MaxProgressObjects : limits.MaxPurchases,
+            StoredObject.Shown(className, text));
         return created > 0 ? new() { ["id"] = id } : throw Refusal.Forbidden("This player has too many objects of that class.");
     }
 
@@ -155,7 +156,8 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
     /// <summary>The caller's own objects, and the progress of friends: players who both have a social account.</summary>
     StoredObject? FindVisible(string caller, string className, string id) =>
         Find(className, id) is { } found
-            && IsVisible(caller, users.SocialIdOf(caller) != null, found.Owner, found.Class, users.SocialIdOf(found.Owner) != null)
+            && IsVisible(
+                caller, users.SocialIdOf(caller) != null, found.Owner, found.Class, users.SocialIdOf(found.Owner) != null)
             ? found
             : null;
 

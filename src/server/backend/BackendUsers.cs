@@ -61,7 +61,8 @@ sealed class BackendUsers(
                 id, name, passwordHash, socialId) > 0;
             if (created)
                 database.Execute(
-                    "INSERT INTO objects (id, class, owner, fields, shown) VALUES (@1, @2, @1, '{}', '{}')", id, StoredObject.User);
+                    "INSERT INTO objects (id, class, owner, fields, shown) VALUES (@1, @2, @1, '{}', '{}')",
+                    id, StoredObject.User);
         });
         return created;
     }
@@ -84,7 +85,8 @@ sealed class BackendUsers(
                 SELECT objects.id, {StoredObject.FieldsOrShown("@2")} FROM objects JOIN users ON users.id = objects.id
                 WHERE social_id {database.IsOneOf("@1")}
                 """,
-                row => (row.GetString(0), StoredObject.Writer(caller, row.GetString(0), StoredObject.User, row.Text(1), row.Text(2))),
+                row => (row.GetString(0),
+                    StoredObject.Writer(caller, row.GetString(0), StoredObject.User, row.Text(1), row.Text(2))),
                 database.ListOf(body.Texts("ids", SocialGraph.MaxFriends + 1)), caller);
     }
 }

@@ -61,8 +61,10 @@ sealed record StoredObject(string Id, string Class, string Owner, JsonObject Fie
         foreach (var (name, value) in changes)
         {
             if (IsShownName(className, name))
-                patch[name] = JsonNode.Parse(Shown(className, new JsonObject { [name] = value?.DeepClone() }.ToJsonString()))![name]
-                    ?.DeepClone();
+            {
+                var shown = Shown(className, new JsonObject { [name] = value?.DeepClone() }.ToJsonString());
+                patch[name] = JsonNode.Parse(shown)![name]?.DeepClone();
+            }
         }
 
         return patch.ToJsonString();
