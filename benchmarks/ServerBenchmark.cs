@@ -24,6 +24,9 @@ sealed class ServerBenchmark : IBenchmark
     static readonly TimeSpan Launching = TimeSpan.FromSeconds(10), Playing = TimeSpan.FromSeconds(30),
         SaveInterval = TimeSpan.FromSeconds(3), Patience = TimeSpan.FromSeconds(60);
 
+    // The game tries a failed call again after its connection timeout, three seconds unless the remote settings say else.
+    static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(3);
+
     // The players are all on one loopback address, which a real server's limits would take for one abuser.
     static readonly string[] Unlimited =
     [
@@ -232,7 +235,14 @@ sealed class ServerBenchmark : IBenchmark
             var friends = await CallAsync("friends", HttpMethod.Get, "/social/graph/me/friends", _token);
             var ids = new JsonArray([.. friends?["data"]?.AsArray().Select(friend => friend?["id"]?.DeepClone()) ?? []]);
             ids.Add(AccountId(number));
-            await CallAsync("friends' scores", HttpMethod.Post, "/backend/users/find", _session, new JsonObject { ["ids"] = ids });
+            var found = await CallAsync(
+                "friends' scores", HttpMethod.Post, "/backend/users/find", _session, new JsonObject { ["ids"] = ids });
+            // The game then fetches the progress objects that the users found point to, in one call.
+            var pointers = found?["data"]?.AsArray().Select(user => user?["fields"]?["FBProgress"]?["$id"]?.DeepClone());
+            var progress = new JsonArray([.. pointers?.OfType<JsonNode>() ?? []]);
+            if (progress.Count > 0)
+                await CallAsync("friends' progress", HttpMethod.Post, "/backend/objects/FBProgress/fetch", _session,
+                    new JsonObject { ["ids"] = progress });
             await CallAsync("progress fetch", HttpMethod.Get, ProgressPath, _session);
             await CallAsync("players per page", HttpMethod.Get, "/backend/objects/UsersOnPages", _session);
             await CallAsync("requests", HttpMethod.Get, "/social/graph/me/apprequests", _token);
@@ -241,7 +251,8 @@ sealed class ServerBenchmark : IBenchmark
 
         /// <summary>
         /// The reply, timed under its kind, or null after an error. A server that is gone is left for the other, as a load
-        /// balancer would; that is no error, but the request is timed again from the start.
+        /// balancer would, once the game's retry delay has passed; that is no error, but the request is timed again from
+        /// the start.
         /// </summary>
         async Task<JsonObject?> CallAsync(string kind, HttpMethod method, string path, string? token, JsonObject? body = null)
         {
@@ -265,6 +276,7 @@ sealed class ServerBenchmark : IBenchmark
                 {
                     server = (server + 1) % addresses.Length;
                     FailedOver++;
+                    await Task.Delay(RetryDelay);
                 }
                 catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
                 {
@@ -356,14 +368,15 @@ sealed class ServerBenchmark : IBenchmark
         return fields.ToJsonString();
     }
 
-    static string UserFields(int number)
+    /// <summary>What the server keeps of a progress object for friends to see.</summary>
+    static readonly string ProgressShown = new JsonObject { ["enLastOpenedLevelPack"] = PacksPlayed - 1 }.ToJsonString();
+
+    /// <summary>A user's fields, or what the server keeps of them for friends to see.</summary>
+    static string UserFields(int number, bool shown = false)
     {
-        var fields = new JsonObject
-        {
-            ["FBID"] = AccountId(number),
-            ["Score"] = number % 5000,
-            ["OpenedLevelPack"] = PackOf(number),
-        };
+        var fields = new JsonObject { ["FBID"] = AccountId(number), ["Score"] = number % 5000 };
+        if (!shown)
+            fields["OpenedLevelPack"] = PackOf(number);
         if (number < WithProgress)
             fields["FBProgress"] = new JsonObject { ["$class"] = "FBProgress", ["$id"] = ProgressId(number) };
         return fields.ToJsonString();
@@ -379,10 +392,10 @@ sealed class ServerBenchmark : IBenchmark
             [AccountId(number), AccountName(number), AccountName(number).ToUpperInvariant(), hash]);
         Insert("INSERT INTO users (id, social_id, counted_page) VALUES ($1, $2, $3)", Accounts, number =>
             [UserId(number), AccountId(number), PageOf(number)]);
-        Insert("INSERT INTO objects (id, class, owner, fields) VALUES ($1, 'User', $1, $2)", Accounts, number =>
-            [UserId(number), UserFields(number)]);
-        Insert("INSERT INTO objects (id, class, owner, fields) VALUES ($1, 'FBProgress', $2, $3)", WithProgress, number =>
-            [ProgressId(number), UserId(number), ProgressFields(number)]);
+        Insert("INSERT INTO objects (id, class, owner, fields, shown) VALUES ($1, 'User', $1, $2, $3)", Accounts, number =>
+            [UserId(number), UserFields(number), UserFields(number, shown: true)]);
+        Insert("INSERT INTO objects (id, class, owner, fields, shown) VALUES ($1, 'FBProgress', $2, $3, $4)", WithProgress,
+            number => [ProgressId(number), UserId(number), ProgressFields(number), ProgressShown]);
         Execute("INSERT INTO pages SELECT counted_page, count(*) FROM users GROUP BY counted_page");
         transaction.Commit();
         // What was written ahead goes into the database now, and not at the first save that the players make.
@@ -428,19 +441,21 @@ sealed class ServerBenchmark : IBenchmark
             row.Write(AccountId(number));
             row.Write((long)PageOf(number), NpgsqlDbType.Bigint);
         });
-        Copy("objects (id, class, owner, fields)", Accounts, (row, number) =>
+        Copy("objects (id, class, owner, fields, shown)", Accounts, (row, number) =>
         {
             row.Write(UserId(number));
             row.Write("User");
             row.Write(UserId(number));
             row.Write(UserFields(number));
+            row.Write(UserFields(number, shown: true));
         });
-        Copy("objects (id, class, owner, fields)", WithProgress, (row, number) =>
+        Copy("objects (id, class, owner, fields, shown)", WithProgress, (row, number) =>
         {
             row.Write(ProgressId(number));
             row.Write("FBProgress");
             row.Write(UserId(number));
             row.Write(ProgressFields(number));
+            row.Write(ProgressShown);
         });
         using var pages = source.CreateCommand(
             "INSERT INTO pages SELECT counted_page, count(*) FROM users GROUP BY counted_page; ANALYZE");

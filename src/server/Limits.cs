@@ -37,6 +37,9 @@ public sealed class Limits
 
     public int MaxProgressObjects { get; set; } = 10;
 
+    /// <summary>The size of one purchase record as JSON; the game's are a few hundred bytes.</summary>
+    public int MaxPurchaseBytes { get; set; } = 4 * 1024;
+
     public int MaxPurchases { get; set; } = 1000;
 
     /// <summary>The devices on which one backend account may sign in to the leaderboards.</summary>

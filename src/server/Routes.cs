@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Mirewell.Server;
@@ -5,6 +7,8 @@ namespace Mirewell.Server;
 /// <summary>Maps handlers that answer with a JSON object. Plain delegates keep start-up free of generated binding code.</summary>
 static class Routes
 {
+    const string JsonType = "application/json; charset=utf-8";
+
     public static void Get(this IEndpointRouteBuilder routes, string path, Func<HttpContext, JsonObject> handler) =>
         routes.MapGet(path, context => Write(context, handler(context)));
 
@@ -19,6 +23,38 @@ static class Routes
         this IEndpointRouteBuilder routes, string path, Func<HttpContext, Body, JsonObject> handler) =>
         routes.MapPost(path, async context => await Write(context, handler(context, await Body.ReadAsync(context.Request))));
 
+    /// <summary>
+    /// Maps a handler whose reply is a list of objects, each of which writes its own fields, so that a long list is written
+    /// without building it first.
+    /// </summary>
+    public static void PostObjects(
+        this IEndpointRouteBuilder routes, string path,
+        Func<HttpContext, Body, IEnumerable<(string Id, Action<Utf8JsonWriter> WriteFields)>> handler) =>
+        routes.MapPost(path, async context =>
+        {
+            var objects = handler(context, await Body.ReadAsync(context.Request));
+            var reply = new ArrayBufferWriter<byte>();
+            using (var writer = new Utf8JsonWriter(reply))
+            {
+                writer.WriteStartObject();
+                writer.WriteStartArray("data");
+                foreach (var (id, writeFields) in objects)
+                {
+                    writer.WriteStartObject();
+                    writer.WriteString("id", id);
+                    writer.WritePropertyName("fields");
+                    writeFields(writer);
+                    writer.WriteEndObject();
+                }
+
+                writer.WriteEndArray();
+                writer.WriteEndObject();
+            }
+
+            context.Response.ContentType = JsonType;
+            await context.Response.Body.WriteAsync(reply.WrittenMemory);
+        });
+
     public static string Route(this HttpContext context, string name) => (string)context.GetRouteValue(name)!;
 
     public static string BearerToken(this HttpContext context) =>
@@ -29,7 +65,7 @@ static class Routes
 
     public static Task Write(HttpContext context, JsonObject reply)
     {
-        context.Response.ContentType = "application/json; charset=utf-8";
+        context.Response.ContentType = JsonType;
         return context.Response.WriteAsync(reply.ToJsonString());
     }
 }

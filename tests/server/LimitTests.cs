@@ -207,6 +207,7 @@ public sealed class LimitTests
             ($"POST {Progress}", ann.Session, junk, 413),
             ($"POST {Progress}/{progress}", ann.Session, junk[..(junk.Length * 2 / 3)] + "'}}", 413),
             ($"POST {Purchases}", ann.Session, $"{{'fields':{{'sum':1.5,'user':'{bob.UserId}'}}}}", 403),
+            ($"POST {Purchases}", ann.Session, $"{{'fields':{{'ver':'{new string('x', new Limits().MaxPurchaseBytes)}'}}}}", 413),
             ($"POST {Progress}", ann.Session, "{'fields':{}}", 200),
             ($"POST {Progress}", ann.Session, "{'fields':{}}", 403),
         ];
@@ -217,6 +218,8 @@ public sealed class LimitTests
         Assert.Equal(ann.UserId, $"{(await calls.Ok($"GET {Purchases}/{purchase}", ann.Session))["fields"]!["user"]}");
         var change = $"{{'fields':{{'user':'{bob.UserId}'}}}}";
         Assert.Equal(403, (await calls.Send($"POST {Purchases}/{purchase}", ann.Session, change)).Status);
+        var swollen = $"{{'fields':{{'ver':'{new string('x', new Limits().MaxPurchaseBytes)}'}}}}";
+        Assert.Equal(413, (await calls.Send($"POST {Purchases}/{purchase}", ann.Session, swollen)).Status);
     }
 
     [Theory]

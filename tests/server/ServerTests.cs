@@ -39,6 +39,10 @@ public sealed class ServerTests : IDisposable
         var found = await Ok("POST /backend/users/find", bob.Session, $"{{'ids':['{ann.SocialId}']}}");
         Assert.Equal(["FBID", "FBProgress", "Score"], KeysOf(found["data"]![0]!));
         Assert.Equal(["enLastOpenedLevelPack"], KeysOf(await Ok($"GET {Progress}/{progress}", bob.Session)));
+        var bobs = await Create(Progress, bob.Session, "{'enLP_0':[true]}");
+        var fetched = (await Ok($"POST {Progress}/fetch", bob.Session, $"{{'ids':['{progress}','{purchase}','{bobs}','none']}}"))
+            ["data"]!.AsArray().ToDictionary(item => $"{item!["id"]}", item => string.Join(' ', KeysOf(item!)));
+        Assert.Equal(new Dictionary<string, string> { [progress] = "enLastOpenedLevelPack", [bobs] = "enLP_0" }, fetched);
 
         (string Request, string? Token, string? Body, int Status)[] attempts =
         [
@@ -82,10 +86,39 @@ public sealed class ServerTests : IDisposable
         var expected = JsonNode.Parse($"{{'FBID':'{bob.SocialId}',{pointer}}}".Replace('\'', '"'));
         Assert.True(JsonNode.DeepEquals(expected, found["data"]![0]!["fields"]), $"{found}");
         Assert.Equal(["enLastOpenedLevelPack"], KeysOf(await Ok($"GET {Progress}/{own}", ann.Session)));
+        var fetched = await Ok($"POST {Progress}/fetch", ann.Session, $"{{'ids':['{own}']}}");
+        Assert.Equal("{\"enLastOpenedLevelPack\":2}", fetched["data"]![0]!["fields"]!.ToJsonString());
         var lookalike = await Send("POST /social/accounts", null, @"{'name':'Ann\u200b','password':'a guess','permissions':[]}");
         Assert.Equal(400, lookalike.Status);
 
         Task Change(string fields) => Send($"POST {Users}/{bob.UserId}", bob.Session, $"{{'fields':{{{fields}}}}}");
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public async Task WhatFriendsSeeOfAnObjectFollowsEachSave(ServerStore store)
+    {
+        Start(store);
+        var (ann, bob) = (await Join("Ann"), await Join("Bob"));
+        var progress = await Create(Progress, bob.Session, "{'enLastOpenedLevelPack':4,'enLP_0':[true]}");
+        (string Path, string Fields, string Seen)[] saves =
+        [
+            ($"{Progress}/{progress}", "{'enLastOpenedLevelPack':5,'deLastOpenedLevelPack':1}",
+                "{'enLastOpenedLevelPack':5,'deLastOpenedLevelPack':1}"),
+            ($"{Progress}/{progress}", "{'enLastOpenedLevelPack':{'a':1},'enLP_1':[true]}", "{'deLastOpenedLevelPack':1}"),
+            ($"{Progress}/{progress}", "{'enLastOpenedLevelPack':7,'deLastOpenedLevelPack':null}", "{'enLastOpenedLevelPack':7}"),
+            ($"{Users}/{bob.UserId}", $"{{'FBID':'{bob.SocialId}','Score':12,'OpenedLevelPack':3}}",
+                $"{{'FBID':'{bob.SocialId}','Score':12}}"),
+            ($"{Users}/{bob.UserId}", "{'Score':12.5}", $"{{'FBID':'{bob.SocialId}'}}"),
+        ];
+        foreach (var (path, fields, seen) in saves)
+        {
+            await Ok($"POST {path}", bob.Session, $"{{'fields':{fields}}}");
+            var found = path.StartsWith(Users, StringComparison.Ordinal)
+                ? await Ok("POST /backend/users/find", ann.Session, $"{{'ids':['{bob.SocialId}']}}")
+                : await Ok($"POST {Progress}/fetch", ann.Session, $"{{'ids':['{progress}']}}");
+            var expected = JsonNode.Parse(seen.Replace('\'', '"'));
+            Assert.True(JsonNode.DeepEquals(expected, found["data"]![0]!["fields"]), $"{fields}: {found}");
+        }
     }
 
     [Theory, MemberData(nameof(Stores))]
@@ -153,7 +186,7 @@ public sealed class ServerTests : IDisposable
                     INSERT INTO users VALUES ('a', 'device-1', NULL, NULL), ('b', NULL, NULL, 'social-b'),
                         ('c', 'device-2', NULL, NULL), ('d', 'device-3', NULL, NULL);
                     INSERT INTO objects VALUES ('a', 'User', 'a', '{"OpenedLevelPack":0}'),
-                        ('b', 'User', 'b', '{"OpenedLevelPack":7,"Ifv":"device-2"}'),
+                        ('b', 'User', 'b', '{"OpenedLevelPack":7,"Ifv":"device-2","Score":3}'),
                         ('c', 'User', 'c', '{"OpenedLevelPack":13}'), ('d', 'User', 'd', '{"OpenedLevelPack":"7"}');
                     """,
                     earlier);
@@ -167,6 +200,8 @@ public sealed class ServerTests : IDisposable
             var pages = (await calls.Ok("GET /backend/objects/UsersOnPages", viewer.Session))["data"]!.AsArray()
                 .Select(page => $"{page!["fields"]!["page"]}:{page["fields"]!["numberofusers"]}");
             Assert.Equal("1:1 2:1", string.Join(' ', pages));
+            var found = await calls.Ok("POST /backend/users/find", viewer.Session, "{'ids':['social-b']}");
+            Assert.Equal("""{"Score":3}""", found["data"]![0]!["fields"]!.ToJsonString());
         }
         finally
         {

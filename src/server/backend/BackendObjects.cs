@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Mirewell.Server;
@@ -11,7 +12,7 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.Post("objects/{class}", Create);
-        routes.Post("objects/{class}/fetch", FetchSeveral);
+        routes.PostObjects("objects/{class}/fetch", FetchSeveral);
         routes.Get("objects/{class}/{id}", Fetch);
         routes.Post("objects/{class}/{id}", Update);
         routes.Delete("objects/{class}/{id}", Delete);
@@ -28,17 +29,18 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
         if (className == StoredObject.Purchase)
             fields[PurchaserField] = CheckPurchaser(caller, fields);
         var text = fields.ToJsonString();
-        if (Encoding.UTF8.GetByteCount(text) > limits.MaxObjectBytes)
+        if (Encoding.UTF8.GetByteCount(text) > MaxBytes(className))
             throw Refusal.TooLarge("The object is too large.");
 
         var id = Ids.New();
         var created = database.Execute(
             """
-            INSERT INTO objects (id, class, owner, fields) SELECT @1, @2, @3, @4
+            INSERT INTO objects (id, class, owner, fields, shown) SELECT @1, @2, @3, @4, @6
             WHERE (SELECT count(*) FROM objects WHERE owner = @3 AND class = @2) < @5
             """,
             id, className, caller, text,
-            className == StoredObject.Progress ? limits.MaxProgressObjects : limits.MaxPurchases);
+            className == StoredObject.Progress ? limits.MaxProgressObjects : limits.MaxPurchases,
+            StoredObject.Shown(className, text));
         return created > 0 ? new() { ["id"] = id } : throw Refusal.Forbidden("This player has too many objects of that class.");
     }
 
@@ -48,13 +50,21 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
         return FindVisible(caller, context.Route("class"), context.Route("id"))?.SeenBy(caller) ?? throw Refusal.NotFound();
     }
 
-    JsonObject FetchSeveral(HttpContext context, Body body)
+    /// <summary>The objects of a list that the caller may see, found in one statement.</summary>
+    IEnumerable<(string Id, Action<Utf8JsonWriter> WriteFields)> FetchSeveral(HttpContext context, Body body)
     {
         var caller = users.Caller(context);
-        return Routes.List(body.Texts("ids", SocialGraph.MaxFriends + 1).Distinct()
-            .Select(id => FindVisible(caller, context.Route("class"), id))
-            .OfType<StoredObject>()
-            .Select(found => found.SeenBy(caller)));
+        var callerHasFriends = users.SocialIdOf(caller) != null;
+        return database.Query(
+                $"""
+                SELECT objects.id, class, owner, social_id, {StoredObject.FieldsOrShown("@3")}
+                FROM objects LEFT JOIN users ON users.id = owner WHERE class = @1 AND objects.id {database.IsOneOf("@2")}
+                """,
+                row => (Id: row.GetString(0), Class: row.GetString(1), Owner: row.GetString(2), OwnerHasFriends: !row.IsDBNull(3),
+                    Fields: row.Text(4), Shown: row.Text(5)),
+                context.Route("class"), database.ListOf(body.Texts("ids", SocialGraph.MaxFriends + 1)), caller)
+            .Where(row => IsVisible(caller, callerHasFriends, row.Owner, row.Class, row.OwnerHasFriends))
+            .Select(row => (row.Id, StoredObject.Writer(caller, row.Owner, row.Class, row.Fields, row.Shown)));
     }
 
     JsonObject Update(HttpContext context, Body body)
@@ -79,10 +89,11 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
 
             updated = database.Execute(
                 """
-                UPDATE objects SET fields = json_patch(fields, @4)
+                UPDATE objects SET fields = json_patch(fields, @4),
+                    shown = CASE WHEN shown IS NULL THEN NULL ELSE json_patch(shown, @6) END
                 WHERE id = @1 AND class = @2 AND owner = @3 AND octet_length(fields) + octet_length(@4) <= @5
                 """,
-                id, className, caller, changes.ToJsonString(), limits.MaxObjectBytes);
+                id, className, caller, changes.ToJsonString(), MaxBytes(className), StoredObject.ShownPatch(className, changes));
             if (updated > 0 && className == StoredObject.User)
                 pages.Moved(caller);
         }
@@ -97,6 +108,8 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
         Owned(caller, context);
         throw Refusal.TooLarge("The object would grow too large.");
     }
+
+    int MaxBytes(string className) => className == StoredObject.Purchase ? limits.MaxPurchaseBytes : limits.MaxObjectBytes;
 
     void Delete(HttpContext context)
     {
@@ -142,11 +155,14 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
 
     /// <summary>The caller's own objects, and the progress of friends: players who both have a social account.</summary>
     StoredObject? FindVisible(string caller, string className, string id) =>
-        Find(className, id) is { } found && (found.Owner == caller
-            || (found.Class == StoredObject.Progress && users.SocialIdOf(caller) != null
-                && users.SocialIdOf(found.Owner) != null))
+        Find(className, id) is { } found
+            && IsVisible(
+                caller, users.SocialIdOf(caller) != null, found.Owner, found.Class, users.SocialIdOf(found.Owner) != null)
             ? found
             : null;
+
+    static bool IsVisible(string caller, bool callerHasFriends, string owner, string className, bool ownerHasFriends) =>
+        owner == caller || (className == StoredObject.Progress && callerHasFriends && ownerHasFriends);
 
     StoredObject? Find(string className, string id) =>
         database.Query($"{StoredObject.Select} WHERE id = @1 AND class = @2", StoredObject.Read, id, className).FirstOrDefault();

@@ -13,7 +13,7 @@ sealed class BackendUsers(
         routes.Post("sessions", (_, body) => SignIn(body)).RequireRateLimiting(Throttling.SignIn);
         routes.Post("social-sessions", (_, body) => SignInWithSocial(body)).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("sessions/current", sessions.Close);
-        routes.Post("users/find", FindBySocialId);
+        routes.PostObjects("users/find", FindBySocialId);
         routes.Get("objects/UsersOnPages", context =>
         {
             Caller(context);
@@ -61,7 +61,8 @@ sealed class BackendUsers(
                 id, name, passwordHash, socialId) > 0;
             if (created)
                 database.Execute(
-                    "INSERT INTO objects (id, class, owner, fields) VALUES (@1, @2, @1, '{}')", id, StoredObject.User);
+                    "INSERT INTO objects (id, class, owner, fields, shown) VALUES (@1, @2, @1, '{}', '{}')",
+                    id, StoredObject.User);
         });
         return created;
     }
@@ -72,15 +73,20 @@ sealed class BackendUsers(
         ["user"] = database.Query($"{StoredObject.Select} WHERE id = @1", StoredObject.Read, userId)[0].SeenBy(userId),
     };
 
-    JsonObject FindBySocialId(HttpContext context, Body body)
+    /// <summary>The users of a list of social ids, found in one statement.</summary>
+    IEnumerable<(string Id, Action<Utf8JsonWriter> WriteFields)> FindBySocialId(HttpContext context, Body body)
     {
         var caller = Caller(context);
         if (SocialIdOf(caller) == null)
             throw Refusal.Forbidden("Only a player with a social account has friends.");
 
-        var found = database.Query(
-            $"{StoredObject.Select} JOIN users ON users.id = objects.id WHERE social_id IN (SELECT value FROM json_each(@1))",
-            StoredObject.Read, JsonSerializer.Serialize(body.Texts("ids", SocialGraph.MaxFriends + 1)));
-        return Routes.List(found.Select(user => user.SeenBy(caller)));
+        return database.Query(
+                $"""
+                SELECT objects.id, {StoredObject.FieldsOrShown("@2")} FROM objects JOIN users ON users.id = objects.id
+                WHERE social_id {database.IsOneOf("@1")}
+                """,
+                row => (row.GetString(0),
+                    StoredObject.Writer(caller, row.GetString(0), StoredObject.User, row.Text(1), row.Text(2))),
+                database.ListOf(body.Texts("ids", SocialGraph.MaxFriends + 1)), caller);
     }
 }

@@ -1,5 +1,9 @@
-using System.Text.Json.Nodes;
+using System.Buffers;
+using System.Buffers.Text;
 using System.Data.Common;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Mirewell.Server;
 
@@ -7,7 +11,10 @@ namespace Mirewell.Server;
 sealed record StoredObject(string Id, string Class, string Owner, JsonObject Fields)
 {
     public const string User = "User", Progress = "FBProgress", Purchase = "Purchases";
-    public const string SocialIdField = "FBID";
+    public const string SocialIdField = "FBID", ScoreField = "Score";
+
+    /// <summary>The field of a progress object that friends see, after the code of its language.</summary>
+    public const string PackField = "LastOpenedLevelPack";
 
     /// <summary>The columns that <see cref="Read"/> expects.</summary>
     public const string Select = "SELECT objects.id, class, owner, fields FROM objects";
@@ -19,17 +26,85 @@ sealed record StoredObject(string Id, string Class, string Owner, JsonObject Fie
     public JsonObject SeenBy(string userId) => new()
     {
         ["id"] = Id,
-        ["fields"] = new JsonObject(Fields
-            .Where(field => userId == Owner || IsShownToFriends(field.Key, field.Value))
-            .Select(field => KeyValuePair.Create(field.Key, field.Value?.DeepClone()))),
+        ["fields"] = userId == Owner ? Fields.DeepClone() : JsonNode.Parse(Shown(Class, Fields.ToJsonString())),
     };
 
-    // Only values of the expected kind, or one player could swell the replies that all the others wait for.
-    bool IsShownToFriends(string field, JsonNode? value) => (Class, field) switch
+    /// <summary>The fields of an object's JSON that another player sees, read once from the stored text.</summary>
+    public static string Shown(string className, string fields)
     {
-        (User, SocialIdField) => true,
-        (User, Progress) => value is JsonObject,
-        (User, "Score") or (Progress, [_, _, .. "LastOpenedLevelPack"]) => Body.ValueOf<int?>(value) != null,
-        _ => false,
-    };
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+            WriteShown(writer, className, fields);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>
+    /// What writes the fields of a stored object as the caller sees them: its own whole fields, else those that the store
+    /// keeps for friends in the shown column, else those picked out of the whole. The store gives one of the two texts.
+    /// </summary>
+    public static Action<Utf8JsonWriter> Writer(string caller, string owner, string className, string? fields, string? shown) =>
+        caller != owner && shown != null ? writer => writer.WriteRawValue(shown, skipInputValidation: true)
+        : caller == owner ? writer => writer.WriteRawValue(fields!, skipInputValidation: true)
+        : writer => WriteShown(writer, className, fields!);
+
+    /// <summary>The columns fields and shown that <see cref="Writer"/> takes, of which only the one it needs is read.</summary>
+    public static string FieldsOrShown(string caller) =>
+        $"CASE WHEN owner = {caller} OR shown IS NULL THEN fields END, CASE WHEN owner <> {caller} THEN shown END";
+
+    /// <summary>
+    /// The patch that keeps what friends see in step with a patch of the fields: each top-level field that friends could see
+    /// is taken as the patch leaves it, or dropped when it leaves it of a kind that they do not see.
+    /// </summary>
+    public static string ShownPatch(string className, JsonObject changes)
+    {
+        var patch = new JsonObject();
+        foreach (var (name, value) in changes)
+        {
+            if (IsShownName(className, name))
+            {
+                var shown = Shown(className, new JsonObject { [name] = value?.DeepClone() }.ToJsonString());
+                patch[name] = JsonNode.Parse(shown)![name]?.DeepClone();
+            }
+        }
+
+        return patch.ToJsonString();
+    }
+
+    static bool IsShownName(string className, string name) =>
+        (className, name) is (User, SocialIdField or Progress or ScoreField) or (Progress, [_, _, .. PackField]);
+
+    /// <summary>Writes what <see cref="Shown"/> gives, without building the object.</summary>
+    public static void WriteShown(Utf8JsonWriter writer, string className, string fields)
+    {
+        var bytes = Encoding.UTF8.GetBytes(fields);
+        var reader = new Utf8JsonReader(bytes);
+        reader.Read();
+        writer.WriteStartObject();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = reader.GetString()!;
+            reader.Read();
+            var (kind, start) = (reader.TokenType, (int)reader.TokenStartIndex);
+            reader.Skip();
+            var value = bytes.AsSpan(start, (int)reader.BytesConsumed - start);
+            if (IsShownToFriends(className, name, kind, value))
+            {
+                writer.WritePropertyName(name);
+                writer.WriteRawValue(value, skipInputValidation: true);
+            }
+        }
+
+        writer.WriteEndObject();
+    }
+
+    // Only values of the expected kind, or one player could swell the replies that all the others wait for.
+    static bool IsShownToFriends(string className, string field, JsonTokenType kind, ReadOnlySpan<byte> value) =>
+        (className, field) switch
+        {
+            (User, SocialIdField) => kind is JsonTokenType.String or JsonTokenType.Null,
+            (User, Progress) => kind == JsonTokenType.StartObject,
+            (User, ScoreField) or (Progress, [_, _, .. PackField]) =>
+                kind == JsonTokenType.Number && Utf8Parser.TryParse(value, out int _, out var read) && read == value.Length,
+            _ => false,
+        };
 }

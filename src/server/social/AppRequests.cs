@@ -9,6 +9,9 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
     // One sender cannot bury a friend's inbox.
     const int MaxWaitingPerSender = 100;
 
+    // The oldest requests, as on the first page of a list; the rest come once the game has deleted those.
+    const int MaxListed = SocialGraph.MaxFriends;
+
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.Post("requests", Send);
@@ -40,7 +43,7 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
         && int.Parse(data, CultureInfo.InvariantCulture) is var count && count >= 1 && count <= limits.MaxGift;
 
     JsonObject Incoming(HttpContext context) => Routes.List(database.Query(
-        "SELECT id, sender, object_id, data FROM requests WHERE recipient = @1 ORDER BY rowid",
+        "SELECT id, sender, object_id, data FROM requests WHERE recipient = @1 ORDER BY rowid LIMIT @2",
         row => new JsonObject
         {
             ["id"] = row.GetString(0),
@@ -48,7 +51,7 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
             ["object"] = new JsonObject { ["id"] = row.GetString(2) },
             ["data"] = row.GetString(3),
         },
-        accounts.Caller(context)));
+        accounts.Caller(context), MaxListed));
 
     void Delete(HttpContext context)
     {

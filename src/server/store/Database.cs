@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Globalization;
+using System.Text.Json;
 
 namespace Mirewell.Server;
 
@@ -46,6 +47,14 @@ abstract class Database : IDisposable
         });
         return changed;
     }
+
+    /// <summary>
+    /// A condition that a column's value is one of a list that is bound to the parameter as <see cref="ListOf"/> gives it, so
+    /// that one statement finds them all.
+    /// </summary>
+    public virtual string IsOneOf(string parameter) => $"IN (SELECT value FROM json_each({parameter}))";
+
+    public virtual object ListOf(IEnumerable<string> items) => JsonSerializer.Serialize(items);
 
     /// <summary>The first column of the first row as a text, or null.</summary>
     public string? Text(string sql, params object?[] values) => Query(sql, row => row.Text(0), values).FirstOrDefault();

@@ -20,7 +20,8 @@ sealed class SqliteDatabase : Database
         CREATE TABLE IF NOT EXISTS users (
             id TEXT PRIMARY KEY, name TEXT UNIQUE, password_hash TEXT, social_id TEXT UNIQUE,
             failures INTEGER NOT NULL DEFAULT 0, waits_until INTEGER NOT NULL DEFAULT 0);
-        CREATE TABLE IF NOT EXISTS objects (id TEXT PRIMARY KEY, class TEXT NOT NULL, owner TEXT NOT NULL, fields TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS objects (
+            id TEXT PRIMARY KEY, class TEXT NOT NULL, owner TEXT NOT NULL, fields TEXT NOT NULL, shown TEXT);
         CREATE INDEX IF NOT EXISTS objects_by_owner ON objects (owner, class);
         CREATE TABLE IF NOT EXISTS events (
             id INTEGER PRIMARY KEY, received INTEGER NOT NULL, name TEXT NOT NULL, body TEXT NOT NULL);
@@ -48,6 +49,7 @@ sealed class SqliteDatabase : Database
     [
         ("sessions", "last_used", Count), ("users", "failures", Count), ("users", "waits_until", Count),
         ("accounts", "failures", Count), ("accounts", "waits_until", Count), ("players", "owner", "TEXT"),
+        ("objects", "shown", "TEXT"),
     ];
 
     // Databases made before players per page were counted as they move are counted once, as they open.
