@@ -11,7 +11,7 @@ namespace Mirewell.Benchmarks;
 /// </summary>
 sealed class IdleBenchmark : IBenchmark
 {
-    const int SettlingFrames = 120, MeasuredFrames = 240;
+    const int SettlingFrames = 360, MeasuredFrames = 240;
     const double Budget = 1.5;
 
     static readonly (int Width, int Height)[] Sizes = [(540, 960), (1080, 1920), (1920, 1080)];
