@@ -12,6 +12,10 @@ public sealed partial class Label
     /// <summary>Whether the text is drawn at another size than in the frame drawn before.</summary>
     bool IsResizing(Brush brush)
     {
+        // A still taken meanwhile has a brush of its own, which would break the count of frames.
+        if (brush.IsExact)
+            return false;
+
         // A frame may draw a text more than once, round something that hides part of it.
         var frame = brush.Frame;
         if (_scale.Frame != frame)
