@@ -34,6 +34,12 @@ public sealed class Brush : IDisposable
     /// <summary>Whether every picture is rasterised at its present size before it is drawn.</summary>
     internal bool IsExact => _rasters.IsExact;
 
+    /// <summary>Counts the frames that this brush has drawn.</summary>
+    internal long Frame => _rasters.Frame;
+
+    /// <summary>Says that this frame drew something in a makeshift way, which a later frame is to draw as it should.</summary>
+    internal void LeaveUnsettled() => _rasters.Unsettled = true;
+
     /// <summary>Pixels to one of the node's units.</summary>
     public float PixelScale { get; private set; }
 

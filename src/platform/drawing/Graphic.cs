@@ -13,6 +13,14 @@ public abstract class Graphic : Component
         set => Color = Color.WithAlpha(value);
     }
 
+    /// <summary>
+    /// Sums up whatever of the graphic's own state shows, beyond its colour and its place, so that a frame in which none of
+    /// it changed need not be drawn. A graphic that does not say is taken to change at every frame.
+    /// </summary>
+    protected virtual int Appearance => (int)Time.Frame;
+
+    internal int Fingerprint => HashCode.Combine(Color, Appearance);
+
     protected abstract void Draw(Brush brush);
 
     /// <summary>The part of the brush's bounds that this paints over wholly, when it is not faded.</summary>
@@ -29,6 +37,8 @@ public abstract class Graphic : Component
 public sealed class Solid : Graphic
 {
     public float CornerRadius { get; set; }
+
+    protected override int Appearance => CornerRadius.GetHashCode();
 
     internal override SKRect OpaquePart(Brush brush) => SKRect.Inflate(brush.Bounds, -CornerRadius, -CornerRadius);
 

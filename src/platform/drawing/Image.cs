@@ -57,6 +57,26 @@ public class Image(Sprite? sprite = null) : Graphic
 
     public void SetNativeSize() => Node.Size = NativeSize;
 
+    protected override int Appearance
+    {
+        get
+        {
+            var look = new HashCode();
+            look.Add(Sprite);
+            look.Add(Fit);
+            look.Add(BorderScale);
+            look.Add(Additive);
+            look.Add(Grey);
+            look.Add(Haze);
+            look.Add(Round);
+            look.Add(FillAmount);
+            look.Add(FillMethod);
+            look.Add(FillOrigin);
+            look.Add(FillClockwise);
+            return look.ToHashCode();
+        }
+    }
+
     protected virtual Vector2 NativeSize => Sprite?.Size ?? Vector2.Zero;
 
     internal override SKRect OpaquePart(Brush brush)

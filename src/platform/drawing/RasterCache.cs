@@ -28,6 +28,7 @@ sealed class RasterCache(bool exact) : IDisposable
         var window = canvas.DeviceClipBounds;
         _windowSide = Math.Clamp(Math.Max(window.Width, window.Height), SmallestSide, LargestSide);
         _missed.Clear();
+        Unsettled = false;
         if (++_frame % FramesBetweenSweeps != 0)
             return;
 
@@ -36,6 +37,12 @@ sealed class RasterCache(bool exact) : IDisposable
     }
 
     public bool IsExact => exact;
+
+    /// <summary>This frame drew a picture from a raster of another size, or without one still to come.</summary>
+    public bool Unsettled { get; set; }
+
+    /// <summary>Counts the frames drawn.</summary>
+    public int Frame => _frame;
 
     public long Bytes
     {
@@ -61,6 +68,7 @@ sealed class RasterCache(bool exact) : IDisposable
         if (nearest == wanted)
             return wanted;
 
+        Unsettled = true;
         if (exact)
         {
             _missed.Add((wanted.Make(), true, _canvas.TotalMatrix.MapRect(target)));

@@ -16,7 +16,10 @@ public sealed class Renderer : IDisposable
     readonly RasterCache _rasters;
     readonly Brush _brush;
     readonly Occluders _occluders = new();
+    readonly FrameWatch _watch = new();
     Node? _scene;
+    int _framesSinceDrawn = int.MaxValue;
+    bool _invalid = true;
     Rect _view;
     Matrix3x2 _toPixels;
 
@@ -27,6 +30,9 @@ public sealed class Renderer : IDisposable
     /// <param name="patience">How long a frame waits for a picture it begins, if not the usual few milliseconds.</param>
     public Renderer(bool exact = false, TimeSpan? patience = null) =>
         (_exact, _patience, _brush) = (exact, patience ?? UsualPatience, new Brush(_rasters = new RasterCache(exact)));
+
+    /// <summary>What the display frame last asked about needed, from <see cref="ShouldDraw"/>.</summary>
+    public FrameNeed Need { get; private set; } = FrameNeed.Now;
 
     /// <summary>The pixels of the pictures that it keeps rasterised.</summary>
     public long RasterBytes => _rasters.Bytes;
@@ -42,6 +48,22 @@ public sealed class Renderer : IDisposable
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
     }
+
+    /// <summary>
+    /// Asked once a display frame, after the step: whether to draw it. A frame in which nothing that shows has changed is
+    /// not drawn, and one in which only ambience has is drawn every second display frame.
+    /// </summary>
+    public bool ShouldDraw(Launch launch)
+    {
+        launch.MakeCurrent();
+        if (_framesSinceDrawn < int.MaxValue)
+            _framesSinceDrawn++;
+        Need = _invalid ? FrameNeed.Now : _watch.Assess(launch, _graphics.Collect(launch));
+        return Need == FrameNeed.Now || (Need == FrameNeed.Ambience && _framesSinceDrawn >= 2);
+    }
+
+    /// <summary>Has the next frame drawn whatever changed, as when the window lost its picture.</summary>
+    public void Invalidate() => _invalid = true;
 
     /// <param name="canvas">As large as <see cref="Screen.WindowSize"/>.</param>
     public void Draw(Launch launch, SKCanvas canvas)
@@ -65,6 +87,10 @@ public sealed class Renderer : IDisposable
 
         if (mustBeWhole && !_exact)
             LetGoOfTheLastScene(canvas);
+
+        _watch.Unsettled = _rasters.Unsettled;
+        _watch.Remember(launch, _graphics.Entries);
+        (_framesSinceDrawn, _invalid) = (0, false);
     }
 
     /// <summary>Begins to rasterise a picture that is soon to be shown at its own size.</summary>

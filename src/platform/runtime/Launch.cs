@@ -153,6 +153,12 @@ public sealed partial class Launch : IDisposable
         Scenes.Tree.UpdateLayout();
     }
 
+    /// <summary>
+    /// How long the game could go unstepped before a timer, routine or tween would do anything, or zero. Components that
+    /// update at every frame may still change something sooner.
+    /// </summary>
+    public double SecondsUntilDue => _posted.IsEmpty ? Scheduler.SecondsUntilDue : 0;
+
     public void SetPaused(bool paused)
     {
         if (paused == IsPaused)

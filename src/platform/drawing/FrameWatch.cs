@@ -1,0 +1,112 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Mirewell.Platform.Drawing;
+
+/// <summary>How soon the next frame must be drawn.</summary>
+public enum FrameNeed
+{
+    /// <summary>Nothing that shows has changed since the last frame drawn.</summary>
+    Nothing,
+
+    /// <summary>Only ambience has changed, or pictures are still settling: every second display frame will do.</summary>
+    Ambience,
+
+    /// <summary>Something that the player causes or follows has changed.</summary>
+    Now,
+}
+
+/// <summary>
+/// Remembers what the last frame drew, graphic by graphic, and tells what has changed since and why: through ambience, or
+/// otherwise. A change that nothing has owned up to counts as one the player follows.
+/// </summary>
+sealed class FrameWatch
+{
+    /// <summary>Input keeps the full rate for this many frames, as what it does may show a frame later.</summary>
+    const int FramesAfterInput = 2;
+
+    readonly Dictionary<Graphic, Drawn> _drawn = [];
+    (Vector2 Window, Vector2 Margin, Rect View, float UnitsPerPixel, Node? Scene) _drawnView;
+    long _drawnAt = long.MinValue;
+    long _inputAt = -FramesAfterInput;
+    long _assessment;
+
+    /// <summary>The last frame drawn left a picture to sharpen or to come.</summary>
+    public bool Unsettled { get; set; }
+
+    public FrameNeed Assess(Launch launch, ReadOnlySpan<TreeView<Graphic>.Entry> entries)
+    {
+        var now = launch.Time.Frame;
+        if (launch.Pointer.TookInput || launch.Keyboard.TookInput)
+            _inputAt = now;
+        if (ViewOf(launch) != _drawnView)
+            return FrameNeed.Now;
+
+        var need = Unsettled ? FrameNeed.Ambience : FrameNeed.Nothing;
+        _assessment++;
+        var (seen, order) = (0, -1);
+        foreach (var (graphic, place, _) in entries)
+        {
+            ref var drawn = ref CollectionsMarshal.GetValueRefOrNullRef(_drawn, graphic);
+            if (Unsafe.IsNullRef(ref drawn))
+            {
+                need = Max(need, Cause(place.Stirred, place.Moved));
+            }
+            else
+            {
+                seen++;
+                drawn.Assessment = _assessment;
+
+                // Those drawn before keep their order among themselves unless something was put in front of another.
+                var reordered = drawn.Order < order;
+                order = drawn.Order;
+                if (reordered || !drawn.Place.SameAs(place) || drawn.Fingerprint != graphic.Fingerprint)
+                    need = Max(need, Cause(place.Stirred, place.Moved));
+            }
+
+            if (need == FrameNeed.Now)
+                return need;
+        }
+
+        if (seen < _drawn.Count)
+        {
+            foreach (var (graphic, drawn) in _drawn)
+            {
+                if (drawn.Assessment != _assessment)
+                    need = Max(need, Cause(graphic.Node));
+            }
+        }
+
+        return need == FrameNeed.Ambience && now - _inputAt < FramesAfterInput ? FrameNeed.Now : need;
+    }
+
+    public void Remember(Launch launch, ReadOnlySpan<TreeView<Graphic>.Entry> entries)
+    {
+        _drawn.Clear();
+        for (var order = 0; order < entries.Length; order++)
+        {
+            var (graphic, place, _) = entries[order];
+            _drawn[graphic] = new Drawn(place, graphic.Fingerprint, order, _assessment);
+        }
+
+        (_drawnView, _drawnAt) = (ViewOf(launch), launch.Time.Frame);
+    }
+
+    static FrameNeed Max(FrameNeed one, FrameNeed other) => one > other ? one : other;
+
+    static (Vector2, Vector2, Rect, float, Node?) ViewOf(Launch launch) => (launch.Screen.WindowSize, launch.Screen.Margin,
+        launch.Camera.View, launch.Camera.UnitsPerPixel, launch.Scenes.Root);
+
+    FrameNeed Cause(long stirred, long moved) => moved > _drawnAt || stirred <= _drawnAt ? FrameNeed.Now : FrameNeed.Ambience;
+
+    /// <summary>For a graphic that has gone from sight, as when its node was hidden.</summary>
+    FrameNeed Cause(Node node)
+    {
+        var (stirred, moved) = (-1L, -1L);
+        for (Node? each = node; each != null; each = each.Parent)
+            (stirred, moved) = (Math.Max(stirred, each.StirredFrame), Math.Max(moved, each.MovedFrame));
+        return Cause(stirred, moved);
+    }
+
+    record struct Drawn(Placement Place, int Fingerprint, int Order, long Assessment);
+}
