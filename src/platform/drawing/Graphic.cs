@@ -18,6 +18,9 @@ public abstract class Graphic : Component
     /// <summary>The part of the brush's bounds that this paints over wholly, when it is not faded.</summary>
     internal virtual SKRect OpaquePart(Brush brush) => default;
 
+    /// <summary>Changes when what it shows does, as a new picture, text or colour. Motion leaves it as it is.</summary>
+    internal virtual int Appearance => Color.GetHashCode();
+
     internal void Paint(Brush brush)
     {
         if (Alpha > 0)
@@ -29,6 +32,12 @@ public abstract class Graphic : Component
 public sealed class Solid : Graphic
 {
     public float CornerRadius { get; set; }
+
+    /// <summary>
+    /// It covers the window to dim all beneath. While it rests and nothing beneath changes what it shows, all that is
+    /// beneath, dimmed, is drawn once and held as one picture. Motion beneath then stands still.
+    /// </summary>
+    public bool HoldsWhatIsBeneath { get; set; }
 
     internal override SKRect OpaquePart(Brush brush) => SKRect.Inflate(brush.Bounds, -CornerRadius, -CornerRadius);
 

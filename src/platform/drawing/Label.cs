@@ -30,6 +30,8 @@ public sealed partial class Label(string text = "") : Graphic
 
     public Label(string text, TextStyle style) : this(text) => Style = style;
 
+    internal override int Appearance => HashCode.Combine(Text, Color);
+
     public string Text
     {
         get

@@ -21,6 +21,7 @@ sealed class RasterCache(bool exact) : IDisposable
     float _designScale;
     float _windowSide = LargestSide;
     int _frame;
+    int _coming;
 
     public void NextFrame(SKCanvas canvas, float designScale)
     {
@@ -28,7 +29,8 @@ sealed class RasterCache(bool exact) : IDisposable
         var window = canvas.DeviceClipBounds;
         _windowSide = Math.Clamp(Math.Max(window.Width, window.Height), SmallestSide, LargestSide);
         _missed.Clear();
-        if (++_frame % FramesBetweenSweeps != 0)
+        _coming = 0;
+        if (++_frame % FramesBetweenSweeps != 0 || Holding)
             return;
 
         for (var age = FramesKept; DropUnusedFor(age) > UnusedBytesKept && age > FramesBetweenSweeps;)
@@ -36,6 +38,21 @@ sealed class RasterCache(bool exact) : IDisposable
     }
 
     public bool IsExact => exact;
+
+    /// <summary>The canvas drawn on now, which shows where pictures are drawn and takes them to its graphics card.</summary>
+    public SKCanvas Canvas
+    {
+        set => _canvas = value;
+    }
+
+    /// <summary>How many pictures were not ready, or not yet at the size that they settled at, where this frame drew them.</summary>
+    public int Missed => _missed.Count + _coming;
+
+    /// <summary>
+    /// Set while the pictures of a scene are held in one picture beneath a popup: they are not drawn, but must not be dropped,
+    /// or the scene would come back without them.
+    /// </summary>
+    public bool Holding { get; set; }
 
     public long Bytes
     {
@@ -69,6 +86,8 @@ sealed class RasterCache(bool exact) : IDisposable
         {
             if (wanted.FramesWanted >= FramesUntilSettled)
                 wanted.Make();
+            if (wanted.Making != null)
+                _coming++;
             nearest.Want(_frame);
         }
         else
