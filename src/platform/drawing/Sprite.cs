@@ -65,8 +65,7 @@ public sealed partial class Sprite
     Sprite(Sprite whole, bool round, SKColor? tint)
     {
         Name = round ? $"{whole.Name} (round)" : $"{whole.Name} ({tint})";
-        Size = whole.Size;
-        IsSoft = whole.IsSoft;
+        (Size, Slice, IsSoft) = (whole.Size, whole.Slice, whole.IsSoft);
         (_whole, _round, _tint) = (whole, round, tint);
     }
 
