@@ -122,7 +122,7 @@ public sealed class Brush : IDisposable
 
     /// <summary>The part of the target that <see cref="DrawSprite"/> would paint over wholly.</summary>
     internal SKRect OpaquePart(Sprite sprite, SKRect target) =>
-        RasterFor(sprite, target) is { Image: { } image } raster ? Placed(SafelyOpaque(raster), image, target) : default;
+        RasterFor(sprite, target) is { Image: not null } raster ? Placed(SafelyOpaque(raster), raster.Size, target) : default;
 
     /// <summary>The part of the target that <see cref="DrawSliced"/> would paint over wholly.</summary>
     internal SKRect OpaquePart(Sprite sprite, Vector4 slice, float borderScale, SKRect target)
@@ -151,6 +151,18 @@ public sealed class Brush : IDisposable
         _rasters.NextFrame(canvas, designScale);
     }
 
+    /// <summary>Draws on another canvas of the window's size, in the same frame.</summary>
+    internal void Retarget(SKCanvas canvas) => Canvas = _rasters.Canvas = canvas;
+
+    /// <inheritdoc cref="RasterCache.Missed"/>
+    internal int Missed => _rasters.Missed;
+
+    /// <inheritdoc cref="RasterCache.Holding"/>
+    internal bool Holding
+    {
+        set => _rasters.Holding = value;
+    }
+
     /// <returns>False when the node has shrunk to nothing.</returns>
     internal bool Begin(Matrix3x2 matrix, in Placement place)
     {
@@ -167,9 +179,9 @@ public sealed class Brush : IDisposable
     // Smoothing mixes each pixel with its neighbours.
     static SKRect SafelyOpaque(Raster raster) => SKRectI.Inflate(raster.Coverage.Opaque, -1, -1);
 
-    static SKRect Placed(SKRect part, SKImage image, SKRect target)
+    static SKRect Placed(SKRect part, SKSizeI whole, SKRect target)
     {
-        var (x, y) = (target.Width / image.Width, target.Height / image.Height);
+        var (x, y) = (target.Width / whole.Width, target.Height / whole.Height);
         return SKRect.Create(target.Left + part.Left * x, target.Top + part.Top * y, part.Width * x, part.Height * y);
     }
 
@@ -185,7 +197,11 @@ public sealed class Brush : IDisposable
             return false;
 
         paint.IsAntialias &= raster.Coverage.TouchesEdge;
-        Canvas.DrawImage(image, raster.Coverage.Visible, Placed(raster.Coverage.Visible, image, target), Smooth, paint);
+        var shown = Placed(raster.Coverage.Visible, raster.Size, target);
+        if (raster.IsWhole)
+            Canvas.DrawImage(image, raster.Coverage.Visible, shown, Smooth, paint);
+        else
+            Canvas.DrawImage(image, shown, Smooth, paint);
         return true;
     }
 

@@ -30,11 +30,16 @@ sealed class FrameWatch
     long _drawnAt = long.MinValue;
     long _inputAt = -FramesAfterInput;
     long _assessment;
+    int _heldUpTo = -1;
 
     /// <summary>The last frame drawn left a picture to sharpen or to come.</summary>
     public bool Unsettled { get; set; }
 
-    public FrameNeed Assess(Launch launch, ReadOnlySpan<TreeView<Graphic>.Entry> entries)
+    /// <param name="held">
+    /// The last entry of those that a held picture stands for, which are not looked at, or below zero. What is held is as it
+    /// was, save ambience, which stands still in it.
+    /// </param>
+    public FrameNeed Assess(Launch launch, ReadOnlySpan<TreeView<Graphic>.Entry> entries, int held = -1)
     {
         var now = launch.Time.Frame;
         if (launch.Pointer.TookInput || launch.Keyboard.TookInput)
@@ -45,10 +50,16 @@ sealed class FrameWatch
         var need = Unsettled ? FrameNeed.Ambience : FrameNeed.Nothing;
         _assessment++;
         var (seen, order) = (0, -1);
-        foreach (var (graphic, place, _) in entries)
+        for (var each = 0; each < entries.Length; each++)
         {
+            var (graphic, place, _) = entries[each];
             ref var drawn = ref CollectionsMarshal.GetValueRefOrNullRef(_drawn, graphic);
-            if (Unsafe.IsNullRef(ref drawn))
+            if (each <= held)
+            {
+                if (!Unsafe.IsNullRef(ref drawn))
+                    (seen, drawn.Assessment) = (seen + 1, _assessment);
+            }
+            else if (Unsafe.IsNullRef(ref drawn))
             {
                 need = Max(need, Cause(place.Stirred, place.Moved));
             }
@@ -60,7 +71,11 @@ sealed class FrameWatch
                 // Those drawn before keep their order among themselves unless something was put in front of another.
                 var reordered = drawn.Order < order;
                 order = drawn.Order;
-                if (reordered || !drawn.Place.SameAs(place) || drawn.Fingerprint != graphic.Fingerprint)
+                // What a graphic shows, as a text, is not ambience however its node sways: a countdown on a breathing button
+                // must not wait for the next ambient frame.
+                if (drawn.Appearance != graphic.Appearance && !graphic.ShowsAmbience)
+                    need = FrameNeed.Now;
+                else if (reordered || !drawn.Place.SameAs(place) || drawn.Fingerprint != graphic.Fingerprint)
                     need = Max(need, Cause(place.Stirred, place.Moved));
             }
 
@@ -72,7 +87,7 @@ sealed class FrameWatch
         {
             foreach (var (graphic, drawn) in _drawn)
             {
-                if (drawn.Assessment != _assessment)
+                if (drawn.Assessment != _assessment && !(held >= 0 && drawn.Order <= _heldUpTo))
                     need = Max(need, Cause(graphic.Node));
             }
         }
@@ -80,13 +95,15 @@ sealed class FrameWatch
         return need == FrameNeed.Ambience && now - _inputAt < FramesAfterInput ? FrameNeed.Now : need;
     }
 
-    public void Remember(Launch launch, ReadOnlySpan<TreeView<Graphic>.Entry> entries)
+    /// <param name="heldUpTo">The last entry that a held picture stood for in this frame, or below zero.</param>
+    public void Remember(Launch launch, ReadOnlySpan<TreeView<Graphic>.Entry> entries, int heldUpTo = -1)
     {
+        _heldUpTo = heldUpTo;
         _drawn.Clear();
         for (var order = 0; order < entries.Length; order++)
         {
             var (graphic, place, _) = entries[order];
-            _drawn[graphic] = new Drawn(place, graphic.Fingerprint, order, _assessment);
+            _drawn[graphic] = new Drawn(place, graphic.Fingerprint, graphic.Appearance, order, _assessment);
         }
 
         (_drawnView, _drawnAt) = (ViewOf(launch), launch.Time.Frame);
@@ -108,5 +125,5 @@ sealed class FrameWatch
         return Cause(stirred, moved);
     }
 
-    record struct Drawn(Placement Place, int Fingerprint, int Order, long Assessment);
+    record struct Drawn(Placement Place, int Fingerprint, int Appearance, int Order, long Assessment);
 }

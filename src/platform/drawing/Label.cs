@@ -148,7 +148,7 @@ public sealed partial class Label(string text = "") : Graphic
         brush.Canvas.Restore();
     }
 
-    protected override int Appearance
+    protected internal override int Appearance
     {
         get
         {

@@ -122,7 +122,9 @@ public sealed class ParticleEmitter(Sprite sprite) : Graphic
             Node.Destroy();
     }
 
-    protected override int Appearance => HashCode.Combine(_changes, Additive, EndScale, Fade);
+    internal override bool ShowsAmbience => IsAmbience;
+
+    protected internal override int Appearance => HashCode.Combine(_changes, Additive, EndScale, Fade);
 
     protected override void Draw(Brush brush)
     {

@@ -21,6 +21,7 @@ sealed class RasterCache(bool exact) : IDisposable
     float _designScale;
     float _windowSide = LargestSide;
     int _frame;
+    int _absent;
 
     public void NextFrame(SKCanvas canvas, float designScale)
     {
@@ -29,7 +30,8 @@ sealed class RasterCache(bool exact) : IDisposable
         _windowSide = Math.Clamp(Math.Max(window.Width, window.Height), SmallestSide, LargestSide);
         _missed.Clear();
         Unsettled = false;
-        if (++_frame % FramesBetweenSweeps != 0)
+        _absent = 0;
+        if (++_frame % FramesBetweenSweeps != 0 || Holding)
             return;
 
         for (var age = FramesKept; DropUnusedFor(age) > UnusedBytesKept && age > FramesBetweenSweeps;)
@@ -43,6 +45,24 @@ sealed class RasterCache(bool exact) : IDisposable
 
     /// <summary>Counts the frames drawn.</summary>
     public int Frame => _frame;
+
+    /// <summary>The canvas drawn on now, which shows where pictures are drawn and takes them to its graphics card.</summary>
+    public SKCanvas Canvas
+    {
+        set => _canvas = value;
+    }
+
+    /// <summary>
+    /// How many pictures this frame has drawn without, as none of their rasters was ready. One drawn from a raster of another
+    /// size is there all the same.
+    /// </summary>
+    public int Missed => _absent;
+
+    /// <summary>
+    /// Set while the pictures of a scene are held in one picture beneath a popup: they are not drawn, but must not be dropped,
+    /// or the scene would come back without them.
+    /// </summary>
+    public bool Holding { get; set; }
 
     public long Bytes
     {
@@ -86,6 +106,7 @@ sealed class RasterCache(bool exact) : IDisposable
             var first = Math.Min(Math.Max(scale, Math.Min(_designScale, scale * 4)), _windowSide / LongestSideOf(sprite));
             var begun = rasters.Find(static raster => raster.Making != null)?.Making;
             var making = begun ?? Begin(rasters, sprite, first);
+            _absent++;
             if (patient)
                 _missed.Add((making, IsNew: begun == null, _canvas.TotalMatrix.MapRect(target)));
         }

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Mirewell.Platform.Drawing;
 
 /// <summary>Draws a launch on any Skia canvas. Stepping never needs one.</summary>
-public sealed class Renderer : IDisposable
+public sealed partial class Renderer : IDisposable
 {
     static readonly SKColor Backdrop = new(0x0B, 0x1A, 0x20);
 
@@ -19,6 +19,7 @@ public sealed class Renderer : IDisposable
     readonly FrameWatch _watch = new();
     Node? _scene;
     int _framesSinceDrawn = int.MaxValue;
+    int _heldUpTo = -1;
     bool _invalid = true;
     Rect _view;
     Matrix3x2 _toPixels;
@@ -58,7 +59,8 @@ public sealed class Renderer : IDisposable
         launch.MakeCurrent();
         if (_framesSinceDrawn < int.MaxValue)
             _framesSinceDrawn++;
-        Need = _invalid ? FrameNeed.Now : _watch.Assess(launch, _graphics.Collect(launch));
+        var entries = _graphics.Collect(launch);
+        Need = _invalid ? FrameNeed.Now : _watch.Assess(launch, entries, StillHeld(entries, launch.Screen.WindowSize));
         return Need == FrameNeed.Now || (Need == FrameNeed.Ambience && _framesSinceDrawn >= 2);
     }
 
@@ -70,7 +72,7 @@ public sealed class Renderer : IDisposable
     {
         launch.MakeCurrent();
         _brush.BeginFrame(canvas, launch.Screen.DesignScale);
-        Paint(launch, canvas);
+        Paint(launch, canvas, mayHold: !_exact);
 
         // A scene is whole from its first frame on. Otherwise only where pictures came is drawn again, as the rest is as it was.
         var mustBeWhole = _exact || _scene != launch.Scenes.Root;
@@ -81,7 +83,7 @@ public sealed class Renderer : IDisposable
             canvas.Save();
             if (!mustBeWhole)
                 canvas.ClipRect(came);
-            Paint(launch, canvas);
+            Paint(launch, canvas, mayHold: false);
             canvas.Restore();
         }
 
@@ -89,7 +91,7 @@ public sealed class Renderer : IDisposable
             LetGoOfTheLastScene(canvas);
 
         _watch.Unsettled = _rasters.Unsettled;
-        _watch.Remember(launch, _graphics.Entries);
+        _watch.Remember(launch, _graphics.Entries, _heldUpTo);
         (_framesSinceDrawn, _invalid) = (0, false);
     }
 
@@ -106,7 +108,11 @@ public sealed class Renderer : IDisposable
         Rehearsal.Draw(_brush, card);
     }
 
-    public void Dispose() => _brush.Dispose();
+    public void Dispose()
+    {
+        _brush.Dispose();
+        _beneath.Dispose();
+    }
 
     /// <summary>
     /// What only the scene before showed would otherwise be kept for a while, in case it comes back, and the card's memory
@@ -116,13 +122,15 @@ public sealed class Renderer : IDisposable
     void LetGoOfTheLastScene(SKCanvas canvas)
     {
         _rasters.DropAllUnused();
+        _beneath.Dispose();
         if (canvas.Context is GRContext card)
             card.PurgeUnusedResources(0);
     }
 
     static SKRect ToSkia(Rect rect) => new(rect.Min.X, rect.Min.Y, rect.Max.X, rect.Max.Y);
 
-    void Paint(Launch launch, SKCanvas canvas)
+    /// <param name="mayHold">Whether what lies beneath a resting dimmer may be drawn once and held, in this pass.</param>
+    void Paint(Launch launch, SKCanvas canvas, bool mayHold)
     {
         var screen = launch.Screen;
         _view = launch.Camera.View;
@@ -131,7 +139,6 @@ public sealed class Renderer : IDisposable
             * Matrix3x2.CreateTranslation(screen.Margin);
         var entries = _graphics.Collect(launch);
 
-        canvas.Clear(Backdrop);
         var saved = canvas.Save();
         _occluders.Reset(screen.WindowSize);
         for (var order = 0; order < entries.Length; order++)
@@ -141,8 +148,24 @@ public sealed class Renderer : IDisposable
                 launch.Guard((self: this, order, graphic, place), static it => it.self.Survey(it.order, it.graphic, it.place));
         }
 
+        var window = SKRect.Create(screen.WindowSize.X, screen.WindowSize.Y);
+        var first = HoldBeneath(launch, canvas, entries, window, mayHold);
+        if (mayHold)
+            _heldUpTo = first - 1;
+
+        // An opaque picture over the whole window, as a scene's backdrop is, leaves nothing of a clear to be seen.
+        if (first == 0 && !_occluders.Hide(window))
+            canvas.Clear(Backdrop);
+
+        PaintEntries(launch, canvas, entries, first, entries.Length);
+        canvas.RestoreToCount(saved);
+    }
+
+    void PaintEntries(Launch launch, SKCanvas canvas, ReadOnlySpan<TreeView<Graphic>.Entry> entries, int from, int to)
+    {
+        var saved = canvas.Save();
         Rect? clip = null;
-        for (var order = 0; order < entries.Length; order++)
+        for (var order = from; order < to; order++)
         {
             var (graphic, place, _) = entries[order];
             if (!place.Clip.Overlaps(_view))
@@ -153,10 +176,11 @@ public sealed class Renderer : IDisposable
                 clip = place.Clip;
                 canvas.RestoreToCount(saved);
                 canvas.Save();
+                canvas.ResetMatrix();
                 canvas.ClipRect(ClipOf(place));
             }
 
-            if (graphic is Image or Solid && _occluders.Over(order, AreaOf(place)) is { } hidden)
+            if (graphic is Image or Solid && _occluders.Over(order, AreaOf(place), below: to) is { } hidden)
                 PaintRound(hidden, launch, graphic, place);
             else
                 Paint(launch, graphic, place);
@@ -171,7 +195,11 @@ public sealed class Renderer : IDisposable
             launch.Guard((graphic, _brush), static pair => pair.graphic.Paint(pair._brush));
     }
 
-    void PaintRound(SKRect hidden, Launch launch, Graphic graphic, in Placement place)
+    void PaintRound(SKRect hidden, Launch launch, Graphic graphic, Placement place) =>
+        Round(hidden, launch, (self: this, launch, graphic, place), static it => it.self.Paint(it.launch, it.graphic, it.place));
+
+    /// <summary>Draws only round the hidden part of the window.</summary>
+    void Round<T>(SKRect hidden, Launch launch, T state, Action<T> paint)
     {
         var (canvas, all) = (_brush.Canvas, SKRect.Create(launch.Screen.WindowSize.X, launch.Screen.WindowSize.Y));
         ReadOnlySpan<SKRect> sides =
@@ -187,7 +215,7 @@ public sealed class Renderer : IDisposable
             canvas.Save();
             canvas.ResetMatrix();
             canvas.ClipRect(side);
-            Paint(launch, graphic, place);
+            paint(state);
             canvas.Restore();
         }
     }
