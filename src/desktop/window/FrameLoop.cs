@@ -5,7 +5,7 @@ namespace Mirewell.Desktop;
 /// display's rate; a frame in which nothing that shows has changed is not drawn, and while nothing at all goes on the loop
 /// sleeps until an event or the next timer.
 /// </summary>
-public sealed class FrameLoop(GameWindow window, Launch launch) : IDisposable
+public sealed class FrameLoop : IDisposable
 {
     // After a hitch the game goes on from nearly where it was, rather than jumping to catch up.
     const float LongestStepSeconds = 0.1f;
@@ -16,9 +16,17 @@ public sealed class FrameLoop(GameWindow window, Launch launch) : IDisposable
     // At rest it wakes at least this often, for whatever a component checks at every frame, such as a countdown.
     const double LongestSleepSeconds = LongestStepSeconds;
 
-    readonly WindowInput input = new(window, launch);
+    readonly GameWindow window;
+    readonly Launch launch;
+    readonly WindowInput input;
     readonly Renderer renderer = new();
     readonly FramePacer pacer = new();
+
+    public FrameLoop(GameWindow window, Launch launch)
+    {
+        (this.window, this.launch, input) = (window, launch, new WindowInput(window, launch));
+        launch.WakeUp = WakeUp;
+    }
 
     public unsafe void RunFrame()
     {
@@ -72,5 +80,16 @@ public sealed class FrameLoop(GameWindow window, Launch launch) : IDisposable
             renderer.Rehearse(canvas);
     }
 
-    public void Dispose() => renderer.Dispose();
+    public void Dispose()
+    {
+        launch.WakeUp = null;
+        renderer.Dispose();
+    }
+
+    // A reply posted from another thread ends the sleep at once, through an event of the game's own.
+    static unsafe void WakeUp()
+    {
+        var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
+        SDL_PushEvent(&wake);
+    }
 }

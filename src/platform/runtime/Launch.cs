@@ -125,7 +125,17 @@ public sealed partial class Launch : IDisposable
     public T Provided<T>() where T : class => (T)_states[typeof(T)];
 
     /// <summary>Runs an action on the main thread at the start of a frame. Any thread may call it.</summary>
-    public void Post(Action action) => _posted.Enqueue(action);
+    public void Post(Action action)
+    {
+        _posted.Enqueue(action);
+        WakeUp?.Invoke();
+    }
+
+    /// <summary>
+    /// Called on the posting thread whenever something is posted, to wake a loop that sleeps while nothing is due, so that a
+    /// reply is not kept waiting.
+    /// </summary>
+    public Action? WakeUp { get; set; }
 
     /// <summary>Plays one frame. While paused only the reminders run.</summary>
     public void Step(float seconds)

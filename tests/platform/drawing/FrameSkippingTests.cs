@@ -78,6 +78,48 @@ public sealed class FrameSkippingTests
         Assert.Equal(12, frames.DrawnOf(12));
     }
 
+    [Fact]
+    public void A_countdown_on_a_breathing_button_shows_in_the_frame_of_each_change()
+    {
+        using var frames = new DrawnFrames();
+        using var game = TestGame.Empty(frames.Setup);
+        var label = new Label("9", new TextStyle(80, Color.White));
+        var countdown = new Countdown(label, () => frames.Drawn.Count);
+        var button = new Node("Button") { new Node("Count") { label, countdown }.Sized(300, 120) }.Sized(300, 120);
+        game.Add(Kit.Canvas("Breathing", SortingLayer.UI).With(button));
+        button.ScaleTo(1.1f, 0.7f).BackAndForth().AsAmbience();
+        game.Wait(1);
+
+        countdown.Start();
+        game.Wait(3.5f);
+        Assert.Equal(3, countdown.ChangedAt.Count);
+        Assert.All(countdown.ChangedAt, frame => Assert.True(frames.Drawn[frame]));
+        Assert.InRange(frames.DrawnOf(Second), 1, Second / 2 + 2);
+    }
+
+    [Fact]
+    public void A_reply_posted_from_another_thread_wakes_a_sleeping_loop_and_shows_in_the_next_frame()
+    {
+        using var frames = new DrawnFrames();
+        using var game = TestGame.Empty(frames.Setup);
+        var label = new Label("waiting", new TextStyle(80, Color.White));
+        game.Add(Kit.Canvas("Still", SortingLayer.UI).With(new Node("Reply") { label }.Sized(300, 120)));
+        game.Wait(1);
+        Assert.True(game.Launch.SecondsUntilDue > 0.1, "nothing is due, so the loop would sleep");
+
+        using var woken = new ManualResetEventSlim();
+        game.Launch.WakeUp = woken.Set;
+        var poster = new Thread(() => game.Launch.Post(() => label.Text = "replied"));
+        poster.Start();
+        poster.Join();
+        Assert.True(woken.IsSet);
+        Assert.Equal(0, game.Launch.SecondsUntilDue);
+
+        game.Step();
+        Assert.Equal("replied", label.Text);
+        Assert.True(frames.Drawn[^1]);
+    }
+
     /// <summary>Steps a game and draws only the frames that a window would.</summary>
     sealed class DrawnFrames : IDisposable
     {
