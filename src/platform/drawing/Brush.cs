@@ -38,7 +38,7 @@ public sealed class Brush : IDisposable
     internal long Frame => _rasters.Frame;
 
     /// <summary>Says that this frame drew something in a makeshift way, which a later frame is to draw as it should.</summary>
-    internal void LeaveUnsettled() => _rasters.Unsettled = true;
+    internal void LeaveUnsettled(SKRect target) => _rasters.Unsettle(target);
 
     /// <summary>Pixels to one of the node's units.</summary>
     public float PixelScale { get; private set; }
@@ -145,9 +145,11 @@ public sealed class Brush : IDisposable
             : float.Lerp(start + from * scale, end - (length - to) * scale, (at - from) / (to - from));
     }
 
-    internal void BeginFrame(SKCanvas canvas, float designScale)
+    /// <param name="inPart">Whether the frame is drawn only where it changed.</param>
+    internal void BeginFrame(SKCanvas canvas, float designScale, bool inPart = false)
     {
         Canvas = canvas;
+        _rasters.InPart = inPart;
         _rasters.NextFrame(canvas, designScale);
     }
 

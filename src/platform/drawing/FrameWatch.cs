@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using SkiaSharp;
 
 namespace Mirewell.Platform.Drawing;
 
@@ -16,24 +17,35 @@ public enum FrameNeed
     Now,
 }
 
+/// <summary>Adds where a graphic in that place draws, in the window's pixels.</summary>
+delegate void AreaFinder(Graphic graphic, in Placement place, List<SKRect> into);
+
 /// <summary>
 /// Remembers what the last frame drew, graphic by graphic, and tells what has changed since and why: through ambience, or
-/// otherwise. A change that nothing has owned up to counts as one the player follows.
+/// otherwise, and where ambience has. A change that nothing has owned up to counts as one the player follows.
 /// </summary>
-sealed class FrameWatch
+sealed class FrameWatch(AreaFinder areasOf)
 {
     /// <summary>Input keeps the full rate for this many frames, as what it does may show a frame later.</summary>
     const int FramesAfterInput = 2;
 
     readonly Dictionary<Graphic, Drawn> _drawn = [];
+    readonly List<SKRect> _areas = [], _unsettled = [];
     (Vector2 Window, Vector2 Margin, Rect View, float UnitsPerPixel, Node? Scene) _drawnView;
     long _drawnAt = long.MinValue;
     long _inputAt = -FramesAfterInput;
     long _assessment;
     int _heldUpTo = -1;
 
-    /// <summary>The last frame drawn left a picture to sharpen or to come.</summary>
-    public bool Unsettled { get; set; }
+    /// <summary>Where ambience has changed the window since the last frame drawn, as the last assessment found.</summary>
+    public List<SKRect> Changed { get; } = [];
+
+    /// <summary>Where the last frame drawn left pictures to sharpen or to come.</summary>
+    public void Unsettle(List<SKRect> areas)
+    {
+        _unsettled.Clear();
+        _unsettled.AddRange(areas);
+    }
 
     /// <param name="held">
     /// The last entry of those that a held picture stands for, which are not looked at, or below zero. What is held is as it
@@ -47,7 +59,9 @@ sealed class FrameWatch
         if (ViewOf(launch) != _drawnView)
             return FrameNeed.Now;
 
-        var need = Unsettled ? FrameNeed.Ambience : FrameNeed.Nothing;
+        Changed.Clear();
+        Changed.AddRange(_unsettled);
+        var need = _unsettled.Count > 0 ? FrameNeed.Ambience : FrameNeed.Nothing;
         _assessment++;
         var (seen, order) = (0, -1);
         for (var each = 0; each < entries.Length; each++)
@@ -62,6 +76,7 @@ sealed class FrameWatch
             else if (Unsafe.IsNullRef(ref drawn))
             {
                 need = Max(need, Cause(place.Stirred, place.Moved));
+                areasOf(graphic, place, Changed);
             }
             else
             {
@@ -76,7 +91,11 @@ sealed class FrameWatch
                 if (drawn.Appearance != graphic.Appearance && !graphic.ShowsAmbience)
                     need = FrameNeed.Now;
                 else if (reordered || !drawn.Place.SameAs(place) || drawn.Fingerprint != graphic.Fingerprint)
+                {
                     need = Max(need, Cause(place.Stirred, place.Moved));
+                    AddAreasOf(drawn);
+                    areasOf(graphic, place, Changed);
+                }
             }
 
             if (need == FrameNeed.Now)
@@ -88,7 +107,10 @@ sealed class FrameWatch
             foreach (var (graphic, drawn) in _drawn)
             {
                 if (drawn.Assessment != _assessment && !(held >= 0 && drawn.Order <= _heldUpTo))
+                {
                     need = Max(need, Cause(graphic.Node));
+                    AddAreasOf(drawn);
+                }
             }
         }
 
@@ -100,13 +122,23 @@ sealed class FrameWatch
     {
         _heldUpTo = heldUpTo;
         _drawn.Clear();
+        _areas.Clear();
         for (var order = 0; order < entries.Length; order++)
         {
             var (graphic, place, _) = entries[order];
-            _drawn[graphic] = new Drawn(place, graphic.Fingerprint, graphic.Appearance, order, _assessment);
+            var first = _areas.Count;
+            areasOf(graphic, place, _areas);
+            _drawn[graphic] = new Drawn(
+                place, graphic.Fingerprint, graphic.Appearance, order, _assessment, first, _areas.Count - first);
         }
 
         (_drawnView, _drawnAt) = (ViewOf(launch), launch.Time.Frame);
+    }
+
+    void AddAreasOf(in Drawn drawn)
+    {
+        for (var each = drawn.FirstArea; each < drawn.FirstArea + drawn.Areas; each++)
+            Changed.Add(_areas[each]);
     }
 
     static FrameNeed Max(FrameNeed one, FrameNeed other) => one > other ? one : other;
@@ -125,5 +157,6 @@ sealed class FrameWatch
         return Cause(stirred, moved);
     }
 
-    record struct Drawn(Placement Place, int Fingerprint, int Appearance, int Order, long Assessment);
+    record struct Drawn(
+        Placement Place, int Fingerprint, int Appearance, int Order, long Assessment, int FirstArea, int Areas);
 }

@@ -45,10 +45,10 @@ public sealed partial class Label
             return false;
 
         // Once it rests, the text is to be drawn sharp, though nothing else may change.
-        brush.LeaveUnsettled();
         var (bounds, paint) = (picture.Bounds, brush.Tint(Color.White.WithAlpha(Alpha)));
         var target = new SKRect(origin.X + bounds.Left * shrink, origin.Y + bounds.Top * shrink,
             origin.X + bounds.Right * shrink, origin.Y + bounds.Bottom * shrink);
+        brush.LeaveUnsettled(target);
         picture.Handed = true;
         return brush.DrawSpriteIfReady(picture.Sprite, target, paint);
     }

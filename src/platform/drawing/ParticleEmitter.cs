@@ -145,6 +145,17 @@ public sealed class ParticleEmitter(Sprite sprite) : Graphic
         }
     }
 
+    /// <summary>Where the particles are, in the node's units, each with room to turn.</summary>
+    internal void AddAreas(List<Rect> into)
+    {
+        foreach (ref var particle in CollectionsMarshal.AsSpan(_particles))
+        {
+            var width = particle.Size * Math.Max(1, EndScale);
+            var reach = 0.75f * Math.Max(width, width * sprite.Size.Y / sprite.Size.X);
+            into.Add(new Rect(particle.Position - new Vector2(reach), particle.Position + new Vector2(reach)));
+        }
+    }
+
     void Simulate(float seconds)
     {
         var leftBehind = Trail ? Node.ToLocal(_lastOrigin) : Vector2.Zero;

@@ -22,6 +22,7 @@ sealed class RasterCache(bool exact) : IDisposable
     float _windowSide = LargestSide;
     int _frame;
     int _absent;
+    readonly List<SKRect> _unsettled = [];
 
     public void NextFrame(SKCanvas canvas, float designScale)
     {
@@ -29,9 +30,9 @@ sealed class RasterCache(bool exact) : IDisposable
         var window = canvas.DeviceClipBounds;
         _windowSide = Math.Clamp(Math.Max(window.Width, window.Height), SmallestSide, LargestSide);
         _missed.Clear();
-        Unsettled = false;
+        _unsettled.Clear();
         _absent = 0;
-        if (++_frame % FramesBetweenSweeps != 0 || Holding)
+        if (++_frame % FramesBetweenSweeps != 0 || Holding || InPart)
             return;
 
         for (var age = FramesKept; DropUnusedFor(age) > UnusedBytesKept && age > FramesBetweenSweeps;)
@@ -40,8 +41,11 @@ sealed class RasterCache(bool exact) : IDisposable
 
     public bool IsExact => exact;
 
-    /// <summary>This frame drew a picture from a raster of another size, or without one still to come.</summary>
-    public bool Unsettled { get; set; }
+    /// <summary>Where this frame drew a picture from a raster of another size, or without one still to come, on the canvas.</summary>
+    public List<SKRect> Unsettled => _unsettled;
+
+    /// <summary>Says that a picture drawn there is to be drawn again, as it should be, by a later frame.</summary>
+    public void Unsettle(SKRect area) => _unsettled.Add(_canvas.TotalMatrix.MapRect(area));
 
     /// <summary>Counts the frames drawn.</summary>
     public int Frame => _frame;
@@ -63,6 +67,11 @@ sealed class RasterCache(bool exact) : IDisposable
     /// or the scene would come back without them.
     /// </summary>
     public bool Holding { get; set; }
+
+    /// <summary>
+    /// Set while frames are drawn only in part: pictures that they do not draw still show, and must not be dropped.
+    /// </summary>
+    public bool InPart { get; set; }
 
     public long Bytes
     {
@@ -88,7 +97,7 @@ sealed class RasterCache(bool exact) : IDisposable
         if (nearest == wanted)
             return wanted;
 
-        Unsettled = true;
+        Unsettle(target);
         if (exact)
         {
             _missed.Add((wanted.Make(), true, _canvas.TotalMatrix.MapRect(target)));

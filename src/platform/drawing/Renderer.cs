@@ -16,7 +16,7 @@ public sealed partial class Renderer : IDisposable
     readonly RasterCache _rasters;
     readonly Brush _brush;
     readonly Occluders _occluders = new();
-    readonly FrameWatch _watch = new();
+    readonly FrameWatch _watch;
     Node? _scene;
     int _framesSinceDrawn = int.MaxValue;
     int _heldUpTo = -1;
@@ -29,8 +29,11 @@ public sealed partial class Renderer : IDisposable
 
     /// <param name="exact">Rasterises every picture at its present size before drawing it: for stills rather than motion.</param>
     /// <param name="patience">How long a frame waits for a picture it begins, if not the usual few milliseconds.</param>
-    public Renderer(bool exact = false, TimeSpan? patience = null) =>
+    public Renderer(bool exact = false, TimeSpan? patience = null)
+    {
         (_exact, _patience, _brush) = (exact, patience ?? UsualPatience, new Brush(_rasters = new RasterCache(exact)));
+        _watch = new FrameWatch(AreasOf);
+    }
 
     /// <summary>What the display frame last asked about needed, from <see cref="ShouldDraw"/>.</summary>
     public FrameNeed Need { get; private set; } = FrameNeed.Now;
@@ -71,8 +74,10 @@ public sealed partial class Renderer : IDisposable
     public void Draw(Launch launch, SKCanvas canvas)
     {
         launch.MakeCurrent();
-        _brush.BeginFrame(canvas, launch.Screen.DesignScale);
-        Paint(launch, canvas, mayHold: !_exact);
+        var window = canvas;
+        var parts = Parts(launch, ref canvas);
+        _brush.BeginFrame(canvas, launch.Screen.DesignScale, inPart: parts != null);
+        Paint(launch, canvas, mayHold: !_exact, parts);
 
         // A scene is whole from its first frame on. Otherwise only where pictures came is drawn again, as the rest is as it was.
         var mustBeWhole = _exact || _scene != launch.Scenes.Root;
@@ -90,7 +95,8 @@ public sealed partial class Renderer : IDisposable
         if (mustBeWhole && !_exact)
             LetGoOfTheLastScene(canvas);
 
-        _watch.Unsettled = _rasters.Unsettled;
+        Show(window, canvas);
+        _watch.Unsettle(_rasters.Unsettled);
         _watch.Remember(launch, _graphics.Entries, _heldUpTo);
         (_framesSinceDrawn, _invalid) = (0, false);
     }
@@ -112,6 +118,7 @@ public sealed partial class Renderer : IDisposable
     {
         _brush.Dispose();
         _beneath.Dispose();
+        _kept?.Dispose();
     }
 
     /// <summary>
@@ -130,7 +137,8 @@ public sealed partial class Renderer : IDisposable
     static SKRect ToSkia(Rect rect) => new(rect.Min.X, rect.Min.Y, rect.Max.X, rect.Max.Y);
 
     /// <param name="mayHold">Whether what lies beneath a resting dimmer may be drawn once and held, in this pass.</param>
-    void Paint(Launch launch, SKCanvas canvas, bool mayHold)
+    /// <param name="parts">The only parts of the window to draw, one after another; all of it if null.</param>
+    void Paint(Launch launch, SKCanvas canvas, bool mayHold, List<SKRect>? parts = null)
     {
         var screen = launch.Screen;
         _view = launch.Camera.View;
@@ -149,6 +157,27 @@ public sealed partial class Renderer : IDisposable
         }
 
         var window = SKRect.Create(screen.WindowSize.X, screen.WindowSize.Y);
+        if (parts == null)
+        {
+            PaintAll(launch, canvas, entries, window, mayHold);
+        }
+        else
+        {
+            foreach (var part in parts)
+            {
+                canvas.Save();
+                canvas.ResetMatrix();
+                canvas.ClipRect(part);
+                PaintAll(launch, canvas, entries, window, mayHold && part == parts[0]);
+                canvas.Restore();
+            }
+        }
+
+        canvas.RestoreToCount(saved);
+    }
+
+    void PaintAll(Launch launch, SKCanvas canvas, ReadOnlySpan<TreeView<Graphic>.Entry> entries, SKRect window, bool mayHold)
+    {
         var first = HoldBeneath(launch, canvas, entries, window, mayHold);
         if (mayHold)
             _heldUpTo = first - 1;
@@ -158,7 +187,6 @@ public sealed partial class Renderer : IDisposable
             canvas.Clear(Backdrop);
 
         PaintEntries(launch, canvas, entries, first, entries.Length);
-        canvas.RestoreToCount(saved);
     }
 
     void PaintEntries(Launch launch, SKCanvas canvas, ReadOnlySpan<TreeView<Graphic>.Entry> entries, int from, int to)

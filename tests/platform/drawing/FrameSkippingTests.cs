@@ -53,6 +53,42 @@ public sealed class FrameSkippingTests
         var rest = frames.Drawn[^(2 * Second)..];
         Assert.InRange(rest.Count(drawn => drawn), 1, Second);
         Assert.DoesNotContain(rest.Zip(rest.Skip(1)), pair => pair is (true, true));
+
+        // Those frames were drawn only where ambience changed them, and must look as the same frame drawn whole.
+        for (var i = 0; i < 2 && !frames.Drawn[^1]; i++)
+            game.Step();
+        Assert.True(frames.Drawn[^1]);
+        using var whole = new SKBitmap(frames.Picture.Width, frames.Picture.Height);
+        using (var canvas = new SKCanvas(whole))
+        {
+            frames.Renderer.Invalidate();
+            Assert.True(frames.Renderer.ShouldDraw(game.Launch));
+            frames.Renderer.Draw(game.Launch, canvas);
+        }
+
+        // A text that ambience resizes is drawn from a picture of itself, and sharp once it rests, as the whole frame finds it.
+        var texts = game.Launch.Scenes.Tree.Descendants().Where(node => node.TryGet<Label>() is { Enabled: true })
+            .Select(node => (game.InWindow(node.WorldBounds.Min), game.InWindow(node.WorldBounds.Max)))
+            .Select(corners => SKRectI.Ceiling(SKRect.Inflate(new SKRect(
+                Math.Min(corners.Item1.X, corners.Item2.X), Math.Min(corners.Item1.Y, corners.Item2.Y),
+                Math.Max(corners.Item1.X, corners.Item2.X), Math.Max(corners.Item1.Y, corners.Item2.Y)), 8, 8), outwards: true))
+            .ToList();
+        var (worst, differing) = (0, 0);
+        for (var y = 0; y < whole.Height; y++)
+        {
+            for (var x = 0; x < whole.Width; x++)
+            {
+                if (texts.Exists(text => text.Contains(x, y)))
+                    continue;
+
+                var (one, other) = (frames.Picture.GetPixel(x, y), whole.GetPixel(x, y));
+                var apart = Math.Max(Math.Abs(one.Red - other.Red), Math.Max(
+                    Math.Abs(one.Green - other.Green), Math.Abs(one.Blue - other.Blue)));
+                (worst, differing) = (Math.Max(worst, apart), differing + (apart > 2 ? 1 : 0));
+            }
+        }
+
+        Assert.True(differing <= whole.Width * whole.Height / 1000, $"{differing} pixels differ, by up to {worst}");
     }
 
     [Fact]
@@ -129,6 +165,9 @@ public sealed class FrameSkippingTests
         public DrawnFrames() => _canvas = new SKCanvas(_picture);
 
         public Renderer Renderer { get; } = new();
+
+        /// <summary>The window as the last frame drawn left it.</summary>
+        public SKBitmap Picture => _picture;
 
         public List<bool> Drawn { get; } = [];
 

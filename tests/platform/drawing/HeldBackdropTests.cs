@@ -7,11 +7,12 @@ public sealed class HeldBackdropTests : IDisposable
 {
     readonly TestGame _game = TestGame.Empty();
     readonly Solid _patch = new() { Color = Color.Hex(0x3060C0) };
+    readonly Node _scene;
     readonly Solid _dimmer = new() { Color = Color.Hex(0x101820, 0.72f), HoldsWhatIsBeneath = true };
 
     public HeldBackdropTests()
     {
-        var scene = _game.Add(Kit.Canvas("Scene", SortingLayer.Default));
+        var scene = _scene = _game.Add(Kit.Canvas("Scene", SortingLayer.Default));
         scene.Add(new Node("Backdrop").Stretch().With(new Image("Backgrounds/Pack0Portrait") { Fit = ImageFit.Cover }));
         scene.Add(new Node("Patch").Sized(200).With(_patch));
         var popup = _game.Add(Kit.Canvas("Popup", SortingLayer.Screens));
@@ -25,11 +26,10 @@ public sealed class HeldBackdropTests : IDisposable
     public void Ambience_beneath_a_held_backdrop_draws_nothing_but_a_text_there_shows_in_the_frame_it_changes()
     {
         // Above, a breathing square; below, a counter that ambience stirs without moving it, as a sway that is at rest.
-        var scene = _game.Find("Scene");
-        var breathing = scene.Add(new Node("Breathing").Sized(200).At(0, 600).With(new Solid { Color = Color.Hex(0x40A040) }));
+        var breathing = _scene.Add(new Node("Breathing").Sized(200).At(0, 600).With(new Solid { Color = Color.Hex(0x40A040) }));
         breathing.ScaleTo(1.2f, 0.5f).BackAndForth().AsAmbience();
         var count = new Label("9", new TextStyle(80, Color.White));
-        var stirred = scene.Add(new Node("Stirred") { new Node("Count") { count }.Sized(200, 100) }.Sized(200).At(0, -400));
+        var stirred = _scene.Add(new Node("Stirred") { new Node("Count") { count }.Sized(200, 100) }.Sized(200).At(0, -400));
         stirred.ScaleTo(1, 0.5f).BackAndForth().AsAmbience();
 
         using var renderer = new Renderer(patience: TimeSpan.FromMinutes(1));
