@@ -86,6 +86,7 @@ sealed class FrameWatch(AreaFinder areasOf)
                 // Those drawn before keep their order among themselves unless something was put in front of another.
                 var reordered = drawn.Order < order;
                 order = drawn.Order;
+
                 // What a graphic shows, as a text, is not ambience however its node sways: a countdown on a breathing button
                 // must not wait for the next ambient frame.
                 if (drawn.Appearance != graphic.Appearance && !graphic.ShowsAmbience)

@@ -8,7 +8,7 @@ namespace Mirewell.Platform.Drawing;
 public sealed partial class Renderer
 {
     /// <summary>Beyond this share of the window, a frame is drawn whole.</summary>
-    const float LargestShareInParts = 0.5f;
+    const float LargestShareInParts = 0.6f;
 
     /// <summary>Each part is drawn in a pass of its own: more of them are joined.</summary>
     const int MostParts = 12;
@@ -134,11 +134,24 @@ public sealed partial class Renderer
         return covered > LargestShareInParts * SizeOf(window) ? null : _parts;
     }
 
+    /// <summary>Whether a graphic that is known to keep near its rectangle draws nothing within the canvas's clip.</summary>
+    bool IsOutside(Graphic graphic, in Placement place, SKCanvas canvas) =>
+        graphic is Image { Fit: not ImageFit.Cover } or Solid or Label
+        && !ReachOf(graphic, place).IntersectsWith(canvas.DeviceClipBounds);
+
+    /// <summary>The rectangle of a picture or a text on the window, with room for smoothing, or a text's outline and shadow.</summary>
+    SKRect ReachOf(Graphic graphic, in Placement place)
+    {
+        var area = ToSkia(place.Rect.Transformed(place.Matrix * _toPixels));
+        var margin = graphic is Label ? 4 + 0.25f * Math.Min(area.Width, area.Height) : 3;
+        return SKRect.Inflate(area, margin, margin);
+    }
+
     static float SizeOf(SKRect area) => Math.Max(0, area.Width) * Math.Max(0, area.Height);
 
     /// <summary>
-    /// Where a graphic draws, in the window's pixels, with room for what reaches past its rectangle, as smoothing, a text's
-    /// outline or a turn. One that is not known to keep near its rectangle is taken to draw all over its clip.
+    /// Where a graphic draws, in the window's pixels, with room for what reaches past its rectangle, as smoothing or a text's
+    /// outline and shadow. One that is not known to keep near its rectangle is taken to draw all over its clip.
     /// </summary>
     void AreasOf(Graphic graphic, in Placement place, List<SKRect> into)
     {
@@ -156,9 +169,7 @@ public sealed partial class Renderer
                     Add(into, ToSkia(spot.Transformed(toPixels)), clip);
                 break;
             case Image { Fit: not ImageFit.Cover } or Solid or Label:
-                var area = ToSkia(place.Rect.Transformed(place.Matrix * _toPixels));
-                var margin = 4 + 0.15f * Math.Max(area.Width, area.Height);
-                Add(into, SKRect.Inflate(area, margin, margin), clip);
+                Add(into, ReachOf(graphic, place), clip);
                 break;
             default:
                 Add(into, clip, clip);

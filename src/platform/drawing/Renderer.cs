@@ -20,6 +20,7 @@ public sealed partial class Renderer : IDisposable
     Node? _scene;
     int _framesSinceDrawn = int.MaxValue;
     int _heldUpTo = -1;
+    bool _inParts;
     bool _invalid = true;
     Rect _view;
     Matrix3x2 _toPixels;
@@ -163,6 +164,7 @@ public sealed partial class Renderer : IDisposable
         }
         else
         {
+            _inParts = true;
             foreach (var part in parts)
             {
                 canvas.Save();
@@ -171,6 +173,8 @@ public sealed partial class Renderer : IDisposable
                 PaintAll(launch, canvas, entries, window, mayHold && part == parts[0]);
                 canvas.Restore();
             }
+
+            _inParts = false;
         }
 
         canvas.RestoreToCount(saved);
@@ -196,7 +200,7 @@ public sealed partial class Renderer : IDisposable
         for (var order = from; order < to; order++)
         {
             var (graphic, place, _) = entries[order];
-            if (!place.Clip.Overlaps(_view))
+            if (!place.Clip.Overlaps(_view) || (_inParts && IsOutside(graphic, place, canvas)))
                 continue;
 
             if (place.Clip != clip)
