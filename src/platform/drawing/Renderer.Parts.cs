@@ -70,10 +70,10 @@ public sealed partial class Renderer
             return;
         }
 
-        using var picture = _kept!.Snapshot();
+        // Drawn straight from the surface, which makes no picture of it to be collected at every frame.
         window.Save();
         window.ResetMatrix();
-        window.DrawImage(picture, 0, 0, PixelForPixel, Opaque);
+        _kept!.Draw(window, 0, 0, Opaque);
         window.Restore();
         _keptShows = true;
     }
