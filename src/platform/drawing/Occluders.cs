@@ -54,7 +54,16 @@ sealed class Occluders
     }
 
     /// <summary>Whether one of them hides the whole of that area, which then needs nothing beneath it.</summary>
-    public bool Hide(SKRect area) => _found.Exists(each => each.Area.Contains(area));
+    public bool Hide(SKRect area)
+    {
+        foreach (var each in _found)
+        {
+            if (each.Area.Contains(area))
+                return true;
+        }
+
+        return false;
+    }
 
     static float SizeOf(SKRect area) => Math.Max(0, area.Width) * Math.Max(0, area.Height);
 }
