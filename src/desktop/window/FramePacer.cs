@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Mirewell.Desktop;
 
 /// <summary>Measures frames, and keeps them from running faster than the display when nothing else holds them back.</summary>
-sealed class FramePacer
+public sealed class FramePacer
 {
     // A little short of the display's period, so that where the display does set the pace this never makes a frame miss it.
     const double ShareOfPeriod = 0.96;

@@ -10,8 +10,12 @@ sealed unsafe class WindowInput(GameWindow window, Launch launch)
     Vector2 position;
     bool held;
 
+    /// <summary>The window has lost its picture, or shows it anew, since the events were last pumped.</summary>
+    public bool PictureLost { get; private set; }
+
     public void Pump()
     {
+        PictureLost = false;
         SDL_Event next;
         while (SDL_PollEvent(&next))
             Handle(next);
@@ -23,6 +27,12 @@ sealed unsafe class WindowInput(GameWindow window, Launch launch)
         {
             case SDL_EventType.SDL_EVENT_QUIT:
                 launch.QuitRequested = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN
+                or SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED
+                or SDL_EventType.SDL_EVENT_WINDOW_RESIZED or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED
+                or SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED:
+                PictureLost = true;
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
                 launch.SetFocus(true);

@@ -34,6 +34,12 @@ public sealed class Brush : IDisposable
     /// <summary>Whether every picture is rasterised at its present size before it is drawn.</summary>
     internal bool IsExact => _rasters.IsExact;
 
+    /// <summary>Counts the frames that this brush has drawn.</summary>
+    internal long Frame => _rasters.Frame;
+
+    /// <summary>Says that this frame drew something in a makeshift way, which a later frame is to draw as it should.</summary>
+    internal void LeaveUnsettled(SKRect target) => _rasters.Unsettle(target);
+
     /// <summary>Pixels to one of the node's units.</summary>
     public float PixelScale { get; private set; }
 
@@ -116,7 +122,7 @@ public sealed class Brush : IDisposable
 
     /// <summary>The part of the target that <see cref="DrawSprite"/> would paint over wholly.</summary>
     internal SKRect OpaquePart(Sprite sprite, SKRect target) =>
-        RasterFor(sprite, target) is { Image: { } image } raster ? Placed(SafelyOpaque(raster), image, target) : default;
+        RasterFor(sprite, target) is { Image: not null } raster ? Placed(SafelyOpaque(raster), raster.Size, target) : default;
 
     /// <summary>The part of the target that <see cref="DrawSliced"/> would paint over wholly.</summary>
     internal SKRect OpaquePart(Sprite sprite, Vector4 slice, float borderScale, SKRect target)
@@ -139,10 +145,24 @@ public sealed class Brush : IDisposable
             : float.Lerp(start + from * scale, end - (length - to) * scale, (at - from) / (to - from));
     }
 
-    internal void BeginFrame(SKCanvas canvas, float designScale)
+    /// <param name="inPart">Whether the frame is drawn only where it changed.</param>
+    internal void BeginFrame(SKCanvas canvas, float designScale, bool inPart = false)
     {
         Canvas = canvas;
+        _rasters.InPart = inPart;
         _rasters.NextFrame(canvas, designScale);
+    }
+
+    /// <summary>Draws on another canvas of the window's size, in the same frame.</summary>
+    internal void Retarget(SKCanvas canvas) => Canvas = _rasters.Canvas = canvas;
+
+    /// <inheritdoc cref="RasterCache.Missed"/>
+    internal int Missed => _rasters.Missed;
+
+    /// <inheritdoc cref="RasterCache.Holding"/>
+    internal bool Holding
+    {
+        set => _rasters.Holding = value;
     }
 
     /// <returns>False when the node has shrunk to nothing.</returns>
@@ -161,9 +181,9 @@ public sealed class Brush : IDisposable
     // Smoothing mixes each pixel with its neighbours.
     static SKRect SafelyOpaque(Raster raster) => SKRectI.Inflate(raster.Coverage.Opaque, -1, -1);
 
-    static SKRect Placed(SKRect part, SKImage image, SKRect target)
+    static SKRect Placed(SKRect part, SKSizeI whole, SKRect target)
     {
-        var (x, y) = (target.Width / image.Width, target.Height / image.Height);
+        var (x, y) = (target.Width / whole.Width, target.Height / whole.Height);
         return SKRect.Create(target.Left + part.Left * x, target.Top + part.Top * y, part.Width * x, part.Height * y);
     }
 
@@ -179,7 +199,11 @@ public sealed class Brush : IDisposable
             return false;
 
         paint.IsAntialias &= raster.Coverage.TouchesEdge;
-        Canvas.DrawImage(image, raster.Coverage.Visible, Placed(raster.Coverage.Visible, image, target), Smooth, paint);
+        var shown = Placed(raster.Coverage.Visible, raster.Size, target);
+        if (raster.IsWhole)
+            Canvas.DrawImage(image, raster.Coverage.Visible, shown, Smooth, paint);
+        else
+            Canvas.DrawImage(image, shown, Smooth, paint);
         return true;
     }
 

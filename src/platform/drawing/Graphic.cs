@@ -13,6 +13,18 @@ public abstract class Graphic : Component
         set => Color = Color.WithAlpha(value);
     }
 
+    /// <summary>
+    /// Sums up whatever of the graphic's own state shows, beyond its colour and its place, so that a frame in which none of
+    /// it changed need not be drawn. A graphic that does not say is taken to change at every frame.
+    /// </summary>
+    protected internal virtual int Appearance => (int)Time.Frame;
+
+    /// <summary>Whether its <see cref="Appearance"/> changes only as ambience, as twinkles do; its colour aside.</summary>
+    internal virtual bool ShowsAmbience => false;
+
+    /// <summary>Changes when what it shows does, its colour too. Motion leaves it as it is.</summary>
+    internal int Fingerprint => HashCode.Combine(Color, Appearance);
+
     protected abstract void Draw(Brush brush);
 
     /// <summary>The part of the brush's bounds that this paints over wholly, when it is not faded.</summary>
@@ -29,6 +41,14 @@ public abstract class Graphic : Component
 public sealed class Solid : Graphic
 {
     public float CornerRadius { get; set; }
+
+    protected internal override int Appearance => CornerRadius.GetHashCode();
+
+    /// <summary>
+    /// It covers the window to dim all beneath. While it rests and nothing beneath changes what it shows, all that is
+    /// beneath, dimmed, is drawn once and held as one picture. Motion beneath then stands still.
+    /// </summary>
+    public bool HoldsWhatIsBeneath { get; set; }
 
     internal override SKRect OpaquePart(Brush brush) => SKRect.Inflate(brush.Bounds, -CornerRadius, -CornerRadius);
 

@@ -40,6 +40,11 @@ public class Image(Sprite? sprite = null) : Graphic
 
     public bool Grey { get; set; }
 
+    /// <summary>
+    /// Multiplies the picture by its colour as it is rasterised rather than as it is drawn, for a colour that seldom changes.
+    /// </summary>
+    public bool TintInRaster { get; set; }
+
     /// <summary>Added to the picture's colours after they are tinted, which lays a haze over it without a second draw.</summary>
     public Color Haze { get; set; }
 
@@ -57,12 +62,34 @@ public class Image(Sprite? sprite = null) : Graphic
 
     public void SetNativeSize() => Node.Size = NativeSize;
 
+    protected internal override int Appearance
+    {
+        get
+        {
+            var look = new HashCode();
+            look.Add(Sprite);
+            look.Add(Fit);
+            look.Add(BorderScale);
+            look.Add(Additive);
+            look.Add(Grey);
+            look.Add(Haze);
+            look.Add(Round);
+            look.Add(FillAmount);
+            look.Add(FillMethod);
+            look.Add(FillOrigin);
+            look.Add(FillClockwise);
+            return look.ToHashCode();
+        }
+    }
+
     protected virtual Vector2 NativeSize => Sprite?.Size ?? Vector2.Zero;
 
     internal override SKRect OpaquePart(Brush brush)
     {
         if (Sprite is not { Pixels: null } sprite)
             return default;
+
+        sprite = Coloured(sprite, out _);
 
         // Asked for in any case, so that a picture that is hidden for now is rasterised and kept all the same.
         var part = sprite.Slice is { } slice && Fit == ImageFit.Stretch
@@ -86,6 +113,8 @@ public class Image(Sprite? sprite = null) : Graphic
             || brush.Canvas.QuickReject(target))
             return;
 
+        sprite = Coloured(sprite, out var color);
+
         // A whole round picture has its oval cut in its raster; only one that is also fitted or filled needs a clip.
         var cut = Round && FillAmount >= 1 && Fit == ImageFit.Stretch && sprite.Slice == null;
         if (cut)
@@ -101,7 +130,7 @@ public class Image(Sprite? sprite = null) : Graphic
                 brush.Canvas.ClipPath(Mask(target), antialias: true);
         }
 
-        var paint = brush.Tint(Color, Additive, Grey, Haze);
+        var paint = brush.Tint(color, Additive, Grey, Haze);
         if (TryDraw(brush, sprite, paint))
             _shown = sprite;
         else if (_shown != null && _shown != sprite)
@@ -109,6 +138,18 @@ public class Image(Sprite? sprite = null) : Graphic
 
         if (masked)
             brush.Canvas.Restore();
+    }
+
+    /// <returns>The picture in its colour, where that is made as it is rasterised; and the colour left to lay on it.</returns>
+    Sprite Coloured(Sprite sprite, out Color color)
+    {
+        color = Color;
+        var tint = Color.WithAlpha(1).ToSkia();
+        if (!TintInRaster || Grey || Haze != default || tint == SKColors.White || sprite.Tinted(tint) is not { } tinted)
+            return sprite;
+
+        color = Color.White.WithAlpha(Color.A);
+        return tinted;
     }
 
     bool TryDraw(Brush brush, Sprite sprite, SKPaint paint) => sprite.Slice is { } slice && Fit == ImageFit.Stretch

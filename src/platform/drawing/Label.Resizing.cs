@@ -9,11 +9,15 @@ public sealed partial class Label
     (long Frame, float Scale, bool Changed) _scale = (long.MinValue, 0, false);
     long _shapedFrame;
 
-    /// <summary>Whether the text is drawn at another size than in the frame before.</summary>
+    /// <summary>Whether the text is drawn at another size than in the frame drawn before.</summary>
     bool IsResizing(Brush brush)
     {
+        // A still taken meanwhile has a brush of its own, which would break the count of frames.
+        if (brush.IsExact)
+            return false;
+
         // A frame may draw a text more than once, round something that hides part of it.
-        var frame = Time.Frame;
+        var frame = brush.Frame;
         if (_scale.Frame != frame)
         {
             var changed = _scale.Frame == frame - 1 && Math.Abs(brush.PixelScale - _scale.Scale) > brush.PixelScale * 1e-4f;
@@ -27,22 +31,24 @@ public sealed partial class Label
     bool DrawPicture(Brush brush, SKPoint origin, float shrink)
     {
         // A text that has only just changed, such as a counter's, would be recorded and rasterised anew at each frame.
-        if (brush.IsExact || _runs.Count == 0 || _shapedFrame == Time.Frame)
+        if (brush.IsExact || _runs.Count == 0 || _shapedFrame == brush.Frame)
             return false;
 
         var look = new Look(Color.WithAlpha(1), Outline, OutlineWidth, Shadow, Drop);
         if (_picture is not { } picture || picture.Look != look)
         {
-            ReplacePicture(Record(look, Time.Frame));
+            ReplacePicture(Record(look, brush.Frame));
             return false;
         }
 
-        if (picture.Frame == Time.Frame)
+        if (picture.Frame == brush.Frame)
             return false;
 
+        // Once it rests, the text is to be drawn sharp, though nothing else may change.
         var (bounds, paint) = (picture.Bounds, brush.Tint(Color.White.WithAlpha(Alpha)));
         var target = new SKRect(origin.X + bounds.Left * shrink, origin.Y + bounds.Top * shrink,
             origin.X + bounds.Right * shrink, origin.Y + bounds.Bottom * shrink);
+        brush.LeaveUnsettled(target);
         picture.Handed = true;
         return brush.DrawSpriteIfReady(picture.Sprite, target, paint);
     }

@@ -132,7 +132,7 @@ public sealed partial class Label(string text = "") : Graphic
         if (!_shaped)
         {
             Shape();
-            _shapedFrame = Time.Frame;
+            _shapedFrame = brush.Frame;
         }
 
         var spareHeight = box.Height - _lines.Count * LineHeight * _fittedSize;
@@ -146,6 +146,22 @@ public sealed partial class Label(string text = "") : Graphic
         brush.Canvas.Scale(shrink);
         DrawRuns(brush.Canvas, Alpha, brush.Opacity, brush.Paint);
         brush.Canvas.Restore();
+    }
+
+    protected internal override int Appearance
+    {
+        get
+        {
+            var look = new HashCode();
+            look.Add(Text);
+            look.Add(FontSize);
+            look.Add(Outline);
+            look.Add(OutlineWidth);
+            look.Add(Shadow);
+            look.Add(Drop);
+            look.Add(Alignment);
+            return look.ToHashCode();
+        }
     }
 
     static Vector2 Extent(List<TextBlock.Line> lines, float fontSize) =>

@@ -40,16 +40,29 @@ sealed class Occluders
     }
 
     /// <summary>The occluder that hides most of an area drawn at that turn, if it is worth going round.</summary>
-    public SKRect? Over(int order, SKRect area)
+    /// <param name="below">Only occluders drawn before this turn count.</param>
+    public SKRect? Over(int order, SKRect area, int below = int.MaxValue)
     {
         (SKRect? Area, float Hidden) best = (null, _leastArea);
         foreach (var each in _found)
         {
-            if (each.Order > order && SizeOf(SKRect.Intersect(each.Area, area)) is var hidden && hidden > best.Hidden)
+            if (each.Order > order && each.Order < below && SizeOf(SKRect.Intersect(each.Area, area)) is var hidden && hidden > best.Hidden)
                 best = (each.Area, hidden);
         }
 
         return best.Area;
+    }
+
+    /// <summary>Whether one of them hides the whole of that area, which then needs nothing beneath it.</summary>
+    public bool Hide(SKRect area)
+    {
+        foreach (var each in _found)
+        {
+            if (each.Area.Contains(area))
+                return true;
+        }
+
+        return false;
     }
 
     static float SizeOf(SKRect area) => Math.Max(0, area.Width) * Math.Max(0, area.Height);

@@ -13,6 +13,7 @@ public sealed class ParticleEmitter(Sprite sprite) : Graphic
     float _owed;
     bool _emitting;
     bool _burstDue;
+    int _changes;
 
     /// <summary>Particles thrown at once when play begins.</summary>
     public int Burst { get; set; }
@@ -65,12 +66,16 @@ public sealed class ParticleEmitter(Sprite sprite) : Graphic
 
     public bool DestroyWhenDone { get; set; }
 
+    /// <summary>Only decoration, such as twinkles or fireflies, which may be drawn at half the display's rate.</summary>
+    public bool IsAmbience { get; init; }
+
     public bool IsPlaying => _emitting || _particles.Count > 0;
 
     /// <summary>Particles are born anywhere in the node's rectangle.</summary>
     public void Play()
     {
         (_age, _owed, _emitting, _burstDue) = (-StartDelay, 0, true, true);
+        _changes++;
         _lastOrigin = Node.Position;
     }
 
@@ -90,6 +95,7 @@ public sealed class ParticleEmitter(Sprite sprite) : Graphic
     {
         for (var time = 0f; Prewarm && time < Lifetime.Max; time += 0.1f)
             Simulate(0.1f);
+        _changes++;
     }
 
     protected override void OnDisable()
@@ -103,10 +109,22 @@ public sealed class ParticleEmitter(Sprite sprite) : Graphic
         if (!IsPlaying)
             return;
 
+        var shown = _particles.Count > 0;
         Simulate(Time.Delta);
+        if (shown || _particles.Count > 0)
+        {
+            _changes++;
+            if (IsAmbience)
+                Node.StirredByAmbience();
+        }
+
         if (DestroyWhenDone && !IsPlaying)
             Node.Destroy();
     }
+
+    internal override bool ShowsAmbience => IsAmbience;
+
+    protected internal override int Appearance => HashCode.Combine(_changes, Additive, EndScale, Fade);
 
     protected override void Draw(Brush brush)
     {
@@ -124,6 +142,17 @@ public sealed class ParticleEmitter(Sprite sprite) : Graphic
             canvas.RotateDegrees(particle.Spin == 0 ? 0 : float.RadiansToDegrees(particle.Phase) - particle.Spin * particle.Age);
             brush.DrawSprite(sprite, SKRect.Create(-width / 2, -height / 2, width, height), brush.Tint(tint, Additive), Size.Max);
             canvas.Restore();
+        }
+    }
+
+    /// <summary>Where the particles are, in the node's units, each with room to turn.</summary>
+    internal void AddAreas(List<Rect> into)
+    {
+        foreach (ref var particle in CollectionsMarshal.AsSpan(_particles))
+        {
+            var width = particle.Size * Math.Max(1, EndScale);
+            var reach = 0.75f * Math.Max(width, width * sprite.Size.Y / sprite.Size.X);
+            into.Add(new Rect(particle.Position - new Vector2(reach), particle.Position + new Vector2(reach)));
         }
     }
 

@@ -21,6 +21,8 @@ sealed class RasterCache(bool exact) : IDisposable
     float _designScale;
     float _windowSide = LargestSide;
     int _frame;
+    int _absent;
+    readonly List<SKRect> _unsettled = [];
 
     public void NextFrame(SKCanvas canvas, float designScale)
     {
@@ -28,7 +30,9 @@ sealed class RasterCache(bool exact) : IDisposable
         var window = canvas.DeviceClipBounds;
         _windowSide = Math.Clamp(Math.Max(window.Width, window.Height), SmallestSide, LargestSide);
         _missed.Clear();
-        if (++_frame % FramesBetweenSweeps != 0)
+        _unsettled.Clear();
+        _absent = 0;
+        if (++_frame % FramesBetweenSweeps != 0 || Holding || InPart)
             return;
 
         for (var age = FramesKept; DropUnusedFor(age) > UnusedBytesKept && age > FramesBetweenSweeps;)
@@ -36,6 +40,38 @@ sealed class RasterCache(bool exact) : IDisposable
     }
 
     public bool IsExact => exact;
+
+    /// <summary>Where this frame drew a picture from a raster of another size, or without one still to come, on the canvas.</summary>
+    public List<SKRect> Unsettled => _unsettled;
+
+    /// <summary>Says that a picture drawn there is to be drawn again, as it should be, by a later frame.</summary>
+    public void Unsettle(SKRect area) => _unsettled.Add(_canvas.TotalMatrix.MapRect(area));
+
+    /// <summary>Counts the frames drawn.</summary>
+    public int Frame => _frame;
+
+    /// <summary>The canvas drawn on now, which shows where pictures are drawn and takes them to its graphics card.</summary>
+    public SKCanvas Canvas
+    {
+        set => _canvas = value;
+    }
+
+    /// <summary>
+    /// How many pictures this frame has drawn without, as none of their rasters was ready. One drawn from a raster of another
+    /// size is there all the same.
+    /// </summary>
+    public int Missed => _absent;
+
+    /// <summary>
+    /// Set while the pictures of a scene are held in one picture beneath a popup: they are not drawn, but must not be dropped,
+    /// or the scene would come back without them.
+    /// </summary>
+    public bool Holding { get; set; }
+
+    /// <summary>
+    /// Set while frames are drawn only in part: pictures that they do not draw still show, and must not be dropped.
+    /// </summary>
+    public bool InPart { get; set; }
 
     public long Bytes
     {
@@ -61,6 +97,7 @@ sealed class RasterCache(bool exact) : IDisposable
         if (nearest == wanted)
             return wanted;
 
+        Unsettle(target);
         if (exact)
         {
             _missed.Add((wanted.Make(), true, _canvas.TotalMatrix.MapRect(target)));
@@ -78,6 +115,7 @@ sealed class RasterCache(bool exact) : IDisposable
             var first = Math.Min(Math.Max(scale, Math.Min(_designScale, scale * 4)), _windowSide / LongestSideOf(sprite));
             var begun = rasters.Find(static raster => raster.Making != null)?.Making;
             var making = begun ?? Begin(rasters, sprite, first);
+            _absent++;
             if (patient)
                 _missed.Add((making, IsNew: begun == null, _canvas.TotalMatrix.MapRect(target)));
         }

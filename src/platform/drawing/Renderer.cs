@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Mirewell.Platform.Drawing;
 
 /// <summary>Draws a launch on any Skia canvas. Stepping never needs one.</summary>
-public sealed class Renderer : IDisposable
+public sealed partial class Renderer : IDisposable
 {
     static readonly SKColor Backdrop = new(0x0B, 0x1A, 0x20);
 
@@ -16,7 +16,12 @@ public sealed class Renderer : IDisposable
     readonly RasterCache _rasters;
     readonly Brush _brush;
     readonly Occluders _occluders = new();
+    readonly FrameWatch _watch;
     Node? _scene;
+    int _framesSinceDrawn = int.MaxValue;
+    int _heldUpTo = -1;
+    bool _inParts;
+    bool _invalid = true;
     Rect _view;
     Matrix3x2 _toPixels;
 
@@ -25,8 +30,14 @@ public sealed class Renderer : IDisposable
 
     /// <param name="exact">Rasterises every picture at its present size before drawing it: for stills rather than motion.</param>
     /// <param name="patience">How long a frame waits for a picture it begins, if not the usual few milliseconds.</param>
-    public Renderer(bool exact = false, TimeSpan? patience = null) =>
+    public Renderer(bool exact = false, TimeSpan? patience = null)
+    {
         (_exact, _patience, _brush) = (exact, patience ?? UsualPatience, new Brush(_rasters = new RasterCache(exact)));
+        _watch = new FrameWatch(AreasOf);
+    }
+
+    /// <summary>What the display frame last asked about needed, from <see cref="ShouldDraw"/>.</summary>
+    public FrameNeed Need { get; private set; } = FrameNeed.Now;
 
     /// <summary>The pixels of the pictures that it keeps rasterised.</summary>
     public long RasterBytes => _rasters.Bytes;
@@ -43,12 +54,31 @@ public sealed class Renderer : IDisposable
         return data.ToArray();
     }
 
+    /// <summary>
+    /// Asked once a display frame, after the step: whether to draw it. A frame in which nothing that shows has changed is
+    /// not drawn, and one in which only ambience has is drawn every second display frame.
+    /// </summary>
+    public bool ShouldDraw(Launch launch)
+    {
+        launch.MakeCurrent();
+        if (_framesSinceDrawn < int.MaxValue)
+            _framesSinceDrawn++;
+        var entries = _graphics.Collect(launch);
+        Need = _invalid ? FrameNeed.Now : _watch.Assess(launch, entries, StillHeld(entries, launch.Screen.WindowSize));
+        return Need == FrameNeed.Now || (Need == FrameNeed.Ambience && _framesSinceDrawn >= 2);
+    }
+
+    /// <summary>Has the next frame drawn whatever changed, as when the window lost its picture.</summary>
+    public void Invalidate() => _invalid = true;
+
     /// <param name="canvas">As large as <see cref="Screen.WindowSize"/>.</param>
     public void Draw(Launch launch, SKCanvas canvas)
     {
         launch.MakeCurrent();
-        _brush.BeginFrame(canvas, launch.Screen.DesignScale);
-        Paint(launch, canvas);
+        var window = canvas;
+        var parts = Parts(launch, ref canvas);
+        _brush.BeginFrame(canvas, launch.Screen.DesignScale, inPart: parts != null);
+        Paint(launch, canvas, mayHold: !_exact, parts);
 
         // A scene is whole from its first frame on. Otherwise only where pictures came is drawn again, as the rest is as it was.
         var mustBeWhole = _exact || _scene != launch.Scenes.Root;
@@ -59,12 +89,17 @@ public sealed class Renderer : IDisposable
             canvas.Save();
             if (!mustBeWhole)
                 canvas.ClipRect(came);
-            Paint(launch, canvas);
+            Paint(launch, canvas, mayHold: false);
             canvas.Restore();
         }
 
         if (mustBeWhole && !_exact)
             LetGoOfTheLastScene(canvas);
+
+        Show(window, canvas);
+        _watch.Unsettle(_rasters.Unsettled);
+        _watch.Remember(launch, _graphics.Entries, _heldUpTo);
+        (_framesSinceDrawn, _invalid) = (0, false);
     }
 
     /// <summary>Begins to rasterise a picture that is soon to be shown at its own size.</summary>
@@ -80,7 +115,12 @@ public sealed class Renderer : IDisposable
         Rehearsal.Draw(_brush, card);
     }
 
-    public void Dispose() => _brush.Dispose();
+    public void Dispose()
+    {
+        _brush.Dispose();
+        _beneath.Dispose();
+        _kept?.Dispose();
+    }
 
     /// <summary>
     /// What only the scene before showed would otherwise be kept for a while, in case it comes back, and the card's memory
@@ -90,13 +130,16 @@ public sealed class Renderer : IDisposable
     void LetGoOfTheLastScene(SKCanvas canvas)
     {
         _rasters.DropAllUnused();
+        _beneath.Dispose();
         if (canvas.Context is GRContext card)
             card.PurgeUnusedResources(0);
     }
 
     static SKRect ToSkia(Rect rect) => new(rect.Min.X, rect.Min.Y, rect.Max.X, rect.Max.Y);
 
-    void Paint(Launch launch, SKCanvas canvas)
+    /// <param name="mayHold">Whether what lies beneath a resting dimmer may be drawn once and held, in this pass.</param>
+    /// <param name="parts">The only parts of the window to draw, one after another; all of it if null.</param>
+    void Paint(Launch launch, SKCanvas canvas, bool mayHold, List<SKRect>? parts = null)
     {
         var screen = launch.Screen;
         _view = launch.Camera.View;
@@ -105,7 +148,6 @@ public sealed class Renderer : IDisposable
             * Matrix3x2.CreateTranslation(screen.Margin);
         var entries = _graphics.Collect(launch);
 
-        canvas.Clear(Backdrop);
         var saved = canvas.Save();
         _occluders.Reset(screen.WindowSize);
         for (var order = 0; order < entries.Length; order++)
@@ -115,11 +157,50 @@ public sealed class Renderer : IDisposable
                 launch.Guard((self: this, order, graphic, place), static it => it.self.Survey(it.order, it.graphic, it.place));
         }
 
+        var window = SKRect.Create(screen.WindowSize.X, screen.WindowSize.Y);
+        if (parts == null)
+        {
+            PaintAll(launch, canvas, entries, window, mayHold);
+        }
+        else
+        {
+            _inParts = true;
+            foreach (var part in parts)
+            {
+                canvas.Save();
+                canvas.ResetMatrix();
+                canvas.ClipRect(part);
+                PaintAll(launch, canvas, entries, window, mayHold && part == parts[0]);
+                canvas.Restore();
+            }
+
+            _inParts = false;
+        }
+
+        canvas.RestoreToCount(saved);
+    }
+
+    void PaintAll(Launch launch, SKCanvas canvas, ReadOnlySpan<TreeView<Graphic>.Entry> entries, SKRect window, bool mayHold)
+    {
+        var first = HoldBeneath(launch, canvas, entries, window, mayHold);
+        if (mayHold)
+            _heldUpTo = first - 1;
+
+        // An opaque picture over the whole window, as a scene's backdrop is, leaves nothing of a clear to be seen.
+        if (first == 0 && !_occluders.Hide(window))
+            canvas.Clear(Backdrop);
+
+        PaintEntries(launch, canvas, entries, first, entries.Length);
+    }
+
+    void PaintEntries(Launch launch, SKCanvas canvas, ReadOnlySpan<TreeView<Graphic>.Entry> entries, int from, int to)
+    {
+        var saved = canvas.Save();
         Rect? clip = null;
-        for (var order = 0; order < entries.Length; order++)
+        for (var order = from; order < to; order++)
         {
             var (graphic, place, _) = entries[order];
-            if (!place.Clip.Overlaps(_view))
+            if (!place.Clip.Overlaps(_view) || (_inParts && IsOutside(graphic, place, canvas)))
                 continue;
 
             if (place.Clip != clip)
@@ -127,10 +208,11 @@ public sealed class Renderer : IDisposable
                 clip = place.Clip;
                 canvas.RestoreToCount(saved);
                 canvas.Save();
+                canvas.ResetMatrix();
                 canvas.ClipRect(ClipOf(place));
             }
 
-            if (graphic is Image or Solid && _occluders.Over(order, AreaOf(place)) is { } hidden)
+            if (graphic is Image or Solid && _occluders.Over(order, AreaOf(place), below: to) is { } hidden)
                 PaintRound(hidden, launch, graphic, place);
             else
                 Paint(launch, graphic, place);
@@ -145,7 +227,11 @@ public sealed class Renderer : IDisposable
             launch.Guard((graphic, _brush), static pair => pair.graphic.Paint(pair._brush));
     }
 
-    void PaintRound(SKRect hidden, Launch launch, Graphic graphic, in Placement place)
+    void PaintRound(SKRect hidden, Launch launch, Graphic graphic, Placement place) =>
+        Round(hidden, launch, (self: this, launch, graphic, place), static it => it.self.Paint(it.launch, it.graphic, it.place));
+
+    /// <summary>Draws only round the hidden part of the window.</summary>
+    void Round<T>(SKRect hidden, Launch launch, T state, Action<T> paint)
     {
         var (canvas, all) = (_brush.Canvas, SKRect.Create(launch.Screen.WindowSize.X, launch.Screen.WindowSize.Y));
         ReadOnlySpan<SKRect> sides =
@@ -161,7 +247,7 @@ public sealed class Renderer : IDisposable
             canvas.Save();
             canvas.ResetMatrix();
             canvas.ClipRect(side);
-            Paint(launch, graphic, place);
+            paint(state);
             canvas.Restore();
         }
     }

@@ -18,16 +18,22 @@ public sealed partial class Sprite
     const int LongestKeptText = 24_000;
 
     static readonly ConcurrentDictionary<string, Sprite?> Art = new();
-    static readonly Lock Parsing = new();
+    static readonly Lock Parsing = new(), Tinting = new();
 
     // Only the finished drawing is kept: the parsed document behind it is many times its size.
     Lazy<SKPicture?>? _drawing;
     readonly string? _file;
     readonly bool _isIntricate;
 
-    // Set in a picture cut to its oval: the picture it is cut from.
+    /// <summary>How many colours a picture is kept rasterised in. Beyond them a colour is laid on as the picture is drawn.</summary>
+    const int TintsKept = 16;
+
+    // Set in a picture cut to its oval or coloured: the picture it is made from.
     readonly Sprite? _whole;
+    readonly bool _round;
+    readonly SKColor? _tint;
     Sprite? _rounded;
+    Dictionary<SKColor, Sprite>? _tinted;
 
     Sprite(string name, string file)
     {
@@ -56,12 +62,11 @@ public sealed partial class Sprite
         Size = new Vector2(pixels.Width, pixels.Height);
     }
 
-    Sprite(Sprite whole)
+    Sprite(Sprite whole, bool round, SKColor? tint)
     {
-        Name = $"{whole.Name} (round)";
-        Size = whole.Size;
-        IsSoft = whole.IsSoft;
-        _whole = whole;
+        Name = round ? $"{whole.Name} (round)" : $"{whole.Name} ({tint})";
+        (Size, Slice, IsSoft) = (whole.Size, whole.Slice, whole.IsSoft);
+        (_whole, _round, _tint) = (whole, round, tint);
     }
 
     public string Name { get; }
@@ -81,7 +86,26 @@ public sealed partial class Sprite
     /// The picture within the ellipse that fills its box. The cut is made as it is rasterised, so that no frame has to clip
     /// the picture, nor the graphics card to learn how.
     /// </summary>
-    internal Sprite Rounded => _whole != null ? this : _rounded ??= new Sprite(this);
+    internal Sprite Rounded => _round ? this : _rounded ??= new Sprite(_whole ?? this, round: true, _tint);
+
+    /// <summary>
+    /// The picture multiplied by an opaque colour as it is rasterised, which spares every frame that work for every pixel. Null
+    /// for decoded pixels, and for a picture already kept in too many colours.
+    /// </summary>
+    internal Sprite? Tinted(SKColor tint)
+    {
+        if (Pixels != null || _whole != null)
+            return null;
+
+        lock (Tinting)
+        {
+            _tinted ??= [];
+            if (_tinted.TryGetValue(tint, out var tinted) || _tinted.Count >= TintsKept)
+                return tinted;
+
+            return _tinted[tint] = new Sprite(this, round: false, tint);
+        }
+    }
 
     /// <param name="path">Below content/Art, without the extension.</param>
     public static Sprite Load(string path) => TryLoad(path) ?? throw new FileNotFoundException($"There is no picture {path}.");
@@ -127,13 +151,17 @@ public sealed partial class Sprite
         var (width, height) = (Math.Max(1, (int)MathF.Round(Size.X * scale)), Math.Max(1, (int)MathF.Round(Size.Y * scale)));
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         surface.Canvas.Clear(background);
-        if (_whole != null)
+        if (_round)
         {
             using var oval = new SKRoundRect(new SKRect(0, 0, width, height), width / 2f, height / 2f);
             surface.Canvas.ClipRoundRect(oval, antialias: true);
         }
 
         (_whole ?? this).Paint(surface.Canvas, width, height);
+
+        // As a colour filter would, multiplies each premultiplied pixel, its opacity kept.
+        if (_tint is { } tint)
+            surface.Canvas.DrawColor(tint, SKBlendMode.Modulate);
         return surface.Snapshot();
     }
 

@@ -13,6 +13,9 @@ public sealed class Keyboard
 
     public TextEntry? Focus { get; set; }
 
+    /// <summary>A key was pressed, or text typed, in this frame.</summary>
+    internal bool TookInput { get; private set; }
+
     public void Press(Key key) => _events.Enqueue((key, null));
 
     public void Type(string text) => _events.Enqueue((default, text));
@@ -20,6 +23,7 @@ public sealed class Keyboard
     internal void BeginFrame()
     {
         BackPressed = false;
+        TookInput = _events.Count > 0;
         while (!BackPressed && _events.TryDequeue(out var next))
         {
             if (next.Text != null)

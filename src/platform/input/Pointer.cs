@@ -23,6 +23,9 @@ public sealed class Pointer
     /// <summary>In the world, like every node's position.</summary>
     public Vector2 Position => _launch.Camera.ScreenToWorld(ScreenPosition);
 
+    /// <summary>The pointer moved, went down or up, or the wheel turned, in this frame.</summary>
+    internal bool TookInput { get; private set; }
+
     public bool WentDown { get; private set; }
 
     public bool WentUp { get; private set; }
@@ -78,7 +81,8 @@ public sealed class Pointer
                 (IsDown, WentDown, WentUp, WasCancelled) = (down, down, !down, next.Cancelled);
         }
 
-        if (moved || Wheel != 0)
+        TookInput = moved || Wheel != 0;
+        if (TookInput)
             _launch.Guard(_router, static router => router.Route());
     }
 

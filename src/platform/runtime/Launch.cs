@@ -131,7 +131,17 @@ public sealed partial class Launch : IDisposable
     public T Provided<T>() where T : class => (T)_states[typeof(T)];
 
     /// <summary>Runs an action on the main thread at the start of a frame. Any thread may call it.</summary>
-    public void Post(Action action) => _posted.Enqueue(action);
+    public void Post(Action action)
+    {
+        _posted.Enqueue(action);
+        WakeUp?.Invoke();
+    }
+
+    /// <summary>
+    /// Called on the posting thread whenever something is posted, to wake a loop that sleeps while nothing is due, so that a
+    /// reply is not kept waiting.
+    /// </summary>
+    public Action? WakeUp { get; set; }
 
     /// <summary>Plays one frame. While paused only the reminders run.</summary>
     public void Step(float seconds)
@@ -177,6 +187,12 @@ public sealed partial class Launch : IDisposable
         if (FrameEnded is { } frameEnded)
             Guard(frameEnded, static ended => ended());
     }
+
+    /// <summary>
+    /// How long the game could go unstepped before a timer, routine or tween would do anything, or zero. Components that
+    /// update at every frame may still change something sooner.
+    /// </summary>
+    public double SecondsUntilDue => _posted.IsEmpty ? Scheduler.SecondsUntilDue : 0;
 
     public void SetPaused(bool paused)
     {

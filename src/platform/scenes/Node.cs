@@ -48,6 +48,20 @@ public sealed partial class Node(string name = "Node") : IEnumerable<Node>
 
     internal List<Node> ChildList => _children;
 
+    /// <summary>The last frame in which ambience alone, such as a sway or a drifting firefly, changed this subtree.</summary>
+    internal long StirredFrame { get; private set; } = -1;
+
+    /// <summary>The last frame in which motion that a player follows, such as a tween that is not ambience, changed it.</summary>
+    internal long MovedFrame { get; private set; } = -1;
+
+    /// <summary>
+    /// Says that this frame changed the subtree only as ambience: motion that nobody has to follow, which is drawn at half
+    /// the display's rate. Whatever changes without being told so is drawn at the full rate.
+    /// </summary>
+    public void StirredByAmbience() => StirredFrame = Launch.Current.Time.Frame;
+
+    internal void MovedByMotion() => MovedFrame = Launch.Current.Time.Frame;
+
     internal List<Component> ComponentList => _components;
 
     /// <summary>Makes <paramref name="child"/> the last child, keeping its local placement.</summary>

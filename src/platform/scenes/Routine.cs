@@ -31,6 +31,9 @@ sealed class Routine(Component component, IEnumerable<Wait> steps) : Job(compone
             Kill();
     }
 
+    internal override double SecondsUntilDue =>
+        _steps.Current is { Condition: null } wait ? wait.Duration - _waited : 0;
+
     internal override void Advance(float seconds)
     {
         _waited += seconds;

@@ -9,6 +9,9 @@ public abstract class Job(Node owner)
 
     public virtual bool IsPlaying => !_ended && !Owner.IsDestroyed;
 
+    /// <summary>How long the job can go unstepped before it would do anything; zero if it acts at every frame.</summary>
+    internal virtual double SecondsUntilDue => 0;
+
     /// <summary>Another job steps this one.</summary>
     internal bool IsAdopted { get; set; }
 
@@ -39,6 +42,22 @@ sealed class Scheduler
         }
     }
 
+    /// <summary>How long every job can go unstepped before one would do anything.</summary>
+    public double SecondsUntilDue
+    {
+        get
+        {
+            var due = double.PositiveInfinity;
+            foreach (var job in _jobs)
+            {
+                if (job is { IsPlaying: true, IsAdopted: false })
+                    due = Math.Min(due, job.SecondsUntilDue);
+            }
+
+            return Math.Max(due, 0);
+        }
+    }
+
     /// <summary>Jobs started from here on wait for the next frame, as none of this frame's time has passed for them.</summary>
     public void BeginFrame() => _due = _jobs.Count;
 
@@ -58,6 +77,8 @@ sealed class Scheduler
 sealed class TimedCall(Node owner, Component? component, Action action, float delay, float? period) : Job(owner)
 {
     double _left = delay;
+
+    internal override double SecondsUntilDue => _left;
 
     public bool Matches(Component caller, Action? method) => caller == component && (method is null || method == action);
 

@@ -13,6 +13,9 @@ sealed class TreeView<T>(bool asDrawn) where T : Component
 
     readonly List<Entry> _entries = [];
 
+    /// <summary>As last collected.</summary>
+    public ReadOnlySpan<Entry> Entries => CollectionsMarshal.AsSpan(_entries);
+
     public ReadOnlySpan<Entry> Collect(Launch launch)
     {
         var camera = launch.Camera;
@@ -21,7 +24,7 @@ sealed class TreeView<T>(bool asDrawn) where T : Component
                 * Matrix3x2.CreateTranslation(camera.ShakeOffset)
             : Matrix3x2.Identity;
         _entries.Clear();
-        Visit(launch.Scenes.Tree, new Placement(shake, default, Rect.Everything, 1, new Sorting(SortingLayer.Default).Rank));
+        Visit(launch.Scenes.Tree, new Placement(shake, default, Rect.Everything, 1, new Sorting(SortingLayer.Default).Rank, -1, -1));
         var entries = CollectionsMarshal.AsSpan(_entries);
         entries.Sort(BackToFront);
         return entries;
@@ -38,7 +41,8 @@ sealed class TreeView<T>(bool asDrawn) where T : Component
         if (asDrawn && node.DrawnScale != 1)
             matrix = Matrix3x2.CreateScale(node.DrawnScale, rect.Center) * matrix;
 
-        var place = new Placement(matrix, rect, parent.Clip, alpha, node.Sorting?.Rank ?? parent.Rank);
+        var place = new Placement(matrix, rect, parent.Clip, alpha, node.Sorting?.Rank ?? parent.Rank,
+            Math.Max(parent.Stirred, node.StirredFrame), Math.Max(parent.Moved, node.MovedFrame));
         foreach (var component in node.ComponentList)
         {
             if (component is T { Enabled: true } wanted)
@@ -54,5 +58,13 @@ sealed class TreeView<T>(bool asDrawn) where T : Component
     public readonly record struct Entry(T Component, Placement Place, int Index);
 }
 
-/// <summary>What a node inherits from the tree above it. The clip is in world units, the rectangle in the node's own.</summary>
-readonly record struct Placement(Matrix3x2 Matrix, Rect Rect, Rect Clip, float Alpha, long Rank);
+/// <summary>
+/// What a node inherits from the tree above it. The clip is in world units, the rectangle in the node's own. The frames are
+/// the last in which ambience, and other motion, changed the node or one above it.
+/// </summary>
+readonly record struct Placement(Matrix3x2 Matrix, Rect Rect, Rect Clip, float Alpha, long Rank, long Stirred, long Moved)
+{
+    /// <summary>Whether the place is the same, whatever moved it.</summary>
+    public bool SameAs(in Placement other) => Matrix == other.Matrix && Rect == other.Rect && Clip == other.Clip
+        && Alpha == other.Alpha && Rank == other.Rank;
+}

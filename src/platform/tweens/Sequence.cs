@@ -17,9 +17,19 @@ public sealed class Sequence : Tween
     public Sequence At(float seconds, Tween tween)
     {
         tween.IsAdopted = true;
+        if (IsAmbience)
+            tween.AsAmbience();
         _entries.Insert(_entries.FindLastIndex(entry => entry.Start <= seconds) + 1, (seconds, tween));
         _lastStart = seconds;
         Duration = Math.Max(Duration, seconds + tween.Length);
+        return this;
+    }
+
+    public override Sequence AsAmbience()
+    {
+        foreach (var (_, tween) in _entries)
+            tween.AsAmbience();
+        base.AsAmbience();
         return this;
     }
 

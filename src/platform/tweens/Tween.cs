@@ -16,6 +16,7 @@ public class Tween : Job
     int _pass;
     bool _started;
     bool _completed;
+    bool _ambience;
 
     /// <param name="begin">Reads the starting value and returns what applies an eased progress from 0 to 1.</param>
     internal Tween(Node owner, float seconds, Func<Action<float>>? begin) : base(owner)
@@ -37,6 +38,9 @@ public class Tween : Job
 
     internal bool IsEndless => _passes < 0;
 
+    /// <summary>Motion that nobody has to follow, such as a breath or a sway: it is drawn at half the display's rate.</summary>
+    public bool IsAmbience => _ambience;
+
     /// <summary>The delay and all passes; one pass for an endless tween.</summary>
     internal float Length => _delay + Duration * Math.Max(_passes, 1);
 
@@ -57,6 +61,9 @@ public class Tween : Job
 
     public Tween OnComplete(Action action) => Set(ref _onComplete, _onComplete + action);
 
+    /// <summary>Marks it as <see cref="IsAmbience"/>; a sequence marks all it holds.</summary>
+    public virtual Tween AsAmbience() => Set(ref _ambience, true);
+
     public Tween WithId(string id)
     {
         Id = id;
@@ -72,6 +79,8 @@ public class Tween : Job
     }
 
     internal override void Advance(float seconds) => Seek(_elapsed + seconds);
+
+    internal override double SecondsUntilDue => _started ? 0 : _delay - _elapsed;
 
     internal void Seek(double time)
     {
@@ -109,7 +118,18 @@ public class Tween : Job
 
     private protected virtual void BeginNextPass() { }
 
-    private protected virtual void Show(float progress) => _apply?.Invoke(_ease.At(progress));
+    // Only what applies a value changes anything: a sequence's own time, a call or a wait does not.
+    private protected virtual void Show(float progress)
+    {
+        if (_apply == null)
+            return;
+
+        if (_ambience)
+            Owner.StirredByAmbience();
+        else
+            Owner.MovedByMotion();
+        _apply(_ease.At(progress));
+    }
 
     Tween Set<T>(ref T field, T value)
     {

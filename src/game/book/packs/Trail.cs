@@ -11,11 +11,17 @@ public sealed class Trail : Graphic
     static readonly Color Walked = Color.Hex(0xB5772F), Ahead = Color.Hex(0xD9BA80);
 
     readonly List<(Vector2 Place, Color Color)> _dots = [];
+    int _layings;
 
-    public void Clear() => _dots.Clear();
+    public void Clear()
+    {
+        _dots.Clear();
+        _layings++;
+    }
 
     public void Lay(IReadOnlyList<LevelPackViewController> views)
     {
+        _layings++;
         foreach (var (from, to) in views.Zip(views.Skip(1)))
         {
             var start = Node.ToLocal(from.Node.Position);
@@ -32,6 +38,8 @@ public sealed class Trail : Graphic
             }
         }
     }
+
+    protected override int Appearance => _layings;
 
     protected override void Draw(Brush brush)
     {

@@ -18,6 +18,7 @@ public sealed class PageListAnimator(BookPage left, BookPage right) : Graphic
 
     readonly CurledSheet _sheet = new();
     BookPage? _lifted;
+    int _shapes;
 
     public event Action? RightPageMoveFinised;
 
@@ -38,6 +39,8 @@ public sealed class PageListAnimator(BookPage left, BookPage right) : Graphic
     public void MoveRightToLeftNow() => Turn(right, 0, FarEnd, Ease.InCubic, RightPageMoveFinised);
 
     public void MoveLeftToRightNow() => Turn(left, FarEnd, 0, Ease.InQuad, LeftPageMoveFinised);
+
+    protected override int Appearance => IsTurning ? _shapes : -1;
 
     protected override void Draw(Brush brush)
     {
@@ -67,6 +70,7 @@ public sealed class PageListAnimator(BookPage left, BookPage right) : Graphic
         void Shape(float progress)
         {
             _sheet.Shape(lifted.Content.Size with { Y = Height }, progress, forward: lifted == right);
+            _shapes++;
             var width = Math.Max(0, (lifted == right ? 1 : -1) * _sheet.Reach);
             lifted.Content.Scaled(Math.Max(width, 0.01f), 1).Faded(Math.Clamp(width * 4 - 0.6f, 0, 1));
         }

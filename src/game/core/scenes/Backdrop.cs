@@ -24,6 +24,7 @@ public sealed class Backdrop : Component
     {
         new ParticleEmitter("Kit/Firefly")
         {
+            IsAmbience = true,
             Rate = 2.4f,
             Lifetime = (5, 9),
             Size = (34, 78),

@@ -61,6 +61,8 @@ public sealed class TutorialLight : Graphic
 
     protected override void OnDestroy() => _spotlight.Dispose();
 
+    protected override int Appearance => _strength == 0 ? 0 : HashCode.Combine(_strength, _pulse, _lit);
+
     protected override void Draw(Brush brush)
     {
         if (_strength == 0)

@@ -79,7 +79,8 @@ public sealed partial class BoneController : Component, IBoardTile, IFlyingTile
     /// <summary>A shake of the head at a word that is not on the floor.</summary>
     public void Refuse() => _boneAnimator.SetTrigger("Refuse");
 
-    public void AnimateHotspot() => Flash(0.4f);
+    /// <summary>The glint that a selected tile gives now and again while the selection rests: ambience.</summary>
+    public void AnimateHotspot() => Flash(0.4f, ambience: true);
 
     /// <summary>The tile's part in a wave of light across the floor, with a hop when the floor has just come on top.</summary>
     public void Glint(float delay, bool hop) => After(delay, () =>
@@ -182,10 +183,15 @@ public sealed partial class BoneController : Component, IBoardTile, IFlyingTile
 
     void AnimateWoodCornerAfterReveal() => woodCornerCtrl?.AnimateCornerAppear();
 
-    void Flash(float strength)
+    void Flash(float strength, bool ambience = false)
     {
         hotspot.KillTweens();
         hotspot.Alpha = strength;
-        hotspot.FadeTo(0, 0.4f);
+        var fading = hotspot.FadeTo(0, 0.4f);
+        if (ambience)
+        {
+            hotspot.StirredByAmbience();
+            fading.AsAmbience();
+        }
     }
 }

@@ -34,5 +34,6 @@ public sealed class ObjectMover : Component
             direction == MoveDirection.Vertical ? 0 : -MathF.Cos(xTime) * xSpeed,
             direction == MoveDirection.Horizontal ? 0 : MathF.Cos(yTime) * ySpeed);
         Node.AnchoredPosition += Node.AlongOwnAxes(step * Time.Delta * FramesPerSecond);
+        Node.StirredByAmbience();
     }
 }

@@ -9,11 +9,16 @@ public sealed class RotateInfinit : Component
     public bool useSinus = true;
     public float period = 1;
 
+    /// <summary>Only decoration, such as rays behind a prize, rather than a sign that something is under way.</summary>
+    public bool isAmbience;
+
     float _dir = -1;
     float _rotatingTime;
 
     protected override void OnUpdate()
     {
+        if (isAmbience)
+            Node.StirredByAmbience();
         if (changeDirectionOverTime && useSinus)
         {
             Node.Rotation += degreesSecond * (float)Math.Sin(Time.Elapsed) * Time.Delta * ObjectMover.FramesPerSecond;

@@ -36,7 +36,8 @@ public sealed class RotateObject : Component
 
         _rotating = true;
         Node.Sequence()
-            .Then(Swing(1, 0.25f, Ease.OutSine)).Then(Swing(-2, 0.5f, Ease.InOutSine)).Then(Swing(1, 0.25f, Ease.InSine)).Loop();
+            .Then(Swing(1, 0.25f, Ease.OutSine)).Then(Swing(-2, 0.5f, Ease.InOutSine)).Then(Swing(1, 0.25f, Ease.InSine)).Loop()
+            .AsAmbience();
     }
 
     void Swing(float angles, float periods, Ease ease, Action next) => Swing(angles, periods, ease).OnComplete(next);

@@ -29,6 +29,7 @@ public sealed class SpriteRandomEnabler : Component
     void Show(bool showing)
     {
         (_spr.Enabled, _timeLeft) = (showing, timeToOn);
+        Node.StirredByAmbience();
         ResetCurrentTimeBeforeTurnOn();
     }
 }

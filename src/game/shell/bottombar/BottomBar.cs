@@ -99,7 +99,7 @@ public static class BottomBar
         var figure = Kit.Icon(icon, FigureSize).At(0, 5);
         var home = figure.AnchoredPosition;
         return figure.With(new Animator()
-            .Clip(ButtonHighlight.Dance, clip => dance(clip, figure), next: ButtonHighlight.Dance)
+            .Clip(ButtonHighlight.Dance, clip => dance(clip.AsAmbience(), figure), next: ButtonHighlight.Dance)
             .Clip(ButtonHighlight.Rest, clip => clip
                 .Then(figure.MoveAnchoredTo(home, 0.15f)).With(figure.RotateTo(0, 0.15f)).With(figure.ScaleTo(1, 0.15f))));
     }

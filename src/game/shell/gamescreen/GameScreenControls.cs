@@ -42,7 +42,7 @@ public static class GameScreenControls
         ObjectAppear.From(BelowTheWindow, node, new ObjectAppear { timeToMove = SlideSeconds, easeBackOut = true });
 
     static Animator Pulse(Node button) => new Animator()
-        .Clip("Pulse", clip => clip.Then(button.Scaled(1).ScaleTo(1.16f, 0.4f).Eased(Ease.InOutSine).BackAndForth()))
+        .Clip("Pulse", clip => clip.AsAmbience().Then(button.Scaled(1).ScaleTo(1.16f, 0.4f).Eased(Ease.InOutSine).BackAndForth()))
         .Clip("Rest", clip => clip.Then(button.ScaleTo(1, 0.2f)))
         .OnFlag("Pulse", "Pulse", "Rest");
 

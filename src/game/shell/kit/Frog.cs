@@ -45,6 +45,7 @@ public sealed class Frog
 
     void Breathe(Sequence clip)
     {
+        clip.AsAmbience();
         ShowFace("EyesOpen", "MouthSmile");
         foreach (var side in new[] { 1, -1 })
         {

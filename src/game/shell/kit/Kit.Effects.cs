@@ -6,7 +6,7 @@ public static partial class Kit
 
     /// <summary>A slowly turning sunburst, for behind a reward.</summary>
     public static Node Rays(float size, Color? color = null) =>
-        Picture("Kit/Rays", size).Tinted(color ?? Palette.Gold).With(new RotateInfinit { degreesSecond = 18 });
+        Picture("Kit/Rays", size).Tinted(color ?? Palette.Gold).With(new RotateInfinit { degreesSecond = 18, isAmbience = true });
 
     public static Node Spinner(float size = 120) => Picture("Kit/Spinner", size).With(new RotateInfinit { degreesSecond = 240 });
 
@@ -15,6 +15,7 @@ public static partial class Kit
     {
         new ParticleEmitter("Kit/Sparkle")
         {
+            IsAmbience = true,
             Rate = perSecond,
             Lifetime = (0.7f, 1.3f),
             Size = (22, 50),
@@ -51,6 +52,6 @@ public static partial class Kit
 
     sealed class Idle(Func<Tween> halfSwing) : Component
     {
-        protected override void OnStart() => halfSwing().Eased(Ease.InOutSine).BackAndForth();
+        protected override void OnStart() => halfSwing().Eased(Ease.InOutSine).BackAndForth().AsAmbience();
     }
 }

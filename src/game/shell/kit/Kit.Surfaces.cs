@@ -44,7 +44,11 @@ public static partial class Kit
 
     /// <summary>Darkens the whole of its parent and takes the pointer from what lies beneath.</summary>
     public static Node Dimmer(Action? onPress = null, float opacity = 0.72f) =>
-        new Node("Dimmer") { new Solid { Color = Palette.Night.WithAlpha(opacity) }, new PointerArea { OnClick = onPress } }
+        new Node("Dimmer")
+            {
+                new Solid { Color = Palette.Night.WithAlpha(opacity), HoldsWhatIsBeneath = true },
+                new PointerArea { OnClick = onPress },
+            }
             .Stretch(-4);
 
     sealed class HugText(float padding) : Component

@@ -19,9 +19,13 @@ public static partial class Kit
     /// <param name="name">A picture in Art/Icons.</param>
     public static Node Icon(string name, float size) => Picture("Icons/" + name, size);
 
+    /// <summary>Colours a picture for good: it is rasterised in that colour.</summary>
     public static Node Tinted(this Node node, Color color)
     {
-        node.Get<Graphic>().Color = color;
+        var graphic = node.Get<Graphic>();
+        graphic.Color = color;
+        if (graphic is Image image)
+            image.TintInRaster = true;
         return node;
     }
 

@@ -67,7 +67,7 @@ static class Logo
     {
         var reeds = Kit.Picture("Start/Reeds", 220).Pivoted(Corner.Bottom).At(x, y).Turned(lean - 2);
         return reeds.With(new Animator()
-            .Clip("Sway", clip => clip
+            .Clip("Sway", clip => clip.AsAmbience()
                 .Then(reeds.RotateTo(lean + 2, period / 2).Eased(Ease.InOutSine))
                 .Then(reeds.RotateTo(lean - 2, period / 2).Eased(Ease.InOutSine)))
             .StartingWith("Sway", loop: true));
@@ -84,6 +84,7 @@ static class Logo
         }, next: "Ripple")
         .Clip("Ripple", clip =>
         {
+            clip.AsAmbience();
             foreach (var (index, tile) in tiles.Index())
             {
                 var (glow, face, start) = (tile.Children[0], tile.Children[1], 0.3f + index * RippleGap);
