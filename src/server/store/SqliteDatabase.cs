@@ -91,6 +91,7 @@ sealed class SqliteDatabase : Database
                 Execute(CountedPages, PlayersOnPages.PacksPerPage);
             Execute("CREATE INDEX IF NOT EXISTS users_by_ifv ON users (ifv)");
             Execute("CREATE INDEX IF NOT EXISTS players_by_owner ON players (owner)");
+            Execute(Leaderboards.Schema);
         });
         _checkpoints = new Timer(_ => Checkpoint("PASSIVE"), null, CheckpointInterval, CheckpointInterval);
     }
