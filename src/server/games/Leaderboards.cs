@@ -128,8 +128,8 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
             {
                 var counted = 1 + long.Parse(database.Text(
                     """
-                    SELECT count(*) FROM entrants
-                    WHERE leaderboard = @1 AND (score > @2 OR (score = @2 AND player < @3))
+                    SELECT (SELECT count(*) FROM entrants WHERE leaderboard = @1 AND score > @2)
+                        + (SELECT count(*) FROM entrants WHERE leaderboard = @1 AND score = @2 AND player < @3)
                     """,
                     leaderboard, score, player)!, CultureInfo.InvariantCulture);
                 database.Note(
