@@ -100,13 +100,19 @@ public sealed class LeaderboardTests
     static string Line(int place, long player, string? name, long score, bool own) =>
         $"{place} {name ?? "-"} player {player} score {score}{(own ? " own" : "")}";
 
-    [Fact]
-    public async Task ADatabaseOfAnEarlierServerGathersItsEntrantsAsItOpens()
+    [Theory, MemberData(nameof(Stores))]
+    public async Task ADatabaseOfAnEarlierServerGathersItsEntrantsAsItOpens(ServerStore store)
     {
         var folder = Directory.CreateTempSubdirectory("mirewell-server-");
+        using var database = store == ServerStore.Postgres ? new TestDatabase() : null;
         try
         {
-            var options = new ServerOptions(folder.FullName) { PasswordIterations = 1000, Limits = Generous };
+            var options = new ServerOptions(folder.FullName)
+            {
+                PasswordIterations = 1000,
+                Limits = Generous,
+                Database = database?.ConnectionString,
+            };
             string session, before;
             await using (var server = await GameServer.StartAsync(options))
             {
@@ -125,8 +131,13 @@ public sealed class LeaderboardTests
                 before = (await calls.Ok("POST /games/standings", session, "{'leaderboard':'L'}")).ToJsonString();
             }
 
-            using (var earlier = new SqliteConnection($"Data Source={options.DatabaseFile};Pooling=False"))
+            if (database != null)
             {
+                database.Query("DROP TABLE entrants");
+            }
+            else
+            {
+                using var earlier = new SqliteConnection($"Data Source={options.DatabaseFile};Pooling=False");
                 earlier.Open();
                 using var drop = new SqliteCommand("DROP TABLE entrants", earlier);
                 drop.ExecuteNonQuery();
