@@ -61,6 +61,12 @@ public sealed class LeaderboardTests
         foreach (var caller in new[] { 58, 3, 8, 0, 7 })
             Assert.Equal(Expected(caller), await Standings(caller));
 
+        // A device that moves to another social account leaves its first one ranked by the devices that stay.
+        devices[3] = devices[3] with { Name = "Bob", Token = bob.Token };
+        await Report(3, 1);
+        foreach (var caller in new[] { 3, 8 })
+            Assert.Equal(Expected(caller), await Standings(caller));
+
         await Report(58, 19);
         Assert.Equal(Expected(58), await Standings(58));
         await Report(58, 40);
