@@ -148,7 +148,7 @@ public sealed class LimitTests
     }
 
     [Theory, MemberData(nameof(Stores))]
-    public async Task SessionsAndSocialTokensEndAfterAMonthOfDisuse(ServerStore store)
+    public async Task SessionsAndSocialTokensEndAfterAMonthOfDisuseAndAreRemovedAsOthersBegin(ServerStore store)
     {
         var clock = new ManualClock();
         using var server = new TestServer(clock, store: store);
@@ -176,6 +176,7 @@ public sealed class LimitTests
         var signIn = await calls.Ok(
             "POST /social/tokens", null, $"{{'name':'Ann','password':'{ServerCalls.Password}',{Friends}}}");
         await calls.Ok("GET /social/graph/me", $"{signIn["token"]}");
+        Assert.Equal("1", Assert.Single(server.Stored("SELECT count(*) FROM sessions")));
     }
 
     [Theory, MemberData(nameof(Stores))]

@@ -56,6 +56,12 @@ abstract class Database : IDisposable
 
     public virtual object ListOf(IEnumerable<string> items) => JsonSerializer.Serialize(items);
 
+    /// <summary>
+    /// Ends a query of rows that the statement goes on to change, so that two requests at once take different rows rather
+    /// than wait for each other's.
+    /// </summary>
+    public virtual string SkipLocked => "";
+
     /// <summary>The first column of the first row as a text, or null.</summary>
     public string? Text(string sql, params object?[] values) => Query(sql, row => row.Text(0), values).FirstOrDefault();
 

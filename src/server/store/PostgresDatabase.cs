@@ -18,6 +18,7 @@ sealed class PostgresDatabase : Database
             token_hash text PRIMARY KEY, realm text NOT NULL, owner text NOT NULL, permissions text NOT NULL,
             last_used bigint NOT NULL DEFAULT 0, rowid bigint GENERATED ALWAYS AS IDENTITY);
         CREATE INDEX IF NOT EXISTS sessions_by_owner ON sessions (realm, owner, rowid);
+        CREATE INDEX IF NOT EXISTS sessions_by_last_use ON sessions (last_used);
         CREATE TABLE IF NOT EXISTS users (
             id text PRIMARY KEY, name text UNIQUE, password_hash text, social_id text UNIQUE,
             failures bigint NOT NULL DEFAULT 0, waits_until bigint NOT NULL DEFAULT 0, counted_page bigint, ifv text);
@@ -92,6 +93,7 @@ sealed class PostgresDatabase : Database
         {
             Execute("SELECT pg_advisory_xact_lock(@1)", SchemaLock);
             Execute(Schema);
+            Execute(Leaderboards.Schema);
         });
     }
 
@@ -101,6 +103,8 @@ sealed class PostgresDatabase : Database
     public override string IsOneOf(string parameter) => $"= ANY({parameter})";
 
     public override object ListOf(IEnumerable<string> items) => items.ToArray();
+
+    public override string SkipLocked => " FOR UPDATE SKIP LOCKED";
 
     protected override string NoteSetting => "SET LOCAL synchronous_commit = off";
 

@@ -16,6 +16,10 @@ sealed class Sessions
     // Every launch signs in anew, so old sessions have to go some time.
     const int KeptPerOwner = 50;
 
+    // Each new session takes along at most so many of anyone's that have ended, oldest first, so that ended sessions go as
+    // fast as sessions come, and no request does more than a little of it.
+    const int EndedRemovedAtOnce = 100;
+
     readonly Database _database;
     readonly TimeProvider _clock;
     readonly Limits _limits;
@@ -24,9 +28,7 @@ sealed class Sessions
     {
         (_database, _clock, _limits) = (database, clock, limits);
         // Sessions kept by an earlier server were last used, as far as anyone knows, now.
-        _database.Execute(
-            "UPDATE sessions SET last_used = @1 WHERE last_used = 0; DELETE FROM sessions WHERE last_used <= @2",
-            Now, Now - DisuseSeconds);
+        _database.Execute("UPDATE sessions SET last_used = @1 WHERE last_used = 0", Now);
     }
 
     long Now => _clock.GetUtcNow().ToUnixTimeSeconds();
@@ -40,12 +42,15 @@ sealed class Sessions
     {
         var token = Ids.NewToken();
         _database.Note(
-            """
+            $"""
             INSERT INTO sessions (token_hash, realm, owner, permissions, last_used) VALUES (@1, @2, @3, @4, @6);
             DELETE FROM sessions WHERE realm = @2 AND owner = @3 AND (last_used <= @7 OR rowid <= (
-                SELECT rowid FROM sessions WHERE realm = @2 AND owner = @3 ORDER BY rowid DESC LIMIT 1 OFFSET @5))
+                SELECT rowid FROM sessions WHERE realm = @2 AND owner = @3 ORDER BY rowid DESC LIMIT 1 OFFSET @5));
+            DELETE FROM sessions WHERE token_hash IN (
+                SELECT token_hash FROM sessions WHERE last_used <= @7 ORDER BY last_used LIMIT @8{_database.SkipLocked})
             """,
-            Ids.Digest(token), realm.ToString(), owner, string.Join(' ', permissions), KeptPerOwner, Now, Now - DisuseSeconds);
+            Ids.Digest(token), realm.ToString(), owner, string.Join(' ', permissions), KeptPerOwner, Now, Now - DisuseSeconds,
+            EndedRemovedAtOnce);
         return token;
     }
 

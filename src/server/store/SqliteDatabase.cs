@@ -91,6 +91,8 @@ sealed class SqliteDatabase : Database
                 Execute(CountedPages, PlayersOnPages.PacksPerPage);
             Execute("CREATE INDEX IF NOT EXISTS users_by_ifv ON users (ifv)");
             Execute("CREATE INDEX IF NOT EXISTS players_by_owner ON players (owner)");
+            Execute("CREATE INDEX IF NOT EXISTS sessions_by_last_use ON sessions (last_used)");
+            Execute(Leaderboards.Schema);
         });
         _checkpoints = new Timer(_ => Checkpoint("PASSIVE"), null, CheckpointInterval, CheckpointInterval);
     }
