@@ -12,16 +12,15 @@ public sealed class FrameSkippingTests
     {
         using var frames = new DrawnFrames();
         using var game = TestGame.Empty(frames.Setup);
-        var label = new Label("3", new TextStyle(80, Color.White));
-        var countdown = new Countdown(label, () => frames.Drawn.Count);
+        var countdown = Countdown.Counting(frames, "3", out var count);
         game.Add(Kit.Canvas("Still", SortingLayer.UI)
             .With(Kit.Picture("Backgrounds/Pack0Portrait", Canvas.ShortSide, Canvas.LongSide))
-            .With(new Node("Count") { label, countdown }.Sized(300, 120)));
+            .With(count));
 
         game.Wait(2);
         Assert.Equal(0, frames.DrawnOf(Second));
 
-        label.Text = "changed";
+        countdown.Label.Text = "changed";
         game.Step();
         Assert.True(frames.Drawn[^1]);
         game.Step(Second);
@@ -119,9 +118,8 @@ public sealed class FrameSkippingTests
     {
         using var frames = new DrawnFrames();
         using var game = TestGame.Empty(frames.Setup);
-        var label = new Label("9", new TextStyle(80, Color.White));
-        var countdown = new Countdown(label, () => frames.Drawn.Count);
-        var button = new Node("Button") { new Node("Count") { label, countdown }.Sized(300, 120) }.Sized(300, 120);
+        var countdown = Countdown.Counting(frames, "9", out var count);
+        var button = new Node("Button") { count }.Sized(300, 120);
         game.Add(Kit.Canvas("Breathing", SortingLayer.UI).With(button));
         button.ScaleTo(1.1f, 0.7f).BackAndForth().AsAmbience();
         game.Wait(1);
@@ -197,6 +195,16 @@ public sealed class FrameSkippingTests
         int _left = 9;
 
         public List<int> ChangedAt { get; } = [];
+
+        public Label Label => label;
+
+        /// <summary>A countdown with a label of its own, in a node of a button's size, that notes the frames it changes in.</summary>
+        public static Countdown Counting(DrawnFrames frames, string first, out Node node)
+        {
+            var countdown = new Countdown(new Label(first, new TextStyle(80, Color.White)), () => frames.Drawn.Count);
+            node = new Node("Count") { countdown.Label, countdown }.Sized(300, 120);
+            return countdown;
+        }
 
         public void Start() => Every(1, 1, () =>
         {
