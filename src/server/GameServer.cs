@@ -112,7 +112,7 @@ public sealed class GameServer : IAsyncDisposable
         new AppRequests(database, accounts, limits).Map(social);
         new Invitations(database, accounts, limits).Map(social);
 
-        new Leaderboards(database, sessions, accounts, limits, clock).Map(app.MapGroup("/games"));
+        new Leaderboards(database, sessions, accounts, limits).Map(app.MapGroup("/games"));
         new StudioSite(options).Map(app);
         return app;
     }

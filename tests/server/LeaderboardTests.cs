@@ -9,6 +9,9 @@ public sealed class LeaderboardTests
 {
     const int Shown = 50;
 
+    // Scores far enough apart that entrants' places are counted across several spans of the server's tallies.
+    const long Step = 150;
+
     public static TheoryData<ServerStore> Stores => [.. TestDatabase.Stores];
 
     static Limits Generous => new()
@@ -53,9 +56,9 @@ public sealed class LeaderboardTests
 
         // Lower scores after higher ones are kept out; the device linked last has reported before it was linked.
         for (var i = 0; i < 59; i++)
-            await Report(i, i == 58 ? 0 : (i * 7 % 20) + 1, linked: i != 8);
-        await Report(3, 2);
-        await Report(8, 25);
+            await Report(i, i == 58 ? 0 : ((i * 7 % 20) + 1) * Step, linked: i != 8);
+        await Report(3, 2 * Step);
+        await Report(8, 25 * Step);
         await Report(58, 0);
 
         foreach (var caller in new[] { 58, 3, 8, 0, 7 })
@@ -63,23 +66,23 @@ public sealed class LeaderboardTests
 
         // A device that moves to another social account leaves its first one ranked by the devices that stay.
         devices[3] = devices[3] with { Name = "Bob", Token = bob.Token };
-        await Report(3, 1);
+        await Report(3, 1 * Step);
         foreach (var caller in new[] { 3, 8 })
             Assert.Equal(Expected(caller), await Standings(caller));
 
-        await Report(58, 19);
+        await Report(58, 19 * Step);
         Assert.Equal(Expected(58), await Standings(58));
-        await Report(58, 40);
+        await Report(58, 40 * Step);
         Assert.Equal(Expected(58), await Standings(58));
 
-        // A place below the top ones is counted again once it is a minute old, so others that pass it show in time.
-        clock.Advance(TimeSpan.FromMinutes(1));
+        // A place below the top ones follows at once the entrants that pass it, and those it passes.
         var low = devices.FindIndex(device => Expected(devices.IndexOf(device)).Count > Shown);
-        var before = await Standings(low);
-        Assert.Equal(Expected(low), before);
-        await Report(59, 1_000);
-        Assert.Equal(before[^1], (await Standings(low))[^1]);
-        clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(Expected(low), await Standings(low));
+        await Report(59, 1_000 * Step);
+        Assert.Equal(Expected(low), await Standings(low));
+        await Report(low, 30 * Step);
+        Assert.Equal(Expected(low), await Standings(low));
+        await Report(low, 5_000 * Step);
         Assert.Equal(Expected(low), await Standings(low));
 
         List<string> Expected(int caller)
@@ -89,9 +92,10 @@ public sealed class LeaderboardTests
                 .Select(group => (Player: group.Min(device => device.Player), group.First().Name,
                     Score: group.Max(device => scores[device.Player]), Own: group.Contains(devices[caller])))
                 .OrderByDescending(entrant => entrant.Score).ThenBy(entrant => entrant.Player)
-                .Select((entrant, place) => (Place: place + 1, entrant))
                 .ToList();
-            return [.. entrants.Where(item => item.Place <= Shown || item.entrant.Own)
+            var places = entrants.Select((entrant, listed) =>
+                (Place: 1 + entrants.Count(other => other.Score > entrant.Score), Listed: listed + 1, entrant));
+            return [.. places.Where(item => item.Listed <= Shown || item.entrant.Own)
                 .Select(item => Line(item.Place, item.entrant.Player, item.entrant.Name, item.entrant.Score, item.entrant.Own))];
         }
 
@@ -106,8 +110,25 @@ public sealed class LeaderboardTests
     static string Line(int place, long player, string? name, long score, bool own) =>
         $"{place} {name ?? "-"} player {player} score {score}{(own ? " own" : "")}";
 
-    [Theory, MemberData(nameof(Stores))]
-    public async Task ADatabaseOfAnEarlierServerGathersItsEntrantsAsItOpens(ServerStore store)
+    /// <summary>The stores, each with what an earlier server's database lacked: the entrants and the tallies, or the tallies.</summary>
+    public static TheoryData<ServerStore, string> EarlierDatabases()
+    {
+        var databases = new TheoryData<ServerStore, string>();
+        foreach (var store in TestDatabase.Stores)
+        {
+            databases.Add(store, "entrants, tallies");
+            databases.Add(store, "tallies");
+        }
+
+        return databases;
+    }
+
+    /// <summary>
+    /// A database of an earlier server gathers what it lacks as it opens: the standings, at the top and of a caller below
+    /// the top places, are what they were, and go on following new scores.
+    /// </summary>
+    [Theory, MemberData(nameof(EarlierDatabases))]
+    public async Task ADatabaseOfAnEarlierServerGathersItsEntrantsAsItOpens(ServerStore store, string lacking)
     {
         var folder = Directory.CreateTempSubdirectory("mirewell-server-");
         using var database = store == ServerStore.Postgres ? new TestDatabase() : null;
@@ -119,42 +140,48 @@ public sealed class LeaderboardTests
                 Limits = Generous,
                 Database = database?.ConnectionString,
             };
-            string session, before;
+            var sessions = new List<string>();
+            string before;
             await using (var server = await GameServer.StartAsync(options))
             {
                 using var client = new HttpClient { BaseAddress = server.Address };
                 var calls = new ServerCalls(client);
                 var ann = await calls.Join("Ann");
-                var sessions = new List<string>();
-                for (var i = 0; i < 4; i++)
+                for (var i = 0; i < Shown + 4; i++)
                 {
                     sessions.Add($"{(await calls.Ok("POST /games/sessions", ann.Session, $"{{'deviceId':'d{i}'}}"))["session"]}");
-                    var link = i % 2 == 0 ? $",'socialToken':'{ann.Token}'" : "";
-                    await calls.Ok("POST /games/scores", sessions[i], $"{{'leaderboard':'L','score':{5 - i}{link}}}");
+                    var link = i % 2 == 0 && i < 6 ? $",'socialToken':'{ann.Token}'" : "";
+                    await calls.Ok("POST /games/scores", sessions[i], $"{{'leaderboard':'L','score':{(Shown + 5 - i) * Step}{link}}}");
                 }
 
-                session = sessions[3];
-                before = (await calls.Ok("POST /games/standings", session, "{'leaderboard':'L'}")).ToJsonString();
+                before = (await calls.Ok("POST /games/standings", sessions[^1], "{'leaderboard':'L'}")).ToJsonString();
             }
 
+            var drop = string.Join(";", lacking.Split(", ").Select(table => $"DROP TABLE {table}"));
             if (database != null)
             {
-                database.Query("DROP TABLE entrants");
+                database.Query(drop);
             }
             else
             {
                 using var earlier = new SqliteConnection($"Data Source={options.DatabaseFile};Pooling=False");
                 earlier.Open();
-                using var drop = new SqliteCommand("DROP TABLE entrants", earlier);
-                drop.ExecuteNonQuery();
+                using var command = new SqliteCommand(drop, earlier);
+                command.ExecuteNonQuery();
             }
 
             await using (var server = await GameServer.StartAsync(options))
             {
                 using var client = new HttpClient { BaseAddress = server.Address };
-                var after = await new ServerCalls(client).Ok("POST /games/standings", session, "{'leaderboard':'L'}");
+                var calls = new ServerCalls(client);
+                var after = await calls.Ok("POST /games/standings", sessions[^1], "{'leaderboard':'L'}");
                 Assert.Equal(before, after.ToJsonString());
-                Assert.Equal(3, after["data"]!.AsArray().Count);
+                Assert.Equal([Shown, Shown + 2], after["data"]!.AsArray().TakeLast(2).Select(row => (int)row!["place"]!));
+
+                // The caller draws level with the entrant above it, and shares its place.
+                await calls.Ok("POST /games/scores", sessions[^1], $"{{'leaderboard':'L','score':{3 * Step}}}");
+                after = await calls.Ok("POST /games/standings", sessions[^1], "{'leaderboard':'L'}");
+                Assert.Equal(Shown + 1, (int)after["data"]!.AsArray()[^1]!["place"]!);
             }
         }
         finally

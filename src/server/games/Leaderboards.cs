@@ -7,29 +7,111 @@ namespace Mirewell.Server;
 /// <summary>
 /// Best scores by leaderboard id. A player is a device, listed under its social account's name once it has one. Each entrant
 /// (a social account, or a device without one) keeps its best score and its first device as scores arrive, so that the top
-/// places are read straight from an index; the caller's own place further down is counted at most once in a while.
+/// places are read straight from an index, and the caller's own place further down is counted from tallies of the scores.
 /// </summary>
-sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts accounts, Limits limits, TimeProvider clock)
+sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts accounts, Limits limits)
 {
     const int PlacesShown = 50, MaxIdLength = 64;
 
-    /// <summary>How stale the own place of a caller below the top places may be.</summary>
-    static readonly TimeSpan PlaceStaleness = TimeSpan.FromMinutes(1);
-
     /// <summary>
-    /// The entrants of every leaderboard, which both stores make as they open. A database of an earlier server, which kept
-    /// only the scores, has its entrants gathered once.
+    /// The entrants of every leaderboard, and how many of them stand at each score, in all and in spans of
+    /// <see cref="Span"/> scores, which the store's <paramref name="tallying"/> keeps as entrants come, rise and go. A database
+    /// of an earlier server, which kept only the scores or only the entrants, has what it lacks gathered once.
     /// </summary>
-    public const string Schema = """
+    public static string Schema(string tallying) => $"""
         CREATE TABLE IF NOT EXISTS entrants (
             leaderboard text NOT NULL, entrant text NOT NULL, score bigint NOT NULL, player bigint NOT NULL,
-            place bigint NOT NULL DEFAULT 0, placed_at bigint NOT NULL DEFAULT 0, PRIMARY KEY (leaderboard, entrant));
+            PRIMARY KEY (leaderboard, entrant));
         CREATE INDEX IF NOT EXISTS entrants_by_place ON entrants (leaderboard, score DESC, player);
         CREATE INDEX IF NOT EXISTS players_by_social_id ON players (social_id);
+        CREATE TABLE IF NOT EXISTS tallies (
+            leaderboard text NOT NULL, span bigint NOT NULL, score bigint NOT NULL, entrants bigint NOT NULL,
+            PRIMARY KEY (leaderboard, span, score));
+        {tallying}
         INSERT INTO entrants (leaderboard, entrant, score, player)
         SELECT leaderboard, coalesce(social_id, CAST(player AS TEXT)), max(score), min(player)
         FROM scores JOIN players ON players.id = player
         WHERE NOT EXISTS (SELECT 1 FROM entrants) GROUP BY leaderboard, coalesce(social_id, CAST(player AS TEXT));
+        INSERT INTO tallies (leaderboard, span, score, entrants)
+        SELECT leaderboard, 1, score, count(*) FROM entrants
+        WHERE NOT EXISTS (SELECT 1 FROM tallies) GROUP BY leaderboard, score
+        UNION ALL
+        SELECT leaderboard, {Span}, score / {Span} * {Span}, count(*) FROM entrants
+        WHERE NOT EXISTS (SELECT 1 FROM tallies) GROUP BY leaderboard, score / {Span} * {Span};
+        """;
+
+    /// <summary>
+    /// The scores that one tally of a span holds. A place is counted from the spans above it and the scores above it within
+    /// its own, so that it costs as much with a million entrants as with ten.
+    /// </summary>
+    public const int Span = 1024;
+
+    /// <summary>SQLite's triggers that keep the tallies.</summary>
+    public static readonly string SqliteTallying = $"""
+        CREATE TRIGGER IF NOT EXISTS tally_entered AFTER INSERT ON entrants BEGIN
+            INSERT INTO tallies VALUES (new.leaderboard, 1, new.score, 1)
+                ON CONFLICT DO UPDATE SET entrants = entrants + 1;
+            INSERT INTO tallies VALUES (new.leaderboard, {Span}, new.score / {Span} * {Span}, 1)
+                ON CONFLICT DO UPDATE SET entrants = entrants + 1;
+        END;
+        CREATE TRIGGER IF NOT EXISTS tally_left AFTER DELETE ON entrants BEGIN
+            UPDATE tallies SET entrants = entrants - 1
+            WHERE leaderboard = old.leaderboard AND span = 1 AND score = old.score;
+            UPDATE tallies SET entrants = entrants - 1
+            WHERE leaderboard = old.leaderboard AND span = {Span} AND score = old.score / {Span} * {Span};
+        END;
+        CREATE TRIGGER IF NOT EXISTS tally_moved AFTER UPDATE OF score ON entrants WHEN old.score <> new.score BEGIN
+            UPDATE tallies SET entrants = entrants - 1
+            WHERE leaderboard = old.leaderboard AND span = 1 AND score = old.score;
+            UPDATE tallies SET entrants = entrants - 1
+            WHERE leaderboard = old.leaderboard AND span = {Span} AND score = old.score / {Span} * {Span};
+            INSERT INTO tallies VALUES (new.leaderboard, 1, new.score, 1)
+                ON CONFLICT DO UPDATE SET entrants = entrants + 1;
+            INSERT INTO tallies VALUES (new.leaderboard, {Span}, new.score / {Span} * {Span}, 1)
+                ON CONFLICT DO UPDATE SET entrants = entrants + 1;
+        END;
+        """;
+
+    /// <summary>
+    /// PostgreSQL's trigger that keeps the tallies. Spans are taken before scores, and lower before higher, so that entrants
+    /// that move at the same time take their tallies in one order and never wait for each other in a circle.
+    /// </summary>
+    public static readonly string PostgresTallying = $$"""
+        CREATE OR REPLACE FUNCTION tally(board text, span bigint, at bigint, change bigint) RETURNS void LANGUAGE sql AS $$
+            INSERT INTO tallies VALUES (board, span, at / span * span, change)
+            ON CONFLICT (leaderboard, span, score) DO UPDATE SET entrants = tallies.entrants + excluded.entrants
+        $$;
+        CREATE OR REPLACE FUNCTION tally_entrant() RETURNS trigger LANGUAGE plpgsql AS $$
+        DECLARE
+            low entrants;
+            high entrants;
+            low_change bigint := -1;
+            high_change bigint := 1;
+        BEGIN
+            IF TG_OP = 'INSERT' THEN
+                PERFORM tally(NEW.leaderboard, {{Span}}, NEW.score, 1);
+                PERFORM tally(NEW.leaderboard, 1, NEW.score, 1);
+            ELSIF TG_OP = 'DELETE' THEN
+                PERFORM tally(OLD.leaderboard, {{Span}}, OLD.score, -1);
+                PERFORM tally(OLD.leaderboard, 1, OLD.score, -1);
+            ELSIF OLD.score <> NEW.score THEN
+                IF OLD.score < NEW.score THEN
+                    low := OLD; high := NEW;
+                ELSE
+                    low := NEW; high := OLD; low_change := 1; high_change := -1;
+                END IF;
+                IF low.score / {{Span}} <> high.score / {{Span}} THEN
+                    PERFORM tally(low.leaderboard, {{Span}}, low.score, low_change);
+                    PERFORM tally(high.leaderboard, {{Span}}, high.score, high_change);
+                END IF;
+                PERFORM tally(low.leaderboard, 1, low.score, low_change);
+                PERFORM tally(high.leaderboard, 1, high.score, high_change);
+            END IF;
+            RETURN NULL;
+        END
+        $$;
+        CREATE OR REPLACE TRIGGER tally AFTER INSERT OR DELETE OR UPDATE OF score ON entrants
+            FOR EACH ROW EXECUTE FUNCTION tally_entrant();
         """;
 
     // Folds one device's score into its entrant's; both only ever rise and fall, so two requests at once agree.
@@ -38,8 +120,7 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
         SELECT @1, coalesce(social_id, CAST(id AS TEXT)), @3, id FROM players WHERE id = @2
         ON CONFLICT (leaderboard, entrant) DO UPDATE SET
             score = CASE WHEN excluded.score > entrants.score THEN excluded.score ELSE entrants.score END,
-            player = CASE WHEN excluded.player < entrants.player THEN excluded.player ELSE entrants.player END,
-            placed_at = 0
+            player = CASE WHEN excluded.player < entrants.player THEN excluded.player ELSE entrants.player END
         """;
 
     public void Map(IEndpointRouteBuilder routes)
@@ -92,54 +173,53 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
         return [];
     }
 
-    /// <summary>The top places and the caller's own. Devices that share a social account share one place.</summary>
+    /// <summary>
+    /// The top places and the caller's own. Devices that share a social account share one place, and entrants with the
+    /// same score share theirs: a place is one more than the entrants with a better score.
+    /// </summary>
     JsonObject Standings(HttpContext context, Body body)
     {
         var (player, leaderboard) = (Caller(context, body), LeaderboardId(body));
         var entrant = database.Text("SELECT coalesce(social_id, CAST(id AS TEXT)) FROM players WHERE id = @1", player);
-        var place = 0L;
+        var (listed, place, score) = (0L, 0L, -1L);
         var standings = database.Query(
             """
             SELECT player, name, score, entrant FROM entrants LEFT JOIN accounts ON accounts.id = entrant
             WHERE leaderboard = @1 ORDER BY score DESC, player LIMIT @2
             """,
-            row => Place(row, ++place, row.GetString(3) == entrant),
+            row =>
+            {
+                listed++;
+                (place, score) = (row.GetInt64(2) == score ? place : listed, row.GetInt64(2));
+                return Place(row, place, row.GetString(3) == entrant);
+            },
             leaderboard, PlacesShown);
         if (standings.Count == PlacesShown && !standings.Any(entry => (bool)entry["own"]!) && entrant != null)
             standings.AddRange(OwnPlace(leaderboard, entrant));
         return Routes.List(standings);
     }
 
-    /// <summary>The place of an entrant below the top places, counted again once it is too stale or its score changed.</summary>
+    /// <summary>The place of an entrant below the top places, counted from the tallies of the scores above it.</summary>
     IEnumerable<JsonObject> OwnPlace(string leaderboard, string entrant)
     {
-        var now = clock.GetUtcNow().ToUnixTimeSeconds();
         var own = database.Query(
             """
-            SELECT player, name, score, place, placed_at FROM entrants LEFT JOIN accounts ON accounts.id = entrant
+            SELECT player, name, score FROM entrants LEFT JOIN accounts ON accounts.id = entrant
             WHERE leaderboard = @1 AND entrant = @2
             """,
-            row => (Row: Place(row, row.GetInt64(3), own: true), Player: row.GetInt64(0), Score: row.GetInt64(2),
-                Fresh: row.GetInt64(4) > 0 && row.GetInt64(4) + (long)PlaceStaleness.TotalSeconds > now),
+            row => (Row: Place(row, 0, own: true), Score: row.GetInt64(2)),
             leaderboard, entrant);
-        foreach (var (row, player, score, fresh) in own)
+        foreach (var (row, score) in own)
         {
-            if (!fresh)
-            {
-                var counted = 1 + long.Parse(database.Text(
-                    """
-                    SELECT (SELECT count(*) FROM entrants WHERE leaderboard = @1 AND score > @2)
-                        + (SELECT count(*) FROM entrants WHERE leaderboard = @1 AND score = @2 AND player < @3)
-                    """,
-                    leaderboard, score, player)!, CultureInfo.InvariantCulture);
-                database.Note(
-                    "UPDATE entrants SET place = @3, placed_at = @4 WHERE leaderboard = @1 AND entrant = @2",
-                    leaderboard, entrant, counted, now);
-                row["place"] = counted;
-            }
-
-            // Others may have passed it since it was counted, but it is not one of the places listed above it.
-            row["place"] = Math.Max((long)row["place"]!, PlacesShown + 1);
+            var span = score - score % Span;
+            var better = database.Text(
+                $"""
+                SELECT (SELECT coalesce(sum(entrants), 0) FROM tallies WHERE leaderboard = @1 AND span = {Span} AND score > @2)
+                    + (SELECT coalesce(sum(entrants), 0) FROM tallies
+                        WHERE leaderboard = @1 AND span = 1 AND score > @3 AND score < @2 + {Span})
+                """,
+                leaderboard, span, score)!;
+            row["place"] = 1 + long.Parse(better, CultureInfo.InvariantCulture);
             yield return row;
         }
     }
