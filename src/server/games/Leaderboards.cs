@@ -16,7 +16,8 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
     /// <summary>
     /// The entrants of every leaderboard, and how many of them stand at each score, in all and in spans of
     /// <see cref="Span"/> scores, which the store's <paramref name="tallying"/> keeps as entrants come, rise and go. A database
-    /// of an earlier server, which kept only the scores or only the entrants, has what it lacks gathered once.
+    /// of an earlier server, which kept only the scores or only the entrants, has what it lacks gathered once, before the
+    /// tallying begins.
     /// </summary>
     public static string Schema(string tallying) => $"""
         CREATE TABLE IF NOT EXISTS entrants (
@@ -27,7 +28,6 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
         CREATE TABLE IF NOT EXISTS tallies (
             leaderboard text NOT NULL, span bigint NOT NULL, score bigint NOT NULL, entrants bigint NOT NULL,
             PRIMARY KEY (leaderboard, span, score));
-        {tallying}
         INSERT INTO entrants (leaderboard, entrant, score, player)
         SELECT leaderboard, coalesce(social_id, CAST(player AS TEXT)), max(score), min(player)
         FROM scores JOIN players ON players.id = player
@@ -38,6 +38,7 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
         UNION ALL
         SELECT leaderboard, {Span}, score / {Span} * {Span}, count(*) FROM entrants
         WHERE NOT EXISTS (SELECT 1 FROM tallies) GROUP BY leaderboard, score / {Span} * {Span};
+        {tallying}
         """;
 
     /// <summary>
