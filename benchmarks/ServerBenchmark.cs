@@ -79,6 +79,10 @@ sealed class ServerBenchmark : IBenchmark
         await (await GameServer.StartAsync(options)).DisposeAsync();
         var clock = Stopwatch.StartNew();
         seed();
+        // The store of a server that has run for a while is on the disk, and the machine is not still writing a seed's
+        // gigabytes out behind the players' saves.
+        using (var sync = Process.Start("sync"))
+            sync.WaitForExit();
         Report.Aside($"seeding {Accounts:N0} accounts", clock.Elapsed.TotalSeconds, "s");
     }
 
@@ -427,6 +431,11 @@ sealed class ServerBenchmark : IBenchmark
     {
         using var source = NpgsqlDataSource.Create(connectionString);
         using var connection = source.OpenConnection();
+        // Rows loaded frozen into tables emptied in the same transaction are already seen by all, as a long-running
+        // server's are, rather than marked one page at a time by the players' first reads and the vacuum that follows.
+        using var transaction = connection.BeginTransaction();
+        using (var empty = new NpgsqlCommand("TRUNCATE accounts, users, objects, pages", connection, transaction))
+            empty.ExecuteNonQuery();
         var hash = CheapHash();
         Copy("accounts (id, name, name_key, password_hash)", Accounts, (row, number) =>
         {
@@ -457,13 +466,16 @@ sealed class ServerBenchmark : IBenchmark
             row.Write(ProgressFields(number));
             row.Write(ProgressShown);
         });
-        using var pages = source.CreateCommand(
-            "INSERT INTO pages SELECT counted_page, count(*) FROM users GROUP BY counted_page; ANALYZE");
-        pages.ExecuteNonQuery();
+        using (var pages = new NpgsqlCommand(
+            "INSERT INTO pages SELECT counted_page, count(*) FROM users GROUP BY counted_page", connection, transaction))
+            pages.ExecuteNonQuery();
+        transaction.Commit();
+        using var analyze = source.CreateCommand("ANALYZE");
+        analyze.ExecuteNonQuery();
 
         void Copy(string table, int count, Action<NpgsqlBinaryImporter, int> write)
         {
-            using var importer = connection.BeginBinaryImport($"COPY {table} FROM STDIN (FORMAT BINARY)");
+            using var importer = connection.BeginBinaryImport($"COPY {table} FROM STDIN (FORMAT BINARY, FREEZE)");
             for (var number = 0; number < count; number++)
             {
                 importer.StartRow();

@@ -223,6 +223,44 @@ public sealed class LimitTests
         Assert.Equal(413, (await calls.Send($"POST {Purchases}/{purchase}", ann.Session, swollen)).Status);
     }
 
+    /// <summary>
+    /// Requests at once that each add a row under one cap: only as many as the cap holds are kept, though each statement of
+    /// a shared store has a connection of its own and would not see what the others add.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task RequestsAtOnceDoNotOvershootACap(ServerStore store)
+    {
+        const int Cap = 3, AtOnce = 24;
+        var limits = new Limits
+        {
+            MaxProgressObjects = Cap,
+            MaxPurchases = Cap,
+            MaxInvitations = Cap,
+            MaxDevicesPerAccount = Cap,
+            SignInsPerMinute = 1000,
+            SignUpsPerHour = 1000,
+        };
+        using var server = new TestServer(limits: limits, store: store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var ann = await calls.Join("Ann");
+        (string Request, string Token, string Body, string Count)[] caps =
+        [
+            ($"POST {Progress}", ann.Session, "{'fields':{}}", "SELECT count(*) FROM objects WHERE class = 'FBProgress'"),
+            ($"POST {Purchases}", ann.Session, "{'fields':{'sum':1}}", "SELECT count(*) FROM objects WHERE class = 'Purchases'"),
+            ("POST /social/invitations", ann.Token, "{'guest':'Guest #','message':'Come'}", "SELECT count(*) FROM invitations"),
+            ("POST /games/sessions", ann.Session, "{'deviceId':'device #'}", "SELECT count(*) FROM players"),
+        ];
+        foreach (var (request, token, body, count) in caps)
+        {
+            var replies = await Task.WhenAll(Enumerable.Range(0, AtOnce).Select(
+                index => calls.Send(request, token, body.Replace("#", $"{index}", StringComparison.Ordinal))));
+            Assert.Equal((request, Cap, AtOnce - Cap), (request, replies.Count(reply => reply.Status == 200),
+                replies.Count(reply => reply.Status == 403)));
+            Assert.Equal((request, $"{Cap}"), (request, Assert.Single(server.Stored(count))));
+        }
+    }
+
     [Theory]
     [InlineData("leaves-gift", "1", 200)]
     [InlineData("leaves-gift", "100", 200)]

@@ -290,6 +290,31 @@ public sealed class ServerTests : IDisposable
         Assert.DoesNotContain("<script>", page);
     }
 
+    [Fact]
+    public async Task APictureFollowsItsNameAndIsNotSentAgainToAClientThatHasIt()
+    {
+        Start(ServerStore.Sqlite);
+        var (ann, bob) = (await Join("Ann"), await Join("Bob"));
+        async Task<(HttpStatusCode Status, byte[] Body, string? Tag)> Picture(string id, string? tag = null)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, $"/social/avatars/{id}.png");
+            if (tag != null)
+                request.Headers.IfNoneMatch.Add(new(tag));
+            using var reply = await _client.SendAsync(request);
+            return (reply.StatusCode, await reply.Content.ReadAsByteArrayAsync(), reply.Headers.ETag?.Tag);
+        }
+
+        var first = await Picture(ann.SocialId);
+        using (var decoded = SKBitmap.Decode(first.Body))
+            Assert.Equal((HttpStatusCode.OK, 200), (first.Status, decoded.Width));
+        Assert.Equal(first.Body, (await Picture(ann.SocialId)).Body);
+        Assert.NotEqual(first.Body, (await Picture(bob.SocialId)).Body);
+        Assert.NotEqual(first.Tag, (await Picture(bob.SocialId)).Tag);
+        var again = await Picture(ann.SocialId, first.Tag);
+        Assert.Equal((HttpStatusCode.NotModified, 0), (again.Status, again.Body.Length));
+        Assert.Equal(HttpStatusCode.NotFound, (await Picture("1234")).Status);
+    }
+
     // PostgreSQL keeps an object's fields in an order of its own.
     static IEnumerable<string> KeysOf(JsonNode stored) =>
         stored["fields"]!.AsObject().Select(field => field.Key).Order(StringComparer.Ordinal);

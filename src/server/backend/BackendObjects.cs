@@ -33,14 +33,19 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
             throw Refusal.TooLarge("The object is too large.");
 
         var id = Ids.New();
-        var created = database.Execute(
-            """
-            INSERT INTO objects (id, class, owner, fields, shown) SELECT @1, @2, @3, @4, @6
-            WHERE (SELECT count(*) FROM objects WHERE owner = @3 AND class = @2) < @5
-            """,
-            id, className, caller, text,
-            className == StoredObject.Progress ? limits.MaxProgressObjects : limits.MaxPurchases,
-            StoredObject.Shown(className, text));
+        var created = 0;
+        database.Atomically(() =>
+        {
+            database.TakeRow("users", caller);
+            created = database.Execute(
+                """
+                INSERT INTO objects (id, class, owner, fields, shown) SELECT @1, @2, @3, @4, @6
+                WHERE (SELECT count(*) FROM objects WHERE owner = @3 AND class = @2) < @5
+                """,
+                id, className, caller, text,
+                className == StoredObject.Progress ? limits.MaxProgressObjects : limits.MaxPurchases,
+                StoredObject.Shown(className, text));
+        });
         return created > 0 ? new() { ["id"] = id } : throw Refusal.Forbidden("This player has too many objects of that class.");
     }
 

@@ -136,12 +136,16 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
     {
         var device = Ids.Digest(body.Text("deviceId"));
         var account = sessions.Require(Realm.Backend, context).Owner;
-        database.Execute(
-            """
-            INSERT INTO players (device_hash, owner) SELECT @1, @2
-            WHERE (SELECT count(*) FROM players WHERE owner = @2) < @3 ON CONFLICT DO NOTHING
-            """,
-            device, account, limits.MaxDevicesPerAccount);
+        database.Atomically(() =>
+        {
+            database.TakeRow("users", account);
+            database.Execute(
+                """
+                INSERT INTO players (device_hash, owner) SELECT @1, @2
+                WHERE (SELECT count(*) FROM players WHERE owner = @2) < @3 ON CONFLICT DO NOTHING
+                """,
+                device, account, limits.MaxDevicesPerAccount);
+        });
         var player = database.Text("SELECT id FROM players WHERE device_hash = @1", device)
             ?? throw Refusal.Forbidden("This account has signed in on too many devices.");
         return new() { ["session"] = sessions.Open(Realm.Games, player), ["player"] = player };

@@ -27,7 +27,11 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
             throw Refusal.Malformed($"A gift is a whole number of leaves from 1 to {limits.MaxGift}.");
         var wanted = body.Texts("to", SocialGraph.MaxFriends).Distinct();
         var reached = new List<JsonNode?>();
-        database.Atomically(() => reached.AddRange(wanted.Where(Deliver).Select(id => JsonValue.Create(id))));
+        database.Atomically(() =>
+        {
+            database.TakeRow("accounts", sender);
+            reached.AddRange(wanted.Where(Deliver).Select(id => JsonValue.Create(id)));
+        });
         return Routes.List(reached);
 
         bool Deliver(string recipient) => database.Execute(

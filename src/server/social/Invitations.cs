@@ -15,14 +15,19 @@ sealed class Invitations(Database database, SocialAccounts accounts, Limits limi
 
     JsonObject Create(HttpContext context, Body body)
     {
-        var id = Ids.New();
-        var created = database.Execute(
-            """
-            INSERT INTO invitations (id, sender, guest, message) SELECT @1, @2, @3, @4
-            WHERE (SELECT count(*) FROM invitations WHERE sender = @2) < @5
-            """,
-            id, accounts.Caller(context), body.Text("guest", maxLength: MaxGuestLength), body.Text("message"),
-            limits.MaxInvitations);
+        var (id, sender) = (Ids.New(), accounts.Caller(context));
+        var (guest, message) = (body.Text("guest", maxLength: MaxGuestLength), body.Text("message"));
+        var created = 0;
+        database.Atomically(() =>
+        {
+            database.TakeRow("accounts", sender);
+            created = database.Execute(
+                """
+                INSERT INTO invitations (id, sender, guest, message) SELECT @1, @2, @3, @4
+                WHERE (SELECT count(*) FROM invitations WHERE sender = @2) < @5
+                """,
+                id, sender, guest, message, limits.MaxInvitations);
+        });
         return created > 0
             ? new() { ["link"] = $"{Origin(context)}/social/invitations/{id}" }
             : throw Refusal.Forbidden("This player has sent too many invitations.");

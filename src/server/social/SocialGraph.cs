@@ -1,5 +1,9 @@
-using System.Text.Json.Nodes;
 using System.Data.Common;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Caching.Memory;
+using Microsoft.Net.Http.Headers;
 
 namespace Mirewell.Server;
 
@@ -7,6 +11,10 @@ namespace Mirewell.Server;
 sealed class SocialGraph(Database database, SocialAccounts accounts)
 {
     public const int MaxFriends = 500;
+
+    // A picture follows from the name alone, so each is painted once and kept while it is asked for, up to so many.
+    const int PicturesKept = 2000;
+    static readonly MemoryCache Pictures = new(new MemoryCacheOptions { SizeLimit = PicturesKept });
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -31,6 +39,13 @@ sealed class SocialGraph(Database database, SocialAccounts accounts)
     Task ServeAvatar(HttpContext context)
     {
         var name = database.Text("SELECT name FROM accounts WHERE id = @1", context.Route("id")) ?? throw Refusal.NotFound();
-        return Results.Bytes(Avatar.Paint(name), "image/png").ExecuteAsync(context);
+        var picture = Pictures.GetOrCreate(name, entry =>
+        {
+            entry.Size = 1;
+            return Avatar.Paint(name);
+        })!;
+        // A client that has the picture of this name already is told so, without it.
+        var tag = new EntityTagHeaderValue($"\"{Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(name)), 0, 16)}\"");
+        return Results.Bytes(picture, "image/png", entityTag: tag).ExecuteAsync(context);
     }
 }

@@ -95,6 +95,7 @@ sealed class PostgresDatabase : Database
             Execute(Schema);
             Execute(Leaderboards.Schema(Leaderboards.PostgresTallying));
         });
+        Warm(settings.MinPoolSize);
     }
 
     public override void Dispose() => _source.Dispose();
@@ -109,4 +110,26 @@ sealed class PostgresDatabase : Database
     protected override string NoteSetting => "SET LOCAL synchronous_commit = off";
 
     protected override DbConnection Connect() => _source.OpenConnection();
+
+    /// <summary>
+    /// Opens the connections that the pool keeps, all at once, and runs a statement with a list, as finding friends does, so
+    /// that the first crowd of players that a new process takes waits neither for connections to open one by one nor for
+    /// the code that binds a list to be made ready while each of them holds a connection.
+    /// </summary>
+    void Warm(int connections)
+    {
+        var opened = new DbConnection[connections];
+        try
+        {
+            Parallel.For(0, connections, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, connections) }, index =>
+                opened[index] = _source.OpenConnection());
+        }
+        finally
+        {
+            foreach (var connection in opened)
+                connection?.Dispose();
+        }
+
+        Query("SELECT id FROM users WHERE social_id = ANY(@1)", row => row.Text(0), ListOf([]));
+    }
 }
