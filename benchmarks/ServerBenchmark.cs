@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net.Http.Json;
 using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Mirewell.Server;
@@ -12,15 +13,16 @@ using NpgsqlTypes;
 namespace Mirewell.Benchmarks;
 
 /// <summary>
-/// A popular server: a million accounts, a hundred thousand of them with progress, and a thousand players who launch the
-/// game at once and then save every few seconds, over loopback. SQLite is served by one process, PostgreSQL by two, and
+/// A popular server: a million accounts, all of them on the leaderboard and a hundred thousand of them with progress, and a
+/// thousand players who launch the game at once and then win a level every few seconds, which saves and reports a score,
+/// and look at the leaderboard once, over loopback. SQLite is served by one process, PostgreSQL by two, and
 /// one of those two is killed halfway through. PostgreSQL is measured where <see cref="TestDatabase.Variable"/> names one.
 /// <c>--only sqlite</c> or <c>--only postgres</c> measures one of them.
 /// </summary>
 sealed class ServerBenchmark : IBenchmark
 {
     const int Accounts = 1_000_000, WithProgress = 100_000, Players = 1000, PacksPlayed = 25;
-    const string Password = "marsh-benchmark";
+    const string Password = "marsh-benchmark", Leaderboard = "SCORE_LEADERBOARD";
     static readonly TimeSpan Launching = TimeSpan.FromSeconds(10), Playing = TimeSpan.FromSeconds(30),
         SaveInterval = TimeSpan.FromSeconds(3), Patience = TimeSpan.FromSeconds(60);
 
@@ -170,7 +172,8 @@ sealed class ServerBenchmark : IBenchmark
     {
         readonly HttpClient _client = new(handler, disposeHandler: false) { Timeout = Patience };
         readonly Random _random = new(number);
-        string _session = "", _token = "";
+        string _session = "", _token = "", _games = "";
+        long _score = ScoreOf(number);
 
         public List<int> Saved { get; } = [];
 
@@ -198,6 +201,11 @@ sealed class ServerBenchmark : IBenchmark
                     Saved.Add(pack);
                     SavedAfterKill |= afterKill;
                 }
+
+                _score += 20 + _random.Next(40);
+                await CallAsync("score report", HttpMethod.Post, "/games/scores", _games, About(_score));
+                if (pack == PacksPlayed + 1)
+                    await CallAsync("standings", HttpMethod.Post, "/games/standings", _games, About());
                 pack++;
             }
         }
@@ -250,7 +258,19 @@ sealed class ServerBenchmark : IBenchmark
             await CallAsync("progress fetch", HttpMethod.Get, ProgressPath, _session);
             await CallAsync("players per page", HttpMethod.Get, "/backend/objects/UsersOnPages", _session);
             await CallAsync("requests", HttpMethod.Get, "/social/graph/me/apprequests", _token);
+            if (await CallAsync("games sign-in", HttpMethod.Post, "/games/sessions", _session,
+                    new JsonObject { ["deviceId"] = DeviceId(number) }) is not { } games)
+                return false;
+            _games = $"{games["session"]}";
             return true;
+        }
+
+        JsonObject About(long? score = null)
+        {
+            var about = new JsonObject { ["leaderboard"] = Leaderboard, ["socialToken"] = _token };
+            if (score != null)
+                about["score"] = score;
+            return about;
         }
 
         /// <summary>
@@ -351,6 +371,14 @@ sealed class ServerBenchmark : IBenchmark
 
     static string ProgressId(int number) => $"p{number:D19}";
 
+    static string DeviceId(int number) => $"device-{number:D7}";
+
+    /// <summary>A device as the leaderboards keep it: by the digest of its id.</summary>
+    static string DeviceHash(int number) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(DeviceId(number))));
+
+    /// <summary>Scores spread as a game's are, most players low and a few far ahead, with many ties.</summary>
+    static long ScoreOf(int number) => (long)(70_000 * Math.Pow(new Random(number).NextDouble(), 3));
+
     /// <summary>A hash that signs in as fast as the store lets it; the stored work factor is what a sign-in pays.</summary>
     static string CheapHash()
     {
@@ -401,6 +429,14 @@ sealed class ServerBenchmark : IBenchmark
         Insert("INSERT INTO objects (id, class, owner, fields, shown) VALUES ($1, 'FBProgress', $2, $3, $4)", WithProgress,
             number => [ProgressId(number), UserId(number), ProgressFields(number), ProgressShown]);
         Execute("INSERT INTO pages SELECT counted_page, count(*) FROM users GROUP BY counted_page");
+        // The entrants are loaded without their tallies, which the servers gather as they open, as from an earlier database.
+        Execute("DROP TRIGGER tally_entered; DROP TRIGGER tally_left; DROP TRIGGER tally_moved");
+        Insert("INSERT INTO players (id, device_hash, social_id, owner) VALUES ($1, $2, $3, $4)", Accounts, number =>
+            [number + 1, DeviceHash(number), AccountId(number), UserId(number)]);
+        Insert("INSERT INTO scores (leaderboard, player, score) VALUES ($1, $2, $3)", Accounts, number =>
+            [Leaderboard, number + 1, ScoreOf(number)]);
+        Insert("INSERT INTO entrants (leaderboard, entrant, score, player) VALUES ($1, $2, $3, $4)", Accounts, number =>
+            [Leaderboard, AccountId(number), ScoreOf(number), number + 1]);
         transaction.Commit();
         // What was written ahead goes into the database now, and not at the first save that the players make.
         using var checkpoint = new SqliteCommand("PRAGMA wal_checkpoint(TRUNCATE)", connection);
@@ -434,7 +470,9 @@ sealed class ServerBenchmark : IBenchmark
         // Rows loaded frozen into tables emptied in the same transaction are already seen by all, as a long-running
         // server's are, rather than marked one page at a time by the players' first reads and the vacuum that follows.
         using var transaction = connection.BeginTransaction();
-        using (var empty = new NpgsqlCommand("TRUNCATE accounts, users, objects, pages", connection, transaction))
+        using (var empty = new NpgsqlCommand(
+            "TRUNCATE accounts, users, objects, pages, players, scores, entrants, tallies; DROP TRIGGER tally ON entrants",
+            connection, transaction))
             empty.ExecuteNonQuery();
         var hash = CheapHash();
         Copy("accounts (id, name, name_key, password_hash)", Accounts, (row, number) =>
@@ -466,8 +504,32 @@ sealed class ServerBenchmark : IBenchmark
             row.Write(ProgressFields(number));
             row.Write(ProgressShown);
         });
+        Copy("players (id, device_hash, social_id, owner)", Accounts, (row, number) =>
+        {
+            row.Write(number + 1L, NpgsqlDbType.Bigint);
+            row.Write(DeviceHash(number));
+            row.Write(AccountId(number));
+            row.Write(UserId(number));
+        });
+        Copy("scores (leaderboard, player, score)", Accounts, (row, number) =>
+        {
+            row.Write(Leaderboard);
+            row.Write(number + 1L, NpgsqlDbType.Bigint);
+            row.Write(ScoreOf(number), NpgsqlDbType.Bigint);
+        });
+        // The entrants are loaded without their tallies, which the servers gather as they open, as from an earlier database.
+        Copy("entrants (leaderboard, entrant, score, player)", Accounts, (row, number) =>
+        {
+            row.Write(Leaderboard);
+            row.Write(AccountId(number));
+            row.Write(ScoreOf(number), NpgsqlDbType.Bigint);
+            row.Write(number + 1L, NpgsqlDbType.Bigint);
+        });
         using (var pages = new NpgsqlCommand(
-            "INSERT INTO pages SELECT counted_page, count(*) FROM users GROUP BY counted_page", connection, transaction))
+            """
+            INSERT INTO pages SELECT counted_page, count(*) FROM users GROUP BY counted_page;
+            SELECT setval(pg_get_serial_sequence('players', 'id'), max(id)) FROM players;
+            """, connection, transaction))
             pages.ExecuteNonQuery();
         transaction.Commit();
         using var analyze = source.CreateCommand("ANALYZE");
