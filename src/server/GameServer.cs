@@ -84,7 +84,7 @@ public sealed class GameServer : IAsyncDisposable
             .Services.Configure<ConsoleLoggerOptions>(console => console.LogToStandardErrorThreshold = LogLevel.Trace);
         if (!options.Standalone)
             builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
-        builder.Services.AddThrottling(options.Limits);
+        builder.Services.AddThrottling(options.Limits, new SharedWindows(database, options.Clock));
 
         var app = builder.Build();
         app.Use(Refusal.Answer);

@@ -9,7 +9,7 @@ public sealed class Limits
     /// <summary>New accounts, backend and social, from one client address.</summary>
     public int SignUpsPerHour { get; set; } = 20;
 
-    /// <summary>New accounts from everyone together, counted by each server process.</summary>
+    /// <summary>New accounts from everyone together.</summary>
     public int SignUpsPerHourOverall { get; set; } = 2000;
 
     /// <summary>Sign-ins of every kind from one client address.</summary>

@@ -8,25 +8,30 @@ using Microsoft.AspNetCore.RateLimiting;
 
 namespace Mirewell.Server;
 
-/// <summary>The rate limits of requests that need no session, counted by client address.</summary>
+/// <summary>
+/// The rate limits of requests that need no session, counted by client address in the store, so that every server process
+/// on one database holds an address to one budget.
+/// </summary>
 static class Throttling
 {
     public const string SignUp = "sign-up", SignIn = "sign-in", WriteWithoutSession = "write-without-session";
 
     static readonly TimeSpan Minute = TimeSpan.FromMinutes(1), Hour = TimeSpan.FromHours(1);
 
-    public static void AddThrottling(this IServiceCollection services, Limits limits) => services.AddRateLimiter(limiter =>
+    public static void AddThrottling(this IServiceCollection services, Limits limits, SharedWindows windows) =>
+        services.AddRateLimiter(limiter =>
     {
         limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
         limiter.OnRejected = (rejected, _) => Refuse(rejected.HttpContext, rejected.Lease);
 
         // The limit is part of the key, so that a limit changed while the server runs holds from the next request on.
-        limiter.AddPolicy(SignUp, context => PerAddress(context, limits.SignUpsPerHour, Hour));
-        limiter.AddPolicy(SignIn, context => PerAddress(context, limits.SignInsPerMinute, Minute));
-        limiter.AddPolicy(WriteWithoutSession, context => PerAddress(context, limits.WritesWithoutSessionPerMinute, Minute));
+        limiter.AddPolicy(SignUp, context => PerAddress(windows, SignUp, context, limits.SignUpsPerHour, Hour));
+        limiter.AddPolicy(SignIn, context => PerAddress(windows, SignIn, context, limits.SignInsPerMinute, Minute));
+        limiter.AddPolicy(WriteWithoutSession, context =>
+            PerAddress(windows, WriteWithoutSession, context, limits.WritesWithoutSessionPerMinute, Minute));
         limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, (string, int)>(context =>
             context.GetEndpoint()?.Metadata.GetMetadata<EnableRateLimitingAttribute>()?.PolicyName == SignUp
-                ? Window(("sign-ups", limits.SignUpsPerHourOverall), Hour)
+                ? Window(windows, ("sign-ups", limits.SignUpsPerHourOverall), Hour)
                 : RateLimitPartition.GetNoLimiter(("", 0)));
     });
 
@@ -59,16 +64,12 @@ static class Throttling
         context, lease.TryGetMetadata(MetadataName.RetryAfter, out var wait) ? wait : Minute,
         "Too many requests from this address. Try again later."));
 
-    static RateLimitPartition<(string, int)> PerAddress(HttpContext context, int limit, TimeSpan window) =>
-        Window((AddressOf(context), limit), window);
+    static RateLimitPartition<(string, int)> PerAddress(
+        SharedWindows windows, string policy, HttpContext context, int limit, TimeSpan window) =>
+        Window(windows, ($"{policy} {AddressOf(context)}", limit), window);
 
-    static RateLimitPartition<(string, int)> Window((string, int) key, TimeSpan window) =>
-        RateLimitPartition.GetFixedWindowLimiter(key, key => new FixedWindowRateLimiterOptions
-        {
-            PermitLimit = Math.Max(0, key.Item2),
-            Window = window,
-            QueueLimit = 0,
-        });
+    static RateLimitPartition<(string, int)> Window(SharedWindows windows, (string, int) key, TimeSpan window) =>
+        RateLimitPartition.Get(key, key => windows.Limiter(key.Item1, Math.Max(0, key.Item2), window));
 
     /// <summary>The client's address; for IPv6, its network, since one connection may hold a great many addresses.</summary>
     static string AddressOf(HttpContext context)

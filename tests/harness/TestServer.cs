@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text;
 using Microsoft.Data.Sqlite;
@@ -57,6 +58,18 @@ public sealed class TestServer : IDisposable
     public static int RubbishKinds => Rubbish.Length;
 
     public ServerOptions Options { get; }
+
+    /// <summary>How many rows a table of the server's store holds.</summary>
+    public long Rows(string table)
+    {
+        var sql = $"SELECT count(*) FROM {table}";
+        if (_database != null)
+            return long.Parse(_database.Query(sql)[0], CultureInfo.InvariantCulture);
+        using var connection = new SqliteConnection($"Data Source={Options.DatabaseFile};Pooling=False");
+        connection.Open();
+        using var command = new SqliteCommand(sql, connection);
+        return (long)command.ExecuteScalar()!;
+    }
 
     public Uri Address => _server.Address;
 

@@ -80,6 +80,72 @@ public sealed class LimitTests
         }
     }
 
+    /// <summary>
+    /// One address spends one budget on every server of a database, and a restart does not give it back; the budget then
+    /// comes back as the window slides, and each refusal says when the next try would get through.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task AnAddressSpendsOneBudgetOnEveryServerAndRegainsItAsTheWindowSlides(ServerStore store)
+    {
+        var clock = new ManualClock();
+        var limits = new Limits { Proxies = "127.0.0.1", SignInsPerMinute = 4 };
+        using var server = new TestServer(clock, limits, store);
+        using var first = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var tries = 0;
+        async Task Expect(GameServer other, int status, int? wait = null)
+        {
+            using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = other.Address };
+            using var reply = await Send(++tries % 2 == 0 ? first : client, "POST /backend/sessions",
+                "{'userName':'nobody','password':'reed7'}", "10.0.0.1");
+            Assert.Equal((tries, status), (tries, (int)reply.StatusCode));
+            if (wait != null)
+                Assert.Equal($"{wait}", $"{reply.Headers.RetryAfter}");
+        }
+
+        await using (var second = await GameServer.StartAsync(server.Options))
+        {
+            for (var i = 0; i < 4; i++)
+                await Expect(second, 401);
+            await Expect(second, 429, wait: 75);
+            await Expect(second, 429, wait: 75);
+        }
+
+        await using var restarted = await GameServer.StartAsync(server.Options);
+        await Expect(restarted, 429, wait: 75);
+
+        // Half-way through the next minute, the last one weighs half.
+        clock.Advance(TimeSpan.FromSeconds(90));
+        await Expect(restarted, 401);
+        await Expect(restarted, 401);
+        await Expect(restarted, 429, wait: 15);
+        clock.Advance(TimeSpan.FromSeconds(15));
+        await Expect(restarted, 401);
+        await Expect(restarted, 429);
+    }
+
+    /// <summary>The counts of windows long past go as new ones come, so that addresses seen once do not pile up.</summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task TheCountsOfAddressesSeenLongAgoAreRemoved(ServerStore store)
+    {
+        var clock = new ManualClock();
+        using var server = new TestServer(clock, new Limits { Proxies = "127.0.0.1" }, store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        async Task FromEach(int first, int count)
+        {
+            for (var address = first; address < first + count; address++)
+            {
+                using var reply = await Send(client, "POST /backend/app-opens", "{}", $"10.0.{address / 250}.{address % 250}");
+                Assert.Equal(200, (int)reply.StatusCode);
+            }
+        }
+
+        await FromEach(0, 150);
+        Assert.Equal(150, server.Rows("windows"));
+        clock.Advance(TimeSpan.FromMinutes(3));
+        await FromEach(150, 150);
+        Assert.InRange(server.Rows("windows"), 150, 170);
+    }
+
     /// <summary>Sign-ins of both kinds, each with the right password and a wrong one.</summary>
     public static TheoryData<ServerStore, string, string, string> Accounts
     {

@@ -94,6 +94,7 @@ sealed class PostgresDatabase : Database
             Execute("SELECT pg_advisory_xact_lock(@1)", SchemaLock);
             Execute(Schema);
             Execute(Leaderboards.Schema(Leaderboards.PostgresTallying));
+            Execute(SharedWindows.Schema);
         });
         Warm(settings.MinPoolSize);
     }

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Threading.RateLimiting;
+
+namespace Mirewell.Server;
+
+/// <summary>
+/// Counts of requests by key in windows of time, kept in the store, so that every server process on one database and every
+/// restart spends the same budget. A request is let through while the requests of its window, with those of the window
+/// before weighed by how much of it still lies within one window's length, stay within the limit; so a budget is not spent
+/// twice over where two windows meet. Refused requests are not counted.
+/// </summary>
+sealed class SharedWindows(Database database, TimeProvider clock)
+{
+    public const string Schema = """
+        CREATE TABLE IF NOT EXISTS windows (
+            key text NOT NULL, started bigint NOT NULL, ends bigint NOT NULL, requests bigint NOT NULL,
+            PRIMARY KEY (key, started));
+        CREATE INDEX IF NOT EXISTS windows_by_end ON windows (ends);
+        """;
+
+    // Every so many requests let through, the counts of windows long past are removed, a few keys at a time, so that they go
+    // as fast as they come.
+    const int SweepEvery = 64, KeysSweptAtOnce = 100;
+
+    const string Take = """
+        INSERT INTO windows (key, started, ends, requests)
+        SELECT @1, @2, @3, 1
+        WHERE coalesce((SELECT requests FROM windows WHERE key = @1 AND started = @4), 0) * @5 + 1 <= @6
+        ON CONFLICT (key, started) DO UPDATE SET requests = windows.requests + 1
+        WHERE coalesce((SELECT requests FROM windows WHERE key = @1 AND started = @4), 0) * @5 + windows.requests + 1 <= @6
+        """;
+
+    int _taken;
+
+    /// <summary>A limiter for one key, as the framework's rate limiting asks of a partition.</summary>
+    public RateLimiter Limiter(string key, int limit, TimeSpan window) => new WindowLimiter(this, key, limit, window);
+
+    /// <summary>Lets a request through, or says how long to wait until one would be.</summary>
+    TimeSpan? TryTake(string key, int limit, TimeSpan window)
+    {
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var length = Math.Max(1, (long)window.TotalMilliseconds);
+        var started = now - (now % length);
+        var before = 1 - ((now - started) / (double)length);
+        if (database.Note(Take, key, started, started + (2 * length), started - length, before, limit) > 0)
+        {
+            if (Interlocked.Increment(ref _taken) % SweepEvery == 0)
+                Sweep(now);
+            return null;
+        }
+
+        var counts = database.Query(
+            "SELECT started, requests FROM windows WHERE key = @1 AND started >= @2",
+            row => (Started: row.GetInt64(0), Requests: row.GetInt64(1)), key, started - length);
+        var current = counts.Where(count => count.Started == started).Sum(count => count.Requests);
+        var previous = counts.Where(count => count.Started < started).Sum(count => count.Requests);
+        // When the window before has weighed little enough, or else when this one has, in the next.
+        var until = current + 1 <= limit && previous > 0
+            ? started + (length * (1 - ((limit - current - 1) / (double)previous)))
+            : started + length + (length * Math.Clamp(1 - ((limit - 1) / (double)Math.Max(1, current)), 0, 1));
+        return TimeSpan.FromMilliseconds(Math.Max(0, until - now));
+    }
+
+    void Sweep(long now) => database.Note(
+        $"""
+        DELETE FROM windows WHERE ends <= @1 AND key IN (
+            SELECT key FROM windows WHERE ends <= @1 ORDER BY ends LIMIT @2{database.SkipLocked})
+        """,
+        now, KeysSweptAtOnce);
+
+    sealed class WindowLimiter(SharedWindows windows, string key, int limit, TimeSpan window) : RateLimiter
+    {
+        long _used = Stopwatch.GetTimestamp();
+
+        public override TimeSpan? IdleDuration => Stopwatch.GetElapsedTime(Interlocked.Read(ref _used));
+
+        public override RateLimiterStatistics? GetStatistics() => null;
+
+        protected override RateLimitLease AttemptAcquireCore(int permitCount)
+        {
+            Interlocked.Exchange(ref _used, Stopwatch.GetTimestamp());
+            if (permitCount == 0)
+                return new Lease(null);
+            return new Lease(windows.TryTake(key, limit, window));
+        }
+
+        protected override ValueTask<RateLimitLease> AcquireAsyncCore(int permitCount, CancellationToken cancellationToken) =>
+            new(AttemptAcquireCore(permitCount));
+    }
+
+    /// <summary>A request let through, or refused with the time to wait.</summary>
+    sealed class Lease(TimeSpan? wait) : RateLimitLease
+    {
+        public override bool IsAcquired => wait == null;
+
+        public override IEnumerable<string> MetadataNames => wait == null ? [] : [MetadataName.RetryAfter.Name];
+
+        public override bool TryGetMetadata(string metadataName, out object? metadata)
+        {
+            metadata = wait;
+            return wait != null && metadataName == MetadataName.RetryAfter.Name;
+        }
+    }
+}
