@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
 using System.Text;
@@ -80,6 +81,9 @@ public sealed class TestServer : IDisposable
 
     public int GarblingSeed { get; set; }
 
+    /// <summary>How many requests of this kind, such as "POST /backend/sessions", the line has carried to the server.</summary>
+    public int Calls(string request) => _line.Carried.GetValueOrDefault(request);
+
     /// <summary>The condition holds only for paths that begin with this.</summary>
     public string SpoiledPaths { get; set; } = "/";
 
@@ -137,21 +141,29 @@ public sealed class TestServer : IDisposable
     {
         int _rubbishCount;
 
+        public ConcurrentDictionary<string, int> Carried { get; } = new();
+
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation)
         {
             if (!request.RequestUri!.AbsolutePath.StartsWith(server.SpoiledPaths, StringComparison.Ordinal))
-                return await base.SendAsync(request, cancellation);
+                return await Carry(request, cancellation);
             while (server.Condition == ServerCondition.Slow)
                 await Task.Delay(1, cancellation);
             if (server.Condition == ServerCondition.Down)
                 throw new HttpRequestException("Connection refused");
             if (server.Condition == ServerCondition.Up)
-                return await base.SendAsync(request, cancellation);
+                return await Carry(request, cancellation);
             if (server.Condition == ServerCondition.Garbled)
-                return await Garble(await base.SendAsync(request, cancellation), cancellation);
+                return await Garble(await Carry(request, cancellation), cancellation);
 
             var (status, body) = Rubbish[Interlocked.Increment(ref _rubbishCount) % Rubbish.Length];
             return new HttpResponseMessage(status) { Content = new StringContent(body) };
+        }
+
+        Task<HttpResponseMessage> Carry(HttpRequestMessage request, CancellationToken cancellation)
+        {
+            Carried.AddOrUpdate($"{request.Method} {request.RequestUri!.AbsolutePath}", 1, (_, count) => count + 1);
+            return base.SendAsync(request, cancellation);
         }
 
         async Task<HttpResponseMessage> Garble(HttpResponseMessage reply, CancellationToken cancellation)

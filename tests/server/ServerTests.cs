@@ -50,6 +50,7 @@ public sealed class ServerTests : IDisposable
             ($"GET {Purchases}/{purchase}", bob.Session, null, 404),
             ($"GET {Progress}/{progress}", null, null, 401),
             ($"GET {Progress}/{progress}", ann.Token, null, 401),
+            ("GET /backend/users/current", ann.Token, null, 401),
             ($"POST {Progress}/{progress}", bob.Session, "{'fields':{'enLP_3':[]}}", 403),
             ($"DELETE {Progress}/{progress}", bob.Session, null, 403),
             ($"POST {Users}/{ann.UserId}", bob.Session, "{'fields':{'Score':0}}", 403),
@@ -63,6 +64,8 @@ public sealed class ServerTests : IDisposable
         foreach (var (request, token, body, status) in attempts)
             Assert.Equal((request, body, status), (request, body, (await Send(request, token, body)).Status));
         Assert.Equal(["enLP_3", "enLastOpenedLevelPack"], KeysOf(await Ok($"GET {Progress}/{progress}", ann.Session)));
+        var current = (await Ok("GET /backend/users/current", ann.Session))["user"]!;
+        Assert.Equal((ann.UserId, "secret"), ($"{current["id"]}", $"{current["fields"]!["Ifv"]}"));
     }
 
     [Theory, MemberData(nameof(Stores))]

@@ -13,6 +13,8 @@ sealed class BackendUsers(
         routes.Post("sessions", (_, body) => SignIn(body)).RequireRateLimiting(Throttling.SignIn);
         routes.Post("social-sessions", (_, body) => SignInWithSocial(body)).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("sessions/current", sessions.Close);
+        // What a client that kept its session asks at launch, in place of signing in with the password again.
+        routes.Get("users/current", context => new() { ["user"] = UserSeenBySelf(Caller(context)) });
         routes.PostObjects("users/find", FindBySocialId);
         routes.Get("objects/UsersOnPages", context =>
         {
@@ -70,8 +72,11 @@ sealed class BackendUsers(
     JsonObject OpenSession(string userId) => new()
     {
         ["session"] = sessions.Open(Realm.Backend, userId),
-        ["user"] = database.Query($"{StoredObject.Select} WHERE id = @1", StoredObject.Read, userId)[0].SeenBy(userId),
+        ["user"] = UserSeenBySelf(userId),
     };
+
+    JsonObject UserSeenBySelf(string userId) =>
+        database.Query($"{StoredObject.Select} WHERE id = @1", StoredObject.Read, userId)[0].SeenBy(userId);
 
     /// <summary>The users of a list of social ids, found in one statement.</summary>
     IEnumerable<(string Id, Action<Utf8JsonWriter> WriteFields)> FindBySocialId(HttpContext context, Body body)

@@ -56,6 +56,42 @@ public sealed class RefusalTests : OnlineTest
     }
 
     [Fact]
+    public void AnAnonymousPlayerRelaunchesOnTheKeptSessionAndSignsInQuietlyOnceItHasEnded()
+    {
+        const string PasswordSignIn = "POST /backend/sessions", Check = "GET /backend/users/current";
+        var game = Player(score: 100);
+        game.WaitUntil(() => game.Backend.LoggedAsAnon);
+        var (userId, firstLaunch) = (game.Backend.userId, Server.Calls(PasswordSignIn));
+        List<string> Relaunch(int score)
+        {
+            game.State.AddScore(score - game.State.AllScore);
+            var logged = game.Log.Count;
+            game.ComeBack();
+            game.WaitUntil(() => game.Backend.LoggedAsAnon && !game.Launch.Online.Backend.CurrentUser!.HasUnsavedChanges);
+            Assert.Equal((userId, $"{score}"), (game.Backend.userId, StoredScore()));
+            return [.. game.Log.Skip(logged)];
+        }
+
+        var kept = Relaunch(150);
+        Relaunch(160);
+        Assert.Equal((firstLaunch, 2), (Server.Calls(PasswordSignIn), Server.Calls(Check)));
+        var stored = string.Concat(Directory.GetFiles(game.DataFolder, "*.json", SearchOption.AllDirectories).Select(File.ReadAllText));
+        Assert.Contains("BackendSignIn", stored);
+        Assert.DoesNotContain(game.Device.UniqueId, stored);
+
+        ServerClock.Advance(TimeSpan.FromDays(31));
+        var ended = Relaunch(170);
+        Assert.Equal((firstLaunch + 1, 3), (Server.Calls(PasswordSignIn), Server.Calls(Check)));
+        Assert.DoesNotContain(kept.Concat(ended), line => line.StartsWith("PM:", StringComparison.Ordinal));
+        Assert.True(game.Launch.Online.GameServices.IsSignedIn);
+        Assert.Null(game.TryFind("SignInDialog"));
+        Assert.Equal([true], SessionsUsedSinceTheClockMoved());
+
+        string StoredScore() => Server.Stored("SELECT fields FROM objects WHERE class = 'User'")
+            .Select(fields => System.Text.Json.Nodes.JsonNode.Parse(fields)!["Score"]?.ToString() ?? "").Single();
+    }
+
+    [Fact]
     public void ALinkedPlayerWhoLeftTheGameOpenForAMonthSavesWithoutNoticing()
     {
         var ann = SignedIn("Ann", pack: 3, score: 200);

@@ -4,7 +4,9 @@ namespace Mirewell.Platform.Online;
 
 /// <summary>
 /// The backend's client: accounts and configuration. Objects are in the other part of this class. When the server has ended
-/// a session, the client signs in again as it did before, and sends the call once more.
+/// a session, the client signs in again as it did before, and sends the call once more. The session is kept across launches
+/// with the name it was opened for, and a sign-in with that name tries it first, since the server's password check is slow
+/// on purpose and a launch has no need of it while its session lasts.
 /// </summary>
 sealed partial class HttpBackend : IBackend
 {
@@ -33,14 +35,21 @@ sealed partial class HttpBackend : IBackend
     /// <summary>The session of the signed-in user, which the game services ask for too.</summary>
     public string? Session => _signedIn?.Session;
 
-    public Task<BackendObject> SignIn(string userName, string password) =>
-        OpenSession(() => new ServiceCall("/backend/sessions", new() { ["userName"] = userName, ["password"] = password }));
+    public Task<BackendObject> SignIn(string userName, string password)
+    {
+        ServiceCall WithPassword() =>
+            new("/backend/sessions", new() { ["userName"] = userName, ["password"] = password });
+        return _signedIn is { } kept && kept.UserName == userName
+            ? Resume(kept, WithPassword)
+            : OpenSession(WithPassword, userName);
+    }
 
     public Task SignUp(string userName, string password) =>
         new ServiceCall("/backend/users", new() { ["userName"] = userName, ["password"] = password }).Send(_http);
 
-    public Task<BackendObject> SignInWithSocial(string socialUserId, string accessToken) => OpenSession(() =>
-        new ServiceCall("/backend/social-sessions", new() { ["userId"] = socialUserId, ["token"] = accessToken }));
+    public Task<BackendObject> SignInWithSocial(string socialUserId, string accessToken) => OpenSession(
+        () => new ServiceCall("/backend/social-sessions", new() { ["userId"] = socialUserId, ["token"] = accessToken }),
+        userName: null);
 
     public void SignOut()
     {
@@ -72,24 +81,73 @@ sealed partial class HttpBackend : IBackend
             TrackAppOpen();
     }
 
-    Task<BackendObject> OpenSession(Func<ServiceCall> signIn)
+    /// <param name="userName">The name that signs in with a password; none for a social sign-in.</param>
+    Task<BackendObject> OpenSession(Func<ServiceCall> signIn, string? userName)
     {
         var number = ++_signInCount;
         return signIn().Send(_http, reply =>
         {
             // Answers can overtake each other; the account asked for last is the one that counts.
             if (number != _signInCount)
-                throw new ServiceException(ServiceException.ConnectionFailed, "A later sign-in took this one's place.");
+                throw Overtaken();
 
             _signedIn = ReadSignIn(reply);
-            _signedIn.SignInAgain = signIn;
-            _secrets.Set(SignInKey, reply.ToText());
+            (_signedIn.UserName, _signedIn.SignInAgain) = (userName, signIn);
+            Keep(_signedIn, reply);
             return _signedIn.User;
         }, opened =>
         {
             if (opened.IsCompletedSuccessfully)
                 SessionOpened?.Invoke();
         });
+    }
+
+    /// <summary>
+    /// Goes on with the kept session if the server still knows it, with one cheap call for the user, and else signs in with
+    /// the password. Whatever goes wrong with the check, the password's sign-in is what the caller gets.
+    /// </summary>
+    Task<BackendObject> Resume(SignedIn kept, Func<ServiceCall> withPassword)
+    {
+        var number = ++_signInCount;
+        var done = new TaskCompletionSource<BackendObject>();
+        new ServiceCall(HttpMethod.Get, "/backend/users/current") { Token = kept.Session }.Send(_http, reply =>
+        {
+            if (number != _signInCount)
+                throw Overtaken();
+            var user = ReadObject(BackendObject.UserClass, reply.Child("user"));
+            if (user.ObjectId != kept.User.ObjectId)
+                throw ServiceReply.Senseless();
+
+            _signedIn = new SignedIn(kept.Session, user) { UserName = kept.UserName, SignInAgain = withPassword };
+            Keep(_signedIn, reply);
+            return user;
+        }, check =>
+        {
+            if (check.IsCompletedSuccessfully)
+            {
+                done.SetResult(check.Result);
+                SessionOpened?.Invoke();
+            }
+            else if (number != _signInCount)
+            {
+                done.SetFromTask(check);
+            }
+            else
+            {
+                OpenSession(withPassword, kept.UserName).ContinueWith(
+                    done.SetFromTask, TaskContinuationOptions.ExecuteSynchronously);
+            }
+        });
+        return done.Task;
+    }
+
+    /// <summary>Keeps the account's session, its user as the reply gave it, and the name it signed in with.</summary>
+    void Keep(SignedIn account, ServiceReply reply)
+    {
+        var kept = new Dictionary<string, object?> { ["session"] = account.Session, ["user"] = reply.Child("user").Members };
+        if (account.UserName != null)
+            kept["userName"] = account.UserName;
+        _secrets.Set(SignInKey, new ServiceReply(kept).ToText());
     }
 
     /// <summary>Sends a call that needs the account's session, and renews the session when the server has ended it.</summary>
@@ -121,14 +179,14 @@ sealed partial class HttpBackend : IBackend
         }
 
         account.Renewals = [onDone];
-        account.SignInAgain!().Send(_http, reply => (SignIn: ReadSignIn(reply), Text: reply.ToText()), renewal =>
+        account.SignInAgain!().Send(_http, reply => (SignIn: ReadSignIn(reply), Reply: reply), renewal =>
         {
             var renewed = renewal.IsCompletedSuccessfully && renewal.Result.SignIn.User.ObjectId == account.User.ObjectId;
             if (renewed)
             {
                 account.Session = renewal.Result.SignIn.Session;
                 if (account == _signedIn)
-                    _secrets.Set(SignInKey, renewal.Result.Text);
+                    Keep(account, renewal.Result.Reply);
             }
             else if (renewal.IsFaulted && ServiceException.Of(renewal).Code == ServiceException.NotSignedIn)
             {
@@ -143,7 +201,13 @@ sealed partial class HttpBackend : IBackend
     }
 
     static SignedIn ReadSignIn(ServiceReply reply) =>
-        new(reply.Token("session"), ReadObject(BackendObject.UserClass, reply.Child("user")));
+        new(reply.Token("session"), ReadObject(BackendObject.UserClass, reply.Child("user")))
+        {
+            UserName = reply.Optional<string>("userName"),
+        };
+
+    static ServiceException Overtaken() =>
+        new(ServiceException.ConnectionFailed, "A later sign-in took this one's place.");
 
     static RemoteConfig ReadConfig(ServiceReply reply) => new((JsonObject)FieldValue.ToJson(reply.Child("values").Members)!);
 
@@ -152,6 +216,9 @@ sealed partial class HttpBackend : IBackend
         public string Session { get; set; } = session;
 
         public BackendObject User { get; } = user;
+
+        /// <summary>The name of a password's sign-in, whose next launch may go on with the session.</summary>
+        public string? UserName { get; set; }
 
         /// <summary>The sign-in of this run that opened the session; none for one kept from an earlier run.</summary>
         public Func<ServiceCall>? SignInAgain { get; set; }
