@@ -13,7 +13,7 @@ sealed record Session(string Owner, string[] Permissions);
 /// <summary>Issues random session tokens and keeps only their digests. A session that is not used for a while ends.</summary>
 sealed class Sessions
 {
-    // Every launch signs in anew, so old sessions have to go some time.
+    // A new device, or a launch after its session ended, signs in anew, so old sessions have to go some time.
     const int KeptPerOwner = 50;
 
     // Each new session takes along at most so many of anyone's that have ended, oldest first, so that ended sessions go as
