@@ -13,21 +13,35 @@ using NpgsqlTypes;
 namespace Mirewell.Benchmarks;
 
 /// <summary>
-/// A popular server: a million accounts, all of them on the leaderboard and a hundred thousand of them with progress, and a
-/// thousand players who launch the game at once and then win a level every few seconds, which saves and reports a score,
-/// and look at the leaderboard once, over loopback. SQLite is served by one process, PostgreSQL by two, and
-/// one of those two is killed halfway through. PostgreSQL is measured where <see cref="TestDatabase.Variable"/> names one.
-/// <c>--only sqlite</c> or <c>--only postgres</c> measures one of them.
+/// A popular server: a million accounts, all of them on the leaderboard, one in five linked to a social account and a
+/// hundred thousand of those with progress, and a thousand players who launch the game at once and then win a level every
+/// few seconds, which reports a score (and, for a linked player, saves progress), and look at the leaderboard once, over
+/// loopback. Each launches as the game does: an anonymous player goes on with the session it kept, or signs in with its
+/// password once that has ended, and a linked one signs in with the social token it kept. SQLite is served by one process,
+/// PostgreSQL by two, and one of those two is killed halfway through. PostgreSQL is measured where
+/// <see cref="TestDatabase.Variable"/> names one. <c>--only sqlite</c> or <c>--only postgres</c> measures one of them.
 /// </summary>
 sealed class ServerBenchmark : IBenchmark
 {
-    const int Accounts = 1_000_000, WithProgress = 100_000, Players = 1000, PacksPlayed = 25;
+    const int Accounts = 1_000_000, WithProgress = 100_000, Players = 1000, WarmUps = 5, PacksPlayed = 25;
     const string Password = "marsh-benchmark", Leaderboard = "SCORE_LEADERBOARD";
     static readonly TimeSpan Launching = TimeSpan.FromSeconds(10), Playing = TimeSpan.FromSeconds(30),
         SaveInterval = TimeSpan.FromSeconds(3), Patience = TimeSpan.FromSeconds(60);
 
     // The game tries a failed call again after its connection timeout, three seconds unless the remote settings say else.
     static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(3);
+
+    /// <summary>
+    /// How a player launches. One in five has linked a social account, as a casual game's players mostly do not. Of the
+    /// anonymous players, one in twenty has no live session: a new install, or a player back after more than the month
+    /// that a session lasts unused. A game played most days sees few of those among the launches of a few seconds.
+    /// </summary>
+    enum Kind
+    {
+        KeptSession,
+        Password,
+        Linked,
+    }
 
     // The players are all on one loopback address, which a real server's limits would take for one abuser.
     static readonly string[] Unlimited =
@@ -46,9 +60,10 @@ sealed class ServerBenchmark : IBenchmark
         try
         {
             var options = new ServerOptions(Path.Combine(folder.FullName, "sqlite"));
+            var hash = RealHash(options.PasswordIterations);
             if (report.Wants("sqlite"))
             {
-                await PrepareAsync(options, () => SeedSqlite(options.DatabaseFile));
+                await PrepareAsync(options, () => SeedSqlite(options.DatabaseFile, hash));
                 await MeasureAsync(report, "SQLite, one process", [options], killOne: false);
             }
 
@@ -66,7 +81,7 @@ sealed class ServerBenchmark : IBenchmark
             {
                 Database = database.ConnectionString,
             }).ToArray();
-            await PrepareAsync(shared[0], () => SeedPostgres(database.ConnectionString));
+            await PrepareAsync(shared[0], () => SeedPostgres(database.ConnectionString, hash));
             await MeasureAsync(report, "PostgreSQL, two processes", shared, killOne: true);
         }
         finally
@@ -99,7 +114,7 @@ sealed class ServerBenchmark : IBenchmark
             var errors = new ConcurrentBag<string>();
             // One player alone first, which also warms the servers up.
             var alone = new Timings();
-            for (var launch = 0; launch < 5; launch++)
+            for (var launch = 0; launch < WarmUps; launch++)
                 await new Player(Players + launch, handler, addresses, 0, alone, errors).LaunchAsync();
             foreach (var ((kind, _), samples) in alone.Sorted)
                 Report.Aside($"{kind}, one player alone, fastest of {samples.Count}", samples.Min(), "ms");
@@ -126,14 +141,15 @@ sealed class ServerBenchmark : IBenchmark
 
             var survivor = new Uri(addresses[0]);
             var missing = await Task.WhenAll(players.Select(player => player.CountMissingAsync(survivor)));
-            var saved = players.Sum(player => player.Saved.Count);
+            var saved = players.Sum(player => player.SaveCount);
             report.Figure($"acknowledged saves missing after, of {saved}", missing.Sum(), 0, "");
             if (killOne)
             {
                 Report.Aside(
                     "requests that found their process gone and went to the other", players.Sum(player => player.FailedOver), "");
                 report.Figure(
-                    "players with no save acknowledged after the kill", players.Count(player => !player.SavedAfterKill), 0, "");
+                    "players with no save acknowledged after the kill",
+                    players.Count(player => player.SavesWhilePlaying && !player.SavedAfterKill), 0, "");
             }
         }
         finally
@@ -172,16 +188,26 @@ sealed class ServerBenchmark : IBenchmark
     {
         readonly HttpClient _client = new(handler, disposeHandler: false) { Timeout = Patience };
         readonly Random _random = new(number);
+        readonly Kind _kind = KindOf(number);
         string _session = "", _token = "", _games = "";
         long _score = ScoreOf(number);
+        long? _savedScore;
 
+        /// <summary>The packs whose progress the server acknowledged; only a linked player saves progress.</summary>
         public List<int> Saved { get; } = [];
+
+        /// <summary>Acknowledged saves of every kind: progress, and the statistics that an anonymous launch saves.</summary>
+        public int SaveCount => Saved.Count + (_savedScore == null ? 0 : 1);
+
+        public bool SavesWhilePlaying => _kind == Kind.Linked;
 
         public int FailedOver { get; private set; }
 
         public bool SavedAfterKill { get; private set; }
 
         string ProgressPath => $"/backend/objects/FBProgress/{ProgressId(number)}";
+
+        string UserPath => $"/backend/objects/User/{UserId(number)}";
 
         public async Task PlayAsync(long start)
         {
@@ -195,8 +221,8 @@ sealed class ServerBenchmark : IBenchmark
                 await Task.Delay(SaveInterval * (0.5 + _random.NextDouble()));
                 var fields = new JsonObject { ["enLastOpenedLevelPack"] = pack, [$"enLP_{pack}"] = Completed(10) };
                 var afterKill = timings.AfterKill;
-                if (await CallAsync("progress save", HttpMethod.Post, ProgressPath, _session, new JsonObject { ["fields"] = fields })
-                    is not null)
+                if (SavesWhilePlaying && await CallAsync(
+                        "progress save", HttpMethod.Post, ProgressPath, _session, new JsonObject { ["fields"] = fields }) is not null)
                 {
                     Saved.Add(pack);
                     SavedAfterKill |= afterKill;
@@ -214,34 +240,65 @@ sealed class ServerBenchmark : IBenchmark
         public async Task<int> CountMissingAsync(Uri survivor)
         {
             using var client = new HttpClient(handler, disposeHandler: false) { BaseAddress = survivor, Timeout = Patience };
-            using var request = new HttpRequestMessage(HttpMethod.Get, ProgressPath) { Headers = { Authorization = new("Bearer", _session) } };
+            var fromProgress = Saved.Count == 0 ? 0 : await CountMissingAsync(client, ProgressPath, Saved.Count,
+                fields => Saved.Count(pack => !fields.ContainsKey($"enLP_{pack}")));
+            var fromUser = _savedScore == null ? 0 : await CountMissingAsync(client, UserPath, 1,
+                fields => fields["Score"]?.GetValue<long>() == _savedScore ? 0 : 1);
+            return fromProgress + fromUser;
+        }
+
+        async Task<int> CountMissingAsync(HttpClient client, string path, int saved, Func<JsonObject, int> missing)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, path) { Headers = { Authorization = new("Bearer", _session) } };
             try
             {
                 using var reply = await client.SendAsync(request);
                 if (!reply.IsSuccessStatusCode)
-                    return Saved.Count;
-                var fields = (await reply.Content.ReadFromJsonAsync<JsonObject>())!["fields"]!.AsObject();
-                return Saved.Count(pack => !fields.ContainsKey($"enLP_{pack}"));
+                    return saved;
+                return missing((await reply.Content.ReadFromJsonAsync<JsonObject>())!["fields"]!.AsObject());
             }
             catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
             {
-                return Saved.Count;
+                return saved;
             }
         }
 
-        public async Task<bool> LaunchAsync()
+        public Task<bool> LaunchAsync() => _kind == Kind.Linked ? LaunchLinkedAsync() : LaunchAnonymousAsync();
+
+        /// <summary>
+        /// The kept session is tried with one call for the current user; one that the server has ended is refused, and the
+        /// game signs in with the password. The launch then saves the player's statistics on the user.
+        /// </summary>
+        async Task<bool> LaunchAnonymousAsync()
         {
-            var name = AccountName(number);
-            var signIn = new JsonObject
-            {
-                ["name"] = name,
-                ["password"] = Password,
-                ["permissions"] = new JsonArray("public_profile", "user_friends"),
-            };
-            if (await CallAsync("social sign-in", HttpMethod.Post, "/social/tokens", null, signIn) is not { } account)
+            var kept = SessionToken(number);
+            if (await CallAsync("session check", HttpMethod.Get, "/backend/users/current", kept, refused: 401)
+                is not { } current)
                 return false;
-            _token = $"{account["token"]}";
-            if (await CallAsync("backend sign-in", HttpMethod.Post, "/backend/social-sessions", null, account) is not { } user)
+            _session = kept;
+            if (!current.ContainsKey("user"))
+            {
+                var signIn = new JsonObject { ["userName"] = DeviceId(number), ["password"] = Password };
+                if (await CallAsync("password sign-in", HttpMethod.Post, "/backend/sessions", null, signIn) is not { } opened)
+                    return false;
+                _session = $"{opened["session"]}";
+            }
+
+            var statistics = new JsonObject { ["Score"] = _score, ["Ifv"] = DeviceId(number), ["HintsNumber"] = 3 };
+            if (await CallAsync("user save", HttpMethod.Post, UserPath, _session, new JsonObject { ["fields"] = statistics })
+                is not null)
+                _savedScore = _score;
+            await CallAsync("players per page", HttpMethod.Get, "/backend/objects/UsersOnPages", _session);
+            return await SignInToGamesAsync();
+        }
+
+        /// <summary>The social token that the game kept opens the backend session; the social password is not asked for.</summary>
+        async Task<bool> LaunchLinkedAsync()
+        {
+            _token = SocialToken(number);
+            var account = new JsonObject { ["userId"] = AccountId(number), ["token"] = _token };
+            if (await CallAsync("social-token sign-in", HttpMethod.Post, "/backend/social-sessions", null, account)
+                is not { } user)
                 return false;
             _session = $"{user["session"]}";
             var friends = await CallAsync("friends", HttpMethod.Get, "/social/graph/me/friends", _token);
@@ -258,6 +315,11 @@ sealed class ServerBenchmark : IBenchmark
             await CallAsync("progress fetch", HttpMethod.Get, ProgressPath, _session);
             await CallAsync("players per page", HttpMethod.Get, "/backend/objects/UsersOnPages", _session);
             await CallAsync("requests", HttpMethod.Get, "/social/graph/me/apprequests", _token);
+            return await SignInToGamesAsync();
+        }
+
+        async Task<bool> SignInToGamesAsync()
+        {
             if (await CallAsync("games sign-in", HttpMethod.Post, "/games/sessions", _session,
                     new JsonObject { ["deviceId"] = DeviceId(number) }) is not { } games)
                 return false;
@@ -267,7 +329,7 @@ sealed class ServerBenchmark : IBenchmark
 
         JsonObject About(long? score = null)
         {
-            var about = new JsonObject { ["leaderboard"] = Leaderboard, ["socialToken"] = _token };
+            var about = new JsonObject { ["leaderboard"] = Leaderboard, ["socialToken"] = _token.Length > 0 ? _token : null };
             if (score != null)
                 about["score"] = score;
             return about;
@@ -276,9 +338,11 @@ sealed class ServerBenchmark : IBenchmark
         /// <summary>
         /// The reply, timed under its kind, or null after an error. A server that is gone is left for the other, as a load
         /// balancer would, once the game's retry delay has passed; that is no error, but the request is timed again from
-        /// the start.
+        /// the start. A refusal with the status that the caller expects may come is no error either, and answers an empty
+        /// object.
         /// </summary>
-        async Task<JsonObject?> CallAsync(string kind, HttpMethod method, string path, string? token, JsonObject? body = null)
+        async Task<JsonObject?> CallAsync(
+            string kind, HttpMethod method, string path, string? token, JsonObject? body = null, int? refused = null)
         {
             for (var tries = 0; tries < addresses.Length; tries++)
             {
@@ -293,6 +357,8 @@ sealed class ServerBenchmark : IBenchmark
                     timings.Add(kind, afterKill, Stopwatch.GetElapsedTime(begun).TotalMilliseconds);
                     if (reply.IsSuccessStatusCode)
                         return JsonNode.Parse(text)!.AsObject();
+                    if ((int)reply.StatusCode == refused)
+                        return [];
                     errors.Add($"{kind}: {(int)reply.StatusCode} {text}");
                     return null;
                 }
@@ -363,6 +429,13 @@ sealed class ServerBenchmark : IBenchmark
         }
     }
 
+    static Kind KindOf(int number) => number % 5 == 0 ? Kind.Linked : number % 25 == 1 ? Kind.Password : Kind.KeptSession;
+
+    /// <summary>The numbers of the linked accounts, in the order the social network made them.</summary>
+    static IEnumerable<int> Linked(int count) => Enumerable.Range(0, count / 5).Select(index => index * 5);
+
+    static bool HasProgress(int number) => KindOf(number) == Kind.Linked && number < 5 * WithProgress;
+
     static string AccountId(int number) => $"1{number:D14}";
 
     static string AccountName(int number) => $"Player {number}";
@@ -371,22 +444,41 @@ sealed class ServerBenchmark : IBenchmark
 
     static string ProgressId(int number) => $"p{number:D19}";
 
+    /// <summary>The device's id, which is also the name of its anonymous account.</summary>
     static string DeviceId(int number) => $"device-{number:D7}";
 
     /// <summary>A device as the leaderboards keep it: by the digest of its id.</summary>
-    static string DeviceHash(int number) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(DeviceId(number))));
+    static string DeviceHash(int number) => Digest(DeviceId(number));
 
     /// <summary>Scores spread as a game's are, most players low and a few far ahead, with many ties.</summary>
     static long ScoreOf(int number) => (long)(70_000 * Math.Pow(new Random(number).NextDouble(), 3));
 
-    /// <summary>A hash that signs in as fast as the store lets it; the stored work factor is what a sign-in pays.</summary>
-    static string CheapHash()
+    /// <summary>The backend session that an anonymous player's device kept, and the social token that a linked one kept.</summary>
+    static string SessionToken(int number) => Digest($"session {number}");
+
+    static string SocialToken(int number) => Digest($"social token {number}");
+
+    /// <summary>How the server stores a token or a device id.</summary>
+    static string Digest(string secret) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
+
+    /// <summary>
+    /// A hash at the work factor that the server gives a password, so that a sign-in with a password costs what it costs in
+    /// use. One hash takes about a fifth of a second, so it is made once and every seeded account shares it: each account
+    /// having a salt of its own would change nothing that a sign-in pays.
+    /// </summary>
+    static string RealHash(int iterations)
     {
-        const int Iterations = 1000;
         var salt = RandomNumberGenerator.GetBytes(16);
-        var hash = Rfc2898DeriveBytes.Pbkdf2(Password, salt, Iterations, HashAlgorithmName.SHA256, 32);
-        return $"{Iterations}.{Convert.ToBase64String(salt)}.{Convert.ToBase64String(hash)}";
+        var hash = Rfc2898DeriveBytes.Pbkdf2(Password, salt, iterations, HashAlgorithmName.SHA256, 32);
+        return $"{iterations}.{Convert.ToBase64String(salt)}.{Convert.ToBase64String(hash)}";
     }
+
+    /// <summary>
+    /// When a kept session or token was last used: a day to three weeks before the seeding, so that its first use in a run
+    /// renews that, as it would. An anonymous player who signs in with the password has one that ended long ago.
+    /// </summary>
+    static long LastUsed(int number, long now) =>
+        KindOf(number) == Kind.Password ? 1 : now - (86_400 * (1 + (number % 20)));
 
     static int PackOf(int number) => number % 180;
 
@@ -406,52 +498,78 @@ sealed class ServerBenchmark : IBenchmark
     /// <summary>A user's fields, or what the server keeps of them for friends to see.</summary>
     static string UserFields(int number, bool shown = false)
     {
-        var fields = new JsonObject { ["FBID"] = AccountId(number), ["Score"] = number % 5000 };
+        var fields = new JsonObject { ["Score"] = number % 5000 };
+        if (KindOf(number) == Kind.Linked)
+            fields["FBID"] = AccountId(number);
+        else if (!shown)
+            fields["Ifv"] = DeviceId(number);
         if (!shown)
             fields["OpenedLevelPack"] = PackOf(number);
-        if (number < WithProgress)
+        if (HasProgress(number))
             fields["FBProgress"] = new JsonObject { ["$class"] = "FBProgress", ["$id"] = ProgressId(number) };
         return fields.ToJsonString();
     }
 
-    static void SeedSqlite(string file)
+    /// <summary>The columns of a user's row: its name and password hash if anonymous, else its social account.</summary>
+    static object?[] UserRow(int number, string hash) => KindOf(number) == Kind.Linked
+        ? [UserId(number), null, null, AccountId(number), PageOf(number)]
+        : [UserId(number), DeviceId(number), hash, null, PageOf(number)];
+
+    /// <summary>
+    /// Whether the account has a session or a token kept: all but the anonymous ones whose session has ended, which a running
+    /// server has swept away, save those of the players who try theirs in this run.
+    /// </summary>
+    static bool HasSession(int number) => KindOf(number) != Kind.Password || number < Players + WarmUps;
+
+    /// <summary>The kept session of an anonymous account's device, or the kept social token of a linked one.</summary>
+    static object[] SessionRow(int number, long now) => KindOf(number) == Kind.Linked
+        ? [Digest(SocialToken(number)), "Social", AccountId(number), "public_profile user_friends", LastUsed(number, now)]
+        : [Digest(SessionToken(number)), "Backend", UserId(number), "", LastUsed(number, now)];
+
+    /// <summary>On the leaderboards, a linked player stands as its social account, an anonymous one as its device.</summary>
+    static string EntrantOf(int number) =>
+        KindOf(number) == Kind.Linked ? AccountId(number) : (number + 1).ToString(CultureInfo.InvariantCulture);
+
+    static void SeedSqlite(string file, string hash)
     {
         using var connection = new SqliteConnection($"Data Source={file};Pooling=False");
         connection.Open();
         using var transaction = connection.BeginTransaction();
-        var hash = CheapHash();
-        Insert("INSERT INTO accounts (id, name, name_key, password_hash) VALUES ($1, $2, $3, $4)", Accounts, number =>
+        var (all, now) = (Enumerable.Range(0, Accounts), DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        Insert("INSERT INTO accounts (id, name, name_key, password_hash) VALUES ($1, $2, $3, $4)", Linked(Accounts), number =>
             [AccountId(number), AccountName(number), AccountName(number).ToUpperInvariant(), hash]);
-        Insert("INSERT INTO users (id, social_id, counted_page) VALUES ($1, $2, $3)", Accounts, number =>
-            [UserId(number), AccountId(number), PageOf(number)]);
-        Insert("INSERT INTO objects (id, class, owner, fields, shown) VALUES ($1, 'User', $1, $2, $3)", Accounts, number =>
+        Insert("INSERT INTO users (id, name, password_hash, social_id, counted_page) VALUES ($1, $2, $3, $4, $5)", all,
+            number => UserRow(number, hash));
+        Insert("INSERT INTO objects (id, class, owner, fields, shown) VALUES ($1, 'User', $1, $2, $3)", all, number =>
             [UserId(number), UserFields(number), UserFields(number, shown: true)]);
-        Insert("INSERT INTO objects (id, class, owner, fields, shown) VALUES ($1, 'FBProgress', $2, $3, $4)", WithProgress,
-            number => [ProgressId(number), UserId(number), ProgressFields(number), ProgressShown]);
+        Insert("INSERT INTO objects (id, class, owner, fields, shown) VALUES ($1, 'FBProgress', $2, $3, $4)",
+            all.Where(HasProgress), number => [ProgressId(number), UserId(number), ProgressFields(number), ProgressShown]);
+        Insert("INSERT INTO sessions (token_hash, realm, owner, permissions, last_used) VALUES ($1, $2, $3, $4, $5)",
+            all.Where(HasSession), number => SessionRow(number, now));
         Execute("INSERT INTO pages SELECT counted_page, count(*) FROM users GROUP BY counted_page");
         // The entrants are loaded without their tallies, which the servers gather as they open, as from an earlier database.
         Execute("DROP TRIGGER tally_entered; DROP TRIGGER tally_left; DROP TRIGGER tally_moved");
-        Insert("INSERT INTO players (id, device_hash, social_id, owner) VALUES ($1, $2, $3, $4)", Accounts, number =>
-            [number + 1, DeviceHash(number), AccountId(number), UserId(number)]);
-        Insert("INSERT INTO scores (leaderboard, player, score) VALUES ($1, $2, $3)", Accounts, number =>
+        Insert("INSERT INTO players (id, device_hash, social_id, owner) VALUES ($1, $2, $3, $4)", all, number =>
+            [number + 1, DeviceHash(number), KindOf(number) == Kind.Linked ? AccountId(number) : null, UserId(number)]);
+        Insert("INSERT INTO scores (leaderboard, player, score) VALUES ($1, $2, $3)", all, number =>
             [Leaderboard, number + 1, ScoreOf(number)]);
-        Insert("INSERT INTO entrants (leaderboard, entrant, score, player) VALUES ($1, $2, $3, $4)", Accounts, number =>
-            [Leaderboard, AccountId(number), ScoreOf(number), number + 1]);
+        Insert("INSERT INTO entrants (leaderboard, entrant, score, player) VALUES ($1, $2, $3, $4)", all, number =>
+            [Leaderboard, EntrantOf(number), ScoreOf(number), number + 1]);
         transaction.Commit();
         // What was written ahead goes into the database now, and not at the first save that the players make.
         using var checkpoint = new SqliteCommand("PRAGMA wal_checkpoint(TRUNCATE)", connection);
         checkpoint.ExecuteNonQuery();
 
-        void Insert(string sql, int count, Func<int, object[]> values)
+        void Insert(string sql, IEnumerable<int> numbers, Func<int, object?[]> values)
         {
             using var command = new SqliteCommand(sql, connection, transaction);
             var parameters = Enumerable.Range(1, values(0).Length)
                 .Select(index => command.Parameters.Add(new SqliteParameter($"${index}", null))).ToArray();
             command.Prepare();
-            for (var number = 0; number < count; number++)
+            foreach (var number in numbers)
             {
                 foreach (var (parameter, value) in parameters.Zip(values(number)))
-                    parameter.Value = value;
+                    parameter.Value = value ?? DBNull.Value;
                 command.ExecuteNonQuery();
             }
         }
@@ -463,7 +581,7 @@ sealed class ServerBenchmark : IBenchmark
         }
     }
 
-    static void SeedPostgres(string connectionString)
+    static void SeedPostgres(string connectionString, string hash)
     {
         using var source = NpgsqlDataSource.Create(connectionString);
         using var connection = source.OpenConnection();
@@ -471,24 +589,25 @@ sealed class ServerBenchmark : IBenchmark
         // server's are, rather than marked one page at a time by the players' first reads and the vacuum that follows.
         using var transaction = connection.BeginTransaction();
         using (var empty = new NpgsqlCommand(
-            "TRUNCATE accounts, users, objects, pages, players, scores, entrants, tallies; DROP TRIGGER tally ON entrants",
+            "TRUNCATE accounts, users, objects, sessions, pages, players, scores, entrants, tallies; DROP TRIGGER tally ON entrants",
             connection, transaction))
             empty.ExecuteNonQuery();
-        var hash = CheapHash();
-        Copy("accounts (id, name, name_key, password_hash)", Accounts, (row, number) =>
+        var (all, now) = (Enumerable.Range(0, Accounts), DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        Copy("accounts (id, name, name_key, password_hash)", Linked(Accounts), (row, number) =>
         {
             row.Write(AccountId(number));
             row.Write(AccountName(number));
             row.Write(AccountName(number).ToUpperInvariant());
             row.Write(hash);
         });
-        Copy("users (id, social_id, counted_page)", Accounts, (row, number) =>
+        Copy("users (id, name, password_hash, social_id, counted_page)", all, (row, number) =>
         {
-            row.Write(UserId(number));
-            row.Write(AccountId(number));
+            var values = UserRow(number, hash);
+            foreach (var text in values[..4])
+                WriteText(row, (string?)text);
             row.Write((long)PageOf(number), NpgsqlDbType.Bigint);
         });
-        Copy("objects (id, class, owner, fields, shown)", Accounts, (row, number) =>
+        Copy("objects (id, class, owner, fields, shown)", all, (row, number) =>
         {
             row.Write(UserId(number));
             row.Write("User");
@@ -496,7 +615,7 @@ sealed class ServerBenchmark : IBenchmark
             row.Write(UserFields(number));
             row.Write(UserFields(number, shown: true));
         });
-        Copy("objects (id, class, owner, fields, shown)", WithProgress, (row, number) =>
+        Copy("objects (id, class, owner, fields, shown)", all.Where(HasProgress), (row, number) =>
         {
             row.Write(ProgressId(number));
             row.Write("FBProgress");
@@ -504,24 +623,31 @@ sealed class ServerBenchmark : IBenchmark
             row.Write(ProgressFields(number));
             row.Write(ProgressShown);
         });
-        Copy("players (id, device_hash, social_id, owner)", Accounts, (row, number) =>
+        Copy("sessions (token_hash, realm, owner, permissions, last_used)", all.Where(HasSession), (row, number) =>
+        {
+            var values = SessionRow(number, now);
+            foreach (var text in values[..4])
+                row.Write((string)text);
+            row.Write((long)values[4], NpgsqlDbType.Bigint);
+        });
+        Copy("players (id, device_hash, social_id, owner)", all, (row, number) =>
         {
             row.Write(number + 1L, NpgsqlDbType.Bigint);
             row.Write(DeviceHash(number));
-            row.Write(AccountId(number));
+            WriteText(row, KindOf(number) == Kind.Linked ? AccountId(number) : null);
             row.Write(UserId(number));
         });
-        Copy("scores (leaderboard, player, score)", Accounts, (row, number) =>
+        Copy("scores (leaderboard, player, score)", all, (row, number) =>
         {
             row.Write(Leaderboard);
             row.Write(number + 1L, NpgsqlDbType.Bigint);
             row.Write(ScoreOf(number), NpgsqlDbType.Bigint);
         });
         // The entrants are loaded without their tallies, which the servers gather as they open, as from an earlier database.
-        Copy("entrants (leaderboard, entrant, score, player)", Accounts, (row, number) =>
+        Copy("entrants (leaderboard, entrant, score, player)", all, (row, number) =>
         {
             row.Write(Leaderboard);
-            row.Write(AccountId(number));
+            row.Write(EntrantOf(number));
             row.Write(ScoreOf(number), NpgsqlDbType.Bigint);
             row.Write(number + 1L, NpgsqlDbType.Bigint);
         });
@@ -535,10 +661,18 @@ sealed class ServerBenchmark : IBenchmark
         using var analyze = source.CreateCommand("ANALYZE");
         analyze.ExecuteNonQuery();
 
-        void Copy(string table, int count, Action<NpgsqlBinaryImporter, int> write)
+        static void WriteText(NpgsqlBinaryImporter row, string? text)
+        {
+            if (text == null)
+                row.WriteNull();
+            else
+                row.Write(text);
+        }
+
+        void Copy(string table, IEnumerable<int> numbers, Action<NpgsqlBinaryImporter, int> write)
         {
             using var importer = connection.BeginBinaryImport($"COPY {table} FROM STDIN (FORMAT BINARY, FREEZE)");
-            for (var number = 0; number < count; number++)
+            foreach (var number in numbers)
             {
                 importer.StartRow();
                 write(importer, number);
