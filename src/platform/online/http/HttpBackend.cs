@@ -92,6 +92,12 @@ sealed partial class HttpBackend : IBackend
         });
     }
 
+    /// <summary>
+    /// Sends a call of another service that the account's session opens, such as the leaderboards' sign-in, renewing the
+    /// session when the server has ended it.
+    /// </summary>
+    public Task<T> SendWithSession<T>(Func<string?, ServiceCall> call, Func<ServiceReply, T> read) => Send(_signedIn, call, read);
+
     /// <summary>Sends a call that needs the account's session, and renews the session when the server has ended it.</summary>
     Task<T> Send<T>(SignedIn? account, Func<string?, ServiceCall> call, Func<ServiceReply, T> read)
     {
