@@ -75,7 +75,8 @@ public sealed class LimitTests
             Assert.Equal((from, request, status), (from, request, (int)reply.StatusCode));
             if (status != 429)
                 continue;
-            Assert.InRange(int.Parse($"{reply.Headers.RetryAfter}", CultureInfo.InvariantCulture), 1, 3600);
+            // A window that slides may ask for a wait of up to two of its lengths, an hour's up to two hours.
+            Assert.InRange(int.Parse($"{reply.Headers.RetryAfter}", CultureInfo.InvariantCulture), 1, 7200);
             Assert.Equal(429, (int)JsonNode.Parse(await reply.Content.ReadAsStringAsync())!["code"]!);
         }
     }
