@@ -368,6 +368,31 @@ public sealed class LimitTests
         Assert.Equal(status == 200 ? 1 : 0, waiting.Count);
     }
 
+    /// <summary>An account's sends to friends are limited in time, on every server of one database; another's are not.</summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task AnAccountSendsSoManyRequestsAMinute(ServerStore store)
+    {
+        var clock = new ManualClock();
+        using var server = new TestServer(clock, new Limits { RequestsSentPerMinute = 3 }, store);
+        await using var second = await GameServer.StartAsync(server.Options);
+        using var first = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        using var other = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = second.Address };
+        var (a, b) = (new ServerCalls(first), new ServerCalls(other));
+        var (ann, bob) = (await a.Join("Ann"), await a.Join("Bob"));
+        var gift = $"{{'objectId':'leaves-gift','data':'1','to':['{bob.SocialId}']}}";
+        (ServerCalls Server, string Token, int Status)[] sends =
+        [
+            (a, ann.Token, 200), (b, ann.Token, 200), (a, ann.Token, 200), (b, ann.Token, 429), (a, ann.Token, 429),
+            (a, bob.Token, 200),
+        ];
+        foreach (var (calls, token, status) in sends)
+            Assert.Equal(status, (await calls.Send("POST /social/requests", token, gift)).Status);
+        Assert.Equal(3, (await a.Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray().Count);
+
+        clock.Advance(TimeSpan.FromMinutes(2));
+        await b.Ok("POST /social/requests", ann.Token, gift);
+    }
+
     [Fact]
     public async Task ARequestReachesAtMostAsManyFriendsAsAListHolds()
     {

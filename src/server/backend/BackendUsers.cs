@@ -9,9 +9,9 @@ sealed class BackendUsers(
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("users", (_, body) => SignUp(body)).RequireRateLimiting(Throttling.SignUp);
-        routes.Post("sessions", (_, body) => SignIn(body)).RequireRateLimiting(Throttling.SignIn);
-        routes.Post("social-sessions", (_, body) => SignInWithSocial(body)).RequireRateLimiting(Throttling.SignIn);
+        routes.Post("users", (_, body) => SignUp(body), open: true).RequireRateLimiting(Throttling.SignUp);
+        routes.Post("sessions", (_, body) => SignIn(body), open: true).RequireRateLimiting(Throttling.SignIn);
+        routes.Post("social-sessions", (_, body) => SignInWithSocial(body), open: true).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("sessions/current", sessions.Close);
         routes.PostObjects("users/find", FindBySocialId);
         routes.Get("objects/UsersOnPages", context =>
