@@ -1,14 +1,19 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Unicode;
 
 namespace Mirewell.Server;
 
-/// <summary>The JSON object of a request. A member that is missing, too long or of the wrong type refuses the request.</summary>
+/// <summary>
+/// The JSON object of a request. A member that is missing, too long or of the wrong type refuses the request, and so does
+/// a body that holds what one of the stores cannot keep: a NUL in any text or name, or a number beyond the range of a
+/// double, which SQLite would take and PostgreSQL would not, at once or at a later save of the same object.
+/// </summary>
 sealed class Body(JsonObject json)
 {
     public const int MaxBytes = 512 * 1024;
-    const int MaxTextLength = 256, MaxFieldNameLength = 64;
+    const int MaxTextLength = 256, MaxFieldNameLength = 64, MaxNumberLength = 40, MaxExponent = 400;
 
     static readonly JsonDocumentOptions Strict = new() { MaxDepth = 8, AllowDuplicateProperties = false };
 
@@ -22,8 +27,7 @@ sealed class Body(JsonObject json)
             if (!Utf8.IsValid(bytes) || JsonNode.Parse(bytes, null, Strict) is not JsonObject json)
                 throw Refusal.Malformed("The body must be a JSON object.");
 
-            // Texts are decoded lazily: this finds a broken escape now, and not halfway through a handler.
-            _ = json.ToJsonString();
+            CheckValues(bytes);
             return new Body(json);
         }
         catch (BadHttpRequestException error)
@@ -38,6 +42,36 @@ sealed class Body(JsonObject json)
         {
             throw Refusal.Malformed("The body is not valid JSON.");
         }
+    }
+
+    /// <summary>
+    /// Reads every text, name and number once. Texts are decoded lazily, so a broken escape is found now, and not halfway
+    /// through a handler.
+    /// </summary>
+    static void CheckValues(ReadOnlySpan<byte> bytes)
+    {
+        var reader = new Utf8JsonReader(bytes);
+        while (reader.Read())
+        {
+            if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName && reader.ValueIsEscaped
+                && reader.GetString()!.Contains('\0', StringComparison.Ordinal))
+                throw Refusal.Malformed("A text or a name cannot hold a NUL character.");
+            if (reader.TokenType == JsonTokenType.Number
+                && !(reader.TryGetDouble(out var value) && IsInRange(reader.ValueSpan, value)))
+                throw Refusal.Malformed("A number must be finite, within the range of a double.");
+        }
+    }
+
+    // As long as a program writes a double or a decimal, and within what PostgreSQL keeps: 1e-99999 is zero to a double,
+    // and beyond PostgreSQL's numbers.
+    static bool IsInRange(ReadOnlySpan<byte> literal, double value)
+    {
+        var exponent = literal.IndexOfAny("eE"u8);
+        return double.IsFinite(value) && literal.Length <= MaxNumberLength
+            && (exponent < 0
+                || (int.TryParse(
+                        literal[(exponent + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var power)
+                    && Math.Abs(power) <= MaxExponent));
     }
 
     /// <summary>The node's value when it is of the given type.</summary>

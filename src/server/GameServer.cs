@@ -84,7 +84,8 @@ public sealed class GameServer : IAsyncDisposable
             .Services.Configure<ConsoleLoggerOptions>(console => console.LogToStandardErrorThreshold = LogLevel.Trace);
         if (!options.Standalone)
             builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
-        builder.Services.AddThrottling(options.Limits, new SharedWindows(database, options.Clock));
+        var windows = new SharedWindows(database, options.Clock);
+        builder.Services.AddThrottling(options.Limits, windows);
 
         var app = builder.Build();
         app.Use(Refusal.Answer);
@@ -109,7 +110,7 @@ public sealed class GameServer : IAsyncDisposable
         var social = app.MapGroup("/social");
         accounts.Map(social);
         new SocialGraph(database, accounts).Map(social);
-        new AppRequests(database, accounts, limits).Map(social);
+        new AppRequests(database, accounts, limits, windows).Map(social);
         new Invitations(database, accounts, limits).Map(social);
 
         new Leaderboards(database, sessions, accounts, limits).Map(app.MapGroup("/games"));

@@ -51,6 +51,12 @@ public sealed class Limits
     /// <summary>The invitations that one social account may send, each with a page of its own.</summary>
     public int MaxInvitations { get; set; } = 1000;
 
+    /// <summary>
+    /// The requests, such as gifts, that one social account may send to friends. The game sends one, to all the friends
+    /// chosen, when the player asks it to.
+    /// </summary>
+    public int RequestsSentPerMinute { get; set; } = 30;
+
     /// <summary>The object id of a gift of leaves, whose data is the number of leaves, from 1 to <see cref="MaxGift"/>.</summary>
     public string GiftObjectId { get; set; } = "leaves-gift";
 

@@ -19,20 +19,24 @@ static class Routes
             return Write(context, []);
         });
 
+    /// <summary>
+    /// Maps a handler of a JSON body. Unless the route is <paramref name="open"/> to clients without a session, a request
+    /// without a session token is refused before its body is read.
+    /// </summary>
     public static IEndpointConventionBuilder Post(
-        this IEndpointRouteBuilder routes, string path, Func<HttpContext, Body, JsonObject> handler) =>
-        routes.MapPost(path, async context => await Write(context, handler(context, await Body.ReadAsync(context.Request))));
+        this IEndpointRouteBuilder routes, string path, Func<HttpContext, Body, JsonObject> handler, bool open = false) =>
+        routes.MapPost(path, async context => await Write(context, handler(context, await ReadAsync(context, open))));
 
     /// <summary>
     /// Maps a handler whose reply is a list of objects, each of which writes its own fields, so that a long list is written
-    /// without building it first.
+    /// without building it first. Its route needs a session.
     /// </summary>
     public static void PostObjects(
         this IEndpointRouteBuilder routes, string path,
         Func<HttpContext, Body, IEnumerable<(string Id, Action<Utf8JsonWriter> WriteFields)>> handler) =>
         routes.MapPost(path, async context =>
         {
-            var objects = handler(context, await Body.ReadAsync(context.Request));
+            var objects = handler(context, await ReadAsync(context, open: false));
             var reply = new ArrayBufferWriter<byte>();
             using (var writer = new Utf8JsonWriter(reply))
             {
@@ -54,6 +58,10 @@ static class Routes
             context.Response.ContentType = JsonType;
             await context.Response.Body.WriteAsync(reply.WrittenMemory);
         });
+
+    /// <summary>The body, once the request has a session token where the route needs one; the handler checks the token.</summary>
+    static Task<Body> ReadAsync(HttpContext context, bool open) =>
+        open || context.BearerToken().Length > 0 ? Body.ReadAsync(context.Request) : throw Refusal.NotSignedIn("Sign in first.");
 
     public static string Route(this HttpContext context, string name) => (string)context.GetRouteValue(name)!;
 

@@ -4,7 +4,6 @@ using System.Net.Sockets;
 using System.Text.Json.Nodes;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.HttpOverrides;
-using Microsoft.AspNetCore.RateLimiting;
 
 namespace Mirewell.Server;
 
@@ -24,15 +23,13 @@ static class Throttling
         limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
         limiter.OnRejected = (rejected, _) => Refuse(rejected.HttpContext, rejected.Lease);
 
-        // The limit is part of the key, so that a limit changed while the server runs holds from the next request on.
-        limiter.AddPolicy(SignUp, context => PerAddress(windows, SignUp, context, limits.SignUpsPerHour, Hour));
+        // The limits are part of the key, so that a limit changed while the server runs holds from the next request on. A
+        // sign-up spends of everyone's budget only once its address's has let it through.
+        limiter.AddPolicy(SignUp, context =>
+            PerAddress(windows, SignUp, context, limits.SignUpsPerHour, Hour, limits.SignUpsPerHourOverall));
         limiter.AddPolicy(SignIn, context => PerAddress(windows, SignIn, context, limits.SignInsPerMinute, Minute));
         limiter.AddPolicy(WriteWithoutSession, context =>
             PerAddress(windows, WriteWithoutSession, context, limits.WritesWithoutSessionPerMinute, Minute));
-        limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, (string, int)>(context =>
-            context.GetEndpoint()?.Metadata.GetMetadata<EnableRateLimitingAttribute>()?.PolicyName == SignUp
-                ? Window(windows, ("sign-ups", limits.SignUpsPerHourOverall), Hour)
-                : RateLimitPartition.GetNoLimiter(("", 0)));
     });
 
     public static void UseThrottling(this WebApplication app, Limits limits)
@@ -64,12 +61,14 @@ static class Throttling
         context, lease.TryGetMetadata(MetadataName.RetryAfter, out var wait) ? wait : Minute,
         "Too many requests from this address. Try again later."));
 
-    static RateLimitPartition<(string, int)> PerAddress(
-        SharedWindows windows, string policy, HttpContext context, int limit, TimeSpan window) =>
-        Window(windows, ($"{policy} {AddressOf(context)}", limit), window);
-
-    static RateLimitPartition<(string, int)> Window(SharedWindows windows, (string, int) key, TimeSpan window) =>
-        RateLimitPartition.Get(key, key => windows.Limiter(key.Item1, Math.Max(0, key.Item2), window));
+    /// <summary>A budget of the address, and where one is given, of everyone's together under the policy's name.</summary>
+    static RateLimitPartition<(string, int, int?)> PerAddress(
+        SharedWindows windows, string policy, HttpContext context, int limit, TimeSpan window, int? overall = null) =>
+        RateLimitPartition.Get(($"{policy} {AddressOf(context)}", limit, overall), key =>
+        {
+            (string, int) own = (key.Item1, Math.Max(0, key.Item2));
+            return key.Item3 is { } all ? windows.Limiter(window, own, (policy, Math.Max(0, all))) : windows.Limiter(window, own);
+        });
 
     /// <summary>The client's address; for IPv6, its network, since one connection may hold a great many addresses.</summary>
     static string AddressOf(HttpContext context)

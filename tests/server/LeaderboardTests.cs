@@ -10,7 +10,7 @@ public sealed class LeaderboardTests
     const int Shown = 50;
 
     // Scores far enough apart that entrants' places are counted across several spans of the server's tallies.
-    const long Step = 150;
+    const long Step = 20_000;
 
     public static TheoryData<ServerStore> Stores => [.. TestDatabase.Stores];
 
@@ -84,6 +84,13 @@ public sealed class LeaderboardTests
         Assert.Equal(Expected(low), await Standings(low));
         await Report(low, 5_000 * Step);
         Assert.Equal(Expected(low), await Standings(low));
+
+        // The tallies hold the entrants at each width, and none that has fallen to nothing.
+        var best = devices.Where(device => scores.ContainsKey(device.Player))
+            .GroupBy(device => device.Name ?? $"{device.Player}").Select(group => group.Max(device => scores[device.Player]));
+        Assert.Equal(new long[] { 1 << 20, 1 << 10, 1 }.Sum(span => best.Select(score => score / span).Distinct().Count()),
+            server.Rows("tallies"));
+        Assert.Equal(400, (await calls.Send("POST /games/scores", devices[0].Session, "{'leaderboard':'L','score':1073741824}")).Status);
 
         List<string> Expected(int caller)
         {

@@ -38,6 +38,18 @@ public sealed class LimitTests
             ]
         },
         {
+            // Sign-ups that an address's own budget refuses spend nothing of everyone's.
+            "SignUpsPerHour=1;SignUpsPerHourOverall=3", [
+                ("10.0.0.1", "POST /backend/users", "{'userName':'a','password':'reed7'}", 200),
+                ("10.0.0.1", "POST /backend/users", "{'userName':'b','password':'reed7'}", 429),
+                ("10.0.0.1", "POST /backend/users", "{'userName':'b','password':'reed7'}", 429),
+                ("10.0.0.1", "POST /social/accounts", $"{{'name':'Ann','password':'lily-pad',{Friends}}}", 429),
+                ("10.0.0.2", "POST /backend/users", "{'userName':'b','password':'reed7'}", 200),
+                ("10.0.0.3", "POST /social/accounts", $"{{'name':'Ann','password':'lily-pad',{Friends}}}", 200),
+                ("10.0.0.4", "POST /backend/users", "{'userName':'c','password':'reed7'}", 429),
+            ]
+        },
+        {
             "SignInsPerMinute=4", [
                 ("10.0.0.1", "POST /backend/sessions", "{'userName':'nobody','password':'reed7'}", 401),
                 ("10.0.0.1", "POST /backend/social-sessions", "{'userId':'1','token':'none'}", 401),
@@ -64,8 +76,12 @@ public sealed class LimitTests
         string limit, (string From, string Request, string Body, int Status)[] requests)
     {
         var limits = new Limits { Proxies = "127.0.0.1" };
-        var (name, value) = (limit.Split('=')[0], int.Parse(limit.Split('=')[1], CultureInfo.InvariantCulture));
-        typeof(Limits).GetProperty(name)!.SetValue(limits, value);
+        foreach (var setting in limit.Split(';'))
+        {
+            var (name, value) = (setting.Split('=')[0], int.Parse(setting.Split('=')[1], CultureInfo.InvariantCulture));
+            typeof(Limits).GetProperty(name)!.SetValue(limits, value);
+        }
+
         using var server = new TestServer(limits: limits);
         using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
 
@@ -75,7 +91,8 @@ public sealed class LimitTests
             Assert.Equal((from, request, status), (from, request, (int)reply.StatusCode));
             if (status != 429)
                 continue;
-            Assert.InRange(int.Parse($"{reply.Headers.RetryAfter}", CultureInfo.InvariantCulture), 1, 3600);
+            // A budget spent at once comes back as the window slides on, within two windows.
+            Assert.InRange(int.Parse($"{reply.Headers.RetryAfter}", CultureInfo.InvariantCulture), 1, 2 * 3600);
             Assert.Equal(429, (int)JsonNode.Parse(await reply.Content.ReadAsStringAsync())!["code"]!);
         }
     }
@@ -349,6 +366,31 @@ public sealed class LimitTests
         Assert.Equal(status, (await calls.Send("POST /social/requests", ann.Token, request)).Status);
         var waiting = (await calls.Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray();
         Assert.Equal(status == 200 ? 1 : 0, waiting.Count);
+    }
+
+    /// <summary>An account's sends to friends are limited in time, on every server of one database; another's are not.</summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task AnAccountSendsSoManyRequestsAMinute(ServerStore store)
+    {
+        var clock = new ManualClock();
+        using var server = new TestServer(clock, new Limits { RequestsSentPerMinute = 3 }, store);
+        await using var second = await GameServer.StartAsync(server.Options);
+        using var first = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        using var other = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = second.Address };
+        var (a, b) = (new ServerCalls(first), new ServerCalls(other));
+        var (ann, bob) = (await a.Join("Ann"), await a.Join("Bob"));
+        var gift = $"{{'objectId':'leaves-gift','data':'1','to':['{bob.SocialId}']}}";
+        (ServerCalls Server, string Token, int Status)[] sends =
+        [
+            (a, ann.Token, 200), (b, ann.Token, 200), (a, ann.Token, 200), (b, ann.Token, 429), (a, ann.Token, 429),
+            (a, bob.Token, 200),
+        ];
+        foreach (var (calls, token, status) in sends)
+            Assert.Equal(status, (await calls.Send("POST /social/requests", token, gift)).Status);
+        Assert.Equal(3, (await a.Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray().Count);
+
+        clock.Advance(TimeSpan.FromMinutes(2));
+        await b.Ok("POST /social/requests", ann.Token, gift);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using Mirewell.Server;
 
 namespace Mirewell.Tests;
 
@@ -97,7 +98,7 @@ public sealed class ServerProcessTests : IDisposable
             Assert.Equal([bob.SocialId], Ids(await a.Ok("GET /social/graph/me/friends", ann.Token)));
             foreach (var (from, to, sender, recipient) in new[] { (a, b, ann, bob), (b, a, bob, ann) })
             {
-                var body = $"{{'objectId':'leaves','data':'3','to':['{recipient.SocialId}']}}";
+                var body = $"{{'objectId':'{new Limits().GiftObjectId}','data':'3','to':['{recipient.SocialId}']}}";
                 Assert.Equal([recipient.SocialId], (await from.Ok("POST /social/requests", sender.Token, body))["data"]!
                     .AsArray().Select(id => $"{id}"));
                 var gift = Assert.Single((await to.Ok("GET /social/graph/me/apprequests", recipient.Token))["data"]!.AsArray())!;

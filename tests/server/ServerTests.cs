@@ -125,6 +125,29 @@ public sealed class ServerTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Stores))]
+    public async Task APurchaseRecordKeepsItsPurchaserThroughEveryChange(ServerStore store)
+    {
+        Start(store);
+        var (ann, bob) = (await Join("Ann"), await Join("Bob"));
+        var purchase = await Create(Purchases, ann.Session, "{'sum':1.5}");
+        (string Fields, int Status)[] changes =
+        [
+            ("{'user':null,'sum':999999}", 200),
+            ($"{{'user':'{ann.UserId}','sum':2}}", 200),
+            ("{'sum':3}", 200),
+            ($"{{'user':'{bob.UserId}'}}", 403),
+            ("{'user':{}}", 403),
+            ("{'user':5}", 403),
+        ];
+        foreach (var (fields, status) in changes)
+        {
+            var (sent, _) = await Send($"POST {Purchases}/{purchase}", ann.Session, $"{{'fields':{fields}}}");
+            var stored = (await Ok($"GET {Purchases}/{purchase}", ann.Session))["fields"]!;
+            Assert.Equal((fields, status, ann.UserId), (fields, sent, $"{stored["user"]}"));
+        }
+    }
+
+    [Theory, MemberData(nameof(Stores))]
     public async Task ARequestComesFromTheSessionsOwnerAndOnlyItsRecipientDeletesIt(ServerStore store)
     {
         Start(store);
@@ -160,6 +183,12 @@ public sealed class ServerTests : IDisposable
             (ann.Session, ann.UserId, "'Ifv':'device-1'", "2:1"),
             (deviceSession, deviceId, "'OpenedLevelPack':13", "2:1"),
             (ann.Session, ann.UserId, "'Ifv':'another device'", "2:1 3:1"),
+            (ann.Session, ann.UserId, "'OpenedLevelPack':9999", "3:1 1667:1"),
+            (ann.Session, ann.UserId, "'OpenedLevelPack':10000", "3:1"),
+            (ann.Session, ann.UserId, "'OpenedLevelPack':-1", "3:1"),
+            (ann.Session, ann.UserId, "'OpenedLevelPack':-7", "3:1"),
+            (ann.Session, ann.UserId, "'OpenedLevelPack':9223372036854775807", "3:1"),
+            (ann.Session, ann.UserId, "'OpenedLevelPack':179", "3:1 30:1"),
             (ann.Session, ann.UserId, "'OpenedLevelPack':'7'", "3:1"),
             (deviceSession, deviceId, "'OpenedLevelPack':null", ""),
         ];
@@ -167,9 +196,43 @@ public sealed class ServerTests : IDisposable
         {
             await Ok($"POST {Users}/{userId}", session, $"{{'fields':{{{fields}}}}}");
             var pages = (await Ok("GET /backend/objects/UsersOnPages", ann.Session))["data"]!.AsArray()
-                .Select(page => $"{page!["fields"]!["page"]}:{page["fields"]!["numberofusers"]}");
-            Assert.Equal((fields, expected), (fields, string.Join(' ', pages)));
+                .Select(page => $"{page!["fields"]!["page"]}:{page["fields"]!["numberofusers"]}").ToList();
+            Assert.Equal((fields, expected, pages.Count), (fields, string.Join(' ', pages), (int)_server.Rows("pages")));
         }
+    }
+
+    /// <summary>Players who cross between two pages in opposite directions at once, each in a request of its own.</summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task PlayersCrossingBetweenTwoPagesAtOnceAreAllCounted(ServerStore store)
+    {
+        const int Pairs = 4, Crossings = 40;
+        Start(store);
+        var players = new List<(string UserId, string Session)>();
+        for (var player = 0; player < 2 * Pairs; player++)
+        {
+            await Ok("POST /backend/users", null, $"{{'userName':'device-{player}','password':'{Password}'}}");
+            var signIn = await Ok("POST /backend/sessions", null, $"{{'userName':'device-{player}','password':'{Password}'}}");
+            players.Add(($"{signIn["user"]!["id"]}", $"{signIn["session"]}"));
+        }
+
+        var statuses = await Task.WhenAll(players.Select(async (player, index) =>
+        {
+            var failed = new List<int>();
+            for (var crossing = 0; crossing < Crossings; crossing++)
+            {
+                var pack = (crossing + index) % 2 * 6; // the first pack of page 1 or of page 2
+                var (status, _) = await Send(
+                    $"POST {Users}/{player.UserId}", player.Session, $"{{'fields':{{'OpenedLevelPack':{pack}}}}}");
+                if (status != 200)
+                    failed.Add(status);
+            }
+
+            return failed;
+        }));
+        Assert.Empty(statuses.SelectMany(failed => failed));
+        var pages = (await Ok("GET /backend/objects/UsersOnPages", players[0].Session))["data"]!.AsArray()
+            .Select(page => $"{page!["fields"]!["page"]}:{page["fields"]!["numberofusers"]}");
+        Assert.Equal($"1:{Pairs} 2:{Pairs}", string.Join(' ', pages));
     }
 
     [Fact]
@@ -249,6 +312,15 @@ public sealed class ServerTests : IDisposable
                 Assert.Equal((path, body, 400), (path, body, (await Send($"POST {path}", token, body)).Status));
         }
 
+        // Where a session is needed, a request without one is refused before its body is read.
+        string[] needSessions =
+        [
+            "/backend/users/find", Progress, $"{Progress}/fetch", $"{Users}/{ann.UserId}", "/social/requests",
+            "/social/invitations", "/games/sessions", "/games/scores", "/games/standings",
+        ];
+        foreach (var path in needSessions)
+            Assert.Equal((path, 401), (path, (await Send($"POST {path}", null, "{")).Status));
+
         using var socket = new TcpClient(_server.Address.Host, _server.Address.Port);
         await socket.GetStream().WriteAsync(
             "POST /backend/users HTTP/1.1\r\nHost: x\r\nTransfer-Encoding: chunked\r\n\r\nffffffffffff\r\n"u8.ToArray());
@@ -256,6 +328,46 @@ public sealed class ServerTests : IDisposable
 
         _client.DefaultRequestHeaders.ExpectContinue = true;
         Assert.Equal(413, (await Send($"POST {Progress}", ann.Session, new string(' ', 1_000_000))).Status);
+    }
+
+    /// <summary>
+    /// What one store would keep and the other not is refused by both before it reaches either: a NUL in any text or name,
+    /// and a number that is not finite. What the game sends is kept, and an object stays open to saves.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task TextsWithANulAndNumbersOutOfRangeAreRefusedOnBothStoresAndWhatTheGameSendsIsKept(ServerStore store)
+    {
+        Start(store);
+        var ann = await Join("Ann");
+        var games = $"{(await Ok("POST /games/sessions", ann.Session, "{'deviceId':'d'}"))["session"]}";
+        var progress = await Create(Progress, ann.Session, "{'enLP_0':[true]}");
+        (string Request, string? Token, string Body)[] refused =
+        [
+            ("POST /backend/users", null, $@"{{'userName':'device\u0000','password':'{Password}'}}"),
+            ("POST /backend/sessions", null, $@"{{'userName':'device\u0000','password':'{Password}'}}"),
+            ("POST /social/accounts", null, $@"{{'name':'Bob\u0000','password':'{Password}','permissions':[]}}"),
+            ("POST /social/tokens", null, $@"{{'name':'Ann\u0000','password':'{Password}','permissions':[]}}"),
+            ("POST /backend/events", null, @"{'events':[{'name':'Hint\u0000Used'}]}"),
+            ($"POST {Progress}/fetch", ann.Session, @"{'ids':['a\u0000b']}"),
+            ("POST /games/scores", games, @"{'leaderboard':'SCORE\u0000','score':3}"),
+            ($"POST {Progress}", ann.Session, @"{'fields':{'enLP_1':'x\u0000y'}}"),
+            ($"POST {Progress}/{progress}", ann.Session, @"{'fields':{'enLP_1':[{'a\u0000':1}]}}"),
+            ($"POST {Progress}/{progress}", ann.Session, "{'fields':{'enLP_1':1e999999}}"),
+            ($"POST {Progress}/{progress}", ann.Session, "{'fields':{'enLP_1':[-1e309]}}"),
+            ($"POST {Progress}/{progress}", ann.Session, "{'fields':{'enLP_1':1e-99999}}"),
+            ($"POST {Progress}/{progress}", ann.Session, "{'fields':{'enLP_1':0e-99999}}"),
+            ($"POST {Progress}", ann.Session, "{'fields':{'enLP_1':{'a':1e999999}}}"),
+        ];
+        foreach (var (request, token, body) in refused)
+            Assert.Equal((request, body, 400), (request, body, (await Send(request, token, body)).Status));
+        Assert.Equal("1", Assert.Single(_server.Stored("SELECT count(*) FROM objects WHERE class = 'FBProgress'")));
+
+        var kept = @"{'enLP_1':[true,false],'sum':1.5,'big':1.7976931348623157E+308,'small':5E-324,'name':'Grüße \u00e9'}";
+        await Ok($"POST {Progress}/{progress}", ann.Session, $"{{'fields':{kept}}}");
+        await Ok($"POST {Progress}/{progress}", ann.Session, "{'fields':{'enLP_2':[true]}}");
+        var stored = await Ok($"GET {Progress}/{progress}", ann.Session);
+        Assert.Equal(["big", "enLP_0", "enLP_1", "enLP_2", "name", "small", "sum"], KeysOf(stored));
+        Assert.Equal(("Grüße é", double.MaxValue), ($"{stored["fields"]!["name"]}", (double)stored["fields"]!["big"]!));
     }
 
     [Theory, MemberData(nameof(Stores))]

@@ -78,8 +78,8 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
         var (id, className, changes) = (context.Route("id"), context.Route("class"), body.Fields());
         if (className == StoredObject.User)
             CheckUserChanges(caller, changes);
-        else if (className == StoredObject.Purchase)
-            CheckPurchaser(caller, changes);
+        else if (className == StoredObject.Purchase && changes.ContainsKey(PurchaserField))
+            changes[PurchaserField] = CheckPurchaser(caller, changes);
 
         // One statement for progress, which players save most often. A user's row is taken first, so that purchases
         // saved at once from two devices are both kept, and the user's page is counted with the change.
@@ -137,7 +137,10 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
             throw Refusal.Forbidden("That progress object is not this player's.");
     }
 
-    /// <summary>The purchaser that a record names, which can only be the player who sends it.</summary>
+    /// <summary>
+    /// The purchaser that a record names, which can only be the player who sends it. A record that names none, or null, is
+    /// the sender's, so that a change cannot remove it either.
+    /// </summary>
     static string CheckPurchaser(string caller, JsonObject fields) =>
         fields[PurchaserField] is not { } named || Body.ValueOf<string>(named) == caller
             ? caller

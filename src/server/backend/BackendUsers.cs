@@ -9,9 +9,9 @@ sealed class BackendUsers(
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("users", (_, body) => SignUp(body)).RequireRateLimiting(Throttling.SignUp);
-        routes.Post("sessions", (_, body) => SignIn(body)).RequireRateLimiting(Throttling.SignIn);
-        routes.Post("social-sessions", (_, body) => SignInWithSocial(body)).RequireRateLimiting(Throttling.SignIn);
+        routes.Post("users", (_, body) => SignUp(body), open: true).RequireRateLimiting(Throttling.SignUp);
+        routes.Post("sessions", (_, body) => SignIn(body), open: true).RequireRateLimiting(Throttling.SignIn);
+        routes.Post("social-sessions", (_, body) => SignInWithSocial(body), open: true).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("sessions/current", sessions.Close);
         // What a client that kept its session asks at launch, in place of signing in with the password again.
         routes.Get("users/current", context => new() { ["user"] = UserSeenBySelf(Caller(context)) });

@@ -9,9 +9,9 @@ sealed class EventLog(Database database, TimeProvider clock)
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("app-opens", (_, _) => Record([new JsonObject { ["name"] = "AppOpened" }]))
+        routes.Post("app-opens", (_, _) => Record([new JsonObject { ["name"] = "AppOpened" }]), open: true)
             .RequireRateLimiting(Throttling.WriteWithoutSession);
-        routes.Post("events", (_, body) => Record(body.Items("events", MaxBatch)))
+        routes.Post("events", (_, body) => Record(body.Items("events", MaxBatch)), open: true)
             .RequireRateLimiting(Throttling.WriteWithoutSession);
     }
 

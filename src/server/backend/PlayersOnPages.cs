@@ -7,12 +7,37 @@ namespace Mirewell.Server;
 /// the count that every launch asks for costs the same however many players there are. A device's anonymous account stops
 /// counting once a linked account has been made from that device: the linked one names it in its "Ifv" field.
 /// </summary>
-sealed class PlayersOnPages(Database database)
+sealed class PlayersOnPages
 {
     public const int PacksPerPage = 6;
     const string PackField = "OpenedLevelPack", DeviceField = "Ifv";
 
-    public JsonObject List() => Routes.List(database.Query(
+    const string Left = """
+        UPDATE pages SET players = players - 1 WHERE page = @1;
+        DELETE FROM pages WHERE page = @1 AND players <= 0
+        """;
+
+    const string Entered =
+        "INSERT INTO pages (page, players) VALUES (@1, 1) ON CONFLICT (page) DO UPDATE SET players = pages.players + 1";
+
+    /// <summary>
+    /// The packs that are counted, from 0. The game has 180 built in and a server may serve more; this leaves room for fifty
+    /// times as many, and keeps what every launch reads to at most <see cref="MaxPage"/> rows whatever clients send.
+    /// </summary>
+    public const int MaxPacks = 10_000;
+
+    const long MaxPage = (MaxPacks - 1) / PacksPerPage + 1;
+
+    readonly Database _database;
+
+    public PlayersOnPages(Database database)
+    {
+        _database = database;
+        // An earlier server kept the rows of pages that had emptied, and counted whatever pack a client named.
+        database.Execute("DELETE FROM pages WHERE players <= 0 OR page < 1 OR page > @1", MaxPage);
+    }
+
+    public JsonObject List() => Routes.List(_database.Query(
         "SELECT page, players FROM pages WHERE players > 0 ORDER BY page",
         row => new JsonObject
         {
@@ -21,16 +46,16 @@ sealed class PlayersOnPages(Database database)
         }));
 
     /// <summary>Counts a user again after its fields changed. Part of the work that changed them.</summary>
-    public void Moved(string userId) => database.Atomically(() =>
+    public void Moved(string userId) => _database.Atomically(() =>
     {
-        var (socialId, device) = database.Query(
+        var (socialId, device) = _database.Query(
             "SELECT social_id, ifv FROM users WHERE id = @1", row => (row.Text(0), row.Text(1)), userId).Single();
         var newDevice = socialId == null ? null : Body.ValueOf<string>(FieldsOf(userId)?[DeviceField]);
         if (newDevice != device)
         {
-            database.Execute("UPDATE users SET ifv = @2 WHERE id = @1", userId, newDevice);
+            _database.Execute("UPDATE users SET ifv = @2 WHERE id = @1", userId, newDevice);
             foreach (var name in new[] { device, newDevice }.OfType<string>().Order(StringComparer.Ordinal))
-                if (database.Text("SELECT id FROM users WHERE name = @1", name) is { } anonymous)
+                if (_database.Text("SELECT id FROM users WHERE name = @1", name) is { } anonymous)
                     Recount(anonymous);
         }
 
@@ -40,27 +65,32 @@ sealed class PlayersOnPages(Database database)
     void Recount(string userId)
     {
         // The first change takes the user's row, so that two requests that count one user take turns.
-        database.Execute("UPDATE users SET counted_page = counted_page WHERE id = @1", userId);
-        var (counted, hidden) = database.Query(
+        _database.Execute("UPDATE users SET counted_page = counted_page WHERE id = @1", userId);
+        var (counted, hidden) = _database.Query(
             """
             SELECT counted_page,
                 CASE WHEN EXISTS (SELECT 1 FROM users AS linked WHERE linked.ifv = users.name) THEN 1 ELSE 0 END
             FROM users WHERE id = @1
             """,
             row => (row.IsDBNull(0) ? (long?)null : row.GetInt64(0), row.GetInt32(1) == 1), userId).Single();
-        var page = hidden ? null : Body.ValueOf<long?>(FieldsOf(userId)?[PackField]) / PacksPerPage + 1;
+        var page = hidden ? null : Body.ValueOf<long?>(FieldsOf(userId)?[PackField]) is >= 0 and < MaxPacks and var pack
+            ? pack / PacksPerPage + 1
+            : (long?)null;
         if (page == counted)
             return;
 
-        database.Execute("UPDATE users SET counted_page = @2 WHERE id = @1", userId, page);
-        if (counted != null)
-            database.Execute("UPDATE pages SET players = players - 1 WHERE page = @1", counted);
-        if (page != null)
-            database.Execute(
-                "INSERT INTO pages (page, players) VALUES (@1, 1) ON CONFLICT (page) DO UPDATE SET players = pages.players + 1",
-                page);
+        _database.Execute("UPDATE users SET counted_page = @2 WHERE id = @1", userId, page);
+        // The two pages' rows are taken in the order of the pages, so that players who cross between two pages in opposite
+        // directions at once take turns, rather than each wait for the row that the other has taken. A page that nobody is
+        // on any more loses its row.
+        foreach (var (changed, left) in new[] { (Page: counted, Left: true), (Page: page, Left: false) }
+            .Where(change => change.Page != null).OrderBy(change => change.Page))
+        {
+            _database.Execute(left ? Left : Entered, changed);
+        }
     }
 
-    JsonObject? FieldsOf(string userId) =>
-        database.Text("SELECT fields FROM objects WHERE id = @1", userId) is { } fields ? JsonNode.Parse(fields) as JsonObject : null;
+    JsonObject? FieldsOf(string userId) => _database.Text("SELECT fields FROM objects WHERE id = @1", userId) is { } fields
+        ? JsonNode.Parse(fields) as JsonObject
+        : null;
 }

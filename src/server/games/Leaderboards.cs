@@ -14,10 +14,10 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
     const int PlacesShown = 50, MaxIdLength = 64;
 
     /// <summary>
-    /// The entrants of every leaderboard, and how many of them stand at each score, in all and in spans of
-    /// <see cref="Span"/> scores, which the store's <paramref name="tallying"/> keeps as entrants come, rise and go. A database
-    /// of an earlier server, which kept only the scores or only the entrants, has what it lacks gathered once, before the
-    /// tallying begins.
+    /// The entrants of every leaderboard, and how many of them stand at each score and in each span of <see cref="Spans"/>,
+    /// which the store's <paramref name="tallying"/> keeps as entrants come, rise and go; a tally that falls to none goes. A
+    /// database of an earlier server, which kept only the scores or only the entrants, has what it lacks gathered once, before
+    /// the tallying begins.
     /// </summary>
     public static string Schema(string tallying) => $"""
         CREATE TABLE IF NOT EXISTS entrants (
@@ -33,54 +33,57 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
         FROM scores JOIN players ON players.id = player
         WHERE NOT EXISTS (SELECT 1 FROM entrants) GROUP BY leaderboard, coalesce(social_id, CAST(player AS TEXT));
         INSERT INTO tallies (leaderboard, span, score, entrants)
-        SELECT leaderboard, 1, score, count(*) FROM entrants
-        WHERE NOT EXISTS (SELECT 1 FROM tallies) GROUP BY leaderboard, score
-        UNION ALL
-        SELECT leaderboard, {Span}, score / {Span} * {Span}, count(*) FROM entrants
-        WHERE NOT EXISTS (SELECT 1 FROM tallies) GROUP BY leaderboard, score / {Span} * {Span};
+        {string.Join("\n    UNION ALL\n", Spans.Select(span => $"""
+            SELECT leaderboard, {span}, score / {span} * {span}, count(*) FROM entrants
+            WHERE NOT EXISTS (SELECT 1 FROM tallies) GROUP BY leaderboard, score / {span} * {span}
+            """))};
         {tallying}
         """;
 
     /// <summary>
-    /// The scores that one tally of a span holds. A place is counted from the spans above it and the scores above it within
-    /// its own, so that it costs as much with a million entrants as with ten.
+    /// The widths of the spans that tallies count, widest first, each 1,024 times the next, down to single scores. A place is
+    /// counted from the spans above its own at each width, within its span of the next width up: at most 1,024 tallies a
+    /// width, as many with a million entrants as with ten, since scores are at most <see cref="MaxScore"/>.
     /// </summary>
-    public const int Span = 1024;
+    static readonly long[] Spans = [1 << 20, 1 << 10, 1];
+
+    /// <summary>The highest score that a leaderboard takes, 1,024 of the widest spans.</summary>
+    public const long MaxScore = (1L << 30) - 1;
 
     /// <summary>SQLite's triggers that keep the tallies.</summary>
     public static readonly string SqliteTallying = $"""
-        CREATE TRIGGER IF NOT EXISTS tally_entered AFTER INSERT ON entrants BEGIN
-            INSERT INTO tallies VALUES (new.leaderboard, 1, new.score, 1)
-                ON CONFLICT DO UPDATE SET entrants = entrants + 1;
-            INSERT INTO tallies VALUES (new.leaderboard, {Span}, new.score / {Span} * {Span}, 1)
-                ON CONFLICT DO UPDATE SET entrants = entrants + 1;
+        DROP TRIGGER IF EXISTS tally_entered;
+        DROP TRIGGER IF EXISTS tally_left;
+        DROP TRIGGER IF EXISTS tally_moved;
+        CREATE TRIGGER tally_entered AFTER INSERT ON entrants BEGIN
+        {Each(span => Raise("new", span, ""))}
         END;
-        CREATE TRIGGER IF NOT EXISTS tally_left AFTER DELETE ON entrants BEGIN
-            UPDATE tallies SET entrants = entrants - 1
-            WHERE leaderboard = old.leaderboard AND span = 1 AND score = old.score;
-            UPDATE tallies SET entrants = entrants - 1
-            WHERE leaderboard = old.leaderboard AND span = {Span} AND score = old.score / {Span} * {Span};
+        CREATE TRIGGER tally_left AFTER DELETE ON entrants BEGIN
+        {Each(span => Lower("old", span, ""))}
         END;
-        CREATE TRIGGER IF NOT EXISTS tally_moved AFTER UPDATE OF score ON entrants WHEN old.score <> new.score BEGIN
-            UPDATE tallies SET entrants = entrants - 1
-            WHERE leaderboard = old.leaderboard AND span = 1 AND score = old.score;
-            UPDATE tallies SET entrants = entrants - 1
-            WHERE leaderboard = old.leaderboard AND span = {Span} AND score = old.score / {Span} * {Span};
-            INSERT INTO tallies VALUES (new.leaderboard, 1, new.score, 1)
-                ON CONFLICT DO UPDATE SET entrants = entrants + 1;
-            INSERT INTO tallies VALUES (new.leaderboard, {Span}, new.score / {Span} * {Span}, 1)
-                ON CONFLICT DO UPDATE SET entrants = entrants + 1;
+        CREATE TRIGGER tally_moved AFTER UPDATE OF score ON entrants WHEN old.score <> new.score BEGIN
+        {Each(span => Lower("old", span, Moved(span)) + Raise("new", span, Moved(span)))}
         END;
         """;
 
     /// <summary>
-    /// PostgreSQL's trigger that keeps the tallies. Spans are taken before scores, and lower before higher, so that entrants
-    /// that move at the same time take their tallies in one order and never wait for each other in a circle.
+    /// PostgreSQL's trigger that keeps the tallies. The widest spans are taken first, and at each width the lower before the
+    /// higher, so that entrants that move at the same time take their tallies in one order and never wait for each other in
+    /// a circle.
     /// </summary>
     public static readonly string PostgresTallying = $$"""
-        CREATE OR REPLACE FUNCTION tally(board text, span bigint, at bigint, change bigint) RETURNS void LANGUAGE sql AS $$
-            INSERT INTO tallies VALUES (board, span, at / span * span, change)
+        DROP FUNCTION IF EXISTS tally(text, bigint, bigint, bigint) CASCADE;
+        CREATE FUNCTION tally(board text, width bigint, at bigint, change bigint) RETURNS void LANGUAGE plpgsql AS $$
+        DECLARE
+            left_there bigint;
+        BEGIN
+            INSERT INTO tallies VALUES (board, width, at / width * width, change)
             ON CONFLICT (leaderboard, span, score) DO UPDATE SET entrants = tallies.entrants + excluded.entrants
+            RETURNING entrants INTO left_there;
+            IF left_there = 0 THEN
+                DELETE FROM tallies WHERE leaderboard = board AND span = width AND score = at / width * width;
+            END IF;
+        END
         $$;
         CREATE OR REPLACE FUNCTION tally_entrant() RETURNS trigger LANGUAGE plpgsql AS $$
         DECLARE
@@ -90,29 +93,43 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
             high_change bigint := 1;
         BEGIN
             IF TG_OP = 'INSERT' THEN
-                PERFORM tally(NEW.leaderboard, {{Span}}, NEW.score, 1);
-                PERFORM tally(NEW.leaderboard, 1, NEW.score, 1);
+                {{Each(span => $"PERFORM tally(NEW.leaderboard, {span}, NEW.score, 1);")}}
             ELSIF TG_OP = 'DELETE' THEN
-                PERFORM tally(OLD.leaderboard, {{Span}}, OLD.score, -1);
-                PERFORM tally(OLD.leaderboard, 1, OLD.score, -1);
+                {{Each(span => $"PERFORM tally(OLD.leaderboard, {span}, OLD.score, -1);")}}
             ELSIF OLD.score <> NEW.score THEN
                 IF OLD.score < NEW.score THEN
                     low := OLD; high := NEW;
                 ELSE
                     low := NEW; high := OLD; low_change := 1; high_change := -1;
                 END IF;
-                IF low.score / {{Span}} <> high.score / {{Span}} THEN
-                    PERFORM tally(low.leaderboard, {{Span}}, low.score, low_change);
-                    PERFORM tally(high.leaderboard, {{Span}}, high.score, high_change);
-                END IF;
-                PERFORM tally(low.leaderboard, 1, low.score, low_change);
-                PERFORM tally(high.leaderboard, 1, high.score, high_change);
+                {{Each(span => $"""
+                    IF low.score / {span} <> high.score / {span} THEN
+                        PERFORM tally(low.leaderboard, {span}, low.score, low_change);
+                        PERFORM tally(high.leaderboard, {span}, high.score, high_change);
+                    END IF;
+                    """)}}
             END IF;
             RETURN NULL;
         END
         $$;
         CREATE OR REPLACE TRIGGER tally AFTER INSERT OR DELETE OR UPDATE OF score ON entrants
             FOR EACH ROW EXECUTE FUNCTION tally_entrant();
+        """;
+
+    static string Each(Func<long, string> statements) => string.Join("\n", Spans.Select(statements));
+
+    static string Moved(long span) => $" AND old.score / {span} <> new.score / {span}";
+
+    static string Raise(string row, long span, string only) => $"""
+        INSERT INTO tallies SELECT {row}.leaderboard, {span}, {row}.score / {span} * {span}, 1 WHERE true{only}
+            ON CONFLICT DO UPDATE SET entrants = entrants + 1;
+        """;
+
+    static string Lower(string row, long span, string only) => $"""
+        UPDATE tallies SET entrants = entrants - 1
+        WHERE leaderboard = {row}.leaderboard AND span = {span} AND score = {row}.score / {span} * {span}{only};
+        DELETE FROM tallies
+        WHERE leaderboard = {row}.leaderboard AND span = {span} AND score = {row}.score / {span} * {span} AND entrants = 0;
         """;
 
     // Folds one device's score into its entrant's; both only ever rise and fall, so two requests at once agree.
@@ -155,6 +172,8 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
     {
         var (player, leaderboard) = (Caller(context, body), LeaderboardId(body));
         var score = body.WholeNumber("score");
+        if (score > MaxScore)
+            throw Refusal.Malformed($"\"score\" must be at most {MaxScore}.");
         var changed = 0;
         database.Atomically(() =>
         {
@@ -216,14 +235,15 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
             leaderboard, entrant);
         foreach (var (row, score) in own)
         {
-            var span = score - score % Span;
+            // At each width, the spans above the entrant's own within its span of the next width up.
+            var widths = Spans.Select((span, level) => (Span: span, Wider: level == 0 ? (long?)null : Spans[level - 1]));
             var better = database.Text(
-                $"""
-                SELECT (SELECT coalesce(sum(entrants), 0) FROM tallies WHERE leaderboard = @1 AND span = {Span} AND score > @2)
-                    + (SELECT coalesce(sum(entrants), 0) FROM tallies
-                        WHERE leaderboard = @1 AND span = 1 AND score > @3 AND score < @2 + {Span})
-                """,
-                leaderboard, span, score)!;
+                "SELECT " + string.Join(" + ", widths.Select(width => $"""
+                    (SELECT coalesce(sum(entrants), 0) FROM tallies WHERE leaderboard = @1 AND span = {width.Span}
+                        AND score > @2 / {width.Span} * {width.Span}
+                        {(width.Wider is { } wider ? $"AND score < @2 / {wider} * {wider} + {wider}" : "")})
+                    """)),
+                leaderboard, score)!;
             row["place"] = 1 + long.Parse(better, CultureInfo.InvariantCulture);
             yield return row;
         }

@@ -1,16 +1,19 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using System.Threading.RateLimiting;
 
 namespace Mirewell.Server;
 
 /// <summary>Requests between friends. The sender is whoever is signed in; only the recipient can read or delete one.</summary>
-sealed class AppRequests(Database database, SocialAccounts accounts, Limits limits)
+sealed class AppRequests(Database database, SocialAccounts accounts, Limits limits, SharedWindows windows)
 {
     // One sender cannot bury a friend's inbox.
     const int MaxWaitingPerSender = 100;
 
     // The oldest requests, as on the first page of a list; the rest come once the game has deleted those.
     const int MaxListed = SocialGraph.MaxFriends;
+
+    static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -25,21 +28,32 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
         var (objectId, data) = (body.Text("objectId"), body.Text("data", minLength: 0));
         if (objectId == limits.GiftObjectId && !IsGift(data))
             throw Refusal.Malformed($"A gift is a whole number of leaves from 1 to {limits.MaxGift}.");
-        var wanted = body.Texts("to", SocialGraph.MaxFriends).Distinct();
-        var reached = new List<JsonNode?>();
+        var wanted = body.Texts("to", SocialGraph.MaxFriends).Distinct().ToList();
+        using (var lease = windows.Limiter(Minute, ($"requests-sent {sender}", limits.RequestsSentPerMinute)).AttemptAcquire())
+        {
+            if (!lease.IsAcquired)
+                throw Refusal.TooSoon(
+                    lease.TryGetMetadata(MetadataName.RetryAfter, out var wait) ? wait : Minute,
+                    "Too many requests from this account. Try again later.");
+        }
+
+        // One statement for all the recipients, since on SQLite it holds the writer's turn that every save waits for.
+        var reached = new HashSet<string>();
         database.Atomically(() =>
         {
             database.TakeRow("accounts", sender);
-            reached.AddRange(wanted.Where(Deliver).Select(id => JsonValue.Create(id)));
+            reached.UnionWith(database.Query(
+                $"""
+                INSERT INTO requests (id, sender, recipient, object_id, data)
+                SELECT @1 || '_' || id, @2, id, @4, @5 FROM accounts
+                WHERE id {database.IsOneOf("@3")} AND id <> @2
+                    AND (SELECT count(*) FROM requests WHERE recipient = accounts.id AND sender = @2) < @6
+                RETURNING recipient
+                """,
+                row => row.GetString(0),
+                Ids.NewNumeric(), sender, database.ListOf(wanted), objectId, data, MaxWaitingPerSender));
         });
-        return Routes.List(reached);
-
-        bool Deliver(string recipient) => database.Execute(
-            """
-            INSERT INTO requests (id, sender, recipient, object_id, data) SELECT @1, @2, id, @4, @5 FROM accounts
-            WHERE id = @3 AND id <> @2 AND (SELECT count(*) FROM requests WHERE recipient = @3 AND sender = @2) < @6
-            """,
-            $"{Ids.NewNumeric()}_{recipient}", sender, recipient, objectId, data, MaxWaitingPerSender) > 0;
+        return Routes.List(wanted.Where(reached.Contains).Select(id => JsonValue.Create(id)));
     }
 
     bool IsGift(string data) =>

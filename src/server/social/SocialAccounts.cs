@@ -12,8 +12,8 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("accounts", (_, body) => Create(body)).RequireRateLimiting(Throttling.SignUp);
-        routes.Post("tokens", (_, body) => SignIn(body)).RequireRateLimiting(Throttling.SignIn);
+        routes.Post("accounts", (_, body) => Create(body), open: true).RequireRateLimiting(Throttling.SignUp);
+        routes.Post("tokens", (_, body) => SignIn(body), open: true).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("tokens/current", sessions.Close);
     }
 

@@ -32,22 +32,39 @@ sealed class SharedWindows(Database database, TimeProvider clock)
 
     int _taken;
 
-    /// <summary>A limiter for one key, as the framework's rate limiting asks of a partition.</summary>
-    public RateLimiter Limiter(string key, int limit, TimeSpan window) => new WindowLimiter(this, key, limit, window);
+    /// <summary>
+    /// A limiter, as the framework's rate limiting asks of a partition, that lets a request through only while each of the
+    /// budgets has room. They are taken in turn, and a request that one of them refuses is not counted against those before
+    /// it; so a client refused by its own budget spends nothing of one that everyone shares.
+    /// </summary>
+    public RateLimiter Limiter(TimeSpan window, params (string Key, int Limit)[] budgets) =>
+        new WindowLimiter(this, budgets, window);
 
     /// <summary>Lets a request through, or says how long to wait until one would be.</summary>
-    TimeSpan? TryTake(string key, int limit, TimeSpan window)
+    TimeSpan? TryTake((string Key, int Limit)[] budgets, TimeSpan window)
     {
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var length = Math.Max(1, (long)window.TotalMilliseconds);
         var started = now - (now % length);
+        for (var taken = 0; taken < budgets.Length; taken++)
+        {
+            if (TryTake(budgets[taken].Key, budgets[taken].Limit, now, started, length) is not { } wait)
+                continue;
+            foreach (var (key, _) in budgets.Take(taken))
+                database.Note("UPDATE windows SET requests = requests - 1 WHERE key = @1 AND started = @2", key, started);
+            return wait;
+        }
+
+        if (Interlocked.Increment(ref _taken) % SweepEvery == 0)
+            Sweep(now);
+        return null;
+    }
+
+    TimeSpan? TryTake(string key, int limit, long now, long started, long length)
+    {
         var before = 1 - ((now - started) / (double)length);
         if (database.Note(Take, key, started, started + (2 * length), started - length, before, limit) > 0)
-        {
-            if (Interlocked.Increment(ref _taken) % SweepEvery == 0)
-                Sweep(now);
             return null;
-        }
 
         var counts = database.Query(
             "SELECT started, requests FROM windows WHERE key = @1 AND started >= @2",
@@ -68,7 +85,7 @@ sealed class SharedWindows(Database database, TimeProvider clock)
         """,
         now, KeysSweptAtOnce);
 
-    sealed class WindowLimiter(SharedWindows windows, string key, int limit, TimeSpan window) : RateLimiter
+    sealed class WindowLimiter(SharedWindows windows, (string Key, int Limit)[] budgets, TimeSpan window) : RateLimiter
     {
         long _used = Stopwatch.GetTimestamp();
 
@@ -81,7 +98,7 @@ sealed class SharedWindows(Database database, TimeProvider clock)
             Interlocked.Exchange(ref _used, Stopwatch.GetTimestamp());
             if (permitCount == 0)
                 return new Lease(null);
-            return new Lease(windows.TryTake(key, limit, window));
+            return new Lease(windows.TryTake(budgets, window));
         }
 
         protected override ValueTask<RateLimitLease> AcquireAsyncCore(int permitCount, CancellationToken cancellationToken) =>

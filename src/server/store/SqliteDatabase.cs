@@ -59,7 +59,8 @@ sealed class SqliteDatabase : Database
         UPDATE users SET ifv = (SELECT json_extract(fields, '$.Ifv') FROM objects
             WHERE objects.id = users.id AND json_type(fields, '$.Ifv') = 'text') WHERE social_id IS NOT NULL;
         UPDATE users SET counted_page = (SELECT json_extract(fields, '$.OpenedLevelPack') / @1 + 1 FROM objects
-            WHERE objects.id = users.id AND json_type(fields, '$.OpenedLevelPack') = 'integer')
+            WHERE objects.id = users.id AND json_type(fields, '$.OpenedLevelPack') = 'integer'
+                AND json_extract(fields, '$.OpenedLevelPack') BETWEEN 0 AND @2 - 1)
         WHERE name IS NULL OR name NOT IN (SELECT ifv FROM users WHERE ifv IS NOT NULL);
         CREATE TABLE pages (page INTEGER PRIMARY KEY, players INTEGER NOT NULL);
         INSERT INTO pages SELECT counted_page, count(*) FROM users WHERE counted_page IS NOT NULL GROUP BY counted_page;
@@ -88,7 +89,7 @@ sealed class SqliteDatabase : Database
             }
 
             if (Text("SELECT count(*) FROM pragma_table_info('users') WHERE name = 'counted_page'") == "0")
-                Execute(CountedPages, PlayersOnPages.PacksPerPage);
+                Execute(CountedPages, PlayersOnPages.PacksPerPage, PlayersOnPages.MaxPacks);
             Execute("CREATE INDEX IF NOT EXISTS users_by_ifv ON users (ifv)");
             Execute("CREATE INDEX IF NOT EXISTS players_by_owner ON players (owner)");
             Execute("CREATE INDEX IF NOT EXISTS sessions_by_last_use ON sessions (last_used)");

@@ -110,6 +110,25 @@ public sealed class RefusalTests : OnlineTest
         Assert.Equal((4, 220), (state.LastOpenedLevelPack, state.AllScore));
     }
 
+    [Fact]
+    public void ALeaderboardOpenedAMonthAfterTheSignInShowsItsStandingsWithoutNoticing()
+    {
+        var game = Player();
+        game.WaitUntil(() => game.Backend.LoggedAsAnon);
+        var services = game.Launch.Online.GameServices;
+        if (!services.IsSignedIn)
+            services.SignIn(_ => { });
+        game.WaitUntil(() => services.IsSignedIn);
+        ServerClock.Advance(TimeSpan.FromDays(31));
+
+        string? error = "still open";
+        services.ShowLeaderboard(Constants.kGlobalLeaderBoardName, closed => error = closed);
+        game.Wait(2);
+        game.Escape();
+        game.Wait(1);
+        Assert.Null(error);
+    }
+
     /// <summary>Whether each backend session on the server was used since the clock last moved; an ended one is gone.</summary>
     List<bool> SessionsUsedSinceTheClockMoved() =>
     [

@@ -103,6 +103,12 @@ sealed partial class HttpBackend : IBackend
     }
 
     /// <summary>
+    /// Sends a call of another service that the account's session opens, such as the leaderboards' sign-in, renewing the
+    /// session when the server has ended it.
+    /// </summary>
+    public Task<T> SendWithSession<T>(Func<string?, ServiceCall> call, Func<ServiceReply, T> read) => Send(_signedIn, call, read);
+
+    /// <summary>
     /// Goes on with the kept session if the server still knows it, with one cheap call for the user, and else signs in with
     /// the password. Whatever goes wrong with the check, the password's sign-in is what the caller gets.
     /// </summary>

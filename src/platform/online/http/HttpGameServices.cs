@@ -29,12 +29,14 @@ sealed class HttpGameServices(
             return;
         }
 
-        new ServiceCall("/games/sessions", new() { ["deviceId"] = deviceId }) { Token = backend.Session }.Send(
-            http, reply => (PlayerName, _session) = ("#" + reply.Need<string>("player"), reply.Token("session")), signedIn =>
+        backend.SendWithSession(
+            session => new ServiceCall("/games/sessions", new() { ["deviceId"] = deviceId }) { Token = session },
+            reply => (PlayerName, _session) = ("#" + reply.Need<string>("player"), reply.Token("session"))).ContinueWith(
+            signedIn =>
             {
                 _signInFailed = signedIn.IsFaulted;
                 onDone(ErrorOf(signedIn));
-            });
+            }, TaskContinuationOptions.ExecuteSynchronously);
     }
 
     public void ReportScore(string leaderboardId, long score, Action<string?> onDone)
@@ -56,12 +58,23 @@ sealed class HttpGameServices(
         var standings = new TaskCompletionSource<IReadOnlyList<Standing>>();
         dialogs().ShowLeaderboard(standings.Task, social.Begin(_ => onClosed(ErrorOf(standings.Task))).Cancel);
         if (IsSignedIn)
-            Load();
+            Load(renewed: false);
         else
-            SignIn(_ => Load());
+            SignIn(_ => Load(renewed: true));
 
-        void Load() => new ServiceCall("/games/standings", About(leaderboardId)) { Token = _session }
-            .Send<IReadOnlyList<Standing>>(http, reply => [.. reply.Rows().Select(ReadStanding)], standings.SetFromTask);
+        // A session that the server has ended is opened anew, once, and the standings asked for again.
+        void Load(bool renewed) => new ServiceCall("/games/standings", About(leaderboardId)) { Token = _session }
+            .Send<IReadOnlyList<Standing>>(http, reply => [.. reply.Rows().Select(ReadStanding)], loaded =>
+            {
+                if (renewed || !loaded.IsFaulted || ServiceException.Of(loaded).Code != ServiceException.NotSignedIn)
+                {
+                    standings.SetFromTask(loaded);
+                    return;
+                }
+
+                _session = null;
+                SignIn(_ => Load(renewed: true));
+            });
     }
 
     public void CatchUp()
