@@ -50,6 +50,8 @@ sealed class ServerBenchmark : IBenchmark
         "--limits:SignInsPerMinute=100000000", "--limits:WritesWithoutSessionPerMinute=100000000",
     ];
 
+    const string PasswordSignIn = "password sign-in";
+
     public string Name => "server";
 
     public void Run(Report report) => RunAsync(report).GetAwaiter().GetResult();
@@ -131,7 +133,11 @@ sealed class ServerBenchmark : IBenchmark
             foreach (var ((kind, afterKill), samples) in timings.Sorted)
             {
                 var what = $"{kind}{(afterKill ? " after the kill" : "")}, 99th percentile of {samples.Count}";
-                report.Figure(what, Report.Percentile(samples, 0.99), 100, "ms");
+                // A password's check costs what the work factor sets, about a fifth of a second of a core, on purpose: the
+                // server may add no more than the others' budget to what it costs alone.
+                var budget = kind == PasswordSignIn && alone.Fastest(kind) is { } fastest ? fastest + 100 : 100;
+                report.Figure(kind == PasswordSignIn ? $"{what}, against one alone and 100" : what,
+                    Report.Percentile(samples, 0.99), budget, "ms");
             }
 
             report.Figure("errors", errors.Count, 0, "");
@@ -176,6 +182,9 @@ sealed class ServerBenchmark : IBenchmark
 
         public IEnumerable<KeyValuePair<(string Kind, bool AfterKill), ConcurrentBag<double>>> Sorted =>
             _samples.OrderBy(pair => pair.Key.AfterKill).ThenBy(pair => pair.Key.Kind, StringComparer.Ordinal);
+
+        public double? Fastest(string kind) =>
+            _samples.TryGetValue((kind, false), out var samples) && !samples.IsEmpty ? samples.Min() : null;
 
         public void Add(string kind, bool afterKill, double milliseconds) =>
             _samples.GetOrAdd((kind, afterKill), _ => []).Add(milliseconds);
@@ -279,7 +288,7 @@ sealed class ServerBenchmark : IBenchmark
             if (!current.ContainsKey("user"))
             {
                 var signIn = new JsonObject { ["userName"] = DeviceId(number), ["password"] = Password };
-                if (await CallAsync("password sign-in", HttpMethod.Post, "/backend/sessions", null, signIn) is not { } opened)
+                if (await CallAsync(PasswordSignIn, HttpMethod.Post, "/backend/sessions", null, signIn) is not { } opened)
                     return false;
                 _session = $"{opened["session"]}";
             }
