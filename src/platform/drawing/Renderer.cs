@@ -77,7 +77,7 @@ public sealed partial class Renderer : IDisposable
         launch.MakeCurrent();
         var window = canvas;
         var parts = Parts(launch, ref canvas);
-        _brush.BeginFrame(canvas, launch.Screen.DesignScale, inPart: parts != null);
+        _brush.BeginFrame(canvas, launch.Screen.DesignScale, inPart: parts != null, launch.Time.Frame);
         Paint(launch, canvas, mayHold: !_exact, parts);
 
         // A scene is whole from its first frame on. Otherwise only where pictures came is drawn again, as the rest is as it was.

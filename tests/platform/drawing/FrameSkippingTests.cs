@@ -91,6 +91,18 @@ public sealed class FrameSkippingTests
     }
 
     [Fact]
+    public void A_picture_shown_at_its_own_size_both_upright_and_turned_settles()
+    {
+        using var frames = new DrawnFrames();
+        using var game = TestGame.Empty(frames.Setup);
+        game.Add(Kit.Canvas("Still", SortingLayer.UI)
+            .With(Kit.Picture("Kit/RoundButton").At(-200, 0), Kit.Picture("Kit/RoundButton").At(200, 0).Turned(30)));
+
+        game.Wait(2);
+        Assert.Equal(0, frames.DrawnOf(Second));
+    }
+
+    [Fact]
     public void A_press_shows_in_the_next_frame_and_a_popup_arriving_is_drawn_at_the_full_rate()
     {
         using var frames = new DrawnFrames();
