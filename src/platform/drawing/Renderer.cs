@@ -91,6 +91,7 @@ public sealed partial class Renderer : IDisposable
                 canvas.ClipRect(came);
             Paint(launch, canvas, mayHold: false);
             canvas.Restore();
+            ShowAlso(came, launch.Screen.WindowSize);
         }
 
         if (mustBeWhole && !_exact)
