@@ -153,10 +153,11 @@ public sealed class Brush : IDisposable
 
     /// <param name="inPart">Whether the frame is drawn only where it changed.</param>
     /// <param name="frame">The launch's frame, against which it is told how long a picture has stood still.</param>
-    internal void BeginFrame(SKCanvas canvas, float designScale, bool inPart = false, long frame = 0)
+    /// <param name="atRest">Whether rasters that fill pictures' pixels may be begun: see <see cref="RasterCache.MayBeginFitting"/>.</param>
+    internal void BeginFrame(SKCanvas canvas, float designScale, bool inPart = false, long frame = 0, bool atRest = false)
     {
         (Canvas, _frame) = (canvas, frame);
-        _rasters.InPart = inPart;
+        (_rasters.InPart, _rasters.MayBeginFitting) = (inPart, atRest);
         _rasters.NextFrame(canvas, designScale);
     }
 

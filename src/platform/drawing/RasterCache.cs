@@ -41,6 +41,13 @@ sealed class RasterCache(bool exact) : IDisposable
 
     public bool IsExact => exact;
 
+    /// <summary>
+    /// Whether this frame may begin rasters that fill pictures' pixels: a scene's first, which waits for its pictures in any
+    /// case, or one drawn at rest. A frame of play draws a picture from one only if it is there already, so that it never
+    /// waits on rasterising.
+    /// </summary>
+    public bool MayBeginFitting { get; set; }
+
     /// <summary>Where this frame drew a picture from a raster of another size, or without one still to come, on the canvas.</summary>
     public List<SKRect> Unsettled => _unsettled;
 
@@ -95,7 +102,8 @@ sealed class RasterCache(bool exact) : IDisposable
     public Raster? Get(Sprite sprite, float scale, SKRect target, bool patient = true, bool still = false)
     {
         var rasters = RastersOf(sprite);
-        if (still && FittingAt(rasters, sprite, target) is { } fitting)
+        if (still && FittingAt(rasters, sprite, target, mayAdd: exact || MayBeginFitting) is { } fitting
+            && (exact || MayBeginFitting || fitting.Image != null || fitting.Making != null))
             return Fitting(rasters, fitting, target, patient);
 
         var wanted = RasterAt(rasters, sprite, scale);
@@ -237,7 +245,7 @@ sealed class RasterCache(bool exact) : IDisposable
     /// The raster that fills the target's whole pixels, where it can be drawn pixel for pixel. A picture with no detail is
     /// given one only as large as its own size.
     /// </summary>
-    Raster? FittingAt(List<Raster> rasters, Sprite sprite, SKRect target)
+    Raster? FittingAt(List<Raster> rasters, Sprite sprite, SKRect target, bool mayAdd)
     {
         if (Raster.PixelBox(_canvas.TotalMatrix, target) is not { } box || Math.Max(box.Width, box.Height) > LargestSide
             || (sprite.IsSoft && (box.Width > sprite.Size.X || box.Height > sprite.Size.Y)))
@@ -248,6 +256,9 @@ sealed class RasterCache(bool exact) : IDisposable
             if (raster.Fits == box.Size)
                 return raster;
         }
+
+        if (!mayAdd)
+            return null;
 
         rasters.Add(new Raster(sprite, box.Width / sprite.Size.X, box.Size));
         return rasters[^1];
