@@ -25,6 +25,7 @@ public sealed class FrameLoop : IDisposable
     public FrameLoop(GameWindow window, Launch launch)
     {
         (this.window, this.launch, input) = (window, launch, new WindowInput(window, launch));
+        renderer.WindowShowsParts = window.Surface.ShowsParts;
         launch.WakeUp = WakeUp;
     }
 
@@ -53,7 +54,10 @@ public sealed class FrameLoop : IDisposable
         if (renderer.ShouldDraw(launch) && window.Surface.BeginFrame(pixels) is { } canvas)
         {
             renderer.Draw(launch, canvas);
-            window.Surface.Present();
+            if (renderer.DrawnParts is { } parts)
+                window.Surface.Present(parts);
+            else
+                window.Surface.Present();
         }
         else
         {

@@ -1,10 +1,12 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Mirewell.Desktop;
 
 /// <summary>
 /// Draws with the graphics card. A frame is handed to the driver as it is presented and shown as the next one is, so that
-/// the driver draws it while the game steps and records the next, rather than the two taking turns.
+/// the driver draws it while the game steps and records the next, rather than the two taking turns. Where the display is X's
+/// and GLX can copy a part of the frame to the window, a frame drawn in parts is shown only there: the window keeps the rest.
 /// </summary>
 sealed unsafe class GlSurface : IWindowSurface
 {
@@ -16,9 +18,12 @@ sealed unsafe class GlSurface : IWindowSurface
     readonly SDL_GLContextState* context;
     readonly GRContext graphics;
     readonly delegate* unmanaged<void> sendToDriver;
+    readonly PartsCopier parts;
+    readonly List<SKRectI> heldParts = [];
     SKSurface? surface;
     SKSizeI size;
     bool held;
+    bool heldInParts;
 
     GlSurface(SDL_Window* window, SDL_GLContextState* context, GRContext graphics)
     {
@@ -26,6 +31,7 @@ sealed unsafe class GlSurface : IWindowSurface
         this.context = context;
         this.graphics = graphics;
         sendToDriver = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
+        parts = PartsCopierOf(window);
         graphics.SetResourceCacheLimit(CacheBytes);
         SDL_GL_SetSwapInterval(1);
     }
@@ -80,11 +86,60 @@ sealed unsafe class GlSurface : IWindowSurface
         graphics.PurgeUnusedResources(UnusedMillisecondsKept);
     }
 
+    public bool ShowsParts => parts.Copy != null;
+
+    /// <summary>What copies a part of the frame to X's window. Without it, no part is shown alone.</summary>
+    readonly struct PartsCopier(nint display, nuint window, delegate* unmanaged<nint, nuint, int, int, int, int, void> copy)
+    {
+        public nint Display => display;
+
+        public nuint Window => window;
+
+        public delegate* unmanaged<nint, nuint, int, int, int, int, void> Copy => copy;
+    }
+
+    public void Present(IReadOnlyList<SKRectI> shown)
+    {
+        Present();
+        heldParts.Clear();
+        heldParts.AddRange(shown);
+        heldInParts = ShowsParts;
+    }
+
     public void ShowPresented()
     {
-        if (held)
+        if (held && heldInParts)
+        {
+            // GL counts rows from the bottom.
+            foreach (var part in heldParts)
+                parts.Copy(parts.Display, parts.Window, part.Left, size.Height - part.Bottom, part.Width, part.Height);
+        }
+        else if (held)
+        {
             SDL_GL_SwapWindow(window);
-        held = false;
+        }
+
+        (held, heldInParts) = (false, false);
+    }
+
+    /// <summary>What copies a part of the frame to the window, where the context is GLX's and it has the extension for it.</summary>
+    static PartsCopier PartsCopierOf(SDL_Window* window)
+    {
+        if (SDL_GetCurrentVideoDriver() != "x11")
+            return default;
+
+        var properties = SDL_GetWindowProperties(window);
+        var display = SDL_GetPointerProperty(properties, SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0);
+        var drawable = (nuint)SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+        var screen = (int)SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_SCREEN_NUMBER, 0);
+        var current = (delegate* unmanaged<nint>)SDL_GL_GetProcAddress("glXGetCurrentContext");
+        var extensions = (delegate* unmanaged<nint, int, nint>)SDL_GL_GetProcAddress("glXQueryExtensionsString");
+        var copy = (delegate* unmanaged<nint, nuint, int, int, int, int, void>)SDL_GL_GetProcAddress("glXCopySubBufferMESA");
+        if (display == 0 || drawable == 0 || current == null || extensions == null || copy == null || current() == 0)
+            return default;
+
+        var names = Marshal.PtrToStringUTF8(extensions(display, screen)) ?? "";
+        return names.Split(' ').Contains("GLX_MESA_copy_sub_buffer") ? new PartsCopier(display, drawable, copy) : default;
     }
 
     public void Dispose()

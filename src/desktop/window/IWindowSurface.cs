@@ -13,4 +13,13 @@ public interface IWindowSurface : IDisposable
 
     /// <summary>Shows the frame last presented, if it is held back: before the canvas is drawn on otherwise.</summary>
     void ShowPresented();
+
+    /// <summary>
+    /// Whether the window keeps what it shows, so that a frame can be shown in parts: those parts of the canvas alone, the
+    /// rest of the window left as it was.
+    /// </summary>
+    bool ShowsParts { get; }
+
+    /// <summary>Hands over a frame that is to be shown only in these parts, in the canvas's pixels from the top left.</summary>
+    void Present(IReadOnlyList<SKRectI> parts);
 }

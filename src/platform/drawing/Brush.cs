@@ -7,7 +7,11 @@ public sealed class Brush : IDisposable
 {
     const int TintsKept = 256;
 
+    /// <summary>How many frames a picture must stand still for before it is drawn pixel for pixel.</summary>
+    const int FramesUntilStill = 5;
+
     static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+    static readonly SKSamplingOptions PixelForPixel = new(SKFilterMode.Nearest);
     static readonly SKSamplingOptions Shrunk = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
     readonly RasterCache _rasters;
@@ -17,6 +21,8 @@ public sealed class Brush : IDisposable
         [0.3f, 0.55f, 0.1f, 0, 0.02f, 0.3f, 0.55f, 0.1f, 0, 0.01f, 0.28f, 0.52f, 0.1f, 0, 0, 0, 0, 0, 1, 0]);
 
     bool _turned;
+    bool _still;
+    long _frame;
 
     internal Brush(RasterCache rasters) => _rasters = rasters;
 
@@ -146,10 +152,12 @@ public sealed class Brush : IDisposable
     }
 
     /// <param name="inPart">Whether the frame is drawn only where it changed.</param>
-    internal void BeginFrame(SKCanvas canvas, float designScale, bool inPart = false)
+    /// <param name="frame">The launch's frame, against which it is told how long a picture has stood still.</param>
+    /// <param name="atRest">Whether rasters that fill pictures' pixels may be begun: see <see cref="RasterCache.MayBeginFitting"/>.</param>
+    internal void BeginFrame(SKCanvas canvas, float designScale, bool inPart = false, long frame = 0, bool atRest = false)
     {
-        Canvas = canvas;
-        _rasters.InPart = inPart;
+        (Canvas, _frame) = (canvas, frame);
+        (_rasters.InPart, _rasters.MayBeginFitting) = (inPart, atRest);
         _rasters.NextFrame(canvas, designScale);
     }
 
@@ -175,6 +183,8 @@ public sealed class Brush : IDisposable
         Canvas.SetMatrix(new SKMatrix(matrix.M11, matrix.M21, matrix.M31, matrix.M12, matrix.M22, matrix.M32, 0, 0, 1));
         Bounds = new SKRect(place.Rect.Min.X, -place.Rect.Max.Y, place.Rect.Max.X, -place.Rect.Min.Y);
         (Opacity, PixelScale, _turned) = (place.Alpha, Math.Max(scale.X, scale.Y), matrix.M12 != 0);
+        var moved = Math.Max(place.Stirred, place.Moved);
+        _still = IsExact || moved < 0 || _frame - moved > FramesUntilStill;
         return true;
     }
 
@@ -198,10 +208,26 @@ public sealed class Brush : IDisposable
         if (raster is not { Image: { } image })
             return false;
 
+        // A raster made for the target's whole pixels is laid on them as it is.
+        var visible = raster.Coverage.Visible;
+        if (raster.Fits is { } fits && Raster.PixelBox(Canvas.TotalMatrix, target) is { } box && box.Size == fits)
+        {
+            var pixels = SKRect.Create(box.Left + visible.Left, box.Top + visible.Top, visible.Width, visible.Height);
+            paint.IsAntialias = false;
+            Canvas.Save();
+            Canvas.ResetMatrix();
+            if (raster.IsWhole)
+                Canvas.DrawImage(image, visible, pixels, PixelForPixel, paint);
+            else
+                Canvas.DrawImage(image, pixels, PixelForPixel, paint);
+            Canvas.Restore();
+            return true;
+        }
+
         paint.IsAntialias &= raster.Coverage.TouchesEdge;
-        var shown = Placed(raster.Coverage.Visible, raster.Size, target);
+        var shown = Placed(visible, raster.Size, target);
         if (raster.IsWhole)
-            Canvas.DrawImage(image, raster.Coverage.Visible, shown, Smooth, paint);
+            Canvas.DrawImage(image, visible, shown, Smooth, paint);
         else
             Canvas.DrawImage(image, shown, Smooth, paint);
         return true;
@@ -210,7 +236,7 @@ public sealed class Brush : IDisposable
     Raster? RasterFor(Sprite sprite, SKRect target, float? steadyWidth = null, bool patient = true)
     {
         var stretch = steadyWidth / sprite.Size.X ?? Math.Max(target.Width / sprite.Size.X, target.Height / sprite.Size.Y);
-        return _rasters.Get(sprite, PixelScale * stretch, target, patient);
+        return _rasters.Get(sprite, PixelScale * stretch, target, patient, still: _still && steadyWidth == null);
     }
 
     SKColorFilter? TintFilter(SKColor tint, SKColor haze)

@@ -2,12 +2,16 @@ using SkiaSharp;
 
 namespace Mirewell.Platform.Drawing;
 
-/// <summary>A picture's pixels at one scale, which are made off the main thread.</summary>
-sealed class Raster(Sprite sprite, float scale) : IDisposable
+/// <summary>A picture's pixels at one scale, or in a box of a given size, which are made off the main thread.</summary>
+/// <param name="fits">The pixels of the box that it fills, for a picture drawn pixel for pixel; otherwise none.</param>
+sealed class Raster(Sprite sprite, float scale, SKSizeI? fits = null) : IDisposable
 {
     const int BytesToAPixel = 4;
 
     public float Scale => scale;
+
+    /// <summary>The box that the raster fills pixel for pixel, if it was made for one.</summary>
+    public SKSizeI? Fits => fits;
 
     /// <summary>Null until it has been made and collected.</summary>
     public SKImage? Image { get; private set; }
@@ -30,6 +34,23 @@ sealed class Raster(Sprite sprite, float scale) : IDisposable
     /// <summary>For how many frames in a row it has been asked for.</summary>
     public int FramesWanted { get; private set; }
 
+    /// <summary>
+    /// The whole pixels that a picture drawn on the target would cover, where it can be drawn pixel for pixel: with the
+    /// canvas neither turned nor mirrored. Its edges are rounded each on its own, so that pictures that meet still meet.
+    /// </summary>
+    public static SKRectI? PixelBox(SKMatrix matrix, SKRect target)
+    {
+        if (matrix.SkewX != 0 || matrix.SkewY != 0 || matrix.ScaleX <= 0 || matrix.ScaleY <= 0
+            || matrix.Persp0 != 0 || matrix.Persp1 != 0)
+            return null;
+
+        var box = matrix.MapRect(target);
+        var pixels = new SKRectI(Round(box.Left), Round(box.Top), Round(box.Right), Round(box.Bottom));
+        return pixels.Width > 0 && pixels.Height > 0 ? pixels : null;
+
+        static int Round(float at) => (int)MathF.Floor(at + 0.5f);
+    }
+
     public void Want(int frame)
     {
         if (LastFrame != frame)
@@ -39,9 +60,9 @@ sealed class Raster(Sprite sprite, float scale) : IDisposable
 
     // Drawn from a part of a larger picture, a graphics card has to keep every sample within that part, which costs it dearly
     // where it is the processor: so the clear margin is cut off here. A sliced picture is drawn whole.
-    public Task Make() => Making ??= Task.Run(() =>
+    public Task Make() => Image != null ? Task.CompletedTask : Making ??= Task.Run(() =>
     {
-        var pixels = sprite.Rasterise(scale);
+        var pixels = fits is { } box ? sprite.Rasterise(box) : sprite.Rasterise(scale);
         var coverage = Coverage.Of(pixels);
         (Coverage, Size) = (coverage, new SKSizeI(pixels.Width, pixels.Height));
         if (sprite.Slice != null || coverage.Visible == SKRectI.Create(pixels.Width, pixels.Height))

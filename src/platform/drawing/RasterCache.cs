@@ -41,6 +41,13 @@ sealed class RasterCache(bool exact) : IDisposable
 
     public bool IsExact => exact;
 
+    /// <summary>
+    /// Whether this frame may begin rasters that fill pictures' pixels: a scene's first, which waits for its pictures in any
+    /// case, or one drawn at rest. A frame of play draws a picture from one only if it is there already, so that it never
+    /// waits on rasterising.
+    /// </summary>
+    public bool MayBeginFitting { get; set; }
+
     /// <summary>Where this frame drew a picture from a raster of another size, or without one still to come, on the canvas.</summary>
     public List<SKRect> Unsettled => _unsettled;
 
@@ -87,16 +94,25 @@ sealed class RasterCache(bool exact) : IDisposable
     /// <param name="scale">Pixels to a design unit as drawn now.</param>
     /// <param name="target">Where it is drawn, on the canvas as it is now.</param>
     /// <param name="patient">Whether the frame may wait for the raster to be made, and be drawn again.</param>
+    /// <param name="still">
+    /// Whether the picture has stood still long enough to be given a raster that fills its whole pixels exactly, which is
+    /// then drawn pixel for pixel: with no smoothing to pay for, and as sharp as it can be.
+    /// </param>
     /// <returns>Null while the picture's first raster is being made.</returns>
-    public Raster? Get(Sprite sprite, float scale, SKRect target, bool patient = true)
+    public Raster? Get(Sprite sprite, float scale, SKRect target, bool patient = true, bool still = false)
     {
         var rasters = RastersOf(sprite);
+        if (still && FittingAt(rasters, sprite, target, mayAdd: exact || MayBeginFitting) is { } fitting
+            && (exact || MayBeginFitting || fitting.Image != null || fitting.Making != null))
+            return Fitting(rasters, fitting, target, patient);
+
         var wanted = RasterAt(rasters, sprite, scale);
         wanted.Want(_frame);
-        var nearest = NearestMade(rasters, wanted.Scale);
-        if (nearest == wanted)
+        wanted.Collect(_canvas);
+        if (wanted.Image != null)
             return wanted;
 
+        var nearest = NearestMade(rasters, wanted.Scale);
         Unsettle(target);
         if (exact)
         {
@@ -121,6 +137,33 @@ sealed class RasterCache(bool exact) : IDisposable
         }
 
         return nearest;
+    }
+
+    /// <summary>
+    /// The raster that fills the target's pixels if it is ready. Until it is, the nearest raster made stands in, and a later
+    /// frame draws the picture again; where there is none, it is waited for as a first raster is.
+    /// </summary>
+    Raster? Fitting(List<Raster> rasters, Raster fitting, SKRect target, bool patient)
+    {
+        fitting.Want(_frame);
+        fitting.Collect(_canvas);
+        if (fitting.Image != null)
+            return fitting;
+
+        var isNew = fitting.Making == null;
+        var making = fitting.Make();
+        Unsettle(target);
+        var standIn = exact ? null : NearestMade(rasters, fitting.Scale);
+        if (standIn != null)
+        {
+            standIn.Want(_frame);
+            return standIn;
+        }
+
+        _absent++;
+        if (patient || exact)
+            _missed.Add((making, isNew || exact, _canvas.TotalMatrix.MapRect(target)));
+        return null;
     }
 
     /// <summary>Waits for the pictures that this frame has missed.</summary>
@@ -190,11 +233,34 @@ sealed class RasterCache(bool exact) : IDisposable
         scale = _designScale * MathF.Pow(2, MathF.Ceiling(doublings * StepsPerDoubling - 0.01f) / StepsPerDoubling);
         foreach (var raster in rasters)
         {
-            if (raster.Scale == scale)
+            if (raster.Scale == scale && raster.Fits == null)
                 return raster;
         }
 
         rasters.Add(new Raster(sprite, scale));
+        return rasters[^1];
+    }
+
+    /// <summary>
+    /// The raster that fills the target's whole pixels, where it can be drawn pixel for pixel. A picture with no detail is
+    /// given one only as large as its own size.
+    /// </summary>
+    Raster? FittingAt(List<Raster> rasters, Sprite sprite, SKRect target, bool mayAdd)
+    {
+        if (Raster.PixelBox(_canvas.TotalMatrix, target) is not { } box || Math.Max(box.Width, box.Height) > LargestSide
+            || (sprite.IsSoft && (box.Width > sprite.Size.X || box.Height > sprite.Size.Y)))
+            return null;
+
+        foreach (var raster in rasters)
+        {
+            if (raster.Fits == box.Size)
+                return raster;
+        }
+
+        if (!mayAdd)
+            return null;
+
+        rasters.Add(new Raster(sprite, box.Width / sprite.Size.X, box.Size));
         return rasters[^1];
     }
 

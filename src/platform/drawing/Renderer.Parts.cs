@@ -3,12 +3,16 @@ using SkiaSharp;
 namespace Mirewell.Platform.Drawing;
 
 // A frame that only ambience changed, as a few drifting fireflies, would otherwise be drawn whole, every pixel of the window
-// several times over. So such frames are drawn into a picture that the renderer keeps, and only where ambience changed it;
-// the window then takes the whole picture at once, as the floor of any frame.
+// several times over. So such frames are drawn only where ambience changed them. A window that keeps what it shows, and can
+// be shown a frame in parts, has the parts drawn straight on its canvas and shown alone. Any other takes a whole picture at
+// each frame: the parts are then drawn into a picture that the renderer keeps, which the window takes whole.
 public sealed partial class Renderer
 {
-    /// <summary>Beyond this share of the window, a frame is drawn whole.</summary>
+    /// <summary>Beyond this share of the window, a frame is drawn whole, where the window then takes a kept picture.</summary>
     const float LargestShareInParts = 0.6f;
+
+    /// <summary>Beyond this share, a frame is drawn whole, where the window is shown only the parts.</summary>
+    const float LargestShareShownInParts = 0.9f;
 
     /// <summary>Each part is drawn in a pass of its own: more of them are joined.</summary>
     const int MostParts = 12;
@@ -17,6 +21,7 @@ public sealed partial class Renderer
     const float JoinedWithin = 48;
 
     readonly List<SKRect> _parts = [];
+    readonly List<SKRectI> _shownParts = [];
     readonly List<Rect> _spots = [];
     SKSurface? _kept;
     GRRecordingContext? _keptCard;
@@ -26,12 +31,25 @@ public sealed partial class Renderer
     bool _keptShows;
 
     /// <summary>
+    /// Whether the canvas drawn on is shown only in the parts that a frame drew, the window keeping the rest as it was; what
+    /// the canvas holds outside them need not be the last frame. Then <see cref="DrawnParts"/> tells where to show.
+    /// </summary>
+    public bool WindowShowsParts { get; set; }
+
+    /// <summary>
+    /// Where the last frame drew, in the window's pixels, when it drew only parts of it straight on the window's canvas, as
+    /// <see cref="WindowShowsParts"/> lets it; null when it drew all of it.
+    /// </summary>
+    public IReadOnlyList<SKRectI>? DrawnParts { get; private set; }
+
+    /// <summary>
     /// Where a frame that only ambience changed is to be drawn: on the kept picture, which the canvas becomes, and only in the
     /// parts returned; or, with null, all of it, on the kept picture or the window's canvas.
     /// </summary>
     List<SKRect>? Parts(Launch launch, ref SKCanvas canvas)
     {
         var size = launch.Screen.WindowSize;
+        DrawnParts = null;
         if (Need != FrameNeed.Ambience || _exact || _scene != launch.Scenes.Root)
         {
             _keptShows = false;
@@ -39,12 +57,23 @@ public sealed partial class Renderer
         }
 
         // Where too much has changed, the frame is drawn whole on the window, as it would be at the full rate. Otherwise it is
-        // drawn whole on the kept picture, the first time, and then only in parts.
-        var parts = Joined(_watch.Changed, SKRect.Create(size.X, size.Y));
+        // drawn in parts straight on the window, if that shows them alone; or else whole on the kept picture, the first time,
+        // and then only in parts.
+        var window = SKRect.Create(size.X, size.Y);
+        var parts = Joined(_watch.Changed, window, WindowShowsParts ? LargestShareShownInParts : LargestShareInParts);
         if (parts == null)
         {
             _keptShows = false;
             return null;
+        }
+
+        if (WindowShowsParts)
+        {
+            _shownParts.Clear();
+            foreach (var part in parts)
+                _shownParts.Add(SKRectI.Round(part));
+            DrawnParts = _shownParts;
+            return parts;
         }
 
         var info = new SKImageInfo((int)size.X, (int)size.Y);
@@ -59,6 +88,14 @@ public sealed partial class Renderer
 
         canvas = _kept.Canvas;
         return _keptShows ? parts : null;
+    }
+
+    /// <summary>Where pictures that came late were drawn again, which is to be shown too.</summary>
+    void ShowAlso(SKRectI came, Vector2 window)
+    {
+        var part = SKRectI.Intersect(came, SKRectI.Create((int)window.X, (int)window.Y));
+        if (DrawnParts != null && part is { Width: > 0, Height: > 0 })
+            _shownParts.Add(part);
     }
 
     /// <summary>Hands the window the kept picture, where the frame was drawn on it.</summary>
@@ -79,7 +116,7 @@ public sealed partial class Renderer
     }
 
     /// <returns>The areas, widened for smoothing and joined where near; null where they cover too much to be worth it.</returns>
-    List<SKRect>? Joined(List<SKRect> areas, SKRect window)
+    List<SKRect>? Joined(List<SKRect> areas, SKRect window, float largestShare)
     {
         _parts.Clear();
         foreach (var area in areas)
@@ -131,7 +168,7 @@ public sealed partial class Renderer
         var covered = 0f;
         foreach (var part in _parts)
             covered += SizeOf(part);
-        return covered > LargestShareInParts * SizeOf(window) ? null : _parts;
+        return covered > largestShare * SizeOf(window) ? null : _parts;
     }
 
     /// <summary>Whether a graphic that is known to keep near its rectangle draws nothing within the canvas's clip.</summary>

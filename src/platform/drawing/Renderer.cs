@@ -77,7 +77,8 @@ public sealed partial class Renderer : IDisposable
         launch.MakeCurrent();
         var window = canvas;
         var parts = Parts(launch, ref canvas);
-        _brush.BeginFrame(canvas, launch.Screen.DesignScale, inPart: parts != null);
+        var atRest = _scene != launch.Scenes.Root || Need == FrameNeed.Ambience;
+        _brush.BeginFrame(canvas, launch.Screen.DesignScale, inPart: parts != null, launch.Time.Frame, atRest);
         Paint(launch, canvas, mayHold: !_exact, parts);
 
         // A scene is whole from its first frame on. Otherwise only where pictures came is drawn again, as the rest is as it was.
@@ -91,6 +92,7 @@ public sealed partial class Renderer : IDisposable
                 canvas.ClipRect(came);
             Paint(launch, canvas, mayHold: false);
             canvas.Restore();
+            ShowAlso(came, launch.Screen.WindowSize);
         }
 
         if (mustBeWhole && !_exact)

@@ -146,9 +146,14 @@ public sealed partial class Sprite
 
     public byte[] EncodePng(float scale = 1) => Encode(SKEncodedImageFormat.Png, scale, SKColors.Transparent);
 
-    public SKImage Rasterise(float scale, SKColor background = default)
+    public SKImage Rasterise(float scale, SKColor background = default) =>
+        Rasterise(new SKSizeI(Math.Max(1, (int)MathF.Round(Size.X * scale)), Math.Max(1, (int)MathF.Round(Size.Y * scale))),
+            background);
+
+    /// <summary>The picture stretched to exactly so many pixels, as a picture drawn pixel for pixel needs.</summary>
+    public SKImage Rasterise(SKSizeI pixels, SKColor background = default)
     {
-        var (width, height) = (Math.Max(1, (int)MathF.Round(Size.X * scale)), Math.Max(1, (int)MathF.Round(Size.Y * scale)));
+        var (width, height) = (Math.Max(1, pixels.Width), Math.Max(1, pixels.Height));
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         surface.Canvas.Clear(background);
         if (_round)

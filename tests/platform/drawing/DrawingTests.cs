@@ -75,10 +75,10 @@ public sealed class DrawingTests : IDisposable
     [Fact]
     public void A_new_scenes_first_frame_lets_go_of_the_pictures_that_only_the_scene_before_showed()
     {
-        Node Showing(string art) => new Node { Kit.Canvas("Canvas", SortingLayer.UI).With(Kit.Picture(art, 600, 600)) };
+        Node Showing(string art, float side) => new Node { Kit.Canvas("Canvas", SortingLayer.UI).With(Kit.Picture(art, side, side)) };
         var scenes = _game.Launch.Scenes;
-        scenes.Register("Large", () => Showing("Backgrounds/Pack0Portrait"));
-        scenes.Register("Small", () => Showing("Kit/RoundButton"));
+        scenes.Register("Large", () => Showing("Backgrounds/Pack0Portrait", 1000));
+        scenes.Register("Small", () => Showing("Kit/RoundButton", 300));
         using var renderer = new Renderer();
         using var picture = new SKBitmap(540, 960);
         using var canvas = new SKCanvas(picture);
@@ -111,6 +111,46 @@ public sealed class DrawingTests : IDisposable
 
         // Each pixel counts the times it was drawn over. The cover's edge lies a rounding error short of the last pixel.
         Assert.Equal(counts.GetPixel(270, 480).Alpha, counts.GetPixel(270, 959).Alpha);
+    }
+
+    [Fact]
+    public void A_picture_at_rest_is_laid_on_its_whole_pixels_as_rasterised_for_them_and_one_that_moves_is_not()
+    {
+        // An opaque picture of an awkward size, at an awkward place, which lands on no whole pixel.
+        var sprite = Sprite.Load("Backgrounds/Pack0Portrait");
+        var picture = Kit.Picture(sprite, 401.3f, 603.7f).At(13.3f, 7.9f);
+        _game.Add(Kit.Canvas("Canvas", SortingLayer.UI)).Add(picture);
+        using var renderer = new Renderer();
+        using var window = new SKBitmap(540, 960);
+        using var canvas = new SKCanvas(window);
+        bool LaidOnItsPixels()
+        {
+            _game.Step();
+            renderer.Draw(_game.Launch, canvas);
+            var (one, other) = (_game.InWindow(picture.WorldBounds.Min), _game.InWindow(picture.WorldBounds.Max));
+            var box = SKRectI.Round(new SKRect(
+                Math.Min(one.X, other.X), Math.Min(one.Y, other.Y), Math.Max(one.X, other.X), Math.Max(one.Y, other.Y)));
+            using var own = SKBitmap.FromImage(sprite.Rasterise(box.Size));
+            for (var y = 0; y < box.Height; y += 7)
+            {
+                for (var x = 0; x < box.Width; x += 7)
+                {
+                    if (window.GetPixel(box.Left + x, box.Top + y) != own.GetPixel(x, y))
+                        return false;
+                }
+            }
+
+            return true;
+        }
+
+        Assert.True(LaidOnItsPixels());
+        using (var still = SKBitmap.Decode(Renderer.Snapshot(_game.Launch)))
+            Assert.True(still.GetPixelSpan().SequenceEqual(window.GetPixelSpan()), "a still shows what the window does");
+
+        // Moving, it is smoothed from place to place rather than jumping from pixel to pixel.
+        picture.MoveBy(new Vector2(7, 3), 1);
+        _game.Step(10);
+        Assert.False(LaidOnItsPixels());
     }
 
     [Fact]

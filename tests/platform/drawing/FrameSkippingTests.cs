@@ -38,14 +38,16 @@ public sealed class FrameSkippingTests
     }
 
     [Theory]
-    [InlineData("start")]
-    [InlineData("popup-language")]
-    [InlineData("book")]
-    [InlineData("level-densest")]
-    [InlineData("win")]
-    public void A_screen_at_rest_draws_only_its_ambience_at_half_the_rate(string exhibit)
+    [InlineData("start", false)]
+    [InlineData("start", true)]
+    [InlineData("popup-language", false)]
+    [InlineData("book", false)]
+    [InlineData("book", true)]
+    [InlineData("level-densest", false)]
+    [InlineData("win", true)]
+    public void A_screen_at_rest_draws_only_its_ambience_at_half_the_rate(string exhibit, bool windowShowsParts)
     {
-        using var frames = new DrawnFrames();
+        using var frames = new DrawnFrames(windowShowsParts);
         using var game = Exhibit.All.Single(each => each.Name == exhibit).Open(frames.Setup, "en");
         game.Wait(6);
 
@@ -88,6 +90,18 @@ public sealed class FrameSkippingTests
         }
 
         Assert.True(differing <= whole.Width * whole.Height / 1000, $"{differing} pixels differ, by up to {worst}");
+    }
+
+    [Fact]
+    public void A_picture_shown_at_its_own_size_both_upright_and_turned_settles()
+    {
+        using var frames = new DrawnFrames();
+        using var game = TestGame.Empty(frames.Setup);
+        game.Add(Kit.Canvas("Still", SortingLayer.UI)
+            .With(Kit.Picture("Kit/RoundButton").At(-200, 0), Kit.Picture("Kit/RoundButton").At(200, 0).Turned(30)));
+
+        game.Wait(2);
+        Assert.Equal(0, frames.DrawnOf(Second));
     }
 
     [Fact]
@@ -157,15 +171,23 @@ public sealed class FrameSkippingTests
     /// <summary>Steps a game and draws only the frames that a window would.</summary>
     sealed class DrawnFrames : IDisposable
     {
-        readonly SKBitmap _picture = new(540, 960);
-        readonly SKCanvas _canvas;
+        readonly SKBitmap _drawn = new(540, 960), _window = new(540, 960);
+        readonly SKCanvas _canvas, _shown;
 
-        public DrawnFrames() => _canvas = new SKCanvas(_picture);
+        /// <param name="windowShowsParts">
+        /// The window keeps what it shows, and is shown a frame drawn in parts only there. The canvas is then scribbled over
+        /// before each frame, as a graphics card may leave it.
+        /// </param>
+        public DrawnFrames(bool windowShowsParts = false)
+        {
+            (_canvas, _shown) = (new SKCanvas(_drawn), new SKCanvas(_window));
+            Renderer = new Renderer { WindowShowsParts = windowShowsParts };
+        }
 
-        public Renderer Renderer { get; } = new();
+        public Renderer Renderer { get; }
 
         /// <summary>The window as the last frame drawn left it.</summary>
-        public SKBitmap Picture => _picture;
+        public SKBitmap Picture => Renderer.WindowShowsParts ? _window : _drawn;
 
         public List<bool> Drawn { get; } = [];
 
@@ -177,15 +199,28 @@ public sealed class FrameSkippingTests
         {
             Renderer.Dispose();
             _canvas.Dispose();
-            _picture.Dispose();
+            _shown.Dispose();
+            _drawn.Dispose();
+            _window.Dispose();
         }
 
         void RunFrame(Launch launch, float seconds)
         {
             launch.Step(seconds);
             var drawing = Renderer.ShouldDraw(launch);
-            if (drawing)
+            if (drawing && Renderer.WindowShowsParts)
+            {
+                _canvas.Clear(SKColors.Magenta);
                 Renderer.Draw(launch, _canvas);
+                using var frame = SKImage.FromBitmap(_drawn);
+                foreach (var part in Renderer.DrawnParts ?? [SKRectI.Create(_drawn.Width, _drawn.Height)])
+                    _shown.DrawImage(frame, part, part, SKSamplingOptions.Default);
+            }
+            else if (drawing)
+            {
+                Renderer.Draw(launch, _canvas);
+            }
+
             Drawn.Add(drawing);
         }
     }
