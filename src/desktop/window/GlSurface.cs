@@ -63,6 +63,9 @@ sealed unsafe class GlSurface : IWindowSurface
     {
         if (surface == null || pixels != size)
         {
+            // Parts held back are not copied from a buffer of another size: the whole frame that follows takes their place.
+            if (heldInParts)
+                (held, heldInParts) = (false, false);
             ShowPresented();
             surface?.Dispose();
             size = pixels;

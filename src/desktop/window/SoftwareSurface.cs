@@ -51,7 +51,11 @@ sealed unsafe class SoftwareSurface(SDL_Window* window) : IWindowSurface
         {
             var rect = new SDL_Rect { x = part.Left, y = part.Top, w = part.Width, h = part.Height };
             if (!SDL_BlitSurface(picture, &rect, screen, &rect))
+            {
+                // What could not be copied in parts is copied whole, so that no part drawn stays unshown.
+                Present();
                 return;
+            }
             parts.Add(rect);
         }
 
