@@ -36,10 +36,19 @@ sealed record WordLanguage(string Code, string Alphabet, Func<string, IEnumerabl
     ];
 
     /// <summary>The word as tiles spell it: one letter to a tile, and as long in upper case as in lower.</summary>
+    /// <remarks>
+    /// Belarusian writes an apostrophe between a consonant and an iotated vowel (сям'я, п'ю, аб'ява). It is a mark, not a
+    /// letter, and no tile carries it, so the word is spelt on tiles as a player traces it: сямя, пю, абява.
+    /// </remarks>
     public string Respell(string word)
     {
         var spelt = word.Replace("ß", "ss").Replace("œ", "oe").Replace("æ", "ae");
-        return Code == "ru" ? spelt.Replace('ё', 'е') : spelt;
+        return Code switch
+        {
+            "ru" => spelt.Replace('ё', 'е'),
+            "be" => string.Concat(spelt.Where(letter => letter is not ('\'' or '\u2019' or '\u02BC'))),
+            _ => spelt,
+        };
     }
 
     /// <summary>False for names and abbreviations too, which have capitals or no vowel.</summary>
