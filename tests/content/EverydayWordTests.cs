@@ -19,6 +19,7 @@ public class EverydayWordTests
     [InlineData("be", "family", "мама тата бабуля дзеці")]
     [InlineData("be", "home", "хата хаты котка коткі сабака сабакі яблык яблыкі малако")]
     [InlineData("be", "imperatives and talk", "ідзі глядзі слухай дай дзякуй")]
+    [InlineData("be", "written with an apostrophe, traced without it", "сямя абява зява выпю абект сурёзны верабі падезд")]
     [InlineData("es", "diminutives", "perrito gatito poquito ahorita solito mamita besito")]
     [InlineData("es", "clitic forms", "dímelo dámelo ponlo tómalo mírame dime dale hazlo vete vámonos ayúdame cállate")]
     [InlineData("es", "talk and innocent look-alikes", "hola gracias vale imputa computa")]
