@@ -54,7 +54,7 @@ public class WordListTests
     [Theory]
     [InlineData("en", "cats went bigger colour color grape assets peacock snuck eclair", "fucked shits niggers london gipsy sperm dyked mongo")]
     [InlineData("ru", "кошками пошел елка хлеба страхуй сучья", "блядям жидами трахнул москва")]
-    [InlineData("be", "хатамі пайшоў ёлка яблыкі бляднее", "сукай сцерву дэбілам мінск")]
+    [InlineData("be", "хатамі пайшоў ёлка яблыкі сукно", "сукай сцерву дэбілам мінск бляднее суку")]
     [InlineData("es", "gatos comimos niñas anillos cálculo cosita librito poquito mátame sígame búscame",
         "jodimos cagaron putas madrid putita fóllame hácelo tómente izqdita coágule")]
     [InlineData("it", "gatti andiamo perché piscina chiave boh maiale", "cagava fottuto negri xvi scopato maiala")]
