@@ -96,7 +96,7 @@ public sealed class GameServer : IAsyncDisposable
         var passwords = new Passwords(options.PasswordIterations);
         var guesses = new Guesses(database, clock, limits);
         var sessions = new Sessions(database, clock, limits);
-        var events = new EventLog(database, clock);
+        var events = new EventLog(database, clock, limits, windows);
         var accounts = new SocialAccounts(database, sessions, passwords, guesses);
         var pages = new PlayersOnPages(database);
         var users = new BackendUsers(database, sessions, passwords, guesses, accounts, pages);
@@ -113,7 +113,7 @@ public sealed class GameServer : IAsyncDisposable
         new AppRequests(database, accounts, limits, windows).Map(social);
         new Invitations(database, accounts, limits).Map(social);
 
-        new Leaderboards(database, sessions, accounts, limits).Map(app.MapGroup("/games"));
+        new Leaderboards(database, sessions, accounts, limits, clock).Map(app.MapGroup("/games"));
         new StudioSite(options).Map(app);
         return app;
     }
