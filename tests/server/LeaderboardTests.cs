@@ -20,6 +20,8 @@ public sealed class LeaderboardTests
         SignUpsPerHour = 100_000,
         WritesWithoutSessionPerMinute = 100_000,
         MaxDevicesPerAccount = 100,
+        MaxScore = long.MaxValue,
+        ScoreBurst = int.MaxValue,
     };
 
     /// <summary>A device's games session and player id, and the social account it reports under, if any.</summary>
@@ -42,9 +44,9 @@ public sealed class LeaderboardTests
         var scores = new Dictionary<long, long>();
         for (var i = 0; i < 60; i++)
         {
-            var games = await calls.Ok("POST /games/sessions", ann.Session, $"{{'deviceId':'d{i}'}}");
+            var games = await calls.Device($"d{i}");
             var (name, token) = i is 3 or 8 ? ("Ann", ann.Token) : i == 5 ? ("Bob", bob.Token) : (null, null);
-            devices.Add(new($"{games["session"]}", long.Parse($"{games["player"]}", CultureInfo.InvariantCulture), name, token));
+            devices.Add(new(games.Session, games.Player, name, token));
         }
 
         async Task Report(int device, long score, bool linked = true)
@@ -156,7 +158,7 @@ public sealed class LeaderboardTests
                 var ann = await calls.Join("Ann");
                 for (var i = 0; i < Shown + 4; i++)
                 {
-                    sessions.Add($"{(await calls.Ok("POST /games/sessions", ann.Session, $"{{'deviceId':'d{i}'}}"))["session"]}");
+                    sessions.Add((await calls.Device($"d{i}")).Session);
                     var link = i % 2 == 0 && i < 6 ? $",'socialToken':'{ann.Token}'" : "";
                     await calls.Ok("POST /games/scores", sessions[i], $"{{'leaderboard':'L','score':{(Shown + 5 - i) * Step}{link}}}");
                 }

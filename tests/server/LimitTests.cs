@@ -486,7 +486,7 @@ public sealed class LimitTests
     {
         using var message = new HttpRequestMessage(HttpMethod.Parse(request.Split(' ')[0]), request.Split(' ')[1])
         {
-            Content = new StringContent(body.Replace('\'', '"')),
+            Content = new StringContent(body.Replace('\'', '"'), System.Text.Encoding.UTF8, "application/json"),
         };
         message.Headers.Add("X-Forwarded-For", from);
         return await client.SendAsync(message);

@@ -15,13 +15,14 @@ sealed class EventLog(Database database, TimeProvider clock, Limits limits, Shar
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("app-opens", (context, _) => Record(context, [new JsonObject { ["name"] = "AppOpened" }]), open: true)
-            .RequireRateLimiting(Throttling.WriteWithoutSession);
-        routes.Post("events", (context, body) => Record(context, body.Items("events", MaxBatch)), open: true)
+        // An app open is one event a request, which the budget of requests counts already.
+        routes.Post("app-opens", (context, _) => Record(context, [new JsonObject { ["name"] = "AppOpened" }], counted: true),
+            open: true).RequireRateLimiting(Throttling.WriteWithoutSession);
+        routes.Post("events", (context, body) => Record(context, body.Items("events", MaxBatch), counted: false), open: true)
             .RequireRateLimiting(Throttling.WriteWithoutSession);
     }
 
-    JsonObject Record(HttpContext context, JsonArray events)
+    JsonObject Record(HttpContext context, JsonArray events, bool counted)
     {
         var texts = events.Select(item =>
         {
@@ -34,7 +35,8 @@ sealed class EventLog(Database database, TimeProvider clock, Limits limits, Shar
 
         // The address is kept only as a digest, to count its rows by.
         var address = Throttling.AddressOf(context);
-        using (var lease = windows.Limiter(Minute, ($"events {address}", limits.EventsPerMinute)).AttemptAcquire(texts.Count))
+        using (var lease = windows.Limiter(Minute, ($"events {address}", limits.EventsPerMinute))
+            .AttemptAcquire(counted ? 0 : texts.Count))
         {
             if (!lease.IsAcquired)
                 throw Refusal.TooSoon(

@@ -160,9 +160,10 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
 
     /// <summary>
     /// A device becomes a player once a backend account that plays on it signs in there: the device's own anonymous account,
-    /// whose name is the device's id, or a linked account that names the device as its own (its "Ifv" field). The player
-    /// stands for the account that signed in last, under its social account if it has one, and only as long as that session
-    /// lasts; one account has only so many devices.
+    /// whose name is the device's id, or a linked account that names the device as its own (its "Ifv" field), and these
+    /// pass it between them. A linked account may also bring a device that no other account has, since all its devices stand
+    /// under its social account. The player stands for the account that signed in last, under its social account if it has
+    /// one, and only as long as that session lasts; one account has only so many devices.
     /// </summary>
     JsonObject SignIn(HttpContext context, Body body)
     {
@@ -172,7 +173,8 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
         var (name, ownDevice, socialId) = database.Query(
             "SELECT name, ifv, social_id FROM users WHERE id = @1", row => (row.Text(0), row.Text(1), row.Text(2)), account)
             .FirstOrDefault();
-        if (deviceId != name && deviceId != ownDevice)
+        var plays = deviceId == name || deviceId == ownDevice;
+        if (!plays && socialId == null)
             throw Refusal.Forbidden("This account does not play on that device.");
         database.Atomically(() =>
         {
@@ -184,19 +186,24 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
                 """,
                 device, account, limits.MaxDevicesPerAccount, Now);
             // A device passes between the accounts that play on it, as its player signs in with a social account or out.
-            database.Execute(
-                """
-                UPDATE players SET owner = @2 WHERE device_hash = @1 AND (owner IS NULL OR owner <> @2)
-                    AND (SELECT count(*) FROM players WHERE owner = @2) < @3
-                """,
-                device, account, limits.MaxDevicesPerAccount);
+            if (plays)
+                database.Execute(
+                    """
+                    UPDATE players SET owner = @2 WHERE device_hash = @1 AND (owner IS NULL OR owner <> @2)
+                        AND (SELECT count(*) FROM players WHERE owner = @2) < @3
+                    """,
+                    device, account, limits.MaxDevicesPerAccount);
         });
-        var player = database.Query(
-            "SELECT id FROM players WHERE device_hash = @1 AND owner = @2", row => row.GetInt64(0), device, account)
-            .Cast<long?>().FirstOrDefault() ?? throw Refusal.Forbidden("This account has signed in on too many devices.");
+        var (player, owner) = database.Query(
+            "SELECT id, owner FROM players WHERE device_hash = @1", row => ((long?)row.GetInt64(0), row.Text(1)), device)
+            .FirstOrDefault();
+        if (player == null || owner != account)
+            throw Refusal.Forbidden(player == null || plays
+                ? "This account has signed in on too many devices."
+                : "That device is another account's.");
         var backendSession = Ids.Digest(context.BearerToken());
-        Link(player, socialId, backendSession);
-        var session = sessions.Open(Realm.Games, player.ToString(CultureInfo.InvariantCulture), backendSession, []);
+        Link(player.Value, socialId, backendSession);
+        var session = sessions.Open(Realm.Games, player.Value.ToString(CultureInfo.InvariantCulture), backendSession, []);
         return new() { ["session"] = session, ["player"] = player };
     }
 

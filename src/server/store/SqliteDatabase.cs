@@ -50,7 +50,7 @@ sealed class SqliteDatabase : Database
         ("sessions", "last_used", Count), ("users", "failures", Count), ("users", "waits_until", Count),
         ("accounts", "failures", Count), ("accounts", "waits_until", Count), ("players", "owner", "TEXT"),
         ("objects", "shown", "TEXT"), ("sessions", "opened_by", "TEXT"), ("players", "linked_by", "TEXT"),
-        ("players", "joined", Count), ("events", "origin", "TEXT"),
+        ("players", "joined", Count), ("events", "origin", "TEXT"), ("accounts", "look", "TEXT"),
     ];
 
     // Databases made before players per page were counted as they move are counted once, as they open.
@@ -97,6 +97,7 @@ sealed class SqliteDatabase : Database
             Execute("CREATE INDEX IF NOT EXISTS sessions_by_opener ON sessions (opened_by)");
             Execute("CREATE INDEX IF NOT EXISTS players_by_link ON players (linked_by)");
             Execute("CREATE INDEX IF NOT EXISTS events_by_origin ON events (origin, id)");
+            Execute("CREATE UNIQUE INDEX IF NOT EXISTS accounts_by_look ON accounts (look)");
             Execute(Leaderboards.Schema(Leaderboards.SqliteTallying));
             if (Text("SELECT name FROM pragma_table_info('entrants') WHERE name = 'risen'") == null)
                 Execute($"ALTER TABLE entrants ADD COLUMN risen {Count}");
