@@ -22,7 +22,7 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
     public static string Schema(string tallying) => $"""
         CREATE TABLE IF NOT EXISTS entrants (
             leaderboard text NOT NULL, entrant text NOT NULL, score bigint NOT NULL, player bigint NOT NULL,
-            risen bigint NOT NULL DEFAULT 0, PRIMARY KEY (leaderboard, entrant));
+            paced_score bigint NOT NULL DEFAULT 0, paced_since bigint NOT NULL DEFAULT 0, PRIMARY KEY (leaderboard, entrant));
         CREATE INDEX IF NOT EXISTS entrants_by_place ON entrants (leaderboard, score DESC, player);
         CREATE INDEX IF NOT EXISTS players_by_social_id ON players (social_id);
         CREATE TABLE IF NOT EXISTS tallies (
@@ -132,14 +132,25 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
         WHERE leaderboard = {row}.leaderboard AND span = {span} AND score = {row}.score / {span} * {span} AND entrants = 0;
         """;
 
-    // Folds one device's score into its entrant's; both only ever rise and fall, so two requests at once agree. An entrant's
-    // score notes when it last rose.
+    // Folds one device's score into its entrant's; both only ever rise and fall, so two requests at once agree. A new
+    // entrant's score is paced from nothing since its device first signed in.
     const string Enter = """
-        INSERT INTO entrants (leaderboard, entrant, score, player, risen)
-        SELECT @1, coalesce(social_id, CAST(id AS TEXT)), @3, id, @4 FROM players WHERE id = @2
+        INSERT INTO entrants (leaderboard, entrant, score, player, paced_score, paced_since)
+        SELECT @1, coalesce(social_id, CAST(id AS TEXT)), @3, id, 0, joined FROM players WHERE id = @2
         ON CONFLICT (leaderboard, entrant) DO UPDATE SET
             score = CASE WHEN excluded.score > entrants.score THEN excluded.score ELSE entrants.score END,
-            risen = CASE WHEN excluded.score > entrants.score THEN excluded.risen ELSE entrants.risen END,
+            player = CASE WHEN excluded.player < entrants.player THEN excluded.player ELSE entrants.player END
+        """;
+
+    // Folds in the scores of a device that joins the entrant, which were paced where they were earned: the entrant's pace
+    // goes on from the score it reaches, now.
+    const string Join = """
+        INSERT INTO entrants (leaderboard, entrant, score, player, paced_score, paced_since)
+        SELECT @1, coalesce(social_id, CAST(id AS TEXT)), @3, id, @3, @4 FROM players WHERE id = @2
+        ON CONFLICT (leaderboard, entrant) DO UPDATE SET
+            score = CASE WHEN excluded.score > entrants.score THEN excluded.score ELSE entrants.score END,
+            paced_score = CASE WHEN excluded.score > entrants.score THEN excluded.score ELSE entrants.paced_score END,
+            paced_since = CASE WHEN excluded.score > entrants.score THEN excluded.paced_since ELSE entrants.paced_since END,
             player = CASE WHEN excluded.player < entrants.player THEN excluded.player ELSE entrants.player END
         """;
 
@@ -149,8 +160,8 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        // Entrants and devices of an earlier server rise, as far as anyone knows, from now.
-        database.Execute("UPDATE entrants SET risen = @1 WHERE risen = 0", Now);
+        // Entrants and devices of an earlier server are paced, as far as anyone knows, from now.
+        database.Execute("UPDATE entrants SET paced_score = score, paced_since = @1 WHERE paced_since = 0", Now);
         database.Execute("UPDATE players SET joined = @1 WHERE joined = 0", Now);
         sessions.Closing += SignedOut;
         routes.Post("sessions", SignIn).RequireRateLimiting(Throttling.SignIn);
@@ -231,7 +242,7 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
                 """,
                 leaderboard, player, score, limits.MaxLeaderboardsPerPlayer);
             if (changed > 0)
-                database.Execute(Enter, leaderboard, player, score, now);
+                database.Execute(Enter, leaderboard, player, score);
         });
         if (wait is { } seconds)
             throw Refusal.TooSoon(seconds, "No play raises a score that fast. Report it later.");
@@ -243,15 +254,15 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
     }
 
     /// <summary>
-    /// How long a score must wait before its entrant may reach it: from the entrant's score, or none on a new entrant, a
-    /// score rises at most by <see cref="Limits.ScoreBurst"/> at once and <see cref="Limits.MaxScorePerMinute"/> since it
-    /// last rose, or since the device first signed in. Null when it may be taken now.
+    /// How long a score must wait before its entrant may reach it, or null when it may be taken now. A score rises at the pace
+    /// of play: by <see cref="Limits.ScoreBurst"/> at once, and by <see cref="Limits.MaxScorePerMinute"/> since the entrant's
+    /// pace began, from nothing as its device first signed in, or from what a device that joined it brought.
     /// </summary>
     TimeSpan? TooSoon(string leaderboard, long player, long score, long now)
     {
         var (from, since) = database.Query(
             """
-            SELECT coalesce(entrants.score, 0), coalesce(entrants.risen, joined) FROM players
+            SELECT coalesce(entrants.paced_score, 0), coalesce(entrants.paced_since, joined) FROM players
             LEFT JOIN entrants ON leaderboard = @1 AND entrant = coalesce(social_id, CAST(players.id AS TEXT))
             WHERE players.id = @2
             """,
@@ -378,12 +389,12 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
             if (earlier != null && account != null)
                 database.Execute(
                     """
-                    INSERT INTO entrants (leaderboard, entrant, score, player, risen)
-                    SELECT leaderboard, @2, max(score), min(player), @3 FROM scores
+                    INSERT INTO entrants (leaderboard, entrant, score, player, paced_score, paced_since)
+                    SELECT leaderboard, @2, max(score), min(player), max(score), @3 FROM scores
                     WHERE leaderboard = @1 AND player IN (SELECT id FROM players WHERE social_id = @2) GROUP BY leaderboard
                     """,
                     leaderboard, earlier, Now);
-            database.Execute(Enter, leaderboard, player, score, Now);
+            database.Execute(Join, leaderboard, player, score, Now);
         }
     });
 }

@@ -103,7 +103,11 @@ sealed class PostgresDatabase : Database
             Execute("SELECT pg_advisory_xact_lock(@1)", SchemaLock);
             Execute(Schema);
             Execute(Leaderboards.Schema(Leaderboards.PostgresTallying));
-            Execute("ALTER TABLE entrants ADD COLUMN IF NOT EXISTS risen bigint NOT NULL DEFAULT 0");
+            Execute(
+                """
+                ALTER TABLE entrants ADD COLUMN IF NOT EXISTS paced_score bigint NOT NULL DEFAULT 0;
+                ALTER TABLE entrants ADD COLUMN IF NOT EXISTS paced_since bigint NOT NULL DEFAULT 0;
+                """);
             Execute(SharedWindows.Schema);
         });
         Warm(settings.MinPoolSize);

@@ -99,8 +99,11 @@ sealed class SqliteDatabase : Database
             Execute("CREATE INDEX IF NOT EXISTS events_by_origin ON events (origin, id)");
             Execute("CREATE UNIQUE INDEX IF NOT EXISTS accounts_by_look ON accounts (look)");
             Execute(Leaderboards.Schema(Leaderboards.SqliteTallying));
-            if (Text("SELECT name FROM pragma_table_info('entrants') WHERE name = 'risen'") == null)
-                Execute($"ALTER TABLE entrants ADD COLUMN risen {Count}");
+            foreach (var column in new[] { "paced_score", "paced_since" })
+            {
+                if (Text("SELECT name FROM pragma_table_info('entrants') WHERE name = @1", column) == null)
+                    Execute($"ALTER TABLE entrants ADD COLUMN {column} {Count}");
+            }
             Execute(SharedWindows.Schema);
         });
         _checkpoints = new Timer(_ => Checkpoint("PASSIVE"), null, CheckpointInterval, CheckpointInterval);
