@@ -45,7 +45,11 @@ static class Program
             var urls = arguments["urls"] ?? (forGame ? new ServerOptions(dataFolder).Urls : DefaultUrls);
             var options = new ServerOptions(dataFolder)
             {
-                Urls = urls, Standalone = true, Database = database, Limits = limits, AllowedHosts = arguments["allowed-hosts"],
+                Urls = urls,
+                Standalone = true,
+                Database = database,
+                Limits = limits,
+                AllowedHosts = arguments["allowed-hosts"],
             };
             await using var server = await GameServer.StartAsync(options);
             Console.WriteLine(forGame ? server.Address.ToString() : $"Mirewell is listening on {server.Address}");
