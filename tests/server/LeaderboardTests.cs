@@ -165,7 +165,8 @@ public sealed class LeaderboardTests
         {
             var (status, text) = await calls.Send("POST /games/sessions", session, $"{{'deviceId':'{device}'}}");
             var reply = status == 200 ? JsonNode.Parse(text) : null;
-            return (status, (long?)reply?["player"], (string?)reply?["session"]);
+            var player = reply == null ? (long?)null : long.Parse($"{reply["player"]}", CultureInfo.InvariantCulture);
+            return (status, player, (string?)reply?["session"]);
         }
 
         (string Account, string Session, string Device, int Status)[] signIns =

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 
@@ -25,7 +26,7 @@ sealed class ServerCalls(HttpClient client, string? forwardedFor = null)
         await Ok("POST /backend/users", null, $"{{'userName':'{deviceId}','password':'{Password}'}}");
         var backend = $"{(await Ok("POST /backend/sessions", null, $"{{'userName':'{deviceId}','password':'{Password}'}}"))["session"]}";
         var games = await Ok("POST /games/sessions", backend, $"{{'deviceId':'{deviceId}'}}");
-        return ($"{games["session"]}", (long)games["player"]!, backend);
+        return ($"{games["session"]}", long.Parse($"{games["player"]}", CultureInfo.InvariantCulture), backend);
     }
 
     public async Task<string> Create(string path, string session, string fields) =>

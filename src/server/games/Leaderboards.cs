@@ -214,8 +214,8 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
                 : "That device is another account's.");
         var backendSession = Ids.Digest(context.BearerToken());
         Link(player.Value, socialId, backendSession);
-        var session = sessions.Open(Realm.Games, player.Value.ToString(CultureInfo.InvariantCulture), backendSession, []);
-        return new() { ["session"] = session, ["player"] = player };
+        var id = player.Value.ToString(CultureInfo.InvariantCulture);
+        return new() { ["session"] = sessions.Open(Realm.Games, id, backendSession, []), ["player"] = id };
     }
 
     JsonObject Report(HttpContext context, Body body)
