@@ -125,7 +125,7 @@ public sealed class LeaderboardTests
     public async Task AScoreRisesNoHigherAndNoFasterThanPlayCouldRaiseIt(ServerStore store)
     {
         var clock = new ManualClock();
-        using var server = new TestServer(clock, store: store);
+        using var server = new TestServer(clock, new Limits { SignUpsPerHour = 100, SignInsPerMinute = 100 }, store);
         using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
         var calls = new ServerCalls(client);
         var device = await calls.Device("d");
