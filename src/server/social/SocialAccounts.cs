@@ -74,29 +74,39 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
     static string KeyOf(string name) => name.ToUpperInvariant();
 
     /// <summary>
-    /// Gives the accounts of an earlier server the key of how their names look. Of names that already looked alike, the
-    /// first keeps the key and the others a key of their own, so that all keep their names and no new one looks like them.
+    /// Gives the accounts of an earlier server the key of how their names look, a thousand in each work. Of names that
+    /// already looked alike, the first keeps the key and the others a key of their own, so that all keep their names and no
+    /// new one looks like them. A process that gives the same key at the same moment undoes this one's work, which is done
+    /// again.
     /// </summary>
     void GiveLooks()
     {
-        var unlooked = database.Query(
-            "SELECT id, name FROM accounts WHERE look IS NULL", row => (row.GetString(0), row.GetString(1)));
-        foreach (var (id, name) in unlooked)
+        const int AtOnce = 1000;
+        for (var tries = 0; ;)
         {
-            var look = Lookalikes.KeyOf(name);
+            var unlooked = database.Query(
+                "SELECT id, name FROM accounts WHERE look IS NULL ORDER BY id LIMIT @1",
+                row => (row.GetString(0), row.GetString(1)), AtOnce);
+            if (unlooked.Count == 0)
+                return;
             try
             {
-                database.Execute(
-                    """
-                    UPDATE accounts SET look = CASE WHEN EXISTS (SELECT 1 FROM accounts WHERE look = @2) THEN @3 ELSE @2 END
-                    WHERE id = @1 AND look IS NULL
-                    """,
-                    id, look, $"{look}#{id}");
+                database.Atomically(() =>
+                {
+                    foreach (var (id, name) in unlooked)
+                    {
+                        var look = Lookalikes.KeyOf(name);
+                        database.Execute(
+                            """
+                            UPDATE accounts SET look = CASE WHEN EXISTS (SELECT 1 FROM accounts WHERE look = @2) THEN @3 ELSE @2 END
+                            WHERE id = @1 AND look IS NULL
+                            """,
+                            id, look, $"{look}#{id}");
+                    }
+                });
             }
-            catch (DbException)
+            catch (DbException) when (++tries < 10)
             {
-                // Another process gave the same key at the same moment.
-                database.Execute("UPDATE accounts SET look = @2 WHERE id = @1 AND look IS NULL", id, $"{look}#{id}");
             }
         }
     }
