@@ -237,7 +237,8 @@ sealed class ServerBenchmark : IBenchmark
                     SavedAfterKill |= afterKill;
                 }
 
-                _score += 20 + _random.Next(40);
+                // A level's points, about as fast as the server lets a score rise: no play wins levels faster.
+                _score += 10 + _random.Next(20);
                 await CallAsync("score report", HttpMethod.Post, "/games/scores", _games, About(_score));
                 if (pack == PacksPlayed + 1)
                     await CallAsync("standings", HttpMethod.Post, "/games/standings", _games, About());
