@@ -237,7 +237,8 @@ sealed class ServerBenchmark : IBenchmark
                     SavedAfterKill |= afterKill;
                 }
 
-                _score += 20 + _random.Next(40);
+                // A level's points, about as fast as the server lets a score rise: no play wins levels faster.
+                _score += 10 + _random.Next(20);
                 await CallAsync("score report", HttpMethod.Post, "/games/scores", _games, About(_score));
                 if (pack == PacksPlayed + 1)
                     await CallAsync("standings", HttpMethod.Post, "/games/standings", _games, About());
@@ -449,6 +450,9 @@ sealed class ServerBenchmark : IBenchmark
 
     static string AccountName(int number) => $"Player {number}";
 
+    /// <summary>How the server keys the look of a name of plain letters, digits and single spaces: in small letters.</summary>
+    static string LookOf(int number) => AccountName(number).ToLowerInvariant();
+
     static string UserId(int number) => $"u{number:D19}";
 
     static string ProgressId(int number) => $"p{number:D19}";
@@ -545,8 +549,8 @@ sealed class ServerBenchmark : IBenchmark
         connection.Open();
         using var transaction = connection.BeginTransaction();
         var (all, now) = (Enumerable.Range(0, Accounts), DateTimeOffset.UtcNow.ToUnixTimeSeconds());
-        Insert("INSERT INTO accounts (id, name, name_key, password_hash) VALUES ($1, $2, $3, $4)", Linked(Accounts), number =>
-            [AccountId(number), AccountName(number), AccountName(number).ToUpperInvariant(), hash]);
+        Insert("INSERT INTO accounts (id, name, name_key, password_hash, look) VALUES ($1, $2, $3, $4, $5)", Linked(Accounts),
+            number => [AccountId(number), AccountName(number), AccountName(number).ToUpperInvariant(), hash, LookOf(number)]);
         Insert("INSERT INTO users (id, name, password_hash, social_id, counted_page) VALUES ($1, $2, $3, $4, $5)", all,
             number => UserRow(number, hash));
         Insert("INSERT INTO objects (id, class, owner, fields, shown) VALUES ($1, 'User', $1, $2, $3)", all, number =>
@@ -602,12 +606,13 @@ sealed class ServerBenchmark : IBenchmark
             connection, transaction))
             empty.ExecuteNonQuery();
         var (all, now) = (Enumerable.Range(0, Accounts), DateTimeOffset.UtcNow.ToUnixTimeSeconds());
-        Copy("accounts (id, name, name_key, password_hash)", Linked(Accounts), (row, number) =>
+        Copy("accounts (id, name, name_key, password_hash, look)", Linked(Accounts), (row, number) =>
         {
             row.Write(AccountId(number));
             row.Write(AccountName(number));
             row.Write(AccountName(number).ToUpperInvariant());
             row.Write(hash);
+            row.Write(LookOf(number));
         });
         Copy("users (id, name, password_hash, social_id, counted_page)", all, (row, number) =>
         {

@@ -19,6 +19,9 @@ sealed class Body(JsonObject json)
 
     public static async Task<Body> ReadAsync(HttpRequest request)
     {
+        // A web page may send another type to any site without asking, but never this one.
+        if (!request.HasJsonContentType())
+            throw new Refusal(StatusCodes.Status415UnsupportedMediaType, "The body must be sent as application/json.");
         try
         {
             using var buffer = new MemoryStream();

@@ -87,8 +87,12 @@ public sealed class GameServer : IAsyncDisposable
         var windows = new SharedWindows(database, options.Clock);
         builder.Services.AddThrottling(options.Limits, windows);
 
+        builder.Services.AddHostFiltering(filtering => filtering.AllowedHosts = [.. options.HostsAllowed]);
+
         var app = builder.Build();
+        app.UseHostFiltering();
         app.Use(Refusal.Answer);
+        app.Use(RefuseOtherSites);
         app.UseRouting();
         app.UseThrottling(options.Limits);
 
@@ -96,7 +100,7 @@ public sealed class GameServer : IAsyncDisposable
         var passwords = new Passwords(options.PasswordIterations);
         var guesses = new Guesses(database, clock, limits);
         var sessions = new Sessions(database, clock, limits);
-        var events = new EventLog(database, clock);
+        var events = new EventLog(database, clock, limits, windows);
         var accounts = new SocialAccounts(database, sessions, passwords, guesses);
         var pages = new PlayersOnPages(database);
         var users = new BackendUsers(database, sessions, passwords, guesses, accounts, pages);
@@ -113,9 +117,22 @@ public sealed class GameServer : IAsyncDisposable
         new AppRequests(database, accounts, limits, windows).Map(social);
         new Invitations(database, accounts, limits).Map(social);
 
-        new Leaderboards(database, sessions, accounts, limits).Map(app.MapGroup("/games"));
+        new Leaderboards(database, sessions, accounts, limits, clock).Map(app.MapGroup("/games"));
         new StudioSite(options).Map(app);
         return app;
+    }
+
+    /// <summary>
+    /// Refuses a request that a page of another site sent, which a browser marks with its origin. The game sends none, and
+    /// the server's own pages send nothing.
+    /// </summary>
+    static Task RefuseOtherSites(HttpContext context, RequestDelegate next)
+    {
+        var own = $"{context.Request.Scheme}://{context.Request.Host}";
+        return context.Request.Headers.Origin is { Count: > 0 } origin
+            && !string.Equals(origin.ToString(), own, StringComparison.OrdinalIgnoreCase)
+            ? throw Refusal.Forbidden("Requests from other sites are refused.")
+            : next(context);
     }
 
     /// <summary>Leaves the signals of the process to the game that hosts the server.</summary>

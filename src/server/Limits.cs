@@ -18,6 +18,15 @@ public sealed class Limits
     /// <summary>Other requests that change something without a session, such as analytics events, from one address.</summary>
     public int WritesWithoutSessionPerMinute { get; set; } = 120;
 
+    /// <summary>
+    /// Analytics events from one address, however they are batched. The game sends at most 500 at once, the ones it kept
+    /// while it could not reach the server.
+    /// </summary>
+    public int EventsPerMinute { get; set; } = 600;
+
+    /// <summary>The newest events of one address that the log keeps, of the 200,000 that it keeps in all.</summary>
+    public int MaxEventsKeptPerAddress { get; set; } = 5000;
+
     /// <summary>Wrong passwords on one account, from wherever they come, before each further try must wait.</summary>
     public int FreeGuesses { get; set; } = 5;
 
@@ -44,6 +53,23 @@ public sealed class Limits
 
     /// <summary>The devices on which one backend account may sign in to the leaderboards.</summary>
     public int MaxDevicesPerAccount { get; set; } = 20;
+
+    /// <summary>
+    /// The highest score that a leaderboard takes. Score is only earned by a level's first solve and by a daily puzzle, a
+    /// point for each letter of the level, two while double score runs. The built-in levels hold 81,390 letters, the same
+    /// layouts in each language, so all of them in all eight languages at double score come to 1,302,240; the rest leaves
+    /// room for more than a year of daily puzzles in every language. Raise it for packs that the server adds.
+    /// </summary>
+    public long MaxScore { get; set; } = 2_000_000;
+
+    /// <summary>
+    /// How fast a score may rise: a level is no sooner won than its letters are traced, and the most letters a level holds is
+    /// 106, so this lets a player trace five letters a second at double score, without rest, since its last rise.
+    /// </summary>
+    public int MaxScorePerMinute { get; set; } = 600;
+
+    /// <summary>What a score may rise by at once beyond that: the level of the most letters at double score.</summary>
+    public int ScoreBurst { get; set; } = 212;
 
     /// <summary>The leaderboards on which one device has a score. The game has one for all and one for each language.</summary>
     public int MaxLeaderboardsPerPlayer { get; set; } = 20;

@@ -7,7 +7,7 @@ namespace Mirewell.Server;
 static class Program
 {
     const string Usage =
-        "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--database CONNECTION] [--limits:NAME=VALUE ...] [--for-game]";
+        "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--allowed-hosts NAMES] [--database CONNECTION] [--limits:NAME=VALUE ...] [--for-game]";
     const string DefaultUrls = "http://127.0.0.1:5080";
     const int MinThreads = 1024;
 
@@ -21,7 +21,7 @@ static class Program
     {
         var forGame = args.Contains(ForGame);
         var arguments = new ConfigurationBuilder().AddCommandLine([.. args.Where(argument => argument != ForGame)]).Build();
-        var known = arguments.GetChildren().All(argument => argument.Key is "urls" or "data-dir" or "database" or "limits");
+        var known = arguments.GetChildren().All(argument => argument.Key is "urls" or "data-dir" or "database" or "limits" or "allowed-hosts");
         var limits = new Limits();
         if (!known || arguments["data-dir"] is not { Length: > 0 } dataFolder || !TryBind(arguments.GetSection("limits"), limits))
         {
@@ -43,7 +43,14 @@ static class Program
         try
         {
             var urls = arguments["urls"] ?? (forGame ? new ServerOptions(dataFolder).Urls : DefaultUrls);
-            var options = new ServerOptions(dataFolder) { Urls = urls, Standalone = true, Database = database, Limits = limits };
+            var options = new ServerOptions(dataFolder)
+            {
+                Urls = urls,
+                Standalone = true,
+                Database = database,
+                Limits = limits,
+                AllowedHosts = arguments["allowed-hosts"],
+            };
             await using var server = await GameServer.StartAsync(options);
             Console.WriteLine(forGame ? server.Address.ToString() : $"Mirewell is listening on {server.Address}");
             var stopped = server.WaitForShutdownAsync();

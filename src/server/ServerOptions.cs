@@ -7,6 +7,19 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>Addresses separated by semicolons. The default is a free loopback port.</summary>
     public string Urls { get; init; } = "http://127.0.0.1:0";
 
+    /// <summary>
+    /// The host names that the server answers to, separated by semicolons, as clients name it in the Host header; "*" answers
+    /// any. By default, the loopback names and the hosts of <see cref="Urls"/> that name one.
+    /// </summary>
+    public string? AllowedHosts { get; init; }
+
+    public IEnumerable<string> HostsAllowed => AllowedHosts is { Length: > 0 } named
+        ? named.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+        : ["localhost", "127.0.0.1", "[::1]", .. Urls.Split(';', StringSplitOptions.RemoveEmptyEntries)
+            .Select(url => Uri.TryCreate(url.Trim().Replace("://+", "://any", StringComparison.Ordinal), UriKind.Absolute,
+                out var uri) ? uri.Host : "")
+            .Where(host => host is { Length: > 0 } and not ("0.0.0.0" or "[::]" or "any"))];
+
     /// <summary>A standalone server owns its process, and stops on the process's signals.</summary>
     public bool Standalone { get; init; }
 

@@ -42,7 +42,14 @@ public sealed class TestServer : IDisposable
     /// <param name="limits">By default, limits that a whole test's players together stay within.</param>
     public TestServer(TimeProvider? clock = null, Limits? limits = null, ServerStore store = ServerStore.Sqlite)
     {
-        limits ??= new Limits { SignInsPerMinute = 100_000, SignUpsPerHour = 100_000, WritesWithoutSessionPerMinute = 100_000 };
+        // Players begin with scores made up for the test, which no play has paced.
+        limits ??= new Limits
+        {
+            SignInsPerMinute = 100_000,
+            SignUpsPerHour = 100_000,
+            WritesWithoutSessionPerMinute = 100_000,
+            ScoreBurst = 1_000_000,
+        };
         _database = store == ServerStore.Postgres ? new TestDatabase() : null;
         Options = new ServerOptions(_folder.FullName)
         {

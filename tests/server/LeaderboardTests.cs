@@ -20,6 +20,8 @@ public sealed class LeaderboardTests
         SignUpsPerHour = 100_000,
         WritesWithoutSessionPerMinute = 100_000,
         MaxDevicesPerAccount = 100,
+        MaxScore = long.MaxValue,
+        ScoreBurst = int.MaxValue,
     };
 
     /// <summary>A device's games session and player id, and the social account it reports under, if any.</summary>
@@ -42,9 +44,9 @@ public sealed class LeaderboardTests
         var scores = new Dictionary<long, long>();
         for (var i = 0; i < 60; i++)
         {
-            var games = await calls.Ok("POST /games/sessions", ann.Session, $"{{'deviceId':'d{i}'}}");
+            var games = await calls.Device($"d{i}");
             var (name, token) = i is 3 or 8 ? ("Ann", ann.Token) : i == 5 ? ("Bob", bob.Token) : (null, null);
-            devices.Add(new($"{games["session"]}", long.Parse($"{games["player"]}", CultureInfo.InvariantCulture), name, token));
+            devices.Add(new(games.Session, games.Player, name, token));
         }
 
         async Task Report(int device, long score, bool linked = true)
@@ -114,6 +116,124 @@ public sealed class LeaderboardTests
         }
     }
 
+    /// <summary>
+    /// With the server's own pace, a device's score takes at once what one level can give, and more only as time passes
+    /// since its device first signed in; a score that no play could reach is refused outright. Many reports at once raise it
+    /// no further than one.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task AScoreRisesNoHigherAndNoFasterThanPlayCouldRaiseIt(ServerStore store)
+    {
+        var clock = new ManualClock();
+        using var server = new TestServer(clock, new Limits { SignUpsPerHour = 100, SignInsPerMinute = 100 }, store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var device = await calls.Device("d");
+        (int Seconds, long Score, int Status)[] reports =
+        [
+            (0, 212, 200), (0, 213, 429), (0, 424, 429), (0, 100, 200),
+            (60, 812, 200), (0, 813, 429), (1, 813, 200),
+            (86_400, 2_000_001, 400), (0, 2_000_000, 429), (3 * 86_400, 2_000_000, 200),
+        ];
+        foreach (var (seconds, score, status) in reports)
+        {
+            clock.Advance(TimeSpan.FromSeconds(seconds));
+            var (sent, _) = await calls.Send("POST /games/scores", device.Session, $"{{'leaderboard':'L','score':{score}}}");
+            Assert.Equal((seconds, score, status), (seconds, score, sent));
+        }
+
+        var fresh = await calls.Device("e");
+        var forged = await Task.WhenAll(Enumerable.Range(1, 20).Select(step => calls.Send(
+            "POST /games/scores", fresh.Session, $"{{'leaderboard':'L','score':{step * 212}}}")));
+        Assert.Equal(1, forged.Count(reply => reply.Status == 200));
+        Assert.Equal(2_000_000, (long)(await calls.Ok("POST /games/standings", device.Session, "{'leaderboard':'L'}"))["data"]![0]!["score"]!);
+    }
+
+    /// <summary>
+    /// A device joins the leaderboards for its own anonymous account, whose name is its id, or for a linked account that names
+    /// it as its own, and passes between them; no account opens a device that another plays on, and every device that a linked
+    /// account brings stands under its one name.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task ADeviceJoinsTheLeaderboardsOnlyForAnAccountThatPlaysOnIt(ServerStore store)
+    {
+        using var server = new TestServer(store: store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var (own, other, ann) = (await calls.Device("dev-a"), await calls.Device("dev-b"), await calls.Join("Ann"));
+        async Task<(int Status, long? Player, string? Session)> SignIn(string session, string device)
+        {
+            var (status, text) = await calls.Send("POST /games/sessions", session, $"{{'deviceId':'{device}'}}");
+            var reply = status == 200 ? JsonNode.Parse(text) : null;
+            var player = reply == null ? (long?)null : long.Parse($"{reply["player"]}", CultureInfo.InvariantCulture);
+            return (status, player, (string?)reply?["session"]);
+        }
+
+        (string Account, string Session, string Device, int Status)[] signIns =
+        [
+            ("its own", own.BackendSession, "dev-a", 200),
+            ("its own", own.BackendSession, "made-up", 403),
+            ("another device's", other.BackendSession, "dev-a", 403),
+            ("a linked one", ann.Session, "dev-a", 403),
+            ("a linked one", ann.Session, "fresh-1", 200),
+            ("a linked one", ann.Session, "fresh-2", 200),
+        ];
+        var linked = new List<string>();
+        foreach (var (account, session, device, status) in signIns)
+        {
+            var signIn = await SignIn(session, device);
+            Assert.Equal((account, device, status), (account, device, signIn.Status));
+            if (device == "dev-a" && status == 200)
+                Assert.Equal(own.Player, signIn.Player);
+            if (device.StartsWith("fresh", StringComparison.Ordinal))
+                linked.Add(signIn.Session!);
+        }
+
+        await calls.Ok("POST /games/scores", linked[0], "{'leaderboard':'L','score':100}");
+        await calls.Ok("POST /games/scores", linked[1], "{'leaderboard':'L','score':150}");
+        var standings = await calls.Ok("POST /games/standings", linked[0], "{'leaderboard':'L'}");
+        Assert.Equal("Ann 150", string.Join(' ', standings["data"]!.AsArray().Select(row => $"{row!["name"]} {row["score"]}")));
+
+        await calls.Ok($"POST /backend/objects/User/{ann.UserId}", ann.Session, "{'fields':{'Ifv':'dev-a'}}");
+        Assert.Equal((200, own.Player), ((await SignIn(ann.Session, "dev-a")).Status, (await SignIn(ann.Session, "dev-a")).Player));
+        Assert.Equal((403, 200), ((await SignIn(other.BackendSession, "dev-a")).Status, (await SignIn(own.BackendSession, "dev-a")).Status));
+    }
+
+    /// <summary>
+    /// Signing out, of the social account or of the backend, ends the leaderboard session of the device where it was linked
+    /// and the link: whoever plays next on the device stands under no name, and the account keeps the score it reached.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task SigningOutEndsTheDevicesLeaderboardSessionAndItsLink(ServerStore store)
+    {
+        using var server = new TestServer(store: store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var (ann, device) = (await calls.Join("Ann"), await calls.Device("d"));
+        async Task<string> Standings(string session) => string.Join(", ", (await calls.Ok(
+                "POST /games/standings", session, "{'leaderboard':'L'}"))["data"]!.AsArray()
+            .Select(row => $"{row!["name"] ?? "-"} {row["score"]}{((bool)row["own"]! ? " own" : "")}"));
+        async Task<string> Anonymously() =>
+            $"{(await calls.Ok("POST /games/sessions", device.BackendSession, "{'deviceId':'d'}"))["session"]}";
+
+        await calls.Ok("POST /games/scores", device.Session, $"{{'leaderboard':'L','score':10,'socialToken':'{ann.Token}'}}");
+        Assert.Equal("Ann 10 own", await Standings(device.Session));
+        await calls.Ok("DELETE /social/tokens/current", ann.Token);
+        Assert.Equal(401, (await calls.Send("POST /games/scores", device.Session, "{'leaderboard':'L','score':11}")).Status);
+        var next = await Anonymously();
+        await calls.Ok("POST /games/scores", next, "{'leaderboard':'L','score':12}");
+        Assert.Equal("- 12 own, Ann 10", await Standings(next));
+
+        // Ann's linked account plays on the device, and signs out of the backend.
+        await calls.Ok($"POST /backend/objects/User/{ann.UserId}", ann.Session, "{'fields':{'Ifv':'d'}}");
+        var anns = $"{(await calls.Ok("POST /games/sessions", ann.Session, "{'deviceId':'d'}"))["session"]}";
+        await calls.Ok("POST /games/scores", anns, "{'leaderboard':'L','score':20}");
+        Assert.Equal("Ann 20 own", await Standings(anns));
+        await calls.Ok("DELETE /backend/sessions/current", ann.Session);
+        Assert.Equal(401, (await calls.Send("POST /games/standings", anns, "{'leaderboard':'L'}")).Status);
+        Assert.Equal("Ann 20, - 20 own", await Standings(await Anonymously()));
+    }
+
     static string Line(int place, long player, string? name, long score, bool own) =>
         $"{place} {name ?? "-"} player {player} score {score}{(own ? " own" : "")}";
 
@@ -156,7 +276,7 @@ public sealed class LeaderboardTests
                 var ann = await calls.Join("Ann");
                 for (var i = 0; i < Shown + 4; i++)
                 {
-                    sessions.Add($"{(await calls.Ok("POST /games/sessions", ann.Session, $"{{'deviceId':'d{i}'}}"))["session"]}");
+                    sessions.Add((await calls.Device($"d{i}")).Session);
                     var link = i % 2 == 0 && i < 6 ? $",'socialToken':'{ann.Token}'" : "";
                     await calls.Ok("POST /games/scores", sessions[i], $"{{'leaderboard':'L','score':{(Shown + 5 - i) * Step}{link}}}");
                 }

@@ -163,6 +163,38 @@ public sealed class LimitTests
         Assert.InRange(server.Rows("windows"), 150, 170);
     }
 
+    /// <summary>
+    /// An address's budget of analytics counts its events, however they are batched, and the log keeps only so many of one
+    /// address's newest, so that a flood from one leaves what the others wrote.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task AnalyticsAreCountedByEventAndOneAddressKeepsOnlyItsShareOfTheLog(ServerStore store)
+    {
+        var clock = new ManualClock();
+        var limits = new Limits { Proxies = "127.0.0.1", EventsPerMinute = 10, MaxEventsKeptPerAddress = 6 };
+        using var server = new TestServer(clock, limits, store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        static string Batch(string name, int count) =>
+            $"{{'events':[{string.Join(',', Enumerable.Repeat($"{{'name':'{name}'}}", count))}]}}";
+        (int Minutes, string From, string Body, int Status)[] batches =
+        [
+            (0, "10.0.0.1", Batch("Flood", 8), 200),
+            (0, "10.0.0.1", Batch("Flood", 3), 429),
+            (0, "10.0.0.2", Batch("Real", 2), 200),
+            (0, "10.0.0.1", Batch("Flood", 2), 200),
+            (0, "10.0.0.1", Batch("Flood", 1), 429),
+            (2, "10.0.0.1", Batch("Flood", 10), 200),
+        ];
+        foreach (var (minutes, from, body, status) in batches)
+        {
+            clock.Advance(TimeSpan.FromMinutes(minutes));
+            using var reply = await Send(client, "POST /backend/events", body, from);
+            Assert.Equal((from, body, status), (from, body, (int)reply.StatusCode));
+        }
+
+        Assert.Equal((6, 2), (server.EventsNamed("Flood").Count(), server.EventsNamed("Real").Count()));
+    }
+
     /// <summary>Sign-ins of both kinds, each with the right password and a wrong one.</summary>
     public static TheoryData<ServerStore, string, string, string> Accounts
     {
@@ -486,7 +518,7 @@ public sealed class LimitTests
     {
         using var message = new HttpRequestMessage(HttpMethod.Parse(request.Split(' ')[0]), request.Split(' ')[1])
         {
-            Content = new StringContent(body.Replace('\'', '"')),
+            Content = new StringContent(body.Replace('\'', '"'), System.Text.Encoding.UTF8, "application/json"),
         };
         message.Headers.Add("X-Forwarded-For", from);
         return await client.SendAsync(message);

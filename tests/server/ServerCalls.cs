@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Mirewell.Tests;
@@ -18,6 +20,15 @@ sealed class ServerCalls(HttpClient client, string? forwardedFor = null)
         return ($"{account["userId"]}", $"{account["token"]}", $"{signIn["user"]!["id"]}", $"{signIn["session"]}");
     }
 
+    /// <summary>A device's anonymous account, named by the device's id as the game names it, and its leaderboard session.</summary>
+    public async Task<(string Session, long Player, string BackendSession)> Device(string deviceId)
+    {
+        await Ok("POST /backend/users", null, $"{{'userName':'{deviceId}','password':'{Password}'}}");
+        var backend = $"{(await Ok("POST /backend/sessions", null, $"{{'userName':'{deviceId}','password':'{Password}'}}"))["session"]}";
+        var games = await Ok("POST /games/sessions", backend, $"{{'deviceId':'{deviceId}'}}");
+        return ($"{games["session"]}", long.Parse($"{games["player"]}", CultureInfo.InvariantCulture), backend);
+    }
+
     public async Task<string> Create(string path, string session, string fields) =>
         $"{(await Ok($"POST {path}", session, $"{{'fields':{fields}}}"))["id"]}";
 
@@ -35,7 +46,7 @@ sealed class ServerCalls(HttpClient client, string? forwardedFor = null)
         message.Headers.Authorization = token == null ? null : new("Bearer", token);
         if (forwardedFor != null)
             message.Headers.Add("X-Forwarded-For", forwardedFor);
-        message.Content = body == null ? null : new StringContent(body.Replace('\'', '"'));
+        message.Content = body == null ? null : new StringContent(body.Replace('\'', '"'), Encoding.UTF8, "application/json");
         using var reply = await client.SendAsync(message);
         return ((int)reply.StatusCode, await reply.Content.ReadAsStringAsync());
     }

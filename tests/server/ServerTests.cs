@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
@@ -395,6 +396,149 @@ public sealed class ServerTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Only the kinds of file that the game fetches are served from the web folder, and nothing through a link in it, though
+    /// an operator may leave a backup or a link there.
+    /// </summary>
+    [Fact]
+    public async Task TheWebHostServesOnlyTheKindsOfFileTheGameFetchesAndFollowsNoLink()
+    {
+        Start(ServerStore.Sqlite);
+        _server.Configure("{'BagHints':3}");
+        var web = _server.Options.WebFolder;
+        foreach (var file in new[] { "ads_settings.txt", "packs/levelPack180.bytes", "more.json", "backup.db~", "notes.html" })
+            _server.Publish(file, [1, 2, 3]);
+        File.CreateSymbolicLink(Path.Combine(web, "linked.json"), _server.Options.ConfigFile);
+        File.CreateSymbolicLink(Path.Combine(web, "icons"), _server.Options.DataFolder);
+        (string Path, HttpStatusCode Status, string? Type)[] files =
+        [
+            ("/ads_settings.txt", HttpStatusCode.OK, "text/plain"),
+            ("/packs/levelPack180.bytes", HttpStatusCode.OK, "application/octet-stream"),
+            ("/more.json", HttpStatusCode.OK, "application/json"),
+            ("/backup.db~", HttpStatusCode.NotFound, null),
+            ("/notes.html", HttpStatusCode.NotFound, null),
+            ("/linked.json", HttpStatusCode.NotFound, null),
+            ("/icons/config.json", HttpStatusCode.NotFound, null),
+            ("/packs", HttpStatusCode.NotFound, null),
+        ];
+        foreach (var (path, status, type) in files)
+        {
+            using var reply = await _client.GetAsync(path);
+            Assert.Equal((path, status, type), (path, reply.StatusCode, status == HttpStatusCode.OK ? reply.Content.Headers.ContentType?.MediaType : null));
+        }
+    }
+
+    /// <summary>
+    /// A body is taken only as JSON, which no page of another site can send without asking; a request that names another
+    /// site as its origin is refused, and so is one for a host that the server does not answer to.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task OnlyJsonFromNoOtherSiteToTheServersOwnHostsIsTaken(ServerStore store)
+    {
+        Start(store);
+        var (own, port) = (_server.Address.GetLeftPart(UriPartial.Authority), _server.Address.Port);
+        (string Type, string? Origin, string? Host, int Status)[] requests =
+        [
+            ("text/plain", null, null, 415),
+            ("application/x-www-form-urlencoded", null, null, 415),
+            ("application/json", "https://elsewhere.example", null, 403),
+            ("application/json", "null", null, 403),
+            ("application/json", null, $"elsewhere.example:{port}", 400),
+            ("application/json", own, null, 200),
+            ("application/json; charset=utf-8", null, $"localhost:{port}", 200),
+        ];
+        foreach (var (index, (type, origin, host, status)) in requests.Index())
+        {
+            using var message = new HttpRequestMessage(HttpMethod.Post, "/backend/users")
+            {
+                Content = new StringContent($"{{\"userName\":\"device-{index}\",\"password\":\"{Password}\"}}"),
+            };
+            message.Content.Headers.ContentType = System.Net.Http.Headers.MediaTypeHeaderValue.Parse(type);
+            if (origin != null)
+                message.Headers.Add("Origin", origin);
+            message.Headers.Host = host;
+            using var reply = await _client.SendAsync(message);
+            Assert.Equal((type, origin, host, status), (type, origin, host, (int)reply.StatusCode));
+        }
+
+        Assert.Equal(2, _server.Rows("users"));
+    }
+
+    /// <summary>
+    /// A name that a person would read as one taken is taken: with a mark that shows nothing, a filler, another kind of space,
+    /// a letter of another script that looks the same, or in another width or case. A name that reads otherwise is free.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task ANameThatLooksLikeATakenOneIsTaken(ServerStore store)
+    {
+        Start(store);
+        await Join("Rosa Lee");
+        (string Name, int Status)[] names =
+        [
+            ("Rosa\uFE0F Lee", 409), ("Ro\u034Fsa Lee", 409), ("Rosa Lee\u3164", 409), ("\u115FRosa Lee", 409),
+            ("Rosa Lee\u2800", 409), ("Rosa\u00A0Lee", 409), ("Rosa\u3000Lee", 409), ("Rosa  Lee", 409),
+            ("R\u043Esa Lee", 409), ("R\u041ESA LEE", 409), ("\u0420osa Lee", 200), ("\uFF32\uFF4F\uFF53\uFF41 Lee", 409), ("Ros\u03B1 Lee", 409),
+            ("R\u00F3sa Lee", 200), ("Rosa Le", 200), ("\u3164\u3164\u2800", 400),
+        ];
+        foreach (var (name, status) in names)
+        {
+            var (sent, _) = await Send("POST /social/accounts", null, $"{{'name':'{name}','password':'{Password}','permissions':[]}}");
+            Assert.Equal((name, status), (name, sent));
+        }
+    }
+
+    /// <summary>
+    /// The accounts of an earlier server keep their names and sign in as they did, even two that look alike, and a new name
+    /// that looks like theirs is taken.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task ADatabaseOfAnEarlierServerKeepsItsNamesAndTakesNoLookalikeOfThem(ServerStore store)
+    {
+        var folder = Directory.CreateTempSubdirectory("mirewell-server-");
+        using var database = store == ServerStore.Postgres ? new TestDatabase() : null;
+        try
+        {
+            var options = new ServerOptions(folder.FullName) { PasswordIterations = 1000, Database = database?.ConnectionString };
+            await using (var server = await GameServer.StartAsync(options))
+            {
+                using var client = new HttpClient { BaseAddress = server.Address };
+                await new ServerCalls(client).Join("Rosa");
+            }
+
+            // A name of Cyrillic letters beside Latin ones that look the same, kept with its own key, as an earlier server did.
+            const string Earlier = "DROP INDEX accounts_by_look; ALTER TABLE accounts DROP COLUMN look; "
+                + "INSERT INTO accounts (id, name, name_key, password_hash) "
+                + "SELECT '100000000000002', 'R\u043Esa', 'R\u041ESA', password_hash FROM accounts WHERE name = 'Rosa';";
+            if (database != null)
+            {
+                database.Query(Earlier + "SELECT 1");
+            }
+            else
+            {
+                using var earlier = new SqliteConnection($"Data Source={options.DatabaseFile};Pooling=False");
+                earlier.Open();
+                using var command = new SqliteCommand(Earlier, earlier);
+                command.ExecuteNonQuery();
+            }
+
+            await using (var server = await GameServer.StartAsync(options))
+            {
+                using var client = new HttpClient { BaseAddress = server.Address };
+                var calls = new ServerCalls(client);
+                foreach (var name in new[] { "Rosa", "R\u043Esa" })
+                    Assert.Equal(name, $"{(await calls.Ok("GET /social/graph/me", $"{(await calls.Ok("POST /social/tokens", null, $"{{'name':'{name}','password':'{Password}','permissions':['public_profile']}}"))["token"]}"))["name"]}");
+                var (status, _) = await calls.Send(
+                    "POST /social/accounts", null, $"{{'name':'Ro\u034Fsa','password':'{Password}','permissions':[]}}");
+                Assert.Equal(409, status);
+            }
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Theory, MemberData(nameof(Stores))]
     public async Task AnInvitationsPageEscapesWhatPlayersWrote(ServerStore store)
     {
@@ -425,6 +569,7 @@ public sealed class ServerTests : IDisposable
         Assert.Equal(first.Body, (await Picture(ann.SocialId)).Body);
         Assert.NotEqual(first.Body, (await Picture(bob.SocialId)).Body);
         Assert.NotEqual(first.Tag, (await Picture(bob.SocialId)).Tag);
+        Assert.DoesNotContain(Convert.ToHexString(SHA256.HashData("Ann"u8))[..16], first.Tag, StringComparison.OrdinalIgnoreCase);
         var again = await Picture(ann.SocialId, first.Tag);
         Assert.Equal((HttpStatusCode.NotModified, 0), (again.Status, again.Body.Length));
         Assert.Equal(HttpStatusCode.NotFound, (await Picture("1234")).Status);

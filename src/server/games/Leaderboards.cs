@@ -9,7 +9,7 @@ namespace Mirewell.Server;
 /// (a social account, or a device without one) keeps its best score and its first device as scores arrive, so that the top
 /// places are read straight from an index, and the caller's own place further down is counted from tallies of the scores.
 /// </summary>
-sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts accounts, Limits limits)
+sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts accounts, Limits limits, TimeProvider clock)
 {
     const int PlacesShown = 50, MaxIdLength = 64;
 
@@ -22,7 +22,7 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
     public static string Schema(string tallying) => $"""
         CREATE TABLE IF NOT EXISTS entrants (
             leaderboard text NOT NULL, entrant text NOT NULL, score bigint NOT NULL, player bigint NOT NULL,
-            PRIMARY KEY (leaderboard, entrant));
+            paced_score bigint NOT NULL DEFAULT 0, paced_since bigint NOT NULL DEFAULT 0, PRIMARY KEY (leaderboard, entrant));
         CREATE INDEX IF NOT EXISTS entrants_by_place ON entrants (leaderboard, score DESC, player);
         CREATE INDEX IF NOT EXISTS players_by_social_id ON players (social_id);
         CREATE TABLE IF NOT EXISTS tallies (
@@ -132,53 +132,107 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
         WHERE leaderboard = {row}.leaderboard AND span = {span} AND score = {row}.score / {span} * {span} AND entrants = 0;
         """;
 
-    // Folds one device's score into its entrant's; both only ever rise and fall, so two requests at once agree.
+    // Folds one device's score into its entrant's; both only ever rise and fall, so two requests at once agree. A new
+    // entrant's score is paced from nothing since its device first signed in.
     const string Enter = """
-        INSERT INTO entrants (leaderboard, entrant, score, player)
-        SELECT @1, coalesce(social_id, CAST(id AS TEXT)), @3, id FROM players WHERE id = @2
+        INSERT INTO entrants (leaderboard, entrant, score, player, paced_score, paced_since)
+        SELECT @1, coalesce(social_id, CAST(id AS TEXT)), @3, id, 0, joined FROM players WHERE id = @2
         ON CONFLICT (leaderboard, entrant) DO UPDATE SET
             score = CASE WHEN excluded.score > entrants.score THEN excluded.score ELSE entrants.score END,
             player = CASE WHEN excluded.player < entrants.player THEN excluded.player ELSE entrants.player END
         """;
 
+    // Folds in the scores of a device that joins the entrant, which were paced where they were earned: the entrant's pace
+    // goes on from the score it reaches, now.
+    const string Join = """
+        INSERT INTO entrants (leaderboard, entrant, score, player, paced_score, paced_since)
+        SELECT @1, coalesce(social_id, CAST(id AS TEXT)), @3, id, @3, @4 FROM players WHERE id = @2
+        ON CONFLICT (leaderboard, entrant) DO UPDATE SET
+            score = CASE WHEN excluded.score > entrants.score THEN excluded.score ELSE entrants.score END,
+            paced_score = CASE WHEN excluded.score > entrants.score THEN excluded.score ELSE entrants.paced_score END,
+            paced_since = CASE WHEN excluded.score > entrants.score THEN excluded.paced_since ELSE entrants.paced_since END,
+            player = CASE WHEN excluded.player < entrants.player THEN excluded.player ELSE entrants.player END
+        """;
+
+    readonly TimeProvider _clock = clock;
+
+    long Now => _clock.GetUtcNow().ToUnixTimeSeconds();
+
     public void Map(IEndpointRouteBuilder routes)
     {
+        // Entrants and devices of an earlier server are paced, as far as anyone knows, from now.
+        database.Execute("UPDATE entrants SET paced_score = score, paced_since = @1 WHERE paced_since = 0", Now);
+        database.Execute("UPDATE players SET joined = @1 WHERE joined = 0", Now);
+        sessions.Closing += SignedOut;
         routes.Post("sessions", SignIn).RequireRateLimiting(Throttling.SignIn);
         routes.Post("scores", Report);
         routes.Post("standings", Standings);
     }
 
-    /// <summary>A device becomes a player once a backend account signs in on it; one account has only so many devices.</summary>
+    /// <summary>
+    /// A device becomes a player once a backend account that plays on it signs in there: the device's own anonymous account,
+    /// whose name is the device's id, or a linked account that names the device as its own (its "Ifv" field), and these
+    /// pass it between them. A linked account may also bring a device that no other account has, since all its devices stand
+    /// under its social account. The player stands for the account that signed in last, under its social account if it has
+    /// one, and only as long as that session lasts; one account has only so many devices.
+    /// </summary>
     JsonObject SignIn(HttpContext context, Body body)
     {
-        var device = Ids.Digest(body.Text("deviceId"));
+        var deviceId = body.Text("deviceId");
+        var device = Ids.Digest(deviceId);
         var account = sessions.Require(Realm.Backend, context).Owner;
+        var (name, ownDevice, socialId) = database.Query(
+            "SELECT name, ifv, social_id FROM users WHERE id = @1", row => (row.Text(0), row.Text(1), row.Text(2)), account)
+            .FirstOrDefault();
+        var plays = deviceId == name || deviceId == ownDevice;
+        if (!plays && socialId == null)
+            throw Refusal.Forbidden("This account does not play on that device.");
         database.Atomically(() =>
         {
             database.TakeRow("users", account);
             database.Execute(
                 """
-                INSERT INTO players (device_hash, owner) SELECT @1, @2
+                INSERT INTO players (device_hash, owner, joined) SELECT @1, @2, @4
                 WHERE (SELECT count(*) FROM players WHERE owner = @2) < @3 ON CONFLICT DO NOTHING
                 """,
-                device, account, limits.MaxDevicesPerAccount);
+                device, account, limits.MaxDevicesPerAccount, Now);
+            // A device passes between the accounts that play on it, as its player signs in with a social account or out.
+            if (plays)
+                database.Execute(
+                    """
+                    UPDATE players SET owner = @2 WHERE device_hash = @1 AND (owner IS NULL OR owner <> @2)
+                        AND (SELECT count(*) FROM players WHERE owner = @2) < @3
+                    """,
+                    device, account, limits.MaxDevicesPerAccount);
         });
-        var player = database.Text("SELECT id FROM players WHERE device_hash = @1", device)
-            ?? throw Refusal.Forbidden("This account has signed in on too many devices.");
-        return new() { ["session"] = sessions.Open(Realm.Games, player), ["player"] = player };
+        var (player, owner) = database.Query(
+            "SELECT id, owner FROM players WHERE device_hash = @1", row => ((long?)row.GetInt64(0), row.Text(1)), device)
+            .FirstOrDefault();
+        if (player == null || owner != account)
+            throw Refusal.Forbidden(player == null || plays
+                ? "This account has signed in on too many devices."
+                : "That device is another account's.");
+        var backendSession = Ids.Digest(context.BearerToken());
+        Link(player.Value, socialId, backendSession);
+        var id = player.Value.ToString(CultureInfo.InvariantCulture);
+        return new() { ["session"] = sessions.Open(Realm.Games, id, backendSession, []), ["player"] = id };
     }
 
     JsonObject Report(HttpContext context, Body body)
     {
         var (player, leaderboard) = (Caller(context, body), LeaderboardId(body));
         var score = body.WholeNumber("score");
-        if (score > MaxScore)
-            throw Refusal.Malformed($"\"score\" must be at most {MaxScore}.");
-        var changed = 0;
+        var highest = Math.Min(limits.MaxScore, MaxScore);
+        if (score > highest)
+            throw Refusal.Malformed($"\"score\" must be at most {highest}.");
+        var (changed, now) = (0, Now);
+        TimeSpan? wait = null;
         database.Atomically(() =>
         {
             // The first change takes the player's row, so that a link to a social account waits or is seen.
             database.Execute("UPDATE players SET social_id = social_id WHERE id = @1", player);
+            if ((wait = TooSoon(leaderboard, player, score, now)) != null)
+                return;
             changed = database.Execute(
                 """
                 INSERT INTO scores (leaderboard, player, score) SELECT @1, @2, @3
@@ -190,11 +244,36 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
             if (changed > 0)
                 database.Execute(Enter, leaderboard, player, score);
         });
+        if (wait is { } seconds)
+            throw Refusal.TooSoon(seconds, "No play raises a score that fast. Report it later.");
         var kept = changed > 0
             || database.Text("SELECT leaderboard FROM scores WHERE leaderboard = @1 AND player = @2", leaderboard, player) != null;
         if (!kept)
             throw Refusal.Forbidden("This player is on too many leaderboards.");
         return [];
+    }
+
+    /// <summary>
+    /// How long a score must wait before its entrant may reach it, or null when it may be taken now. A score rises at the pace
+    /// of play: by <see cref="Limits.ScoreBurst"/> at once, and by <see cref="Limits.MaxScorePerMinute"/> since the entrant's
+    /// pace began, from nothing as its device first signed in, or from what a device that joined it brought.
+    /// </summary>
+    TimeSpan? TooSoon(string leaderboard, long player, long score, long now)
+    {
+        var (from, since) = database.Query(
+            """
+            SELECT coalesce(entrants.paced_score, 0), coalesce(entrants.paced_since, joined) FROM players
+            LEFT JOIN entrants ON leaderboard = @1 AND entrant = coalesce(social_id, CAST(players.id AS TEXT))
+            WHERE players.id = @2
+            """,
+            row => (row.GetInt64(0), row.GetInt64(1)), leaderboard, player).Single();
+        var rise = score - from - limits.ScoreBurst;
+        if (rise <= 0)
+            return null;
+        if (limits.MaxScorePerMinute <= 0)
+            return TimeSpan.FromHours(1);
+        var needed = (long)Math.Ceiling(rise * 60.0 / limits.MaxScorePerMinute);
+        return needed <= now - since ? null : TimeSpan.FromSeconds(needed - (now - since));
     }
 
     /// <summary>
@@ -266,36 +345,56 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
         var player = long.Parse(sessions.Require(Realm.Games, context).Owner, CultureInfo.InvariantCulture);
         if (body.OptionalText("socialToken") is { } token && accounts.OwnerOf(token) is { } account
             && database.Text("SELECT social_id FROM players WHERE id = @1", player) != account)
-            Link(player, account);
+            Link(player, account, Ids.Digest(token));
         return player;
     }
 
-    /// <summary>Moves a player's scores from the entrant it was to its social account's.</summary>
-    void Link(long player, string account) => database.Atomically(() =>
+    /// <summary>
+    /// Ends the links that a session made as it ends, and the leaderboard sessions of their devices, so that whoever plays
+    /// next on a device does not stand under the name of the player who signed out there.
+    /// </summary>
+    void SignedOut(string session)
+    {
+        foreach (var player in database.Query("SELECT id FROM players WHERE linked_by = @1", row => row.GetInt64(0), session))
+        {
+            Link(player, null, null);
+            database.Execute(
+                "DELETE FROM sessions WHERE realm = @1 AND owner = @2",
+                nameof(Realm.Games), player.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>
+    /// Moves a player's scores from the entrant it was to its social account's, or, with none, back to the device's own. A
+    /// social account that a device leaves keeps the best score that it reached there.
+    /// </summary>
+    /// <param name="session">The digest of the session or token that makes the link, which ends with it.</param>
+    void Link(long player, string? account, string? session) => database.Atomically(() =>
     {
         // The first change takes the player's row, so that two requests that link one player take turns.
         database.Execute("UPDATE players SET social_id = social_id WHERE id = @1", player);
         var earlier = database.Text("SELECT social_id FROM players WHERE id = @1", player);
+        database.Execute("UPDATE players SET social_id = @2, linked_by = @3 WHERE id = @1", player, account, session);
         if (earlier == account)
             return;
-        database.Execute("UPDATE players SET social_id = @2 WHERE id = @1", player, account);
         var scores = database.Query(
             "SELECT leaderboard, score FROM scores WHERE player = @1", row => (row.GetString(0), row.GetInt64(1)), player);
         foreach (var (leaderboard, score) in scores)
         {
-            database.Execute(
-                "DELETE FROM entrants WHERE leaderboard = @1 AND entrant = @2",
-                leaderboard, earlier ?? player.ToString(CultureInfo.InvariantCulture));
-            // The other devices of the account it leaves are gathered again; there are few of them.
-            if (earlier != null)
+            if (account != null)
+                database.Execute(
+                    "DELETE FROM entrants WHERE leaderboard = @1 AND entrant = @2",
+                    leaderboard, earlier ?? player.ToString(CultureInfo.InvariantCulture));
+            // The other devices of the account it leaves for another are gathered again; there are few of them.
+            if (earlier != null && account != null)
                 database.Execute(
                     """
-                    INSERT INTO entrants (leaderboard, entrant, score, player)
-                    SELECT leaderboard, @2, max(score), min(player) FROM scores
+                    INSERT INTO entrants (leaderboard, entrant, score, player, paced_score, paced_since)
+                    SELECT leaderboard, @2, max(score), min(player), max(score), @3 FROM scores
                     WHERE leaderboard = @1 AND player IN (SELECT id FROM players WHERE social_id = @2) GROUP BY leaderboard
                     """,
-                    leaderboard, earlier);
-            database.Execute(Enter, leaderboard, player, score);
+                    leaderboard, earlier, Now);
+            database.Execute(Join, leaderboard, player, score, Now);
         }
     });
 }

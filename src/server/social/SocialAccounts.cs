@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -12,6 +13,7 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
 
     public void Map(IEndpointRouteBuilder routes)
     {
+        GiveLooks();
         routes.Post("accounts", (_, body) => Create(body), open: true).RequireRateLimiting(Throttling.SignUp);
         routes.Post("tokens", (_, body) => SignIn(body), open: true).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("tokens/current", sessions.Close);
@@ -31,15 +33,17 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
     JsonObject Create(Body body)
     {
         var name = Name(body);
-        if (name.Length < MinNameLength || name.EnumerateRunes().Any(IsInvisible))
+        var look = Lookalikes.KeyOf(name);
+        if (name.Length < MinNameLength || name.EnumerateRunes().Any(IsInvisible) || look.Length < MinNameLength)
             throw Refusal.Malformed($"A name has {MinNameLength} to {MaxNameLength} printable characters.");
 
         var permissions = Granted(body);
         var hash = passwords.Hash(body.Text("password", MinPasswordLength, MaxPasswordLength));
         var id = Ids.NewNumeric();
+        // A name that looks like one taken is taken.
         if (database.Execute(
-            "INSERT INTO accounts (id, name, name_key, password_hash) VALUES (@1, @2, @3, @4) ON CONFLICT DO NOTHING",
-            id, name, KeyOf(name), hash) == 0)
+            "INSERT INTO accounts (id, name, name_key, password_hash, look) VALUES (@1, @2, @3, @4, @5) ON CONFLICT DO NOTHING",
+            id, name, KeyOf(name), hash, look) == 0)
             throw Refusal.NameTaken();
         return Issue(id, permissions);
     }
@@ -68,4 +72,42 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
     static bool IsInvisible(Rune letter) => Rune.GetUnicodeCategory(letter) is UnicodeCategory.Control or UnicodeCategory.Format;
 
     static string KeyOf(string name) => name.ToUpperInvariant();
+
+    /// <summary>
+    /// Gives the accounts of an earlier server the key of how their names look, a thousand in each work. Of names that
+    /// already looked alike, the first keeps the key and the others a key of their own, so that all keep their names and no
+    /// new one looks like them. A process that gives the same key at the same moment undoes this one's work, which is done
+    /// again.
+    /// </summary>
+    void GiveLooks()
+    {
+        const int AtOnce = 1000;
+        for (var tries = 0; ;)
+        {
+            var unlooked = database.Query(
+                "SELECT id, name FROM accounts WHERE look IS NULL ORDER BY id LIMIT @1",
+                row => (row.GetString(0), row.GetString(1)), AtOnce);
+            if (unlooked.Count == 0)
+                return;
+            try
+            {
+                database.Atomically(() =>
+                {
+                    foreach (var (id, name) in unlooked)
+                    {
+                        var look = Lookalikes.KeyOf(name);
+                        database.Execute(
+                            """
+                            UPDATE accounts SET look = CASE WHEN EXISTS (SELECT 1 FROM accounts WHERE look = @2) THEN @3 ELSE @2 END
+                            WHERE id = @1 AND look IS NULL
+                            """,
+                            id, look, $"{look}#{id}");
+                    }
+                });
+            }
+            catch (DbException) when (++tries < 10)
+            {
+            }
+        }
+    }
 }

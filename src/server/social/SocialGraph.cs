@@ -1,6 +1,5 @@
 using System.Data.Common;
 using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Caching.Memory;
 using Microsoft.Net.Http.Headers;
@@ -44,8 +43,9 @@ sealed class SocialGraph(Database database, SocialAccounts accounts)
             entry.Size = 1;
             return Avatar.Paint(name);
         })!;
-        // A client that has the picture of this name already is told so, without it.
-        var tag = new EntityTagHeaderValue($"\"{Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(name)), 0, 16)}\"");
+        // A client that has this picture already is told so, without it. The tag follows from the picture, which tells less of
+        // the name than a digest of the name itself would.
+        var tag = new EntityTagHeaderValue($"\"{Convert.ToHexString(SHA256.HashData(picture), 0, 16)}\"");
         return Results.Bytes(picture, "image/png", entityTag: tag).ExecuteAsync(context);
     }
 }

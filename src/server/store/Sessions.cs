@@ -38,19 +38,26 @@ sealed class Sessions
     /// <summary>How stale the time of last use may be, so that a session in use is written to at most once an hour.</summary>
     long TouchSeconds => Math.Clamp(DisuseSeconds / 100, 1, 3600);
 
-    public string Open(Realm realm, string owner, params IEnumerable<string> permissions)
+    /// <summary>Told the digest of a session's token as the session ends at its owner's word, in the same work.</summary>
+    public event Action<string>? Closing;
+
+    public string Open(Realm realm, string owner, params IEnumerable<string> permissions) =>
+        Open(realm, owner, null, permissions);
+
+    /// <summary>Opens a session that ends with the one whose token has the digest <paramref name="openedBy"/>.</summary>
+    public string Open(Realm realm, string owner, string? openedBy, IEnumerable<string> permissions)
     {
         var token = Ids.NewToken();
         _database.Note(
             $"""
-            INSERT INTO sessions (token_hash, realm, owner, permissions, last_used) VALUES (@1, @2, @3, @4, @6);
+            INSERT INTO sessions (token_hash, realm, owner, permissions, last_used, opened_by) VALUES (@1, @2, @3, @4, @6, @9);
             DELETE FROM sessions WHERE realm = @2 AND owner = @3 AND (last_used <= @7 OR rowid <= (
                 SELECT rowid FROM sessions WHERE realm = @2 AND owner = @3 ORDER BY rowid DESC LIMIT 1 OFFSET @5));
             DELETE FROM sessions WHERE token_hash IN (
                 SELECT token_hash FROM sessions WHERE last_used <= @7 ORDER BY last_used LIMIT @8{_database.SkipLocked})
             """,
             Ids.Digest(token), realm.ToString(), owner, string.Join(' ', permissions), KeptPerOwner, Now, Now - DisuseSeconds,
-            EndedRemovedAtOnce);
+            EndedRemovedAtOnce, openedBy);
         return token;
     }
 
@@ -72,6 +79,14 @@ sealed class Sessions
     public Session Require(Realm realm, HttpContext context) =>
         Find(realm, context.BearerToken()) ?? throw Refusal.NotSignedIn("Sign in first.");
 
-    public void Close(HttpContext context) =>
-        _database.Execute("DELETE FROM sessions WHERE token_hash = @1", Ids.Digest(context.BearerToken()));
+    /// <summary>Ends the caller's session, and those that it opened, such as its device's on the leaderboards.</summary>
+    public void Close(HttpContext context)
+    {
+        var digest = Ids.Digest(context.BearerToken());
+        _database.Atomically(() =>
+        {
+            Closing?.Invoke(digest);
+            _database.Execute("DELETE FROM sessions WHERE token_hash = @1 OR opened_by = @1", digest);
+        });
+    }
 }

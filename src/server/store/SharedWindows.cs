@@ -24,10 +24,10 @@ sealed class SharedWindows(Database database, TimeProvider clock)
 
     const string Take = """
         INSERT INTO windows (key, started, ends, requests)
-        SELECT @1, @2, @3, 1
-        WHERE coalesce((SELECT requests FROM windows WHERE key = @1 AND started = @4), 0) * @5 + 1 <= @6
-        ON CONFLICT (key, started) DO UPDATE SET requests = windows.requests + 1
-        WHERE coalesce((SELECT requests FROM windows WHERE key = @1 AND started = @4), 0) * @5 + windows.requests + 1 <= @6
+        SELECT @1, @2, @3, @7
+        WHERE coalesce((SELECT requests FROM windows WHERE key = @1 AND started = @4), 0) * @5 + @7 <= @6
+        ON CONFLICT (key, started) DO UPDATE SET requests = windows.requests + @7
+        WHERE coalesce((SELECT requests FROM windows WHERE key = @1 AND started = @4), 0) * @5 + windows.requests + @7 <= @6
         """;
 
     int _taken;
@@ -40,18 +40,18 @@ sealed class SharedWindows(Database database, TimeProvider clock)
     public RateLimiter Limiter(TimeSpan window, params (string Key, int Limit)[] budgets) =>
         new WindowLimiter(this, budgets, window);
 
-    /// <summary>Lets a request through, or says how long to wait until one would be.</summary>
-    TimeSpan? TryTake((string Key, int Limit)[] budgets, TimeSpan window)
+    /// <summary>Lets a request through, counted as so many, or says how long to wait until one would be.</summary>
+    TimeSpan? TryTake((string Key, int Limit)[] budgets, TimeSpan window, int count)
     {
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var length = Math.Max(1, (long)window.TotalMilliseconds);
         var started = now - (now % length);
         for (var taken = 0; taken < budgets.Length; taken++)
         {
-            if (TryTake(budgets[taken].Key, budgets[taken].Limit, now, started, length) is not { } wait)
+            if (TryTake(budgets[taken].Key, budgets[taken].Limit, now, started, length, count) is not { } wait)
                 continue;
             foreach (var (key, _) in budgets.Take(taken))
-                database.Note("UPDATE windows SET requests = requests - 1 WHERE key = @1 AND started = @2", key, started);
+                database.Note("UPDATE windows SET requests = requests - @3 WHERE key = @1 AND started = @2", key, started, count);
             return wait;
         }
 
@@ -60,10 +60,10 @@ sealed class SharedWindows(Database database, TimeProvider clock)
         return null;
     }
 
-    TimeSpan? TryTake(string key, int limit, long now, long started, long length)
+    TimeSpan? TryTake(string key, int limit, long now, long started, long length, int count)
     {
         var before = 1 - ((now - started) / (double)length);
-        if (database.Note(Take, key, started, started + (2 * length), started - length, before, limit) > 0)
+        if (database.Note(Take, key, started, started + (2 * length), started - length, before, limit, count) > 0)
             return null;
 
         var counts = database.Query(
@@ -72,9 +72,9 @@ sealed class SharedWindows(Database database, TimeProvider clock)
         var current = counts.Where(count => count.Started == started).Sum(count => count.Requests);
         var previous = counts.Where(count => count.Started < started).Sum(count => count.Requests);
         // When the window before has weighed little enough, or else when this one has, in the next.
-        var until = current + 1 <= limit && previous > 0
-            ? started + (length * (1 - ((limit - current - 1) / (double)previous)))
-            : started + length + (length * Math.Clamp(1 - ((limit - 1) / (double)Math.Max(1, current)), 0, 1));
+        var until = current + count <= limit && previous > 0
+            ? started + (length * (1 - ((limit - current - count) / (double)previous)))
+            : started + length + (length * Math.Clamp(1 - ((limit - count) / (double)Math.Max(1, current)), 0, 1));
         return TimeSpan.FromMilliseconds(Math.Max(0, until - now));
     }
 
@@ -98,7 +98,7 @@ sealed class SharedWindows(Database database, TimeProvider clock)
             Interlocked.Exchange(ref _used, Stopwatch.GetTimestamp());
             if (permitCount == 0)
                 return new Lease(null);
-            return new Lease(windows.TryTake(budgets, window));
+            return new Lease(windows.TryTake(budgets, window, permitCount));
         }
 
         protected override ValueTask<RateLimitLease> AcquireAsyncCore(int permitCount, CancellationToken cancellationToken) =>

@@ -49,7 +49,8 @@ sealed class SqliteDatabase : Database
     [
         ("sessions", "last_used", Count), ("users", "failures", Count), ("users", "waits_until", Count),
         ("accounts", "failures", Count), ("accounts", "waits_until", Count), ("players", "owner", "TEXT"),
-        ("objects", "shown", "TEXT"),
+        ("objects", "shown", "TEXT"), ("sessions", "opened_by", "TEXT"), ("players", "linked_by", "TEXT"),
+        ("players", "joined", Count), ("events", "origin", "TEXT"), ("accounts", "look", "TEXT"),
     ];
 
     // Databases made before players per page were counted as they move are counted once, as they open.
@@ -93,7 +94,16 @@ sealed class SqliteDatabase : Database
             Execute("CREATE INDEX IF NOT EXISTS users_by_ifv ON users (ifv)");
             Execute("CREATE INDEX IF NOT EXISTS players_by_owner ON players (owner)");
             Execute("CREATE INDEX IF NOT EXISTS sessions_by_last_use ON sessions (last_used)");
+            Execute("CREATE INDEX IF NOT EXISTS sessions_by_opener ON sessions (opened_by)");
+            Execute("CREATE INDEX IF NOT EXISTS players_by_link ON players (linked_by)");
+            Execute("CREATE INDEX IF NOT EXISTS events_by_origin ON events (origin, id)");
+            Execute("CREATE UNIQUE INDEX IF NOT EXISTS accounts_by_look ON accounts (look)");
             Execute(Leaderboards.Schema(Leaderboards.SqliteTallying));
+            foreach (var column in new[] { "paced_score", "paced_since" })
+            {
+                if (Text("SELECT name FROM pragma_table_info('entrants') WHERE name = @1", column) == null)
+                    Execute($"ALTER TABLE entrants ADD COLUMN {column} {Count}");
+            }
             Execute(SharedWindows.Schema);
         });
         _checkpoints = new Timer(_ => Checkpoint("PASSIVE"), null, CheckpointInterval, CheckpointInterval);

@@ -11,13 +11,13 @@ sealed class StudioSite(ServerOptions options)
 {
     const string CatalogueFile = "apps.json";
 
-    // These providers refuse any path that leaves their folder.
+    // These providers refuse any path that leaves their folder, and any link within it.
     readonly CompositeFileProvider _files = new(
-        new PhysicalFileProvider(options.WebFolder), new PhysicalFileProvider(Path.Combine(AppContext.BaseDirectory, "Web")));
+        new WebFiles(options.WebFolder), new WebFiles(Path.Combine(AppContext.BaseDirectory, "Web")));
 
     public void Map(WebApplication app)
     {
-        app.UseStaticFiles(new StaticFileOptions { FileProvider = _files, ServeUnknownFileTypes = true });
+        app.UseStaticFiles(new StaticFileOptions { FileProvider = _files, ContentTypeProvider = WebFiles.Kinds });
         app.MapGet("/cgi-bin/time1.cgi", context =>
             context.Response.WriteAsync(options.Clock.GetUtcNow().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture)));
         app.Get("/lookup", LookUp);

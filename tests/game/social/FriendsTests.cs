@@ -36,6 +36,30 @@ public sealed class FriendsTests : OnlineTest
         Assert.All(FriendsOnPacks(ann), names => Assert.Equal("", names));
     }
 
+    /// <summary>
+    /// A player who signs out leaves the device's place on the leaderboards: whoever plays on it next stands under no name,
+    /// and the account keeps the best score that it reached there.
+    /// </summary>
+    [Fact]
+    public void AfterAPlayerSignsOutTheScoresOfTheDeviceStandUnderNoName()
+    {
+        List<string> Entrants() => Server.Stored(
+            "SELECT coalesce(name, '-') || ' ' || score FROM entrants LEFT JOIN accounts ON accounts.id = entrant "
+            + $"WHERE leaderboard = '{Constants.kGlobalLeaderBoardName}' ORDER BY score DESC");
+        var ann = SignedIn("Ann", score: 100);
+        ann.State.AddScore(5);
+        ann.Wait(1);
+        Assert.Equal(["Ann 105"], Entrants());
+
+        ann.Social.Logout();
+        ann.Wait(1);
+        ann.ComeBack();
+        ann.Wait(OnlineServices.CatchUpSeconds + 1);
+        ann.State.AddScore(5);
+        ann.Wait(1);
+        Assert.Equal(["- 110", "Ann 105"], Entrants());
+    }
+
     [Fact]
     public void ACrowdFillsTheRowsAndTheBestOfItShowsOnAPack()
     {

@@ -60,6 +60,10 @@ public sealed partial class ParseManager
             user.Set(kHintsNumberParseKey, state.NumberOfHints);
         }
 
+        // The leaderboards take a linked account on a device only once it names the device as its own.
+        if (LoggedAsFB && user.Get<string>(kIfvParseKey) != Launch.Device.UniqueId)
+            user.Set(kIfvParseKey, Launch.Device.UniqueId);
+
         if (state.LastOpenedLevelPack >= user.Get<int>(kOpenedLevelPackParseKey))
         {
             user.Set(kOpenedLevelPackParseKey, state.LastOpenedLevelPack);

@@ -41,8 +41,13 @@ public sealed partial class ParseManager
 
     public void DisconnectFacebook()
     {
+        // The linked account's session ends with the social one, and with it the device's place under the player's name.
         if (!LoggedAsAnon)
+        {
+            Service.SignOut();
             LeaveAccount();
+        }
+
         fbFriends?.Clear();
     }
 

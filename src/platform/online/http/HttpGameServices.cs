@@ -12,6 +12,7 @@ sealed class HttpGameServices(
     readonly Dictionary<string, long> _unreported = [];
     string? _session;
     bool _signInFailed;
+    bool _renewing;
 
     public bool IsAvailable => true;
 
@@ -43,12 +44,24 @@ sealed class HttpGameServices(
     {
         var body = About(leaderboardId);
         body["score"] = score;
-        new ServiceCall("/games/scores", body) { Token = _session }.Send(http, reported =>
+        var session = _session;
+        new ServiceCall("/games/scores", body) { Token = session }.Send(http, reported =>
         {
             if (reported.IsFaulted)
                 _unreported[leaderboardId] = Math.Max(score, _unreported.GetValueOrDefault(leaderboardId));
-            if (reported.IsFaulted && ServiceException.Of(reported).Code == ServiceException.NotSignedIn)
+            else
+                _renewing = false;
+            // A session that the server has ended, as it does when the player signs out, is opened anew at once, once.
+            if (reported.IsFaulted && ServiceException.Of(reported).Code == ServiceException.NotSignedIn && session == _session)
+            {
                 (_session, _signInFailed) = (null, true);
+                if (!_renewing)
+                {
+                    _renewing = true;
+                    SignInAgain();
+                }
+            }
+
             onDone(ErrorOf(reported));
         });
     }
