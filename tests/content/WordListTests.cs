@@ -69,6 +69,17 @@ public class WordListTests
         Assert.Empty(refused.Split(' ').Intersect(accepted));
     }
 
+    // A keyword is hidden among a level's targets, and the game takes a traced word only if its lists hold it.
+    [Theory, MemberData(nameof(Codes))]
+    public void EveryKeywordIsAWordThatTheGameAccepts(string code)
+    {
+        var accepted = Accepted(code).Concat(Targets(code)).ToHashSet();
+        var terms = Localisation.TermsOf(code);
+        var refused = Enumerable.Range(2, 180).Select(number => terms[$"Keywords/KeywordFor{number}"].ToLowerInvariant())
+            .Where(keyword => !accepted.Contains(keyword)).ToList();
+        Assert.True(refused.Count == 0, $"{code} keywords refused: {string.Join(' ', refused)}");
+    }
+
     internal static string[] Accepted(string code) => Shipped($"AddDB/{code}New");
 
     internal static IEnumerable<string> Targets(string code) =>
