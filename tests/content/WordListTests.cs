@@ -52,16 +52,18 @@ public class WordListTests
     // The everyday words include some that look like denied ones, and forms made by rule; the refused words include
     // inflections, names, and what those rules must not make.
     [Theory]
-    [InlineData("en", "cats went bigger colour color grape assets peacock snuck eclair", "fucked shits niggers london gipsy sperm dyked mongo")]
+    [InlineData("en", "cats went bigger colour color grape assets peacock snuck eclair pervade buckram nutty",
+        "fucked shits niggers london gipsy sperm dyked mongo")]
     [InlineData("ru", "кошками пошел елка хлеба страхуй сучья", "блядям жидами трахнул москва")]
     [InlineData("be", "хатамі пайшоў ёлка яблыкі бляднее", "сукай сцерву дэбілам мінск")]
-    [InlineData("es", "gatos comimos niñas anillos cálculo cosita librito poquito mátame sígame búscame",
+    [InlineData("es", "gatos comimos niñas anillos cálculo cosita librito poquito mátame sígame búscame jugás follaje porrazo",
         "jodimos cagaron putas madrid putita fóllame hácelo tómente izqdita coágule")]
     [InlineData("it", "gatti andiamo perché piscina chiave boh maiale", "cagava fottuto negri xvi scopato maiala")]
     [InlineData("pt", "gatos comemos maçãs disputa cuidado prémio receção acção óptimo", "fodemos cagaram viados londres xii pág")]
-    [InlineData("de", "häuser ging grösser strasse marsch minze rotwein eisbahn badesee spar behalt lern marille servus",
+    [InlineData("de", "häuser ging grösser strasse marsch minze rotwein eisbahn badesee spar behalt lern marille servus haschen koks",
         "gefickt ärsche negern gmbh hätt käm könn uhrlaub teetee zugzüge artart märzbus ankotzt gefurzt neonazi homoehe")]
-    [InlineData("fr", "chevaux allons coeurs chien violet aprèm pédaler", "niquait merdier pédés lyon pédales")]
+    [InlineData("fr", "chevaux allons coeurs chien violet aprèm pédaler pelote peloton camée kiffer",
+        "niquait merdier pédés lyon pédales")]
     public void EverydayFormsAreAcceptedAndOffensiveOnesRefused(string code, string everyday, string refused)
     {
         var accepted = Accepted(code);
