@@ -52,18 +52,21 @@ public class WordListTests
     // The everyday words include some that look like denied ones, and forms made by rule; the refused words include
     // inflections, names, and what those rules must not make.
     [Theory]
-    [InlineData("en", "cats went bigger colour color grape assets peacock snuck eclair pervade buckram nutty",
-        "fucked shits niggers london gipsy sperm dyked mongo")]
+    [InlineData("en", "cats went bigger colour color grape assets peacock snuck eclair pervade buckram nutty willies",
+        "fucked shits niggers london gipsy sperm dyked mongo willy poncy condoms")]
     [InlineData("ru", "кошками пошел елка хлеба страхуй сучья", "блядям жидами трахнул москва")]
     [InlineData("be", "хатамі пайшоў ёлка яблыкі бляднее", "сукай сцерву дэбілам мінск")]
-    [InlineData("es", "gatos comimos niñas anillos cálculo cosita librito poquito mátame sígame búscame jugás follaje porrazo",
-        "jodimos cagaron putas madrid putita fóllame hácelo tómente izqdita coágule")]
+    [InlineData("es",
+        "gatos comimos niñas anillos cálculo cosita librito poquito mátame sígame búscame jugás follaje porrazo coger cógelo",
+        "jodimos cagaron putas madrid putita fóllame hácelo tómente izqdita coágule cogeme cogé singo")]
     [InlineData("it", "gatti andiamo perché piscina chiave boh maiale", "cagava fottuto negri xvi scopato maiala")]
     [InlineData("pt", "gatos comemos maçãs disputa cuidado prémio receção acção óptimo", "fodemos cagaram viados londres xii pág")]
-    [InlineData("de", "häuser ging grösser strasse marsch minze rotwein eisbahn badesee spar behalt lern marille servus haschen koks",
-        "gefickt ärsche negern gmbh hätt käm könn uhrlaub teetee zugzüge artart märzbus ankotzt gefurzt neonazi homoehe")]
-    [InlineData("fr", "chevaux allons coeurs chien violet aprèm pédaler pelote peloton camée kiffer",
-        "niquait merdier pédés lyon pédales")]
+    [InlineData("de",
+        "häuser ging grösser strasse marsch minze rotwein eisbahn badesee spar behalt lern marille servus haschen koks fixen",
+        "gefickt ärsche negern gmbh hätt käm könn uhrlaub teetee zugzüge artart märzbus ankotzt gefurzt neonazi homoehe "
+        + "ratshit fixt")]
+    [InlineData("fr", "chevaux allons coeurs chien violet aprèm pédaler pelote peloton camée kiffer baiser baisers raton",
+        "niquait merdier pédés lyon pédales baisent ratonne")]
     public void EverydayFormsAreAcceptedAndOffensiveOnesRefused(string code, string everyday, string refused)
     {
         var accepted = Accepted(code);
