@@ -58,13 +58,13 @@ public class WordListTests
     [InlineData("be", "хатамі пайшоў ёлка яблыкі бляднее", "сукай сцерву дэбілам мінск")]
     [InlineData("es",
         "gatos comimos niñas anillos cálculo cosita librito poquito mátame sígame búscame jugás follaje porrazo coger cógelo",
-        "jodimos cagaron putas madrid putita fóllame hácelo tómente izqdita coágule cogeme cogé singo")]
+        "jodimos cagaron putas madrid putita fóllame hácelo tómente izqdita coágule cogeme cogé cógeme singo mámame")]
     [InlineData("it", "gatti andiamo perché piscina chiave boh maiale", "cagava fottuto negri xvi scopato maiala")]
     [InlineData("pt", "gatos comemos maçãs disputa cuidado prémio receção acção óptimo", "fodemos cagaram viados londres xii pág")]
     [InlineData("de",
         "häuser ging grösser strasse marsch minze rotwein eisbahn badesee spar behalt lern marille servus haschen koks fixen",
         "gefickt ärsche negern gmbh hätt käm könn uhrlaub teetee zugzüge artart märzbus ankotzt gefurzt neonazi homoehe "
-        + "ratshit fixt")]
+        + "ratshit gashits fixt gefixt")]
     [InlineData("fr", "chevaux allons coeurs chien violet aprèm pédaler pelote peloton camée kiffer baiser baisers raton",
         "niquait merdier pédés lyon pédales baisent ratonne")]
     public void EverydayFormsAreAcceptedAndOffensiveOnesRefused(string code, string everyday, string refused)
