@@ -52,21 +52,37 @@ public class WordListTests
     // The everyday words include some that look like denied ones, and forms made by rule; the refused words include
     // inflections, names, and what those rules must not make.
     [Theory]
-    [InlineData("en", "cats went bigger colour color grape assets peacock snuck eclair", "fucked shits niggers london gipsy sperm dyked mongo")]
+    [InlineData("en", "cats went bigger colour color grape assets peacock snuck eclair pervade buckram nutty willies",
+        "fucked shits niggers london gipsy sperm dyked mongo willy poncy condoms")]
     [InlineData("ru", "кошками пошел елка хлеба страхуй сучья", "блядям жидами трахнул москва")]
     [InlineData("be", "хатамі пайшоў ёлка яблыкі сукно", "сукай сцерву дэбілам мінск бляднее суку")]
-    [InlineData("es", "gatos comimos niñas anillos cálculo cosita librito poquito mátame sígame búscame",
-        "jodimos cagaron putas madrid putita fóllame hácelo tómente izqdita coágule")]
+    [InlineData("es",
+        "gatos comimos niñas anillos cálculo cosita librito poquito mátame sígame búscame jugás follaje porrazo coger cógelo",
+        "jodimos cagaron putas madrid putita fóllame hácelo tómente izqdita coágule cogeme cogé cógeme singo mámame")]
     [InlineData("it", "gatti andiamo perché piscina chiave boh maiale", "cagava fottuto negri xvi scopato maiala")]
     [InlineData("pt", "gatos comemos maçãs disputa cuidado prémio receção acção óptimo", "fodemos cagaram viados londres xii pág")]
-    [InlineData("de", "häuser ging grösser strasse marsch minze rotwein eisbahn badesee spar behalt lern marille servus",
-        "gefickt ärsche negern gmbh hätt käm könn uhrlaub teetee zugzüge artart märzbus ankotzt gefurzt neonazi homoehe")]
-    [InlineData("fr", "chevaux allons coeurs chien violet aprèm pédaler", "niquait merdier pédés lyon pédales")]
+    [InlineData("de",
+        "häuser ging grösser strasse marsch minze rotwein eisbahn badesee spar behalt lern marille servus haschen koks fixen",
+        "gefickt ärsche negern gmbh hätt käm könn uhrlaub teetee zugzüge artart märzbus ankotzt gefurzt neonazi homoehe "
+        + "ratshit gashits fixt gefixt")]
+    [InlineData("fr", "chevaux allons coeurs chien violet aprèm pédaler pelote peloton camée kiffer baiser baisers raton",
+        "niquait merdier pédés lyon pédales baisent ratonne")]
     public void EverydayFormsAreAcceptedAndOffensiveOnesRefused(string code, string everyday, string refused)
     {
         var accepted = Accepted(code);
         Assert.Empty(everyday.Split(' ').Except(accepted));
         Assert.Empty(refused.Split(' ').Intersect(accepted));
+    }
+
+    // A keyword is hidden among a level's targets, and the game takes a traced word only if its lists hold it.
+    [Theory, MemberData(nameof(Codes))]
+    public void EveryKeywordIsAWordThatTheGameAccepts(string code)
+    {
+        var accepted = Accepted(code).Concat(Targets(code)).ToHashSet();
+        var terms = Localisation.TermsOf(code);
+        var refused = Enumerable.Range(2, 180).Select(number => terms[$"Keywords/KeywordFor{number}"].ToLowerInvariant())
+            .Where(keyword => !accepted.Contains(keyword)).ToList();
+        Assert.True(refused.Count == 0, $"{code} keywords refused: {string.Join(' ', refused)}");
     }
 
     internal static string[] Accepted(string code) => Shipped($"AddDB/{code}New");

@@ -1,8 +1,8 @@
 namespace Mirewell.Content.Words;
 
 /// <summary>
-/// The Spanish forms that the spelling dictionary lists for only some words: diminutives (cosita, librito) and the
-/// imperative with a pronoun attached (cuéntame, mátame).
+/// The Spanish forms that the spelling dictionary lists for only some words: diminutives (cosita, librito), the
+/// imperative with a pronoun attached (cuéntame, mátame), and the present and imperative for vos (podés, jugá).
 /// </summary>
 static class SpanishWords
 {
@@ -17,7 +17,7 @@ static class SpanishWords
     public static IEnumerable<DictionaryForm> Widen(IReadOnlyList<DictionaryForm> forms, IReadOnlySet<string> targets)
     {
         var byEntry = forms.ToLookup(form => form.Entry, form => form.Text);
-        return Diminutives(byEntry).Concat(Imperatives(byEntry)).Concat(OtherPronouns(forms))
+        return Diminutives(byEntry).Concat(Imperatives(byEntry)).Concat(OtherPronouns(forms)).Concat(Voseo(byEntry, forms.Select(form => form.Text).ToHashSet()))
             .Where(form => form.Text.Length <= WordLanguage.MaxLength);
     }
 
@@ -52,6 +52,31 @@ static class SpanishWords
         where stressed != null
         from pronoun in Pronouns
         select new DictionaryForm(entry.Key, stressed + pronoun);
+
+    /// <summary>
+    /// The present and the imperative for vos, which the dictionary lists for most verbs but not for all that change
+    /// their stem (podés, jugás, entendés): the infinitive's stem, unchanged, with its vowel accented and, for the
+    /// present, an s (podés, podé; jugás, jugá; vivís, viví). Only for what its gerund shows to be a verb (jugando,
+    /// pudiendo, durmiendo), not a noun in -er (taller); ser and haber are irregular (sos, has) and listed, and a stem
+    /// without a vowel would make a word of one syllable, which takes no accent (das, ves).
+    /// </summary>
+    static IEnumerable<DictionaryForm> Voseo(ILookup<string, string> byEntry, IReadOnlySet<string> words) =>
+        from entry in byEntry
+        where entry.Key.Length > 2 && entry.Key[^2..] is "ar" or "er" or "ir" && entry.Key is not ("ser" or "haber")
+        let stem = entry.Key[..^2]
+        where stem.Any(Plain.Contains) && entry.Contains(entry.Key)
+        let gerund = entry.Key[^2] == 'a' ? "ando" : "iendo"
+        where ((string[])[stem, Changed(stem, 'o', 'u'), Changed(stem, 'e', 'i')]).Any(form => words.Contains(form + gerund))
+        let vowel = Accented[Plain.IndexOf(entry.Key[^2])]
+        from ending in (string[])[vowel + "s", vowel.ToString()]
+        select new DictionaryForm(entry.Key, stem + ending);
+
+    // The stem with its last vowel changed, as in the gerund of poder (pudiendo) and pedir (pidiendo).
+    static string Changed(string stem, char from, char to)
+    {
+        var last = stem.LastIndexOfAny(Plain.ToCharArray());
+        return stem[last] == from ? stem[..last] + to + stem[(last + 1)..] : stem;
+    }
 
     /// <summary>
     /// Where the dictionary lists a verb form with two different pronouns attached (mátalo, mátate), the same form with
