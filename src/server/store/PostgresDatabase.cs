@@ -51,23 +51,7 @@ sealed class PostgresDatabase : Database
         CREATE INDEX IF NOT EXISTS invitations_by_sender ON invitations (sender);
         CREATE TABLE IF NOT EXISTS pages (page bigint PRIMARY KEY, players bigint NOT NULL);
 
-        -- What SQLite has built in: merging a JSON patch into an object (RFC 7396), and the items of a JSON list.
-        CREATE OR REPLACE FUNCTION merge_patch(target jsonb, patch jsonb) RETURNS jsonb LANGUAGE plpgsql IMMUTABLE AS $$
-        DECLARE
-            item record;
-            merged jsonb := CASE WHEN jsonb_typeof(target) = 'object' THEN target ELSE '{}' END;
-        BEGIN
-            IF jsonb_typeof(patch) IS DISTINCT FROM 'object' THEN
-                RETURN patch;
-            END IF;
-            FOR item IN SELECT key, value FROM jsonb_each(patch) LOOP
-                merged := CASE WHEN jsonb_typeof(item.value) = 'null' THEN merged - item.key
-                    ELSE merged || jsonb_build_object(item.key, merge_patch(merged -> item.key, item.value)) END;
-            END LOOP;
-            RETURN merged;
-        END $$;
-        CREATE OR REPLACE FUNCTION json_patch(target text, patch text) RETURNS text LANGUAGE sql IMMUTABLE
-            AS $$ SELECT merge_patch(target::jsonb, patch::jsonb)::text $$;
+        -- What SQLite has built in: the items of a JSON list.
         CREATE OR REPLACE FUNCTION json_each(list text) RETURNS TABLE (value text) LANGUAGE sql IMMUTABLE
             AS $$ SELECT json_array_elements_text(list::json) $$;
         """;
