@@ -88,6 +88,7 @@ public sealed class GameServer : IAsyncDisposable
         builder.Services.AddThrottling(options.Limits, windows);
 
         var app = builder.Build();
+        app.Use(new Outages(database, app.Logger).Answer);
         app.Use(Refusal.Answer);
         app.UseRouting();
         app.UseThrottling(options.Limits);

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Net.Sockets;
 using Npgsql;
 
 namespace Mirewell.Server;
@@ -95,6 +96,20 @@ sealed class PostgresDatabase : Database
     protected override string NoteSetting => "SET LOCAL synchronous_commit = off";
 
     protected override DbConnection Connect() => _source.OpenConnection();
+
+    /// <summary>
+    /// The store is down, starting, out of connections or too slow: a connection cannot be opened or was lost, or a
+    /// statement ran out of time. Npgsql marks each of these as transient.
+    /// </summary>
+    public override bool IsUnreachable(Exception error) => error is NpgsqlException { IsTransient: true };
+
+    // A server that shuts down or ends a connection says so on it first, and what the connection was doing is undone.
+    protected override bool WasEnded(Exception error, bool nothingDone) =>
+        error is PostgresException { SqlState: "57P01" or "57P02" or "57P03" }
+        || (nothingDone && error is NpgsqlException { InnerException: IOException or SocketException }
+            && error is not PostgresException);
+
+    protected override void Forget() => _source.Clear();
 
     /// <summary>
     /// Opens the connections that the pool keeps, all at once, and runs a statement with a list, as finding friends does, so
