@@ -111,7 +111,7 @@ public sealed class GameServer : IAsyncDisposable
         var social = app.MapGroup("/social");
         accounts.Map(social);
         new SocialGraph(database, accounts).Map(social);
-        new AppRequests(database, accounts, limits, windows).Map(social);
+        new AppRequests(database, accounts, limits, windows, clock).Map(social);
         new Invitations(database, accounts, limits).Map(social);
 
         new Leaderboards(database, sessions, accounts, limits).Map(app.MapGroup("/games"));

@@ -49,7 +49,7 @@ sealed class Outages(Database database, ILogger logger)
             if (_out && Stopwatch.GetElapsedTime(_reported) < ReportEvery)
                 return;
             logger.LogError(
-                "The database cannot be reached: {Reason} {Refused} requests were answered 503 since the last report.",
+                "The database cannot be reached ({Reason}); {Refused} requests have been answered 503 since the last report.",
                 error.Message, _refused);
             (_out, _reported, _refused) = (true, Stopwatch.GetTimestamp(), 0);
         }

@@ -13,6 +13,11 @@ public sealed class HostilePlayerTests
     // On PostgreSQL a statement that runs longer than this fails, where the default would wait half a minute.
     const string ShortStatements = "Command Timeout=5";
 
+    static readonly Server.Limits Generous = new()
+    {
+        RequestsSentPerMinute = 1000, SignUpsPerHour = 100_000, SignInsPerMinute = 100_000, SessionDisuse = TimeSpan.FromDays(365),
+    };
+
     public static TheoryData<ServerStore> Stores => [.. TestDatabase.Stores];
 
     /// <summary>As many top-level names as the size of an object lets through: about 31,500 of three letters.</summary>
@@ -144,5 +149,93 @@ public sealed class HostilePlayerTests
 
         var stored = (await calls.Ok($"GET {Users}/{ann.UserId}", ann.Session))["fields"]!["Purchases"]!.AsArray();
         Assert.Equal([own], stored.Select(pointer => $"{pointer!["$id"]}"));
+    }
+
+    /// <summary>
+    /// The game sends a friend one gift and one ask a day by the player's calendar, whose days may meet within minutes;
+    /// the server lets through two of each kind to one friend in any 20 hours, and the reply names only the friends reached.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task AFriendGetsTwoGiftsAndTwoAsksFromOneSenderInAnyTwentyHours(ServerStore store)
+    {
+        var clock = new ManualClock();
+        using var server = new TestServer(clock, Generous, store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var (ann, bob, cat) = (await calls.Join("Ann"), await calls.Join("Bob"), await calls.Join("Cat"));
+        var (b, c) = (bob.SocialId, cat.SocialId);
+        (int Minutes, string Kind, string[] To, string[] Reached)[] sends =
+        [
+            (0, "gift", [b], [b]),
+            (1, "gift", [b, c], [b, c]),
+            (1, "gift", [b, c], [c]),
+            (0, "ask", [b, b, c], [b, c]),
+            (0, "ask", [b], [b]),
+            (0, "ask", [b], []),
+            (0, "other", [b], []),
+            ((20 * 60) - 3, "gift", [b, c], []),
+            (1, "gift", [b, c], [b]),
+            (1, "gift", [b, c], [b, c]),
+        ];
+        var minutes = 0;
+        foreach (var (advance, kind, to, reached) in sends)
+        {
+            clock.Advance(TimeSpan.FromMinutes(advance));
+            minutes += advance;
+            var (objectId, data) = kind == "gift" ? ("leaves-gift", "1") : ($"leaves-{kind}", "0");
+            var body = $"{{'objectId':'{objectId}','data':'{data}','to':[{string.Join(',', to.Select(id => $"'{id}'"))}]}}";
+            var sent = await calls.Ok("POST /social/requests", ann.Token, body);
+            Assert.Equal((minutes, kind, string.Join(',', reached)), (minutes, kind, string.Join(',', sent["data"]!.AsArray())));
+        }
+
+        var waiting = (await calls.Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray();
+        Assert.Equal(6, waiting.Count);
+    }
+
+    /// <summary>
+    /// A player reaches only friends: the first accounts of the server, as every friends list shows them. An inbox lists
+    /// the requests of each sender in turn, so that senders with many waiting do not bury another's.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task RequestsReachOnlyFriendsAndAnInboxTakesEachSenderInTurn(ServerStore store)
+    {
+        var clock = new ManualClock();
+        using var server = new TestServer(clock, Generous, store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var ann = await calls.Join("Ann");
+        var others = new List<(string Id, string Token)>();
+        for (var i = 0; i < 501; i++)
+        {
+            var account = await calls.Ok(
+                "POST /social/accounts", null, $"{{'name':'Player{i}','password':'lily-pad','permissions':['user_friends']}}");
+            others.Add(($"{account["userId"]}", $"{account["token"]}"));
+        }
+
+        // The last account's friends are the first 500 others, Ann among them; the one just before it is not.
+        var last = others[^1];
+        string Gift(params string[] to) => $"{{'objectId':'leaves-gift','data':'1','to':[{string.Join(',', to.Select(id => $"'{id}'"))}]}}";
+        var sent = await calls.Ok("POST /social/requests", last.Token, Gift(others[^2].Id, ann.SocialId));
+        Assert.Equal([ann.SocialId], sent["data"]!.AsArray().Select(id => $"{id}"));
+
+        // Six senders with a hundred waiting each fill more than a list; one more sends a single gift last.
+        for (var round = 0; round < 50; round++)
+        {
+            foreach (var sender in others.Take(6))
+            {
+                for (var twice = 0; twice < 2; twice++)
+                    Assert.Single((await calls.Ok("POST /social/requests", sender.Token, Gift(ann.SocialId)))["data"]!.AsArray());
+            }
+
+            clock.Advance(TimeSpan.FromHours(21));
+        }
+
+        Assert.Empty((await calls.Ok("POST /social/requests", others[0].Token, Gift(ann.SocialId)))["data"]!.AsArray());
+        await calls.Ok("POST /social/requests", others[6].Token, Gift(ann.SocialId));
+        var listed = (await calls.Ok("GET /social/graph/me/apprequests", ann.Token))["data"]!.AsArray()
+            .Select(request => $"{request!["from"]!["id"]}").ToList();
+        Assert.Equal(500, listed.Count);
+        var first = others.Take(7).Select(other => other.Id).Append(last.Id).Order(StringComparer.Ordinal);
+        Assert.Equal(first, listed.Take(8).Order(StringComparer.Ordinal));
     }
 }

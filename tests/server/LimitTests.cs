@@ -388,7 +388,8 @@ public sealed class LimitTests
         ];
         foreach (var (calls, token, status) in sends)
             Assert.Equal(status, (await calls.Send("POST /social/requests", token, gift)).Status);
-        Assert.Equal(3, (await a.Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray().Count);
+        // The third reached nobody: a friend gets two gifts from one sender in any 20 hours.
+        Assert.Equal(2, (await a.Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray().Count);
 
         clock.Advance(TimeSpan.FromMinutes(2));
         await b.Ok("POST /social/requests", ann.Token, gift);

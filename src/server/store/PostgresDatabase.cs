@@ -80,6 +80,7 @@ sealed class PostgresDatabase : Database
             Execute(Schema);
             Execute(Leaderboards.Schema(Leaderboards.PostgresTallying));
             Execute(SharedWindows.Schema);
+            Execute(AppRequests.Schema);
         });
         Warm(settings.MinPoolSize);
     }
