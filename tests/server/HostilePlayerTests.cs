@@ -15,7 +15,10 @@ public sealed class HostilePlayerTests
 
     static readonly Server.Limits Generous = new()
     {
-        RequestsSentPerMinute = 1000, SignUpsPerHour = 100_000, SignInsPerMinute = 100_000, SessionDisuse = TimeSpan.FromDays(365),
+        RequestsSentPerMinute = 1000,
+        SignUpsPerHour = 100_000,
+        SignInsPerMinute = 100_000,
+        SessionDisuse = TimeSpan.FromDays(365),
     };
 
     public static TheoryData<ServerStore> Stores => [.. TestDatabase.Stores];
