@@ -71,7 +71,7 @@ static class Throttling
         });
 
     /// <summary>The client's address; for IPv6, its network, since one connection may hold a great many addresses.</summary>
-    static string AddressOf(HttpContext context)
+    public static string AddressOf(HttpContext context)
     {
         if (context.Connection.RemoteIpAddress is not { } address)
             return "";

@@ -241,4 +241,41 @@ public sealed class HostilePlayerTests
         var first = others.Take(7).Select(other => other.Id).Append(last.Id).Order(StringComparer.Ordinal);
         Assert.Equal(first, listed.Take(8).Order(StringComparer.Ordinal));
     }
+
+    /// <summary>
+    /// A wrong password costs as much on a name that does not exist as on one that does, side by side in one run, so that the
+    /// time of a reply does not tell which names exist.
+    /// </summary>
+    [Theory]
+    [InlineData("POST /backend/users", "{'userName':'device-1','password':'reed7'}", "POST /backend/sessions",
+        "{'userName':'#','password':'reed8'}", "device-1")]
+    [InlineData("POST /social/accounts", "{'name':'Ann','password':'lily-pad','permissions':[]}", "POST /social/tokens",
+        "{'name':'#','password':'lily-pan','permissions':[]}", "Ann")]
+    public async Task AWrongPasswordCostsAsMuchWhetherTheNameExistsOrNot(
+        string signUp, string account, string signIn, string guess, string name)
+    {
+        var limits = new Server.Limits { FreeGuesses = 1000, FreeGuessesOverall = 1000, SignInsPerMinute = 100_000 };
+        using var server = new TestServer(limits: limits);
+        await using var slow = await Server.GameServer.StartAsync(server.Options with { PasswordIterations = 100_000 });
+        using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = slow.Address };
+        var calls = new ServerCalls(client);
+        await calls.Ok(signUp, null, account);
+
+        async Task<double> Milliseconds(string who)
+        {
+            var watch = Stopwatch.StartNew();
+            Assert.Equal(401, (await calls.Send(signIn, null, guess.Replace("#", who, StringComparison.Ordinal))).Status);
+            return watch.Elapsed.TotalMilliseconds;
+        }
+
+        var (known, unknown) = (new List<double>(), new List<double>());
+        for (var i = 0; i < 7; i++)
+        {
+            known.Add(await Milliseconds(name));
+            unknown.Add(await Milliseconds($"nobody{i}"));
+        }
+
+        var (middle, middleUnknown) = (known.Order().ElementAt(3), unknown.Order().ElementAt(3));
+        Assert.True(middleUnknown > middle / 2, $"{middleUnknown:F1} ms on a missing name, {middle:F1} ms on a known one");
+    }
 }

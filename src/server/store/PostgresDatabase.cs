@@ -81,6 +81,7 @@ sealed class PostgresDatabase : Database
             Execute(Leaderboards.Schema(Leaderboards.PostgresTallying));
             Execute(SharedWindows.Schema);
             Execute(AppRequests.Schema);
+            Execute(Guesses.Schema);
         });
         Warm(settings.MinPoolSize);
     }
