@@ -18,6 +18,12 @@ public sealed class Limits
     /// <summary>Other requests that change something without a session, such as analytics events, from one address.</summary>
     public int WritesWithoutSessionPerMinute { get; set; } = 120;
 
+    /// <summary>
+    /// Players' pictures that one address may fetch in a minute from one server process, on average; twice as many may come
+    /// at once, as from a game with a full list of friends that launches twice.
+    /// </summary>
+    public int PicturesPerMinute { get; set; } = 600;
+
     /// <summary>Wrong passwords on one account from one address, before each further try from there must wait.</summary>
     public int FreeGuesses { get; set; } = 5;
 

@@ -278,4 +278,27 @@ public sealed class HostilePlayerTests
         var (middle, middleUnknown) = (known.Order().ElementAt(3), unknown.Order().ElementAt(3));
         Assert.True(middleUnknown > middle / 2, $"{middleUnknown:F1} ms on a missing name, {middle:F1} ms on a known one");
     }
+
+    /// <summary>
+    /// Players' pictures need no session, so they are bounded by address: two launches of a game with a full list of
+    /// friends are served at once, and a flood from one address is refused with the time to wait while another is served.
+    /// </summary>
+    [Fact]
+    public async Task PicturesAreBoundedByAddressAboveWhatTwoLaunchesWithAFullListOfFriendsAsk()
+    {
+        using var server = new TestServer(limits: new Server.Limits { Proxies = "127.0.0.1" });
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var ann = await new ServerCalls(client).Join("Ann");
+        var (flooder, other) = (new ServerCalls(client, "10.0.0.1"), new ServerCalls(client, "10.0.0.2"));
+        async Task<int[]> Fetch(ServerCalls calls, int count) => [.. (await Task.WhenAll(Enumerable.Range(0, count)
+            .Select(_ => calls.Send($"GET /social/avatars/{ann.SocialId}.png")))).Select(reply => reply.Status)];
+
+        for (var launch = 0; launch < 2; launch++)
+            Assert.All(await Fetch(flooder, 500), status => Assert.Equal(200, status));
+        var flood = new List<int>();
+        for (var batch = 0; batch < 10 && !flood.Contains(429); batch++)
+            flood.AddRange(await Fetch(flooder, 100));
+        Assert.Contains(429, flood);
+        Assert.All(await Fetch(other, 10), status => Assert.Equal(200, status));
+    }
 }
