@@ -301,4 +301,36 @@ public sealed class HostilePlayerTests
         Assert.Contains(429, flood);
         Assert.All(await Fetch(other, 10), status => Assert.Equal(200, status));
     }
+
+    /// <summary>
+    /// An invitation's link and its page name the server's public address, or else the one it listens on, and never the
+    /// host that a request says it asked for, which would have guests start the game on a server of the sender's choosing.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task AnInvitationNamesTheServersOwnAddressWhateverHostARequestNames(ServerStore store)
+    {
+        using var server = new TestServer(store: store);
+        await using var named = await Server.GameServer.StartAsync(server.Options with { PublicUrl = "https://play.example.org/" });
+        foreach (var (address, expected) in new[]
+            { (server.Address, server.Address.ToString().TrimEnd('/')), (named.Address, "https://play.example.org") })
+        {
+            using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = address };
+            var ann = await new ServerCalls(client).Join($"Ann{address.Port}");
+            using var message = new HttpRequestMessage(HttpMethod.Post, "/social/invitations")
+            {
+                Content = new StringContent("""{"guest":"Bob","message":"Come"}"""),
+            };
+            message.Headers.Authorization = new("Bearer", ann.Token);
+            message.Headers.Host = "pond.example.net";
+            using var reply = await client.SendAsync(message);
+            var link = $"{JsonNode.Parse(await reply.Content.ReadAsStringAsync())!["link"]}";
+            Assert.StartsWith($"{expected}/social/invitations/", link, StringComparison.Ordinal);
+
+            using var page = new HttpRequestMessage(HttpMethod.Get, new Uri(link).PathAndQuery);
+            page.Headers.Host = "pond.example.net";
+            var text = await (await client.SendAsync(page)).Content.ReadAsStringAsync();
+            Assert.Contains($"--server {expected}<", text, StringComparison.Ordinal);
+            Assert.DoesNotContain("pond.example.net", text, StringComparison.Ordinal);
+        }
+    }
 }
