@@ -20,8 +20,15 @@ public sealed class GameServer : IAsyncDisposable
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
         if (!OperatingSystem.IsWindows())
+        {
             KeepPrivate(options);
-        Directory.CreateDirectory(options.WebFolder);
+            Directory.CreateDirectory(options.WebFolder, OwnerOnly);
+        }
+        else
+        {
+            Directory.CreateDirectory(options.WebFolder);
+        }
+
         var database = Database.Open(options);
         var server = new GameServer(Build(options, database), database);
         try
@@ -91,6 +98,7 @@ public sealed class GameServer : IAsyncDisposable
 
         var app = builder.Build();
         app.UseHostFiltering();
+        app.Use(new Outages(database, app.Logger).Answer);
         app.Use(Refusal.Answer);
         app.Use(RefuseOtherSites);
         app.UseRouting();
@@ -106,7 +114,7 @@ public sealed class GameServer : IAsyncDisposable
         var users = new BackendUsers(database, sessions, passwords, guesses, accounts, pages);
         var backend = app.MapGroup("/backend");
         users.Map(backend);
-        new BackendObjects(database, users, limits, pages).Map(backend);
+        new BackendObjects(database, users, limits, pages, new OwnerTurns()).Map(backend);
         new RemoteSettings(options.ConfigFile, app.Logger).Map(backend);
         events.Map(backend);
         new PushDevices(database).Map(backend);
@@ -114,8 +122,8 @@ public sealed class GameServer : IAsyncDisposable
         var social = app.MapGroup("/social");
         accounts.Map(social);
         new SocialGraph(database, accounts).Map(social);
-        new AppRequests(database, accounts, limits, windows).Map(social);
-        new Invitations(database, accounts, limits).Map(social);
+        new AppRequests(database, accounts, limits, windows, clock).Map(social);
+        new Invitations(database, accounts, limits, () => (options.PublicUrl ?? app.Urls.First()).TrimEnd('/')).Map(social);
 
         new Leaderboards(database, sessions, accounts, limits, clock).Map(app.MapGroup("/games"));
         new StudioSite(options).Map(app);

@@ -27,8 +27,20 @@ public sealed class Limits
     /// <summary>The newest events of one address that the log keeps, of the 200,000 that it keeps in all.</summary>
     public int MaxEventsKeptPerAddress { get; set; } = 5000;
 
-    /// <summary>Wrong passwords on one account, from wherever they come, before each further try must wait.</summary>
+    /// <summary>
+    /// Players' pictures that one address may fetch in a minute from one server process, on average; twice as many may come
+    /// at once, as from a game with a full list of friends that launches twice.
+    /// </summary>
+    public int PicturesPerMinute { get; set; } = 600;
+
+    /// <summary>Wrong passwords on one account from one address, before each further try from there must wait.</summary>
     public int FreeGuesses { get; set; } = 5;
+
+    /// <summary>
+    /// Wrong passwords on one account from everywhere, before each further wrong one has its address wait; an address that
+    /// has not guessed wrong on the account never waits for the others' guesses.
+    /// </summary>
+    public int FreeGuessesOverall { get; set; } = 50;
 
     /// <summary>The wait after the free guesses; it doubles with every further wrong password, up to the longest wait.</summary>
     public TimeSpan GuessWait { get; set; } = TimeSpan.FromSeconds(30);
@@ -50,6 +62,13 @@ public sealed class Limits
     public int MaxPurchaseBytes { get; set; } = 4 * 1024;
 
     public int MaxPurchases { get; set; } = 1000;
+
+    /// <summary>
+    /// What one account may store in all its objects together, as JSON. The game writes a progress object of up to about
+    /// 90 KB, a user that lists its purchases, and a record of about 350 bytes for each purchase: about 500 KB for a
+    /// player who has bought the most that an account may record.
+    /// </summary>
+    public int MaxStoredBytes { get; set; } = 1024 * 1024;
 
     /// <summary>The devices on which one backend account may sign in to the leaderboards.</summary>
     public int MaxDevicesPerAccount { get; set; } = 20;

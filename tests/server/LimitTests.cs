@@ -213,8 +213,13 @@ public sealed class LimitTests
         }
     }
 
+    /// <summary>
+    /// Wrong passwords wait by account and address, on every server of one database: a stranger who guesses shuts out only
+    /// themselves, and guesses spread over many addresses wait once the account's own budget is spent, each after its
+    /// first, while an address that has not guessed wrong, as the owner's, goes on signing in.
+    /// </summary>
     [Theory, MemberData(nameof(Accounts))]
-    public async Task WrongPasswordsOnOneAccountWaitWhereverTheyComeFromAndWhicheverServerTheyReach(
+    public async Task WrongPasswordsWaitByAccountAndAddressWhicheverServerTheyReach(
         ServerStore store, string signIn, string right, string wrong)
     {
         var clock = new ManualClock();
@@ -222,6 +227,7 @@ public sealed class LimitTests
         {
             Proxies = "127.0.0.1",
             FreeGuesses = 3,
+            FreeGuessesOverall = 8,
             GuessWait = TimeSpan.FromMinutes(1),
             LongestGuessWait = TimeSpan.FromMinutes(3),
         };
@@ -232,33 +238,46 @@ public sealed class LimitTests
         await new ServerCalls(first).Ok("POST /backend/users", null, "{'userName':'device-1','password':'reed7'}");
         await new ServerCalls(first).Ok("POST /social/accounts", null, $"{{'name':'Ann','password':'lily-pad',{Friends}}}");
 
-        var address = 0;
-        async Task<HttpResponseMessage> Try(string body) =>
-            await Send(++address % 2 == 0 ? first : other, signIn, body, $"10.0.0.{address}");
-        async Task Expect(string body, int status, int? wait = null)
+        var tries = 0;
+        async Task<HttpResponseMessage> Try(string body, string from) =>
+            await Send(++tries % 2 == 0 ? first : other, signIn, body, from);
+        async Task Expect(string from, string body, int status, int? wait = null)
         {
-            using var reply = await Try(body);
-            Assert.Equal((status, wait), ((int)reply.StatusCode, (int?)reply.Headers.RetryAfter?.Delta?.TotalSeconds));
+            using var reply = await Try(body, from);
+            Assert.Equal((tries, status, wait), (tries, (int)reply.StatusCode, (int?)reply.Headers.RetryAfter?.Delta?.TotalSeconds));
         }
 
-        await Expect(wrong, 401);
-        await Expect(wrong, 401);
-        await Expect(wrong, 401);
-        await Expect(right, 429, 60);
+        const string Stranger = "10.0.0.9", Owner = "10.0.0.1";
+        await Expect(Stranger, wrong, 401);
+        await Expect(Stranger, wrong, 401);
+        await Expect(Stranger, wrong, 401);
+        await Expect(Stranger, right, 429, 60);
+        await Expect(Owner, right, 200);
         clock.Advance(TimeSpan.FromSeconds(60));
-        await Expect(wrong, 401);
-        await Expect(right, 429, 120);
+        await Expect(Stranger, wrong, 401);
+        await Expect(Stranger, right, 429, 120);
         clock.Advance(TimeSpan.FromMinutes(2));
-        await Expect(wrong, 401);
-        await Expect(right, 429, 180);
-        clock.Advance(TimeSpan.FromMinutes(3));
-        await Expect(right, 200);
-        await Expect(wrong, 401);
+        await Expect(Stranger, wrong, 401);
+        await Expect(Stranger, right, 429, 180);
+        await Expect(Owner, wrong, 401);
+        await Expect(Owner, right, 200);
 
-        // Tries at once from many addresses, through both servers, gain nothing: each is counted before it is checked.
-        var replies = await Task.WhenAll(Enumerable.Range(0, 24).Select(_ => Try(wrong)));
-        Assert.Equal(2, replies.Count(reply => reply.StatusCode == HttpStatusCode.Unauthorized));
-        Assert.Equal(22, replies.Count(reply => reply.StatusCode == HttpStatusCode.TooManyRequests));
+        // The owner's sign-in has cleared the account's count. Eight wrong from everywhere spend its budget; from then on,
+        // an address that has guessed wrong waits after each, the wait doubling, and only one that has not is let try.
+        for (var address = 1; address <= 8; address++)
+            await Expect($"10.0.1.{address}", wrong, 401);
+        await Expect("10.0.1.1", wrong, 429, 60);
+        await Expect("10.0.1.9", wrong, 401);
+        await Expect("10.0.1.9", wrong, 429, 120);
+        await Expect("10.0.1.10", wrong, 401);
+        await Expect("10.0.1.1", right, 429, 180);
+        await Expect(Owner, right, 200);
+        await Expect("10.0.1.1", wrong, 401);
+
+        // Tries at once from one address, through both servers, gain nothing: each is counted before it is checked.
+        var replies = await Task.WhenAll(Enumerable.Range(0, 24).Select(_ => Try(wrong, "10.0.2.1")));
+        Assert.Equal(3, replies.Count(reply => reply.StatusCode == HttpStatusCode.Unauthorized));
+        Assert.Equal(21, replies.Count(reply => reply.StatusCode == HttpStatusCode.TooManyRequests));
         Array.ForEach(replies, reply => reply.Dispose());
     }
 
@@ -340,7 +359,8 @@ public sealed class LimitTests
 
     /// <summary>
     /// Requests at once that each add a row under one cap: only as many as the cap holds are kept, though each statement of
-    /// a shared store has a connection of its own and would not see what the others add.
+    /// a shared store has a connection of its own and would not see what the others add. Objects beyond a few at once of
+    /// one owner are refused before they are counted, to be tried again.
     /// </summary>
     [Theory, MemberData(nameof(Stores))]
     public async Task RequestsAtOnceDoNotOvershootACap(ServerStore store)
@@ -371,7 +391,7 @@ public sealed class LimitTests
             var replies = await Task.WhenAll(Enumerable.Range(0, AtOnce).Select(
                 index => calls.Send(request, token, body.Replace("#", $"{index}", StringComparison.Ordinal))));
             Assert.Equal((request, Cap, AtOnce - Cap), (request, replies.Count(reply => reply.Status == 200),
-                replies.Count(reply => reply.Status == 403)));
+                replies.Count(reply => reply.Status is 403 or 429)));
             Assert.Equal((request, $"{Cap}"), (request, Assert.Single(server.Stored(count))));
         }
     }
@@ -419,7 +439,8 @@ public sealed class LimitTests
         ];
         foreach (var (calls, token, status) in sends)
             Assert.Equal(status, (await calls.Send("POST /social/requests", token, gift)).Status);
-        Assert.Equal(3, (await a.Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray().Count);
+        // The third reached nobody: a friend gets two gifts from one sender in any 20 hours.
+        Assert.Equal(2, (await a.Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray().Count);
 
         clock.Advance(TimeSpan.FromMinutes(2));
         await b.Ok("POST /social/requests", ann.Token, gift);

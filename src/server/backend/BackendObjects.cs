@@ -5,9 +5,13 @@ using System.Text.Json.Nodes;
 namespace Mirewell.Server;
 
 /// <summary>Creates, reads, changes and deletes objects. Only its owner can change an object.</summary>
-sealed class BackendObjects(Database database, BackendUsers users, Limits limits, PlayersOnPages pages)
+sealed class BackendObjects(
+    Database database, BackendUsers users, Limits limits, PlayersOnPages pages, OwnerTurns turns)
 {
     const string PurchaserField = "user";
+
+    // Merges of one change, should the object change each time before it is written.
+    const int MaxMerges = 5;
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -34,9 +38,10 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
 
         var id = Ids.New();
         var created = 0;
-        database.Atomically(() =>
+        turns.Take(caller, () => database.Atomically(() =>
         {
             database.TakeRow("users", caller);
+            CheckStored(caller, id, Encoding.UTF8.GetByteCount(text));
             created = database.Execute(
                 """
                 INSERT INTO objects (id, class, owner, fields, shown) SELECT @1, @2, @3, @4, @6
@@ -45,8 +50,21 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
                 id, className, caller, text,
                 className == StoredObject.Progress ? limits.MaxProgressObjects : limits.MaxPurchases,
                 StoredObject.Shown(className, text));
-        });
+        }));
         return created > 0 ? new() { ["id"] = id } : throw Refusal.Forbidden("This player has too many objects of that class.");
+    }
+
+    /// <summary>
+    /// Refuses a change that would have the owner store more than an account may: the sum of its objects' sizes, with the
+    /// object of the given id at its new size. Part of the work that makes the change, after the owner's row is taken.
+    /// </summary>
+    void CheckStored(string owner, string id, int bytes)
+    {
+        var others = database.Query(
+            "SELECT coalesce(sum(octet_length(fields)), 0) FROM objects WHERE owner = @1 AND id <> @2",
+            row => Convert.ToInt64(row.GetValue(0), System.Globalization.CultureInfo.InvariantCulture), owner, id)[0];
+        if (others + bytes > limits.MaxStoredBytes)
+            throw TooMuchStored();
     }
 
     JsonObject Fetch(HttpContext context)
@@ -81,37 +99,101 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
         else if (className == StoredObject.Purchase && changes.ContainsKey(PurchaserField))
             changes[PurchaserField] = CheckPurchaser(caller, changes);
 
-        // One statement for progress, which players save most often. A user's row is taken first, so that purchases
-        // saved at once from two devices are both kept, and the user's page is counted with the change.
-        var updated = 0;
-        void Change()
+        // The stored object is merged with the changes here rather than by the store, whose merges cost the product of the
+        // two objects' numbers of names, and apart from the statement that writes it, so that a large merge holds neither
+        // SQLite's only writer nor a connection. The statement writes it only if its version is still the one merged, and
+        // the merge is made again if not, as when the owner saves at once through another server process.
+        if (className == StoredObject.User)
+            return UpdateUser(context, caller, id, changes);
+        var result = new JsonObject();
+        turns.Take(caller, () =>
         {
-            if (className == StoredObject.User)
+            for (var attempt = 0; ; attempt++)
             {
-                database.Execute("UPDATE objects SET owner = owner WHERE id = @1", caller);
-                KeepEarlierPurchases(caller, changes);
+                var stored = Stored(id, className, caller) ?? throw Missing(caller, context);
+                var (fields, shown, bytes) = Merged(className, stored, changes);
+                if (bytes > MaxBytes(className))
+                    throw Refusal.TooLarge("The object would grow too large.");
+                if (database.Execute(
+                        """
+                        UPDATE objects SET fields = @2, shown = @3, version = version + 1 WHERE id = @1 AND version = @4
+                            AND (SELECT coalesce(sum(octet_length(fields)), 0) FROM objects WHERE owner = @5 AND id <> @1) + @6 <= @7
+                        """,
+                        id, fields, shown, stored.Version, caller, bytes, limits.MaxStoredBytes) > 0)
+                    break;
+                if (Stored(id, className, caller) is { } now && now.Version == stored.Version)
+                    throw TooMuchStored();
+                if (attempt == MaxMerges)
+                    throw Refusal.TooSoon(TimeSpan.FromSeconds(1), "The object keeps changing. Try again later.");
             }
 
-            updated = database.Execute(
-                """
-                UPDATE objects SET fields = json_patch(fields, @4),
-                    shown = CASE WHEN shown IS NULL THEN NULL ELSE json_patch(shown, @6) END
-                WHERE id = @1 AND class = @2 AND owner = @3 AND octet_length(fields) + octet_length(@4) <= @5
-                """,
-                id, className, caller, changes.ToJsonString(), MaxBytes(className), StoredObject.ShownPatch(className, changes));
-            if (updated > 0 && className == StoredObject.User)
-                pages.Moved(caller);
+            result["id"] = id;
+        });
+        return result;
+    }
+
+    /// <summary>
+    /// A user's save is made in one piece of work with the user's row taken, so that purchases saved at once from two
+    /// devices are both kept, and the user's page is counted with the change.
+    /// </summary>
+    JsonObject UpdateUser(HttpContext context, string caller, string id, JsonObject changes)
+    {
+        var before = Stored(id, StoredObject.User, caller) ?? throw Missing(caller, context);
+        var merged = Merged(StoredObject.User, before, changes);
+        turns.Take(caller, () => database.Atomically(() =>
+        {
+            database.TakeRow("users", caller);
+            var stored = Stored(id, StoredObject.User, caller) ?? throw Refusal.NotFound();
+            var (fields, shown, bytes) = stored == before ? merged : Merged(StoredObject.User, stored, changes);
+            if (bytes > MaxBytes(StoredObject.User))
+                throw Refusal.TooLarge("The object would grow too large.");
+            CheckStored(caller, id, bytes);
+            database.Execute(
+                "UPDATE objects SET fields = @2, shown = @3, version = version + 1 WHERE id = @1", id, fields, shown);
+            pages.Moved(caller);
+        }));
+        return new() { ["id"] = id };
+    }
+
+    /// <summary>The refusal of a change of an object that is missing, or the caller's reason to be refused it.</summary>
+    Refusal Missing(string caller, HttpContext context)
+    {
+        Owned(caller, context);
+        return Refusal.NotFound();
+    }
+
+    static Refusal TooMuchStored() => Refusal.TooLarge("This player stores too much already.");
+
+    (string Fields, string? Shown, long Version)? Stored(string id, string className, string owner) => database.Query(
+        "SELECT fields, shown, version FROM objects WHERE id = @1 AND class = @2 AND owner = @3",
+        row => ((string Fields, string? Shown, long Version)?)(row.GetString(0), row.Text(1), row.GetInt64(2)),
+        id, className, owner).FirstOrDefault();
+
+    /// <summary>
+    /// The fields of a stored object and what friends see of them, with the changes merged, and the size of the fields. A
+    /// device sends a user's whole list of purchases as it knows it, without what was bought elsewhere since it signed
+    /// in, so the list keeps what the stored one holds.
+    /// </summary>
+    static (string Fields, string? Shown, int Bytes) Merged(
+        string className, (string Fields, string? Shown, long Version) stored, JsonObject changes)
+    {
+        var fields = JsonNode.Parse(stored.Fields)!.AsObject();
+        var earlier = className == StoredObject.User ? fields[StoredObject.Purchase] as JsonArray : null;
+        StoredObject.Merge(fields, changes);
+        if (earlier != null && changes[StoredObject.Purchase] is JsonArray sent)
+            fields[StoredObject.Purchase] = new JsonArray(
+                [.. earlier.Concat(sent).DistinctBy(pointer => pointer?.ToJsonString()).Select(pointer => pointer?.DeepClone())]);
+
+        string? shown = null;
+        if (stored.Shown != null)
+        {
+            var seen = JsonNode.Parse(stored.Shown)!.AsObject();
+            StoredObject.Merge(seen, JsonNode.Parse(StoredObject.ShownPatch(className, changes))!.AsObject());
+            shown = seen.ToJsonString();
         }
 
-        if (className == StoredObject.User)
-            database.Atomically(Change);
-        else
-            Change();
-        if (updated > 0)
-            return new() { ["id"] = id };
-
-        Owned(caller, context);
-        throw Refusal.TooLarge("The object would grow too large.");
+        var text = fields.ToJsonString();
+        return (text, shown, Encoding.UTF8.GetByteCount(text));
     }
 
     int MaxBytes(string className) => className == StoredObject.Purchase ? limits.MaxPurchaseBytes : limits.MaxObjectBytes;
@@ -135,6 +217,21 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
             && (pointer.Count != 2 || Body.ValueOf<string>(pointer["$class"]) != StoredObject.Progress
                 || Find(StoredObject.Progress, Body.ValueOf<string>(pointer["$id"]) ?? "")?.Owner != caller))
             throw Refusal.Forbidden("That progress object is not this player's.");
+
+        // A pointer to another player's purchase would have a record of theirs count as this player's.
+        if (changes.TryGetPropertyValue(StoredObject.Purchase, out var list) && list != null)
+        {
+            var ids = list is JsonArray pointers && pointers.Count <= limits.MaxPurchases
+                && pointers.All(pointer => pointer is JsonObject { Count: 2 } named
+                    && Body.ValueOf<string>(named["$class"]) == StoredObject.Purchase && Body.ValueOf<string>(named["$id"]) != null)
+                ? pointers.Select(pointer => Body.ValueOf<string>(pointer!["$id"])!).Distinct().ToList()
+                : throw Refusal.Forbidden("The purchases of a user are pointers to that player's purchases.");
+            var owned = database.Query(
+                $"SELECT count(*) FROM objects WHERE class = @1 AND owner = @2 AND id {database.IsOneOf("@3")}",
+                row => row.GetInt64(0), StoredObject.Purchase, caller, database.ListOf(ids))[0];
+            if (owned != ids.Count)
+                throw Refusal.Forbidden("That purchase is not this player's.");
+        }
     }
 
     /// <summary>
@@ -145,15 +242,6 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
         fields[PurchaserField] is not { } named || Body.ValueOf<string>(named) == caller
             ? caller
             : throw Refusal.Forbidden("A purchase can only be recorded for the player who made it.");
-
-    /// <summary>A device sends the whole list as it knows it, without what was bought elsewhere since it signed in.</summary>
-    void KeepEarlierPurchases(string caller, JsonObject changes)
-    {
-        if (changes[StoredObject.Purchase] is JsonArray sent
-            && Find(StoredObject.User, caller)?.Fields[StoredObject.Purchase] is JsonArray stored)
-            changes[StoredObject.Purchase] = new JsonArray(
-                [.. stored.Concat(sent).DistinctBy(pointer => pointer?.ToJsonString()).Select(pointer => pointer?.DeepClone())]);
-    }
 
     StoredObject Owned(string caller, HttpContext context)
     {

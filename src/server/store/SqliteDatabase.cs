@@ -51,6 +51,7 @@ sealed class SqliteDatabase : Database
         ("accounts", "failures", Count), ("accounts", "waits_until", Count), ("players", "owner", "TEXT"),
         ("objects", "shown", "TEXT"), ("sessions", "opened_by", "TEXT"), ("players", "linked_by", "TEXT"),
         ("players", "joined", Count), ("events", "origin", "TEXT"), ("accounts", "look", "TEXT"),
+        ("objects", "version", Count),
     ];
 
     // Databases made before players per page were counted as they move are counted once, as they open.
@@ -105,6 +106,8 @@ sealed class SqliteDatabase : Database
                     Execute($"ALTER TABLE entrants ADD COLUMN {column} {Count}");
             }
             Execute(SharedWindows.Schema);
+            Execute(AppRequests.Schema);
+            Execute(Guesses.Schema);
         });
         _checkpoints = new Timer(_ => Checkpoint("PASSIVE"), null, CheckpointInterval, CheckpointInterval);
     }
