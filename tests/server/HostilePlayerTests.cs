@@ -334,16 +334,19 @@ public sealed class HostilePlayerTests
     [Theory, MemberData(nameof(Stores))]
     public async Task AnInvitationNamesTheServersOwnAddressWhateverHostARequestNames(ServerStore store)
     {
+        // Any host is answered here, as an operator may allow, so that the link is all that could follow the request's Host.
         using var server = new TestServer(store: store);
-        await using var named = await Server.GameServer.StartAsync(server.Options with { PublicUrl = "https://play.example.org/" });
+        await using var open = await Server.GameServer.StartAsync(server.Options with { AllowedHosts = "*" });
+        await using var named = await Server.GameServer.StartAsync(
+            server.Options with { AllowedHosts = "*", PublicUrl = "https://play.example.org/" });
         foreach (var (address, expected) in new[]
-            { (server.Address, server.Address.ToString().TrimEnd('/')), (named.Address, "https://play.example.org") })
+            { (open.Address, open.Address.ToString().TrimEnd('/')), (named.Address, "https://play.example.org") })
         {
             using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = address };
             var ann = await new ServerCalls(client).Join($"Ann{address.Port}");
             using var message = new HttpRequestMessage(HttpMethod.Post, "/social/invitations")
             {
-                Content = new StringContent("""{"guest":"Bob","message":"Come"}"""),
+                Content = new StringContent("""{"guest":"Bob","message":"Come"}""", Encoding.UTF8, "application/json"),
             };
             message.Headers.Authorization = new("Bearer", ann.Token);
             message.Headers.Host = "pond.example.net";

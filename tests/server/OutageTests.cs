@@ -82,7 +82,9 @@ public sealed class OutageTests : IDisposable
                 {
                     using var message = new HttpRequestMessage(HttpMethod.Parse(request.Split(' ')[0]), request.Split(' ')[1]);
                     message.Headers.Authorization = token == null ? null : new("Bearer", token);
-                    message.Content = body == null ? null : new StringContent(body.Replace('\'', '"'));
+                    message.Content = body == null
+                        ? null
+                        : new StringContent(body.Replace('\'', '"'), Encoding.UTF8, "application/json");
                     using var reply = await client.SendAsync(message, timeout.Token);
                     var text = await reply.Content.ReadAsStringAsync(timeout.Token);
                     Assert.True((int)reply.StatusCode == status, $"{request}: {(int)reply.StatusCode} {text}");
