@@ -25,6 +25,9 @@ public sealed partial class MainGameManager
         StopBombTickSound();
         StopRoutines();
         Cancel(MoveTutorialHandOnCurrentWord);
+
+        // The hand shows a move on the tiles as they were; the next touch must not bring it back over the new ones.
+        Tutorial.StopMovingHand();
         scoreLightingsController.HideAllLightings();
         score.UpdateScoreOnScreenForStart(0);
         wordsView.ClearAll();
