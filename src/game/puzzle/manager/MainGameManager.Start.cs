@@ -76,6 +76,9 @@ public sealed partial class MainGameManager
     {
         _hintsUsed = false;
         _maxTimeToShowHintComment = kStartTimeToShowHintComment;
+
+        // A pack that opened in a game that ended before its screen was closed shows it as play begins.
+        _needToShowUnlockScreenFlag = OwesUnlockScreen;
         UpdateHintsNumberAndButton();
         RepositionNow();
         UpdateWordViewAfterFloorChanged(firstTime: true);
