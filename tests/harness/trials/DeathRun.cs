@@ -13,6 +13,12 @@ public static class DeathRun
     /// <summary>A save begun this recently may still be on its way to the disk when the process dies.</summary>
     const double WritingSeconds = 0.5;
 
+    /// <summary>A reward popup that opens this soon after a balance rose by its amount shows what was paid.</summary>
+    const double CreditSeconds = 2;
+
+    /// <summary>How long a relaunched game runs before what it shows and holds is compared.</summary>
+    const float SettlingSeconds = 2;
+
     const int MostFramesBetweenDeaths = 1500;
 
     /// <inheritdoc cref="MonkeyRun.Play"/>
@@ -53,6 +59,9 @@ public static class DeathRun
         readonly TestGame _game;
         readonly Random _random;
         readonly List<(double Time, string Holding)> _held = [];
+        readonly Queue<(double Time, int Hints, int Spins)> _balances = [];
+        readonly HashSet<NewHintsCanvasController> _popup = [];
+        (int Hints, int Spins) _unpaid;
         Launch? _launch;
         int _framesLeft;
         int _flushes;
@@ -90,6 +99,24 @@ public static class DeathRun
                     $"After a death at {now:F2} s the game found what it never held in the second before:\n"
                     + Holding.Difference(candidates[^1], found!));
             }
+
+            // The files are only half of it: once launched, the game must show and hold the same, what it hands out of
+            // unfinished business and what a reward popup shows as the player's included.
+            _game.WaitUntil(() => _game.SceneName is GameScenes.Start or GameScenes.Levels or GameScenes.Main);
+            _game.Wait(SettlingSeconds);
+            if (!_game.State.TutorialFinishedAll)
+                return;
+
+            var (relaunched, freeSpins) = (_held[^1].Holding, _game.State.RouletteDaySpins);
+            var shown = Holding.Settled(relaunched);
+            bool Keeps(string held) => Holding.Settled(held) == shown
+                || (Holding.FreeSpinsGiven(held, relaunched) && Holding.Settled(held, freeSpins) == shown);
+            if (!candidates.Any(Keeps))
+            {
+                throw new InvalidOperationException(
+                    $"After a death at {now:F2} s the relaunched game shows and holds what it never held in the second before:\n"
+                    + Holding.Difference(Holding.Settled(candidates[^1]), shown));
+            }
         }
 
         void RunFrame(Launch launch, float seconds, Action<Launch, float> step)
@@ -100,12 +127,16 @@ public static class DeathRun
                 _held.Clear();
                 _flushes = launch.Preferences.Flushes;
                 _written = _writtenBefore = Read(launch);
+                _unpaid = default;
+                _popup.Clear();
+                _balances.Clear();
                 _held.Add((launch.Time.Unscaled, Holding.OfGame()));
             }
 
             step(launch, seconds);
             var now = launch.Time.Unscaled;
-            _held.Add((now, Holding.OfGame()));
+            FollowRewardPopup(launch, now);
+            _held.Add((now, Holding.OfGame(_unpaid)));
             _held.RemoveAll(held => held.Time < now - 2 * AllowedLoss);
             if (launch.Preferences.Flushes != _flushes)
             {
@@ -115,6 +146,28 @@ public static class DeathRun
 
             if (--_framesLeft == 0)
                 throw new GameDied();
+        }
+
+        /// <summary>
+        /// Counts what a reward popup shows as not yet paid, unless the balance rose by as much in the moments before it
+        /// opened. The popup is a copy for each orientation, of which the window shows one.
+        /// </summary>
+        void FollowRewardPopup(Launch launch, double now)
+        {
+            var (hints, spins) = (EncryptedPrefs.GetInt(Holding.Hints), EncryptedPrefs.GetInt(Holding.Spins));
+            _balances.Enqueue((now, hints, spins));
+            while (_balances.Peek().Time < now - CreditSeconds)
+                _balances.Dequeue();
+
+            var copies = launch.Scenes.FindAll<NewHintsCanvasController>();
+            if (copies.Count == 0 ? _popup.Any(copy => copy.IsAlive()) : copies.Any(_popup.Contains))
+                return;
+
+            _popup.Clear();
+            _popup.UnionWith(copies);
+            var shows = copies.FirstOrDefault()?.Shows ?? default;
+            _unpaid = (Math.Max(0, shows.Hints - (hints - _balances.Min(held => held.Hints))),
+                Math.Max(0, shows.Spins - (spins - _balances.Min(held => held.Spins))));
         }
 
         (double Time, byte[]? Main, byte[]? Spare) Read(Launch launch)

@@ -6,17 +6,43 @@ namespace Mirewell.Tests;
 
 /// <summary>
 /// What the player holds, as the stored values give it: balances, the prize of a running spin, cooldowns, the daily streak,
-/// passed levels, score and the level in progress, in every language. Two holdings are compared by their text.
+/// passed levels, score and the level in progress, in every language; the bonuses paid once (following, signing in, rating,
+/// the score last shared, the videos of the day); the missions' progress, claims and slots; purchases credited; and the state
+/// of the offers. Two holdings are compared by their text.
 /// </summary>
 public static class Holding
 {
-    static readonly string[] Balances =
-        ["NumberOfHints", "NumberOfSpinTokens", "RouletteSpinPrize", "WordRewardsPoints", "AllScore"];
+    /// <summary>The names of the balances that a reward popup can show.</summary>
+    public const string Hints = "NumberOfHints", Spins = "NumberOfSpinTokens";
+
+    /// <summary>The slots of the missions on show, which a launch refills where a claim had left a paid one.</summary>
+    public const string MissionSlots = MissionsManager.kCurrentMissionsPrefskey;
+
+    static readonly string[] Balances = [Hints, Spins, "RouletteSpinPrize", "WordRewardsPoints", "AllScore"];
+
+    static readonly string[] PaidOnce =
+    [
+        "FollowUsAchieved", "FBLoginAchieved", "RateUsAchieved", "ReviewAskedThisYear", "BonusHintsLastSharePoints",
+        "VideoADsNumberPrefsKey",
+    ];
+
+    static readonly string[] Missions =
+    [
+        "MissionNewLevelPackOpened", "MissionDailyPuzzleCompleted", "MissionWeeklyPuzzlesCompleted", "MissionSolvedWithoutHints",
+        "MissionSpinsPerformed", "MissionTimesFreeBagOpened", "MissionHintsUsed", MissionsManager.kRewardedMissionsPrefskey,
+        MissionSlots,
+    ];
+
+    static readonly string[] PurchasesAndOffers =
+    [
+        "CreditedTransactions", "MonthlySubscriptionBought", "AdsEnabled", "LastTimeVIPPopupShowed", "SOPrevUserTypeKey",
+        "SOPrevDiscountStateKey", "SOCurrentDiscountStateKey", "SOFlagZlostniyKey", "SOTurnedInNoPayKey",
+    ];
 
     static readonly string[] Cooldowns =
     [
         kTMBagTimerKey, kTMRouletteCanAddSpinsKey, kTMDoubleScoreDailyKey, kTMVideoADKey, kTMShareTimerKey,
-        kTMCheckSubcriptionLastTimeKey,
+        kTMCheckSubcriptionLastTimeKey, "TMFlagDiscountStartedKey",
     ];
 
     static readonly string[] OfALanguage =
@@ -29,7 +55,7 @@ public static class Holding
     public static string Read(Func<string, string?> stored)
     {
         var text = new StringBuilder();
-        foreach (var name in Balances)
+        foreach (var name in Balances.Concat(PaidOnce).Concat(Missions).Concat(PurchasesAndOffers))
             Add(name);
         foreach (var timer in Cooldowns)
             AddTimer(timer);
@@ -73,8 +99,50 @@ public static class Holding
         int Number(string name) => int.TryParse(stored(name), out var number) ? number : 0;
     }
 
-    /// <summary>What the running game holds now.</summary>
-    public static string OfGame() => Read(name => EncryptedPrefs.HasKey(name) ? EncryptedPrefs.GetString(name) : null);
+    /// <summary>What the running game holds now, and what an open reward popup shows as the player's that is not yet paid.</summary>
+    public static string OfGame((int Hints, int Spins) unpaid = default) => Read(name =>
+    {
+        var value = EncryptedPrefs.HasKey(name) ? EncryptedPrefs.GetString(name) : null;
+        var extra = name switch { Hints => unpaid.Hints, Spins => unpaid.Spins, _ => 0 };
+        return extra == 0 ? value : $"{(int.TryParse(value, out var held) ? held : 0) + extra}";
+    });
+
+    /// <summary>
+    /// What a launch must keep of a holding, as the launch leaves it: the balances, with the prize of a spin that had not
+    /// stopped paid, the bonuses paid once, the missions' progress and claims, the purchases, and the progress through the
+    /// book. The clock's own doings at a launch, such as a new daily puzzle or the slot of a mission already paid refilled,
+    /// are the files' to show.
+    /// </summary>
+    /// <param name="freeSpins">The day's free spins, counted as given where the wheel's timer has started again.</param>
+    public static string Settled(string holding, int freeSpins = 0)
+    {
+        var values = holding.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split('=', 2))
+            .ToDictionary(pair => pair[0], pair => pair[1]);
+        if (values.Remove("RouletteSpinPrize", out var prize) && int.TryParse(prize, out var won))
+        {
+            var balance = won < 0 ? Spins : Hints;
+            values[balance] = $"{Number(balance) + Math.Abs(won)}";
+            values["MissionSpinsPerformed"] = $"{Number("MissionSpinsPerformed") + 1}";
+        }
+
+        values[Spins] = $"{Number(Spins) + freeSpins}";
+        var kept = values.Where(pair => KeptByALaunch(pair.Key)).OrderBy(pair => pair.Key, StringComparer.Ordinal);
+        return string.Concat(kept.Select(pair => $"{pair.Key}={pair.Value}\n"));
+
+        int Number(string name) => int.TryParse(values.GetValueOrDefault(name), out var number) ? number : 0;
+    }
+
+    /// <summary>Whether the wheel's timer for free spins differs between two holdings, as after the spins were given.</summary>
+    public static bool FreeSpinsGiven(string before, string after) =>
+        Line(before, "kdts" + kTMRouletteCanAddSpinsKey) != Line(after, "kdts" + kTMRouletteCanAddSpinsKey);
+
+    static string? Line(string holding, string name) =>
+        holding.Split('\n').FirstOrDefault(line => line.StartsWith(name + "=", StringComparison.Ordinal));
+
+    static bool KeptByALaunch(string name) =>
+        (Balances.Contains(name) || PaidOnce.Contains(name) || Missions.Contains(name) || PurchasesAndOffers.Contains(name))
+        && name != MissionSlots && !name.StartsWith("SO", StringComparison.Ordinal)
+        || name.Contains("LP_", StringComparison.Ordinal) || name.EndsWith("LastOpenedLevelPack", StringComparison.Ordinal);
 
     /// <summary>What a launch on the data folder would find, read as the game reads it: the spare copy when need be.</summary>
     public static string OnDisk(string folder)
