@@ -58,7 +58,7 @@ public static class DeathRun
     {
         readonly TestGame _game;
         readonly Random _random;
-        readonly List<(double Time, string Holding)> _held = [];
+        readonly List<(double Time, string Holding, string Played)> _held = [];
         readonly Queue<(double Time, int Hints, int Spins)> _balances = [];
         readonly HashSet<NewHintsCanvasController> _popup = [];
         (int Hints, int Spins) _unpaid;
@@ -92,7 +92,8 @@ public static class DeathRun
             });
 
             var since = _held.FindLastIndex(held => held.Time < now - AllowedLoss);
-            var candidates = _held.Skip(Math.Max(since, 0)).Select(held => held.Holding).ToList();
+            var before = _held.Skip(Math.Max(since, 0)).ToList();
+            var candidates = before.ConvertAll(held => held.Holding);
             if (!candidates.Contains(found!))
             {
                 throw new InvalidOperationException(
@@ -102,20 +103,21 @@ public static class DeathRun
 
             // The files are only half of it: once launched, the game must show and hold the same, what it hands out of
             // unfinished business and what a reward popup shows as the player's included.
-            _game.WaitUntil(() => _game.SceneName is GameScenes.Start or GameScenes.Levels or GameScenes.Main);
+            _game.WaitUntil(() => IsPlaying);
             _game.Wait(SettlingSeconds);
             if (!_game.State.TutorialFinishedAll)
                 return;
 
-            var (relaunched, freeSpins) = (_held[^1].Holding, _game.State.RouletteDaySpins);
-            var shown = Holding.Settled(relaunched);
-            bool Keeps(string held) => Holding.Settled(held) == shown
-                || (Holding.FreeSpinsGiven(held, relaunched) && Holding.Settled(held, freeSpins) == shown);
-            if (!candidates.Any(Keeps))
+            var (relaunched, freeSpins) = (_held[^1], _game.State.RouletteDaySpins);
+            var shown = Holding.Settled(relaunched.Played);
+            bool Keeps((double, string Holding, string Played) held) => Holding.Settled(held.Played) == shown
+                || (Holding.FreeSpinsGiven(held.Holding, relaunched.Holding) && Holding.Settled(held.Played, freeSpins) == shown);
+            var played = before.FindAll(held => held.Played != "");
+            if (played.Count > 0 && !played.Any(Keeps))
             {
                 throw new InvalidOperationException(
                     $"After a death at {now:F2} s the relaunched game shows and holds what it never held in the second before:\n"
-                    + Holding.Difference(Holding.Settled(candidates[^1]), shown));
+                    + Holding.Difference(Holding.Settled(played[^1].Played), shown));
             }
         }
 
@@ -130,13 +132,13 @@ public static class DeathRun
                 _unpaid = default;
                 _popup.Clear();
                 _balances.Clear();
-                _held.Add((launch.Time.Unscaled, Holding.OfGame()));
+                _held.Add((launch.Time.Unscaled, Holding.OfGame(), ""));
             }
 
             step(launch, seconds);
             var now = launch.Time.Unscaled;
             FollowRewardPopup(launch, now);
-            _held.Add((now, Holding.OfGame(_unpaid)));
+            _held.Add((now, Holding.OfGame(), IsPlaying ? Holding.Played(_unpaid) : ""));
             _held.RemoveAll(held => held.Time < now - 2 * AllowedLoss);
             if (launch.Preferences.Flushes != _flushes)
             {
@@ -147,6 +149,9 @@ public static class DeathRun
             if (--_framesLeft == 0)
                 throw new GameDied();
         }
+
+        /// <summary>Whether the splash has handed over, and the game's managers are all there to be asked.</summary>
+        bool IsPlaying => _game.SceneName is GameScenes.Start or GameScenes.Levels or GameScenes.Main;
 
         /// <summary>
         /// Counts what a reward popup shows as not yet paid, unless the balance rose by as much in the moments before it

@@ -15,9 +15,6 @@ public static class Holding
     /// <summary>The names of the balances that a reward popup can show.</summary>
     public const string Hints = "NumberOfHints", Spins = "NumberOfSpinTokens";
 
-    /// <summary>The slots of the missions on show, which a launch refills where a claim had left a paid one.</summary>
-    public const string MissionSlots = MissionsManager.kCurrentMissionsPrefskey;
-
     static readonly string[] Balances = [Hints, Spins, "RouletteSpinPrize", "WordRewardsPoints", "AllScore"];
 
     static readonly string[] PaidOnce =
@@ -30,7 +27,7 @@ public static class Holding
     [
         "MissionNewLevelPackOpened", "MissionDailyPuzzleCompleted", "MissionWeeklyPuzzlesCompleted", "MissionSolvedWithoutHints",
         "MissionSpinsPerformed", "MissionTimesFreeBagOpened", "MissionHintsUsed", MissionsManager.kRewardedMissionsPrefskey,
-        MissionSlots,
+        MissionsManager.kCurrentMissionsPrefskey,
     ];
 
     static readonly string[] PurchasesAndOffers =
@@ -99,37 +96,59 @@ public static class Holding
         int Number(string name) => int.TryParse(stored(name), out var number) ? number : 0;
     }
 
-    /// <summary>What the running game holds now, and what an open reward popup shows as the player's that is not yet paid.</summary>
-    public static string OfGame((int Hints, int Spins) unpaid = default) => Read(name =>
-    {
-        var value = EncryptedPrefs.HasKey(name) ? EncryptedPrefs.GetString(name) : null;
-        var extra = name switch { Hints => unpaid.Hints, Spins => unpaid.Spins, _ => 0 };
-        return extra == 0 ? value : $"{(int.TryParse(value, out var held) ? held : 0) + extra}";
-    });
+    /// <summary>What the running game holds now.</summary>
+    public static string OfGame() => Read(name => EncryptedPrefs.HasKey(name) ? EncryptedPrefs.GetString(name) : null);
 
     /// <summary>
-    /// What a launch must keep of a holding, as the launch leaves it: the balances, with the prize of a spin that had not
-    /// stopped paid, the bonuses paid once, the missions' progress and claims, the purchases, and the progress through the
-    /// book. The clock's own doings at a launch, such as a new daily puzzle or the slot of a mission already paid refilled,
-    /// are the files' to show.
+    /// What the running game shows and holds as the player's, read through the game itself rather than its stored values, an
+    /// open reward popup's unpaid amount included: the balances, the prize of a running spin, the bonuses paid once, the
+    /// missions' progress and claims, the subscription, the offers, and the progress through the book. A purchase shows in
+    /// the balances: the ids of those credited are let go once the store has heard.
     /// </summary>
-    /// <param name="freeSpins">The day's free spins, counted as given where the wheel's timer has started again.</param>
-    public static string Settled(string holding, int freeSpins = 0)
+    public static string Played((int Hints, int Spins) unpaid = default)
     {
-        var values = holding.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split('=', 2))
-            .ToDictionary(pair => pair[0], pair => pair[1]);
-        if (values.Remove("RouletteSpinPrize", out var prize) && int.TryParse(prize, out var won))
+        var (state, offer) = (Toolbox.State, Toolbox.SpecialOffer);
+        object?[] values =
+        [
+            state.NumberOfHints + unpaid.Hints, state.NumberOfSpins + unpaid.Spins, state.RouletteSpinPrize, state.AllLeaves,
+            state.AllScore, state.FollowUsAchieved, state.FBLoginAchieved, state.RateUsAchieved, state.ReviewAskedThisYear,
+            state.BonusHintsLastSharePoints, state.VideoAdsDailyNumber, state.MissionNewLevelPackOpened,
+            state.MissionCompleteDailyPuzzle, state.MissionCompleteWeeklyChallenge, state.MissionSolvedWOHints,
+            state.MissionSpinsPerformedNumber, state.MissionOpenFreeBagNumber, state.MissionHintsUsedNumber,
+            EncryptedPrefs.GetString(MissionsManager.kRewardedMissionsPrefskey), state.MonthlySubscriptionActive, state.AdsEnabled, offer.CurrentState, offer.PrevState, offer.PayType,
+            state.currentLanguage, state.LastOpenedLevelPack, state.PackUnlockScreenOwed,
+        ];
+        return string.Join('\n', PlayedNames.Zip(values, (name, value) => $"{name}={value}"));
+    }
+
+    static readonly string[] PlayedNames =
+    [
+        Hints, Spins, "RouletteSpinPrize", "Leaves", "Score", "FollowUsAchieved", "FBLoginAchieved", "RateUsAchieved",
+        "ReviewAskedThisYear", "BonusHintsLastSharePoints", "VideoAdsDailyNumber", "MissionNewLevelPackOpened",
+        "MissionCompleteDailyPuzzle", "MissionCompleteWeeklyChallenge", "MissionSolvedWOHints", "MissionSpinsPerformed",
+        "MissionOpenFreeBag", "MissionHintsUsed", "RewardedMissions", "MonthlySubscriptionBought",
+        "AdsEnabled", "Offer", "OfferBefore", "PayType", "Language", "LastOpenedLevelPack", "PackUnlockScreenOwed",
+    ];
+
+    /// <summary>
+    /// What a launch must keep of what the game played, as a launch leaves it: the prize of a spin that had not stopped paid
+    /// and counted as a spin made, and the day's free spins given where they fell due.
+    /// </summary>
+    public static string Settled(string played, int freeSpins = 0)
+    {
+        var values = played.Split('\n').Select(line => line.Split('=', 2)).ToDictionary(pair => pair[0], pair => pair[1]);
+        if (int.TryParse(values["RouletteSpinPrize"], out var won))
         {
             var balance = won < 0 ? Spins : Hints;
             values[balance] = $"{Number(balance) + Math.Abs(won)}";
             values["MissionSpinsPerformed"] = $"{Number("MissionSpinsPerformed") + 1}";
+            values["RouletteSpinPrize"] = "";
         }
 
         values[Spins] = $"{Number(Spins) + freeSpins}";
-        var kept = values.Where(pair => KeptByALaunch(pair.Key)).OrderBy(pair => pair.Key, StringComparer.Ordinal);
-        return string.Concat(kept.Select(pair => $"{pair.Key}={pair.Value}\n"));
+        return string.Join('\n', values.Select(pair => $"{pair.Key}={pair.Value}"));
 
-        int Number(string name) => int.TryParse(values.GetValueOrDefault(name), out var number) ? number : 0;
+        int Number(string name) => int.Parse(values[name], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Whether the wheel's timer for free spins differs between two holdings, as after the spins were given.</summary>
@@ -138,11 +157,6 @@ public static class Holding
 
     static string? Line(string holding, string name) =>
         holding.Split('\n').FirstOrDefault(line => line.StartsWith(name + "=", StringComparison.Ordinal));
-
-    static bool KeptByALaunch(string name) =>
-        (Balances.Contains(name) || PaidOnce.Contains(name) || Missions.Contains(name) || PurchasesAndOffers.Contains(name))
-        && name != MissionSlots && !name.StartsWith("SO", StringComparison.Ordinal)
-        || name.Contains("LP_", StringComparison.Ordinal) || name.EndsWith("LastOpenedLevelPack", StringComparison.Ordinal);
 
     /// <summary>What a launch on the data folder would find, read as the game reads it: the spare copy when need be.</summary>
     public static string OnDisk(string folder)
