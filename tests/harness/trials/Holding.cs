@@ -115,11 +115,14 @@ public static class Holding
             state.BonusHintsLastSharePoints, state.VideoAdsDailyNumber, state.MissionNewLevelPackOpened,
             state.MissionCompleteDailyPuzzle, state.MissionCompleteWeeklyChallenge, state.MissionSolvedWOHints,
             state.MissionSpinsPerformedNumber, state.MissionOpenFreeBagNumber, state.MissionHintsUsedNumber,
-            EncryptedPrefs.GetString(MissionsManager.kRewardedMissionsPrefskey), state.MonthlySubscriptionActive, state.AdsEnabled, offer.CurrentState, offer.PrevState, offer.PayType,
+            Claimed(Toolbox.Missions), state.MonthlySubscriptionActive, state.AdsEnabled, offer.CurrentState, offer.PrevState, offer.PayType,
             state.currentLanguage, state.LastOpenedLevelPack, state.PackUnlockScreenOwed,
         ];
         return string.Join('\n', PlayedNames.Zip(values, (name, value) => $"{name}={value}"));
     }
+
+    static string Claimed(MissionsManager missions) =>
+        string.Join(' ', missions.AllMissions.Where(missions.IsRewarded).Select(mission => mission.id));
 
     static readonly string[] PlayedNames =
     [
