@@ -1,3 +1,5 @@
+using static Mirewell.Game.Core.Constants;
+
 namespace Mirewell.Tests;
 
 /// <summary>
@@ -21,12 +23,22 @@ public static class DeathRun
 
     const int MostFramesBetweenDeaths = 1500;
 
+    /// <summary>Within how many seconds of play an offer is made to begin.</summary>
+    const int OfferSeconds = 90;
+
+    /// <summary>The stored seconds of play that count towards the next offer.</summary>
+    const string PlayTimeKey = "SOGameMinutesSaveKey";
+
     /// <inheritdoc cref="MonkeyRun.Play"/>
     /// <param name="actions">About how many actions the monkey makes in all.</param>
     public static void Play(int seed, int actions, Action<TestGame>? onFailure = null)
     {
         var (random, language, setup) = MonkeyRun.Draw(seed);
-        using var game = MonkeyRun.InSomeLevel(setup, language, random);
+
+        // Every fourth player has played nearly long enough for an offer to begin, so that some die while it does.
+        var played = kDiscountWaitGameTimeDefaultValue - random.Next(OfferSeconds);
+        using var game = MonkeyRun.InSomeLevel(
+            setup, language, random, seed % 4 == 1 ? () => EncryptedPrefs.SetFloat(PlayTimeKey, played) : null);
         var monkey = new Monkey(game, random);
         var watch = new Watch(game, random);
         var deaths = 0;

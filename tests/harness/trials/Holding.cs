@@ -115,7 +115,7 @@ public static class Holding
             state.BonusHintsLastSharePoints, state.VideoAdsDailyNumber, state.MissionNewLevelPackOpened,
             state.MissionCompleteDailyPuzzle, state.MissionCompleteWeeklyChallenge, state.MissionSolvedWOHints,
             state.MissionSpinsPerformedNumber, state.MissionOpenFreeBagNumber, state.MissionHintsUsedNumber,
-            Claimed(Toolbox.Missions), state.MonthlySubscriptionActive, state.AdsEnabled, offer.CurrentState, offer.PrevState, offer.PayType,
+            Claimed(Toolbox.Missions), state.MonthlySubscriptionActive, state.AdsEnabled, offer.GetCurectDiscountState(), offer.PayType,
             state.currentLanguage, state.LastOpenedLevelPack, state.PackUnlockScreenOwed,
         ];
         return string.Join('\n', PlayedNames.Zip(values, (name, value) => $"{name}={value}"));
@@ -130,7 +130,7 @@ public static class Holding
         "ReviewAskedThisYear", "BonusHintsLastSharePoints", "VideoAdsDailyNumber", "MissionNewLevelPackOpened",
         "MissionCompleteDailyPuzzle", "MissionCompleteWeeklyChallenge", "MissionSolvedWOHints", "MissionSpinsPerformed",
         "MissionOpenFreeBag", "MissionHintsUsed", "RewardedMissions", "MonthlySubscriptionBought",
-        "AdsEnabled", "Offer", "OfferBefore", "PayType", "Language", "LastOpenedLevelPack", "PackUnlockScreenOwed",
+        "AdsEnabled", "Offer", "PayType", "Language", "LastOpenedLevelPack", "PackUnlockScreenOwed",
     ];
 
     /// <summary>
