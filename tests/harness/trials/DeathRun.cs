@@ -36,7 +36,7 @@ public static class DeathRun
         var (random, language, setup) = MonkeyRun.Draw(seed);
 
         // Every fourth player has played nearly long enough for an offer to begin, so that some die while it does.
-        var played = kDiscountWaitGameTimeDefaultValue - random.Next(OfferSeconds);
+        var played = kDiscountWaitGameTimeDefaultValue - new Random(-seed).Next(OfferSeconds);
         using var game = MonkeyRun.InSomeLevel(
             setup, language, random, seed % 4 == 1 ? () => EncryptedPrefs.SetFloat(PlayTimeKey, played) : null);
         var monkey = new Monkey(game, random);
