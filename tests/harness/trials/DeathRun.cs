@@ -5,7 +5,9 @@ namespace Mirewell.Tests;
 /// <summary>
 /// A monkey plays, and the game dies at a random frame, as a killed process does: all that was not on disk is gone, and a
 /// save that was still being written may be lost with it. After the relaunch the player must hold together what the game
-/// held at some moment of the second before the death: nothing paid twice, nothing that was shown lost.
+/// held at some moment of the second before the death: nothing paid twice, nothing that was shown lost. That goes for the
+/// files, and for what the relaunched game then shows and holds, read through the game itself, where a reward that a popup
+/// showed but had not yet paid counts as the player's.
 /// </summary>
 public static class DeathRun
 {
