@@ -107,6 +107,27 @@ public sealed partial class TestGame : IDisposable
             spinner.SpinOnce();
     }
 
+    /// <summary>
+    /// Whether a request is on its way, as one to a slow server stays until it times out. That takes real time, which no step
+    /// of the game's clock makes pass.
+    /// </summary>
+    public bool HasRequestsOnTheirWay => _launch.Http.PendingCount > 0;
+
+    /// <summary>
+    /// Waits in real time, with the game's clock standing still, for the requests on their way to be answered or to time
+    /// out, and then steps a frame for their replies to arrive. It gives up a little after the requests' own timeout.
+    /// </summary>
+    /// <returns>Whether none is on its way any more.</returns>
+    public bool WaitForRequestsInRealTime()
+    {
+        var (watch, longest) = (System.Diagnostics.Stopwatch.StartNew(), _launch.Http.Timeout + TimeSpan.FromSeconds(5));
+        while (HasRequestsOnTheirWay && watch.Elapsed < longest)
+            Thread.Sleep(10);
+        var answered = !HasRequestsOnTheirWay;
+        Step();
+        return answered;
+    }
+
     public void Resize(Vector2 window)
     {
         Setup = Setup with { Window = window };

@@ -13,5 +13,7 @@ public class MonkeyTests
     /// <summary>Seeds that once found a fault, played as long as when they found it.</summary>
     [Theory]
     [InlineData(760)] // a language chosen and taken back over a turned window left the book in the other one
+    [InlineData(73282)] // a request dialog held Cancel while its request to a slow server waited out its real-time timeout
+    [InlineData(71575)] // the hand of a wrong try went on tracing a word that a restart had laid under ice again
     public void SeedsThatOnceFailedNowPass(int seed) => MonkeyRun.Play(seed, actions: 1000);
 }

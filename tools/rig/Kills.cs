@@ -5,7 +5,8 @@ namespace Mirewell.Rig;
 
 /// <summary>
 /// Kills the built game, again and again on one data folder, in the middle of the save that it makes at each launch. That
-/// save counts the launch, which tells the last save from the one before.
+/// save counts the launch, which tells the last save from the one before. The seed chooses the file struck and the delay
+/// of each kill; without one, a seed is drawn and printed, so that a failure can be run again with the same delays.
 /// </summary>
 static class Kills
 {
@@ -22,7 +23,9 @@ static class Kills
         veteran.State.AddScore(81_000);
         veteran.Launch.Dispose();
 
-        var (folder, count, random) = (veteran.DataFolder, options.Number("count", 200), new Random(1));
+        var seed = options.Number("seed", Random.Shared.Next());
+        Console.WriteLine($"Kills with --seed {seed}");
+        var (folder, count, random) = (veteran.DataFolder, options.Number("count", 200), new Random(seed));
         var (before, lastSaves, drafts) = (Read(folder, Preferences.FileName), 0, 0);
         var progress = before.Where(entry => entry.Key is ['e', 'n', ..] or "AllScore").ToList();
         for (var kill = 1; kill <= count; kill++)
@@ -36,14 +39,14 @@ static class Kills
             var launches = Options.Number(after[LaunchCounter]) - Options.Number(before[LaunchCounter]);
             if (launches is not (0 or 1) || progress.Except(after).Concat(progress.Except(spare)).Any())
             {
-                Console.Error.WriteLine($"Kill {kill} left neither the last save nor the one before.");
+                Console.Error.WriteLine($"Kill {kill} of seed {seed} left neither the last save nor the one before.");
                 return 1;
             }
 
             (before, lastSaves) = (after, lastSaves + launches);
         }
 
-        Console.WriteLine($"{count} kills, {drafts} with a file half made: {lastSaves} left the last save, "
+        Console.WriteLine($"{count} kills of seed {seed}, {drafts} with a file half made: {lastSaves} left the last save, "
             + $"{count - lastSaves} the one before.");
         return 0;
     }

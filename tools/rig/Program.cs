@@ -37,8 +37,8 @@ switch (args)
                   The monkey on damaged saves, snapshots, packs, server replies and remote settings.
               deaths [the monkey's options]
                   The monkey, and the game killed at random frames: each relaunch must find what it held just before.
-              kills PROGRAM [--count 200]
-                  Kills the built game in the middle of its saves.
+              kills PROGRAM [--count 200] [--seed N]
+                  Kills the built game in the middle of its saves, at delays drawn from the seed (a new one, printed, if none).
               first-win FOLDER [--size 540x960]
                   Writes down the moves by which .ci/real-window wins the first level.
               resume FOLDER [--size 540x960]

@@ -58,10 +58,11 @@ public sealed class RefusalTests : OnlineTest
     [Fact]
     public void AnAnonymousPlayerRelaunchesOnTheKeptSessionAndSignsInQuietlyOnceItHasEnded()
     {
-        const string PasswordSignIn = "POST /backend/sessions", Check = "GET /backend/users/current";
+        const string PasswordSignIn = "POST /backend/sessions", Check = "GET /backend/users/current", SignUp = "POST /backend/users";
         var game = Player(score: 100);
         game.WaitUntil(() => game.Backend.LoggedAsAnon);
         var (userId, firstLaunch) = (game.Backend.userId, Server.Calls(PasswordSignIn));
+        Assert.Equal(1, Server.Calls(SignUp));
         List<string> Relaunch(int score)
         {
             game.State.AddScore(score - game.State.AllScore);
@@ -82,7 +83,9 @@ public sealed class RefusalTests : OnlineTest
         ServerClock.Advance(TimeSpan.FromDays(31));
         var ended = Relaunch(170);
         Assert.Equal((firstLaunch + 1, 3), (Server.Calls(PasswordSignIn), Server.Calls(Check)));
-        Assert.DoesNotContain(kept.Concat(ended), line => line.StartsWith("PM:", StringComparison.Ordinal));
+        // Quietly: no new account is tried for, and no failure is written down, in a build of either kind.
+        Assert.Equal(1, Server.Calls(SignUp));
+        Assert.DoesNotContain(kept.Concat(ended), line => line.StartsWith("PM: Cannot", StringComparison.Ordinal));
         Assert.True(game.Launch.Online.GameServices.IsSignedIn);
         Assert.Null(game.TryFind("SignInDialog"));
         Assert.Equal([true], SessionsUsedSinceTheClockMoved());

@@ -12,6 +12,9 @@ public sealed class Navigator(TestGame game)
     const float SecondsToEscape = 8;
     const float PatienceSeconds = 240;
 
+    /// <summary>How many times the patience may start over for requests that were on their way when it ran out.</summary>
+    const int RealTimeWaits = 3;
+
     // Of two that can be pressed, the earlier is taken: a "Yes" only where there is no way to decline.
     static readonly string[] WaysOut =
     [
@@ -62,9 +65,16 @@ public sealed class Navigator(TestGame game)
     /// <exception cref="TimeoutException">There is no way there.</exception>
     public void Until(Func<bool> goal, Func<bool> move, [CallerArgumentExpression(nameof(goal))] string what = "")
     {
-        var (start, moved) = (game.Clock.Now, game.Clock.Now);
+        var (start, moved, realTimeWaits) = (game.Clock.Now, game.Clock.Now, 0);
         while (!goal())
         {
+            // What waits on a slow server, as a dialog that holds its Cancel, waits in real time, whatever the game's clock does.
+            if (game.Clock.Now > start.AddSeconds(PatienceSeconds) && game.HasRequestsOnTheirWay
+                && realTimeWaits++ < RealTimeWaits && game.WaitForRequestsInRealTime())
+            {
+                (start, moved) = (game.Clock.Now, game.Clock.Now);
+            }
+
             if (game.Clock.Now > start.AddSeconds(PatienceSeconds))
                 throw new TimeoutException($"No way to {what} from {Whereabouts()}");
 

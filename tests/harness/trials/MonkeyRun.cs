@@ -57,10 +57,11 @@ public static class MonkeyRun
         }
     }
 
-    internal static TestGame InSomeLevel(TestSetup setup, Languages language, Random random)
+    /// <param name="prepare">Fills the preferences before the first launch.</param>
+    internal static TestGame InSomeLevel(TestSetup setup, Languages language, Random random, Action? prepare = null)
     {
         var pack = random.Pick([0, 1, kNumberOfLevelPacksInBundle - 1, random.Next(kNumberOfLevelPacksInBundle)]);
-        var game = TestGame.InLevel(pack, random.Next(6, kNumberOfLevelsInPack), language, setup);
+        var game = TestGame.InLevel(pack, random.Next(6, kNumberOfLevelsInPack), language, setup, prepare);
         (game.State.AllLeaves, game.State.NumberOfHints) = (random.Next(25), random.Next(12));
         return game;
     }

@@ -9,6 +9,7 @@ public sealed partial class StatePersister
     public const string kLastOpenedLevelPackPrefsKey = "LastOpenedLevelPack";
 
     static readonly LanguageKey LastOpenedKey = new(kLastOpenedLevelPackPrefsKey);
+    static readonly LanguageKey UnlockScreenOwedKey = new("PackUnlockScreenOwed");
 
     /// <summary>The share of levels passed, from 0 to 1, as <see cref="CalcProcentOfLevelsCompleted"/> last found it.</summary>
     public float procentOfLevelsComplited;
@@ -35,6 +36,28 @@ public sealed partial class StatePersister
         MissionNewLevelPackOpened = true;
         LastOpenedLevelPack++;
         Toolbox.Social.RegisterEventLevelPackUnlocked(LastOpenedLevelPack);
+    }
+
+    /// <summary>
+    /// The pack-unlocked screen that a keyword has earned and the player has not yet closed, in the current language. It is
+    /// stored with the unlock itself, so that a game that ends before the screen shows, or while it shows, shows it again.
+    /// </summary>
+    public UnlockScreenOwed PackUnlockScreenOwed
+    {
+        get => EncryptedPrefs.GetInt(UnlockScreenOwedKey[currentLanguage]) switch
+        {
+            (int)UnlockScreenOwed.WithShareBonus => UnlockScreenOwed.WithShareBonus,
+            (int)UnlockScreenOwed.Shared => UnlockScreenOwed.Shared,
+            _ => UnlockScreenOwed.None,
+        };
+        set => StoreAndSave(UnlockScreenOwedKey[currentLanguage], (int)value);
+    }
+
+    /// <summary>Opens the next pack for a keyword found, and owes its screen, share bonus and all.</summary>
+    public void UnlockNewLevelPackForKeyword()
+    {
+        UnlockNewLevelPack();
+        PackUnlockScreenOwed = UnlockScreenOwed.WithShareBonus;
     }
 
     public void SetLevelAsPassed(int levelPack, int level)

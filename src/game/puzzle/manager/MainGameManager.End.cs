@@ -15,6 +15,7 @@ public sealed partial class MainGameManager
 
     public void HideUnlockLevelScreen()
     {
+        Store.PackUnlockScreenOwed = UnlockScreenOwed.None;
         ShowUnlockScreen(false);
         SetState(GameState.WaitingTurn);
         CheckLevelForSolving();
@@ -77,10 +78,11 @@ public sealed partial class MainGameManager
         score.CatchFlash(counts: !_levelWasPassedEarlier, last);
     }
 
-    void UnlockNewLevelAndShowScreen()
+    bool OwesUnlockScreen => !Level.Daily && Store.PackUnlockScreenOwed != UnlockScreenOwed.None;
+
+    void ShowOwedUnlockScreen()
     {
         _needToShowUnlockScreenFlag = false;
-        Store.UnlockNewLevelPack();
         SetState(GameState.ShowingUnlockLevelScreen);
         ShowUnlockScreenNow();
     }

@@ -36,7 +36,7 @@ public sealed partial class MainGameManager
             return;
         }
 
-        if (solvedWord.Text == Level.Keyword && Level.Pack == Store.LastOpenedLevelPack)
+        if (OwesUnlockScreen)
             _needToShowUnlockScreenFlag = true;
 
         wordsView.OpenColorFramesIfNeeded();

@@ -25,6 +25,9 @@ public sealed partial class MainGameManager
         StopBombTickSound();
         StopRoutines();
         Cancel(MoveTutorialHandOnCurrentWord);
+
+        // The hand shows a move on the tiles as they were; the next touch must not bring it back over the new ones.
+        Tutorial.StopMovingHand();
         scoreLightingsController.HideAllLightings();
         score.UpdateScoreOnScreenForStart(0);
         wordsView.ClearAll();
@@ -73,6 +76,9 @@ public sealed partial class MainGameManager
     {
         _hintsUsed = false;
         _maxTimeToShowHintComment = kStartTimeToShowHintComment;
+
+        // A pack that opened in a game that ended before its screen was closed shows it as play begins.
+        _needToShowUnlockScreenFlag = OwesUnlockScreen;
         UpdateHintsNumberAndButton();
         RepositionNow();
         UpdateWordViewAfterFloorChanged(firstTime: true);

@@ -55,6 +55,10 @@ public sealed partial class MainGameManager
         if (--_wordsOnLevelLeft == 0)
             LockControls();
 
+        // The pack opens in the same save as the word, and owes its screen until the player closes it.
+        else if (word.Text == Level.Keyword && Level.Pack == Store.LastOpenedLevelPack)
+            Store.UnlockNewLevelPackForKeyword();
+
         SetState(GameState.AllBonesFlyingUp);
         wordsView.OpenWord(word, out var frames, kTimeToMoveBoneToEmptyFrame);
         AddSelectedWordToEmptyFrames(bones.ConvertAll(UseLetter), frames.ConvertAll(frame => frame.Node));

@@ -108,7 +108,7 @@ public sealed partial class MainGameManager : Component
             RepositionNow();
 
         if (_needToShowUnlockScreenFlag && Store.gameState == GameState.WaitingTurn)
-            UnlockNewLevelAndShowScreen();
+            ShowOwedUnlockScreen();
 
         CountDownToHintComment();
         InputProcessing();

@@ -13,6 +13,10 @@ public sealed partial class MainSceneButtonsManager
 
     public void UpdateUnlockLevelScreenSharingAwardStatus()
     {
+        // A screen that comes back after the game ended does not pay for sharing twice.
+        if (State.PackUnlockScreenOwed == UnlockScreenOwed.Shared)
+            (_bonusForSharing, drop.Active) = (false, false);
+
         var hints = State.ShareHints;
         sharingHintsOnDrop.Text = "+" + hints.ToText();
         shareTextLocManager.Text = Texts.Get(
@@ -29,6 +33,8 @@ public sealed partial class MainSceneButtonsManager
     {
         Toolbox.Sound.PlayButtonSound();
         State.needToSelectNextLevelPackOnLevelsScene = true;
+        if (mainGameManager.CanLeave)
+            State.PackUnlockScreenOwed = UnlockScreenOwed.None;
         mainGameManager.StopLevel();
     }
 
@@ -70,6 +76,8 @@ public sealed partial class MainSceneButtonsManager
 
         _bonusForSharing = false;
         State.AddHint(State.ShareHints);
+        if (State.PackUnlockScreenOwed == UnlockScreenOwed.WithShareBonus)
+            State.PackUnlockScreenOwed = UnlockScreenOwed.Shared;
         Toolbox.Popups.ShowSharingPackHintsPopupWhenPossible();
         UpdateHintsButtonNumber();
     }

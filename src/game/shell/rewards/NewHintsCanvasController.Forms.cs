@@ -80,8 +80,12 @@ public sealed partial class NewHintsCanvasController
     static string WithHints(string term, int hints) =>
         Texts.Upper(term, ("FREEHINTS", hints), ("HINT", Constants.HintsStringForNumber(hints)));
 
+    /// <summary>The potions and spins that the popup tells the player are theirs.</summary>
+    public (int Hints, int Spins) Shows { get; private set; }
+
     void ShowHints(int hints, string explanation)
     {
+        Shows = (hints, 0);
         Celebrate(hints, Constants.HintsStringForNumber(hints), explanation);
         SwitchToHints();
         UpdateBottles(hints);
@@ -89,6 +93,7 @@ public sealed partial class NewHintsCanvasController
 
     void ShowSpins(int spins, string explanation)
     {
+        Shows = (0, spins);
         Celebrate(spins, Constants.SpinsStringForNumber(spins), explanation);
         SwitchToTokens();
     }
@@ -101,6 +106,7 @@ public sealed partial class NewHintsCanvasController
 
     void ShowWait(string captionTerm, string explanation, int seconds)
     {
+        Shows = (0, 0);
         Say("Popups/WaitTitle", Texts.Upper(captionTerm), explanation);
         okButton.Active = light.Active = frog.Node.Active = false;
         backButton.Active = sandClockImage.Active = true;

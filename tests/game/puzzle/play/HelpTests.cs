@@ -37,4 +37,21 @@ public class HelpTests
             Assert.Equal(helps && tries == 4, game.TryFind<TutorialMovingHandController>() != null);
         }
     }
+
+    [Fact]
+    public void ARestartSendsTheHandAwaySoThatTheNextTouchDoesNotReplayIt()
+    {
+        using var game = TestGame.InLevel(0, 8);
+        var player = new PerfectPlayer(game);
+        for (var tries = 1; tries <= 4; tries++)
+            player.Trace(player.TracingOf(player.OpenWords[0])[..2], Gesture.Drag);
+        game.Wait(0.5f);
+        Assert.True(game.Find<TutorialMovingHandController>().IsShown);
+
+        game.Click("RestartButton");
+        game.WaitUntil(() => game.Find<MainGameManager>().TakesTouches);
+        player.TapBesideTheTiles();
+        game.Wait(1);
+        Assert.Null(game.TryFind<TutorialMovingHandController>());
+    }
 }

@@ -64,6 +64,54 @@ public class LevelEndTests
         Assert.Equal(1, game.State.LastOpenedLevelPack);
     }
 
+    /// <summary>The game ends 1.5 s after the keyword, before the screen is closed; sharing from it may have paid already.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APackOpenedJustBeforeTheGameEndedShowsItsScreenOnceAndPaysForSharingOnce(bool sharedBefore)
+    {
+        using var game = TestGame.InLevel(1, 7);
+        var (player, hints) = (new PerfectPlayer(game), game.State.NumberOfHints);
+        Assert.NotNull(player.Board.Level.Keyword);
+        while (player.OpenWords.All(word => word.Text != player.Board.Level.Keyword))
+        {
+            player.PlayWord();
+            player.WaitForTurn();
+        }
+
+        var keyword = player.OpenWords.Single(word => word.Text == player.Board.Level.Keyword);
+        player.Trace(player.TracingOf(keyword), Gesture.Drag);
+        game.Wait(1.5f);
+        if (sharedBefore)
+            Share(paid: true);
+
+        game.ComeBack(kill: true);
+        Assert.Equal(2, game.State.LastOpenedLevelPack);
+        game.OpenLevel();
+        game.WaitUntil(() => game.State.gameState == Constants.GameState.ShowingUnlockLevelScreen);
+        Assert.Contains(keyword.LevelIndex, game.Find<MainGameManager>().Level.FoundOnStartFloor.Select(found => found.Word));
+        Share(paid: !sharedBefore);
+        Assert.Equal(hints + game.State.ShareHints, game.State.NumberOfHints);
+        game.Click("UnlockContinueButton");
+        game.Wait(1);
+
+        game.ComeBack(kill: true);
+        game.OpenLevel();
+        game.Wait(2);
+        Assert.Equal(Constants.GameState.WaitingTurn, game.State.gameState);
+        Assert.Equal(hints + game.State.ShareHints, game.State.NumberOfHints);
+
+        void Share(bool paid)
+        {
+            game.Click("UnlockShareButton");
+            game.Click("CopyButton");
+            game.Wait(3);
+            Assert.Equal(paid, game.TryFind("RewardOkButton") != null);
+            if (paid)
+                game.Click("RewardOkButton");
+        }
+    }
+
     [Theory]
     [InlineData(178, 180, true)]
     [InlineData(179, 180, false)]
