@@ -24,8 +24,11 @@ public sealed class Limits
     /// </summary>
     public int EventsPerMinute { get; set; } = 600;
 
-    /// <summary>The newest events of one address that the log keeps, of the 200,000 that it keeps in all.</summary>
+    /// <summary>The newest events of one address that the log keeps, of the <see cref="MaxEventsKept"/> that it keeps in all.</summary>
     public int MaxEventsKeptPerAddress { get; set; } = 5000;
+
+    /// <summary>The newest events that the log keeps in all.</summary>
+    public int MaxEventsKept { get; set; } = 200_000;
 
     /// <summary>Wrong passwords on one account, from wherever they come, before each further try must wait.</summary>
     public int FreeGuesses { get; set; } = 5;

@@ -109,6 +109,7 @@ sealed class PostgresDatabase : Database
                 ALTER TABLE entrants ADD COLUMN IF NOT EXISTS paced_since bigint NOT NULL DEFAULT 0;
                 """);
             Execute(SharedWindows.Schema);
+            Execute(EventLog.Schema);
         });
         Warm(settings.MinPoolSize);
     }

@@ -105,6 +105,7 @@ sealed class SqliteDatabase : Database
                     Execute($"ALTER TABLE entrants ADD COLUMN {column} {Count}");
             }
             Execute(SharedWindows.Schema);
+            Execute(EventLog.Schema);
         });
         _checkpoints = new Timer(_ => Checkpoint("PASSIVE"), null, CheckpointInterval, CheckpointInterval);
     }
