@@ -205,7 +205,10 @@ public sealed class LimitTests
         var clock = new ManualClock();
         var limits = new Limits
         {
-            Proxies = "127.0.0.1", EventsPerMinute = 5, MaxEventsKeptPerAddress = 3, MaxEventsKept = 10,
+            Proxies = "127.0.0.1",
+            EventsPerMinute = 5,
+            MaxEventsKeptPerAddress = 3,
+            MaxEventsKept = 10,
         };
         using var server = new TestServer(clock, limits, store);
         using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
