@@ -197,7 +197,8 @@ public sealed class LimitTests
 
     /// <summary>
     /// An address that floods the log for long, each minute within its budget, keeps only its share, and the log keeps as
-    /// many rows as it may hold: what the others wrote stays until the log is full with what came after it.
+    /// many rows as it may hold: what the others wrote stays until the log is full with what came after it, even after an
+    /// operator has emptied it.
     /// </summary>
     [Theory, MemberData(nameof(Stores))]
     public async Task ALongFloodFromOneAddressLeavesTheOthersEventsInTheLog(ServerStore store)
@@ -226,6 +227,12 @@ public sealed class LimitTests
         clock.Advance(TimeSpan.FromMinutes(2));
         Assert.Equal(HttpStatusCode.OK, (await Send(client, "POST /backend/events", Batch("Later", 3), "10.0.0.4")).StatusCode);
         Assert.Equal((10, 1), (server.Rows("events"), server.EventsNamed("Real").Count()));
+
+        // An operator empties the log while the server runs, and it fills again.
+        server.Change("DELETE FROM events");
+        for (var batch = 0; batch < 4; batch++)
+            Assert.Equal(HttpStatusCode.OK, (await Send(client, "POST /backend/events", Batch("After", 3), $"10.0.1.{batch}")).StatusCode);
+        Assert.Equal(10, server.EventsNamed("After").Count());
     }
 
     /// <summary>Sign-ins of both kinds, each with the right password and a wrong one.</summary>
