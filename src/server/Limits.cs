@@ -24,8 +24,11 @@ public sealed class Limits
     /// </summary>
     public int EventsPerMinute { get; set; } = 600;
 
-    /// <summary>The newest events of one address that the log keeps, of the 200,000 that it keeps in all.</summary>
+    /// <summary>The newest events of one address that the log keeps, of the <see cref="MaxEventsKept"/> that it keeps in all.</summary>
     public int MaxEventsKeptPerAddress { get; set; } = 5000;
+
+    /// <summary>The newest events that the log keeps in all.</summary>
+    public int MaxEventsKept { get; set; } = 200_000;
 
     /// <summary>
     /// Players' pictures that one address may fetch in a minute from one server process, on average; twice as many may come

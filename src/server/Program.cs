@@ -63,6 +63,10 @@ static class Program
             };
             await using var server = await GameServer.StartAsync(options);
             Console.WriteLine(forGame ? server.Address.ToString() : $"Mirewell is listening on {server.Address}");
+            // An operator who opens the server to a network must say by what names players reach it, or it refuses them.
+            if (options.AnswersFewerHostsThanItListensOn)
+                Console.Error.WriteLine(
+                    "It answers only to localhost and the hosts that --urls names: name the hosts that players reach it by with --allowed-hosts.");
             var stopped = server.WaitForShutdownAsync();
             await (forGame ? Task.WhenAny(stopped, Console.OpenStandardInput().CopyToAsync(Stream.Null)) : stopped);
             return 0;

@@ -20,6 +20,12 @@ public sealed record ServerOptions(string DataFolder)
                 out var uri) ? uri.Host : "")
             .Where(host => host is { Length: > 0 } and not ("0.0.0.0" or "[::]" or "any"))];
 
+    /// <summary>Whether the server listens on every address of the machine, but by default answers only to the names above.</summary>
+    public bool AnswersFewerHostsThanItListensOn => AllowedHosts is not { Length: > 0 }
+        && Urls.Split(';').Any(url => url.Contains("://0.0.0.0", StringComparison.Ordinal)
+            || url.Contains("://[::]", StringComparison.Ordinal) || url.Contains("://+", StringComparison.Ordinal)
+            || url.Contains("://*", StringComparison.Ordinal));
+
     /// <summary>A standalone server owns its process, and stops on the process's signals.</summary>
     public bool Standalone { get; init; }
 

@@ -138,6 +138,21 @@ public sealed class TestServer : IDisposable
         return rows;
     }
 
+    /// <summary>Changes the store by hand, as an operator may while the server runs.</summary>
+    public void Change(string sql)
+    {
+        if (_database != null)
+        {
+            _database.Query(sql + "; SELECT 1");
+            return;
+        }
+
+        using var connection = new SqliteConnection($"Data Source={Options.DatabaseFile};Pooling=False");
+        connection.Open();
+        using var command = new SqliteCommand(sql, connection);
+        command.ExecuteNonQuery();
+    }
+
     public void Dispose()
     {
         _line.Dispose();

@@ -195,6 +195,46 @@ public sealed class LimitTests
         Assert.Equal((6, 2), (server.EventsNamed("Flood").Count(), server.EventsNamed("Real").Count()));
     }
 
+    /// <summary>
+    /// An address that floods the log for long, each minute within its budget, keeps only its share, and the log keeps as
+    /// many rows as it may hold: what the others wrote stays until the log is full with what came after it, even after an
+    /// operator has emptied it.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task ALongFloodFromOneAddressLeavesTheOthersEventsInTheLog(ServerStore store)
+    {
+        var clock = new ManualClock();
+        var limits = new Limits
+        {
+            Proxies = "127.0.0.1",
+            EventsPerMinute = 5,
+            MaxEventsKeptPerAddress = 3,
+            MaxEventsKept = 10,
+        };
+        using var server = new TestServer(clock, limits, store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        static string Batch(string name, int count) =>
+            $"{{'events':[{string.Join(',', Enumerable.Repeat($"{{'name':'{name}'}}", count))}]}}";
+        foreach (var (from, name) in new[] { ("10.0.0.2", "Real"), ("10.0.0.3", "Also real") })
+            Assert.Equal(HttpStatusCode.OK, (await Send(client, "POST /backend/events", Batch(name, 3), from)).StatusCode);
+        for (var minute = 0; minute < 10; minute++)
+        {
+            clock.Advance(TimeSpan.FromMinutes(2));
+            Assert.Equal(HttpStatusCode.OK, (await Send(client, "POST /backend/events", Batch("Flood", 5), "10.0.0.1")).StatusCode);
+        }
+
+        Assert.Equal((3, 3, 3), (server.EventsNamed("Real").Count(), server.EventsNamed("Also real").Count(), server.EventsNamed("Flood").Count()));
+        clock.Advance(TimeSpan.FromMinutes(2));
+        Assert.Equal(HttpStatusCode.OK, (await Send(client, "POST /backend/events", Batch("Later", 3), "10.0.0.4")).StatusCode);
+        Assert.Equal((10, 1), (server.Rows("events"), server.EventsNamed("Real").Count()));
+
+        // An operator empties the log while the server runs, and it fills again.
+        server.Change("DELETE FROM events");
+        for (var batch = 0; batch < 4; batch++)
+            Assert.Equal(HttpStatusCode.OK, (await Send(client, "POST /backend/events", Batch("After", 3), $"10.0.1.{batch}")).StatusCode);
+        Assert.Equal(10, server.EventsNamed("After").Count());
+    }
+
     /// <summary>Sign-ins of both kinds, each with the right password and a wrong one.</summary>
     public static TheoryData<ServerStore, string, string, string> Accounts
     {

@@ -478,6 +478,7 @@ public sealed class ServerTests : IDisposable
             ("Rosa\uFE0F Lee", 409), ("Ro\u034Fsa Lee", 409), ("Rosa Lee\u3164", 409), ("\u115FRosa Lee", 409),
             ("Rosa Lee\u2800", 409), ("Rosa\u00A0Lee", 409), ("Rosa\u3000Lee", 409), ("Rosa  Lee", 409),
             ("R\u043Esa Lee", 409), ("R\u041ESA LEE", 409), ("\u0420osa Lee", 200), ("\uFF32\uFF4F\uFF53\uFF41 Lee", 409), ("Ros\u03B1 Lee", 409),
+            ("Ros\u0251 Lee", 409), ("Rosa L\u0131ee", 200), ("Rosa Liee", 409),
             ("R\u00F3sa Lee", 200), ("Rosa Le", 200), ("\u3164\u3164\u2800", 400),
         ];
         foreach (var (name, status) in names)

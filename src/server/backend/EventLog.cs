@@ -10,7 +10,19 @@ namespace Mirewell.Server;
 /// </summary>
 sealed class EventLog(Database database, TimeProvider clock, Limits limits, SharedWindows windows)
 {
-    const int KeptEvents = 200_000, MaxBatch = 500, MaxEventLength = 2048;
+    const int MaxBatch = 500, MaxEventLength = 2048;
+
+    /// <summary>
+    /// The number of rows in the log, kept as they come and go: the ids of the rows that an address's share prunes are never
+    /// used again, so the newest rows cannot be told by their ids, or one address's flood would push out the others' after all.
+    /// It is counted anew as the server starts, and as soon as it is found to be more than the rows, as it is once an operator
+    /// has emptied the table.
+    /// </summary>
+    public const string Schema = """
+        CREATE TABLE IF NOT EXISTS events_kept (id integer PRIMARY KEY, kept bigint NOT NULL);
+        INSERT INTO events_kept (id, kept) SELECT 1, count(*) FROM events WHERE true
+        ON CONFLICT (id) DO UPDATE SET kept = excluded.kept;
+        """;
     static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
 
     public void Map(IEndpointRouteBuilder routes)
@@ -48,17 +60,27 @@ sealed class EventLog(Database database, TimeProvider clock, Limits limits, Shar
         var received = clock.GetUtcNow().ToUnixTimeSeconds();
         database.Atomically(() =>
         {
+            // The count's row is taken first, so that batches at once take turns.
+            database.Execute("UPDATE events_kept SET kept = kept + @1 WHERE id = 1", texts.Count);
+            var earlier = database.Query("SELECT coalesce(max(id), 0) FROM events", row => row.GetInt64(0)).Single();
             foreach (var (name, text) in texts)
                 database.Execute(
                     "INSERT INTO events (received, name, body, origin) VALUES (@1, @2, @3, @4)", received, name, text, origin);
 
-            database.Execute(
+            var pruned = database.Execute(
                 """
                 DELETE FROM events WHERE origin = @1 AND id <= (
                     SELECT id FROM events WHERE origin = @1 ORDER BY id DESC LIMIT 1 OFFSET @2)
                 """,
                 origin, limits.MaxEventsKeptPerAddress);
-            database.Execute("DELETE FROM events WHERE id <= (SELECT max(id) FROM events) - @1", KeptEvents);
+            var beyond = database.Query("SELECT kept FROM events_kept WHERE id = 1", row => row.GetInt64(0)).Single()
+                - pruned - limits.MaxEventsKept;
+            var removed = beyond <= 0 ? 0 : database.Execute(
+                "DELETE FROM events WHERE id IN (SELECT id FROM events WHERE id <= @2 ORDER BY id LIMIT @1)", beyond, earlier);
+            if (removed < beyond)
+                database.Execute("UPDATE events_kept SET kept = (SELECT count(*) FROM events) WHERE id = 1");
+            else
+                database.Execute("UPDATE events_kept SET kept = kept - @1 WHERE id = 1", pruned + removed);
         });
         return [];
     }

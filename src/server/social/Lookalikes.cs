@@ -10,10 +10,11 @@ namespace Mirewell.Server;
 /// </summary>
 static class Lookalikes
 {
-    // Capitals first, since some look alike only as capitals (В and B), then small letters.
+    // Capitals first, since some look alike only as capitals (В and B), then small letters, and last the Latin letters that
+    // look like plainer ones, such as a dotless i, which no case folds.
     static readonly Dictionary<char, char> Latin = Pairs(
         "АAВBЕEЗ3КKМMНHОOРPСCТTУYХXІIЈJЅSԌGԚQԜWӀIΑAΒBΕEΖZΗHΙIΚKΜMΝNΟOΡPΤTΥYΧX"
-        + "аaеeоoрpсcуyхxіiјjѕsԁdӏlһhԛqԝwɡgοoαaνvιiκkρpυuχxγy");
+        + "аaеeоoрpсcуyхxіiјjѕsԁdӏlһhԛqԝwɡgοoαaνvιiκkρpυuχxγyıiɑa");
 
     public static string KeyOf(string name)
     {

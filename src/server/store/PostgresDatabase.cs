@@ -100,6 +100,7 @@ sealed class PostgresDatabase : Database
             Execute(SharedWindows.Schema);
             Execute(AppRequests.Schema);
             Execute(Guesses.Schema);
+            Execute(EventLog.Schema);
         });
         Warm(settings.MinPoolSize);
     }

@@ -108,6 +108,7 @@ sealed class SqliteDatabase : Database
             Execute(SharedWindows.Schema);
             Execute(AppRequests.Schema);
             Execute(Guesses.Schema);
+            Execute(EventLog.Schema);
         });
         _checkpoints = new Timer(_ => Checkpoint("PASSIVE"), null, CheckpointInterval, CheckpointInterval);
     }

@@ -60,6 +60,33 @@ public sealed class FriendsTests : OnlineTest
         Assert.Equal(["- 110", "Ann 105"], Entrants());
     }
 
+    /// <summary>
+    /// A score that rises faster than the server lets it, as one earned offline before the device first signed in does, waits
+    /// on the server and is sent again until the server takes it.
+    /// </summary>
+    [Fact]
+    public void AScoreThatRoseFasterThanTheServerLetsIsSentAgainUntilItIsTaken()
+    {
+        var clock = new ManualClock();
+        using var server = new TestServer(
+            clock, new Mirewell.Server.Limits { SignInsPerMinute = 100_000, SignUpsPerHour = 100_000, WritesWithoutSessionPerMinute = 100_000 });
+        using var ann = TestGame.PastTutorial(setup: server.NewPlayer(), prepare: () =>
+        {
+            EncryptedPrefs.SetInt("AllScore", 1000);
+            EncryptedPrefs.SetBool("AdsEnabled", false);
+        });
+        ann.SignIn("Ann");
+        List<string> Scores() =>
+            server.Stored($"SELECT score FROM entrants WHERE leaderboard = '{Constants.kGlobalLeaderBoardName}'");
+        ann.State.AddScore(5);
+        ann.Wait(OnlineServices.CatchUpSeconds + 1);
+        Assert.Empty(Scores());
+
+        clock.Advance(TimeSpan.FromMinutes(2));
+        ann.Wait(OnlineServices.CatchUpSeconds + 1);
+        Assert.Equal(["1005"], Scores());
+    }
+
     [Fact]
     public void ACrowdFillsTheRowsAndTheBestOfItShowsOnAPack()
     {
