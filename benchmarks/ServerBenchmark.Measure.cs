@@ -1,63 +1,63 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Security.Cryptography;
 using Mirewell.Server;
 
 namespace Mirewell.Benchmarks;
 
 partial class ServerBenchmark
 {
-    static async Task MeasureAsync(Report report, string store, ServerOptions[] options, bool killOne)
+    // What a request may take beyond what it pays on purpose, as a password's hash.
+    const double OwnBudget = 100;
+
+    // What the players' 99th percentiles may grow to while others mean harm, against the quiet run's.
+    const double HostileBudget = 2;
+
+    static async Task MeasureAsync(Report report, string store, ServerOptions[] options, Cluster? cluster)
     {
         Console.WriteLine($"  {store}");
         var servers = options.Select(Server.Start).ToArray();
         try
         {
             var addresses = await Task.WhenAll(servers.Select(server => server.AddressAsync()));
-            using var handler = new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = Players };
-            var errors = new ConcurrentBag<string>();
+            using var handler = new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = 2 * Players };
             // One player alone first, which also warms the servers up.
-            var alone = new Timings();
+            var alone = new Load(handler, addresses, PacksPlayed);
             for (var launch = 0; launch < WarmUps; launch++)
-                await new Player(Players + launch, handler, addresses, 0, alone, errors).LaunchAsync();
-            foreach (var ((kind, _), samples) in alone.Sorted)
+                await new Player(Players + launch, alone, 0).LaunchAsync();
+            foreach (var ((kind, _), samples) in alone.Timings.Sorted)
                 Report.Aside($"{kind}, one player alone, fastest of {samples.Count}", samples.Min(), "ms");
+            var iterations = options[0].PasswordIterations;
+            var lone = Enumerable.Range(0, 3).Min(_ => HashMilliseconds(iterations));
+            Report.Aside("one password hash alone, fastest of 3", lone, "ms");
 
-            var timings = new Timings();
+            Console.WriteLine("  the quiet run");
+            var quiet = new Load(handler, addresses, PacksPlayed);
+            await PlayAsync(report, quiet, iterations, _ => Task.CompletedTask);
+            ReportQuiet(report, quiet);
 
-            var start = Stopwatch.GetTimestamp();
-            var players = Enumerable.Range(0, Players)
-                .Select(number => new Player(number, handler, addresses, number % addresses.Length, timings, errors)).ToArray();
-            var killed = killOne ? KillHalfwayAsync(servers[^1], start, timings) : Task.CompletedTask;
-            await Task.WhenAll(players.Select(player => player.PlayAsync(start)));
-            await killed;
-
-            foreach (var ((kind, afterKill), samples) in timings.Sorted)
-            {
-                var what = $"{kind}{(afterKill ? " after the kill" : "")}, 99th percentile of {samples.Count}";
-                // A password's check costs what the work factor sets, about a fifth of a second of a core, on purpose: the
-                // server may add no more than the others' budget to what it costs alone.
-                var budget = kind == PasswordSignIn && alone.Fastest(kind) is { } fastest ? fastest + 100 : 100;
-                report.Figure(kind == PasswordSignIn ? $"{what}, against one alone and 100" : what,
-                    Report.Percentile(samples, 0.99), budget, "ms");
-            }
-
-            report.Figure("errors", errors.Count, 0, "");
+            Console.WriteLine($"  the hostile run: {Hostile.Savers} players save the costliest progress, one sends gifts");
+            var (hostile, harm) = (new Load(handler, addresses, PacksPlayed + 1000), new Hostile(handler, addresses));
+            await PlayAsync(report, hostile, iterations, harm.RunAsync);
+            ReportHostile(report, quiet, hostile);
+            harm.ReportTo(report);
             Report.Aside("processor time of the servers", servers.Sum(server => server.ProcessorSeconds), "s");
-            foreach (var error in errors.Distinct().Take(5))
-                Console.WriteLine($"    {error}");
 
-            var survivor = new Uri(addresses[0]);
-            var missing = await Task.WhenAll(players.Select(player => player.CountMissingAsync(survivor)));
-            var saved = players.Sum(player => player.SaveCount);
-            report.Figure($"acknowledged saves missing after, of {saved}", missing.Sum(), 0, "");
-            if (killOne)
-            {
-                Report.Aside(
-                    "requests that found their process gone and went to the other", players.Sum(player => player.FailedOver), "");
-                report.Figure(
-                    "players with no save acknowledged after the kill",
-                    players.Count(player => player.SavesWhilePlaying && !player.SavedAfterKill), 0, "");
-            }
+            if (servers.Length < 2)
+                return;
+            Console.WriteLine("  the run in which the database restarts and then one process is killed");
+            var restart = new Load(handler, addresses, PacksPlayed + 2000);
+            var players = await PlayAsync(
+                report, restart, iterations, start => RestartAndKillAsync(cluster, servers[^1], restart, start));
+            foreach (var ((kind, _), samples) in restart.Timings.Sorted.Where(pair => pair.Key.AfterKill))
+                report.Figure($"{kind} after the kill, 99th percentile of {samples.Count}",
+                    Report.Percentile(samples, 0.99), OwnBudget, "ms");
+            Report.Aside("seconds that the database was down", restart.Outage.Length.TotalSeconds, "s");
+            Report.Aside("answers 503 with Retry-After while it was down, waited out", restart.Refusals, "");
+            Report.Aside(
+                "requests that found their process gone and went to the other", players.Sum(player => player.FailedOver), "");
+            report.Figure(
+                "players with no save acknowledged after the kill",
+                players.Count(player => player.SavesWhilePlaying && !player.SavedAfterKill), 0, "");
         }
         finally
         {
@@ -65,12 +65,102 @@ partial class ServerBenchmark
         }
     }
 
-    static async Task KillHalfwayAsync(Server server, long start, Timings timings)
+    /// <summary>
+    /// A thousand players launch and play while <paramref name="disturb"/> does what it does from the same start, and
+    /// while they launch, password hashes are timed one after the other beside them. Any error that the players meet, and
+    /// any save that the server acknowledged and no longer has after, is over budget.
+    /// </summary>
+    static async Task<Player[]> PlayAsync(Report report, Load load, int iterations, Func<long, Task> disturb)
     {
-        var halfway = Launching + (Playing / 2) - Stopwatch.GetElapsedTime(start);
-        if (halfway > TimeSpan.Zero)
-            await Task.Delay(halfway);
-        timings.AfterKill = true;
+        var start = Stopwatch.GetTimestamp();
+        var players = Enumerable.Range(0, Players)
+            .Select(number => new Player(number, load, number % load.Addresses.Length)).ToArray();
+        var (disturbing, hashing) = (disturb(start), Task.Factory.StartNew(() =>
+        {
+            while (Stopwatch.GetElapsedTime(start) < Launching)
+                load.Hashes.Add(HashMilliseconds(iterations));
+        }, TaskCreationOptions.LongRunning));
+        await Task.WhenAll(players.Select(player => player.PlayAsync(start)));
+        await Task.WhenAll(disturbing, hashing);
+
+        report.Figure("errors", load.Errors.Count, 0, "");
+        foreach (var error in load.Errors.Distinct().Take(5))
+            Console.WriteLine($"    {error}");
+        var survivor = new Uri(load.Addresses[0]);
+        var missing = await Task.WhenAll(players.Select(player => player.CountMissingAsync(survivor)));
+        report.Figure($"acknowledged saves missing after, of {players.Sum(player => player.SaveCount)}", missing.Sum(), 0, "");
+        return players;
+    }
+
+    /// <summary>
+    /// Each kind of request is held to <see cref="OwnBudget"/>, but for a sign-in with a password, whose hash costs what the
+    /// work factor sets on purpose. N hashes that arrive together on C cores end after ceil(N / C) hash times, so with N the
+    /// most sign-ins that waited for their answers at once in the run, C the machine's cores and h the time of one hash on
+    /// this machine as loaded as it was while they launched (the 99th percentile of those timed beside the launches, as the
+    /// sign-ins' is), its budget is ceil(N / C) × h + <see cref="OwnBudget"/>.
+    /// </summary>
+    static void ReportQuiet(Report report, Load load)
+    {
+        var hash = Report.Percentile(load.Hashes, 0.99);
+        Report.Aside($"one password hash beside the launches, 99th percentile of {load.Hashes.Count}", hash, "ms");
+        foreach (var ((kind, _), samples) in load.Timings.Sorted)
+        {
+            var (what, p99) = ($"{kind}, 99th percentile of {samples.Count}", Report.Percentile(samples, 0.99));
+            if (kind != PasswordSignIn)
+            {
+                report.Figure(what, p99, OwnBudget, "ms");
+                continue;
+            }
+
+            var (waiting, cores) = (load.Timings.Peak(kind), Environment.ProcessorCount);
+            var hashes = Math.Ceiling((double)waiting / cores);
+            report.Figure(
+                FormattableString.Invariant($"{what}, against ceil({waiting}/{cores}) × {hash:0} + {OwnBudget}"),
+                p99, (hashes * hash) + OwnBudget, "ms");
+        }
+    }
+
+    /// <summary>Each kind's 99th percentile among the players while others meant harm, as a share of the quiet run's.</summary>
+    static void ReportHostile(Report report, Load quiet, Load hostile)
+    {
+        foreach (var ((kind, _), samples) in hostile.Timings.Sorted)
+        {
+            if (quiet.Timings.Percentile(kind) is not { } calm)
+                continue;
+            var p99 = Report.Percentile(samples, 0.99);
+            report.Figure(
+                FormattableString.Invariant($"{kind}, 99th percentile {p99:0.#} ms against {calm:0.#} quiet"),
+                p99 / calm, HostileBudget, "times");
+        }
+    }
+
+    /// <summary>
+    /// Stops the database a third of the way through the play and starts it again a few seconds later, and kills the last
+    /// server process at two thirds. Without a cluster to restart, only the kill is made.
+    /// </summary>
+    static async Task RestartAndKillAsync(Cluster? cluster, Server server, Load load, long start)
+    {
+        await UntilAsync(start, Launching + (Playing / 3));
+        if (cluster != null)
+        {
+            load.Outage.Begin();
+            await Task.Run(cluster.Restart);
+            load.Outage.End();
+        }
+
+        await UntilAsync(start, Launching + (Playing * 2 / 3));
+        load.Timings.AfterKill = true;
         server.Kill();
     }
+
+    static async Task UntilAsync(long start, TimeSpan elapsed)
+    {
+        var wait = elapsed - Stopwatch.GetElapsedTime(start);
+        if (wait > TimeSpan.Zero)
+            await Task.Delay(wait);
+    }
+
+    /// <summary>The milliseconds of one password hash at the server's work factor.</summary>
+    static double HashMilliseconds(int iterations) => Timing.Milliseconds(() =>
+        Rfc2898DeriveBytes.Pbkdf2(Password, RandomNumberGenerator.GetBytes(16), iterations, HashAlgorithmName.SHA256, 32));
 }

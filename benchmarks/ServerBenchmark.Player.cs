@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json.Nodes;
 
@@ -8,11 +8,10 @@ namespace Mirewell.Benchmarks;
 partial class ServerBenchmark
 {
     /// <summary>One player's launch, and then a save every few seconds.</summary>
-    sealed class Player(
-        int number, HttpMessageHandler handler, string[] addresses, int server,
-        Timings timings, ConcurrentBag<string> errors)
+    sealed partial class Player(int number, Load load, int server)
     {
-        readonly HttpClient _client = new(handler, disposeHandler: false) { Timeout = Patience };
+        readonly HttpClient _client = new(load.Handler, disposeHandler: false) { Timeout = Patience };
+        readonly Timings _timings = load.Timings;
         readonly Random _random = new(number);
         readonly Kind _kind = KindOf(number);
         string _session = "", _token = "", _games = "";
@@ -41,12 +40,12 @@ partial class ServerBenchmark
             if (!await LaunchAsync())
                 return;
 
-            var pack = PacksPlayed;
+            var pack = load.FirstPack;
             while (Stopwatch.GetElapsedTime(start) < Launching + Playing)
             {
                 await Task.Delay(SaveInterval * (0.5 + _random.NextDouble()));
                 var fields = new JsonObject { ["enLastOpenedLevelPack"] = pack, [$"enLP_{pack}"] = Completed(10) };
-                var afterKill = timings.AfterKill;
+                var afterKill = _timings.AfterKill;
                 if (SavesWhilePlaying && await CallAsync(
                         "progress save", HttpMethod.Post, ProgressPath, _session, new JsonObject { ["fields"] = fields }) is not null)
                 {
@@ -56,7 +55,7 @@ partial class ServerBenchmark
 
                 _score += 20 + _random.Next(40);
                 await CallAsync("score report", HttpMethod.Post, "/games/scores", _games, About(_score));
-                if (pack == PacksPlayed + 1)
+                if (pack == load.FirstPack + 1)
                     await CallAsync("standings", HttpMethod.Post, "/games/standings", _games, About());
                 pack++;
             }
@@ -65,7 +64,7 @@ partial class ServerBenchmark
         /// <summary>How many of the saves that the server acknowledged it no longer has.</summary>
         public async Task<int> CountMissingAsync(Uri survivor)
         {
-            using var client = new HttpClient(handler, disposeHandler: false) { BaseAddress = survivor, Timeout = Patience };
+            using var client = new HttpClient(load.Handler, disposeHandler: false) { BaseAddress = survivor, Timeout = Patience };
             var fromProgress = Saved.Count == 0 ? 0 : await CountMissingAsync(client, ProgressPath, Saved.Count,
                 fields => Saved.Count(pack => !fields.ContainsKey($"enLP_{pack}")));
             var fromUser = _savedScore == null ? 0 : await CountMissingAsync(client, UserPath, 1,
@@ -89,70 +88,6 @@ partial class ServerBenchmark
             }
         }
 
-        public Task<bool> LaunchAsync() => _kind == Kind.Linked ? LaunchLinkedAsync() : LaunchAnonymousAsync();
-
-        /// <summary>
-        /// The kept session is tried with one call for the current user; one that the server has ended is refused, and the
-        /// game signs in with the password. The launch then saves the player's statistics on the user.
-        /// </summary>
-        async Task<bool> LaunchAnonymousAsync()
-        {
-            var kept = SessionToken(number);
-            if (await CallAsync("session check", HttpMethod.Get, "/backend/users/current", kept, refused: 401)
-                is not { } current)
-                return false;
-            _session = kept;
-            if (!current.ContainsKey("user"))
-            {
-                var signIn = new JsonObject { ["userName"] = DeviceId(number), ["password"] = Password };
-                if (await CallAsync(PasswordSignIn, HttpMethod.Post, "/backend/sessions", null, signIn) is not { } opened)
-                    return false;
-                _session = $"{opened["session"]}";
-            }
-
-            var statistics = new JsonObject { ["Score"] = _score, ["Ifv"] = DeviceId(number), ["HintsNumber"] = 3 };
-            if (await CallAsync("user save", HttpMethod.Post, UserPath, _session, new JsonObject { ["fields"] = statistics })
-                is not null)
-                _savedScore = _score;
-            await CallAsync("players per page", HttpMethod.Get, "/backend/objects/UsersOnPages", _session);
-            return await SignInToGamesAsync();
-        }
-
-        /// <summary>The social token that the game kept opens the backend session; the social password is not asked for.</summary>
-        async Task<bool> LaunchLinkedAsync()
-        {
-            _token = SocialToken(number);
-            var account = new JsonObject { ["userId"] = AccountId(number), ["token"] = _token };
-            if (await CallAsync("social-token sign-in", HttpMethod.Post, "/backend/social-sessions", null, account)
-                is not { } user)
-                return false;
-            _session = $"{user["session"]}";
-            var friends = await CallAsync("friends", HttpMethod.Get, "/social/graph/me/friends", _token);
-            var ids = new JsonArray([.. friends?["data"]?.AsArray().Select(friend => friend?["id"]?.DeepClone()) ?? []]);
-            ids.Add(AccountId(number));
-            var found = await CallAsync(
-                "friends' scores", HttpMethod.Post, "/backend/users/find", _session, new JsonObject { ["ids"] = ids });
-            // The game then fetches the progress objects that the users found point to, in one call.
-            var pointers = found?["data"]?.AsArray().Select(user => user?["fields"]?["FBProgress"]?["$id"]?.DeepClone());
-            var progress = new JsonArray([.. pointers?.OfType<JsonNode>() ?? []]);
-            if (progress.Count > 0)
-                await CallAsync("friends' progress", HttpMethod.Post, "/backend/objects/FBProgress/fetch", _session,
-                    new JsonObject { ["ids"] = progress });
-            await CallAsync("progress fetch", HttpMethod.Get, ProgressPath, _session);
-            await CallAsync("players per page", HttpMethod.Get, "/backend/objects/UsersOnPages", _session);
-            await CallAsync("requests", HttpMethod.Get, "/social/graph/me/apprequests", _token);
-            return await SignInToGamesAsync();
-        }
-
-        async Task<bool> SignInToGamesAsync()
-        {
-            if (await CallAsync("games sign-in", HttpMethod.Post, "/games/sessions", _session,
-                    new JsonObject { ["deviceId"] = DeviceId(number) }) is not { } games)
-                return false;
-            _games = $"{games["session"]}";
-            return true;
-        }
-
         JsonObject About(long? score = null)
         {
             var about = new JsonObject { ["leaderboard"] = Leaderboard, ["socialToken"] = _token.Length > 0 ? _token : null };
@@ -165,44 +100,57 @@ partial class ServerBenchmark
         /// The reply, timed under its kind, or null after an error. A server that is gone is left for the other, as a load
         /// balancer would, once the game's retry delay has passed; that is no error, but the request is timed again from
         /// the start. A refusal with the status that the caller expects may come is no error either, and answers an empty
-        /// object.
+        /// object. Nor is a 503 with Retry-After while the database is down, which is waited out and tried again.
         /// </summary>
         async Task<JsonObject?> CallAsync(
             string kind, HttpMethod method, string path, string? token, JsonObject? body = null, int? refused = null)
         {
-            for (var tries = 0; tries < addresses.Length; tries++)
+            var (failedOver, refusals) = (0, 0);
+            while (true)
             {
-                using var request = new HttpRequestMessage(method, new Uri(new Uri(addresses[server]), path));
+                using var request = new HttpRequestMessage(method, new Uri(new Uri(load.Addresses[server]), path));
                 request.Headers.Authorization = token == null ? null : new("Bearer", token);
                 request.Content = body == null ? null : JsonContent.Create(body);
-                var (begun, afterKill) = (Stopwatch.GetTimestamp(), timings.AfterKill);
+                var (sent, afterKill) = (Stopwatch.GetTimestamp(), _timings.AfterKill);
+                _timings.Begin(kind);
                 try
                 {
                     using var reply = await _client.SendAsync(request);
                     var text = await reply.Content.ReadAsStringAsync();
-                    timings.Add(kind, afterKill, Stopwatch.GetElapsedTime(begun).TotalMilliseconds);
+                    var wait = reply.Headers.RetryAfter?.Delta;
+                    if (reply.StatusCode == HttpStatusCode.ServiceUnavailable && wait != null
+                        && load.Outage.Overlaps(sent, Stopwatch.GetTimestamp()) && refusals++ < MaxRefusals)
+                    {
+                        load.Refused();
+                        await Task.Delay(wait.Value < LongestWait ? wait.Value : LongestWait);
+                        continue;
+                    }
+
+                    _timings.Add(kind, afterKill, Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
                     if (reply.IsSuccessStatusCode)
                         return JsonNode.Parse(text)!.AsObject();
                     if ((int)reply.StatusCode == refused)
                         return [];
-                    errors.Add($"{kind}: {(int)reply.StatusCode} {text}");
+                    var retry = reply.Headers.RetryAfter == null ? "" : $" (Retry-After {reply.Headers.RetryAfter})";
+                    load.Errors.Add($"{kind}: {(int)reply.StatusCode}{retry} {Shortened(text)}");
                     return null;
                 }
-                catch (HttpRequestException) when (addresses.Length > 1)
+                catch (HttpRequestException) when (failedOver < load.Addresses.Length - 1)
                 {
-                    server = (server + 1) % addresses.Length;
-                    FailedOver++;
+                    server = (server + 1) % load.Addresses.Length;
+                    (failedOver, FailedOver) = (failedOver + 1, FailedOver + 1);
                     await Task.Delay(RetryDelay);
                 }
                 catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
                 {
-                    errors.Add($"{kind}: {error.Message}");
+                    load.Errors.Add($"{kind}: {error.Message}");
                     return null;
                 }
+                finally
+                {
+                    _timings.End(kind);
+                }
             }
-
-            errors.Add($"{kind}: no server answers");
-            return null;
         }
 
         JsonArray Completed(int levels) => new([.. Enumerable.Range(0, levels).Select(_ => (JsonNode)(_random.Next(4) > 0))]);

@@ -9,8 +9,12 @@ namespace Mirewell.Benchmarks;
 /// few seconds, which reports a score (and, for a linked player, saves progress), and look at the leaderboard once, over
 /// loopback. Each launches as the game does: an anonymous player goes on with the session it kept, or signs in with its
 /// password once that has ended, and a linked one signs in with the social token it kept. SQLite is served by one process,
-/// PostgreSQL by two, and one of those two is killed halfway through. PostgreSQL is measured where
-/// <see cref="TestDatabase.Variable"/> names one. <c>--only sqlite</c> or <c>--only postgres</c> measures one of them.
+/// PostgreSQL by two. Each store is measured in runs side by side on one seeding: a quiet one; one in which players who
+/// mean harm save the costliest progress that the limits let through and send gifts as fast as they are let, whose
+/// percentiles are held to twice the quiet run's; and, on PostgreSQL, one in which the database is restarted a third of the
+/// way through and one of the two processes is killed at two thirds. PostgreSQL is measured where
+/// <see cref="TestDatabase.Variable"/> names one, and restarted where <see cref="Cluster.Variable"/> names its data folder.
+/// <c>--only sqlite</c> or <c>--only postgres</c> measures one of them.
 /// </summary>
 sealed partial class ServerBenchmark : IBenchmark
 {
@@ -21,6 +25,10 @@ sealed partial class ServerBenchmark : IBenchmark
 
     // The game tries a failed call again after its connection timeout, three seconds unless the remote settings say else.
     static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(3);
+
+    // A refusal while the database is down is waited out as it asks, up to so long, so many times.
+    const int MaxRefusals = 30;
+    static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(10);
 
     /// <summary>
     /// How a player launches. One in five has linked a social account, as a casual game's players mostly do not. Of the
@@ -43,6 +51,9 @@ sealed partial class ServerBenchmark : IBenchmark
 
     const string PasswordSignIn = "password sign-in";
 
+    /// <summary>The start of a reply's text, enough to tell one error from another.</summary>
+    static string Shortened(string text) => text.Length <= 160 ? text : text[..160] + "…";
+
     public string Name => "server";
 
     public void Run(Report report) => RunAsync(report).GetAwaiter().GetResult();
@@ -57,7 +68,7 @@ sealed partial class ServerBenchmark : IBenchmark
             if (report.Wants("sqlite"))
             {
                 await PrepareAsync(options, () => SeedSqlite(options.DatabaseFile, hash));
-                await MeasureAsync(report, "SQLite, one process", [options], killOne: false);
+                await MeasureAsync(report, "SQLite, one process", [options], null);
             }
 
             if (!report.Wants("postgres"))
@@ -68,6 +79,9 @@ sealed partial class ServerBenchmark : IBenchmark
                 return;
             }
 
+            var cluster = Cluster.Find();
+            if (cluster == null)
+                Console.WriteLine($"  PostgreSQL is not restarted: {Cluster.Variable} names no cluster that can be reached.");
             using var database = new TestDatabase();
             string[] processes = ["a", "b"];
             var shared = processes.Select(name => new ServerOptions(Path.Combine(folder.FullName, name))
@@ -75,7 +89,7 @@ sealed partial class ServerBenchmark : IBenchmark
                 Database = database.ConnectionString,
             }).ToArray();
             await PrepareAsync(shared[0], () => SeedPostgres(database.ConnectionString, hash));
-            await MeasureAsync(report, "PostgreSQL, two processes", shared, killOne: true);
+            await MeasureAsync(report, "PostgreSQL, two processes", shared, cluster);
         }
         finally
         {
