@@ -123,11 +123,9 @@ partial class ServerBenchmark
     /// <summary>Each kind's 99th percentile among the players while others meant harm, as a share of the quiet run's.</summary>
     static void ReportHostile(Report report, Load quiet, Load hostile)
     {
-        foreach (var ((kind, _), samples) in hostile.Timings.Sorted)
+        foreach (var ((kind, _), samples) in quiet.Timings.Sorted)
         {
-            if (quiet.Timings.Percentile(kind) is not { } calm)
-                continue;
-            var p99 = Report.Percentile(samples, 0.99);
+            var (calm, p99) = (Report.Percentile(samples, 0.99), hostile.Timings.Percentile(kind) ?? double.PositiveInfinity);
             report.Figure(
                 FormattableString.Invariant($"{kind}, 99th percentile {p99:0.#} ms against {calm:0.#} quiet"),
                 p99 / calm, HostileBudget, "times");

@@ -143,6 +143,7 @@ partial class ServerBenchmark
                 }
                 catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
                 {
+                    _timings.Add(kind, afterKill, Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
                     load.Errors.Add($"{kind}: {error.Message}");
                     return null;
                 }
