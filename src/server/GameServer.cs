@@ -88,6 +88,7 @@ public sealed class GameServer : IAsyncDisposable
         builder.Services.AddThrottling(options.Limits, windows);
 
         var app = builder.Build();
+        app.Use(new Outages(database, app.Logger).Answer);
         app.Use(Refusal.Answer);
         app.UseRouting();
         app.UseThrottling(options.Limits);
@@ -102,7 +103,7 @@ public sealed class GameServer : IAsyncDisposable
         var users = new BackendUsers(database, sessions, passwords, guesses, accounts, pages);
         var backend = app.MapGroup("/backend");
         users.Map(backend);
-        new BackendObjects(database, users, limits, pages).Map(backend);
+        new BackendObjects(database, users, limits, pages, new OwnerTurns()).Map(backend);
         new RemoteSettings(options.ConfigFile, app.Logger).Map(backend);
         events.Map(backend);
         new PushDevices(database).Map(backend);
@@ -110,7 +111,7 @@ public sealed class GameServer : IAsyncDisposable
         var social = app.MapGroup("/social");
         accounts.Map(social);
         new SocialGraph(database, accounts).Map(social);
-        new AppRequests(database, accounts, limits, windows).Map(social);
+        new AppRequests(database, accounts, limits, windows, clock).Map(social);
         new Invitations(database, accounts, limits).Map(social);
 
         new Leaderboards(database, sessions, accounts, limits).Map(app.MapGroup("/games"));

@@ -42,6 +42,13 @@ public sealed class Limits
 
     public int MaxPurchases { get; set; } = 1000;
 
+    /// <summary>
+    /// What one account may store in all its objects together, as JSON. The game writes a progress object of up to about
+    /// 90 KB, a user that lists its purchases, and a record of a few hundred bytes for each purchase: about 600 KB for a
+    /// player who has bought the most that an account may record.
+    /// </summary>
+    public int MaxStoredBytes { get; set; } = 1024 * 1024;
+
     /// <summary>The devices on which one backend account may sign in to the leaderboards.</summary>
     public int MaxDevicesPerAccount { get; set; } = 20;
 

@@ -40,7 +40,9 @@ public sealed class TestServer : IDisposable
     readonly Line _line;
 
     /// <param name="limits">By default, limits that a whole test's players together stay within.</param>
-    public TestServer(TimeProvider? clock = null, Limits? limits = null, ServerStore store = ServerStore.Sqlite)
+    /// <param name="connection">Settings added to the PostgreSQL connection string, such as "Maximum Pool Size=10".</param>
+    public TestServer(
+        TimeProvider? clock = null, Limits? limits = null, ServerStore store = ServerStore.Sqlite, string? connection = null)
     {
         limits ??= new Limits { SignInsPerMinute = 100_000, SignUpsPerHour = 100_000, WritesWithoutSessionPerMinute = 100_000 };
         _database = store == ServerStore.Postgres ? new TestDatabase() : null;
@@ -48,7 +50,8 @@ public sealed class TestServer : IDisposable
         {
             PasswordIterations = 1000,
             Clock = clock ?? TimeProvider.System,
-            Database = _database?.ConnectionString,
+            Database = _database == null ? null : connection == null ? _database.ConnectionString
+                : $"{_database.ConnectionString};{connection}",
             Limits = limits,
         };
         _server = Task.Run(() => GameServer.StartAsync(Options)).GetAwaiter().GetResult();

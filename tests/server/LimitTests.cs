@@ -308,7 +308,8 @@ public sealed class LimitTests
 
     /// <summary>
     /// Requests at once that each add a row under one cap: only as many as the cap holds are kept, though each statement of
-    /// a shared store has a connection of its own and would not see what the others add.
+    /// a shared store has a connection of its own and would not see what the others add. Objects beyond a few at once of
+    /// one owner are refused before they are counted, to be tried again.
     /// </summary>
     [Theory, MemberData(nameof(Stores))]
     public async Task RequestsAtOnceDoNotOvershootACap(ServerStore store)
@@ -339,7 +340,7 @@ public sealed class LimitTests
             var replies = await Task.WhenAll(Enumerable.Range(0, AtOnce).Select(
                 index => calls.Send(request, token, body.Replace("#", $"{index}", StringComparison.Ordinal))));
             Assert.Equal((request, Cap, AtOnce - Cap), (request, replies.Count(reply => reply.Status == 200),
-                replies.Count(reply => reply.Status == 403)));
+                replies.Count(reply => reply.Status is 403 or 429)));
             Assert.Equal((request, $"{Cap}"), (request, Assert.Single(server.Stored(count))));
         }
     }
@@ -387,7 +388,8 @@ public sealed class LimitTests
         ];
         foreach (var (calls, token, status) in sends)
             Assert.Equal(status, (await calls.Send("POST /social/requests", token, gift)).Status);
-        Assert.Equal(3, (await a.Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray().Count);
+        // The third reached nobody: a friend gets two gifts from one sender in any 20 hours.
+        Assert.Equal(2, (await a.Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray().Count);
 
         clock.Advance(TimeSpan.FromMinutes(2));
         await b.Ok("POST /social/requests", ann.Token, gift);

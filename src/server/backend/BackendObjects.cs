@@ -5,7 +5,8 @@ using System.Text.Json.Nodes;
 namespace Mirewell.Server;
 
 /// <summary>Creates, reads, changes and deletes objects. Only its owner can change an object.</summary>
-sealed class BackendObjects(Database database, BackendUsers users, Limits limits, PlayersOnPages pages)
+sealed class BackendObjects(
+    Database database, BackendUsers users, Limits limits, PlayersOnPages pages, OwnerTurns turns)
 {
     const string PurchaserField = "user";
 
@@ -34,9 +35,10 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
 
         var id = Ids.New();
         var created = 0;
-        database.Atomically(() =>
+        turns.Take(caller, () => database.Atomically(() =>
         {
             database.TakeRow("users", caller);
+            CheckStored(caller, id, text);
             created = database.Execute(
                 """
                 INSERT INTO objects (id, class, owner, fields, shown) SELECT @1, @2, @3, @4, @6
@@ -45,8 +47,21 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
                 id, className, caller, text,
                 className == StoredObject.Progress ? limits.MaxProgressObjects : limits.MaxPurchases,
                 StoredObject.Shown(className, text));
-        });
+        }));
         return created > 0 ? new() { ["id"] = id } : throw Refusal.Forbidden("This player has too many objects of that class.");
+    }
+
+    /// <summary>
+    /// Refuses a change that would have the owner store more than an account may: the sum of its objects' sizes, with the
+    /// object of the given id at its new size. Part of the work that makes the change, after the owner's row is taken.
+    /// </summary>
+    void CheckStored(string owner, string id, string text)
+    {
+        var others = database.Query(
+            "SELECT coalesce(sum(octet_length(fields)), 0) FROM objects WHERE owner = @1 AND id <> @2",
+            row => Convert.ToInt64(row.GetValue(0), System.Globalization.CultureInfo.InvariantCulture), owner, id)[0];
+        if (others + Encoding.UTF8.GetByteCount(text) > limits.MaxStoredBytes)
+            throw Refusal.TooLarge("This player stores too much already.");
     }
 
     JsonObject Fetch(HttpContext context)
@@ -81,37 +96,51 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
         else if (className == StoredObject.Purchase && changes.ContainsKey(PurchaserField))
             changes[PurchaserField] = CheckPurchaser(caller, changes);
 
-        // One statement for progress, which players save most often. A user's row is taken first, so that purchases
-        // saved at once from two devices are both kept, and the user's page is counted with the change.
-        var updated = 0;
-        void Change()
+        // The stored object is merged with the changes here rather than by the store, whose merges cost the product of the
+        // two objects' numbers of names. The owner's row is taken first, so that changes at once from two devices, and
+        // purchases among them, are all kept, and the user's page is counted with the change.
+        var (found, tooLarge) = (false, false);
+        turns.Take(caller, () => database.Atomically(() =>
         {
+            database.TakeRow("users", caller);
+            var stored = database.Query(
+                "SELECT fields, shown FROM objects WHERE id = @1 AND class = @2 AND owner = @3",
+                row => (Fields: row.GetString(0), Shown: row.Text(1)), id, className, caller);
+            if (stored.Count == 0)
+                return;
+            found = true;
             if (className == StoredObject.User)
-            {
-                database.Execute("UPDATE objects SET owner = owner WHERE id = @1", caller);
                 KeepEarlierPurchases(caller, changes);
+
+            var fields = JsonNode.Parse(stored[0].Fields)!.AsObject();
+            StoredObject.Merge(fields, changes);
+            var text = fields.ToJsonString();
+            if (Encoding.UTF8.GetByteCount(text) > MaxBytes(className))
+            {
+                tooLarge = true;
+                return;
             }
 
-            updated = database.Execute(
-                """
-                UPDATE objects SET fields = json_patch(fields, @4),
-                    shown = CASE WHEN shown IS NULL THEN NULL ELSE json_patch(shown, @6) END
-                WHERE id = @1 AND class = @2 AND owner = @3 AND octet_length(fields) + octet_length(@4) <= @5
-                """,
-                id, className, caller, changes.ToJsonString(), MaxBytes(className), StoredObject.ShownPatch(className, changes));
-            if (updated > 0 && className == StoredObject.User)
-                pages.Moved(caller);
-        }
+            CheckStored(caller, id, text);
+            string? shown = null;
+            if (stored[0].Shown is { } before)
+            {
+                var seen = JsonNode.Parse(before)!.AsObject();
+                StoredObject.Merge(seen, JsonNode.Parse(StoredObject.ShownPatch(className, changes))!.AsObject());
+                shown = seen.ToJsonString();
+            }
 
-        if (className == StoredObject.User)
-            database.Atomically(Change);
-        else
-            Change();
-        if (updated > 0)
+            database.Execute("UPDATE objects SET fields = @2, shown = @3 WHERE id = @1", id, text, shown);
+            if (className == StoredObject.User)
+                pages.Moved(caller);
+        }));
+        if (tooLarge)
+            throw Refusal.TooLarge("The object would grow too large.");
+        if (found)
             return new() { ["id"] = id };
 
         Owned(caller, context);
-        throw Refusal.TooLarge("The object would grow too large.");
+        throw Refusal.NotFound();
     }
 
     int MaxBytes(string className) => className == StoredObject.Purchase ? limits.MaxPurchaseBytes : limits.MaxObjectBytes;
@@ -135,6 +164,21 @@ sealed class BackendObjects(Database database, BackendUsers users, Limits limits
             && (pointer.Count != 2 || Body.ValueOf<string>(pointer["$class"]) != StoredObject.Progress
                 || Find(StoredObject.Progress, Body.ValueOf<string>(pointer["$id"]) ?? "")?.Owner != caller))
             throw Refusal.Forbidden("That progress object is not this player's.");
+
+        // A pointer to another player's purchase would have a record of theirs count as this player's.
+        if (changes.TryGetPropertyValue(StoredObject.Purchase, out var list) && list != null)
+        {
+            var ids = list is JsonArray pointers && pointers.Count <= limits.MaxPurchases
+                && pointers.All(pointer => pointer is JsonObject { Count: 2 } named
+                    && Body.ValueOf<string>(named["$class"]) == StoredObject.Purchase && Body.ValueOf<string>(named["$id"]) != null)
+                ? pointers.Select(pointer => Body.ValueOf<string>(pointer!["$id"])!).Distinct().ToList()
+                : throw Refusal.Forbidden("The purchases of a user are pointers to that player's purchases.");
+            var owned = database.Query(
+                $"SELECT count(*) FROM objects WHERE class = @1 AND owner = @2 AND id {database.IsOneOf("@3")}",
+                row => row.GetInt64(0), StoredObject.Purchase, caller, database.ListOf(ids))[0];
+            if (owned != ids.Count)
+                throw Refusal.Forbidden("That purchase is not this player's.");
+        }
     }
 
     /// <summary>

@@ -70,6 +70,28 @@ sealed record StoredObject(string Id, string Class, string Owner, JsonObject Fie
         return patch.ToJsonString();
     }
 
+    /// <summary>
+    /// Merges a patch into an object as a JSON merge patch does (RFC 7396): a null removes a field, an object is merged
+    /// into the field's object, anything else replaces the field. Each name of the patch is looked up once, so a merge
+    /// costs what the two objects hold, however many names they have.
+    /// </summary>
+    public static void Merge(JsonObject target, JsonObject patch)
+    {
+        foreach (var (name, value) in patch)
+        {
+            if (value == null)
+                target.Remove(name);
+            else if (value is JsonObject inner)
+            {
+                if (target[name] is not JsonObject merged)
+                    target[name] = merged = [];
+                Merge(merged, inner);
+            }
+            else
+                target[name] = value.DeepClone();
+        }
+    }
+
     static bool IsShownName(string className, string name) =>
         (className, name) is (User, SocialIdField or Progress or ScoreField) or (Progress, [_, _, .. PackField]);
 

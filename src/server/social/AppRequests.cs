@@ -4,14 +4,34 @@ using System.Threading.RateLimiting;
 
 namespace Mirewell.Server;
 
-/// <summary>Requests between friends. The sender is whoever is signed in; only the recipient can read or delete one.</summary>
-sealed class AppRequests(Database database, SocialAccounts accounts, Limits limits, SharedWindows windows)
+/// <summary>
+/// Requests between friends. The sender is whoever is signed in, and reaches only its friends; only the recipient can read
+/// or delete one. The game lets a player send each friend one gift and one ask a day, by the day of the player's own
+/// calendar, so the server lets through two of each kind to one friend in any 20 hours: two days of a calendar may meet
+/// within minutes, but three span at least a whole day of 23 hours or more.
+/// </summary>
+sealed class AppRequests(Database database, SocialAccounts accounts, Limits limits, SharedWindows windows, TimeProvider clock)
 {
+    /// <summary>The last two sends of each kind from one sender to one recipient.</summary>
+    public const string Schema = """
+        CREATE TABLE IF NOT EXISTS sends (
+            sender text NOT NULL, recipient text NOT NULL, kind text NOT NULL, latest bigint NOT NULL, earlier bigint NOT NULL,
+            PRIMARY KEY (sender, recipient, kind));
+        CREATE INDEX IF NOT EXISTS sends_by_latest ON sends (latest);
+        """;
+
+    const int SendsOfAKind = 2;
+    static readonly TimeSpan SendWindow = TimeSpan.FromHours(20);
+
     // One sender cannot bury a friend's inbox.
     const int MaxWaitingPerSender = 100;
 
-    // The oldest requests, as on the first page of a list; the rest come once the game has deleted those.
+    // The oldest requests, taken in turn from each sender, as on the first page of a list; the rest come once the game
+    // has deleted those. So a sender with many waiting puts off only its own.
     const int MaxListed = SocialGraph.MaxFriends;
+
+    // Each send takes along so many of anyone's sends that no longer count, so that they go as fast as they come.
+    const int SendsSweptAtOnce = 100;
 
     static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
 
@@ -38,20 +58,41 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
         }
 
         // One statement for all the recipients, since on SQLite it holds the writer's turn that every save waits for.
+        // Those reached are the sender's friends whose sends of this kind leave room in the window.
         var reached = new HashSet<string>();
+        var now = clock.GetUtcNow().ToUnixTimeSeconds();
+        var since = now - (long)SendWindow.TotalSeconds;
         database.Atomically(() =>
         {
             database.TakeRow("accounts", sender);
+            var allowed = database.Query(
+                $"""
+                INSERT INTO sends (sender, recipient, kind, latest, earlier)
+                SELECT @1, id, @3, @4, 0 FROM accounts
+                WHERE id {database.IsOneOf("@2")} AND id IN (SELECT id FROM accounts WHERE id <> @1 ORDER BY rowid LIMIT @6)
+                ON CONFLICT (sender, recipient, kind) DO UPDATE SET earlier = sends.latest, latest = excluded.latest
+                WHERE sends.earlier <= @5
+                RETURNING recipient
+                """,
+                row => row.GetString(0),
+                sender, database.ListOf(wanted), objectId == limits.GiftObjectId ? "gift" : "ask", now, since,
+                SocialGraph.MaxFriends);
             reached.UnionWith(database.Query(
                 $"""
                 INSERT INTO requests (id, sender, recipient, object_id, data)
                 SELECT @1 || '_' || id, @2, id, @4, @5 FROM accounts
-                WHERE id {database.IsOneOf("@3")} AND id <> @2
+                WHERE id {database.IsOneOf("@3")}
                     AND (SELECT count(*) FROM requests WHERE recipient = accounts.id AND sender = @2) < @6
                 RETURNING recipient
                 """,
                 row => row.GetString(0),
-                Ids.NewNumeric(), sender, database.ListOf(wanted), objectId, data, MaxWaitingPerSender));
+                Ids.NewNumeric(), sender, database.ListOf(allowed), objectId, data, MaxWaitingPerSender));
+            database.Execute(
+                $"""
+                DELETE FROM sends WHERE (sender, recipient, kind) IN (
+                    SELECT sender, recipient, kind FROM sends WHERE latest <= @1 ORDER BY latest LIMIT @2{database.SkipLocked})
+                """,
+                since, SendsSweptAtOnce);
         });
         return Routes.List(wanted.Where(reached.Contains).Select(id => JsonValue.Create(id)));
     }
@@ -61,7 +102,13 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
         && int.Parse(data, CultureInfo.InvariantCulture) is var count && count >= 1 && count <= limits.MaxGift;
 
     JsonObject Incoming(HttpContext context) => Routes.List(database.Query(
-        "SELECT id, sender, object_id, data FROM requests WHERE recipient = @1 ORDER BY rowid LIMIT @2",
+        """
+        SELECT id, sender, object_id, data FROM (
+            SELECT id, sender, object_id, data, rowid AS position,
+                row_number() OVER (PARTITION BY sender ORDER BY rowid) AS turn
+            FROM requests WHERE recipient = @1) AS waiting
+        ORDER BY turn, position LIMIT @2
+        """,
         row => new JsonObject
         {
             ["id"] = row.GetString(0),

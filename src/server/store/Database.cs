@@ -73,7 +73,7 @@ abstract class Database : IDisposable
 
     /// <summary>
     /// Runs several statements as one: none is seen without the others, a row they change waits for the end, and an exception
-    /// undoes them all.
+    /// undoes them all. Work whose connection the store ended before it committed is run again, once, on a fresh one.
     /// </summary>
     public virtual void Atomically(Action work)
     {
@@ -83,19 +83,32 @@ abstract class Database : IDisposable
             return;
         }
 
-        var connection = Connect();
-        try
+        for (var attempt = 1; ; attempt++)
         {
-            using var transaction = _transaction.Value = connection.BeginTransaction();
-            work();
-            transaction.Commit();
-        }
-        finally
-        {
-            _transaction.Value = null;
-            Release(connection);
+            var connection = Connect();
+            var committing = false;
+            try
+            {
+                using var transaction = _transaction.Value = connection.BeginTransaction();
+                work();
+                committing = true;
+                transaction.Commit();
+                return;
+            }
+            catch (Exception error) when (attempt == 1 && !committing && WasEnded(error, nothingDone: true))
+            {
+                Forget();
+            }
+            finally
+            {
+                _transaction.Value = null;
+                Release(connection);
+            }
         }
     }
+
+    /// <summary>Whether an error says that the store cannot be reached for now, so that the request may be tried later.</summary>
+    public virtual bool IsUnreachable(Exception error) => false;
 
     public abstract void Dispose();
 
@@ -108,30 +121,56 @@ abstract class Database : IDisposable
     /// <summary>Gives back a connection from <see cref="Connect"/>.</summary>
     protected virtual void Release(DbConnection connection) => connection.Dispose();
 
+    /// <summary>
+    /// Whether an error says that the store ended the connection, before the statement or the work was done: as it does
+    /// to every connection when it restarts. Where <paramref name="nothingDone"/> holds, a connection that broke off counts
+    /// too, as it does for a query or for work that had not begun to commit.
+    /// </summary>
+    protected virtual bool WasEnded(Exception error, bool nothingDone) => false;
+
+    /// <summary>Lets go of the connections kept open, once the store has ended one of them.</summary>
+    protected virtual void Forget()
+    {
+    }
+
     T Run<T>(string sql, object?[] values, Func<DbCommand, T> run)
     {
-        var transaction = _transaction.Value;
-        var connection = transaction?.Connection ?? Connect();
-        try
-        {
-            using var command = connection.CreateCommand();
-            command.CommandText = sql;
-            command.Transaction = transaction;
-            for (var i = 0; i < values.Length; i++)
-            {
-                var parameter = command.CreateParameter();
-                parameter.ParameterName = $"@{i + 1}";
-                parameter.Value = values[i] ?? DBNull.Value;
-                command.Parameters.Add(parameter);
-            }
+        if (_transaction.Value is { } transaction)
+            return Run(transaction.Connection!, transaction, sql, values, run);
 
-            return run(command);
-        }
-        finally
+        var reads = sql.AsSpan().TrimStart().StartsWith("SELECT", StringComparison.OrdinalIgnoreCase);
+        for (var attempt = 1; ; attempt++)
         {
-            if (transaction == null)
+            var connection = Connect();
+            try
+            {
+                return Run(connection, null, sql, values, run);
+            }
+            catch (Exception error) when (attempt == 1 && WasEnded(error, nothingDone: reads))
+            {
+                Forget();
+            }
+            finally
+            {
                 Release(connection);
+            }
         }
+    }
+
+    static T Run<T>(DbConnection connection, DbTransaction? transaction, string sql, object?[] values, Func<DbCommand, T> run)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        for (var i = 0; i < values.Length; i++)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = $"@{i + 1}";
+            parameter.Value = values[i] ?? DBNull.Value;
+            command.Parameters.Add(parameter);
+        }
+
+        return run(command);
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Net.Sockets;
 using Npgsql;
 
 namespace Mirewell.Server;
@@ -51,23 +52,7 @@ sealed class PostgresDatabase : Database
         CREATE INDEX IF NOT EXISTS invitations_by_sender ON invitations (sender);
         CREATE TABLE IF NOT EXISTS pages (page bigint PRIMARY KEY, players bigint NOT NULL);
 
-        -- What SQLite has built in: merging a JSON patch into an object (RFC 7396), and the items of a JSON list.
-        CREATE OR REPLACE FUNCTION merge_patch(target jsonb, patch jsonb) RETURNS jsonb LANGUAGE plpgsql IMMUTABLE AS $$
-        DECLARE
-            item record;
-            merged jsonb := CASE WHEN jsonb_typeof(target) = 'object' THEN target ELSE '{}' END;
-        BEGIN
-            IF jsonb_typeof(patch) IS DISTINCT FROM 'object' THEN
-                RETURN patch;
-            END IF;
-            FOR item IN SELECT key, value FROM jsonb_each(patch) LOOP
-                merged := CASE WHEN jsonb_typeof(item.value) = 'null' THEN merged - item.key
-                    ELSE merged || jsonb_build_object(item.key, merge_patch(merged -> item.key, item.value)) END;
-            END LOOP;
-            RETURN merged;
-        END $$;
-        CREATE OR REPLACE FUNCTION json_patch(target text, patch text) RETURNS text LANGUAGE sql IMMUTABLE
-            AS $$ SELECT merge_patch(target::jsonb, patch::jsonb)::text $$;
+        -- What SQLite has built in: the items of a JSON list.
         CREATE OR REPLACE FUNCTION json_each(list text) RETURNS TABLE (value text) LANGUAGE sql IMMUTABLE
             AS $$ SELECT json_array_elements_text(list::json) $$;
         """;
@@ -95,6 +80,7 @@ sealed class PostgresDatabase : Database
             Execute(Schema);
             Execute(Leaderboards.Schema(Leaderboards.PostgresTallying));
             Execute(SharedWindows.Schema);
+            Execute(AppRequests.Schema);
         });
         Warm(settings.MinPoolSize);
     }
@@ -111,6 +97,20 @@ sealed class PostgresDatabase : Database
     protected override string NoteSetting => "SET LOCAL synchronous_commit = off";
 
     protected override DbConnection Connect() => _source.OpenConnection();
+
+    /// <summary>
+    /// The store is down, starting, out of connections or too slow: a connection cannot be opened or was lost, or a
+    /// statement ran out of time. Npgsql marks each of these as transient.
+    /// </summary>
+    public override bool IsUnreachable(Exception error) => error is NpgsqlException { IsTransient: true };
+
+    // A server that shuts down or ends a connection says so on it first, and what the connection was doing is undone.
+    protected override bool WasEnded(Exception error, bool nothingDone) =>
+        error is PostgresException { SqlState: "57P01" or "57P02" or "57P03" }
+        || (nothingDone && error is NpgsqlException { InnerException: IOException or SocketException }
+            && error is not PostgresException);
+
+    protected override void Forget() => _source.Clear();
 
     /// <summary>
     /// Opens the connections that the pool keeps, all at once, and runs a statement with a list, as finding friends does, so

@@ -95,6 +95,7 @@ sealed class SqliteDatabase : Database
             Execute("CREATE INDEX IF NOT EXISTS sessions_by_last_use ON sessions (last_used)");
             Execute(Leaderboards.Schema(Leaderboards.SqliteTallying));
             Execute(SharedWindows.Schema);
+            Execute(AppRequests.Schema);
         });
         _checkpoints = new Timer(_ => Checkpoint("PASSIVE"), null, CheckpointInterval, CheckpointInterval);
     }

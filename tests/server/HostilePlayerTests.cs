@@ -1,0 +1,244 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Mirewell.Tests;
+
+/// <summary>What one player who means harm can make a server do within its limits, and what that costs everyone else.</summary>
+public sealed class HostilePlayerTests
+{
+    const string Progress = "/backend/objects/FBProgress", Users = "/backend/objects/User",
+        Purchases = "/backend/objects/Purchases";
+
+    // On PostgreSQL a statement that runs longer than this fails, where the default would wait half a minute.
+    const string ShortStatements = "Command Timeout=5";
+
+    static readonly Server.Limits Generous = new()
+    {
+        RequestsSentPerMinute = 1000,
+        SignUpsPerHour = 100_000,
+        SignInsPerMinute = 100_000,
+        SessionDisuse = TimeSpan.FromDays(365),
+    };
+
+    public static TheoryData<ServerStore> Stores => [.. TestDatabase.Stores];
+
+    /// <summary>As many top-level names as the size of an object lets through: about 31,500 of three letters.</summary>
+    static string ManyNames(int count = 31_500)
+    {
+        var text = new StringBuilder("{");
+        for (var i = 0; i < count; i++)
+            text.Append(i == 0 ? "" : ",").Append('\'').Append(Letters(i + (36 * 36))).Append("':0");
+        return text.Append('}').ToString();
+    }
+
+    static string Letters(int value) =>
+        value == 0 ? "" : Letters(value / 36) + "0123456789abcdefghijklmnopqrstuvwxyz"[value % 36];
+
+    /// <summary>
+    /// A save of an object with as many names as it may hold costs about what one of the same size with one name does, side
+    /// by side in one run; saved into an object of as many names, the store merged the two name by name against each other.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task ASaveCostsWhatItsSizeSaysHoweverManyNamesItHas(ServerStore store)
+    {
+        using var server = new TestServer(store: store, connection: ShortStatements);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var ann = await calls.Join("Ann");
+        var names = ManyNames();
+        var text = $"{{'text':'{new string('x', names.Length - 10)}'}}";
+        Assert.InRange(names.Length, 250_000, new Server.Limits().MaxObjectBytes - 1000);
+
+        // Each into a new object, as a game's first save of its progress is.
+        async Task<TimeSpan> Fastest(string fields)
+        {
+            var fastest = TimeSpan.MaxValue;
+            for (var i = 0; i < 3; i++)
+            {
+                var progress = await calls.Create(Progress, ann.Session, "{}");
+                var watch = Stopwatch.StartNew();
+                await calls.Ok($"POST {Progress}/{progress}", ann.Session, $"{{'fields':{fields}}}");
+                fastest = watch.Elapsed < fastest ? watch.Elapsed : fastest;
+                var stored = await calls.Ok($"GET {Progress}/{progress}", ann.Session);
+                Assert.Equal(fields.Count(letter => letter == ':'), stored["fields"]!.AsObject().Count);
+                await calls.Ok($"DELETE {Progress}/{progress}", ann.Session);
+            }
+
+            return fastest;
+        }
+
+        var (plain, named) = (await Fastest(text), await Fastest(names));
+        Assert.True(named < plain * 50, $"{named.TotalMilliseconds:F0} ms with many names, {plain.TotalMilliseconds:F0} ms with one");
+    }
+
+    /// <summary>
+    /// Saves of one owner at once wait for each other without holding the store's connections, so another player is served
+    /// meanwhile; those beyond a few are refused with the time to wait, and none is lost half-way.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task OneOwnersSavesAtOnceTakeTurnsWithoutTakingThePool(ServerStore store)
+    {
+        using var server = new TestServer(store: store, connection: $"{ShortStatements};Maximum Pool Size=8;Timeout=5");
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var (ann, bob) = (await calls.Join("Ann"), await calls.Join("Bob"));
+        var progress = await calls.Create(Progress, ann.Session, "{}");
+        var body = $"{{'fields':{ManyNames()}}}";
+
+        var saves = Enumerable.Range(0, 24).Select(_ => calls.Send($"POST {Progress}/{progress}", ann.Session, body)).ToList();
+        var others = Enumerable.Range(0, 8).Select(_ => calls.Send($"GET {Users}/{bob.UserId}", bob.Session)).ToList();
+        var (saved, served) = (await Task.WhenAll(saves), await Task.WhenAll(others));
+        Assert.All(served, reply => Assert.Equal(200, reply.Status));
+        Assert.All(saved, reply => Assert.Contains(reply.Status, new[] { 200, 429 }));
+        Assert.Contains(saved, reply => reply.Status == 200);
+        var stored = await calls.Ok($"GET {Progress}/{progress}", ann.Session);
+        Assert.Equal(31_500, stored["fields"]!.AsObject().Count);
+    }
+
+    /// <summary>An account stores what the game writes with room to spare, and no more, whatever the objects it spreads it on.</summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task AnAccountStoresAMegabyteAtMost(ServerStore store)
+    {
+        using var server = new TestServer(store: store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var (ann, bob) = (await calls.Join("Ann"), await calls.Join("Bob"));
+        var large = $"{{'fields':{{'junk':'{new string('x', 200_000)}'}}}}";
+        var kept = new List<string>();
+        for (var i = 0; i < 5; i++)
+            kept.Add($"{(await calls.Ok($"POST {Progress}", ann.Session, large))["id"]}");
+
+        (string Request, string Token, string Body, int Status)[] requests =
+        [
+            ($"POST {Progress}", ann.Session, large, 413),
+            ($"POST {Progress}/{kept[0]}", ann.Session, "{'fields':{'more':'" + new string('y', 50_000) + "'}}", 413),
+            ($"POST {Users}/{ann.UserId}", ann.Session, "{'fields':{'more':'" + new string('y', 50_000) + "'}}", 413),
+            ($"POST {Purchases}", ann.Session, $"{{'fields':{{'ver':'{new string('x', 4000)}'}}}}", 200),
+            ($"POST {Progress}/{kept[0]}", ann.Session, "{'fields':{'junk':'smaller','more':1}}", 200),
+            ($"POST {Progress}", bob.Session, large, 200),
+            ($"POST {Progress}", ann.Session, large, 200),
+        ];
+        foreach (var (request, token, body, status) in requests)
+            Assert.Equal((request, status), (request, (await calls.Send(request, token, body)).Status));
+    }
+
+    /// <summary>A user lists only its own purchases, by pointer, as the game writes them.</summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task AUsersPurchasesAreItsOwn(ServerStore store)
+    {
+        using var server = new TestServer(store: store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var (ann, bob) = (await calls.Join("Ann"), await calls.Join("Bob"));
+        var (own, others) = (await calls.Create(Purchases, ann.Session, "{'sum':1}"), await calls.Create(Purchases, bob.Session, "{'sum':1}"));
+        static string Pointer(string id) => $"{{'$class':'Purchases','$id':'{id}'}}";
+        (string List, int Status)[] lists =
+        [
+            ($"[{Pointer(others)}]", 403),
+            ($"[{Pointer(own)},{Pointer(others)}]", 403),
+            ($"[{{'$class':'FBProgress','$id':'{own}'}}]", 403),
+            ($"['{own}']", 403),
+            ("{}", 403),
+            ($"[{Pointer(own)}]", 200),
+            ($"[{Pointer(own)},{Pointer(own)}]", 200),
+            ("[]", 200),
+        ];
+        foreach (var (list, status) in lists)
+        {
+            var (sent, _) = await calls.Send($"POST {Users}/{ann.UserId}", ann.Session, $"{{'fields':{{'Purchases':{list}}}}}");
+            Assert.Equal((list, status), (list, sent));
+        }
+
+        var stored = (await calls.Ok($"GET {Users}/{ann.UserId}", ann.Session))["fields"]!["Purchases"]!.AsArray();
+        Assert.Equal([own], stored.Select(pointer => $"{pointer!["$id"]}"));
+    }
+
+    /// <summary>
+    /// The game sends a friend one gift and one ask a day by the player's calendar, whose days may meet within minutes;
+    /// the server lets through two of each kind to one friend in any 20 hours, and the reply names only the friends reached.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task AFriendGetsTwoGiftsAndTwoAsksFromOneSenderInAnyTwentyHours(ServerStore store)
+    {
+        var clock = new ManualClock();
+        using var server = new TestServer(clock, Generous, store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var (ann, bob, cat) = (await calls.Join("Ann"), await calls.Join("Bob"), await calls.Join("Cat"));
+        var (b, c) = (bob.SocialId, cat.SocialId);
+        (int Minutes, string Kind, string[] To, string[] Reached)[] sends =
+        [
+            (0, "gift", [b], [b]),
+            (1, "gift", [b, c], [b, c]),
+            (1, "gift", [b, c], [c]),
+            (0, "ask", [b, b, c], [b, c]),
+            (0, "ask", [b], [b]),
+            (0, "ask", [b], []),
+            (0, "other", [b], []),
+            ((20 * 60) - 3, "gift", [b, c], []),
+            (1, "gift", [b, c], [b]),
+            (1, "gift", [b, c], [b, c]),
+        ];
+        var minutes = 0;
+        foreach (var (advance, kind, to, reached) in sends)
+        {
+            clock.Advance(TimeSpan.FromMinutes(advance));
+            minutes += advance;
+            var (objectId, data) = kind == "gift" ? ("leaves-gift", "1") : ($"leaves-{kind}", "0");
+            var body = $"{{'objectId':'{objectId}','data':'{data}','to':[{string.Join(',', to.Select(id => $"'{id}'"))}]}}";
+            var sent = await calls.Ok("POST /social/requests", ann.Token, body);
+            Assert.Equal((minutes, kind, string.Join(',', reached)), (minutes, kind, string.Join(',', sent["data"]!.AsArray())));
+        }
+
+        var waiting = (await calls.Ok("GET /social/graph/me/apprequests", bob.Token))["data"]!.AsArray();
+        Assert.Equal(6, waiting.Count);
+    }
+
+    /// <summary>
+    /// A player reaches only friends: the first accounts of the server, as every friends list shows them. An inbox lists
+    /// the requests of each sender in turn, so that senders with many waiting do not bury another's.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task RequestsReachOnlyFriendsAndAnInboxTakesEachSenderInTurn(ServerStore store)
+    {
+        var clock = new ManualClock();
+        using var server = new TestServer(clock, Generous, store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var ann = await calls.Join("Ann");
+        var others = new List<(string Id, string Token)>();
+        for (var i = 0; i < 501; i++)
+        {
+            var account = await calls.Ok(
+                "POST /social/accounts", null, $"{{'name':'Player{i}','password':'lily-pad','permissions':['user_friends']}}");
+            others.Add(($"{account["userId"]}", $"{account["token"]}"));
+        }
+
+        // The last account's friends are the first 500 others, Ann among them; the one just before it is not.
+        var last = others[^1];
+        string Gift(params string[] to) => $"{{'objectId':'leaves-gift','data':'1','to':[{string.Join(',', to.Select(id => $"'{id}'"))}]}}";
+        var sent = await calls.Ok("POST /social/requests", last.Token, Gift(others[^2].Id, ann.SocialId));
+        Assert.Equal([ann.SocialId], sent["data"]!.AsArray().Select(id => $"{id}"));
+
+        // Six senders with a hundred waiting each fill more than a list; one more sends a single gift last.
+        for (var round = 0; round < 50; round++)
+        {
+            foreach (var sender in others.Take(6))
+            {
+                for (var twice = 0; twice < 2; twice++)
+                    Assert.Single((await calls.Ok("POST /social/requests", sender.Token, Gift(ann.SocialId)))["data"]!.AsArray());
+            }
+
+            clock.Advance(TimeSpan.FromHours(21));
+        }
+
+        Assert.Empty((await calls.Ok("POST /social/requests", others[0].Token, Gift(ann.SocialId)))["data"]!.AsArray());
+        await calls.Ok("POST /social/requests", others[6].Token, Gift(ann.SocialId));
+        var listed = (await calls.Ok("GET /social/graph/me/apprequests", ann.Token))["data"]!.AsArray()
+            .Select(request => $"{request!["from"]!["id"]}").ToList();
+        Assert.Equal(500, listed.Count);
+        var first = others.Take(7).Select(other => other.Id).Append(last.Id).Order(StringComparer.Ordinal);
+        Assert.Equal(first, listed.Take(8).Order(StringComparer.Ordinal));
+    }
+}
