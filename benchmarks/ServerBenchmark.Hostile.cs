@@ -10,9 +10,9 @@ partial class ServerBenchmark
 {
     /// <summary>
     /// Players who mean harm, on seeded accounts of their own. Each of <see cref="Savers"/> anonymous ones saves, back to
-    /// back and a few at once, the progress that costs a store most to merge: an empty object made anew, saved once with as
-    /// many names as the size limit lets through (at the top, or for every other one as deep as a body may go), and deleted
-    /// again. A social account sends gifts and asks to all its friends, one after the other, as fast as the server lets it.
+    /// back and a few at once, the progress that costs a store most to merge: as many names as the size limit lets through,
+    /// at the top, or for every other player as deep as a body may go. A social account sends gifts and asks to all its
+    /// friends, one after the other, as fast as the server lets it.
     /// What the server refuses them is theirs to bear; whatever it fails to answer is over budget.
     /// </summary>
     sealed class Hostile(HttpMessageHandler handler, string[] addresses)
@@ -55,21 +55,30 @@ partial class ServerBenchmark
                 Console.WriteLine($"    {failure}");
         }
 
+        /// <summary>
+        /// Saves the costliest fields into one progress object of the player's, back to back. A store that counts what is
+        /// stored and what is sent together refuses a second such save, so the object is then deleted and made anew; a
+        /// save refused into one made anew is made smaller.
+        /// </summary>
         async Task SaveAsync(int number, string address, bool deep)
         {
-            var (session, bytes) = (SessionToken(number), new Limits().MaxObjectBytes);
+            var (session, bytes, path, fresh) = (SessionToken(number), new Limits().MaxObjectBytes, (string?)null, false);
             while (Left > TimeSpan.Zero)
             {
-                var (made, reply) = await SendAsync(
-                    "progress creations", HttpMethod.Post, address, Progress, session, """{"fields":{}}""");
-                if (made != 200)
+                if (path == null)
                 {
-                    await Task.Delay(100);
-                    continue;
+                    var (made, reply) = await SendAsync(
+                        "progress creations", HttpMethod.Post, address, Progress, session, """{"fields":{}}""");
+                    if (made != 200)
+                    {
+                        await Task.Delay(100);
+                        continue;
+                    }
+
+                    (path, fresh) = ($"{Progress}/{JsonNode.Parse(reply)!["id"]}", true);
                 }
 
-                var path = $"{Progress}/{JsonNode.Parse(reply)!["id"]}";
-                // The size limit counts what is stored and what is sent together, and an empty object is two bytes.
+                // An empty object is two bytes.
                 var fields = _costliest.GetOrAdd((bytes - 2, deep), key => Costliest(key.Bytes, key.Deep));
                 var sent = Stopwatch.GetTimestamp();
                 var (saved, _) = await SendAsync(
@@ -78,13 +87,17 @@ partial class ServerBenchmark
                 {
                     _saves.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
                     InterlockedMax(ref _largest, fields.Length);
+                    fresh = false;
                 }
-                else if (saved is >= 400 and < 500 and not 429)
+                else if (saved is >= 400 and < 500 and not 429 && fresh)
                 {
                     bytes = Math.Max(SmallestSave, bytes - (bytes / 8));
                 }
-
-                await SendAsync("progress deletions", HttpMethod.Delete, address, path, session, null);
+                else if (saved is >= 400 and < 500 and not 429)
+                {
+                    await SendAsync("progress deletions", HttpMethod.Delete, address, path, session, null);
+                    path = null;
+                }
             }
         }
 
