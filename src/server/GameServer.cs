@@ -20,8 +20,15 @@ public sealed class GameServer : IAsyncDisposable
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
         if (!OperatingSystem.IsWindows())
+        {
             KeepPrivate(options);
-        Directory.CreateDirectory(options.WebFolder);
+            Directory.CreateDirectory(options.WebFolder, OwnerOnly);
+        }
+        else
+        {
+            Directory.CreateDirectory(options.WebFolder);
+        }
+
         var database = Database.Open(options);
         var server = new GameServer(Build(options, database), database);
         try
@@ -112,7 +119,7 @@ public sealed class GameServer : IAsyncDisposable
         accounts.Map(social);
         new SocialGraph(database, accounts).Map(social);
         new AppRequests(database, accounts, limits, windows, clock).Map(social);
-        new Invitations(database, accounts, limits).Map(social);
+        new Invitations(database, accounts, limits, () => (options.PublicUrl ?? app.Urls.First()).TrimEnd('/')).Map(social);
 
         new Leaderboards(database, sessions, accounts, limits).Map(app.MapGroup("/games"));
         new StudioSite(options).Map(app);

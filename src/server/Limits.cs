@@ -18,8 +18,20 @@ public sealed class Limits
     /// <summary>Other requests that change something without a session, such as analytics events, from one address.</summary>
     public int WritesWithoutSessionPerMinute { get; set; } = 120;
 
-    /// <summary>Wrong passwords on one account, from wherever they come, before each further try must wait.</summary>
+    /// <summary>
+    /// Players' pictures that one address may fetch in a minute from one server process, on average; twice as many may come
+    /// at once, as from a game with a full list of friends that launches twice.
+    /// </summary>
+    public int PicturesPerMinute { get; set; } = 600;
+
+    /// <summary>Wrong passwords on one account from one address, before each further try from there must wait.</summary>
     public int FreeGuesses { get; set; } = 5;
+
+    /// <summary>
+    /// Wrong passwords on one account from everywhere, before each further wrong one has its address wait; an address that
+    /// has not guessed wrong on the account never waits for the others' guesses.
+    /// </summary>
+    public int FreeGuessesOverall { get; set; } = 50;
 
     /// <summary>The wait after the free guesses; it doubles with every further wrong password, up to the longest wait.</summary>
     public TimeSpan GuessWait { get; set; } = TimeSpan.FromSeconds(30);

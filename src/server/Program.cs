@@ -7,7 +7,8 @@ namespace Mirewell.Server;
 static class Program
 {
     const string Usage =
-        "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--database CONNECTION] [--limits:NAME=VALUE ...] [--for-game]";
+        "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--public-url URL] [--database CONNECTION] [--limits:NAME=VALUE ...] "
+        + "[--for-game]";
     const string DefaultUrls = "http://127.0.0.1:5080";
     const int MinThreads = 1024;
 
@@ -21,7 +22,7 @@ static class Program
     {
         var forGame = args.Contains(ForGame);
         var arguments = new ConfigurationBuilder().AddCommandLine([.. args.Where(argument => argument != ForGame)]).Build();
-        var known = arguments.GetChildren().All(argument => argument.Key is "urls" or "data-dir" or "database" or "limits");
+        var known = arguments.GetChildren().All(argument => argument.Key is "urls" or "public-url" or "data-dir" or "database" or "limits");
         var limits = new Limits();
         if (!known || arguments["data-dir"] is not { Length: > 0 } dataFolder || !TryBind(arguments.GetSection("limits"), limits))
         {
@@ -29,11 +30,18 @@ static class Program
             return 2;
         }
 
-        // Any user of the machine can read a command line.
+        // Any user of the machine can read a command line. What is wrong with it is said without repeating it.
         var database = arguments["database"];
-        if (database != null && HasPassword(database))
+        if (database != null && DatabaseProblem(database) is { } problem)
         {
-            Console.Error.WriteLine("Give the database's password in PGPASSWORD or a passfile, not with --database.");
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+
+        var publicUrl = arguments["public-url"];
+        if (publicUrl != null && !(Uri.TryCreate(publicUrl, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"))
+        {
+            Console.Error.WriteLine("--public-url takes the address at which players reach the server, such as https://play.example.org.");
             return 2;
         }
 
@@ -43,7 +51,14 @@ static class Program
         try
         {
             var urls = arguments["urls"] ?? (forGame ? new ServerOptions(dataFolder).Urls : DefaultUrls);
-            var options = new ServerOptions(dataFolder) { Urls = urls, Standalone = true, Database = database, Limits = limits };
+            var options = new ServerOptions(dataFolder)
+            {
+                Urls = urls,
+                PublicUrl = publicUrl,
+                Standalone = true,
+                Database = database,
+                Limits = limits,
+            };
             await using var server = await GameServer.StartAsync(options);
             Console.WriteLine(forGame ? server.Address.ToString() : $"Mirewell is listening on {server.Address}");
             var stopped = server.WaitForShutdownAsync();
@@ -72,15 +87,40 @@ static class Program
         }
     }
 
-    static bool HasPassword(string connection)
+    /// <summary>
+    /// Why a connection string cannot be taken: it holds a password, under any of the names that Npgsql reads, or as a URI's
+    /// user information; or it cannot be read at all. Null when it can.
+    /// </summary>
+    static string? DatabaseProblem(string connection)
     {
+        const string NoPassword = "Give the database's password in PGPASSWORD or a passfile, not with --database.";
+        if (connection.Trim().StartsWith("postgres", StringComparison.OrdinalIgnoreCase) && connection.Contains("://", StringComparison.Ordinal))
+        {
+            return Uri.TryCreate(connection.Trim(), UriKind.Absolute, out var uri) && uri.UserInfo.Contains(':', StringComparison.Ordinal)
+                ? NoPassword
+                : "--database takes an Npgsql connection string, such as 'Host=localhost;Username=mirewell;Database=mirewell'.";
+        }
+
+        // Read as any connection string first, so that a name that Npgsql does not know does not hide a password.
+        var keys = new DbConnectionStringBuilder();
         try
         {
-            return new NpgsqlConnectionStringBuilder(connection).Password != null;
+            keys.ConnectionString = connection;
         }
         catch (ArgumentException)
         {
-            return false;
+            return "The connection string of --database cannot be read.";
+        }
+
+        if (keys.Keys.Cast<string>().Any(key => key.Trim().ToUpperInvariant() is "PASSWORD" or "PWD" or "PSW"))
+            return NoPassword;
+        try
+        {
+            return new NpgsqlConnectionStringBuilder(connection).Password == null ? null : NoPassword;
+        }
+        catch (ArgumentException error)
+        {
+            return $"The connection string of --database cannot be used: {error.Message}";
         }
     }
 }

@@ -23,6 +23,12 @@ public sealed record ServerOptions(string DataFolder)
     /// </summary>
     public string? Database { get; init; }
 
+    /// <summary>
+    /// The address at which players reach the server, such as <c>https://play.example.org</c>, which invitation links name.
+    /// Without one, they name the address that the server listens on; never what a request says that it asked for.
+    /// </summary>
+    public string? PublicUrl { get; init; }
+
     public string DatabaseFile => Path.Combine(DataFolder, "mirewell.db");
 
     /// <summary>A JSON object of remote settings. The operator may edit it while the server runs.</summary>

@@ -13,7 +13,8 @@ namespace Mirewell.Server;
 /// </summary>
 static class Throttling
 {
-    public const string SignUp = "sign-up", SignIn = "sign-in", WriteWithoutSession = "write-without-session";
+    public const string SignUp = "sign-up", SignIn = "sign-in", WriteWithoutSession = "write-without-session",
+        Pictures = "pictures";
 
     static readonly TimeSpan Minute = TimeSpan.FromMinutes(1), Hour = TimeSpan.FromHours(1);
 
@@ -30,6 +31,21 @@ static class Throttling
         limiter.AddPolicy(SignIn, context => PerAddress(windows, SignIn, context, limits.SignInsPerMinute, Minute));
         limiter.AddPolicy(WriteWithoutSession, context =>
             PerAddress(windows, WriteWithoutSession, context, limits.WritesWithoutSessionPerMinute, Minute));
+
+        // Pictures cost only the process that paints them, so each process counts its own, and counting them in the store
+        // would cost more than serving them. A bucket of two minutes' worth lets a game with a full list of friends launch
+        // twice at once.
+        limiter.AddPolicy(Pictures, context =>
+        {
+            var perMinute = Math.Max(1, limits.PicturesPerMinute);
+            return RateLimitPartition.GetTokenBucketLimiter((AddressOf(context), perMinute), _ => new TokenBucketRateLimiterOptions
+            {
+                TokenLimit = 2 * perMinute,
+                TokensPerPeriod = Math.Max(1, perMinute / 60),
+                ReplenishmentPeriod = TimeSpan.FromSeconds(perMinute >= 60 ? 1 : 60.0 / perMinute),
+                QueueLimit = 0,
+            });
+        });
     });
 
     public static void UseThrottling(this WebApplication app, Limits limits)
@@ -71,7 +87,7 @@ static class Throttling
         });
 
     /// <summary>The client's address; for IPv6, its network, since one connection may hold a great many addresses.</summary>
-    static string AddressOf(HttpContext context)
+    public static string AddressOf(HttpContext context)
     {
         if (context.Connection.RemoteIpAddress is not { } address)
             return "";

@@ -44,7 +44,13 @@ public sealed class TestServer : IDisposable
     public TestServer(
         TimeProvider? clock = null, Limits? limits = null, ServerStore store = ServerStore.Sqlite, string? connection = null)
     {
-        limits ??= new Limits { SignInsPerMinute = 100_000, SignUpsPerHour = 100_000, WritesWithoutSessionPerMinute = 100_000 };
+        limits ??= new Limits
+        {
+            SignInsPerMinute = 100_000,
+            SignUpsPerHour = 100_000,
+            WritesWithoutSessionPerMinute = 100_000,
+            PicturesPerMinute = 100_000,
+        };
         _database = store == ServerStore.Postgres ? new TestDatabase() : null;
         Options = new ServerOptions(_folder.FullName)
         {

@@ -241,4 +241,96 @@ public sealed class HostilePlayerTests
         var first = others.Take(7).Select(other => other.Id).Append(last.Id).Order(StringComparer.Ordinal);
         Assert.Equal(first, listed.Take(8).Order(StringComparer.Ordinal));
     }
+
+    /// <summary>
+    /// A wrong password costs as much on a name that does not exist as on one that does, side by side in one run, so that the
+    /// time of a reply does not tell which names exist.
+    /// </summary>
+    [Theory]
+    [InlineData("POST /backend/users", "{'userName':'device-1','password':'reed7'}", "POST /backend/sessions",
+        "{'userName':'#','password':'reed8'}", "device-1")]
+    [InlineData("POST /social/accounts", "{'name':'Ann','password':'lily-pad','permissions':[]}", "POST /social/tokens",
+        "{'name':'#','password':'lily-pan','permissions':[]}", "Ann")]
+    public async Task AWrongPasswordCostsAsMuchWhetherTheNameExistsOrNot(
+        string signUp, string account, string signIn, string guess, string name)
+    {
+        var limits = new Server.Limits { FreeGuesses = 1000, FreeGuessesOverall = 1000, SignInsPerMinute = 100_000 };
+        using var server = new TestServer(limits: limits);
+        await using var slow = await Server.GameServer.StartAsync(server.Options with { PasswordIterations = 100_000 });
+        using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = slow.Address };
+        var calls = new ServerCalls(client);
+        await calls.Ok(signUp, null, account);
+
+        async Task<double> Milliseconds(string who)
+        {
+            var watch = Stopwatch.StartNew();
+            Assert.Equal(401, (await calls.Send(signIn, null, guess.Replace("#", who, StringComparison.Ordinal))).Status);
+            return watch.Elapsed.TotalMilliseconds;
+        }
+
+        var (known, unknown) = (new List<double>(), new List<double>());
+        for (var i = 0; i < 7; i++)
+        {
+            known.Add(await Milliseconds(name));
+            unknown.Add(await Milliseconds($"nobody{i}"));
+        }
+
+        var (middle, middleUnknown) = (known.Order().ElementAt(3), unknown.Order().ElementAt(3));
+        Assert.True(middleUnknown > middle / 2, $"{middleUnknown:F1} ms on a missing name, {middle:F1} ms on a known one");
+    }
+
+    /// <summary>
+    /// Players' pictures need no session, so they are bounded by address: two launches of a game with a full list of
+    /// friends are served at once, and a flood from one address is refused with the time to wait while another is served.
+    /// </summary>
+    [Fact]
+    public async Task PicturesAreBoundedByAddressAboveWhatTwoLaunchesWithAFullListOfFriendsAsk()
+    {
+        using var server = new TestServer(limits: new Server.Limits { Proxies = "127.0.0.1" });
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var ann = await new ServerCalls(client).Join("Ann");
+        var (flooder, other) = (new ServerCalls(client, "10.0.0.1"), new ServerCalls(client, "10.0.0.2"));
+        async Task<int[]> Fetch(ServerCalls calls, int count) => [.. (await Task.WhenAll(Enumerable.Range(0, count)
+            .Select(_ => calls.Send($"GET /social/avatars/{ann.SocialId}.png")))).Select(reply => reply.Status)];
+
+        for (var launch = 0; launch < 2; launch++)
+            Assert.All(await Fetch(flooder, 500), status => Assert.Equal(200, status));
+        var flood = new List<int>();
+        for (var batch = 0; batch < 10 && !flood.Contains(429); batch++)
+            flood.AddRange(await Fetch(flooder, 100));
+        Assert.Contains(429, flood);
+        Assert.All(await Fetch(other, 10), status => Assert.Equal(200, status));
+    }
+
+    /// <summary>
+    /// An invitation's link and its page name the server's public address, or else the one it listens on, and never the
+    /// host that a request says it asked for, which would have guests start the game on a server of the sender's choosing.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task AnInvitationNamesTheServersOwnAddressWhateverHostARequestNames(ServerStore store)
+    {
+        using var server = new TestServer(store: store);
+        await using var named = await Server.GameServer.StartAsync(server.Options with { PublicUrl = "https://play.example.org/" });
+        foreach (var (address, expected) in new[]
+            { (server.Address, server.Address.ToString().TrimEnd('/')), (named.Address, "https://play.example.org") })
+        {
+            using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = address };
+            var ann = await new ServerCalls(client).Join($"Ann{address.Port}");
+            using var message = new HttpRequestMessage(HttpMethod.Post, "/social/invitations")
+            {
+                Content = new StringContent("""{"guest":"Bob","message":"Come"}"""),
+            };
+            message.Headers.Authorization = new("Bearer", ann.Token);
+            message.Headers.Host = "pond.example.net";
+            using var reply = await client.SendAsync(message);
+            var link = $"{JsonNode.Parse(await reply.Content.ReadAsStringAsync())!["link"]}";
+            Assert.StartsWith($"{expected}/social/invitations/", link, StringComparison.Ordinal);
+
+            using var page = new HttpRequestMessage(HttpMethod.Get, new Uri(link).PathAndQuery);
+            page.Headers.Host = "pond.example.net";
+            var text = await (await client.SendAsync(page)).Content.ReadAsStringAsync();
+            Assert.Contains($"--server {expected}<", text, StringComparison.Ordinal);
+            Assert.DoesNotContain("pond.example.net", text, StringComparison.Ordinal);
+        }
+    }
 }

@@ -181,8 +181,13 @@ public sealed class LimitTests
         }
     }
 
+    /// <summary>
+    /// Wrong passwords wait by account and address, on every server of one database: a stranger who guesses shuts out only
+    /// themselves, and guesses spread over many addresses wait once the account's own budget is spent, each after its
+    /// first, while an address that has not guessed wrong, as the owner's, goes on signing in.
+    /// </summary>
     [Theory, MemberData(nameof(Accounts))]
-    public async Task WrongPasswordsOnOneAccountWaitWhereverTheyComeFromAndWhicheverServerTheyReach(
+    public async Task WrongPasswordsWaitByAccountAndAddressWhicheverServerTheyReach(
         ServerStore store, string signIn, string right, string wrong)
     {
         var clock = new ManualClock();
@@ -190,6 +195,7 @@ public sealed class LimitTests
         {
             Proxies = "127.0.0.1",
             FreeGuesses = 3,
+            FreeGuessesOverall = 8,
             GuessWait = TimeSpan.FromMinutes(1),
             LongestGuessWait = TimeSpan.FromMinutes(3),
         };
@@ -200,33 +206,46 @@ public sealed class LimitTests
         await new ServerCalls(first).Ok("POST /backend/users", null, "{'userName':'device-1','password':'reed7'}");
         await new ServerCalls(first).Ok("POST /social/accounts", null, $"{{'name':'Ann','password':'lily-pad',{Friends}}}");
 
-        var address = 0;
-        async Task<HttpResponseMessage> Try(string body) =>
-            await Send(++address % 2 == 0 ? first : other, signIn, body, $"10.0.0.{address}");
-        async Task Expect(string body, int status, int? wait = null)
+        var tries = 0;
+        async Task<HttpResponseMessage> Try(string body, string from) =>
+            await Send(++tries % 2 == 0 ? first : other, signIn, body, from);
+        async Task Expect(string from, string body, int status, int? wait = null)
         {
-            using var reply = await Try(body);
-            Assert.Equal((status, wait), ((int)reply.StatusCode, (int?)reply.Headers.RetryAfter?.Delta?.TotalSeconds));
+            using var reply = await Try(body, from);
+            Assert.Equal((tries, status, wait), (tries, (int)reply.StatusCode, (int?)reply.Headers.RetryAfter?.Delta?.TotalSeconds));
         }
 
-        await Expect(wrong, 401);
-        await Expect(wrong, 401);
-        await Expect(wrong, 401);
-        await Expect(right, 429, 60);
+        const string Stranger = "10.0.0.9", Owner = "10.0.0.1";
+        await Expect(Stranger, wrong, 401);
+        await Expect(Stranger, wrong, 401);
+        await Expect(Stranger, wrong, 401);
+        await Expect(Stranger, right, 429, 60);
+        await Expect(Owner, right, 200);
         clock.Advance(TimeSpan.FromSeconds(60));
-        await Expect(wrong, 401);
-        await Expect(right, 429, 120);
+        await Expect(Stranger, wrong, 401);
+        await Expect(Stranger, right, 429, 120);
         clock.Advance(TimeSpan.FromMinutes(2));
-        await Expect(wrong, 401);
-        await Expect(right, 429, 180);
-        clock.Advance(TimeSpan.FromMinutes(3));
-        await Expect(right, 200);
-        await Expect(wrong, 401);
+        await Expect(Stranger, wrong, 401);
+        await Expect(Stranger, right, 429, 180);
+        await Expect(Owner, wrong, 401);
+        await Expect(Owner, right, 200);
 
-        // Tries at once from many addresses, through both servers, gain nothing: each is counted before it is checked.
-        var replies = await Task.WhenAll(Enumerable.Range(0, 24).Select(_ => Try(wrong)));
-        Assert.Equal(2, replies.Count(reply => reply.StatusCode == HttpStatusCode.Unauthorized));
-        Assert.Equal(22, replies.Count(reply => reply.StatusCode == HttpStatusCode.TooManyRequests));
+        // The owner's sign-in has cleared the account's count. Eight wrong from everywhere spend its budget; from then on,
+        // an address that has guessed wrong waits after each, the wait doubling, and only one that has not is let try.
+        for (var address = 1; address <= 8; address++)
+            await Expect($"10.0.1.{address}", wrong, 401);
+        await Expect("10.0.1.1", wrong, 429, 60);
+        await Expect("10.0.1.9", wrong, 401);
+        await Expect("10.0.1.9", wrong, 429, 120);
+        await Expect("10.0.1.10", wrong, 401);
+        await Expect("10.0.1.1", right, 429, 180);
+        await Expect(Owner, right, 200);
+        await Expect("10.0.1.1", wrong, 401);
+
+        // Tries at once from one address, through both servers, gain nothing: each is counted before it is checked.
+        var replies = await Task.WhenAll(Enumerable.Range(0, 24).Select(_ => Try(wrong, "10.0.2.1")));
+        Assert.Equal(3, replies.Count(reply => reply.StatusCode == HttpStatusCode.Unauthorized));
+        Assert.Equal(21, replies.Count(reply => reply.StatusCode == HttpStatusCode.TooManyRequests));
         Array.ForEach(replies, reply => reply.Dispose());
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using System.Text.Json.Nodes;
 using Mirewell.Server;
 
@@ -40,17 +41,59 @@ public sealed class ServerProcessTests : IDisposable
         Assert.StartsWith("Usage:", await server.StandardError.ReadToEndAsync(timeout.Token));
     }
 
-    [Fact]
-    public async Task A_database_password_on_the_command_line_is_refused_without_being_repeated()
+    [Theory]
+    [InlineData("Host=127.0.0.1;Username=mirewell;Password=pond-secret")]
+    [InlineData("Host=127.0.0.1;Password=pond-secret;Other=1")]
+    [InlineData("Host=127.0.0.1;PWD=pond-secret")]
+    [InlineData("Host=127.0.0.1;Username=mirewell;Password='pond-secret';Other")]
+    [InlineData("postgresql://mirewell:pond-secret@localhost/mirewell")]
+    [InlineData("postgres://mirewell:pond-secret@localhost:5432/mirewell?sslmode=disable")]
+    public async Task A_database_password_on_the_command_line_is_refused_without_being_repeated(string connection)
     {
-        using var server = Start(
-            "--data-dir", _folder.FullName, "--database", "Host=127.0.0.1;Username=mirewell;Password=pond-secret");
+        using var server = Start("--data-dir", _folder.FullName, "--database", connection);
         using var timeout = new CancellationTokenSource(Patience);
         await server.WaitForExitAsync(timeout.Token);
         var errors = await server.StandardError.ReadToEndAsync(timeout.Token);
         Assert.Equal(2, server.ExitCode);
-        Assert.Contains("PGPASSWORD", errors);
         Assert.DoesNotContain("pond-secret", errors + await server.StandardOutput.ReadToEndAsync(timeout.Token));
+        if (!connection.EndsWith("Other", StringComparison.Ordinal))
+            Assert.Contains("PGPASSWORD", errors);
+    }
+
+    /// <summary>A passfile that other users can read is refused aloud, before the server uses it.</summary>
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public async Task A_passfile_that_others_can_read_is_refused()
+    {
+        var passfile = Path.Combine(_folder.FullName, "pgpass");
+        File.WriteAllText(passfile, "*:*:*:mirewell:pond-secret\n");
+        File.SetUnixFileMode(passfile, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        using var server = Start(
+            new Dictionary<string, string?> { ["PGPASSFILE"] = passfile, ["PGPASSWORD"] = null },
+            "--data-dir", Path.Combine(_folder.FullName, "server"), "--database", "Host=/nowhere;Username=mirewell");
+        using var timeout = new CancellationTokenSource(Patience);
+        await server.WaitForExitAsync(timeout.Token);
+        var errors = await server.StandardError.ReadToEndAsync(timeout.Token);
+        Assert.Equal(1, server.ExitCode);
+        Assert.Contains(passfile, errors);
+        Assert.DoesNotContain("pond-secret", errors);
+    }
+
+    /// <summary>What the server makes in its data folder is its user's alone, whatever the umask it was started with.</summary>
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public async Task The_server_makes_its_files_private_under_any_umask()
+    {
+        var data = Path.Combine(_folder.FullName, "server");
+        using var server = Start([], "--data-dir", data, "--for-game", "--umask-000");
+        using var timeout = new CancellationTokenSource(Patience);
+        Assert.NotNull(await server.StandardOutput.ReadLineAsync(timeout.Token));
+        server.StandardInput.Close();
+        await server.WaitForExitAsync(timeout.Token);
+        Assert.Equal(0, server.ExitCode);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(data, "config.json")));
+        Assert.Equal(
+            UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.Combine(data, "web")));
     }
 
     [Fact]
@@ -125,17 +168,29 @@ public sealed class ServerProcessTests : IDisposable
         static IEnumerable<string> Ids(JsonNode list) => list["data"]!.AsArray().Select(item => $"{item!["id"]}");
     }
 
-    static Process Start(params string[] arguments)
+    static Process Start(params string[] arguments) => Start([], arguments);
+
+    /// <summary>Starts the server with changes to its environment; "--umask-000" starts it under the most open umask.</summary>
+    static Process Start(Dictionary<string, string?> environment, params string[] arguments)
     {
-        var program = OperatingSystem.IsWindows() ? "Mirewell.Server.exe" : "Mirewell.Server";
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, program))
+        var program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Mirewell.Server.exe" : "Mirewell.Server");
+        var open = arguments.Contains("--umask-000");
+        var start = new ProcessStartInfo(open ? "/bin/sh" : program)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var argument in arguments)
+        if (open)
+        {
+            foreach (var argument in new[] { "-c", "umask 000 && exec \"$0\" \"$@\"", program })
+                start.ArgumentList.Add(argument);
+        }
+
+        foreach (var argument in arguments.Where(argument => argument != "--umask-000"))
             start.ArgumentList.Add(argument);
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         return Process.Start(start)!;
     }
 }

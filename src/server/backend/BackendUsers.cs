@@ -10,7 +10,7 @@ sealed class BackendUsers(
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.Post("users", (_, body) => SignUp(body), open: true).RequireRateLimiting(Throttling.SignUp);
-        routes.Post("sessions", (_, body) => SignIn(body), open: true).RequireRateLimiting(Throttling.SignIn);
+        routes.Post("sessions", SignIn, open: true).RequireRateLimiting(Throttling.SignIn);
         routes.Post("social-sessions", (_, body) => SignInWithSocial(body), open: true).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("sessions/current", sessions.Close);
         // What a client that kept its session asks at launch, in place of signing in with the password again.
@@ -31,10 +31,10 @@ sealed class BackendUsers(
     JsonObject SignUp(Body body) =>
         TryCreate(body.Text("userName"), passwords.Hash(body.Text("password")), null) ? [] : throw Refusal.NameTaken();
 
-    JsonObject SignIn(Body body)
+    JsonObject SignIn(HttpContext context, Body body)
     {
         var (name, password) = (body.Text("userName"), body.Text("password"));
-        if (!guesses.Check("users", "name", name, hash => Passwords.Matches(password, hash)))
+        if (!guesses.Check("users", "name", name, Throttling.AddressOf(context), hash => passwords.Matches(password, hash)))
             throw Refusal.NotSignedIn("The name or the password is wrong.");
         return OpenSession(database.Text("SELECT id FROM users WHERE name = @1", name)!);
     }

@@ -24,8 +24,25 @@ sealed class RemoteSettings(string file, ILogger logger)
     public void Map(IEndpointRouteBuilder routes)
     {
         if (!File.Exists(file))
-            File.WriteAllText(file, Template);
+            Create();
         routes.Get("config", _ => new JsonObject { ["values"] = Read() });
+    }
+
+    /// <summary>Writes the template, readable by the server's user alone, whatever the process's umask.</summary>
+    void Create()
+    {
+        var create = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+            create.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        try
+        {
+            using var writer = new StreamWriter(file, new System.Text.UTF8Encoding(false), create);
+            writer.Write(Template);
+        }
+        catch (IOException) when (File.Exists(file))
+        {
+            // Another process on the same folder made it first.
+        }
     }
 
     JsonObject Read()

@@ -3,7 +3,8 @@ using System.Text.Json.Nodes;
 namespace Mirewell.Server;
 
 /// <summary>Invitations to people who do not play yet. Each has a page of its own, whose link the player passes on.</summary>
-sealed class Invitations(Database database, SocialAccounts accounts, Limits limits)
+/// <param name="origin">The server's public address, without a trailing slash.</param>
+sealed class Invitations(Database database, SocialAccounts accounts, Limits limits, Func<string> origin)
 {
     const int MaxGuestLength = 40;
 
@@ -29,7 +30,7 @@ sealed class Invitations(Database database, SocialAccounts accounts, Limits limi
                 id, sender, guest, message, limits.MaxInvitations);
         });
         return created > 0
-            ? new() { ["link"] = $"{Origin(context)}/social/invitations/{id}" }
+            ? new() { ["link"] = $"{origin()}/social/invitations/{id}" }
             : throw Refusal.Forbidden("This player has sent too many invitations.");
     }
 
@@ -39,8 +40,6 @@ sealed class Invitations(Database database, SocialAccounts accounts, Limits limi
             "SELECT name, guest, message FROM invitations JOIN accounts ON accounts.id = sender WHERE invitations.id = @1",
             row => new[] { $"{row.GetString(0)} → {row.GetString(1)}", row.GetString(2) },
             context.Route("id")).FirstOrDefault() ?? throw Refusal.NotFound();
-        return Page.Write(context, "Mirewell", [.. lines, $"Mirewell --server {Origin(context)}"]);
+        return Page.Write(context, "Mirewell", [.. lines, $"Mirewell --server {origin()}"]);
     }
-
-    static string Origin(HttpContext context) => $"{context.Request.Scheme}://{context.Request.Host}";
 }

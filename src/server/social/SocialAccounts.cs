@@ -13,7 +13,7 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.Post("accounts", (_, body) => Create(body), open: true).RequireRateLimiting(Throttling.SignUp);
-        routes.Post("tokens", (_, body) => SignIn(body), open: true).RequireRateLimiting(Throttling.SignIn);
+        routes.Post("tokens", SignIn, open: true).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("tokens/current", sessions.Close);
     }
 
@@ -44,10 +44,10 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
         return Issue(id, permissions);
     }
 
-    JsonObject SignIn(Body body)
+    JsonObject SignIn(HttpContext context, Body body)
     {
         var (key, password) = (KeyOf(Name(body)), body.Text("password"));
-        if (!guesses.Check("accounts", "name_key", key, hash => Passwords.Matches(password, hash)))
+        if (!guesses.Check("accounts", "name_key", key, Throttling.AddressOf(context), hash => passwords.Matches(password, hash)))
             throw Refusal.NotSignedIn("The name or the password is wrong.");
         return Issue(database.Text("SELECT id FROM accounts WHERE name_key = @1", key)!, Granted(body));
     }

@@ -23,7 +23,7 @@ sealed class SocialGraph(Database database, SocialAccounts accounts)
         routes.Get("graph/me/friends", context => Routes.List(database.Query(
             "SELECT id, name FROM accounts WHERE id <> @1 ORDER BY rowid LIMIT @2",
             Profile, accounts.Caller(context, SocialAccounts.FriendsPermission), MaxFriends)));
-        routes.MapGet("avatars/{id}.png", ServeAvatar);
+        routes.MapGet("avatars/{id}.png", ServeAvatar).RequireRateLimiting(Throttling.Pictures);
     }
 
     static JsonObject Profile(DbDataReader row) => new()

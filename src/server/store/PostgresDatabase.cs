@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Net.Sockets;
+using System.Runtime.Versioning;
 using Npgsql;
 
 namespace Mirewell.Server;
@@ -63,6 +64,8 @@ sealed class PostgresDatabase : Database
     public PostgresDatabase(string connection)
     {
         var settings = new NpgsqlConnectionStringBuilder(connection);
+        if (!OperatingSystem.IsWindows())
+            CheckPassfile(settings);
         // Statements that every request runs are planned once per connection.
         if (!connection.Contains("Auto Prepare", StringComparison.OrdinalIgnoreCase))
             settings.MaxAutoPrepare = 64;
@@ -81,11 +84,30 @@ sealed class PostgresDatabase : Database
             Execute(Leaderboards.Schema(Leaderboards.PostgresTallying));
             Execute(SharedWindows.Schema);
             Execute(AppRequests.Schema);
+            Execute(Guesses.Schema);
         });
         Warm(settings.MinPoolSize);
     }
 
     public override void Dispose() => _source.Dispose();
+
+    /// <summary>
+    /// Refuses a passfile that other users of the machine may read or change, where it is the one that gives the password:
+    /// as PostgreSQL's own tools do, but aloud, rather than go on as if there were none.
+    /// </summary>
+    [UnsupportedOSPlatform("windows")]
+    static void CheckPassfile(NpgsqlConnectionStringBuilder settings)
+    {
+        const UnixFileMode Others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+            | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+        if (settings.Password != null || Environment.GetEnvironmentVariable("PGPASSWORD") is { Length: > 0 })
+            return;
+        var file = settings.Passfile is { Length: > 0 } named ? named
+            : Environment.GetEnvironmentVariable("PGPASSFILE") is { Length: > 0 } variable ? variable
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".pgpass");
+        if (File.Exists(file) && (File.GetUnixFileMode(file) & Others) != 0)
+            throw new IOException($"Other users of the machine can reach the passfile {file}: make it the server's user's alone (chmod 600).");
+    }
 
     /// <summary>A list bound as an array, which the planner knows the length of, and looks up in the column's index.</summary>
     public override string IsOneOf(string parameter) => $"= ANY({parameter})";

@@ -96,6 +96,7 @@ sealed class SqliteDatabase : Database
             Execute(Leaderboards.Schema(Leaderboards.SqliteTallying));
             Execute(SharedWindows.Schema);
             Execute(AppRequests.Schema);
+            Execute(Guesses.Schema);
         });
         _checkpoints = new Timer(_ => Checkpoint("PASSIVE"), null, CheckpointInterval, CheckpointInterval);
     }
