@@ -9,8 +9,9 @@ partial class ServerBenchmark
     // What a request may take beyond what it pays on purpose, as a password's hash.
     const double OwnBudget = 100;
 
-    // What the players' 99th percentiles may grow to while others mean harm, against the quiet run's.
-    const double HostileBudget = 2;
+    // What the players' 99th percentiles may grow to while others mean harm, against the quiet run's, or against so many
+    // milliseconds where that is less: below that, a busy machine's scheduling alone moves a percentile by as much.
+    const double HostileBudget = 2, QuietFloor = 10;
 
     static async Task MeasureAsync(Report report, string store, ServerOptions[] options, Cluster? cluster)
     {
@@ -120,7 +121,10 @@ partial class ServerBenchmark
         }
     }
 
-    /// <summary>Each kind's 99th percentile among the players while others meant harm, as a share of the quiet run's.</summary>
+    /// <summary>
+    /// Each kind's 99th percentile among the players while others meant harm, as a share of the quiet run's, or of
+    /// <see cref="QuietFloor"/> where that is more.
+    /// </summary>
     static void ReportHostile(Report report, Load quiet, Load hostile)
     {
         foreach (var ((kind, _), samples) in quiet.Timings.Sorted)
@@ -128,7 +132,7 @@ partial class ServerBenchmark
             var (calm, p99) = (Report.Percentile(samples, 0.99), hostile.Timings.Percentile(kind) ?? double.PositiveInfinity);
             report.Figure(
                 FormattableString.Invariant($"{kind}, 99th percentile {p99:0.#} ms against {calm:0.#} quiet"),
-                p99 / calm, HostileBudget, "times");
+                p99 / Math.Max(calm, QuietFloor), HostileBudget, "times");
         }
     }
 
