@@ -10,23 +10,21 @@ partial class ServerBenchmark
 {
     /// <summary>
     /// Players who mean harm, on seeded accounts of their own. Each of <see cref="Savers"/> anonymous ones saves, back to
-    /// back and a few at once, the progress that costs a store most to merge: as many names as the size limit lets through,
-    /// at the top, or for every other player as deep as a body may go. A social account sends gifts and asks to all its
-    /// friends, one after the other, as fast as the server lets it.
+    /// back and a few at once, the progress that costs a store most to merge, and one of them sends more saves of one
+    /// object at once than a process has connections. A social account sends gifts and asks to all its friends, one after
+    /// the other, as fast as the server lets it.
     /// What the server refuses them is theirs to bear; whatever it fails to answer is over budget.
     /// </summary>
-    sealed class Hostile(HttpMessageHandler handler, string[] addresses)
+    sealed partial class Hostile(HttpMessageHandler handler, string[] addresses)
     {
         public const int Savers = 16;
-        const int SavesAtOnce = 2, Depth = 5, GifterNumber = 2000, SmallestSave = 1024;
-        const string Progress = "/backend/objects/FBProgress", AskObjectId = "leaves-ask";
-        const string Letters = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
+        const int GifterNumber = 2000;
+        const string AskObjectId = "leaves-ask";
 
         readonly HttpClient _client = new(handler, disposeHandler: false) { Timeout = Patience };
         readonly ConcurrentBag<double> _saves = [];
         readonly ConcurrentDictionary<(string What, int Status), int> _answers = new();
         readonly ConcurrentBag<string> _failures = [];
-        readonly ConcurrentDictionary<(int Bytes, bool Deep), string> _costliest = new();
         long _start;
         int _largest, _sent, _reached;
 
@@ -36,8 +34,8 @@ partial class ServerBenchmark
         {
             _start = start;
             var savers = Enumerable.Range(GifterNumber + 1, 100).Where(number => KindOf(number) == Kind.KeptSession).Take(Savers);
-            var saving = savers.SelectMany((number, index) => Enumerable.Range(0, SavesAtOnce)
-                .Select(_ => SaveAsync(number, addresses[index % addresses.Length], deep: index % 2 == 1)));
+            var saving = savers.Select((number, index) =>
+                SaveAsync(number, addresses[index % addresses.Length], deep: index % 2 == 1, many: index == 0));
             await Task.WhenAll([.. saving, GiftAsync()]);
         }
 
@@ -53,52 +51,6 @@ partial class ServerBenchmark
             report.Figure("their requests that the server failed", _failures.Count, 0, "");
             foreach (var failure in _failures.Distinct().Take(3))
                 Console.WriteLine($"    {failure}");
-        }
-
-        /// <summary>
-        /// Saves the costliest fields into one progress object of the player's, back to back. A store that counts what is
-        /// stored and what is sent together refuses a second such save, so the object is then deleted and made anew; a
-        /// save refused into one made anew is made smaller.
-        /// </summary>
-        async Task SaveAsync(int number, string address, bool deep)
-        {
-            var (session, bytes, path, fresh) = (SessionToken(number), new Limits().MaxObjectBytes, (string?)null, false);
-            while (Left > TimeSpan.Zero)
-            {
-                if (path == null)
-                {
-                    var (made, reply) = await SendAsync(
-                        "progress creations", HttpMethod.Post, address, Progress, session, """{"fields":{}}""");
-                    if (made != 200)
-                    {
-                        await Task.Delay(100);
-                        continue;
-                    }
-
-                    (path, fresh) = ($"{Progress}/{JsonNode.Parse(reply)!["id"]}", true);
-                }
-
-                // An empty object is two bytes.
-                var fields = _costliest.GetOrAdd((bytes - 2, deep), key => Costliest(key.Bytes, key.Deep));
-                var sent = Stopwatch.GetTimestamp();
-                var (saved, _) = await SendAsync(
-                    "costliest saves", HttpMethod.Post, address, path, session, $$"""{"fields":{{fields}}}""");
-                if (saved == 200)
-                {
-                    _saves.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
-                    InterlockedMax(ref _largest, fields.Length);
-                    fresh = false;
-                }
-                else if (saved is >= 400 and < 500 and not 429 && fresh)
-                {
-                    bytes = Math.Max(SmallestSave, bytes - (bytes / 8));
-                }
-                else if (saved is >= 400 and < 500 and not 429)
-                {
-                    await SendAsync("progress deletions", HttpMethod.Delete, address, path, session, null);
-                    path = null;
-                }
-            }
         }
 
         async Task GiftAsync()
@@ -156,46 +108,6 @@ partial class ServerBenchmark
                 _failures.Add($"{what}: {error.Message}");
                 return (0, "");
             }
-        }
-
-        /// <summary>
-        /// Fields of at most so many bytes of JSON with as many names as fit, the shortest first, each a number; deep, they
-        /// are wrapped in as many objects as a body may hold.
-        /// </summary>
-        static string Costliest(int bytes, bool deep)
-        {
-            var depth = deep ? Depth : 0;
-            var (text, room) = (new StringBuilder("{"), bytes - (depth * """{"a":}""".Length) - 1);
-            for (var index = 0; ; index++)
-            {
-                var entry = $"{(index == 0 ? "" : ",")}\"{NameOf(index)}\":{index % 10}";
-                if (text.Length + entry.Length > room)
-                    break;
-                text.Append(entry);
-            }
-
-            text.Append('}');
-            for (var level = 0; level < depth; level++)
-                text.Insert(0, """{"a":""").Append('}');
-            return text.ToString();
-        }
-
-        /// <summary>The names of one letter, then of two, and so on.</summary>
-        static string NameOf(int index)
-        {
-            var (length, count) = (1, Letters.Length);
-            for (; index >= count; count *= Letters.Length, length++)
-                index -= count;
-            var name = new char[length];
-            for (var place = length - 1; place >= 0; place--, index /= Letters.Length)
-                name[place] = Letters[index % Letters.Length];
-            return new string(name);
-        }
-
-        static void InterlockedMax(ref int field, int value)
-        {
-            for (var seen = Volatile.Read(ref field); value > seen; seen = Volatile.Read(ref field))
-                Interlocked.CompareExchange(ref field, value, seen);
         }
     }
 }
