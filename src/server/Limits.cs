@@ -56,7 +56,7 @@ public sealed class Limits
 
     /// <summary>
     /// What one account may store in all its objects together, as JSON. The game writes a progress object of up to about
-    /// 90 KB, a user that lists its purchases, and a record of a few hundred bytes for each purchase: about 600 KB for a
+    /// 90 KB, a user that lists its purchases, and a record of about 350 bytes for each purchase: about 500 KB for a
     /// player who has bought the most that an account may record.
     /// </summary>
     public int MaxStoredBytes { get; set; } = 1024 * 1024;

@@ -150,8 +150,11 @@ public sealed class HostilePlayerTests
             Assert.Equal((list, status), (list, sent));
         }
 
+        // A device that knows only of what it bought itself keeps what was bought elsewhere.
+        var later = await calls.Create(Purchases, ann.Session, "{'sum':2}");
+        await calls.Ok($"POST {Users}/{ann.UserId}", ann.Session, $"{{'fields':{{'Purchases':[{Pointer(later)}]}}}}");
         var stored = (await calls.Ok($"GET {Users}/{ann.UserId}", ann.Session))["fields"]!["Purchases"]!.AsArray();
-        Assert.Equal([own], stored.Select(pointer => $"{pointer!["$id"]}"));
+        Assert.Equal([own, later], stored.Select(pointer => $"{pointer!["$id"]}"));
     }
 
     /// <summary>

@@ -38,7 +38,7 @@ sealed class BackendObjects(
         turns.Take(caller, () => database.Atomically(() =>
         {
             database.TakeRow("users", caller);
-            CheckStored(caller, id, text);
+            CheckStored(caller, id, Encoding.UTF8.GetByteCount(text));
             created = database.Execute(
                 """
                 INSERT INTO objects (id, class, owner, fields, shown) SELECT @1, @2, @3, @4, @6
@@ -55,12 +55,12 @@ sealed class BackendObjects(
     /// Refuses a change that would have the owner store more than an account may: the sum of its objects' sizes, with the
     /// object of the given id at its new size. Part of the work that makes the change, after the owner's row is taken.
     /// </summary>
-    void CheckStored(string owner, string id, string text)
+    void CheckStored(string owner, string id, int bytes)
     {
         var others = database.Query(
             "SELECT coalesce(sum(octet_length(fields)), 0) FROM objects WHERE owner = @1 AND id <> @2",
             row => Convert.ToInt64(row.GetValue(0), System.Globalization.CultureInfo.InvariantCulture), owner, id)[0];
-        if (others + Encoding.UTF8.GetByteCount(text) > limits.MaxStoredBytes)
+        if (others + bytes > limits.MaxStoredBytes)
             throw Refusal.TooLarge("This player stores too much already.");
     }
 
@@ -97,50 +97,70 @@ sealed class BackendObjects(
             changes[PurchaserField] = CheckPurchaser(caller, changes);
 
         // The stored object is merged with the changes here rather than by the store, whose merges cost the product of the
-        // two objects' numbers of names. The owner's row is taken first, so that changes at once from two devices, and
-        // purchases among them, are all kept, and the user's page is counted with the change.
+        // two objects' numbers of names, and before the work that writes it, so that a large merge does not hold SQLite's
+        // only writer; the work merges again only if the object changed meanwhile. The owner's row is taken first, so that
+        // changes at once from two devices, and purchases among them, are all kept, and the user's page is counted with
+        // the change.
+        var before = Stored(id, className, caller);
+        if (before == null)
+        {
+            Owned(caller, context);
+            throw Refusal.NotFound();
+        }
+
+        var merged = Merged(className, before.Value, changes);
         var (found, tooLarge) = (false, false);
         turns.Take(caller, () => database.Atomically(() =>
         {
             database.TakeRow("users", caller);
-            var stored = database.Query(
-                "SELECT fields, shown FROM objects WHERE id = @1 AND class = @2 AND owner = @3",
-                row => (Fields: row.GetString(0), Shown: row.Text(1)), id, className, caller);
-            if (stored.Count == 0)
+            if (Stored(id, className, caller) is not { } stored)
                 return;
             found = true;
-            if (className == StoredObject.User)
-                KeepEarlierPurchases(caller, changes);
-
-            var fields = JsonNode.Parse(stored[0].Fields)!.AsObject();
-            StoredObject.Merge(fields, changes);
-            var text = fields.ToJsonString();
-            if (Encoding.UTF8.GetByteCount(text) > MaxBytes(className))
+            var (fields, shown, bytes) = stored == before ? merged : Merged(className, stored, changes);
+            if (bytes > MaxBytes(className))
             {
                 tooLarge = true;
                 return;
             }
 
-            CheckStored(caller, id, text);
-            string? shown = null;
-            if (stored[0].Shown is { } before)
-            {
-                var seen = JsonNode.Parse(before)!.AsObject();
-                StoredObject.Merge(seen, JsonNode.Parse(StoredObject.ShownPatch(className, changes))!.AsObject());
-                shown = seen.ToJsonString();
-            }
-
-            database.Execute("UPDATE objects SET fields = @2, shown = @3 WHERE id = @1", id, text, shown);
+            CheckStored(caller, id, bytes);
+            database.Execute("UPDATE objects SET fields = @2, shown = @3 WHERE id = @1", id, fields, shown);
             if (className == StoredObject.User)
                 pages.Moved(caller);
         }));
         if (tooLarge)
             throw Refusal.TooLarge("The object would grow too large.");
-        if (found)
-            return new() { ["id"] = id };
+        return found ? new() { ["id"] = id } : throw Refusal.NotFound();
+    }
 
-        Owned(caller, context);
-        throw Refusal.NotFound();
+    (string Fields, string? Shown)? Stored(string id, string className, string owner) => database.Query(
+        "SELECT fields, shown FROM objects WHERE id = @1 AND class = @2 AND owner = @3",
+        row => ((string Fields, string? Shown)?)(row.GetString(0), row.Text(1)), id, className, owner).FirstOrDefault();
+
+    /// <summary>
+    /// The fields of a stored object and what friends see of them, with the changes merged, and the size of the fields. A
+    /// device sends a user's whole list of purchases as it knows it, without what was bought elsewhere since it signed
+    /// in, so the list keeps what the stored one holds.
+    /// </summary>
+    static (string Fields, string? Shown, int Bytes) Merged(string className, (string Fields, string? Shown) stored, JsonObject changes)
+    {
+        var fields = JsonNode.Parse(stored.Fields)!.AsObject();
+        var earlier = className == StoredObject.User ? fields[StoredObject.Purchase] as JsonArray : null;
+        StoredObject.Merge(fields, changes);
+        if (earlier != null && changes[StoredObject.Purchase] is JsonArray sent)
+            fields[StoredObject.Purchase] = new JsonArray(
+                [.. earlier.Concat(sent).DistinctBy(pointer => pointer?.ToJsonString()).Select(pointer => pointer?.DeepClone())]);
+
+        string? shown = null;
+        if (stored.Shown != null)
+        {
+            var seen = JsonNode.Parse(stored.Shown)!.AsObject();
+            StoredObject.Merge(seen, JsonNode.Parse(StoredObject.ShownPatch(className, changes))!.AsObject());
+            shown = seen.ToJsonString();
+        }
+
+        var text = fields.ToJsonString();
+        return (text, shown, Encoding.UTF8.GetByteCount(text));
     }
 
     int MaxBytes(string className) => className == StoredObject.Purchase ? limits.MaxPurchaseBytes : limits.MaxObjectBytes;
@@ -189,15 +209,6 @@ sealed class BackendObjects(
         fields[PurchaserField] is not { } named || Body.ValueOf<string>(named) == caller
             ? caller
             : throw Refusal.Forbidden("A purchase can only be recorded for the player who made it.");
-
-    /// <summary>A device sends the whole list as it knows it, without what was bought elsewhere since it signed in.</summary>
-    void KeepEarlierPurchases(string caller, JsonObject changes)
-    {
-        if (changes[StoredObject.Purchase] is JsonArray sent
-            && Find(StoredObject.User, caller)?.Fields[StoredObject.Purchase] is JsonArray stored)
-            changes[StoredObject.Purchase] = new JsonArray(
-                [.. stored.Concat(sent).DistinctBy(pointer => pointer?.ToJsonString()).Select(pointer => pointer?.DeepClone())]);
-    }
 
     StoredObject Owned(string caller, HttpContext context)
     {

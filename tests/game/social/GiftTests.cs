@@ -80,9 +80,16 @@ public sealed class GiftTests : OnlineTest
         Server.Options.Limits.GiftObjectId = "";
         var bob = new TestFriend(Server, "Bob");
         var ann = SignedIn("Ann");
-        Array.ForEach(["0", "-4", "1.5", "many", "", "99999999999"], leaves => bob.Give(ann, leaves));
-        bob.Request(ann, "something-else", "1");
-        Array.ForEach(["2147483647", "7"], leaves => bob.Give(ann, leaves));
+        // A day apart, since a friend gets no more than two requests of a kind from one sender in any 20 hours.
+        void Request(string objectId, string data)
+        {
+            ((ManualClock)Server.Options.Clock).Advance(TimeSpan.FromHours(21));
+            bob.Request(ann, objectId, data);
+        }
+
+        Array.ForEach(["0", "-4", "1.5", "many", "", "99999999999"], leaves => Request(FacebookManager.FB_SEND_LEAVES_OBJECT_ID, leaves));
+        Request("something-else", "1");
+        Array.ForEach(["2147483647", "7"], leaves => Request(FacebookManager.FB_SEND_LEAVES_OBJECT_ID, leaves));
         Return(ann);
 
         Assert.Equal([bob.Id, bob.Id], ann.Social.GetFriendsSendIds(out var sum));
