@@ -84,7 +84,9 @@ partial class ServerBenchmark
         await Task.WhenAll(players.Select(player => player.PlayAsync(start)));
         await Task.WhenAll(disturbing, hashing);
 
-        report.Figure("errors", load.Errors.Count, 0, "");
+        var outage = load.Outage.Length > TimeSpan.Zero;
+        report.Figure(
+            outage ? "errors, but for 503 with Retry-After while the database was down" : "errors", load.Errors.Count, 0, "");
         foreach (var error in load.Errors.Distinct().Take(5))
             Console.WriteLine($"    {error}");
         var survivor = new Uri(load.Addresses[0]);
