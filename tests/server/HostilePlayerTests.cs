@@ -96,6 +96,28 @@ public sealed class HostilePlayerTests
         Assert.Equal(31_500, stored["fields"]!.AsObject().Count);
     }
 
+    /// <summary>
+    /// Saves of one object at once through two server processes are merged apart from the statements that write them, and
+    /// none of their changes is lost: a save whose object changed meanwhile is merged again.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task SavesAtOnceThroughTwoProcessesLoseNoChange(ServerStore store)
+    {
+        using var server = new TestServer(store: store);
+        await using var second = await Server.GameServer.StartAsync(server.Options);
+        using var first = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        using var other = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = second.Address };
+        var (a, b) = (new ServerCalls(first), new ServerCalls(other));
+        var ann = await a.Join("Ann");
+        var progress = await a.Create(Progress, ann.Session, "{'kept':{'a':1}}");
+        var saves = await Task.WhenAll(Enumerable.Range(0, 8).Select(index => (index % 2 == 0 ? a : b).Send(
+            $"POST {Progress}/{progress}", ann.Session, $"{{'fields':{{'f{index}':{index},'kept':{{'b{index}':true}}}}}}")));
+        Assert.All(saves, save => Assert.Equal(200, save.Status));
+        var fields = (await a.Ok($"GET {Progress}/{progress}", ann.Session))["fields"]!;
+        Assert.All(Enumerable.Range(0, 8), index => Assert.Equal(index, (int)fields[$"f{index}"]!));
+        Assert.Equal(9, fields["kept"]!.AsObject().Count);
+    }
+
     /// <summary>An account stores what the game writes with room to spare, and no more, whatever the objects it spreads it on.</summary>
     [Theory, MemberData(nameof(Stores))]
     public async Task AnAccountStoresAMegabyteAtMost(ServerStore store)

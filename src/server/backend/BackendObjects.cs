@@ -10,6 +10,9 @@ sealed class BackendObjects(
 {
     const string PurchaserField = "user";
 
+    // Merges of one change, should the object change each time before it is written.
+    const int MaxMerges = 5;
+
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.Post("objects/{class}", Create);
@@ -61,7 +64,7 @@ sealed class BackendObjects(
             "SELECT coalesce(sum(octet_length(fields)), 0) FROM objects WHERE owner = @1 AND id <> @2",
             row => Convert.ToInt64(row.GetValue(0), System.Globalization.CultureInfo.InvariantCulture), owner, id)[0];
         if (others + bytes > limits.MaxStoredBytes)
-            throw Refusal.TooLarge("This player stores too much already.");
+            throw TooMuchStored();
     }
 
     JsonObject Fetch(HttpContext context)
@@ -97,52 +100,82 @@ sealed class BackendObjects(
             changes[PurchaserField] = CheckPurchaser(caller, changes);
 
         // The stored object is merged with the changes here rather than by the store, whose merges cost the product of the
-        // two objects' numbers of names, and before the work that writes it, so that a large merge does not hold SQLite's
-        // only writer; the work merges again only if the object changed meanwhile. The owner's row is taken first, so that
-        // changes at once from two devices, and purchases among them, are all kept, and the user's page is counted with
-        // the change.
-        var before = Stored(id, className, caller);
-        if (before == null)
+        // two objects' numbers of names, and apart from the statement that writes it, so that a large merge holds neither
+        // SQLite's only writer nor a connection. The statement writes it only if its version is still the one merged, and
+        // the merge is made again if not, as when the owner saves at once through another server process.
+        if (className == StoredObject.User)
+            return UpdateUser(context, caller, id, changes);
+        var result = new JsonObject();
+        turns.Take(caller, () =>
         {
-            Owned(caller, context);
-            throw Refusal.NotFound();
-        }
+            for (var attempt = 0; ; attempt++)
+            {
+                var stored = Stored(id, className, caller) ?? throw Missing(caller, context);
+                var (fields, shown, bytes) = Merged(className, stored, changes);
+                if (bytes > MaxBytes(className))
+                    throw Refusal.TooLarge("The object would grow too large.");
+                if (database.Execute(
+                        """
+                        UPDATE objects SET fields = @2, shown = @3, version = version + 1 WHERE id = @1 AND version = @4
+                            AND (SELECT coalesce(sum(octet_length(fields)), 0) FROM objects WHERE owner = @5 AND id <> @1) + @6 <= @7
+                        """,
+                        id, fields, shown, stored.Version, caller, bytes, limits.MaxStoredBytes) > 0)
+                    break;
+                if (Stored(id, className, caller) is { } now && now.Version == stored.Version)
+                    throw TooMuchStored();
+                if (attempt == MaxMerges)
+                    throw Refusal.TooSoon(TimeSpan.FromSeconds(1), "The object keeps changing. Try again later.");
+            }
 
-        var merged = Merged(className, before.Value, changes);
-        var (found, tooLarge) = (false, false);
+            result["id"] = id;
+        });
+        return result;
+    }
+
+    /// <summary>
+    /// A user's save is made in one piece of work with the user's row taken, so that purchases saved at once from two
+    /// devices are both kept, and the user's page is counted with the change.
+    /// </summary>
+    JsonObject UpdateUser(HttpContext context, string caller, string id, JsonObject changes)
+    {
+        var before = Stored(id, StoredObject.User, caller) ?? throw Missing(caller, context);
+        var merged = Merged(StoredObject.User, before, changes);
         turns.Take(caller, () => database.Atomically(() =>
         {
             database.TakeRow("users", caller);
-            if (Stored(id, className, caller) is not { } stored)
-                return;
-            found = true;
-            var (fields, shown, bytes) = stored == before ? merged : Merged(className, stored, changes);
-            if (bytes > MaxBytes(className))
-            {
-                tooLarge = true;
-                return;
-            }
-
+            var stored = Stored(id, StoredObject.User, caller) ?? throw Refusal.NotFound();
+            var (fields, shown, bytes) = stored == before ? merged : Merged(StoredObject.User, stored, changes);
+            if (bytes > MaxBytes(StoredObject.User))
+                throw Refusal.TooLarge("The object would grow too large.");
             CheckStored(caller, id, bytes);
-            database.Execute("UPDATE objects SET fields = @2, shown = @3 WHERE id = @1", id, fields, shown);
-            if (className == StoredObject.User)
-                pages.Moved(caller);
+            database.Execute(
+                "UPDATE objects SET fields = @2, shown = @3, version = version + 1 WHERE id = @1", id, fields, shown);
+            pages.Moved(caller);
         }));
-        if (tooLarge)
-            throw Refusal.TooLarge("The object would grow too large.");
-        return found ? new() { ["id"] = id } : throw Refusal.NotFound();
+        return new() { ["id"] = id };
     }
 
-    (string Fields, string? Shown)? Stored(string id, string className, string owner) => database.Query(
-        "SELECT fields, shown FROM objects WHERE id = @1 AND class = @2 AND owner = @3",
-        row => ((string Fields, string? Shown)?)(row.GetString(0), row.Text(1)), id, className, owner).FirstOrDefault();
+    /// <summary>The refusal of a change of an object that is missing, or the caller's reason to be refused it.</summary>
+    Refusal Missing(string caller, HttpContext context)
+    {
+        Owned(caller, context);
+        return Refusal.NotFound();
+    }
+
+    static Refusal TooMuchStored() => Refusal.TooLarge("This player stores too much already.");
+
+    (string Fields, string? Shown, long Version)? Stored(string id, string className, string owner) => database.Query(
+        "SELECT fields, shown, version FROM objects WHERE id = @1 AND class = @2 AND owner = @3",
+        row => ((string Fields, string? Shown, long Version)?)(row.GetString(0), row.Text(1), row.GetInt64(2)),
+        id, className, owner).FirstOrDefault();
 
     /// <summary>
     /// The fields of a stored object and what friends see of them, with the changes merged, and the size of the fields. A
     /// device sends a user's whole list of purchases as it knows it, without what was bought elsewhere since it signed
     /// in, so the list keeps what the stored one holds.
     /// </summary>
-    static (string Fields, string? Shown, int Bytes) Merged(string className, (string Fields, string? Shown) stored, JsonObject changes)
+    static (string Fields, string? Shown, int Bytes) Merged(
+        string className, (string Fields, string? Shown, long Version) stored, JsonObject changes)
     {
         var fields = JsonNode.Parse(stored.Fields)!.AsObject();
         var earlier = className == StoredObject.User ? fields[StoredObject.Purchase] as JsonArray : null;

@@ -49,7 +49,7 @@ sealed class SqliteDatabase : Database
     [
         ("sessions", "last_used", Count), ("users", "failures", Count), ("users", "waits_until", Count),
         ("accounts", "failures", Count), ("accounts", "waits_until", Count), ("players", "owner", "TEXT"),
-        ("objects", "shown", "TEXT"),
+        ("objects", "shown", "TEXT"), ("objects", "version", Count),
     ];
 
     // Databases made before players per page were counted as they move are counted once, as they open.
