@@ -12,8 +12,8 @@ partial class ServerBenchmark
     /// Players who mean harm, on seeded accounts of their own. Each of <see cref="Savers"/> anonymous ones saves, back to
     /// back and a few at once, the progress that costs a store most to merge, and one of them sends more saves of one
     /// object at once than a process has connections. A social account sends gifts and asks to all its friends, one after
-    /// the other, as fast as the server lets it.
-    /// What the server refuses them is theirs to bear; whatever it fails to answer is over budget.
+    /// the other, as fast as the server lets it. What the server refuses them is theirs to bear; whatever it fails to
+    /// answer is over budget.
     /// </summary>
     sealed partial class Hostile(HttpMessageHandler handler, string[] addresses)
     {
