@@ -305,6 +305,36 @@ public sealed class HostilePlayerTests
     }
 
     /// <summary>
+    /// Wrong passwords on a name that does not exist are answered as on one that does, the wait after the free ones too, so
+    /// that a few tries do not tell which names exist.
+    /// </summary>
+    [Theory]
+    [InlineData("POST /backend/users", "{'userName':'device-1','password':'reed7'}", "POST /backend/sessions",
+        "{'userName':'#','password':'reed8'}", "device-1")]
+    [InlineData("POST /social/accounts", "{'name':'Ann','password':'lily-pad','permissions':[]}", "POST /social/tokens",
+        "{'name':'#','password':'lily-pan','permissions':[]}", "Ann")]
+    public async Task AWrongPasswordIsAnsweredAlikeWhetherTheNameExistsOrNot(
+        string signUp, string account, string signIn, string guess, string name)
+    {
+        var limits = new Server.Limits { FreeGuesses = 3, SignInsPerMinute = 100_000 };
+        using var server = new TestServer(limits: limits);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        await calls.Ok(signUp, null, account);
+
+        async Task<string> Answers(string who)
+        {
+            var answers = new List<int>();
+            for (var i = 0; i < 5; i++)
+                answers.Add((await calls.Send(signIn, null, guess.Replace("#", who, StringComparison.Ordinal))).Status);
+            return string.Join(',', answers);
+        }
+
+        Assert.Equal("401,401,401,429,429", await Answers(name));
+        Assert.Equal("401,401,401,429,429", await Answers("nobody"));
+    }
+
+    /// <summary>
     /// Players' pictures need no session, so they are bounded by address: two launches of a game with a full list of
     /// friends are served at once, and a flood from one address is refused with the time to wait while another is served.
     /// </summary>

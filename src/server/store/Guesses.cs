@@ -32,9 +32,9 @@ sealed class Guesses(Database database, TimeProvider clock, Limits limits)
             $"SELECT password_hash, failures, waits_until FROM {table} WHERE {keyColumn} = @1",
             row => (Hash: row.IsDBNull(0) ? null : row.GetString(0), Failures: row.GetInt64(1), WaitsUntil: row.GetInt64(2)),
             key).FirstOrDefault();
-        if (row.Hash == null)
-            return matches(null);
 
+        // A name that no account has is counted as one that has, so that neither the time of a reply nor a wait after the
+        // free guesses tells which names exist; the password is checked against no hash, at the same cost.
         var account = $"{table} {key}";
         var now = clock.GetUtcNow().ToUnixTimeSeconds();
         var own = database.Query(
