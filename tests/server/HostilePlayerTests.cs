@@ -306,7 +306,7 @@ public sealed class HostilePlayerTests
 
     /// <summary>
     /// Wrong passwords on a name that does not exist are answered as on one that does, the wait after the free ones too, so
-    /// that a few tries do not tell which names exist.
+    /// that a few tries do not tell which names exist; a game signs in before it signs up, so they end as the name is taken.
     /// </summary>
     [Theory]
     [InlineData("POST /backend/users", "{'userName':'device-1','password':'reed7'}", "POST /backend/sessions",
@@ -332,6 +332,11 @@ public sealed class HostilePlayerTests
 
         Assert.Equal("401,401,401,429,429", await Answers(name));
         Assert.Equal("401,401,401,429,429", await Answers("nobody"));
+
+        // Once an account takes the name, the guesses made before do not keep its owner waiting.
+        var taken = account.Replace(name, "nobody", StringComparison.Ordinal);
+        await calls.Ok(signUp, null, taken);
+        await calls.Ok(signIn, null, taken);
     }
 
     /// <summary>

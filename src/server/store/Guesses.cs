@@ -80,6 +80,13 @@ sealed class Guesses(Database database, TimeProvider clock, Limits limits)
         return true;
     }
 
+    /// <summary>
+    /// Forgets the wrong guesses on a name that an account has just taken: they were made while no account had it, and
+    /// would keep its owner waiting.
+    /// </summary>
+    public void Forget(string table, string key) =>
+        database.Note("DELETE FROM guesses WHERE account = @1", $"{table} {key}");
+
     /// <summary>The wait after so many wrong guesses where so many were free: it doubles with each, up to the longest.</summary>
     long Seconds(long failures, int free)
     {
