@@ -68,10 +68,10 @@ public sealed class HostilePlayerTests
             return fastest;
         }
 
-        // Parsing many names costs more than one long text, some ten times as much here; a merge name by name against each
-        // other cost thousands of times as much, so the bound leaves room for a busy machine on either side.
+        // Parsing many names costs more than one long text, five to twenty times as much; a merge name by name against each
+        // other cost a thousand times as much or more, so the bound leaves room for a busy machine on either side.
         var (plain, named) = (await Fastest(text), await Fastest(names));
-        Assert.True(named < plain * 200, $"{named.TotalMilliseconds:F0} ms with many names, {plain.TotalMilliseconds:F0} ms with one");
+        Assert.True(named < plain * 100, $"{named.TotalMilliseconds:F0} ms with many names, {plain.TotalMilliseconds:F0} ms with one");
     }
 
     /// <summary>
