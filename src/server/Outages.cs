@@ -37,7 +37,8 @@ sealed class Outages(Database database, ILogger logger)
             return;
         }
 
-        if (_out)
+        // Only a statement that the store answered tells that it is back, and not a request that needed none.
+        if (_out && database.Answered)
             Recovered();
     }
 
@@ -52,6 +53,7 @@ sealed class Outages(Database database, ILogger logger)
                 "The database cannot be reached ({Reason}); {Refused} requests have been answered 503 since the last report.",
                 error.Message, _refused);
             (_out, _reported, _refused) = (true, Stopwatch.GetTimestamp(), 0);
+            database.Unanswered();
         }
     }
 

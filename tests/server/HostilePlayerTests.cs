@@ -68,8 +68,10 @@ public sealed class HostilePlayerTests
             return fastest;
         }
 
+        // Parsing many names costs more than one long text, five to twenty times as much; a merge name by name against each
+        // other cost a thousand times as much or more, so the bound leaves room for a busy machine on either side.
         var (plain, named) = (await Fastest(text), await Fastest(names));
-        Assert.True(named < plain * 50, $"{named.TotalMilliseconds:F0} ms with many names, {plain.TotalMilliseconds:F0} ms with one");
+        Assert.True(named < plain * 100, $"{named.TotalMilliseconds:F0} ms with many names, {plain.TotalMilliseconds:F0} ms with one");
     }
 
     /// <summary>
@@ -302,6 +304,41 @@ public sealed class HostilePlayerTests
 
         var (middle, middleUnknown) = (known.Order().ElementAt(3), unknown.Order().ElementAt(3));
         Assert.True(middleUnknown > middle / 2, $"{middleUnknown:F1} ms on a missing name, {middle:F1} ms on a known one");
+    }
+
+    /// <summary>
+    /// Wrong passwords on a name that does not exist are answered as on one that does, the wait after the free ones too, so
+    /// that a few tries do not tell which names exist; a game signs in before it signs up, so they end as the name is taken.
+    /// </summary>
+    [Theory]
+    [InlineData("POST /backend/users", "{'userName':'device-1','password':'reed7'}", "POST /backend/sessions",
+        "{'userName':'#','password':'reed8'}", "device-1")]
+    [InlineData("POST /social/accounts", "{'name':'Ann','password':'lily-pad','permissions':[]}", "POST /social/tokens",
+        "{'name':'#','password':'lily-pan','permissions':[]}", "Ann")]
+    public async Task AWrongPasswordIsAnsweredAlikeWhetherTheNameExistsOrNot(
+        string signUp, string account, string signIn, string guess, string name)
+    {
+        var limits = new Server.Limits { FreeGuesses = 3, SignInsPerMinute = 100_000 };
+        using var server = new TestServer(limits: limits);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        await calls.Ok(signUp, null, account);
+
+        async Task<string> Answers(string who)
+        {
+            var answers = new List<int>();
+            for (var i = 0; i < 5; i++)
+                answers.Add((await calls.Send(signIn, null, guess.Replace("#", who, StringComparison.Ordinal))).Status);
+            return string.Join(',', answers);
+        }
+
+        Assert.Equal("401,401,401,429,429", await Answers(name));
+        Assert.Equal("401,401,401,429,429", await Answers("nobody"));
+
+        // Once an account takes the name, the guesses made before do not keep its owner waiting.
+        var taken = account.Replace(name, "nobody", StringComparison.Ordinal);
+        await calls.Ok(signUp, null, taken);
+        await calls.Ok(signIn, null, taken);
     }
 
     /// <summary>

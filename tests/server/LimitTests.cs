@@ -105,7 +105,8 @@ public sealed class LimitTests
     public async Task AnAddressSpendsOneBudgetOnEveryServerAndRegainsItAsTheWindowSlides(ServerStore store)
     {
         var clock = new ManualClock();
-        var limits = new Limits { Proxies = "127.0.0.1", SignInsPerMinute = 4 };
+        // Wrong passwords count on a missing name too, so only the address's window is let bind here.
+        var limits = new Limits { Proxies = "127.0.0.1", SignInsPerMinute = 4, FreeGuesses = 100 };
         using var server = new TestServer(clock, limits, store);
         using var first = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
         var tries = 0;

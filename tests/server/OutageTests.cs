@@ -98,7 +98,14 @@ public sealed class OutageTests : IDisposable
             await Expect(200);
             await relay.Stop();
             for (var round = 0; round < 5; round++)
+            {
                 await Expect(503);
+
+                // A request that needs no statement is served meanwhile, and does not count as the database's return.
+                using var time = await client.GetAsync("/cgi-bin/time1.cgi", timeout.Token);
+                Assert.True(time.IsSuccessStatusCode, $"{time.StatusCode}");
+            }
+
             relay.Start();
             await Expect(200);
 

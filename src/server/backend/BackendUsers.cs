@@ -66,6 +66,8 @@ sealed class BackendUsers(
                     "INSERT INTO objects (id, class, owner, fields, shown) VALUES (@1, @2, @1, '{}', '{}')",
                     id, StoredObject.User);
         });
+        if (created && name != null)
+            guesses.Forget("users", name);
         return created;
     }
 

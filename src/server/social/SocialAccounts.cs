@@ -45,6 +45,7 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
             "INSERT INTO accounts (id, name, name_key, password_hash, look) VALUES (@1, @2, @3, @4, @5) ON CONFLICT DO NOTHING",
             id, name, KeyOf(name), hash, look) == 0)
             throw Refusal.NameTaken();
+        guesses.Forget("accounts", KeyOf(name));
         return Issue(id, permissions);
     }
 

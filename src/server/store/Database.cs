@@ -13,6 +13,7 @@ abstract class Database : IDisposable
 {
     // The statements of the work that the current request runs atomically, if any.
     readonly AsyncLocal<DbTransaction?> _transaction = new();
+    volatile bool _answered = true;
 
     /// <summary>PostgreSQL when the options name one, else SQLite in the data folder.</summary>
     public static Database Open(ServerOptions options) =>
@@ -107,6 +108,14 @@ abstract class Database : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the store has answered a statement since <see cref="Unanswered"/> was last called: a sign that it can be
+    /// reached again, which a request that needs no statement does not give.
+    /// </summary>
+    public bool Answered => _answered;
+
+    public void Unanswered() => _answered = false;
+
     /// <summary>Whether an error says that the store cannot be reached for now, so that the request may be tried later.</summary>
     public virtual bool IsUnreachable(Exception error) => false;
 
@@ -157,7 +166,7 @@ abstract class Database : IDisposable
         }
     }
 
-    static T Run<T>(DbConnection connection, DbTransaction? transaction, string sql, object?[] values, Func<DbCommand, T> run)
+    T Run<T>(DbConnection connection, DbTransaction? transaction, string sql, object?[] values, Func<DbCommand, T> run)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;
@@ -170,7 +179,10 @@ abstract class Database : IDisposable
             command.Parameters.Add(parameter);
         }
 
-        return run(command);
+        var result = run(command);
+        if (!_answered)
+            _answered = true;
+        return result;
     }
 }
 

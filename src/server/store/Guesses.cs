@@ -32,9 +32,9 @@ sealed class Guesses(Database database, TimeProvider clock, Limits limits)
             $"SELECT password_hash, failures, waits_until FROM {table} WHERE {keyColumn} = @1",
             row => (Hash: row.IsDBNull(0) ? null : row.GetString(0), Failures: row.GetInt64(1), WaitsUntil: row.GetInt64(2)),
             key).FirstOrDefault();
-        if (row.Hash == null)
-            return matches(null);
 
+        // A name that no account has is counted as one that has, so that neither the time of a reply nor a wait after the
+        // free guesses tells which names exist; the password is checked against no hash, at the same cost.
         var account = $"{table} {key}";
         var now = clock.GetUtcNow().ToUnixTimeSeconds();
         var own = database.Query(
@@ -79,6 +79,13 @@ sealed class Guesses(Database database, TimeProvider clock, Limits limits)
         database.Note($"UPDATE {table} SET failures = 0, waits_until = 0 WHERE {keyColumn} = @1", key);
         return true;
     }
+
+    /// <summary>
+    /// Forgets the wrong guesses on a name that an account has just taken: they were made while no account had it, and
+    /// would keep its owner waiting.
+    /// </summary>
+    public void Forget(string table, string key) =>
+        database.Note("DELETE FROM guesses WHERE account = @1", $"{table} {key}");
 
     /// <summary>The wait after so many wrong guesses where so many were free: it doubles with each, up to the longest.</summary>
     long Seconds(long failures, int free)
