@@ -54,13 +54,17 @@ public class WordListTests
     [Theory]
     [InlineData("en", "cats went bigger colour color grape assets peacock snuck eclair pervade buckram nutty willies",
         "fucked shits niggers london gipsy sperm dyked mongo willy poncy condoms")]
-    [InlineData("ru", "кошками пошел елка хлеба страхуй сучья", "блядям жидами трахнул москва")]
-    [InlineData("be", "хатамі пайшоў ёлка яблыкі сукно", "сукай сцерву дэбілам мінск бляднее суку")]
+    [InlineData("ru", "кошками пошел елка хлеба страхуй сучья насилие насилу",
+        "блядям жидами трахнул москва барыга насилую облевал западло")]
+    [InlineData("be", "хатамі пайшоў ёлка яблыкі сукно гвалт ссыпаць",
+        "сукай сцерву дэбілам мінск бляднее суку свалата нассала ссу гвалтуе")]
     [InlineData("es",
         "gatos comimos niñas anillos cálculo cosita librito poquito mátame sígame búscame jugás follaje porrazo coger cógelo",
         "jodimos cagaron putas madrid putita fóllame hácelo tómente izqdita coágule cogeme cogé cógeme singo mámame")]
-    [InlineData("it", "gatti andiamo perché piscina chiave boh maiale", "cagava fottuto negri xvi scopato maiala")]
-    [InlineData("pt", "gatos comemos maçãs disputa cuidado prémio receção acção óptimo", "fodemos cagaram viados londres xii pág")]
+    [InlineData("it", "gatti andiamo perché piscina chiave boh maiale pene",
+        "cagava fottuto negri xvi scopato maiala down stronzò eiaculò penile")]
+    [InlineData("pt", "gatos comemos maçãs disputa cuidado prémio receção acção óptimo cracker biscato",
+        "fodemos cagaram viados londres xii pág pirobo crack esporro tetuda")]
     [InlineData("de",
         "häuser ging grösser strasse marsch minze rotwein eisbahn badesee spar behalt lern marille servus haschen koks fixen",
         "gefickt ärsche negern gmbh hätt käm könn uhrlaub teetee zugzüge artart märzbus ankotzt gefurzt neonazi homoehe "
