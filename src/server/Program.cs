@@ -1,10 +1,11 @@
 using System.Data.Common;
+using System.Text.RegularExpressions;
 using Npgsql;
 
 namespace Mirewell.Server;
 
 /// <summary>Runs the server alone, for several players, or beside one game, for its player.</summary>
-static class Program
+static partial class Program
 {
     const string Usage =
         "Usage: Mirewell.Server --data-dir DIR [--urls URL] [--allowed-hosts NAMES] [--public-url URL] [--database CONNECTION] "
@@ -118,7 +119,10 @@ static class Program
             return "The connection string of --database cannot be read.";
         }
 
-        if (keys.Keys.Cast<string>().Any(key => key.Trim().ToUpperInvariant() is "PASSWORD" or "PWD" or "PSW"))
+        // A name given twice counts once, the last, so the text itself is searched too: "Password=secret;Password=" shows
+        // the secret in the process list as plainly as the first half alone.
+        if (keys.Keys.Cast<string>().Any(key => key.Trim().ToUpperInvariant() is "PASSWORD" or "PWD" or "PSW")
+            || PasswordKey().IsMatch(connection))
             return NoPassword;
         try
         {
@@ -129,4 +133,7 @@ static class Program
             return $"The connection string of --database cannot be used: {error.Message}";
         }
     }
+
+    [GeneratedRegex(@"(^|;)\s*(password|pwd|psw)\s*=", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    private static partial Regex PasswordKey();
 }

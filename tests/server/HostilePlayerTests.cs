@@ -223,6 +223,42 @@ public sealed class HostilePlayerTests
     }
 
     /// <summary>
+    /// The game answers a friend's ask with leaves beside the day's gift, so a gift that answers an ask passes once the
+    /// gifts are spent, once for each ask and never for an ask of another day.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task AGiftThatAnswersAnAskPassesOnceForEachAsk(ServerStore store)
+    {
+        var clock = new ManualClock();
+        using var server = new TestServer(clock, Generous, store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var (ann, bob, cat) = (await calls.Join("Ann"), await calls.Join("Bob"), await calls.Join("Cat"));
+        async Task<string> Send((string SocialId, string Token, string UserId, string Session) from, string kind, params string[] to)
+        {
+            var (objectId, data) = kind == "gift" ? ("leaves-gift", "1") : ("leaves-ask", "0");
+            var body = $"{{'objectId':'{objectId}','data':'{data}','to':[{string.Join(',', to.Select(id => $"'{id}'"))}]}}";
+            return string.Join(',', (await calls.Ok("POST /social/requests", from.Token, body))["data"]!.AsArray());
+        }
+
+        var (a, b, c) = (ann.SocialId, bob.SocialId, cat.SocialId);
+        Assert.Equal(b, await Send(ann, "gift", b));
+        Assert.Equal(b, await Send(ann, "gift", b));
+        Assert.Equal("", await Send(ann, "gift", b));
+        Assert.Equal(a, await Send(bob, "ask", a));
+        Assert.Equal(a, await Send(cat, "ask", a));
+        Assert.Equal($"{b},{c}", await Send(ann, "gift", b, c));
+        Assert.Equal(c, await Send(ann, "gift", b, c));
+        Assert.Equal(c, await Send(ann, "gift", c));
+        Assert.Equal("", await Send(ann, "gift", c));
+
+        clock.Advance(TimeSpan.FromHours(10));
+        Assert.Equal(a, await Send(bob, "ask", a));
+        Assert.Equal(b, await Send(ann, "gift", b));
+        Assert.Equal("", await Send(ann, "gift", b));
+    }
+
+    /// <summary>
     /// A player reaches only friends: the first accounts of the server, as every friends list shows them. An inbox lists
     /// the requests of each sender in turn, so that senders with many waiting do not bury another's.
     /// </summary>

@@ -45,6 +45,7 @@ public sealed class ServerProcessTests : IDisposable
     [InlineData("Host=127.0.0.1;Username=mirewell;Password=pond-secret")]
     [InlineData("Host=127.0.0.1;Password=pond-secret;Other=1")]
     [InlineData("Host=127.0.0.1;PWD=pond-secret")]
+    [InlineData("Host=127.0.0.1;Password=pond-secret;Password=")]
     [InlineData("Host=127.0.0.1;Username=mirewell;Password='pond-secret';Other")]
     [InlineData("postgresql://mirewell:pond-secret@localhost/mirewell")]
     [InlineData("postgres://mirewell:pond-secret@localhost:5432/mirewell?sslmode=disable")]

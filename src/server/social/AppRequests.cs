@@ -8,7 +8,7 @@ namespace Mirewell.Server;
 /// Requests between friends. The sender is whoever is signed in, and reaches only its friends; only the recipient can read
 /// or delete one. The game lets a player send each friend one gift and one ask a day, by the day of the player's own
 /// calendar, so the server lets through two of each kind to one friend in any 20 hours: two days of a calendar may meet
-/// within minutes, but three span at least a whole day of 23 hours or more.
+/// within minutes, but three span at least a whole day of 23 hours or more. A gift that answers an ask passes beside them.
 /// </summary>
 sealed class AppRequests(Database database, SocialAccounts accounts, Limits limits, SharedWindows windows, TimeProvider clock)
 {
@@ -77,6 +77,23 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
                 row => row.GetString(0),
                 sender, database.ListOf(wanted), objectId == limits.GiftObjectId ? "gift" : "ask", now, since,
                 SocialGraph.MaxFriends);
+
+            // The game answers a friend's ask with leaves whatever it sent that day, so a gift beyond the day's also passes
+            // where it answers an ask within the window that none has answered yet: as many answers as asks.
+            if (objectId == limits.GiftObjectId)
+            {
+                allowed.AddRange(database.Query(
+                    $"""
+                    INSERT INTO sends (sender, recipient, kind, latest, earlier)
+                    SELECT @1, asks.sender, 'answer', @3, asks.latest FROM sends AS asks
+                    WHERE asks.recipient = @1 AND asks.kind = 'ask' AND asks.latest > @4 AND asks.sender {database.IsOneOf("@2")}
+                    ON CONFLICT (sender, recipient, kind) DO UPDATE SET latest = excluded.latest, earlier = excluded.earlier
+                    WHERE sends.earlier < excluded.earlier
+                    RETURNING recipient
+                    """,
+                    row => row.GetString(0),
+                    sender, database.ListOf(wanted.Except(allowed).ToList()), now, since));
+            }
             reached.UnionWith(database.Query(
                 $"""
                 INSERT INTO requests (id, sender, recipient, object_id, data)
