@@ -10,14 +10,15 @@ public class DeathTests
     public void AfterEachDeathTheGameHoldsWhatItHeldJustBefore(int seed) => DeathRun.Play(seed, actions: 300);
 
     /// <summary>
-    /// Seeds that die where only the relaunched game can tell what was lost: a claimed mission and the ad-free switch (8), an
-    /// offer under way (17), and the wheel's popup showing its potions (44). Each was caught by the trial with that save
-    /// broken on purpose.
+    /// Seeds that die where only the relaunched game can tell what was lost or paid twice: a claimed mission and the ad-free
+    /// switch (8), an offer under way (17), the wheel's popup showing its potions (44), and a purchase credited before the
+    /// store heard of it (90009). Each was caught by the trial with that save broken on purpose.
     /// </summary>
     [Theory]
     [InlineData(8)]
     [InlineData(17)]
     [InlineData(44)]
+    [InlineData(90009)]
     public void DeathsAmidClaimsOffersAndRewardPopupsLoseNothingShown(int seed) => DeathRun.Play(seed, actions: 400);
 
     /// <summary>Seeds that once found a fault, played as long as when they found it.</summary>

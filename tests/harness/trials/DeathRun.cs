@@ -25,6 +25,12 @@ public static class DeathRun
 
     const int MostFramesBetweenDeaths = 1500;
 
+    /// <summary>
+    /// One in so many of the frames in which the store holds a purchase not yet confirmed is a death. A purchase is credited
+    /// and confirmed within a few frames, between which a death at a random frame would seldom fall.
+    /// </summary>
+    const int PurchaseDeathOdds = 3;
+
     /// <summary>Within how many seconds of play an offer is made to begin.</summary>
     const int OfferSeconds = 90;
 
@@ -42,7 +48,7 @@ public static class DeathRun
         using var game = MonkeyRun.InSomeLevel(
             setup, language, random, seed % 4 == 1 ? () => EncryptedPrefs.SetFloat(PlayTimeKey, played) : null);
         var monkey = new Monkey(game, random);
-        var watch = new Watch(game, random);
+        var watch = new Watch(game, random, new Random(~seed));
         var deaths = 0;
         MonkeyRun.Watch(() => $"Seed {seed}, death {deaths}", game, monkey, onFailure, () =>
         {
@@ -72,18 +78,23 @@ public static class DeathRun
     {
         readonly TestGame _game;
         readonly Random _random;
+        readonly Random _purchaseDeaths;
         readonly List<(double Time, string Holding, string Played)> _held = [];
         readonly Queue<(double Time, int Hints, int Spins)> _balances = [];
         readonly HashSet<NewHintsCanvasController> _popup = [];
         (int Hints, int Spins) _unpaid;
         Launch? _launch;
         int _framesLeft;
+        bool _diesAmidPurchases;
+        InAppManager? _purchases;
+        bool _credited;
         int _flushes;
         (double Time, byte[]? Main, byte[]? Spare) _written, _writtenBefore;
 
-        public Watch(TestGame game, Random random)
+        /// <param name="purchaseDeaths">Draws the deaths amid a purchase, apart from the rest, which it leaves as they were.</param>
+        public Watch(TestGame game, Random random, Random purchaseDeaths)
         {
-            (_game, _random) = (game, random);
+            (_game, _random, _purchaseDeaths) = (game, random, purchaseDeaths);
 
             // What the game was set up with counts as saved, as it would be after a frame or two.
             game.Launch.Preferences.Flush();
@@ -91,7 +102,8 @@ public static class DeathRun
             game.Setup = game.Setup with { RunFrame = (launch, seconds) => RunFrame(launch, seconds, runFrame) };
         }
 
-        public void DieAfter(int frames) => _framesLeft = frames;
+        /// <param name="frames">At most so many frames; <see cref="int.MaxValue"/> for none.</param>
+        public void DieAfter(int frames) => (_framesLeft, _diesAmidPurchases) = (frames, frames < int.MaxValue);
 
         /// <summary>Relaunches the dead game, and fails unless it finds what the game held shortly before.</summary>
         public void Relaunch()
@@ -160,9 +172,29 @@ public static class DeathRun
                 (_writtenBefore, _written) = (_written, Read(launch) with { Time = now });
             }
 
+            // Killed after a purchase was credited and before the store heard of it, the game is delivered it again. A
+            // death before the credit is left to the random frames, as the relaunch then pays what the game never held.
+            FollowPurchases();
+            if (_diesAmidPurchases && _framesLeft > 1 && _credited && _purchaseDeaths.Next(PurchaseDeathOdds) == 0)
+                _framesLeft = 1;
+
             if (--_framesLeft == 0)
                 throw new GameDied();
         }
+
+        void FollowPurchases()
+        {
+            if (Toolbox.Registry.inAppManager is { } purchases && purchases != _purchases)
+            {
+                (_purchases, _credited) = (purchases, false);
+                purchases.OnBoughtHints += (_, _) => _credited = true;
+            }
+
+            _credited &= HoldsUnconfirmedPurchase();
+        }
+
+        bool HoldsUnconfirmedPurchase() => Path.Combine(_game.DataFolder, "test-store") is var folder
+            && Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*.purchase").Any();
 
         /// <summary>Whether the splash has handed over, and the game's managers are all there to be asked.</summary>
         bool IsPlaying => _game.SceneName is GameScenes.Start or GameScenes.Levels or GameScenes.Main;

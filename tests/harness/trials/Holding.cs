@@ -6,9 +6,9 @@ namespace Mirewell.Tests;
 
 /// <summary>
 /// What the player holds, as the stored values give it: balances, the prize of a running spin, cooldowns, the daily streak,
-/// passed levels, score and the level in progress, in every language; the bonuses paid once (following, signing in, rating,
-/// the score last shared, the videos of the day); the missions' progress, claims and slots; purchases credited; and the state
-/// of the offers. Two holdings are compared by their text.
+/// passed levels, score, the level in progress and a pack-unlocked screen owed, in every language; the bonuses paid once
+/// (following, signing in, rating, the score last shared, the videos of the day); the missions' progress, claims and slots;
+/// purchases credited; and the state of the offers. Two holdings are compared by their text.
 /// </summary>
 public static class Holding
 {
@@ -44,8 +44,9 @@ public static class Holding
 
     static readonly string[] OfALanguage =
     [
-        "CurrentLevelPack", "CurrentLevel", "LastOpenedLevelPack", "PlayingDayNumberPrefsKey", "AllScore", "DaylyPuzzleLevel",
-        kTMDailyPuzzleTimerNextPuzzleKey, kTMDailyPuzzleTimerLeftToSolveKey,
+        "CurrentLevelPack", "CurrentLevel", "LastOpenedLevelPack", "PackUnlockScreenOwed", "PackUnlockScreenOwedFor",
+        "PlayingDayNumberPrefsKey", "AllScore", "DaylyPuzzleLevel", kTMDailyPuzzleTimerNextPuzzleKey,
+        kTMDailyPuzzleTimerLeftToSolveKey,
     ];
 
     /// <param name="stored">The plain text stored under a name, or null.</param>

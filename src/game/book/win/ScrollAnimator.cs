@@ -34,8 +34,10 @@ public sealed class ScrollAnimator(Node packLogo, Label packName) : Component
 
     public void AnimateWithPackNumber()
     {
-        var pack = Toolbox.State.CurrentLevelPack + 1;
-        if (pack >= Toolbox.State.NumberOfAllDownloadedLevelPacks)
+        // A screen that comes back in another level names the pack that the keyword opened, not the one after this level's.
+        var state = Toolbox.State;
+        var pack = (state.PackUnlockScreenOwed == UnlockScreenOwed.None ? state.CurrentLevelPack : state.PackOfOwedUnlockScreen) + 1;
+        if (pack >= state.NumberOfAllDownloadedLevelPacks)
             return;
 
         if (Toolbox.Levels.GetLogoForLevelPack(pack) is { } logo)

@@ -10,6 +10,7 @@ public sealed partial class StatePersister
 
     static readonly LanguageKey LastOpenedKey = new(kLastOpenedLevelPackPrefsKey);
     static readonly LanguageKey UnlockScreenOwedKey = new("PackUnlockScreenOwed");
+    static readonly LanguageKey UnlockScreenPackKey = new("PackUnlockScreenOwedFor");
 
     /// <summary>The share of levels passed, from 0 to 1, as <see cref="CalcProcentOfLevelsCompleted"/> last found it.</summary>
     public float procentOfLevelsComplited;
@@ -53,10 +54,17 @@ public sealed partial class StatePersister
         set => StoreAndSave(UnlockScreenOwedKey[currentLanguage], (int)value);
     }
 
-    /// <summary>Opens the next pack for a keyword found, and owes its screen, share bonus and all.</summary>
-    public void UnlockNewLevelPackForKeyword()
+    /// <summary>
+    /// The pack whose keyword earned the screen that is owed, in the current language. The screen names the pack after it,
+    /// whichever level it comes back in.
+    /// </summary>
+    public int PackOfOwedUnlockScreen => EncryptedPrefs.GetInt(UnlockScreenPackKey[currentLanguage], CurrentLevelPack);
+
+    /// <summary>Opens the next pack for a keyword found in <paramref name="pack"/>, and owes its screen, share bonus and all.</summary>
+    public void UnlockNewLevelPackForKeyword(int pack)
     {
         UnlockNewLevelPack();
+        Store(UnlockScreenPackKey[currentLanguage], pack);
         PackUnlockScreenOwed = UnlockScreenOwed.WithShareBonus;
     }
 

@@ -57,7 +57,7 @@ public sealed partial class MainGameManager
 
         // The pack opens in the same save as the word, and owes its screen until the player closes it.
         else if (word.Text == Level.Keyword && Level.Pack == Store.LastOpenedLevelPack)
-            Store.UnlockNewLevelPackForKeyword();
+            Store.UnlockNewLevelPackForKeyword(Level.Pack);
 
         SetState(GameState.AllBonesFlyingUp);
         wordsView.OpenWord(word, out var frames, kTimeToMoveBoneToEmptyFrame);

@@ -64,11 +64,15 @@ public class LevelEndTests
         Assert.Equal(1, game.State.LastOpenedLevelPack);
     }
 
-    /// <summary>The game ends 1.5 s after the keyword, before the screen is closed; sharing from it may have paid already.</summary>
+    /// <summary>
+    /// The game ends 1.5 s after the keyword, before the screen is closed; sharing from it may have paid already. The player
+    /// comes back to the level of the keyword, or goes first to the pack that it opened.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void APackOpenedJustBeforeTheGameEndedShowsItsScreenOnceAndPaysForSharingOnce(bool sharedBefore)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void APackOpenedJustBeforeTheGameEndedShowsItsScreenOnceAndPaysForSharingOnce(bool sharedBefore, bool intoNewPack)
     {
         using var game = TestGame.InLevel(1, 7);
         var (player, hints) = (new PerfectPlayer(game), game.State.NumberOfHints);
@@ -87,16 +91,20 @@ public class LevelEndTests
 
         game.ComeBack(kill: true);
         Assert.Equal(2, game.State.LastOpenedLevelPack);
-        game.OpenLevel();
+        var (pack, level) = intoNewPack ? (2, 0) : (1, 7);
+        game.OpenLevel(pack, level);
         game.WaitUntil(() => game.State.gameState == Constants.GameState.ShowingUnlockLevelScreen);
-        Assert.Contains(keyword.LevelIndex, game.Find<MainGameManager>().Level.FoundOnStartFloor.Select(found => found.Word));
+        game.Wait(2);
+        Assert.Contains(Texts.Get("LevelPacks/LPName3").Replace(' ', '\n').Replace('_', ' '), game.VisibleTexts);
+        if (!intoNewPack)
+            Assert.Contains(keyword.LevelIndex, game.Find<MainGameManager>().Level.FoundOnStartFloor.Select(found => found.Word));
         Share(paid: !sharedBefore);
         Assert.Equal(hints + game.State.ShareHints, game.State.NumberOfHints);
         game.Click("UnlockContinueButton");
         game.Wait(1);
 
         game.ComeBack(kill: true);
-        game.OpenLevel();
+        game.OpenLevel(pack, level);
         game.Wait(2);
         Assert.Equal(Constants.GameState.WaitingTurn, game.State.gameState);
         Assert.Equal(hints + game.State.ShareHints, game.State.NumberOfHints);
