@@ -73,6 +73,15 @@ public sealed class Limits
     /// </summary>
     public int MaxStoredBytes { get; set; } = 1024 * 1024;
 
+    /// <summary>
+    /// What one account may send to be saved in a minute, in kilobytes of JSON, each save counted as at least one. The game
+    /// saves one object at a time and sends only the fields that changed: a few hundred bytes as a level is won, and at
+    /// most its whole progress of about 90 KB and a user that lists its purchases, about 50 KB, as a device first links to
+    /// the account. This is what an account may store, written anew each minute: seven times the most that the game sends
+    /// at once.
+    /// </summary>
+    public int SavedKilobytesPerMinute { get; set; } = 1024;
+
     /// <summary>The devices on which one backend account may sign in to the leaderboards.</summary>
     public int MaxDevicesPerAccount { get; set; } = 20;
 
