@@ -356,7 +356,9 @@ public sealed class LimitTests
     [Theory, MemberData(nameof(Stores))]
     public async Task StoredObjectsAreCappedWithRoomToSpareForAVeteransProgress(ServerStore store)
     {
-        using var server = new TestServer(limits: new Limits { MaxProgressObjects = 2, MaxPurchases = 2 }, store: store);
+        // Its saves come at once, beyond what an account may send in a minute; that budget is another test's.
+        var limits = new Limits { MaxProgressObjects = 2, MaxPurchases = 2, SavedKilobytesPerMinute = 100_000 };
+        using var server = new TestServer(limits: limits, store: store);
         using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
         var calls = new ServerCalls(client);
         var (ann, bob) = (await calls.Join("Ann"), await calls.Join("Bob"));
