@@ -17,15 +17,28 @@ sealed class Body(JsonObject json)
 
     static readonly JsonDocumentOptions Strict = new() { MaxDepth = 8, AllowDuplicateProperties = false };
 
-    public static async Task<Body> ReadAsync(HttpRequest request)
+    /// <param name="spend">
+    /// Spends the body's size in bytes of a budget, or refuses it, before it is parsed: as it says it is before it is read,
+    /// or as it is read where it does not say.
+    /// </param>
+    public static async Task<Body> ReadAsync(HttpRequest request, Action<long>? spend = null)
     {
         // A web page may send another type to any site without asking, but never this one.
         if (!request.HasJsonContentType())
             throw new Refusal(StatusCodes.Status415UnsupportedMediaType, "The body must be sent as application/json.");
+        if (request.ContentLength is { } declared && spend != null)
+        {
+            if (declared > MaxBytes)
+                throw Refusal.TooLarge("The body is too large.");
+            spend(declared);
+        }
+
         try
         {
             using var buffer = new MemoryStream();
             await request.Body.CopyToAsync(buffer);
+            if (request.ContentLength == null)
+                spend?.Invoke(buffer.Length);
             var bytes = buffer.GetBuffer().AsSpan(0, (int)buffer.Length);
             if (!Utf8.IsValid(bytes) || JsonNode.Parse(bytes, null, Strict) is not JsonObject json)
                 throw Refusal.Malformed("The body must be a JSON object.");

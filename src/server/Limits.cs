@@ -73,6 +73,16 @@ public sealed class Limits
     /// </summary>
     public int MaxStoredBytes { get; set; } = 1024 * 1024;
 
+    /// <summary>
+    /// What one account may send to be saved in a minute, in kilobytes of JSON, each save counted as at least one. The game
+    /// saves one object at a time and sends only the fields that changed: a few hundred bytes as a level is won, and at
+    /// most its whole progress of about 90 KB and a user that lists its purchases, about 50 KB, as a device first links to
+    /// the account: about 140 KB at once, which this lets through three times in one minute. A save of the largest object
+    /// takes half of it, so that players who each save the largest objects they may, all at once, cost the server one such
+    /// save each in half a minute.
+    /// </summary>
+    public int SavedKilobytesPerMinute { get; set; } = 512;
+
     /// <summary>The devices on which one backend account may sign in to the leaderboards.</summary>
     public int MaxDevicesPerAccount { get; set; } = 20;
 

@@ -52,6 +52,7 @@ public sealed class TestServer : IDisposable
             WritesWithoutSessionPerMinute = 100_000,
             ScoreBurst = 1_000_000,
             PicturesPerMinute = 100_000,
+            SavedKilobytesPerMinute = 100_000,
         };
         _database = store == ServerStore.Postgres ? new TestDatabase() : null;
         Options = new ServerOptions(_folder.FullName)

@@ -357,7 +357,9 @@ public sealed class LimitTests
     [Theory, MemberData(nameof(Stores))]
     public async Task StoredObjectsAreCappedWithRoomToSpareForAVeteransProgress(ServerStore store)
     {
-        using var server = new TestServer(limits: new Limits { MaxProgressObjects = 2, MaxPurchases = 2 }, store: store);
+        // Its saves come at once, beyond what an account may send in a minute; that budget is another test's.
+        var limits = new Limits { MaxProgressObjects = 2, MaxPurchases = 2, SavedKilobytesPerMinute = 100_000 };
+        using var server = new TestServer(limits: limits, store: store);
         using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
         var calls = new ServerCalls(client);
         var (ann, bob) = (await calls.Join("Ann"), await calls.Join("Bob"));
@@ -485,6 +487,62 @@ public sealed class LimitTests
 
         clock.Advance(TimeSpan.FromMinutes(2));
         await b.Ok("POST /social/requests", ann.Token, gift);
+    }
+
+    /// <summary>
+    /// What an account sends to be saved is counted by size in a minute, on every server of one database, and a save beyond
+    /// it is refused with the time to wait before its body is read: one that would not parse is refused as the others are.
+    /// Another account's budget is its own, and a body that does not say its length is counted as it is read.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task AnAccountSavesSoManyKilobytesAMinuteCountedBeforeItsBodyIsRead(ServerStore store)
+    {
+        var clock = new ManualClock();
+        using var server = new TestServer(clock, new Limits { SavedKilobytesPerMinute = 100 }, store);
+        await using var second = await GameServer.StartAsync(server.Options);
+        using var first = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        using var other = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = second.Address };
+        var (a, b) = (new ServerCalls(first), new ServerCalls(other));
+        var (ann, bob) = (await a.Join("Ann"), await a.Join("Bob"));
+        var progress = await a.Create(Progress, ann.Session, "{}");
+        var save = $"{{'fields':{{'junk':'{new string('x', 40_000)}'}}}}";
+        var broken = save[..^3];
+        (ServerCalls Server, string Token, string Request, string Body, int Status)[] saves =
+        [
+            (a, ann.Session, $"POST {Progress}/{progress}", save, 200),
+            (b, ann.Session, $"POST {Progress}/{progress}", save, 200),
+            (a, ann.Session, $"POST {Progress}/{progress}", broken, 429),
+            (b, ann.Session, $"POST {Progress}", save, 429),
+            (b, bob.Session, $"POST {Progress}", save, 200),
+            (a, bob.Session, $"POST {Progress}", broken, 400),
+        ];
+        foreach (var (calls, token, request, body, status) in saves)
+            Assert.Equal((request, body.Length, status), (request, body.Length, (await calls.Send(request, token, body)).Status));
+
+        using (var refused = new HttpRequestMessage(HttpMethod.Post, $"{Progress}/{progress}"))
+        {
+            refused.Headers.Authorization = new("Bearer", ann.Session);
+            refused.Content = new StringContent(save.Replace('\'', '"'), System.Text.Encoding.UTF8, "application/json");
+            using var reply = await first.SendAsync(refused);
+            Assert.Equal(HttpStatusCode.TooManyRequests, reply.StatusCode);
+            Assert.InRange(reply.Headers.RetryAfter?.Delta?.TotalSeconds ?? 0, 1, 120);
+        }
+
+        // Unsaid, the length is counted as the body is read: the budget regained lets one such save through, not two.
+        clock.Advance(TimeSpan.FromMinutes(2));
+        async Task<int> Unsaid()
+        {
+            using var message = new HttpRequestMessage(HttpMethod.Post, $"{Progress}/{progress}");
+            message.Headers.Authorization = new("Bearer", ann.Session);
+            var bytes = System.Text.Encoding.UTF8.GetBytes(save.Replace('\'', '"'));
+            message.Content = new StreamContent(new MemoryStream(bytes)) { Headers = { ContentType = new("application/json") } };
+            message.Headers.TransferEncodingChunked = true;
+            using var reply = await other.SendAsync(message);
+            return (int)reply.StatusCode;
+        }
+
+        var unsaid = new[] { await Unsaid(), await Unsaid(), await Unsaid() };
+        Assert.Equal([200, 200, 429], unsaid);
     }
 
     [Fact]

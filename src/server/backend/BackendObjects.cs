@@ -1,28 +1,46 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Threading.RateLimiting;
 
 namespace Mirewell.Server;
 
 /// <summary>Creates, reads, changes and deletes objects. Only its owner can change an object.</summary>
 sealed class BackendObjects(
-    Database database, BackendUsers users, Limits limits, PlayersOnPages pages, OwnerTurns turns)
+    Database database, BackendUsers users, Limits limits, PlayersOnPages pages, OwnerTurns turns, SharedWindows windows)
 {
     const string PurchaserField = "user";
 
     // Merges of one change, should the object change each time before it is written.
     const int MaxMerges = 5;
 
+    static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
+
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("objects/{class}", Create);
+        routes.Post("objects/{class}", Create, SpendSaved);
         routes.PostObjects("objects/{class}/fetch", FetchSeveral);
         routes.Get("objects/{class}/{id}", Fetch);
-        routes.Post("objects/{class}/{id}", Update);
+        routes.Post("objects/{class}/{id}", Update, SpendSaved);
         routes.Delete("objects/{class}/{id}", Delete);
     }
 
-    JsonObject Create(HttpContext context, Body body)
+    /// <summary>
+    /// Spends the size of a save, a permit for each kilobyte begun, of what its owner may send in a minute, or refuses it
+    /// with the time to wait; before its body is read, so that one owner's saves cost the server no more than that.
+    /// </summary>
+    void SpendSaved(HttpContext context, long bytes)
+    {
+        var permits = (int)Math.Max(1, (bytes + 1023) / 1024);
+        using var lease = windows.Limiter(Minute, ($"saved {users.Caller(context)}", limits.SavedKilobytesPerMinute))
+            .AttemptAcquire(permits);
+        if (!lease.IsAcquired)
+            throw Refusal.TooSoon(
+                lease.TryGetMetadata(MetadataName.RetryAfter, out var wait) ? wait : Minute,
+                "This player saves too much at once. Try again later.");
+    }
+
+    async Task<JsonObject> Create(HttpContext context, Body body)
     {
         var caller = users.Caller(context);
         var className = context.Route("class");
@@ -38,7 +56,7 @@ sealed class BackendObjects(
 
         var id = Ids.New();
         var created = 0;
-        turns.Take(caller, () => database.Atomically(() =>
+        await turns.TakeAsync(caller, () => database.Atomically(() =>
         {
             database.TakeRow("users", caller);
             CheckStored(caller, id, Encoding.UTF8.GetByteCount(text));
@@ -90,7 +108,7 @@ sealed class BackendObjects(
             .Select(row => (row.Id, StoredObject.Writer(caller, row.Owner, row.Class, row.Fields, row.Shown)));
     }
 
-    JsonObject Update(HttpContext context, Body body)
+    async Task<JsonObject> Update(HttpContext context, Body body)
     {
         var caller = users.Caller(context);
         var (id, className, changes) = (context.Route("id"), context.Route("class"), body.Fields());
@@ -104,9 +122,9 @@ sealed class BackendObjects(
         // SQLite's only writer nor a connection. The statement writes it only if its version is still the one merged, and
         // the merge is made again if not, as when the owner saves at once through another server process.
         if (className == StoredObject.User)
-            return UpdateUser(context, caller, id, changes);
+            return await UpdateUser(context, caller, id, changes);
         var result = new JsonObject();
-        turns.Take(caller, () =>
+        await turns.TakeAsync(caller, () =>
         {
             for (var attempt = 0; ; attempt++)
             {
@@ -136,11 +154,11 @@ sealed class BackendObjects(
     /// A user's save is made in one piece of work with the user's row taken, so that purchases saved at once from two
     /// devices are both kept, and the user's page is counted with the change.
     /// </summary>
-    JsonObject UpdateUser(HttpContext context, string caller, string id, JsonObject changes)
+    async Task<JsonObject> UpdateUser(HttpContext context, string caller, string id, JsonObject changes)
     {
         var before = Stored(id, StoredObject.User, caller) ?? throw Missing(caller, context);
         var merged = Merged(StoredObject.User, before, changes);
-        turns.Take(caller, () => database.Atomically(() =>
+        await turns.TakeAsync(caller, () => database.Atomically(() =>
         {
             database.TakeRow("users", caller);
             var stored = Stored(id, StoredObject.User, caller) ?? throw Refusal.NotFound();

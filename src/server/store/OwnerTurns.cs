@@ -3,7 +3,8 @@ namespace Mirewell.Server;
 /// <summary>
 /// Has one owner's writes take turns in this process before they take a connection, so that however many of them arrive
 /// at once, they hold at most one of the pool's connections in each process while they wait for the owner's row. A game
-/// saves one object at a time; so many at once beyond a few are refused, to be tried again.
+/// saves one object at a time; so many at once beyond a few are refused, to be tried again. A write waits for its turn
+/// without holding a thread, so that many waiting do not starve the pool of threads that serves everyone else.
 /// </summary>
 sealed class OwnerTurns
 {
@@ -12,7 +13,7 @@ sealed class OwnerTurns
 
     readonly Dictionary<string, Turn> _turns = [];
 
-    public void Take(string owner, Action work)
+    public async Task TakeAsync(string owner, Action work)
     {
         Turn turn;
         lock (_turns)
@@ -26,7 +27,7 @@ sealed class OwnerTurns
 
         try
         {
-            if (!turn.Gate.Wait(LongestWait))
+            if (!await turn.Gate.WaitAsync(LongestWait))
                 throw TooMany();
             try
             {
