@@ -104,6 +104,21 @@ public sealed partial class Renderer : IDisposable
         (_framesSinceDrawn, _invalid) = (0, false);
     }
 
+    /// <summary>
+    /// Draws the frame just drawn again, whole, on another canvas of the window's size: what a frame drawn from scratch would
+    /// show, with the pictures as they are, and what lies beneath a popup as held while its look holds. A frame drawn in parts
+    /// must show the same. It counts as part of that frame, and asks for no frame to follow.
+    /// </summary>
+    public void DrawWhole(Launch launch, SKCanvas canvas)
+    {
+        launch.MakeCurrent();
+        var drawn = _brush.Canvas;
+        _brush.Retarget(canvas);
+        canvas.Clear(Backdrop);
+        Paint(launch, canvas, mayHold: false);
+        _brush.Retarget(drawn);
+    }
+
     /// <summary>Begins to rasterise a picture that is soon to be shown at its own size.</summary>
     public void Expect(Sprite sprite, Screen screen) => _rasters.Expect(sprite, screen.DesignScale);
 
