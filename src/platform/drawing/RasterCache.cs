@@ -6,7 +6,7 @@ namespace Mirewell.Platform.Drawing;
 /// Art rasterised at the sizes it is shown at. While a picture grows or shrinks the nearest raster is stretched; a size that
 /// stays gets its own. Rasters that are no longer drawn are dropped.
 /// </summary>
-sealed class RasterCache(bool exact) : IDisposable
+sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
 {
     const float StepsPerDoubling = 6;
     const float SmallestSide = 8, LargestSide = 4096;
@@ -185,7 +185,7 @@ sealed class RasterCache(bool exact) : IDisposable
         if (_awaited.Count == 0)
             return SKRectI.Empty;
 
-        Task.WaitAny([Task.WhenAll(_awaited)], patience);
+        rasteriser.Wait(_awaited, patience);
         var came = SKRectI.Empty;
         foreach (var (making, _, area) in _missed)
         {
@@ -237,7 +237,7 @@ sealed class RasterCache(bool exact) : IDisposable
                 return raster;
         }
 
-        rasters.Add(new Raster(sprite, scale));
+        rasters.Add(new Raster(sprite, scale, rasteriser));
         return rasters[^1];
     }
 
@@ -260,7 +260,7 @@ sealed class RasterCache(bool exact) : IDisposable
         if (!mayAdd)
             return null;
 
-        rasters.Add(new Raster(sprite, box.Width / sprite.Size.X, box.Size));
+        rasters.Add(new Raster(sprite, box.Width / sprite.Size.X, rasteriser, box.Size));
         return rasters[^1];
     }
 

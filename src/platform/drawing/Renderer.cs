@@ -30,9 +30,11 @@ public sealed partial class Renderer : IDisposable
 
     /// <param name="exact">Rasterises every picture at its present size before drawing it: for stills rather than motion.</param>
     /// <param name="patience">How long a frame waits for a picture it begins, if not the usual few milliseconds.</param>
-    public Renderer(bool exact = false, TimeSpan? patience = null)
+    /// <param name="rasteriser">Where pictures are rasterised, if not on the thread pool.</param>
+    public Renderer(bool exact = false, TimeSpan? patience = null, Rasteriser? rasteriser = null)
     {
-        (_exact, _patience, _brush) = (exact, patience ?? UsualPatience, new Brush(_rasters = new RasterCache(exact)));
+        (_exact, _patience) = (exact, patience ?? UsualPatience);
+        _brush = new Brush(_rasters = new RasterCache(exact, rasteriser ?? Rasteriser.OnThreadPool));
         _watch = new FrameWatch(AreasOf);
     }
 
@@ -102,6 +104,21 @@ public sealed partial class Renderer : IDisposable
         _watch.Unsettle(_rasters.Unsettled);
         _watch.Remember(launch, _graphics.Entries, _heldUpTo);
         (_framesSinceDrawn, _invalid) = (0, false);
+    }
+
+    /// <summary>
+    /// Draws the frame just drawn again, whole, on another canvas of the window's size: what a frame drawn from scratch would
+    /// show, with the pictures as they are, and what lies beneath a popup as held while its look holds. A frame drawn in parts
+    /// must show the same. It counts as part of that frame, and asks for no frame to follow.
+    /// </summary>
+    public void DrawWhole(Launch launch, SKCanvas canvas)
+    {
+        launch.MakeCurrent();
+        var drawn = _brush.Canvas;
+        _brush.Retarget(canvas);
+        canvas.Clear(Backdrop);
+        Paint(launch, canvas, mayHold: false);
+        _brush.Retarget(drawn);
     }
 
     /// <summary>Begins to rasterise a picture that is soon to be shown at its own size.</summary>
@@ -197,12 +214,13 @@ public sealed partial class Renderer : IDisposable
 
     void PaintEntries(Launch launch, SKCanvas canvas, ReadOnlySpan<TreeView<Graphic>.Entry> entries, int from, int to)
     {
-        var saved = canvas.Save();
+        // What lies outside the part is told by the part's own bounds: the canvas's clip is that of the graphic before.
+        var (saved, part) = (canvas.Save(), canvas.DeviceClipBounds);
         Rect? clip = null;
         for (var order = from; order < to; order++)
         {
             var (graphic, place, _) = entries[order];
-            if (!place.Clip.Overlaps(_view) || (_inParts && IsOutside(graphic, place, canvas)))
+            if (!place.Clip.Overlaps(_view) || (_inParts && IsOutside(graphic, place, part)))
                 continue;
 
             if (place.Clip != clip)
