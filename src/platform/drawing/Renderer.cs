@@ -81,7 +81,16 @@ public sealed partial class Renderer : IDisposable
         var parts = Parts(launch, ref canvas);
         var atRest = _scene != launch.Scenes.Root || Need == FrameNeed.Ambience;
         _brush.BeginFrame(canvas, launch.Screen.DesignScale, inPart: parts != null, launch.Time.Frame, atRest);
+        var (wasHeld, made) = (_heldUpTo >= 0, _beneath.Made);
         Paint(launch, canvas, mayHold: !_exact, parts);
+
+        // A picture held beneath a popup shows what lies there as it was when it was made, or shown last: what a frame drawn
+        // in parts leaves of the frame before may show it otherwise. So the frame that begins or ends holding is drawn whole.
+        if (parts != null && (wasHeld != _heldUpTo >= 0 || made != _beneath.Made))
+        {
+            Paint(launch, canvas, mayHold: false);
+            DrawnParts = null;
+        }
 
         // A scene is whole from its first frame on. Otherwise only where pictures came is drawn again, as the rest is as it was.
         var mustBeWhole = _exact || _scene != launch.Scenes.Root;
@@ -115,10 +124,12 @@ public sealed partial class Renderer : IDisposable
     {
         launch.MakeCurrent();
         var drawn = _brush.Canvas;
+        _brush.OnlyLooking = true;
         _brush.Retarget(canvas);
         canvas.Clear(Backdrop);
         Paint(launch, canvas, mayHold: false);
         _brush.Retarget(drawn);
+        _brush.OnlyLooking = false;
     }
 
     /// <summary>Begins to rasterise a picture that is soon to be shown at its own size.</summary>
