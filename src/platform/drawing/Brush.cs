@@ -40,6 +40,13 @@ public sealed class Brush : IDisposable
     /// <summary>Whether every picture is rasterised at its present size before it is drawn.</summary>
     internal bool IsExact => _rasters.IsExact;
 
+    /// <inheritdoc cref="RasterCache.OnlyLooking"/>
+    internal bool OnlyLooking
+    {
+        get => _rasters.OnlyLooking;
+        set => _rasters.OnlyLooking = value;
+    }
+
     /// <summary>Counts the frames that this brush has drawn.</summary>
     internal long Frame => _rasters.Frame;
 

@@ -171,10 +171,9 @@ public sealed partial class Renderer
         return covered > largestShare * SizeOf(window) ? null : _parts;
     }
 
-    /// <summary>Whether a graphic that is known to keep near its rectangle draws nothing within the canvas's clip.</summary>
-    bool IsOutside(Graphic graphic, in Placement place, SKCanvas canvas) =>
-        graphic is Image { Fit: not ImageFit.Cover } or Solid or Label
-        && !ReachOf(graphic, place).IntersectsWith(canvas.DeviceClipBounds);
+    /// <summary>Whether a graphic that is known to keep near its rectangle draws nothing within the part.</summary>
+    bool IsOutside(Graphic graphic, in Placement place, SKRectI part) =>
+        graphic is Image { Fit: not ImageFit.Cover } or Solid or Label && !ReachOf(graphic, place).IntersectsWith(part);
 
     /// <summary>The rectangle of a picture or a text on the window, with room for smoothing, or a text's outline and shadow.</summary>
     SKRect ReachOf(Graphic graphic, in Placement place)
