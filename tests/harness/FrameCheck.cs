@@ -140,7 +140,8 @@ public sealed class FrameCheck : IDisposable
         OnWrong?.Invoke(difference, _window, _whole);
 
         // What is wrong is shown once: the window takes the right frame, so that the next one is judged on its own.
-        _whole.CopyTo(_window);
+        using (var right = SKImage.FromBitmap(_whole))
+            _windowCanvas.DrawImage(right, 0, 0, SKSamplingOptions.Default, Opaque);
     }
 
     /// <param name="Frame">The launch's frame.</param>
