@@ -32,7 +32,8 @@ public sealed class FrameCheck : IDisposable
     /// </param>
     public FrameCheck(Vector2 window, bool windowShowsParts, int[]? landings = null)
     {
-        var info = new SKImageInfo((int)window.X, (int)window.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // In the order of channels that the window draws in: some pictures come out apart in another.
+        var info = new SKImageInfo((int)window.X, (int)window.Y, SKColorType.Bgra8888, SKAlphaType.Premul);
         (_drawn, _window, _whole) = (new SKBitmap(info), new SKBitmap(info), new SKBitmap(info));
         (_drawnCanvas, _windowCanvas, _wholeCanvas) = (new SKCanvas(_drawn), new SKCanvas(_window), new SKCanvas(_whole));
         _rasteriser = new LandingRasteriser(landings ?? [0, 1, 0, 3]);

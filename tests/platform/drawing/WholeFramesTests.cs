@@ -12,10 +12,10 @@ public sealed class WholeFramesTests(ITestOutputHelper output)
     /// <summary>Popups that open over a screen in motion, their texts, ladders and buttons over ambience, in both shapes.</summary>
     [Theory]
     [InlineData("money-video", true, false)]
-    [InlineData("money-video", true, true)]
+    [InlineData("money-video", false, true)]
     [InlineData("reward-wheel", true, true)]
     [InlineData("popup-sign-in", true, false)]
-    [InlineData("reward-bag", true, false)]
+    [InlineData("reward-bag", false, false)]
     [InlineData("win", true, false)]
     public void Every_frame_shown_of_a_popup_opening_over_ambience_is_the_state_drawn_whole(
         string exhibit, bool windowShowsParts, bool landscape)
@@ -37,7 +37,7 @@ public sealed class WholeFramesTests(ITestOutputHelper output)
         using (var game = Exhibit.All.Single(each => each.Name == exhibit).Open(check.Setup(), "en"))
             game.Wait(4);
 
-        output.WriteLine($"{check.Compared} compared, {check.InParts} in parts, the worst right {check.WorstRight}");
+        output.WriteLine($"{check.Compared} compared, {check.InParts} in parts, {check.Wrong.Count} wrong, the worst right {check.WorstRight}");
         Assert.True(check.InParts > 10, $"only {check.InParts} frames were drawn in parts");
         Assert.True(check.Wrong.Count == 0, string.Join('\n', check.Wrong.Take(10)));
     }
