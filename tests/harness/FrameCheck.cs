@@ -59,8 +59,11 @@ public sealed class FrameCheck : IDisposable
     /// <summary>The most pixels that a frame counted right had wrong, and by how much a channel differed at most.</summary>
     public (int Pixels, int Channel) WorstRight { get; private set; }
 
-    /// <summary>How many wrong pixels a frame may have and still be right.</summary>
-    public int PixelsAllowed { get; init; } = 64;
+    /// <summary>
+    /// How many pixels of a frame may be off by more than <see cref="Tolerance"/>, and by how much at most, for it to be
+    /// right: those few edge pixels where a part's clip crossed a smoothed edge in the frame before.
+    /// </summary>
+    public (int Pixels, int Channel) Allowed { get; init; } = (16, 8);
 
     /// <summary>Called with each wrong frame: the window, as shown, and the state drawn whole.</summary>
     public Action<Difference, SKBitmap, SKBitmap>? OnWrong { get; set; }
@@ -129,7 +132,7 @@ public sealed class FrameCheck : IDisposable
             box = box.IsEmpty ? pixel : SKRectI.Union(box, pixel);
         }
 
-        if (pixels <= PixelsAllowed)
+        if (pixels <= Allowed.Pixels && worst <= Allowed.Channel)
         {
             WorstRight = (Math.Max(WorstRight.Pixels, pixels), pixels > 0 ? Math.Max(WorstRight.Channel, worst) : WorstRight.Channel);
             return;

@@ -37,6 +37,11 @@ static class WholeFrames
                 };
                 using (var game = run.exhibit.Open(check.Setup(), run.language))
                     game.Wait(seconds);
+                if (options.List("last", "no")[0] == "yes")
+                {
+                    Directory.CreateDirectory(folder);
+                    Save(check.Shown, Path.Combine(folder, $"{name}-last.png"));
+                }
 
                 lock (runs)
                 {
