@@ -32,7 +32,8 @@ public sealed class FrameCheck : IDisposable
     /// </param>
     public FrameCheck(Vector2 window, bool windowShowsParts, int[]? landings = null)
     {
-        var info = new SKImageInfo((int)window.X, (int)window.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // In the order of channels that the window draws in: some pictures come out apart in another.
+        var info = new SKImageInfo((int)window.X, (int)window.Y, SKColorType.Bgra8888, SKAlphaType.Premul);
         (_drawn, _window, _whole) = (new SKBitmap(info), new SKBitmap(info), new SKBitmap(info));
         (_drawnCanvas, _windowCanvas, _wholeCanvas) = (new SKCanvas(_drawn), new SKCanvas(_window), new SKCanvas(_whole));
         _rasteriser = new LandingRasteriser(landings ?? [0, 1, 0, 3]);
@@ -58,8 +59,11 @@ public sealed class FrameCheck : IDisposable
     /// <summary>The most pixels that a frame counted right had wrong, and by how much a channel differed at most.</summary>
     public (int Pixels, int Channel) WorstRight { get; private set; }
 
-    /// <summary>How many wrong pixels a frame may have and still be right.</summary>
-    public int PixelsAllowed { get; init; } = 64;
+    /// <summary>
+    /// How many pixels of a frame may be off by more than <see cref="Tolerance"/>, and by how much at most, for it to be
+    /// right: those few edge pixels where a part's clip crossed a smoothed edge in the frame before.
+    /// </summary>
+    public (int Pixels, int Channel) Allowed { get; init; } = (16, 8);
 
     /// <summary>Called with each wrong frame: the window, as shown, and the state drawn whole.</summary>
     public Action<Difference, SKBitmap, SKBitmap>? OnWrong { get; set; }
@@ -128,7 +132,7 @@ public sealed class FrameCheck : IDisposable
             box = box.IsEmpty ? pixel : SKRectI.Union(box, pixel);
         }
 
-        if (pixels <= PixelsAllowed)
+        if (pixels <= Allowed.Pixels && worst <= Allowed.Channel)
         {
             WorstRight = (Math.Max(WorstRight.Pixels, pixels), pixels > 0 ? Math.Max(WorstRight.Channel, worst) : WorstRight.Channel);
             return;
@@ -140,7 +144,8 @@ public sealed class FrameCheck : IDisposable
         OnWrong?.Invoke(difference, _window, _whole);
 
         // What is wrong is shown once: the window takes the right frame, so that the next one is judged on its own.
-        _whole.CopyTo(_window);
+        using (var right = SKImage.FromBitmap(_whole))
+            _windowCanvas.DrawImage(right, 0, 0, SKSamplingOptions.Default, Opaque);
     }
 
     /// <param name="Frame">The launch's frame.</param>

@@ -178,7 +178,8 @@ public sealed partial class Renderer
     /// <summary>The rectangle of a picture or a text on the window, with room for smoothing, or a text's outline and shadow.</summary>
     SKRect ReachOf(Graphic graphic, in Placement place)
     {
-        var area = ToSkia(place.Rect.Transformed(place.Matrix * _toPixels));
+        // A text may reach out of its node, as one in a node of no size does.
+        var area = ToSkia((graphic is Label label ? label.Covered(place.Rect) : place.Rect).Transformed(place.Matrix * _toPixels));
         var margin = graphic is Label ? 4 + 0.25f * Math.Min(area.Width, area.Height) : 3;
         return SKRect.Inflate(area, margin, margin);
     }
