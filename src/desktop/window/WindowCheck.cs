@@ -37,7 +37,7 @@ sealed unsafe class WindowCheck : IDisposable
     readonly nuint drawable;
     SKSurface? whole;
     SKBitmap? shown, drawnWhole;
-    int drawn, compared, inParts, wrong, wrongInParts, worstPixels, worstChannel, unreadable;
+    int drawn, compared, near, inParts, wrong, wrongInParts, worstPixels, worstChannel, unreadable;
     int landed;
     int? firstWrong;
 
@@ -109,7 +109,7 @@ sealed unsafe class WindowCheck : IDisposable
         if (pixels <= PixelsAllowed)
         {
             if (pixels > 0)
-                (worstPixels, worstChannel) = (Math.Max(worstPixels, pixels), Math.Max(worstChannel, channel));
+                (near, worstPixels, worstChannel) = (near + 1, Math.Max(worstPixels, pixels), Math.Max(worstChannel, channel));
         }
         else
         {
@@ -138,7 +138,7 @@ sealed unsafe class WindowCheck : IDisposable
 
     string Summary() => string.Create(CultureInfo.InvariantCulture,
         $"compared {compared} wrong {wrong} in-parts {inParts} wrong-in-parts {wrongInParts} first-wrong {firstWrong ?? 0} "
-        + $"unreadable {unreadable} worst-right-pixels {worstPixels} worst-right-channel {worstChannel} "
+        + $"unreadable {unreadable} right-with-pixels-off {near} worst-right-pixels {worstPixels} worst-right-channel {worstChannel} "
         + $"tolerance {Tolerance} pixels-allowed {PixelsAllowed} rasters-came {landed}");
 
     void Write()
