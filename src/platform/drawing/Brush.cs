@@ -242,6 +242,10 @@ public sealed class Brush : IDisposable
 
     Raster? RasterFor(Sprite sprite, SKRect target, float? steadyWidth = null, bool patient = true)
     {
+        // One that moved lately is drawn pixel for pixel once it has stood still for long enough, though nothing else changes.
+        if (!_still && steadyWidth == null)
+            _rasters.Unsettle(target);
+
         var stretch = steadyWidth / sprite.Size.X ?? Math.Max(target.Width / sprite.Size.X, target.Height / sprite.Size.Y);
         return _rasters.Get(sprite, PixelScale * stretch, target, patient, still: _still && steadyWidth == null);
     }
