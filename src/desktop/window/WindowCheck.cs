@@ -25,8 +25,11 @@ sealed unsafe class WindowCheck : IDisposable
     /// </summary>
     public const int Tolerance = 2;
 
-    /// <summary>How many wrong pixels a frame may have and still be right: those few along the edges of its parts.</summary>
-    public const int PixelsAllowed = 64;
+    /// <summary>
+    /// How many pixels of a frame may be off by more than <see cref="Tolerance"/>, and by how much at most, for it to be
+    /// right: those few edge pixels where a part's clip crossed a smoothed edge in the frame before.
+    /// </summary>
+    public const int PixelsAllowed = 16, ChannelAllowed = 8;
 
     const int PicturesKept = 4, LinesLogged = 20;
 
@@ -106,7 +109,7 @@ sealed unsafe class WindowCheck : IDisposable
         compared++;
         inParts += isInParts ? 1 : 0;
         var (pixels, channel) = Compare();
-        if (pixels <= PixelsAllowed)
+        if (pixels == 0 || (pixels <= PixelsAllowed && channel <= ChannelAllowed))
         {
             if (pixels > 0)
                 (near, worstPixels, worstChannel) = (near + 1, Math.Max(worstPixels, pixels), Math.Max(worstChannel, channel));
@@ -139,7 +142,7 @@ sealed unsafe class WindowCheck : IDisposable
     string Summary() => string.Create(CultureInfo.InvariantCulture,
         $"compared {compared} wrong {wrong} in-parts {inParts} wrong-in-parts {wrongInParts} first-wrong {firstWrong ?? 0} "
         + $"unreadable {unreadable} right-with-pixels-off {near} worst-right-pixels {worstPixels} worst-right-channel {worstChannel} "
-        + $"tolerance {Tolerance} pixels-allowed {PixelsAllowed} rasters-came {landed}");
+        + $"tolerance {Tolerance} pixels-allowed {PixelsAllowed} channel-allowed {ChannelAllowed} rasters-came {landed}");
 
     void Write()
     {
