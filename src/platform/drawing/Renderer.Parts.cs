@@ -171,15 +171,15 @@ public sealed partial class Renderer
         return covered > largestShare * SizeOf(window) ? null : _parts;
     }
 
-    /// <summary>Whether a graphic that is known to keep near its rectangle draws nothing within the canvas's clip.</summary>
-    bool IsOutside(Graphic graphic, in Placement place, SKCanvas canvas) =>
-        graphic is Image { Fit: not ImageFit.Cover } or Solid or Label
-        && !ReachOf(graphic, place).IntersectsWith(canvas.DeviceClipBounds);
+    /// <summary>Whether a graphic that is known to keep near its rectangle draws nothing within the part.</summary>
+    bool IsOutside(Graphic graphic, in Placement place, SKRectI part) =>
+        graphic is Image { Fit: not ImageFit.Cover } or Solid or Label && !ReachOf(graphic, place).IntersectsWith(part);
 
     /// <summary>The rectangle of a picture or a text on the window, with room for smoothing, or a text's outline and shadow.</summary>
     SKRect ReachOf(Graphic graphic, in Placement place)
     {
-        var area = ToSkia(place.Rect.Transformed(place.Matrix * _toPixels));
+        // A text may reach out of its node, as one in a node of no size does.
+        var area = ToSkia((graphic is Label label ? label.Covered(place.Rect) : place.Rect).Transformed(place.Matrix * _toPixels));
         var margin = graphic is Label ? 4 + 0.25f * Math.Min(area.Width, area.Height) : 3;
         return SKRect.Inflate(area, margin, margin);
     }
