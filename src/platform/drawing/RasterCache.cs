@@ -109,9 +109,14 @@ sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
             return Look(sprite, scale, target, still);
 
         var rasters = RastersOf(sprite);
-        if (still && FittingAt(rasters, sprite, target, mayAdd: exact || MayBeginFitting) is { } fitting
+        var mayFit = false;
+        if (still && FittingAt(rasters, sprite, target, mayAdd: exact || MayBeginFitting, out mayFit) is { } fitting
             && (exact || MayBeginFitting || fitting.Image != null || fitting.Making != null))
             return Fitting(rasters, fitting, target, patient);
+
+        // A picture at rest that is still to be given a raster of its own is drawn again by a frame that may begin one.
+        if (mayFit)
+            Unsettle(target);
 
         var wanted = RasterAt(rasters, sprite, scale);
         wanted.Want(_frame);
@@ -284,11 +289,15 @@ sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
     /// The raster that fills the target's whole pixels, where it can be drawn pixel for pixel. A picture with no detail is
     /// given one only as large as its own size.
     /// </summary>
-    Raster? FittingAt(List<Raster> rasters, Sprite sprite, SKRect target, bool mayAdd)
+    /// <param name="mayFit">Whether the target can have such a raster.</param>
+    Raster? FittingAt(List<Raster> rasters, Sprite sprite, SKRect target, bool mayAdd, out bool mayFit)
     {
+        mayFit = false;
         if (Raster.PixelBox(_canvas.TotalMatrix, target) is not { } box || Math.Max(box.Width, box.Height) > LargestSide
             || (sprite.IsSoft && (box.Width > sprite.Size.X || box.Height > sprite.Size.Y)))
             return null;
+
+        mayFit = true;
 
         foreach (var raster in rasters)
         {

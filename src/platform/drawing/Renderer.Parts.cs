@@ -138,7 +138,8 @@ public sealed partial class Renderer
                 for (var other = _parts.Count - 1; other > one; other--)
                 {
                     var (a, b) = (_parts[one], _parts[other]);
-                    if (SizeOf(SKRect.Union(a, b)) > SizeOf(a) + SizeOf(b) + JoinedWithin * JoinedWithin)
+                    // Parts that overlap are joined, as what is smoothed or faded would be drawn twice where they do.
+                    if (!a.IntersectsWith(b) && SizeOf(SKRect.Union(a, b)) > SizeOf(a) + SizeOf(b) + JoinedWithin * JoinedWithin)
                         continue;
 
                     (_parts[one], joined) = (SKRect.Union(a, b), true);
