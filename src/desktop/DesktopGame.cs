@@ -24,7 +24,8 @@ public static class DesktopGame
             ServerName = options.Server?.Authority ?? "own",
         });
         using var sound = SoundDevice.TryOpen(launch.Audio, Log);
-        using var loop = new FrameLoop(window, launch);
+        using var check = WindowCheck.FromEnvironment(window, options.DataFolder, Log);
+        using var loop = new FrameLoop(window, launch, check);
         loop.Expect(WarmUp.Backdrop(launch.Screen.IsLandscape));
         prepare?.Invoke();
         GameApp.Start(launch);

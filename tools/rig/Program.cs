@@ -20,6 +20,8 @@ switch (args)
         return Gestures.Run(folder, new Options(options));
     case ["playthrough", .. var options]:
         return PlaythroughCommand.Run(new Options(options));
+    case ["frames", var folder, .. var options]:
+        return WholeFrames.Run(folder, new Options(options));
     case ["film", var folder, .. var options]:
         return Film.Run(folder, new Options(options));
     default:
@@ -27,6 +29,10 @@ switch (args)
             Plays the game without a window. Usage: dotnet run -c Release --project tools/rig -- COMMAND
               gallery FOLDER [--language en,de] [--size 540x960,1280x720] [--only PREFIX,PREFIX]
                   A picture of every screen and popup.
+              frames FOLDER [--language en] [--size 540x960,1280x720] [--window parts,kept] [--seconds 5]
+                     [--only PREFIX,PREFIX] [--last yes]
+                  Every frame that the window would show of every screen and popup, against the same state drawn whole.
+                  It saves the first wrong frames of each, as shown and as drawn whole, and with --last the last shown.
               film FOLDER [--size 270x480,480x270] [--only PREFIX,PREFIX]
                   A sheet of frames for each of the main movements.
               playthrough [--packs 180] [--other-packs 3] [--days 7] [--seed 1]

@@ -21,6 +21,11 @@ public sealed class FrameLoop : IDisposable
     readonly WindowInput input;
     readonly Renderer renderer = new();
     readonly FramePacer pacer = new();
+    readonly WindowCheck? check;
+
+    /// <param name="check">Reads back what the window shows after each frame drawn, if any is given.</param>
+    internal FrameLoop(GameWindow window, Launch launch, WindowCheck? check)
+        : this(window, launch) => this.check = check;
 
     public FrameLoop(GameWindow window, Launch launch)
     {
@@ -58,6 +63,7 @@ public sealed class FrameLoop : IDisposable
                 window.Surface.Present(parts);
             else
                 window.Surface.Present();
+            check?.AfterDrawn(window, launch, renderer, canvas);
         }
         else
         {

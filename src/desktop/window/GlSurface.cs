@@ -36,6 +36,9 @@ sealed unsafe class GlSurface : IWindowSurface
         SDL_GL_SetSwapInterval(1);
     }
 
+    /// <summary>Set to 1, it has the window shown whole frames alone, as where GLX cannot copy parts.</summary>
+    public const string NoCopyVariable = "MIREWELL_NO_COPY_OF_PARTS";
+
     /// <summary>Must come before the window is made.</summary>
     public static void ChooseFormat()
     {
@@ -128,7 +131,7 @@ sealed unsafe class GlSurface : IWindowSurface
     /// <summary>What copies a part of the frame to the window, where the context is GLX's and it has the extension for it.</summary>
     static PartsCopier PartsCopierOf(SDL_Window* window)
     {
-        if (SDL_GetCurrentVideoDriver() != "x11")
+        if (SDL_GetCurrentVideoDriver() != "x11" || Environment.GetEnvironmentVariable(NoCopyVariable) == "1")
             return default;
 
         var properties = SDL_GetWindowProperties(window);

@@ -40,6 +40,13 @@ public sealed class Brush : IDisposable
     /// <summary>Whether every picture is rasterised at its present size before it is drawn.</summary>
     internal bool IsExact => _rasters.IsExact;
 
+    /// <inheritdoc cref="RasterCache.OnlyLooking"/>
+    internal bool OnlyLooking
+    {
+        get => _rasters.OnlyLooking;
+        set => _rasters.OnlyLooking = value;
+    }
+
     /// <summary>Counts the frames that this brush has drawn.</summary>
     internal long Frame => _rasters.Frame;
 
@@ -235,6 +242,10 @@ public sealed class Brush : IDisposable
 
     Raster? RasterFor(Sprite sprite, SKRect target, float? steadyWidth = null, bool patient = true)
     {
+        // One that moved lately is drawn pixel for pixel once it has stood still for long enough, though nothing else changes.
+        if (!_still && steadyWidth == null)
+            _rasters.Unsettle(target);
+
         var stretch = steadyWidth / sprite.Size.X ?? Math.Max(target.Width / sprite.Size.X, target.Height / sprite.Size.Y);
         return _rasters.Get(sprite, PixelScale * stretch, target, patient, still: _still && steadyWidth == null);
     }

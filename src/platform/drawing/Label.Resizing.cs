@@ -18,14 +18,19 @@ public sealed partial class Label
 
         // A frame may draw a text more than once, round something that hides part of it.
         var frame = brush.Frame;
+        if (brush.OnlyLooking)
+            return _scale.Frame == frame ? _scale.Changed : IsRescaled(brush, frame);
+
         if (_scale.Frame != frame)
         {
-            var changed = _scale.Frame == frame - 1 && Math.Abs(brush.PixelScale - _scale.Scale) > brush.PixelScale * 1e-4f;
-            _scale = (frame, brush.PixelScale, changed);
+            _scale = (frame, brush.PixelScale, IsRescaled(brush, frame));
         }
 
         return _scale.Changed;
     }
+
+    bool IsRescaled(Brush brush, long frame) =>
+        _scale.Frame == frame - 1 && Math.Abs(brush.PixelScale - _scale.Scale) > brush.PixelScale * 1e-4f;
 
     /// <returns>False when the picture is not ready, and the text must be drawn itself.</returns>
     bool DrawPicture(Brush brush, SKPoint origin, float shrink)
@@ -37,7 +42,8 @@ public sealed partial class Label
         var look = new Look(Color.WithAlpha(1), Outline, OutlineWidth, Shadow, Drop);
         if (_picture is not { } picture || picture.Look != look)
         {
-            ReplacePicture(Record(look, brush.Frame));
+            if (!brush.OnlyLooking)
+                ReplacePicture(Record(look, brush.Frame));
             return false;
         }
 
@@ -49,7 +55,7 @@ public sealed partial class Label
         var target = new SKRect(origin.X + bounds.Left * shrink, origin.Y + bounds.Top * shrink,
             origin.X + bounds.Right * shrink, origin.Y + bounds.Bottom * shrink);
         brush.LeaveUnsettled(target);
-        picture.Handed = true;
+        picture.Handed |= !brush.OnlyLooking;
         return brush.DrawSpriteIfReady(picture.Sprite, target, paint);
     }
 

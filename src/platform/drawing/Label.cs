@@ -164,6 +164,19 @@ public sealed partial class Label(string text = "") : Graphic
         }
     }
 
+    /// <summary>
+    /// Where the text lies, in the node's own units, as it is drawn in that rectangle: as far as it reaches past it, as a text
+    /// in a node of no size does. Outline and shadow aside.
+    /// </summary>
+    internal Rect Covered(Rect rect)
+    {
+        Fit(SizesNode ? Vector2.Zero : rect.Size);
+        var (width, height) = (TextBlock.Widest(_lines) * _fittedSize, _lines.Count * LineHeight * _fittedSize);
+        var left = rect.Min.X + (rect.Size.X - width) * Alignment.X;
+        var top = rect.Max.Y - (rect.Size.Y - height) * (1 - Alignment.Y);
+        return rect.Union(new Rect(new Vector2(left, top - height), new Vector2(left + width, top)));
+    }
+
     static Vector2 Extent(List<TextBlock.Line> lines, float fontSize) =>
         new Vector2(TextBlock.Widest(lines), lines.Count * LineHeight) * fontSize;
 

@@ -4,7 +4,7 @@ namespace Mirewell.Platform.Drawing;
 
 /// <summary>A picture's pixels at one scale, or in a box of a given size, which are made off the main thread.</summary>
 /// <param name="fits">The pixels of the box that it fills, for a picture drawn pixel for pixel; otherwise none.</param>
-sealed class Raster(Sprite sprite, float scale, SKSizeI? fits = null) : IDisposable
+sealed class Raster(Sprite sprite, float scale, Rasteriser rasteriser, SKSizeI? fits = null) : IDisposable
 {
     const int BytesToAPixel = 4;
 
@@ -60,7 +60,7 @@ sealed class Raster(Sprite sprite, float scale, SKSizeI? fits = null) : IDisposa
 
     // Drawn from a part of a larger picture, a graphics card has to keep every sample within that part, which costs it dearly
     // where it is the processor: so the clear margin is cut off here. A sliced picture is drawn whole.
-    public Task Make() => Image != null ? Task.CompletedTask : Making ??= Task.Run(() =>
+    public Task Make() => Image != null ? Task.CompletedTask : Making ??= rasteriser.Make(() =>
     {
         var pixels = fits is { } box ? sprite.Rasterise(box) : sprite.Rasterise(scale);
         var coverage = Coverage.Of(pixels);

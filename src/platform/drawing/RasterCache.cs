@@ -6,7 +6,7 @@ namespace Mirewell.Platform.Drawing;
 /// Art rasterised at the sizes it is shown at. While a picture grows or shrinks the nearest raster is stretched; a size that
 /// stays gets its own. Rasters that are no longer drawn are dropped.
 /// </summary>
-sealed class RasterCache(bool exact) : IDisposable
+sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
 {
     const float StepsPerDoubling = 6;
     const float SmallestSide = 8, LargestSide = 4096;
@@ -52,7 +52,11 @@ sealed class RasterCache(bool exact) : IDisposable
     public List<SKRect> Unsettled => _unsettled;
 
     /// <summary>Says that a picture drawn there is to be drawn again, as it should be, by a later frame.</summary>
-    public void Unsettle(SKRect area) => _unsettled.Add(_canvas.TotalMatrix.MapRect(area));
+    public void Unsettle(SKRect area)
+    {
+        if (!OnlyLooking)
+            _unsettled.Add(_canvas.TotalMatrix.MapRect(area));
+    }
 
     /// <summary>Counts the frames drawn.</summary>
     public int Frame => _frame;
@@ -101,10 +105,18 @@ sealed class RasterCache(bool exact) : IDisposable
     /// <returns>Null while the picture's first raster is being made.</returns>
     public Raster? Get(Sprite sprite, float scale, SKRect target, bool patient = true, bool still = false)
     {
+        if (OnlyLooking)
+            return Look(sprite, scale, target, still);
+
         var rasters = RastersOf(sprite);
-        if (still && FittingAt(rasters, sprite, target, mayAdd: exact || MayBeginFitting) is { } fitting
+        var mayFit = false;
+        if (still && FittingAt(rasters, sprite, target, mayAdd: exact || MayBeginFitting, out mayFit) is { } fitting
             && (exact || MayBeginFitting || fitting.Image != null || fitting.Making != null))
             return Fitting(rasters, fitting, target, patient);
+
+        // A picture at rest that is still to be given a raster of its own is drawn again by a frame that may begin one.
+        if (mayFit)
+            Unsettle(target);
 
         var wanted = RasterAt(rasters, sprite, scale);
         wanted.Want(_frame);
@@ -137,6 +149,33 @@ sealed class RasterCache(bool exact) : IDisposable
         }
 
         return nearest;
+    }
+
+    /// <summary>
+    /// Set while a frame is drawn again only to be looked at: each picture is drawn from the raster that the frame would draw
+    /// it from, and nothing is begun, taken or counted.
+    /// </summary>
+    public bool OnlyLooking { get; set; }
+
+    /// <summary>The raster that <see cref="Get"/> would draw from, as things are.</summary>
+    Raster? Look(Sprite sprite, float scale, SKRect target, bool still)
+    {
+        if (!_rasters.TryGetValue(sprite, out var rasters))
+            return null;
+
+        if (still && Raster.PixelBox(_canvas.TotalMatrix, target) is { } box && Math.Max(box.Width, box.Height) <= LargestSide
+            && !(sprite.IsSoft && (box.Width > sprite.Size.X || box.Height > sprite.Size.Y)))
+        {
+            var fitting = rasters.Find(raster => raster.Fits == box.Size);
+            if (fitting is { Image: not null })
+                return fitting;
+            if (exact || MayBeginFitting || fitting?.Making != null)
+                return exact ? null : NearestMade(rasters, fitting?.Scale ?? box.Width / sprite.Size.X, collect: false);
+        }
+
+        var stepped = SteppedScale(sprite, scale);
+        return rasters.Find(raster => raster.Scale == stepped && raster.Fits == null && raster.Image != null)
+            ?? NearestMade(rasters, stepped, collect: false);
     }
 
     /// <summary>
@@ -185,7 +224,7 @@ sealed class RasterCache(bool exact) : IDisposable
         if (_awaited.Count == 0)
             return SKRectI.Empty;
 
-        Task.WaitAny([Task.WhenAll(_awaited)], patience);
+        rasteriser.Wait(_awaited, patience);
         var came = SKRectI.Empty;
         foreach (var (making, _, area) in _missed)
         {
@@ -227,29 +266,38 @@ sealed class RasterCache(bool exact) : IDisposable
     /// <summary>The steps count from the window's design scale, so that art at its own size is drawn pixel for pixel.</summary>
     Raster RasterAt(List<Raster> rasters, Sprite sprite, float scale)
     {
-        var longest = LongestSideOf(sprite);
-        var largest = sprite.IsSoft ? 1 : LargestSide / longest;
-        var doublings = MathF.Log2(Math.Clamp(scale, SmallestSide / longest, largest) / _designScale);
-        scale = _designScale * MathF.Pow(2, MathF.Ceiling(doublings * StepsPerDoubling - 0.01f) / StepsPerDoubling);
+        scale = SteppedScale(sprite, scale);
         foreach (var raster in rasters)
         {
             if (raster.Scale == scale && raster.Fits == null)
                 return raster;
         }
 
-        rasters.Add(new Raster(sprite, scale));
+        rasters.Add(new Raster(sprite, scale, rasteriser));
         return rasters[^1];
+    }
+
+    float SteppedScale(Sprite sprite, float scale)
+    {
+        var longest = LongestSideOf(sprite);
+        var largest = sprite.IsSoft ? 1 : LargestSide / longest;
+        var doublings = MathF.Log2(Math.Clamp(scale, SmallestSide / longest, largest) / _designScale);
+        return _designScale * MathF.Pow(2, MathF.Ceiling(doublings * StepsPerDoubling - 0.01f) / StepsPerDoubling);
     }
 
     /// <summary>
     /// The raster that fills the target's whole pixels, where it can be drawn pixel for pixel. A picture with no detail is
     /// given one only as large as its own size.
     /// </summary>
-    Raster? FittingAt(List<Raster> rasters, Sprite sprite, SKRect target, bool mayAdd)
+    /// <param name="mayFit">Whether the target can have such a raster.</param>
+    Raster? FittingAt(List<Raster> rasters, Sprite sprite, SKRect target, bool mayAdd, out bool mayFit)
     {
+        mayFit = false;
         if (Raster.PixelBox(_canvas.TotalMatrix, target) is not { } box || Math.Max(box.Width, box.Height) > LargestSide
             || (sprite.IsSoft && (box.Width > sprite.Size.X || box.Height > sprite.Size.Y)))
             return null;
+
+        mayFit = true;
 
         foreach (var raster in rasters)
         {
@@ -260,16 +308,17 @@ sealed class RasterCache(bool exact) : IDisposable
         if (!mayAdd)
             return null;
 
-        rasters.Add(new Raster(sprite, box.Width / sprite.Size.X, box.Size));
+        rasters.Add(new Raster(sprite, box.Width / sprite.Size.X, rasteriser, box.Size));
         return rasters[^1];
     }
 
-    Raster? NearestMade(List<Raster> rasters, float scale)
+    Raster? NearestMade(List<Raster> rasters, float scale, bool collect = true)
     {
         Raster? nearest = null;
         foreach (var raster in rasters)
         {
-            raster.Collect(_canvas);
+            if (collect)
+                raster.Collect(_canvas);
             if (raster.Image != null && (nearest is null || Distance(raster.Scale, scale) < Distance(nearest.Scale, scale)))
                 nearest = raster;
         }

@@ -138,6 +138,9 @@ public sealed partial class Renderer
 
         public int Look { get; private set; }
 
+        /// <summary>Counts the pictures made.</summary>
+        public int Made { get; private set; }
+
         /// <summary>Whether the frames before have seen the same for long enough. Remembers this one.</summary>
         public bool RestsAt(int look)
         {
@@ -153,6 +156,7 @@ public sealed partial class Renderer
         {
             Picture?.Dispose();
             (Picture, Look, Card) = (picture, look, card);
+            Made++;
         }
 
         public void Dispose()

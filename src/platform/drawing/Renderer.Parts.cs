@@ -138,7 +138,8 @@ public sealed partial class Renderer
                 for (var other = _parts.Count - 1; other > one; other--)
                 {
                     var (a, b) = (_parts[one], _parts[other]);
-                    if (SizeOf(SKRect.Union(a, b)) > SizeOf(a) + SizeOf(b) + JoinedWithin * JoinedWithin)
+                    // Parts that overlap are joined, as what is smoothed or faded would be drawn twice where they do.
+                    if (!a.IntersectsWith(b) && SizeOf(SKRect.Union(a, b)) > SizeOf(a) + SizeOf(b) + JoinedWithin * JoinedWithin)
                         continue;
 
                     (_parts[one], joined) = (SKRect.Union(a, b), true);
@@ -171,15 +172,15 @@ public sealed partial class Renderer
         return covered > largestShare * SizeOf(window) ? null : _parts;
     }
 
-    /// <summary>Whether a graphic that is known to keep near its rectangle draws nothing within the canvas's clip.</summary>
-    bool IsOutside(Graphic graphic, in Placement place, SKCanvas canvas) =>
-        graphic is Image { Fit: not ImageFit.Cover } or Solid or Label
-        && !ReachOf(graphic, place).IntersectsWith(canvas.DeviceClipBounds);
+    /// <summary>Whether a graphic that is known to keep near its rectangle draws nothing within the part.</summary>
+    bool IsOutside(Graphic graphic, in Placement place, SKRectI part) =>
+        graphic is Image { Fit: not ImageFit.Cover } or Solid or Label && !ReachOf(graphic, place).IntersectsWith(part);
 
     /// <summary>The rectangle of a picture or a text on the window, with room for smoothing, or a text's outline and shadow.</summary>
     SKRect ReachOf(Graphic graphic, in Placement place)
     {
-        var area = ToSkia(place.Rect.Transformed(place.Matrix * _toPixels));
+        // A text may reach out of its node, as one in a node of no size does.
+        var area = ToSkia((graphic is Label label ? label.Covered(place.Rect) : place.Rect).Transformed(place.Matrix * _toPixels));
         var margin = graphic is Label ? 4 + 0.25f * Math.Min(area.Width, area.Height) : 3;
         return SKRect.Inflate(area, margin, margin);
     }

@@ -30,9 +30,11 @@ public sealed partial class Renderer : IDisposable
 
     /// <param name="exact">Rasterises every picture at its present size before drawing it: for stills rather than motion.</param>
     /// <param name="patience">How long a frame waits for a picture it begins, if not the usual few milliseconds.</param>
-    public Renderer(bool exact = false, TimeSpan? patience = null)
+    /// <param name="rasteriser">Where pictures are rasterised, if not on the thread pool.</param>
+    public Renderer(bool exact = false, TimeSpan? patience = null, Rasteriser? rasteriser = null)
     {
-        (_exact, _patience, _brush) = (exact, patience ?? UsualPatience, new Brush(_rasters = new RasterCache(exact)));
+        (_exact, _patience) = (exact, patience ?? UsualPatience);
+        _brush = new Brush(_rasters = new RasterCache(exact, rasteriser ?? Rasteriser.OnThreadPool));
         _watch = new FrameWatch(AreasOf);
     }
 
@@ -79,7 +81,16 @@ public sealed partial class Renderer : IDisposable
         var parts = Parts(launch, ref canvas);
         var atRest = _scene != launch.Scenes.Root || Need == FrameNeed.Ambience;
         _brush.BeginFrame(canvas, launch.Screen.DesignScale, inPart: parts != null, launch.Time.Frame, atRest);
+        var (wasHeld, made) = (_heldUpTo >= 0, _beneath.Made);
         Paint(launch, canvas, mayHold: !_exact, parts);
+
+        // A picture held beneath a popup shows what lies there as it was when it was made, or shown last: what a frame drawn
+        // in parts leaves of the frame before may show it otherwise. So the frame that begins or ends holding is drawn whole.
+        if (parts != null && (wasHeld != _heldUpTo >= 0 || made != _beneath.Made))
+        {
+            Paint(launch, canvas, mayHold: false);
+            DrawnParts = null;
+        }
 
         // A scene is whole from its first frame on. Otherwise only where pictures came is drawn again, as the rest is as it was.
         var mustBeWhole = _exact || _scene != launch.Scenes.Root;
@@ -102,6 +113,23 @@ public sealed partial class Renderer : IDisposable
         _watch.Unsettle(_rasters.Unsettled);
         _watch.Remember(launch, _graphics.Entries, _heldUpTo);
         (_framesSinceDrawn, _invalid) = (0, false);
+    }
+
+    /// <summary>
+    /// Draws the frame just drawn again, whole, on another canvas of the window's size: what a frame drawn from scratch would
+    /// show, with the pictures as they are, and what lies beneath a popup as held while its look holds. A frame drawn in parts
+    /// must show the same. It counts as part of that frame, and asks for no frame to follow.
+    /// </summary>
+    public void DrawWhole(Launch launch, SKCanvas canvas)
+    {
+        launch.MakeCurrent();
+        var drawn = _brush.Canvas;
+        _brush.OnlyLooking = true;
+        _brush.Retarget(canvas);
+        canvas.Clear(Backdrop);
+        Paint(launch, canvas, mayHold: false);
+        _brush.Retarget(drawn);
+        _brush.OnlyLooking = false;
     }
 
     /// <summary>Begins to rasterise a picture that is soon to be shown at its own size.</summary>
@@ -197,12 +225,13 @@ public sealed partial class Renderer : IDisposable
 
     void PaintEntries(Launch launch, SKCanvas canvas, ReadOnlySpan<TreeView<Graphic>.Entry> entries, int from, int to)
     {
-        var saved = canvas.Save();
+        // What lies outside the part is told by the part's own bounds: the canvas's clip is that of the graphic before.
+        var (saved, part) = (canvas.Save(), canvas.DeviceClipBounds);
         Rect? clip = null;
         for (var order = from; order < to; order++)
         {
             var (graphic, place, _) = entries[order];
-            if (!place.Clip.Overlaps(_view) || (_inParts && IsOutside(graphic, place, canvas)))
+            if (!place.Clip.Overlaps(_view) || (_inParts && IsOutside(graphic, place, part)))
                 continue;
 
             if (place.Clip != clip)

@@ -1,0 +1,80 @@
+using SkiaSharp;
+using Xunit.Abstractions;
+
+namespace Mirewell.Tests;
+
+/// <summary>
+/// Every frame that the window shows, drawn whole or in parts, over a held picture or with rasters landing later, looks as
+/// the same state drawn whole. The full run over every screen and popup is the rig's "frames" command.
+/// </summary>
+public sealed class WholeFramesTests(ITestOutputHelper output)
+{
+    /// <summary>Popups that open over a screen in motion, their texts, ladders and buttons over ambience, in both shapes.</summary>
+    [Theory]
+    [InlineData("money-video", true, false)]
+    [InlineData("money-video", false, true)]
+    [InlineData("reward-wheel", true, true)]
+    [InlineData("popup-sign-in", true, false)]
+    [InlineData("reward-bag", false, false)]
+    [InlineData("win", true, false)]
+    public void Every_frame_shown_of_a_popup_opening_over_ambience_is_the_state_drawn_whole(
+        string exhibit, bool windowShowsParts, bool landscape)
+    {
+        using var check = new FrameCheck(landscape ? TestSetup.Landscape : TestSetup.Portrait, windowShowsParts);
+        SaveWrong(check, exhibit);
+
+        using (var game = Exhibit.All.Single(each => each.Name == exhibit).Open(check.Setup(), "en"))
+            game.Wait(4);
+
+        Judge(check);
+    }
+
+    /// <summary>The daily puzzle opened from the start screen, its word bar's slots lit and settling over ambience.</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Every_frame_shown_of_the_daily_puzzle_opened_from_the_start_screen_is_the_state_drawn_whole(
+        bool windowShowsParts, bool landscape)
+    {
+        using var check = new FrameCheck(landscape ? TestSetup.Landscape : TestSetup.Portrait, windowShowsParts);
+        SaveWrong(check, "daily");
+
+        using (var game = TestGame.PastTutorial(2, 3, setup: check.Setup()))
+        {
+            game.Click("DailyButton");
+            game.Wait(5);
+        }
+
+        Judge(check);
+    }
+
+    void Judge(FrameCheck check)
+    {
+        output.WriteLine($"{check.Compared} compared, {check.InParts} in parts, {check.Wrong.Count} wrong, the worst right {check.WorstRight}");
+        Assert.True(check.InParts > 10, $"only {check.InParts} frames were drawn in parts");
+        Assert.True(check.Wrong.Count == 0, string.Join('\n', check.Wrong.Take(10)));
+    }
+
+    /// <summary>Where MIREWELL_FRAMES names a folder, saves the first wrong frames there, as shown and drawn whole.</summary>
+    static void SaveWrong(FrameCheck check, string name)
+    {
+        var folder = Environment.GetEnvironmentVariable("MIREWELL_FRAMES");
+        if (folder != null)
+        {
+            check.OnWrong = (difference, shown, whole) =>
+            {
+                if (check.Wrong.Count > 4)
+                    return;
+                Directory.CreateDirectory(folder);
+                Save(shown, Path.Combine(folder, $"{name}-{difference.Frame}-shown.png"));
+                Save(whole, Path.Combine(folder, $"{name}-{difference.Frame}-whole.png"));
+            };
+        }
+    }
+
+    static void Save(SKBitmap bitmap, string path)
+    {
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+    }
+}
