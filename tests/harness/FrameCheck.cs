@@ -71,6 +71,23 @@ public sealed class FrameCheck : IDisposable
     /// <summary>The window as the frames drawn so far have left it.</summary>
     public SKBitmap Shown => _window;
 
+    /// <summary>Saves the first few wrong frames in the folder, each as shown and as drawn whole, named after the run.</summary>
+    public void SaveWrongFrames(string folder, string name, int most) => OnWrong = (difference, shown, whole) =>
+    {
+        if (Wrong.Count > most)
+            return;
+        Directory.CreateDirectory(folder);
+        Save(shown, Path.Combine(folder, $"{name}-{difference.Frame}-shown.png"));
+        Save(whole, Path.Combine(folder, $"{name}-{difference.Frame}-whole.png"));
+    };
+
+    /// <summary>Saves a picture as PNG.</summary>
+    public static void Save(SKBitmap bitmap, string path)
+    {
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+    }
+
     public void Dispose()
     {
         Renderer.Dispose();

@@ -272,10 +272,8 @@ public sealed class LimitTests
             GuessWait = TimeSpan.FromMinutes(1),
             LongestGuessWait = TimeSpan.FromMinutes(3),
         };
-        using var server = new TestServer(clock, limits, store);
-        await using var second = await GameServer.StartAsync(server.Options);
-        using var first = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
-        using var other = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = second.Address };
+        await using var servers = await TwoServers.StartAsync(clock, limits, store);
+        var (first, other) = (servers.First, servers.Other);
         await new ServerCalls(first).Ok("POST /backend/users", null, "{'userName':'device-1','password':'reed7'}");
         await new ServerCalls(first).Ok("POST /social/accounts", null, $"{{'name':'Ann','password':'lily-pad',{Friends}}}");
 
@@ -468,11 +466,8 @@ public sealed class LimitTests
     public async Task AnAccountSendsSoManyRequestsAMinute(ServerStore store)
     {
         var clock = new ManualClock();
-        using var server = new TestServer(clock, new Limits { RequestsSentPerMinute = 3 }, store);
-        await using var second = await GameServer.StartAsync(server.Options);
-        using var first = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
-        using var other = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = second.Address };
-        var (a, b) = (new ServerCalls(first), new ServerCalls(other));
+        await using var servers = await TwoServers.StartAsync(clock, new Limits { RequestsSentPerMinute = 3 }, store);
+        var (a, b) = (servers.A, servers.B);
         var (ann, bob) = (await a.Join("Ann"), await a.Join("Bob"));
         var gift = $"{{'objectId':'leaves-gift','data':'1','to':['{bob.SocialId}']}}";
         (ServerCalls Server, string Token, int Status)[] sends =
@@ -498,11 +493,8 @@ public sealed class LimitTests
     public async Task AnAccountSavesSoManyKilobytesAMinuteCountedBeforeItsBodyIsRead(ServerStore store)
     {
         var clock = new ManualClock();
-        using var server = new TestServer(clock, new Limits { SavedKilobytesPerMinute = 100 }, store);
-        await using var second = await GameServer.StartAsync(server.Options);
-        using var first = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
-        using var other = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = second.Address };
-        var (a, b) = (new ServerCalls(first), new ServerCalls(other));
+        await using var servers = await TwoServers.StartAsync(clock, new Limits { SavedKilobytesPerMinute = 100 }, store);
+        var (a, b, first, other) = (servers.A, servers.B, servers.First, servers.Other);
         var (ann, bob) = (await a.Join("Ann"), await a.Join("Bob"));
         var progress = await a.Create(Progress, ann.Session, "{}");
         var save = $"{{'fields':{{'junk':'{new string('x', 40_000)}'}}}}";
@@ -642,5 +634,31 @@ public sealed class LimitTests
         };
         message.Headers.Add("X-Forwarded-For", from);
         return await client.SendAsync(message);
+    }
+
+    /// <summary>Two server processes on one database, with a client of each.</summary>
+    sealed class TwoServers(TestServer server, GameServer second) : IAsyncDisposable
+    {
+        public HttpClient First { get; } = new(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+
+        public HttpClient Other { get; } = new(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = second.Address };
+
+        public ServerCalls A => new(First);
+
+        public ServerCalls B => new(Other);
+
+        public static async Task<TwoServers> StartAsync(ManualClock clock, Limits limits, ServerStore store)
+        {
+            var server = new TestServer(clock, limits, store);
+            return new TwoServers(server, await GameServer.StartAsync(server.Options));
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            First.Dispose();
+            Other.Dispose();
+            await second.DisposeAsync();
+            server.Dispose();
+        }
     }
 }

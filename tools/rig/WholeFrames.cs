@@ -27,20 +27,13 @@ static class WholeFrames
             try
             {
                 using var check = new FrameCheck(Options.Size(run.size), windowShowsParts: run.window == "parts");
-                check.OnWrong = (difference, shown, whole) =>
-                {
-                    if (check.Wrong.Count > 3)
-                        return;
-                    Directory.CreateDirectory(folder);
-                    Save(shown, Path.Combine(folder, $"{name}-{difference.Frame}-shown.png"));
-                    Save(whole, Path.Combine(folder, $"{name}-{difference.Frame}-whole.png"));
-                };
+                check.SaveWrongFrames(folder, name, most: 3);
                 using (var game = run.exhibit.Open(check.Setup(), run.language))
                     game.Wait(seconds);
                 if (options.List("last", "no")[0] == "yes")
                 {
                     Directory.CreateDirectory(folder);
-                    Save(check.Shown, Path.Combine(folder, $"{name}-last.png"));
+                    FrameCheck.Save(check.Shown, Path.Combine(folder, $"{name}-last.png"));
                 }
 
                 lock (runs)
@@ -62,11 +55,5 @@ static class WholeFrames
         Console.WriteLine($"{compared} frames compared, {inParts} in parts, {wrong} wrong; those right had at most "
             + $"{worst.Pixels} pixels off by more than {FrameCheck.Tolerance}, by up to {worst.Channel}; {failures} failed to run");
         return wrong == 0 && failures == 0 ? 0 : 1;
-    }
-
-    static void Save(SKBitmap bitmap, string path)
-    {
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(path, data.ToArray());
     }
 }

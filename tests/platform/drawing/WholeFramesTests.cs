@@ -58,23 +58,7 @@ public sealed class WholeFramesTests(ITestOutputHelper output)
     /// <summary>Where MIREWELL_FRAMES names a folder, saves the first wrong frames there, as shown and drawn whole.</summary>
     static void SaveWrong(FrameCheck check, string name)
     {
-        var folder = Environment.GetEnvironmentVariable("MIREWELL_FRAMES");
-        if (folder != null)
-        {
-            check.OnWrong = (difference, shown, whole) =>
-            {
-                if (check.Wrong.Count > 4)
-                    return;
-                Directory.CreateDirectory(folder);
-                Save(shown, Path.Combine(folder, $"{name}-{difference.Frame}-shown.png"));
-                Save(whole, Path.Combine(folder, $"{name}-{difference.Frame}-whole.png"));
-            };
-        }
-    }
-
-    static void Save(SKBitmap bitmap, string path)
-    {
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(path, data.ToArray());
+        if (Environment.GetEnvironmentVariable("MIREWELL_FRAMES") is { } folder)
+            check.SaveWrongFrames(folder, name, most: 4);
     }
 }
