@@ -17,6 +17,9 @@ sealed class Body(JsonObject json)
 
     static readonly JsonDocumentOptions Strict = new() { MaxDepth = 8, AllowDuplicateProperties = false };
 
+    /// <summary>The size of the body as it was sent, in bytes.</summary>
+    public long Bytes { get; private init; }
+
     /// <param name="spend">
     /// Spends the body's size in bytes of a budget, or refuses it, before it is parsed: as it says it is before it is read,
     /// or as it is read where it does not say.
@@ -44,7 +47,7 @@ sealed class Body(JsonObject json)
                 throw Refusal.Malformed("The body must be a JSON object.");
 
             CheckValues(bytes);
-            return new Body(json);
+            return new Body(json) { Bytes = buffer.Length };
         }
         catch (BadHttpRequestException error)
         {

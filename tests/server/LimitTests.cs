@@ -537,6 +537,56 @@ public sealed class LimitTests
         Assert.Equal([200, 200, 429], unsaid);
     }
 
+    /// <summary>
+    /// A change of a few bytes to a large object spends a share of the object that it writes, since the server reads,
+    /// merges and writes it whole: so many small saves cost no more than a few large ones, while the game's own small saves
+    /// into a progress of its largest size pass many times a minute.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task SmallChangesOfALargeObjectSpendAShareOfWhatTheyWrite(ServerStore store)
+    {
+        var clock = new ManualClock();
+        using var server = new TestServer(clock, new Limits { SavedKilobytesPerMinute = 512 }, store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var ann = await calls.Join("Ann");
+
+        // Into a new progress of the size given, or into the user.
+        async Task<(int Passed, TimeSpan? Wait)> SmallSaves(int size, bool user = false)
+        {
+            clock.Advance(TimeSpan.FromMinutes(2));
+            var fields = $"{{'junk':'{new string('x', size)}'}}";
+            var path = user ? $"/backend/objects/User/{ann.UserId}" : $"{Progress}/{await calls.Create(Progress, ann.Session, fields)}";
+            if (user)
+                await calls.Ok($"POST {path}", ann.Session, $"{{'fields':{fields}}}");
+            clock.Advance(TimeSpan.FromMinutes(2));
+            for (var passed = 0; passed < 100; passed++)
+            {
+                using var message = new HttpRequestMessage(HttpMethod.Post, path)
+                {
+                    Headers = { Authorization = new("Bearer", ann.Session) },
+                    Content = new StringContent($"{{\"fields\":{{\"level\":{passed}}}}}", System.Text.Encoding.UTF8, "application/json"),
+                };
+                using var reply = await client.SendAsync(message);
+                if (reply.StatusCode != HttpStatusCode.OK)
+                {
+                    Assert.Equal(HttpStatusCode.TooManyRequests, reply.StatusCode);
+                    return (passed, reply.Headers.RetryAfter?.Delta);
+                }
+            }
+
+            return (100, null);
+        }
+
+        // An eighth of 250 KB a save, from 512 KB a minute: sixteen of them, where one large save a half minute passes.
+        var large = await SmallSaves(250_000);
+        Assert.InRange(large.Passed, 14, 17);
+        Assert.InRange(large.Wait?.TotalSeconds ?? 0, 1, 120);
+        Assert.InRange((await SmallSaves(90_000)).Passed, 40, 100);
+        Assert.Equal(100, (await SmallSaves(1000)).Passed);
+        Assert.InRange((await SmallSaves(250_000, user: true)).Passed, 14, 17);
+    }
+
     [Fact]
     public async Task ARequestReachesAtMostAsManyFriendsAsAListHolds()
     {

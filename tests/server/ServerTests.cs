@@ -77,7 +77,10 @@ public sealed class ServerTests : IDisposable
         var junk = new string('x', 1000);
         var anns = await Create(Progress, ann.Session, "{}");
         var own = await Create(
-            Progress, bob.Session, $"{{'enLastOpenedLevelPack':2,'ruLastOpenedLevelPack':'{junk}','xxxLastOpenedLevelPack':1}}");
+            Progress, bob.Session,
+            $"{{'enLastOpenedLevelPack':2,'ruLastOpenedLevelPack':'{junk}','xxxLastOpenedLevelPack':1,'zzLastOpenedLevelPack':3}}");
+        // Only the game's languages are shown, or one progress could carry thousands of such names to every friend's launch.
+        await Ok($"POST {Progress}/{own}", bob.Session, "{'fields':{'qqLastOpenedLevelPack':4,'frLastOpenedLevelPack':6}}");
         var pointer = $"'FBProgress':{{'$class':'FBProgress','$id':'{own}'}}";
         await Change($"'FBID':'{bob.SocialId}','Score':['{junk}'],{pointer}");
 
@@ -89,9 +92,9 @@ public sealed class ServerTests : IDisposable
         var found = await Ok("POST /backend/users/find", ann.Session, $"{{'ids':['{bob.SocialId}']}}");
         var expected = JsonNode.Parse($"{{'FBID':'{bob.SocialId}',{pointer}}}".Replace('\'', '"'));
         Assert.True(JsonNode.DeepEquals(expected, found["data"]![0]!["fields"]), $"{found}");
-        Assert.Equal(["enLastOpenedLevelPack"], KeysOf(await Ok($"GET {Progress}/{own}", ann.Session)));
+        Assert.Equal(["enLastOpenedLevelPack", "frLastOpenedLevelPack"], KeysOf(await Ok($"GET {Progress}/{own}", ann.Session)));
         var fetched = await Ok($"POST {Progress}/fetch", ann.Session, $"{{'ids':['{own}']}}");
-        Assert.Equal("{\"enLastOpenedLevelPack\":2}", fetched["data"]![0]!["fields"]!.ToJsonString());
+        Assert.Equal("{\"enLastOpenedLevelPack\":2,\"frLastOpenedLevelPack\":6}", fetched["data"]![0]!["fields"]!.ToJsonString());
         var lookalike = await Send("POST /social/accounts", null, @"{'name':'Ann\u200b','password':'a guess','permissions':[]}");
         Assert.Equal(400, lookalike.Status);
 

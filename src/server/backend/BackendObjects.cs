@@ -14,6 +14,10 @@ sealed class BackendObjects(
     // Merges of one change, should the object change each time before it is written.
     const int MaxMerges = 5;
 
+    // A change spends at least this share of the object that it writes: reading, merging and writing an object of many
+    // names costs about a fifth of what parsing it from a request does, which the change's own size spends.
+    const int WrittenShare = 8;
+
     static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
 
     public void Map(IEndpointRouteBuilder routes)
@@ -29,9 +33,25 @@ sealed class BackendObjects(
     /// Spends the size of a save, a permit for each kilobyte begun, of what its owner may send in a minute, or refuses it
     /// with the time to wait; before its body is read, so that one owner's saves cost the server no more than that.
     /// </summary>
-    void SpendSaved(HttpContext context, long bytes)
+    void SpendSaved(HttpContext context, long bytes) => Spend(context, Permits(bytes));
+
+    /// <summary>
+    /// Spends what a change costs beyond what it sent: the stored object is read, merged and written whole, so a change of a
+    /// few bytes to a large object costs a part of the object's size, and many small saves cost no more than a few large
+    /// ones. The game's own, a few hundred bytes into a progress of at most about 90 KB, stay within what they send or
+    /// close to it.
+    /// </summary>
+    void SpendWritten(HttpContext context, Body body, long written)
     {
-        var permits = (int)Math.Max(1, (bytes + 1023) / 1024);
+        var owed = Permits(written / WrittenShare) - Permits(body.Bytes);
+        if (owed > 0)
+            Spend(context, owed);
+    }
+
+    static int Permits(long bytes) => (int)Math.Max(1, (bytes + 1023) / 1024);
+
+    void Spend(HttpContext context, int permits)
+    {
         using var lease = windows.Limiter(Minute, ($"saved {users.Caller(context)}", limits.SavedKilobytesPerMinute))
             .AttemptAcquire(permits);
         if (!lease.IsAcquired)
@@ -122,7 +142,7 @@ sealed class BackendObjects(
         // SQLite's only writer nor a connection. The statement writes it only if its version is still the one merged, and
         // the merge is made again if not, as when the owner saves at once through another server process.
         if (className == StoredObject.User)
-            return await UpdateUser(context, caller, id, changes);
+            return await UpdateUser(context, body, caller, id, changes);
         var result = new JsonObject();
         await turns.TakeAsync(caller, () =>
         {
@@ -132,6 +152,8 @@ sealed class BackendObjects(
                 var (fields, shown, bytes) = Merged(className, stored, changes);
                 if (bytes > MaxBytes(className))
                     throw Refusal.TooLarge("The object would grow too large.");
+                if (attempt == 0)
+                    SpendWritten(context, body, bytes);
                 if (database.Execute(
                         """
                         UPDATE objects SET fields = @2, shown = @3, version = version + 1 WHERE id = @1 AND version = @4
@@ -154,10 +176,11 @@ sealed class BackendObjects(
     /// A user's save is made in one piece of work with the user's row taken, so that purchases saved at once from two
     /// devices are both kept, and the user's page is counted with the change.
     /// </summary>
-    async Task<JsonObject> UpdateUser(HttpContext context, string caller, string id, JsonObject changes)
+    async Task<JsonObject> UpdateUser(HttpContext context, Body body, string caller, string id, JsonObject changes)
     {
         var before = Stored(id, StoredObject.User, caller) ?? throw Missing(caller, context);
         var merged = Merged(StoredObject.User, before, changes);
+        SpendWritten(context, body, merged.Bytes);
         await turns.TakeAsync(caller, () => database.Atomically(() =>
         {
             database.TakeRow("users", caller);

@@ -92,8 +92,17 @@ sealed record StoredObject(string Id, string Class, string Owner, JsonObject Fie
         }
     }
 
+    /// <summary>
+    /// The codes of the game's languages, which name the packs that friends see: only these, or a progress could carry
+    /// thousands of names of that form to every friend's launch.
+    /// </summary>
+    static readonly string[] Languages = ["en", "ru", "be", "es", "it", "pt", "de", "fr"];
+
+    static bool IsPackName(string name) =>
+        name is [_, _, .. PackField] && Languages.Contains(name[..2], StringComparer.Ordinal);
+
     static bool IsShownName(string className, string name) =>
-        (className, name) is (User, SocialIdField or Progress or ScoreField) or (Progress, [_, _, .. PackField]);
+        (className, name) is (User, SocialIdField or Progress or ScoreField) || (className == Progress && IsPackName(name));
 
     /// <summary>Writes what <see cref="Shown"/> gives, without building the object.</summary>
     public static void WriteShown(Utf8JsonWriter writer, string className, string fields)
@@ -125,8 +134,11 @@ sealed record StoredObject(string Id, string Class, string Owner, JsonObject Fie
         {
             (User, SocialIdField) => kind is JsonTokenType.String or JsonTokenType.Null,
             (User, Progress) => kind == JsonTokenType.StartObject,
-            (User, ScoreField) or (Progress, [_, _, .. PackField]) =>
-                kind == JsonTokenType.Number && Utf8Parser.TryParse(value, out int _, out var read) && read == value.Length,
+            (User, ScoreField) => IsWholeNumber(kind, value),
+            (Progress, _) when IsPackName(field) => IsWholeNumber(kind, value),
             _ => false,
         };
+
+    static bool IsWholeNumber(JsonTokenType kind, ReadOnlySpan<byte> value) =>
+        kind == JsonTokenType.Number && Utf8Parser.TryParse(value, out int _, out var read) && read == value.Length;
 }
