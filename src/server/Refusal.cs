@@ -28,6 +28,10 @@ sealed class Refusal(int status, string message, int? code = null) : Exception(m
     public static Refusal TooSoon(TimeSpan wait, string message) =>
         new(StatusCodes.Status429TooManyRequests, message) { _wait = wait };
 
+    /// <summary>A refusal of what the server cannot serve for now, with the time to wait before trying again.</summary>
+    public static Refusal Unavailable(TimeSpan wait, string message) =>
+        new(StatusCodes.Status503ServiceUnavailable, message) { _wait = wait };
+
     /// <summary>Middleware that turns a refusal into its reply.</summary>
     public static async Task Answer(HttpContext context, RequestDelegate next)
     {
@@ -35,13 +39,11 @@ sealed class Refusal(int status, string message, int? code = null) : Exception(m
         {
             await next(context);
         }
-        catch (Refusal refusal) when (refusal._wait is { } wait)
-        {
-            await Throttling.Refuse(context, wait, refusal.Message);
-        }
         catch (Refusal refusal)
         {
             context.Response.StatusCode = refusal.Status;
+            if (refusal._wait is { } wait)
+                context.Response.Headers.RetryAfter = Throttling.Seconds(wait);
             await Routes.Write(context, new JsonObject { ["code"] = refusal.Code, ["error"] = refusal.Message });
         }
     }

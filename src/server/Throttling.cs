@@ -68,10 +68,13 @@ static class Throttling
     public static Task Refuse(HttpContext context, TimeSpan wait, string message)
     {
         context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
-        var seconds = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds));
-        context.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
+        context.Response.Headers.RetryAfter = Seconds(wait);
         return Routes.Write(context, new JsonObject { ["code"] = StatusCodes.Status429TooManyRequests, ["error"] = message });
     }
+
+    /// <summary>A wait as Retry-After gives it, in whole seconds, at least one.</summary>
+    public static string Seconds(TimeSpan wait) =>
+        Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
 
     static ValueTask Refuse(HttpContext context, RateLimitLease lease) => new(Refuse(
         context, lease.TryGetMetadata(MetadataName.RetryAfter, out var wait) ? wait : Minute,

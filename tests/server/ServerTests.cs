@@ -400,6 +400,25 @@ public sealed class ServerTests : IDisposable
     }
 
     /// <summary>
+    /// A configuration that cannot be read, as while the operator saves it, is answered 503 with the time to wait, so that
+    /// the game keeps the settings it has and asks again; once it can be read, it is served.
+    /// </summary>
+    [Fact]
+    public async Task AConfigurationThatCannotBeReadIsAnsweredWithTheTimeToWait()
+    {
+        Start(ServerStore.Sqlite);
+        _server.Configure("{ 'BagHints': ");
+        using (var reply = await _client.GetAsync("/backend/config"))
+        {
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, reply.StatusCode);
+            Assert.InRange(reply.Headers.RetryAfter?.Delta?.TotalSeconds ?? 0, 1, 60);
+        }
+
+        _server.Configure("{ \"BagHints\": 3 }");
+        Assert.Equal(3, (int)(await Ok("GET /backend/config"))["values"]!["BagHints"]!);
+    }
+
+    /// <summary>
     /// Only the kinds of file that the game fetches are served from the web folder, and nothing through a link in it, though
     /// an operator may leave a backup or a link there.
     /// </summary>

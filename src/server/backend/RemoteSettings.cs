@@ -58,7 +58,7 @@ sealed class RemoteSettings(string file, ILogger logger)
         {
             // Failing leaves players with the settings they had; an empty answer would reset them all.
             logger.LogWarning("{File} cannot be read: {Reason}", file, error.Message);
-            throw new Refusal(StatusCodes.Status503ServiceUnavailable, "The configuration cannot be read.");
+            throw Refusal.Unavailable(TimeSpan.FromSeconds(5), "The configuration cannot be read. Try again later.");
         }
     }
 }
