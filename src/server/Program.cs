@@ -120,13 +120,18 @@ static partial class Program
         }
 
         // A name given twice counts once, the last, so the text itself is searched too: "Password=secret;Password=" shows
-        // the secret in the process list as plainly as the first half alone.
-        if (keys.Keys.Cast<string>().Any(key => key.Trim().ToUpperInvariant() is "PASSWORD" or "PWD" or "PSW")
-            || PasswordKey().IsMatch(connection))
+        // the secret in the process list as plainly as the first half alone. The password of a client key is as secret.
+        const string NoKeyPassword =
+            "Keep the client key without a password, readable by the server's user alone, rather than give its password with --database.";
+        var names = keys.Keys.Cast<string>().Select(key => key.Replace(" ", "", StringComparison.Ordinal).ToUpperInvariant()).ToList();
+        if (names.Any(name => name is "PASSWORD" or "PWD" or "PSW") || PasswordKey().IsMatch(connection))
             return NoPassword;
+        if (names.Contains("SSLPASSWORD") || SslPasswordKey().IsMatch(connection))
+            return NoKeyPassword;
         try
         {
-            return new NpgsqlConnectionStringBuilder(connection).Password == null ? null : NoPassword;
+            var settings = new NpgsqlConnectionStringBuilder(connection);
+            return settings.Password != null ? NoPassword : settings.SslPassword != null ? NoKeyPassword : null;
         }
         catch (ArgumentException error)
         {
@@ -136,4 +141,7 @@ static partial class Program
 
     [GeneratedRegex(@"(^|;)\s*(password|pwd|psw)\s*=", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex PasswordKey();
+
+    [GeneratedRegex(@"(^|;)\s*ssl\s*password\s*=", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    private static partial Regex SslPasswordKey();
 }

@@ -47,6 +47,8 @@ public sealed class ServerProcessTests : IDisposable
     [InlineData("Host=127.0.0.1;PWD=pond-secret")]
     [InlineData("Host=127.0.0.1;Password=pond-secret;Password=")]
     [InlineData("Host=127.0.0.1;Username=mirewell;Password='pond-secret';Other")]
+    [InlineData("Host=127.0.0.1;SSL Password=pond-secret;SSL Key=/srv/key.pem")]
+    [InlineData("Host=127.0.0.1;sslpassword=pond-secret;SSL Password=")]
     [InlineData("postgresql://mirewell:pond-secret@localhost/mirewell")]
     [InlineData("postgres://mirewell:pond-secret@localhost:5432/mirewell?sslmode=disable")]
     public async Task A_database_password_on_the_command_line_is_refused_without_being_repeated(string connection)
@@ -57,7 +59,9 @@ public sealed class ServerProcessTests : IDisposable
         var errors = await server.StandardError.ReadToEndAsync(timeout.Token);
         Assert.Equal(2, server.ExitCode);
         Assert.DoesNotContain("pond-secret", errors + await server.StandardOutput.ReadToEndAsync(timeout.Token));
-        if (!connection.EndsWith("Other", StringComparison.Ordinal))
+        if (connection.Replace(" ", "", StringComparison.Ordinal).Contains("sslpassword", StringComparison.OrdinalIgnoreCase))
+            Assert.Contains("client key", errors);
+        else if (!connection.EndsWith("Other", StringComparison.Ordinal))
             Assert.Contains("PGPASSWORD", errors);
     }
 
