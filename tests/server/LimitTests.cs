@@ -310,6 +310,8 @@ public sealed class LimitTests
         await Expect("10.0.1.9", wrong, 429, 120);
         await Expect("10.0.1.10", wrong, 401);
         await Expect("10.0.1.1", right, 429, 180);
+        // The address from which the account last signed in is the owner's, which may mistype without waiting for strangers.
+        await Expect(Owner, wrong, 401);
         await Expect(Owner, right, 200);
         await Expect("10.0.1.1", wrong, 401);
 

@@ -5,7 +5,8 @@ namespace Mirewell.Server;
 /// wrong so many times waits before each further try, the wait doubling, so a stranger who guesses shuts out only
 /// themselves. They are also counted for the account from everywhere: once those pass a larger budget, every address that
 /// has guessed wrong on it waits after each wrong guess, however few its own, so that guesses spread over many addresses
-/// still slow down; an address that has not guessed wrong, as the owner's, is let through. The counts are kept in the
+/// still slow down; an address that has not guessed wrong is let through, and so is the one from which the account last
+/// signed in, the owner's, which waits only for its own wrong guesses. The counts are kept in the
 /// store, so they hold across server processes; a try is counted before its password is checked, so tries at once gain
 /// nothing.
 /// </summary>
@@ -24,13 +25,15 @@ sealed class Guesses(Database database, TimeProvider clock, Limits limits)
 
     /// <summary>
     /// Whether the password is right for the row of the table whose key column has this value. The table has the columns
-    /// password_hash, failures and waits_until, the account's counts from everywhere.
+    /// password_hash, failures and waits_until, the account's counts from everywhere, and signed_in_from, the digest of
+    /// the address from which it last signed in.
     /// </summary>
     public bool Check(string table, string keyColumn, string key, string address, Func<string?, bool> matches)
     {
         var row = database.Query(
-            $"SELECT password_hash, failures, waits_until FROM {table} WHERE {keyColumn} = @1",
-            row => (Hash: row.IsDBNull(0) ? null : row.GetString(0), Failures: row.GetInt64(1), WaitsUntil: row.GetInt64(2)),
+            $"SELECT password_hash, failures, waits_until, signed_in_from FROM {table} WHERE {keyColumn} = @1",
+            row => (Hash: row.IsDBNull(0) ? null : row.GetString(0), Failures: row.GetInt64(1), WaitsUntil: row.GetInt64(2),
+                SignedInFrom: row.Text(3)),
             key).FirstOrDefault();
 
         // A name that no account has is counted as one that has, so that neither the time of a reply nor a wait after the
@@ -42,7 +45,8 @@ sealed class Guesses(Database database, TimeProvider clock, Limits limits)
             found => (Failures: found.GetInt64(0), WaitsUntil: found.GetInt64(1)), account, address).FirstOrDefault();
         if (own.WaitsUntil > now)
             throw TooSoon(own.WaitsUntil - now);
-        if (own.Failures > 0 && row.WaitsUntil > now)
+        var owners = row.SignedInFrom != null && row.SignedInFrom == Ids.Digest(address);
+        if (own.Failures > 0 && row.WaitsUntil > now && !owners)
             throw TooSoon(row.WaitsUntil - now);
 
         // The try is counted as wrong until the password is found right; the account's count waits on none but this
@@ -76,7 +80,8 @@ sealed class Guesses(Database database, TimeProvider clock, Limits limits)
             return false;
 
         database.Note("DELETE FROM guesses WHERE account = @1 AND address = @2", account, address);
-        database.Note($"UPDATE {table} SET failures = 0, waits_until = 0 WHERE {keyColumn} = @1", key);
+        database.Note(
+            $"UPDATE {table} SET failures = 0, waits_until = 0, signed_in_from = @2 WHERE {keyColumn} = @1", key, Ids.Digest(address));
         return true;
     }
 

@@ -41,6 +41,8 @@ sealed class PostgresDatabase : Database
             id text PRIMARY KEY, name text NOT NULL, name_key text NOT NULL UNIQUE, password_hash text NOT NULL,
             failures bigint NOT NULL DEFAULT 0, waits_until bigint NOT NULL DEFAULT 0, rowid bigint GENERATED ALWAYS AS IDENTITY UNIQUE);
         ALTER TABLE accounts ADD COLUMN IF NOT EXISTS look text;
+        ALTER TABLE accounts ADD COLUMN IF NOT EXISTS signed_in_from text;
+        ALTER TABLE users ADD COLUMN IF NOT EXISTS signed_in_from text;
         CREATE UNIQUE INDEX IF NOT EXISTS accounts_by_look ON accounts (look);
         CREATE TABLE IF NOT EXISTS requests (
             id text PRIMARY KEY, sender text NOT NULL, recipient text NOT NULL, object_id text NOT NULL, data text NOT NULL,

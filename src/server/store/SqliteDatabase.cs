@@ -51,7 +51,7 @@ sealed class SqliteDatabase : Database
         ("accounts", "failures", Count), ("accounts", "waits_until", Count), ("players", "owner", "TEXT"),
         ("objects", "shown", "TEXT"), ("sessions", "opened_by", "TEXT"), ("players", "linked_by", "TEXT"),
         ("players", "joined", Count), ("events", "origin", "TEXT"), ("accounts", "look", "TEXT"),
-        ("objects", "version", Count),
+        ("objects", "version", Count), ("accounts", "signed_in_from", "TEXT"), ("users", "signed_in_from", "TEXT"),
     ];
 
     // Databases made before players per page were counted as they move are counted once, as they open.
