@@ -47,27 +47,58 @@ static class Routes
         routes.MapPost(path, async context =>
         {
             var objects = handler(context, await ReadAsync(context, open: false));
-            var reply = new ArrayBufferWriter<byte>();
-            using (var writer = new Utf8JsonWriter(reply))
+            await Write(context, writer =>
             {
                 writer.WriteStartObject();
                 writer.WriteStartArray("data");
                 foreach (var (id, writeFields) in objects)
-                {
-                    writer.WriteStartObject();
-                    writer.WriteString("id", id);
-                    writer.WritePropertyName("fields");
-                    writeFields(writer);
-                    writer.WriteEndObject();
-                }
-
+                    WriteObject(writer, id, writeFields);
                 writer.WriteEndArray();
                 writer.WriteEndObject();
-            }
-
-            context.Response.ContentType = JsonType;
-            await context.Response.Body.WriteAsync(reply.WrittenMemory);
+            });
         });
+
+    /// <summary>
+    /// Maps a handler whose reply is one object, which writes its own fields, as a stored object is kept, so that its reply
+    /// costs what its size says however many names it holds. <paramref name="member"/> names the member that holds it.
+    /// </summary>
+    public static void GetObject(
+        this IEndpointRouteBuilder routes, string path, Func<HttpContext, (string Id, Action<Utf8JsonWriter> WriteFields)> handler,
+        string? member = null) =>
+        routes.MapGet(path, context =>
+        {
+            var (id, writeFields) = handler(context);
+            return Write(context, writer =>
+            {
+                if (member != null)
+                {
+                    writer.WriteStartObject();
+                    writer.WritePropertyName(member);
+                }
+
+                WriteObject(writer, id, writeFields);
+                if (member != null)
+                    writer.WriteEndObject();
+            });
+        });
+
+    static void WriteObject(Utf8JsonWriter writer, string id, Action<Utf8JsonWriter> writeFields)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("id", id);
+        writer.WritePropertyName("fields");
+        writeFields(writer);
+        writer.WriteEndObject();
+    }
+
+    static async Task Write(HttpContext context, Action<Utf8JsonWriter> write)
+    {
+        var reply = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(reply))
+            write(writer);
+        context.Response.ContentType = JsonType;
+        await context.Response.Body.WriteAsync(reply.WrittenMemory);
+    }
 
     /// <summary>The body, once the request has a session token where the route needs one; the handler checks the token.</summary>
     static Task<Body> ReadAsync(HttpContext context, bool open, Action<long>? spend = null) =>

@@ -50,28 +50,41 @@ public sealed class HostilePlayerTests
         var text = $"{{'text':'{new string('x', names.Length - 10)}'}}";
         Assert.InRange(names.Length, 250_000, new Server.Limits().MaxObjectBytes - 1000);
 
-        // Each into a new object, as a game's first save of its progress is.
-        async Task<TimeSpan> Fastest(string fields)
+        // Each into a new object, as a game's first save of its progress is, and fetched back by its owner.
+        async Task<(TimeSpan Save, TimeSpan Fetch)> Fastest(string fields)
         {
-            var fastest = TimeSpan.MaxValue;
+            var (save, fetch) = (TimeSpan.MaxValue, TimeSpan.MaxValue);
             for (var i = 0; i < 3; i++)
             {
                 var progress = await calls.Create(Progress, ann.Session, "{}");
                 var watch = Stopwatch.StartNew();
                 await calls.Ok($"POST {Progress}/{progress}", ann.Session, $"{{'fields':{fields}}}");
-                fastest = watch.Elapsed < fastest ? watch.Elapsed : fastest;
-                var stored = await calls.Ok($"GET {Progress}/{progress}", ann.Session);
-                Assert.Equal(fields.Count(letter => letter == ':'), stored["fields"]!.AsObject().Count);
+                save = watch.Elapsed < save ? watch.Elapsed : save;
+                for (var j = 0; j < 3; j++)
+                {
+                    watch.Restart();
+                    var (status, stored) = await calls.Send($"GET {Progress}/{progress}", ann.Session);
+                    fetch = watch.Elapsed < fetch ? watch.Elapsed : fetch;
+                    Assert.Equal(200, status);
+                    Assert.Equal(fields.Count(letter => letter == ':'), JsonNode.Parse(stored)!["fields"]!.AsObject().Count);
+                }
+
                 await calls.Ok($"DELETE {Progress}/{progress}", ann.Session);
             }
 
-            return fastest;
+            return (save, fetch);
         }
 
         // Parsing many names costs more than one long text, five to twenty times as much; a merge name by name against each
-        // other cost a thousand times as much or more, so the bound leaves room for a busy machine on either side.
+        // other cost a thousand times as much or more, so the bound leaves room for a busy machine on either side. A fetch
+        // needs no parse: it is written as it is kept, where parsing it for the reply cost four to eight times as much.
         var (plain, named) = (await Fastest(text), await Fastest(names));
-        Assert.True(named < plain * 100, $"{named.TotalMilliseconds:F0} ms with many names, {plain.TotalMilliseconds:F0} ms with one");
+        Assert.True(
+            named.Save < plain.Save * 100,
+            $"{named.Save.TotalMilliseconds:F0} ms with many names, {plain.Save.TotalMilliseconds:F0} ms with one");
+        Assert.True(
+            named.Fetch < plain.Fetch * 3,
+            $"fetched in {named.Fetch.TotalMilliseconds:F1} ms with many names, {plain.Fetch.TotalMilliseconds:F1} ms with one");
     }
 
     /// <summary>

@@ -24,7 +24,7 @@ sealed class BackendObjects(
     {
         routes.Post("objects/{class}", Create, SpendSaved);
         routes.PostObjects("objects/{class}/fetch", FetchSeveral);
-        routes.Get("objects/{class}/{id}", Fetch);
+        routes.GetObject("objects/{class}/{id}", Fetch);
         routes.Post("objects/{class}/{id}", Update, SpendSaved);
         routes.Delete("objects/{class}/{id}", Delete);
     }
@@ -105,16 +105,20 @@ sealed class BackendObjects(
             throw TooMuchStored();
     }
 
-    JsonObject Fetch(HttpContext context)
+    /// <summary>An object that the caller may see, written as it is kept, without parsing it.</summary>
+    (string Id, Action<Utf8JsonWriter> WriteFields) Fetch(HttpContext context)
     {
         var caller = users.Caller(context);
-        return FindVisible(caller, context.Route("class"), context.Route("id"))?.SeenBy(caller) ?? throw Refusal.NotFound();
+        var found = Visible(caller, context.Route("class"), [context.Route("id")]).ToList();
+        return found.Count > 0 ? found[0] : throw Refusal.NotFound();
     }
 
     /// <summary>The objects of a list that the caller may see, found in one statement.</summary>
-    IEnumerable<(string Id, Action<Utf8JsonWriter> WriteFields)> FetchSeveral(HttpContext context, Body body)
+    IEnumerable<(string Id, Action<Utf8JsonWriter> WriteFields)> FetchSeveral(HttpContext context, Body body) =>
+        Visible(users.Caller(context), context.Route("class"), body.Texts("ids", SocialGraph.MaxFriends + 1));
+
+    IEnumerable<(string Id, Action<Utf8JsonWriter> WriteFields)> Visible(string caller, string className, List<string> ids)
     {
-        var caller = users.Caller(context);
         var callerHasFriends = users.SocialIdOf(caller) != null;
         return database.Query(
                 $"""
@@ -123,7 +127,7 @@ sealed class BackendObjects(
                 """,
                 row => (Id: row.GetString(0), Class: row.GetString(1), Owner: row.GetString(2), OwnerHasFriends: !row.IsDBNull(3),
                     Fields: row.Text(4), Shown: row.Text(5)),
-                context.Route("class"), database.ListOf(body.Texts("ids", SocialGraph.MaxFriends + 1)), caller)
+                className, database.ListOf(ids), caller)
             .Where(row => IsVisible(caller, callerHasFriends, row.Owner, row.Class, row.OwnerHasFriends))
             .Select(row => (row.Id, StoredObject.Writer(caller, row.Owner, row.Class, row.Fields, row.Shown)));
     }
@@ -291,13 +295,6 @@ sealed class BackendObjects(
     }
 
     /// <summary>The caller's own objects, and the progress of friends: players who both have a social account.</summary>
-    StoredObject? FindVisible(string caller, string className, string id) =>
-        Find(className, id) is { } found
-            && IsVisible(
-                caller, users.SocialIdOf(caller) != null, found.Owner, found.Class, users.SocialIdOf(found.Owner) != null)
-            ? found
-            : null;
-
     static bool IsVisible(string caller, bool callerHasFriends, string owner, string className, bool ownerHasFriends) =>
         owner == caller || (className == StoredObject.Progress && callerHasFriends && ownerHasFriends);
 

@@ -14,7 +14,12 @@ sealed class BackendUsers(
         routes.Post("social-sessions", (_, body) => SignInWithSocial(body), open: true).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("sessions/current", sessions.Close);
         // What a client that kept its session asks at launch, in place of signing in with the password again.
-        routes.Get("users/current", context => new() { ["user"] = UserSeenBySelf(Caller(context)) });
+        routes.GetObject("users/current", context =>
+        {
+            var caller = Caller(context);
+            var fields = database.Text("SELECT fields FROM objects WHERE id = @1", caller)!;
+            return (caller, writer => writer.WriteRawValue(fields, skipInputValidation: true));
+        }, member: "user");
         routes.PostObjects("users/find", FindBySocialId);
         routes.Get("objects/UsersOnPages", context =>
         {
