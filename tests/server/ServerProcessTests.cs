@@ -126,6 +126,26 @@ public sealed class ServerProcessTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A configuration that cannot be read, as while the operator saves it, is answered 503 and reported once, rather than
+    /// once a request.
+    /// </summary>
+    [Fact]
+    public async Task A_configuration_that_cannot_be_read_is_reported_once_rather_than_once_a_request()
+    {
+        var data = Path.Combine(_folder.FullName, "server");
+        using var server = Start("--data-dir", data, "--for-game");
+        using var timeout = new CancellationTokenSource(Patience);
+        using var client = new HttpClient { BaseAddress = new((await server.StandardOutput.ReadLineAsync(timeout.Token))!) };
+        File.WriteAllText(Path.Combine(data, "config.json"), "{ \"BagHints\": ");
+        for (var i = 0; i < 5; i++)
+            Assert.Equal(503, (await new ServerCalls(client).Send("GET /backend/config")).Status);
+        server.StandardInput.Close();
+        await server.WaitForExitAsync(timeout.Token);
+        var errors = await server.StandardError.ReadToEndAsync(timeout.Token);
+        Assert.Single(errors.Split('\n'), line => line.Contains("cannot be read", StringComparison.Ordinal));
+    }
+
     [PostgresFact]
     public async Task Two_servers_on_one_database_serve_two_friends_who_gift_each_other_through_different_ones()
     {
