@@ -27,12 +27,15 @@ sealed class BackendObjects(
 
     /// <summary>
     /// Spends the size of a save, a permit for each kilobyte begun, of what its owner may send in a minute, or refuses it
-    /// with the time to wait; before its body is read, so that one owner's saves cost the server no more than that.
+    /// with the time to wait; before its body is read, so that one owner's saves cost the server no more than that. Saves
+    /// of one owner at once beyond a few are refused before they spend, so that they cost the store nothing.
     /// </summary>
     void SpendSaved(HttpContext context, long bytes)
     {
+        var caller = users.Caller(context);
+        turns.Arrive(context, caller);
         var permits = (int)Math.Max(1, (bytes + 1023) / 1024);
-        using var lease = windows.Limiter(Minute, ($"saved {users.Caller(context)}", limits.SavedKilobytesPerMinute))
+        using var lease = windows.Limiter(Minute, ($"saved {caller}", limits.SavedKilobytesPerMinute))
             .AttemptAcquire(permits);
         if (!lease.IsAcquired)
             throw Refusal.TooSoon(
@@ -42,6 +45,7 @@ sealed class BackendObjects(
 
     async Task<JsonObject> Create(HttpContext context, Body body)
     {
+        await turns.LargeAsync(context);
         var caller = users.Caller(context);
         var className = context.Route("class");
         if (className is not (StoredObject.Progress or StoredObject.Purchase))
@@ -56,7 +60,7 @@ sealed class BackendObjects(
 
         var id = Ids.New();
         var created = 0;
-        await turns.TakeAsync(caller, () => database.Atomically(() =>
+        await turns.TakeAsync(context, caller, () => database.Atomically(() =>
         {
             database.TakeRow("users", caller);
             CheckStored(caller, id, Encoding.UTF8.GetByteCount(text));
@@ -110,6 +114,7 @@ sealed class BackendObjects(
 
     async Task<JsonObject> Update(HttpContext context, Body body)
     {
+        await turns.LargeAsync(context);
         var caller = users.Caller(context);
         var (id, className, changes) = (context.Route("id"), context.Route("class"), body.Fields());
         if (className == StoredObject.User)
@@ -124,7 +129,7 @@ sealed class BackendObjects(
         if (className == StoredObject.User)
             return await UpdateUser(context, caller, id, changes);
         var result = new JsonObject();
-        await turns.TakeAsync(caller, () =>
+        await turns.TakeAsync(context, caller, () =>
         {
             for (var attempt = 0; ; attempt++)
             {
@@ -158,7 +163,7 @@ sealed class BackendObjects(
     {
         var before = Stored(id, StoredObject.User, caller) ?? throw Missing(caller, context);
         var merged = Merged(StoredObject.User, before, changes);
-        await turns.TakeAsync(caller, () => database.Atomically(() =>
+        await turns.TakeAsync(context, caller, () => database.Atomically(() =>
         {
             database.TakeRow("users", caller);
             var stored = Stored(id, StoredObject.User, caller) ?? throw Refusal.NotFound();
