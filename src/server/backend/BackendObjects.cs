@@ -45,7 +45,6 @@ sealed class BackendObjects(
 
     async Task<JsonObject> Create(HttpContext context, Body body)
     {
-        await turns.LargeAsync(context);
         var caller = users.Caller(context);
         var className = context.Route("class");
         if (className is not (StoredObject.Progress or StoredObject.Purchase))
@@ -114,7 +113,6 @@ sealed class BackendObjects(
 
     async Task<JsonObject> Update(HttpContext context, Body body)
     {
-        await turns.LargeAsync(context);
         var caller = users.Caller(context);
         var (id, className, changes) = (context.Route("id"), context.Route("class"), body.Fields());
         if (className == StoredObject.User)

@@ -12,18 +12,7 @@ sealed class OwnerTurns
     const int MaxWaiting = 4;
     static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(10);
 
-    /// <summary>
-    /// A write whose body is larger than this, or does not say how large it is, is a large one. The game's saves are a few
-    /// hundred bytes but for the one that links a device, about 140 KB.
-    /// </summary>
-    public const int LargeBytes = 16 * 1024;
-
     readonly Dictionary<string, Turn> _turns = [];
-
-    // Large writes of everyone at once in this process: each parses and merges up to an object's size in names, a core's
-    // work for a good part of a second, so that a crowd of them would take every core from the small requests of everyone
-    // else. A quarter of the cores is theirs; the rest wait for a place without holding a thread.
-    readonly SemaphoreSlim _large = new(Math.Max(2, Environment.ProcessorCount / 4));
 
     /// <summary>
     /// Counts a write of the owner as waiting from now to the end of its request, or refuses it if too many already wait.
@@ -45,19 +34,6 @@ sealed class OwnerTurns
         {
             turn.Gate.Release();
         }
-    }
-
-    /// <summary>
-    /// Waits for a place among the large writes that this process parses and merges at once, if the request is one; the
-    /// place is held until the end of the request. A write that waits too long is refused, to be tried again.
-    /// </summary>
-    public async Task LargeAsync(HttpContext context)
-    {
-        if (context.Request.ContentLength is <= LargeBytes)
-            return;
-        if (!await _large.WaitAsync(LongestWait))
-            throw TooMany();
-        context.Response.RegisterForDispose(new Place(_large));
     }
 
     Turn TurnOf(HttpContext context, string owner)
@@ -99,11 +75,6 @@ sealed class OwnerTurns
         public SemaphoreSlim Gate { get; } = new(1, 1);
 
         public int Users { get; set; }
-    }
-
-    sealed class Place(SemaphoreSlim places) : IDisposable
-    {
-        public void Dispose() => places.Release();
     }
 
     sealed class Leaving(OwnerTurns turns, string owner, Turn turn) : IDisposable
