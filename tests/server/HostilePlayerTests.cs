@@ -112,6 +112,94 @@ public sealed class HostilePlayerTests
     }
 
     /// <summary>
+    /// What a player goes on asking for once it is refused costs the store no write: a save beyond its budget of bytes, saves
+    /// beyond a few at once, and a gift to a friend who has had all that the window allows. So while something else holds
+    /// the store's writes, as a long save or a crowd of launches does, they are answered at once, where a write would wait.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task WhatIsRefusedAgainCostsTheStoreNoWrite(ServerStore store)
+    {
+        var limits = new Server.Limits
+        {
+            SavedKilobytesPerMinute = 8,
+            RequestsSentPerMinute = 1000,
+            SignUpsPerHour = 100_000,
+            SignInsPerMinute = 100_000,
+            SessionDisuse = TimeSpan.FromDays(365),
+        };
+        using var server = new TestServer(limits: limits, store: store, connection: ShortStatements);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var (ann, bob, cat) = (await calls.Join("Ann"), await calls.Join("Bob"), await calls.Join("Cat"));
+        var (annProgress, catProgress) = (await calls.Create(Progress, ann.Session, "{}"), await calls.Create(Progress, cat.Session, "{}"));
+        var large = $"{{'fields':{{'text':'{new string('x', 5000)}'}}}}";
+        await calls.Ok($"POST {Progress}/{annProgress}", ann.Session, large);
+        Assert.Equal(429, (await calls.Send($"POST {Progress}/{annProgress}", ann.Session, large)).Status);
+        var gift = $"{{'objectId':'leaves-gift','data':'1','to':['{bob.SocialId}']}}";
+        for (var sent = 0; sent < 3; sent++)
+            await calls.Ok("POST /social/requests", ann.Token, gift);
+
+        List<Task<(int Status, string Text)>> crowd;
+        var watch = Stopwatch.StartNew();
+        using (HoldWrites(server, store, "windows"))
+        {
+            Assert.Equal(429, (await calls.Send($"POST {Progress}/{annProgress}", ann.Session, large)).Status);
+
+            // A few of Cat's saves at once wait to spend of her budget; the rest are refused before they do.
+            crowd = [.. Enumerable.Range(0, 12).Select(_ => calls.Send($"POST {Progress}/{catProgress}", cat.Session, "{'fields':{'a':1}}"))];
+            while (crowd.Count(save => save.IsCompleted) < 7 && watch.Elapsed < TimeSpan.FromSeconds(3))
+                await Task.Delay(20);
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(3), $"answered only after {watch.Elapsed.TotalSeconds:F1} s");
+            Assert.All(crowd.Where(save => save.IsCompleted), save => Assert.Equal(429, save.Result.Status));
+        }
+
+        Assert.All(await Task.WhenAll(crowd), save => Assert.Contains(save.Status, new[] { 200, 429 }));
+        Assert.Contains(crowd, save => save.Result.Status == 200);
+
+        // A send spends of the sender's budget of sends, so only PostgreSQL can hold the rest of its writes apart from that.
+        if (store != ServerStore.Postgres)
+            return;
+        using (HoldWrites(server, store, "sends, requests"))
+        {
+            watch.Restart();
+            var (status, text) = await calls.Send("POST /social/requests", ann.Token, gift);
+            Assert.Equal((200, "[]"), (status, JsonNode.Parse(text)!["data"]!.ToJsonString()));
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(3), $"answered only after {watch.Elapsed.TotalSeconds:F1} s");
+        }
+    }
+
+    /// <summary>
+    /// Holds writes of the server's store from another connection, as a long write would, until disposed: on PostgreSQL
+    /// those to the tables named, on SQLite all of them.
+    /// </summary>
+    static Hold HoldWrites(TestServer server, ServerStore store, string tables)
+    {
+        System.Data.Common.DbConnection connection = store == ServerStore.Postgres
+            ? new Npgsql.NpgsqlConnection($"{server.Options.Database};Pooling=false")
+            : new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={server.Options.DatabaseFile};Pooling=False");
+        connection.Open();
+        var hold = new Hold(connection);
+        hold.Run(store == ServerStore.Postgres ? $"BEGIN; LOCK TABLE {tables} IN EXCLUSIVE MODE" : "BEGIN IMMEDIATE");
+        return hold;
+    }
+
+    sealed class Hold(System.Data.Common.DbConnection connection) : IDisposable
+    {
+        public void Run(string sql)
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+
+        public void Dispose()
+        {
+            Run("ROLLBACK");
+            connection.Dispose();
+        }
+    }
+
+    /// <summary>
     /// Saves of one object at once through two server processes are merged apart from the statements that write them, and
     /// none of their changes is lost: a save whose object changed meanwhile is merged again.
     /// </summary>

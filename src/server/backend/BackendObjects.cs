@@ -31,9 +31,14 @@ sealed class BackendObjects(
 
     /// <summary>
     /// Spends the size of a save, a permit for each kilobyte begun, of what its owner may send in a minute, or refuses it
-    /// with the time to wait; before its body is read, so that one owner's saves cost the server no more than that.
+    /// with the time to wait; before its body is read, so that one owner's saves cost the server no more than that. Saves
+    /// of one owner at once beyond a few are refused before they spend, so that they cost the store nothing.
     /// </summary>
-    void SpendSaved(HttpContext context, long bytes) => Spend(context, Permits(bytes));
+    void SpendSaved(HttpContext context, long bytes)
+    {
+        turns.Arrive(context, users.Caller(context));
+        Spend(context, Permits(bytes));
+    }
 
     /// <summary>
     /// Spends what a change costs beyond what it sent: the stored object is read, merged and written whole, so a change of a
@@ -76,7 +81,7 @@ sealed class BackendObjects(
 
         var id = Ids.New();
         var created = 0;
-        await turns.TakeAsync(caller, () => database.Atomically(() =>
+        await turns.TakeAsync(context, caller, () => database.Atomically(() =>
         {
             database.TakeRow("users", caller);
             CheckStored(caller, id, Encoding.UTF8.GetByteCount(text));
@@ -148,7 +153,7 @@ sealed class BackendObjects(
         if (className == StoredObject.User)
             return await UpdateUser(context, body, caller, id, changes);
         var result = new JsonObject();
-        await turns.TakeAsync(caller, () =>
+        await turns.TakeAsync(context, caller, () =>
         {
             for (var attempt = 0; ; attempt++)
             {
@@ -185,7 +190,7 @@ sealed class BackendObjects(
         var before = Stored(id, StoredObject.User, caller) ?? throw Missing(caller, context);
         var merged = Merged(StoredObject.User, before, changes);
         SpendWritten(context, body, merged.Bytes);
-        await turns.TakeAsync(caller, () => database.Atomically(() =>
+        await turns.TakeAsync(context, caller, () => database.Atomically(() =>
         {
             database.TakeRow("users", caller);
             var stored = Stored(id, StoredObject.User, caller) ?? throw Refusal.NotFound();

@@ -62,6 +62,9 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
         var reached = new HashSet<string>();
         var now = clock.GetUtcNow().ToUnixTimeSeconds();
         var since = now - (long)SendWindow.TotalSeconds;
+        var kind = objectId == limits.GiftObjectId ? "gift" : "ask";
+        if (!CanReachAny(sender, wanted, kind, since))
+            return Routes.List([]);
         database.Atomically(() =>
         {
             database.TakeRow("accounts", sender);
@@ -75,8 +78,7 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
                 RETURNING recipient
                 """,
                 row => row.GetString(0),
-                sender, database.ListOf(wanted), objectId == limits.GiftObjectId ? "gift" : "ask", now, since,
-                SocialGraph.MaxFriends);
+                sender, database.ListOf(wanted), kind, now, since, SocialGraph.MaxFriends);
 
             // The game answers a friend's ask with leaves whatever it sent that day, so a gift beyond the day's also passes
             // where it answers an ask within the window that none has answered yet: as many answers as asks.
@@ -113,6 +115,27 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
         });
         return Routes.List(wanted.Where(reached.Contains).Select(id => JsonValue.Create(id)));
     }
+
+    /// <summary>
+    /// Whether a send may reach any of the recipients: a friend whose sends of the kind leave room in the window, or for a
+    /// gift, a friend whose ask within the window it would answer. Read without taking the writer's turn, so that a sender
+    /// who goes on sending once every friend has had what the window allows costs the store only a read. What changes
+    /// between this and the send is checked again by the send itself.
+    /// </summary>
+    bool CanReachAny(string sender, List<string> wanted, string kind, long since) => database.Query(
+        $$"""
+        SELECT 1 FROM accounts
+        WHERE id {{database.IsOneOf("@2")}} AND id IN (SELECT id FROM accounts WHERE id <> @1 ORDER BY rowid LIMIT @5)
+            AND NOT EXISTS (SELECT 1 FROM sends WHERE sender = @1 AND recipient = accounts.id AND kind = @3 AND earlier > @4)
+        UNION ALL
+        SELECT 1 FROM sends AS asks
+        WHERE @3 = 'gift' AND asks.recipient = @1 AND asks.kind = 'ask' AND asks.latest > @4
+            AND asks.sender {{database.IsOneOf("@2")}}
+            AND NOT EXISTS (SELECT 1 FROM sends AS answers WHERE answers.sender = @1 AND answers.recipient = asks.sender
+                AND answers.kind = 'answer' AND answers.earlier >= asks.latest)
+        LIMIT 1
+        """,
+        _ => true, sender, database.ListOf(wanted), kind, since, SocialGraph.MaxFriends).Count > 0;
 
     bool IsGift(string data) =>
         data.Length is > 0 and <= 9 && data.All(char.IsAsciiDigit)

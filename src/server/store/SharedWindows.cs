@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Threading.RateLimiting;
 
@@ -30,6 +31,10 @@ sealed class SharedWindows(Database database, TimeProvider clock)
         WHERE coalesce((SELECT requests FROM windows WHERE key = @1 AND started = @4), 0) * @5 + windows.requests + @7 <= @6
         """;
 
+    // The budgets of so many keys that this process found spent are kept in mind; beyond that, it forgets them all.
+    const int MaxSpentKept = 10_000;
+
+    readonly ConcurrentDictionary<string, long> _spent = new();
     int _taken;
 
     /// <summary>
@@ -62,15 +67,40 @@ sealed class SharedWindows(Database database, TimeProvider clock)
 
     TimeSpan? TryTake(string key, int limit, long now, long started, long length, int count)
     {
+        // A budget that this process has lately found spent is read before it is written: a client that goes on asking
+        // while it is refused costs the store a read, and not a turn of the writer that every save waits for.
+        if (_spent.TryGetValue(key, out var refusedUntil) && now < refusedUntil && Wait(key, limit, now, started, length, count) is { } early)
+            return early;
+
         var before = 1 - ((now - started) / (double)length);
         if (database.Note(Take, key, started, started + (2 * length), started - length, before, limit, count) > 0)
+        {
+            _spent.TryRemove(key, out _);
             return null;
+        }
 
+        var wait = Wait(key, limit, now, started, length, count) ?? TimeSpan.Zero;
+        if (_spent.Count >= MaxSpentKept)
+            _spent.Clear();
+        _spent[key] = now + (long)wait.TotalMilliseconds;
+        return wait;
+    }
+
+    /// <summary>
+    /// How long a request counted as so many must wait until the budget lets it through, from the counts as they are now;
+    /// null if it would be let through now.
+    /// </summary>
+    TimeSpan? Wait(string key, int limit, long now, long started, long length, int count)
+    {
         var counts = database.Query(
             "SELECT started, requests FROM windows WHERE key = @1 AND started >= @2",
             row => (Started: row.GetInt64(0), Requests: row.GetInt64(1)), key, started - length);
         var current = counts.Where(count => count.Started == started).Sum(count => count.Requests);
         var previous = counts.Where(count => count.Started < started).Sum(count => count.Requests);
+        var before = 1 - ((now - started) / (double)length);
+        if ((previous * before) + current + count <= limit)
+            return null;
+
         // When the window before has weighed little enough, or else when this one has, in the next.
         var until = current + count <= limit && previous > 0
             ? started + (length * (1 - ((limit - current - count) / (double)previous)))
