@@ -119,7 +119,9 @@ sealed unsafe class WindowCheck : IDisposable
             wrong++;
             wrongInParts += isInParts ? 1 : 0;
             firstWrong ??= compared;
-            if (wrong <= PicturesKept || wrong % 50 == 0)
+            // The first of each kind are kept, as those drawn whole may come first and take every place.
+            var ofItsKind = isInParts ? wrongInParts : wrong - wrongInParts;
+            if (ofItsKind <= PicturesKept || ofItsKind % 50 == 0)
                 Keep($"frame-check-{wrong}-{(isInParts ? "parts" : "whole")}.png");
             if (wrong <= LinesLogged)
                 log($"Frame {launch.Time.Frame} shown {(isInParts ? "in parts" : "whole")} differs from the same drawn whole in "
