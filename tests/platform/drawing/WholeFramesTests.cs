@@ -29,6 +29,24 @@ public sealed class WholeFramesTests(ITestOutputHelper output)
         Judge(check);
     }
 
+    /// <summary>
+    /// The level book turning a page and coming to rest, its trail of dots, seals and page arrows cut by the edges of parts
+    /// where fireflies drift and rays turn, in both shapes.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Every_frame_shown_of_the_level_book_turning_a_page_is_the_state_drawn_whole(bool windowShowsParts, bool landscape)
+    {
+        using var check = new FrameCheck(landscape ? TestSetup.Landscape : TestSetup.Portrait, windowShowsParts);
+        SaveWrong(check, "book-turning");
+
+        using (var game = Exhibit.All.Single(each => each.Name == "book-turning").Open(check.Setup(), "en"))
+            game.Wait(4);
+
+        Judge(check);
+    }
+
     /// <summary>The daily puzzle opened from the start screen, its word bar's slots lit and settling over ambience.</summary>
     [Theory]
     [InlineData(true, false)]
