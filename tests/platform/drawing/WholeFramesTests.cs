@@ -31,17 +31,18 @@ public sealed class WholeFramesTests(ITestOutputHelper output)
 
     /// <summary>
     /// The level book turning a page and coming to rest, its trail of dots, seals and page arrows cut by the edges of parts
-    /// where fireflies drift and rays turn, in both shapes.
+    /// where fireflies drift and rays turn, in both shapes; and its bookmark, whose dial is filled in a wedge.
     /// </summary>
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void Every_frame_shown_of_the_level_book_turning_a_page_is_the_state_drawn_whole(bool windowShowsParts, bool landscape)
+    [InlineData("book-turning", true, false)]
+    [InlineData("book-turning", false, true)]
+    [InlineData("book-bookmark", false, true)]
+    public void Every_frame_shown_of_the_level_book_is_the_state_drawn_whole(string exhibit, bool windowShowsParts, bool landscape)
     {
         using var check = new FrameCheck(landscape ? TestSetup.Landscape : TestSetup.Portrait, windowShowsParts);
-        SaveWrong(check, "book-turning");
+        SaveWrong(check, exhibit);
 
-        using (var game = Exhibit.All.Single(each => each.Name == "book-turning").Open(check.Setup(), "en"))
+        using (var game = Exhibit.All.Single(each => each.Name == exhibit).Open(check.Setup(), "en"))
             game.Wait(4);
 
         Judge(check);
