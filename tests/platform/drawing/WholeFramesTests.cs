@@ -29,6 +29,25 @@ public sealed class WholeFramesTests(ITestOutputHelper output)
         Judge(check);
     }
 
+    /// <summary>
+    /// The level book turning a page and coming to rest, its trail of dots, seals and page arrows cut by the edges of parts
+    /// where fireflies drift and rays turn, in both shapes; and its bookmark, whose dial is filled in a wedge.
+    /// </summary>
+    [Theory]
+    [InlineData("book-turning", true, false)]
+    [InlineData("book-turning", false, true)]
+    [InlineData("book-bookmark", false, true)]
+    public void Every_frame_shown_of_the_level_book_is_the_state_drawn_whole(string exhibit, bool windowShowsParts, bool landscape)
+    {
+        using var check = new FrameCheck(landscape ? TestSetup.Landscape : TestSetup.Portrait, windowShowsParts);
+        SaveWrong(check, exhibit);
+
+        using (var game = Exhibit.All.Single(each => each.Name == exhibit).Open(check.Setup(), "en"))
+            game.Wait(4);
+
+        Judge(check);
+    }
+
     /// <summary>The daily puzzle opened from the start screen, its word bar's slots lit and settling over ambience.</summary>
     [Theory]
     [InlineData(true, false)]
