@@ -9,7 +9,10 @@ namespace Mirewell.Tests;
 /// </summary>
 public sealed class WholeFramesTests(ITestOutputHelper output)
 {
-    /// <summary>Popups that open over a screen in motion, their texts, ladders and buttons over ambience, in both shapes.</summary>
+    /// <summary>
+    /// Popups that open over a screen in motion, their texts, ladders and buttons over ambience, in both shapes; and the
+    /// leaderboard, whose player's row is a rounded rectangle.
+    /// </summary>
     [Theory]
     [InlineData("money-video", true, false)]
     [InlineData("money-video", false, true)]
@@ -17,6 +20,7 @@ public sealed class WholeFramesTests(ITestOutputHelper output)
     [InlineData("popup-sign-in", true, false)]
     [InlineData("reward-bag", false, false)]
     [InlineData("win", true, false)]
+    [InlineData("friends-leaderboard", false, false)]
     public void Every_frame_shown_of_a_popup_opening_over_ambience_is_the_state_drawn_whole(
         string exhibit, bool windowShowsParts, bool landscape)
     {
