@@ -11,11 +11,7 @@ namespace Mirewell.Tests;
 /// </summary>
 public sealed class FrameCheck : IDisposable
 {
-    /// <summary>
-    /// A pixel counts as wrong when a channel differs by more than this. A part is drawn under a clip, whose edge may fall
-    /// across a smoothed edge: what a part draws there is blended over the frame before rather than over what a whole frame
-    /// lays beneath it, which is off by a step or two of rounding.
-    /// </summary>
+    /// <summary>A pixel counts as wrong when a channel differs by more than this: a step or two of rounding.</summary>
     public const int Tolerance = 2;
 
     readonly SKBitmap _drawn, _window, _whole;
@@ -61,9 +57,10 @@ public sealed class FrameCheck : IDisposable
 
     /// <summary>
     /// How many pixels of a frame may be off by more than <see cref="Tolerance"/>, and by how much at most, for it to be
-    /// right: those few edge pixels where a part's clip crossed a smoothed edge in the frame before.
+    /// right: none. A part draws all that lies in it from the backdrop up, and every picture, smoothed edge and mask comes out
+    /// alike wherever a part's edge cuts it, so a frame drawn in parts is the frame drawn whole pixel for pixel.
     /// </summary>
-    public (int Pixels, int Channel) Allowed { get; init; } = (16, 8);
+    public (int Pixels, int Channel) Allowed { get; init; } = (0, Tolerance);
 
     /// <summary>Called with each wrong frame: the window, as shown, and the state drawn whole.</summary>
     public Action<Difference, SKBitmap, SKBitmap>? OnWrong { get; set; }

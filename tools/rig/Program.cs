@@ -47,7 +47,7 @@ switch (args)
                   Kills the built game in the middle of its saves, at delays drawn from the seed (a new one, printed, if none).
               first-win FOLDER [--size 540x960]
                   Writes down the moves by which .ci/real-window wins the first level.
-              resume FOLDER [--size 540x960]
+              resume FOLDER [--size 540x960] [--language en]
                   Writes down the moves by which .ci/real-window finds a word, and how the level looks when it is resumed.
               gestures FOLDER [--size 540x960]
                   Writes down a saved game and the moves by which .ci/real-window drags from beneath the top floor and

@@ -16,7 +16,8 @@ static class Resume
     {
         Directory.CreateDirectory(folder);
         var setup = new TestSetup { Window = Options.Size(options.List("size", "540x960")[0]) };
-        using var game = TestGame.PastTutorial(Pack, setup: setup);
+        var language = Enum.Parse<Constants.Languages>(options.List("language", "en")[0]);
+        using var game = TestGame.PastTutorial(Pack, language: language, setup: setup);
         game.OpenLevel();
         game.Wait(SecondsToSettle);
         game.ComeBack();
@@ -33,7 +34,7 @@ static class Resume
         game.Wait(1);
 
         var key = new PreferenceCipher(BuildSettings.Current.CipherKey).Encipher(
-            new SnapshotKeys(Constants.Languages.en, Pack, board.Level.Level, false).FoundWords);
+            new SnapshotKeys(language, Pack, board.Level.Level, false).FoundWords);
         File.WriteAllText(Path.Combine(folder, "found.entry"), $"\"{key}\": \"{game.Launch.Preferences.GetString(key)}\"");
 
         game.ComeBack(kill: true);

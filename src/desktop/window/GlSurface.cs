@@ -94,6 +94,9 @@ sealed unsafe class GlSurface : IWindowSurface
 
     public bool ShowsParts => parts.Copy != null;
 
+    /// <summary>The window's own buffer, as drawn on in the last frame begun.</summary>
+    internal SKSurface? Drawn => surface;
+
     /// <summary>What copies a part of the frame to X's window. Without it, no part is shown alone.</summary>
     readonly struct PartsCopier(nint display, nuint window, delegate* unmanaged<nint, nuint, int, int, int, int, void> copy)
     {

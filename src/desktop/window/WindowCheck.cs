@@ -99,7 +99,11 @@ sealed unsafe class WindowCheck : IDisposable
         // A picture that was being rasterised and came meanwhile would be drawn whole but not in the frame shown, which
         // shows it at the next: such a frame is not compared.
         var rasters = renderer.RasterBytes;
-        DrawWhole(launch, renderer, canvas, size);
+        var onWindow = renderer.WindowShowsParts || renderer.Need != FrameNeed.Ambience;
+        if (onWindow && window.Surface is GlSurface { Drawn: { } buffer } && canvas.Context is GRContext)
+            DrawWholeOnWindow(launch, renderer, buffer);
+        else
+            DrawWhole(launch, renderer, canvas, size);
         if (renderer.RasterBytes != rasters)
         {
             landed++;
@@ -119,7 +123,9 @@ sealed unsafe class WindowCheck : IDisposable
             wrong++;
             wrongInParts += isInParts ? 1 : 0;
             firstWrong ??= compared;
-            if (wrong <= PicturesKept || wrong % 50 == 0)
+            // The first of each kind are kept, as those drawn whole may come first and take every place.
+            var ofItsKind = isInParts ? wrongInParts : wrong - wrongInParts;
+            if (ofItsKind <= PicturesKept || ofItsKind % 50 == 0)
                 Keep($"frame-check-{wrong}-{(isInParts ? "parts" : "whole")}.png");
             if (wrong <= LinesLogged)
                 log($"Frame {launch.Time.Frame} shown {(isInParts ? "in parts" : "whole")} differs from the same drawn whole in "
@@ -207,6 +213,31 @@ sealed unsafe class WindowCheck : IDisposable
         whole.Flush();
         whole.ReadPixels(drawnWhole!.Info, drawnWhole.GetPixels(), drawnWhole.RowBytes, 0, 0);
     }
+
+    /// <summary>
+    /// Draws the state whole on the window's own buffer, which a frame drawn straight on the window was drawn on, and puts
+    /// back what the buffer held. The card draws a picture's edge that falls near the middle of a row of pixels into that row
+    /// or not a little differently on the window's buffer than on a surface of its own, so that a frame drawn whole and the
+    /// same drawn whole there would differ in a row along the edge of a picture that pulses or scales.
+    /// </summary>
+    void DrawWholeOnWindow(Launch launch, Renderer renderer, SKSurface buffer)
+    {
+        using var held = buffer.Snapshot();
+        var canvas = buffer.Canvas;
+        canvas.Save();
+        canvas.ResetMatrix();
+        renderer.DrawWhole(launch, canvas);
+        canvas.Restore();
+        buffer.Flush();
+        buffer.ReadPixels(drawnWhole!.Info, drawnWhole.GetPixels(), drawnWhole.RowBytes, 0, 0);
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.DrawImage(held, 0, 0, SKSamplingOptions.Default, Exact);
+        canvas.Restore();
+        buffer.Flush();
+    }
+
+    static readonly SKPaint Exact = new() { BlendMode = SKBlendMode.Src };
 
     (int Pixels, int Channel) Compare()
     {

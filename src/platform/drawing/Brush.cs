@@ -79,6 +79,7 @@ public sealed class Brush : IDisposable
     {
         if (sprite.Pixels is { } pixels)
         {
+            SmoothAlike(paint);
             Canvas.DrawImage(pixels, target, pixels.Width > 2 * target.Width * PixelScale ? Shrunk : Smooth, paint);
             return true;
         }
@@ -95,6 +96,7 @@ public sealed class Brush : IDisposable
         var (x, y) = (image.Width / sprite.Size.X / borderScale, image.Height / sprite.Size.Y / borderScale);
         var middle = MiddleOf(image, sprite, slice);
         paint.IsAntialias = false;
+        SmoothAlike(paint);
         Canvas.Save();
         Canvas.Scale(1 / x, 1 / y);
         Canvas.DrawImageNinePatch(
@@ -232,6 +234,7 @@ public sealed class Brush : IDisposable
         }
 
         paint.IsAntialias &= raster.Coverage.TouchesEdge;
+        SmoothAlike(paint);
         var shown = Placed(visible, raster.Size, target);
         if (raster.IsWhole)
             Canvas.DrawImage(image, visible, shown, Smooth, paint);
@@ -239,6 +242,14 @@ public sealed class Brush : IDisposable
             Canvas.DrawImage(image, shown, Smooth, paint);
         return true;
     }
+
+    /// <summary>
+    /// Has a picture smoothed on the processor come out the same wherever a clip cuts it. Its quick way steps from the left
+    /// end of each run of pixels that it draws, in coarse steps, so that a part of a frame whose left edge cuts a picture
+    /// would draw that picture a step apart from the pixels left beside it. Dithering takes the way that samples each pixel
+    /// on its own, as a graphics card does.
+    /// </summary>
+    void SmoothAlike(SKPaint paint) => paint.IsDither = Canvas.Context == null;
 
     Raster? RasterFor(Sprite sprite, SKRect target, float? steadyWidth = null, bool patient = true)
     {

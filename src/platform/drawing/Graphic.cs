@@ -52,11 +52,53 @@ public sealed class Solid : Graphic
 
     internal override SKRect OpaquePart(Brush brush) => SKRect.Inflate(brush.Bounds, -CornerRadius, -CornerRadius);
 
+    const int LargestSmoothedSide = 4096;
+
+    SKImage? _corners;
+    (SKMatrix, SKRect, float) _cornersAs;
+
     protected override void Draw(Brush brush)
     {
         var paint = brush.Fill(Color);
         paint.IsAntialias = CornerRadius > 0;
+        if (CornerRadius > 0 && brush.Canvas.Context == null && Smoothed(brush.Canvas, brush.Bounds) is var (pixels, at))
+        {
+            brush.Canvas.Save();
+            brush.Canvas.ResetMatrix();
+            brush.Canvas.DrawImage(pixels, at.X, at.Y, SKSamplingOptions.Default, paint);
+            brush.Canvas.Restore();
+            return;
+        }
+
         brush.Canvas.DrawRoundRect(brush.Bounds, CornerRadius, CornerRadius, paint);
+    }
+
+    protected override void OnDestroy() => _corners?.Dispose();
+
+    /// <summary>
+    /// The rounded rectangle smoothed on a surface of its own, in the window's pixels, to be laid on them in its colour. On
+    /// the processor, a path filled with smoothing comes out otherwise where a clip cuts it, as the edge of a part of a frame
+    /// does, than where it does not, and the part would not meet the rest of the window.
+    /// </summary>
+    (SKImage Pixels, SKPointI At)? Smoothed(SKCanvas canvas, SKRect bounds)
+    {
+        var matrix = canvas.TotalMatrix;
+        var box = SKRectI.Inflate(SKRectI.Ceiling(matrix.MapRect(bounds), outwards: true), 1, 1);
+        if (box.Width > LargestSmoothedSide || box.Height > LargestSmoothedSide)
+            return null;
+
+        if (_corners == null || _cornersAs != (matrix, bounds, CornerRadius))
+        {
+            _corners?.Dispose();
+            using var surface = SKSurface.Create(new SKImageInfo(box.Width, box.Height, SKColorType.Alpha8, SKAlphaType.Premul));
+            using var fill = new SKPaint { IsAntialias = true };
+            surface.Canvas.Translate(-box.Left, -box.Top);
+            surface.Canvas.Concat(matrix);
+            surface.Canvas.DrawRoundRect(bounds, CornerRadius, CornerRadius, fill);
+            (_corners, _cornersAs) = (surface.Snapshot(), (matrix, bounds, CornerRadius));
+        }
+
+        return (_corners, box.Location);
     }
 }
 

@@ -25,6 +25,8 @@ public class Image(Sprite? sprite = null) : Graphic
     Sprite? _shown;
     SKPath? _mask;
     (SKRect, float, FillMethod, FillOrigin, bool, bool) _maskedAs;
+    SKImage? _maskPixels;
+    (SKPath?, SKMatrix, SKRectI) _maskPixelsAs;
 
     public virtual Sprite? Sprite { get; set; } = sprite;
 
@@ -104,7 +106,11 @@ public class Image(Sprite? sprite = null) : Graphic
             SetNativeSize();
     }
 
-    protected override void OnDestroy() => _mask?.Dispose();
+    protected override void OnDestroy()
+    {
+        _mask?.Dispose();
+        _maskPixels?.Dispose();
+    }
 
     protected override void Draw(Brush brush)
     {
@@ -121,13 +127,14 @@ public class Image(Sprite? sprite = null) : Graphic
             sprite = sprite.Rounded;
 
         var masked = !cut && (Round || FillAmount < 1);
+        var straight = !Round && FillMethod is FillMethod.Horizontal or FillMethod.Vertical;
         if (masked)
         {
             brush.Canvas.Save();
-            if (!Round && FillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+            if (straight)
                 brush.Canvas.ClipRect(StraightFill(target));
             else
-                brush.Canvas.ClipPath(Mask(target), antialias: true);
+                brush.Canvas.SaveLayer(target, null);
         }
 
         var paint = brush.Tint(color, Additive, Grey, Haze);
@@ -136,8 +143,38 @@ public class Image(Sprite? sprite = null) : Graphic
         else if (_shown != null && _shown != sprite)
             TryDraw(brush, _shown, paint);
 
+        if (masked && !straight)
+            LayMask(brush.Canvas, target);
         if (masked)
             brush.Canvas.Restore();
+    }
+
+    /// <summary>
+    /// Keeps only what lies within the wedge or the oval of what was drawn in the layer. The mask is smoothed on a surface of
+    /// its own, in the window's pixels, and laid on them as it is: a path clipped with smoothing comes out otherwise where the
+    /// edge of a part of the frame cuts it than where it does not, and the part would not meet the rest of the window.
+    /// </summary>
+    void LayMask(SKCanvas canvas, SKRect target)
+    {
+        var (path, matrix) = (Mask(target), canvas.TotalMatrix);
+        // All of the layer, which is as large as the target, is masked: not only where the path lies.
+        var box = SKRectI.Inflate(SKRectI.Ceiling(matrix.MapRect(target), outwards: true), 1, 1);
+        if (_maskPixels == null || _maskPixelsAs != (path, matrix, box))
+        {
+            _maskPixels?.Dispose();
+            using var surface = SKSurface.Create(new SKImageInfo(box.Width, box.Height, SKColorType.Alpha8, SKAlphaType.Premul));
+            using var fill = new SKPaint { IsAntialias = true };
+            surface.Canvas.Translate(-box.Left, -box.Top);
+            surface.Canvas.Concat(matrix);
+            surface.Canvas.DrawPath(path, fill);
+            (_maskPixels, _maskPixelsAs) = (surface.Snapshot(), (path, matrix, box));
+        }
+
+        using var within = new SKPaint { BlendMode = SKBlendMode.DstIn };
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.DrawImage(_maskPixels, box.Left, box.Top, SKSamplingOptions.Default, within);
+        canvas.Restore();
     }
 
     /// <returns>The picture in its colour, where that is made as it is rasterised; and the colour left to lay on it.</returns>

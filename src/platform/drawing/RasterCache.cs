@@ -15,7 +15,7 @@ sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
     const long UnusedBytesKept = 2 << 20;
 
     readonly Dictionary<Sprite, List<Raster>> _rasters = [];
-    readonly List<(Task Making, bool IsNew, SKRect Area)> _missed = [];
+    readonly List<(Raster Raster, Task Making, bool IsNew, SKRect Area)> _missed = [];
     readonly List<Task> _awaited = [];
     SKCanvas _canvas = null!;
     float _designScale;
@@ -32,6 +32,7 @@ sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
         _missed.Clear();
         _unsettled.Clear();
         _absent = 0;
+        CollectMade();
         if (++_frame % FramesBetweenSweeps != 0 || Holding || InPart)
             return;
 
@@ -40,6 +41,21 @@ sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
     }
 
     public bool IsExact => exact;
+
+    /// <summary>
+    /// Takes the rasters that were made since the frame before. They are taken only here, and after a frame has waited for
+    /// them, never while it draws: one that came in the middle of a frame would have the picture drawn from the raster that
+    /// stood in for it where it was drawn first and from its own where it was drawn next, in another part or round something
+    /// that hides it, and what the frame showed would be neither the one nor the other.
+    /// </summary>
+    void CollectMade()
+    {
+        foreach (var rasters in _rasters.Values)
+        {
+            foreach (var raster in rasters)
+                raster.Collect(_canvas);
+        }
+    }
 
     /// <summary>
     /// Whether this frame may begin rasters that fill pictures' pixels: a scene's first, which waits for its pictures in any
@@ -120,7 +136,6 @@ sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
 
         var wanted = RasterAt(rasters, sprite, scale);
         wanted.Want(_frame);
-        wanted.Collect(_canvas);
         if (wanted.Image != null)
             return wanted;
 
@@ -128,7 +143,7 @@ sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
         Unsettle(target);
         if (exact)
         {
-            _missed.Add((wanted.Make(), true, _canvas.TotalMatrix.MapRect(target)));
+            _missed.Add((wanted, wanted.Make(), true, _canvas.TotalMatrix.MapRect(target)));
         }
         else if (nearest != null)
         {
@@ -141,11 +156,11 @@ sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
             // Things often grow from nothing, so the first raster is made for more than is asked. Some shrink from far larger
             // than the window, and a first raster the size of the window serves them until they come to rest.
             var first = Math.Min(Math.Max(scale, Math.Min(_designScale, scale * 4)), _windowSide / LongestSideOf(sprite));
-            var begun = rasters.Find(static raster => raster.Making != null)?.Making;
+            var begun = rasters.Find(static raster => raster.Making != null);
             var making = begun ?? Begin(rasters, sprite, first);
             _absent++;
             if (patient)
-                _missed.Add((making, IsNew: begun == null, _canvas.TotalMatrix.MapRect(target)));
+                _missed.Add((making, making.Make(), IsNew: begun == null, _canvas.TotalMatrix.MapRect(target)));
         }
 
         return nearest;
@@ -170,12 +185,12 @@ sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
             if (fitting is { Image: not null })
                 return fitting;
             if (exact || MayBeginFitting || fitting?.Making != null)
-                return exact ? null : NearestMade(rasters, fitting?.Scale ?? box.Width / sprite.Size.X, collect: false);
+                return exact ? null : NearestMade(rasters, fitting?.Scale ?? box.Width / sprite.Size.X);
         }
 
         var stepped = SteppedScale(sprite, scale);
         return rasters.Find(raster => raster.Scale == stepped && raster.Fits == null && raster.Image != null)
-            ?? NearestMade(rasters, stepped, collect: false);
+            ?? NearestMade(rasters, stepped);
     }
 
     /// <summary>
@@ -185,7 +200,6 @@ sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
     Raster? Fitting(List<Raster> rasters, Raster fitting, SKRect target, bool patient)
     {
         fitting.Want(_frame);
-        fitting.Collect(_canvas);
         if (fitting.Image != null)
             return fitting;
 
@@ -201,7 +215,7 @@ sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
 
         _absent++;
         if (patient || exact)
-            _missed.Add((making, isNew || exact, _canvas.TotalMatrix.MapRect(target)));
+            _missed.Add((fitting, making, isNew || exact, _canvas.TotalMatrix.MapRect(target)));
         return null;
     }
 
@@ -215,7 +229,7 @@ sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
     public SKRectI WaitForMissed(TimeSpan patience, bool all)
     {
         _awaited.Clear();
-        foreach (var (making, isNew, _) in _missed)
+        foreach (var (_, making, isNew, _) in _missed)
         {
             if (all || isNew)
                 _awaited.Add(making);
@@ -226,11 +240,14 @@ sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
 
         rasteriser.Wait(_awaited, patience);
         var came = SKRectI.Empty;
-        foreach (var (making, _, area) in _missed)
+        foreach (var (raster, making, _, area) in _missed)
         {
             // A picture is smoothed at its edges, and those of a turned one are further out.
             if (making.IsCompleted && _awaited.Contains(making))
+            {
+                raster.Collect(_canvas);
                 came = Union(came, SKRectI.Inflate(SKRectI.Ceiling(area, outwards: true), 1, 1));
+            }
         }
 
         return came;
@@ -254,11 +271,12 @@ sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
 
     List<Raster> RastersOf(Sprite sprite) => _rasters.TryGetValue(sprite, out var rasters) ? rasters : _rasters[sprite] = [];
 
-    Task Begin(List<Raster> rasters, Sprite sprite, float scale)
+    Raster Begin(List<Raster> rasters, Sprite sprite, float scale)
     {
         var raster = RasterAt(rasters, sprite, scale);
         raster.Want(_frame);
-        return raster.Make();
+        raster.Make();
+        return raster;
     }
 
     static float LongestSideOf(Sprite sprite) => Math.Max(sprite.Size.X, sprite.Size.Y);
@@ -312,13 +330,11 @@ sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
         return rasters[^1];
     }
 
-    Raster? NearestMade(List<Raster> rasters, float scale, bool collect = true)
+    Raster? NearestMade(List<Raster> rasters, float scale)
     {
         Raster? nearest = null;
         foreach (var raster in rasters)
         {
-            if (collect)
-                raster.Collect(_canvas);
             if (raster.Image != null && (nearest is null || Distance(raster.Scale, scale) < Distance(nearest.Scale, scale)))
                 nearest = raster;
         }

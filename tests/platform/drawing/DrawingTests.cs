@@ -154,6 +154,78 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_raster_that_comes_while_a_frame_is_drawn_waits_for_the_next_so_the_frame_is_what_it_would_be_drawn_whole()
+    {
+        // Two copies of a picture, the same size, with a raster landing between them as the window's thread pool may land it.
+        var rasteriser = new HeldRasteriser();
+        var sprite = Sprite.Load("Backgrounds/Pack0Portrait");
+        var layer = _game.Add(Kit.Canvas("Canvas", SortingLayer.UI));
+        var first = layer.Add(Kit.Picture(sprite, 400, 600).At(-250, 0));
+        layer.Add(new Node("Landing") { new Landing(rasteriser) });
+        var second = layer.Add(Kit.Picture(sprite, 400, 600).At(250, 0));
+        using var renderer = new Renderer(rasteriser: rasteriser);
+        using var window = new SKBitmap(540, 960);
+        using var whole = new SKBitmap(540, 960);
+        using var windowCanvas = new SKCanvas(window);
+        using var wholeCanvas = new SKCanvas(whole);
+        renderer.Draw(_game.Launch, windowCanvas);
+
+        // Growing, they want a raster of their new size, which is begun after some frames and stood in for until it comes.
+        var wrong = new List<int>();
+        for (var frame = 0; frame < 12; frame++)
+        {
+            foreach (var picture in (Node[])[first, second])
+                picture.Scale = new Vector2(1.4f + 0.001f * frame);
+            _game.Step();
+            renderer.Draw(_game.Launch, windowCanvas);
+            renderer.DrawWhole(_game.Launch, wholeCanvas);
+            if (!window.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()))
+                wrong.Add(frame);
+        }
+
+        Assert.True(rasteriser.Landed > 1, "no raster came in the middle of a frame");
+        Assert.Empty(wrong);
+    }
+
+    /// <summary>Makes rasters only when a <see cref="Landing"/> is drawn, or when a frame waits for them.</summary>
+    sealed class HeldRasteriser : Rasteriser
+    {
+        readonly List<(Func<SKImage> Make, TaskCompletionSource<SKImage> Made)> _pending = [];
+
+        public int Landed { get; private set; }
+
+        public override Task<SKImage> Make(Func<SKImage> make)
+        {
+            var made = new TaskCompletionSource<SKImage>();
+            _pending.Add((make, made));
+            return made.Task;
+        }
+
+        public override void Wait(IReadOnlyList<Task> rasters, TimeSpan patience) =>
+            Land(each => rasters.Contains(each.Made.Task));
+
+        public void LandAll() => Landed += Land(_ => true);
+
+        int Land(Func<(Func<SKImage> Make, TaskCompletionSource<SKImage> Made), bool> which)
+        {
+            var due = _pending.Where(which).ToList();
+            foreach (var each in due)
+            {
+                _pending.Remove(each);
+                each.Made.SetResult(each.Make());
+            }
+
+            return due.Count;
+        }
+    }
+
+    /// <summary>Lands every raster begun so far, as it is drawn, halfway through the frame.</summary>
+    sealed class Landing(HeldRasteriser rasteriser) : Graphic
+    {
+        protected override void Draw(Brush brush) => rasteriser.LandAll();
+    }
+
+    [Fact]
     public async Task Texts_can_be_rehearsed_on_a_thread_with_no_launch() =>
         await Task.Run(Label.Rehearse).WaitAsync(TimeSpan.FromMinutes(1));
 

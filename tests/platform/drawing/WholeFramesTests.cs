@@ -9,7 +9,10 @@ namespace Mirewell.Tests;
 /// </summary>
 public sealed class WholeFramesTests(ITestOutputHelper output)
 {
-    /// <summary>Popups that open over a screen in motion, their texts, ladders and buttons over ambience, in both shapes.</summary>
+    /// <summary>
+    /// Popups that open over a screen in motion, their texts, ladders and buttons over ambience, in both shapes; and the
+    /// leaderboard, whose player's row is a rounded rectangle.
+    /// </summary>
     [Theory]
     [InlineData("money-video", true, false)]
     [InlineData("money-video", false, true)]
@@ -17,8 +20,28 @@ public sealed class WholeFramesTests(ITestOutputHelper output)
     [InlineData("popup-sign-in", true, false)]
     [InlineData("reward-bag", false, false)]
     [InlineData("win", true, false)]
+    [InlineData("friends-leaderboard", false, false)]
     public void Every_frame_shown_of_a_popup_opening_over_ambience_is_the_state_drawn_whole(
         string exhibit, bool windowShowsParts, bool landscape)
+    {
+        using var check = new FrameCheck(landscape ? TestSetup.Landscape : TestSetup.Portrait, windowShowsParts);
+        SaveWrong(check, exhibit);
+
+        using (var game = Exhibit.All.Single(each => each.Name == exhibit).Open(check.Setup(), "en"))
+            game.Wait(4);
+
+        Judge(check);
+    }
+
+    /// <summary>
+    /// The level book turning a page and coming to rest, its trail of dots, seals and page arrows cut by the edges of parts
+    /// where fireflies drift and rays turn, in both shapes; and its bookmark, whose dial is filled in a wedge.
+    /// </summary>
+    [Theory]
+    [InlineData("book-turning", true, false)]
+    [InlineData("book-turning", false, true)]
+    [InlineData("book-bookmark", false, true)]
+    public void Every_frame_shown_of_the_level_book_is_the_state_drawn_whole(string exhibit, bool windowShowsParts, bool landscape)
     {
         using var check = new FrameCheck(landscape ? TestSetup.Landscape : TestSetup.Portrait, windowShowsParts);
         SaveWrong(check, exhibit);

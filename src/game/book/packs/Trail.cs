@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Mirewell.Game.Book;
 
 /// <summary>
@@ -9,6 +11,9 @@ public sealed class Trail : Graphic
     const float Spacing = 25, DotRadius = 5.5f, Sway = 14, Clearance = 150, ClearanceBelow = 116;
 
     static readonly Color Walked = Color.Hex(0xB5772F), Ahead = Color.Hex(0xD9BA80);
+
+    // The dot's circle fills 30 of its picture's 32 units.
+    const float DotSide = 2 * DotRadius * 32 / 30;
 
     readonly List<(Vector2 Place, Color Color)> _dots = [];
     int _layings;
@@ -41,10 +46,13 @@ public sealed class Trail : Graphic
 
     protected override int Appearance => _layings;
 
+    // Drawn from a raster, like any picture: a circle filled as a path is smoothed otherwise where a clip cuts it, as the edge
+    // of a part of a frame does, than where it does not, and would not meet the rest of the page.
     protected override void Draw(Brush brush)
     {
+        var dot = Sprite.Load("Kit/Dot");
         foreach (var (place, color) in _dots)
-            brush.Canvas.DrawCircle(place.X, -place.Y, DotRadius, brush.Fill(color));
+            brush.DrawSprite(dot, SKRect.Create(place.X - DotSide / 2, -place.Y - DotSide / 2, DotSide, DotSide), brush.Tint(color));
     }
 
     bool Covers(LevelPackViewController view, Vector2 place)
