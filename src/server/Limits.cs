@@ -125,4 +125,11 @@ public sealed class Limits
     /// client address that it names in X-Forwarded-For.
     /// </summary>
     public string Proxies { get; set; } = "";
+
+    /// <summary>
+    /// What the embedded store's log of the newest writes may hold, in megabytes, before the writers wait a moment while
+    /// it is copied into the database and emptied. Players who keep reading keep it from starting over on its own; a busy
+    /// server writes this much in several seconds.
+    /// </summary>
+    public int MaxLogMegabytes { get; set; } = 64;
 }
