@@ -127,9 +127,10 @@ public sealed class Limits
     public string Proxies { get; set; } = "";
 
     /// <summary>
-    /// What the embedded store's log of the newest writes may hold, in megabytes, before the writers wait a moment while
-    /// it is copied into the database and emptied. Players who keep reading keep it from starting over on its own; a busy
-    /// server writes this much in several seconds.
+    /// What the embedded store's log of the newest writes may hold, in megabytes, before the writers wait while it is
+    /// copied into the database and emptied, for as long as the disk takes to confirm it: a tenth of a second or more on a
+    /// busy one. Players who keep reading keep it from starting over on its own; a thousand players write this much in
+    /// about a minute and a half, and an idle second empties it too.
     /// </summary>
-    public int MaxLogMegabytes { get; set; } = 64;
+    public int MaxLogMegabytes { get; set; } = 1024;
 }
