@@ -125,4 +125,12 @@ public sealed class Limits
     /// client address that it names in X-Forwarded-For.
     /// </summary>
     public string Proxies { get; set; } = "";
+
+    /// <summary>
+    /// What the embedded store's log of the newest writes may hold, in megabytes, before the writers wait while it is
+    /// copied into the database and emptied, for as long as the disk takes to confirm it: a tenth of a second or more on a
+    /// busy one. Players who keep reading keep it from starting over on its own; a thousand players write this much in
+    /// about a minute and a half, and an idle second empties it too.
+    /// </summary>
+    public int MaxLogMegabytes { get; set; } = 1024;
 }

@@ -193,6 +193,83 @@ public sealed class ServerProcessTests : IDisposable
         static IEnumerable<string> Ids(JsonNode list) => list["data"]!.AsArray().Select(item => $"{item!["id"]}");
     }
 
+    [Fact]
+    public async Task The_log_written_ahead_is_emptied_while_players_read_and_write_and_a_save_outlives_a_kill()
+    {
+        const string Progress = "/backend/objects/FBProgress";
+        var folder = Path.Combine(_folder.FullName, "server");
+        string[] arguments =
+            ["--data-dir", folder, "--for-game", "--limits:MaxLogMegabytes=1", "--limits:SavedKilobytesPerMinute=1000000"];
+        var log = Path.Combine(folder, "mirewell.db-wal");
+        using var timeout = new CancellationTokenSource(Patience);
+        string id, other, session;
+        var (large, small) = (0, 0);
+        using (var server = Start(arguments))
+        {
+            try
+            {
+                using var client = new HttpClient
+                {
+                    BaseAddress = new((await server.StandardOutput.ReadLineAsync(timeout.Token))!),
+                };
+                var calls = new ServerCalls(client);
+                session = (await calls.Join("Ann")).Session;
+                id = await calls.Create(Progress, session, "{}");
+                other = await calls.Create(Progress, session, "{}");
+
+                // Players read all along, which keeps the log from starting over on its own.
+                using var reading = new CancellationTokenSource();
+                var readers = Enumerable.Range(0, 8).Select(_ => Task.Run(async () =>
+                {
+                    while (!reading.IsCancellationRequested)
+                        await calls.Ok($"GET {Progress}/{id}", session);
+                })).ToArray();
+
+                // Forty times what the log may hold, and then small saves that leave the writers no idle moment.
+                var filler = new string('x', 200 * 1024);
+                for (large = 1; large <= 200; large++)
+                    await calls.Ok($"POST {Progress}/{id}", session, $"{{'fields':{{'large':{large},'filler':'{filler}'}}}}");
+                large--;
+                var writing = Stopwatch.StartNew();
+                do
+                {
+                    await calls.Ok($"POST {Progress}/{other}", session, $"{{'fields':{{'small':{++small}}}}}");
+                    await Task.Delay(20, timeout.Token);
+                }
+                while (new FileInfo(log).Length > 1 << 20 && writing.Elapsed < TimeSpan.FromSeconds(10));
+                Assert.True(new FileInfo(log).Length <= 1 << 20, $"the log holds {new FileInfo(log).Length:N0} bytes");
+
+                await reading.CancelAsync();
+                await Task.WhenAll(readers);
+            }
+            finally
+            {
+                server.Kill();
+                await server.WaitForExitAsync(CancellationToken.None);
+            }
+        }
+
+        using (var server = Start(arguments))
+        {
+            try
+            {
+                using var client = new HttpClient
+                {
+                    BaseAddress = new((await server.StandardOutput.ReadLineAsync(timeout.Token))!),
+                };
+                var calls = new ServerCalls(client);
+                var (fields, others) = ((await calls.Ok($"GET {Progress}/{id}", session))["fields"]!,
+                    (await calls.Ok($"GET {Progress}/{other}", session))["fields"]!);
+                Assert.Equal((large, small), ((int)fields["large"]!, (int)others["small"]!));
+            }
+            finally
+            {
+                server.Kill();
+                await server.WaitForExitAsync(CancellationToken.None);
+            }
+        }
+    }
+
     static Process Start(params string[] arguments) => Start([], arguments);
 
     /// <summary>Starts the server with changes to its environment; "--umask-000" starts it under the most open umask.</summary>

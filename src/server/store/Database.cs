@@ -17,7 +17,7 @@ abstract class Database : IDisposable
 
     /// <summary>PostgreSQL when the options name one, else SQLite in the data folder.</summary>
     public static Database Open(ServerOptions options) =>
-        options.Database is { Length: > 0 } connection ? new PostgresDatabase(connection) : new SqliteDatabase(options.DatabaseFile);
+        options.Database is { Length: > 0 } connection ? new PostgresDatabase(connection) : new SqliteDatabase(options.DatabaseFile, options.Limits.MaxLogMegabytes);
 
     /// <summary>Answers the number of rows changed.</summary>
     public virtual int Execute(string sql, params object?[] values) => Run(sql, values, command => command.ExecuteNonQuery());

@@ -7,7 +7,9 @@ namespace Mirewell.Server;
 /// <summary>
 /// The embedded store: one file in the data folder, written ahead of its journal, so that readers go on while one request
 /// writes. Writers take turns at a gate of their own rather than at the file's lock, which has them wait in long sleeps.
-/// What is written ahead is copied into the database apart from the requests, so that no save waits for the disk.
+/// What is written ahead is copied into the database apart from the requests, so that no save waits for the disk. Readers
+/// that keep coming keep the log from starting over, so once it holds more than <see cref="Limits.MaxLogMegabytes"/>, or
+/// once the writers have been idle for a round, the copying takes the writers' turn for a moment and empties it.
 /// </summary>
 sealed class SqliteDatabase : Database
 {
@@ -68,6 +70,9 @@ sealed class SqliteDatabase : Database
         INSERT INTO pages SELECT counted_page, count(*) FROM users WHERE counted_page IS NOT NULL GROUP BY counted_page;
         """;
 
+    // The size of a page of a database that SQLite makes, which the log writes whole.
+    const int PageBytes = 4096;
+
     readonly string _connection;
     // Connections kept open between requests, each with its statements compiled.
     const int MaxIdle = 64;
@@ -77,9 +82,14 @@ sealed class SqliteDatabase : Database
     readonly Lock _writer = new();
     readonly ConcurrentBag<SqliteConnection> _idle = [];
     readonly Timer _checkpoints;
+    readonly Lock _checkpointing = new();
+    readonly long _maxLogPages;
+    // The writes since the last round of copying.
+    long _writes;
 
-    public SqliteDatabase(string file)
+    public SqliteDatabase(string file, int maxLogMegabytes)
     {
+        _maxLogPages = (long)maxLogMegabytes * 1024 * 1024 / PageBytes;
         _connection = new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString();
         Execute(Schema);
         Atomically(() =>
@@ -110,19 +120,25 @@ sealed class SqliteDatabase : Database
             Execute(Guesses.Schema);
             Execute(EventLog.Schema);
         });
-        _checkpoints = new Timer(_ => Checkpoint("PASSIVE"), null, CheckpointInterval, CheckpointInterval);
+        _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointInterval, CheckpointInterval);
     }
 
     public override int Execute(string sql, params object?[] values)
     {
         lock (_writer)
+        {
+            Interlocked.Increment(ref _writes);
             return base.Execute(sql, values);
+        }
     }
 
     public override void Atomically(Action work)
     {
         lock (_writer)
+        {
+            Interlocked.Increment(ref _writes);
             base.Atomically(work);
+        }
     }
 
     public override void Dispose()
@@ -160,16 +176,48 @@ sealed class SqliteDatabase : Database
             connection.Dispose();
     }
 
-    /// <summary>A passive checkpoint lets readers and writers go on; it copies what no reader still needs.</summary>
-    void Checkpoint(string mode)
+    /// <summary>
+    /// Copies what is written ahead while readers and writers go on. Where the log is left longer than it may grow, or
+    /// nothing was written since the last round, the writers wait while what little is left is copied and the log emptied.
+    /// </summary>
+    void Checkpoint()
+    {
+        // A round that outlasts the interval is not run twice at once.
+        if (!_checkpointing.TryEnter())
+            return;
+        try
+        {
+            var written = Interlocked.Exchange(ref _writes, 0);
+            var logged = Checkpoint("PASSIVE");
+            if (logged > _maxLogPages || (written == 0 && logged > 0))
+            {
+                lock (_writer)
+                    Checkpoint("TRUNCATE");
+            }
+        }
+        finally
+        {
+            _checkpointing.Exit();
+        }
+    }
+
+    /// <summary>
+    /// A passive checkpoint copies what no reader still needs; a truncating one waits for the readers and empties the log.
+    /// Answers the pages that the log holds.
+    /// </summary>
+    long Checkpoint(string mode)
     {
         var connection = Connect();
-        using (var command = connection.CreateCommand())
+        try
         {
+            using var command = connection.CreateCommand();
             command.CommandText = $"PRAGMA wal_checkpoint({mode})";
-            command.ExecuteNonQuery();
+            using var reader = command.ExecuteReader();
+            return reader.Read() ? reader.GetInt64(1) : 0;
         }
-
-        Release(connection);
+        finally
+        {
+            Release(connection);
+        }
     }
 }
