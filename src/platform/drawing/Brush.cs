@@ -192,9 +192,19 @@ public sealed class Brush : IDisposable
         Canvas.SetMatrix(new SKMatrix(matrix.M11, matrix.M21, matrix.M31, matrix.M12, matrix.M22, matrix.M32, 0, 0, 1));
         Bounds = new SKRect(place.Rect.Min.X, -place.Rect.Max.Y, place.Rect.Max.X, -place.Rect.Min.Y);
         (Opacity, PixelScale, _turned) = (place.Alpha, Math.Max(scale.X, scale.Y), matrix.M12 != 0);
-        var moved = Math.Max(place.Stirred, place.Moved);
-        _still = IsExact || moved < 0 || _frame - moved > FramesUntilStill;
+        _still = IsExact || StandsStill(place, _frame);
         return true;
+    }
+
+    /// <summary>
+    /// Whether a picture in that place is drawn pixel for pixel in that frame, as one that has stood still for long enough;
+    /// otherwise from a raster stepped in size, which looks a little apart. Motion that leaves the place as it was, as a
+    /// tween's first step, changes the look all the same.
+    /// </summary>
+    internal static bool StandsStill(in Placement place, long frame)
+    {
+        var moved = Math.Max(place.Stirred, place.Moved);
+        return moved < 0 || frame - moved > FramesUntilStill;
     }
 
     // Smoothing mixes each pixel with its neighbours.

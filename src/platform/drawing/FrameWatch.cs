@@ -88,10 +88,13 @@ sealed class FrameWatch(AreaFinder areasOf)
                 order = drawn.Order;
 
                 // What a graphic shows, as a text, is not ambience however its node sways: a countdown on a breathing button
-                // must not wait for the next ambient frame.
+                // must not wait for the next ambient frame. A picture that was drawn standing still and has just been moved
+                // is drawn otherwise though its place is as it was, so it counts as changed; one that comes to stand still
+                // is drawn where the frame before left pictures to sharpen.
                 if (drawn.Appearance != graphic.Appearance && !graphic.ShowsAmbience)
                     need = FrameNeed.Now;
-                else if (reordered || !drawn.Place.SameAs(place) || drawn.Fingerprint != graphic.Fingerprint)
+                else if (reordered || !drawn.Place.SameAs(place) || drawn.Fingerprint != graphic.Fingerprint
+                    || (Brush.StandsStill(drawn.Place, _drawnAt) && !Brush.StandsStill(place, now)))
                 {
                     need = Max(need, Cause(place.Stirred, place.Moved));
                     AddAreasOf(drawn);

@@ -71,6 +71,24 @@ public sealed class WholeFramesTests(ITestOutputHelper output)
         Judge(check);
     }
 
+    /// <summary>
+    /// The daily puzzle's solved screen, where the gift's box fidgets every second or so: the tween's first step moves it by
+    /// nothing, and yet it leaves the raster it stood still in.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Every_frame_shown_of_the_solved_daily_puzzle_is_the_state_drawn_whole(bool windowShowsParts, bool landscape)
+    {
+        using var check = new FrameCheck(landscape ? TestSetup.Landscape : TestSetup.Portrait, windowShowsParts);
+        SaveWrong(check, "daily-solved");
+
+        using (var game = Exhibit.All.Single(each => each.Name == "daily-solved").Open(check.Setup(), "en"))
+            game.Wait(3);
+
+        Judge(check);
+    }
+
     void Judge(FrameCheck check)
     {
         output.WriteLine($"{check.Compared} compared, {check.InParts} in parts, {check.Wrong.Count} wrong, the worst right {check.WorstRight}");
