@@ -83,19 +83,16 @@ public sealed class Solid : Graphic
     (SKImage Pixels, SKPointI At)? Smoothed(SKCanvas canvas, SKRect bounds)
     {
         var matrix = canvas.TotalMatrix;
-        var box = SKRectI.Inflate(SKRectI.Ceiling(matrix.MapRect(bounds), outwards: true), 1, 1);
+        var box = SmoothedShape.Box(matrix, bounds);
         if (box.Width > LargestSmoothedSide || box.Height > LargestSmoothedSide)
             return null;
 
         if (_corners == null || _cornersAs != (matrix, bounds, CornerRadius))
         {
             _corners?.Dispose();
-            using var surface = SKSurface.Create(new SKImageInfo(box.Width, box.Height, SKColorType.Alpha8, SKAlphaType.Premul));
-            using var fill = new SKPaint { IsAntialias = true };
-            surface.Canvas.Translate(-box.Left, -box.Top);
-            surface.Canvas.Concat(matrix);
-            surface.Canvas.DrawRoundRect(bounds, CornerRadius, CornerRadius, fill);
-            (_corners, _cornersAs) = (surface.Snapshot(), (matrix, bounds, CornerRadius));
+            var radius = CornerRadius;
+            _corners = SmoothedShape.Of(box, matrix, (surface, fill) => surface.DrawRoundRect(bounds, radius, radius, fill));
+            _cornersAs = (matrix, bounds, CornerRadius);
         }
 
         return (_corners, box.Location);

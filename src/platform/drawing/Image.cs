@@ -158,16 +158,12 @@ public class Image(Sprite? sprite = null) : Graphic
     {
         var (path, matrix) = (Mask(target), canvas.TotalMatrix);
         // All of the layer, which is as large as the target, is masked: not only where the path lies.
-        var box = SKRectI.Inflate(SKRectI.Ceiling(matrix.MapRect(target), outwards: true), 1, 1);
+        var box = SmoothedShape.Box(matrix, target);
         if (_maskPixels == null || _maskPixelsAs != (path, matrix, box))
         {
             _maskPixels?.Dispose();
-            using var surface = SKSurface.Create(new SKImageInfo(box.Width, box.Height, SKColorType.Alpha8, SKAlphaType.Premul));
-            using var fill = new SKPaint { IsAntialias = true };
-            surface.Canvas.Translate(-box.Left, -box.Top);
-            surface.Canvas.Concat(matrix);
-            surface.Canvas.DrawPath(path, fill);
-            (_maskPixels, _maskPixelsAs) = (surface.Snapshot(), (path, matrix, box));
+            _maskPixels = SmoothedShape.Of(box, matrix, (surface, fill) => surface.DrawPath(path, fill));
+            _maskPixelsAs = (path, matrix, box);
         }
 
         using var within = new SKPaint { BlendMode = SKBlendMode.DstIn };
