@@ -317,4 +317,60 @@ public sealed class LeaderboardTests
             folder.Delete(recursive: true);
         }
     }
+    /// <summary>
+    /// The devices and entrants of an earlier server, more than are paced in one statement, are all paced from when the
+    /// database is first opened by this one.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task ADatabaseOfAnEarlierServerPacesAllItsPlayersAsItOpens(ServerStore store)
+    {
+        var folder = Directory.CreateTempSubdirectory("mirewell-server-");
+        using var database = store == ServerStore.Postgres ? new TestDatabase() : null;
+        try
+        {
+            var options = new ServerOptions(folder.FullName)
+            {
+                PasswordIterations = 1000,
+                Limits = Generous,
+                Database = database?.ConnectionString,
+            };
+            await using (var server = await GameServer.StartAsync(options))
+            {
+                using var client = new HttpClient { BaseAddress = server.Address };
+                var calls = new ServerCalls(client);
+                for (var i = 0; i < 3; i++)
+                    await calls.Ok("POST /games/scores", (await calls.Device($"d{i}")).Session, "{'leaderboard':'L','score':50}");
+            }
+
+            const string Earlier = """
+                UPDATE players SET joined = 0;
+                UPDATE entrants SET paced_score = 0, paced_since = 0;
+                WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 25000)
+                INSERT INTO players (device_hash, joined) SELECT 'earlier ' || i, 0 FROM n;
+                """;
+            const string Unpaced = """
+                SELECT (SELECT count(*) FROM players WHERE joined = 0)
+                    + (SELECT count(*) FROM entrants WHERE paced_since = 0 OR paced_score <> score)
+                """;
+            Assert.Equal("25006", Ask(Earlier + Unpaced));
+
+            await using (var server = await GameServer.StartAsync(options))
+                Assert.Equal("0", Ask(Unpaced));
+
+            string Ask(string sql)
+            {
+                if (database != null)
+                    return database.Query(sql).Single();
+                using var earlier = new SqliteConnection($"Data Source={options.DatabaseFile};Pooling=False");
+                earlier.Open();
+                using var command = new SqliteCommand(sql, earlier);
+                return $"{command.ExecuteScalar()}";
+            }
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            folder.Delete(recursive: true);
+        }
+    }
 }

@@ -160,13 +160,38 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        // Entrants and devices of an earlier server are paced, as far as anyone knows, from now.
-        database.Execute("UPDATE entrants SET paced_score = score, paced_since = @1 WHERE paced_since = 0", Now);
-        database.Execute("UPDATE players SET joined = @1 WHERE joined = 0", Now);
+        PaceWhatAnEarlierServerKept();
         sessions.Closing += SignedOut;
         routes.Post("sessions", SignIn).RequireRateLimiting(Throttling.SignIn);
         routes.Post("scores", Report);
         routes.Post("standings", Standings);
+    }
+
+    /// <summary>
+    /// Entrants and devices of an earlier server are paced, as far as anyone knows, from now: so many rows in each statement,
+    /// so that no statement on a database of a million players outlasts its time, nor holds off another process that opens
+    /// it at once for long.
+    /// </summary>
+    void PaceWhatAnEarlierServerKept()
+    {
+        const int AtOnce = 10_000;
+        // A clock at its very start would leave the rows as they were, to be paced again.
+        var now = Math.Max(Now, 1);
+        while (database.Execute(
+            """
+            UPDATE entrants SET paced_score = score, paced_since = @1
+            WHERE paced_since = 0 AND (leaderboard, entrant) IN
+                (SELECT leaderboard, entrant FROM entrants WHERE paced_since = 0 LIMIT @2)
+            """,
+            now, AtOnce) > 0)
+        {
+        }
+
+        while (database.Execute(
+            "UPDATE players SET joined = @1 WHERE joined = 0 AND id IN (SELECT id FROM players WHERE joined = 0 LIMIT @2)",
+            now, AtOnce) > 0)
+        {
+        }
     }
 
     /// <summary>
