@@ -255,18 +255,9 @@ public sealed class LeaderboardTests
     /// the top places, are what they were, and go on following new scores.
     /// </summary>
     [Theory, MemberData(nameof(EarlierDatabases))]
-    public async Task ADatabaseOfAnEarlierServerGathersItsEntrantsAsItOpens(ServerStore store, string lacking)
-    {
-        var folder = Directory.CreateTempSubdirectory("mirewell-server-");
-        using var database = store == ServerStore.Postgres ? new TestDatabase() : null;
-        try
+    public Task ADatabaseOfAnEarlierServerGathersItsEntrantsAsItOpens(ServerStore store, string lacking) =>
+        OnADatabaseOfItsOwn(store, async (options, run) =>
         {
-            var options = new ServerOptions(folder.FullName)
-            {
-                PasswordIterations = 1000,
-                Limits = Generous,
-                Database = database?.ConnectionString,
-            };
             var sessions = new List<string>();
             string before;
             await using (var server = await GameServer.StartAsync(options))
@@ -284,18 +275,7 @@ public sealed class LeaderboardTests
                 before = (await calls.Ok("POST /games/standings", sessions[^1], "{'leaderboard':'L'}")).ToJsonString();
             }
 
-            var drop = string.Join(";", lacking.Split(", ").Select(table => $"DROP TABLE {table}"));
-            if (database != null)
-            {
-                database.Query(drop);
-            }
-            else
-            {
-                using var earlier = new SqliteConnection($"Data Source={options.DatabaseFile};Pooling=False");
-                earlier.Open();
-                using var command = new SqliteCommand(drop, earlier);
-                command.ExecuteNonQuery();
-            }
+            run(string.Join(";", lacking.Split(", ").Select(table => $"DROP TABLE {table}")));
 
             await using (var server = await GameServer.StartAsync(options))
             {
@@ -310,30 +290,15 @@ public sealed class LeaderboardTests
                 after = await calls.Ok("POST /games/standings", sessions[^1], "{'leaderboard':'L'}");
                 Assert.Equal(Shown + 1, (int)after["data"]!.AsArray()[^1]!["place"]!);
             }
-        }
-        finally
-        {
-            SqliteConnection.ClearAllPools();
-            folder.Delete(recursive: true);
-        }
-    }
+        });
     /// <summary>
     /// The devices and entrants of an earlier server, more than are paced in one statement, are all paced from when the
     /// database is first opened by this one.
     /// </summary>
     [Theory, MemberData(nameof(Stores))]
-    public async Task ADatabaseOfAnEarlierServerPacesAllItsPlayersAsItOpens(ServerStore store)
-    {
-        var folder = Directory.CreateTempSubdirectory("mirewell-server-");
-        using var database = store == ServerStore.Postgres ? new TestDatabase() : null;
-        try
+    public Task ADatabaseOfAnEarlierServerPacesAllItsPlayersAsItOpens(ServerStore store) =>
+        OnADatabaseOfItsOwn(store, async (options, run) =>
         {
-            var options = new ServerOptions(folder.FullName)
-            {
-                PasswordIterations = 1000,
-                Limits = Generous,
-                Database = database?.ConnectionString,
-            };
             await using (var server = await GameServer.StartAsync(options))
             {
                 using var client = new HttpClient { BaseAddress = server.Address };
@@ -352,20 +317,37 @@ public sealed class LeaderboardTests
                 SELECT (SELECT count(*) FROM players WHERE joined = 0)
                     + (SELECT count(*) FROM entrants WHERE paced_since = 0 OR paced_score <> score)
                 """;
-            Assert.Equal("25006", Ask(Earlier + Unpaced));
+            Assert.Equal("25006", run(Earlier + Unpaced));
 
             await using (var server = await GameServer.StartAsync(options))
-                Assert.Equal("0", Ask(Unpaced));
+                Assert.Equal("0", run(Unpaced));
+        });
 
-            string Ask(string sql)
+    /// <summary>
+    /// Runs a test with a folder and a database of its own, which it may change between servers, as an earlier server
+    /// would have left them, by statements that answer the first column of their first row.
+    /// </summary>
+    static async Task OnADatabaseOfItsOwn(ServerStore store, Func<ServerOptions, Func<string, string>, Task> test)
+    {
+        var folder = Directory.CreateTempSubdirectory("mirewell-server-");
+        using var database = store == ServerStore.Postgres ? new TestDatabase() : null;
+        try
+        {
+            var options = new ServerOptions(folder.FullName)
+            {
+                PasswordIterations = 1000,
+                Limits = Generous,
+                Database = database?.ConnectionString,
+            };
+            await test(options, sql =>
             {
                 if (database != null)
-                    return database.Query(sql).Single();
+                    return database.Query(sql).FirstOrDefault() ?? "";
                 using var earlier = new SqliteConnection($"Data Source={options.DatabaseFile};Pooling=False");
                 earlier.Open();
                 using var command = new SqliteCommand(sql, earlier);
                 return $"{command.ExecuteScalar()}";
-            }
+            });
         }
         finally
         {

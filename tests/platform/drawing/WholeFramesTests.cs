@@ -23,15 +23,7 @@ public sealed class WholeFramesTests(ITestOutputHelper output)
     [InlineData("friends-leaderboard", false, false)]
     public void Every_frame_shown_of_a_popup_opening_over_ambience_is_the_state_drawn_whole(
         string exhibit, bool windowShowsParts, bool landscape)
-    {
-        using var check = new FrameCheck(landscape ? TestSetup.Landscape : TestSetup.Portrait, windowShowsParts);
-        SaveWrong(check, exhibit);
-
-        using (var game = Exhibit.All.Single(each => each.Name == exhibit).Open(check.Setup(), "en"))
-            game.Wait(4);
-
-        Judge(check);
-    }
+        => CheckExhibit(exhibit, windowShowsParts, landscape, seconds: 4);
 
     /// <summary>
     /// The level book turning a page and coming to rest, its trail of dots, seals and page arrows cut by the edges of parts
@@ -42,15 +34,7 @@ public sealed class WholeFramesTests(ITestOutputHelper output)
     [InlineData("book-turning", false, true)]
     [InlineData("book-bookmark", false, true)]
     public void Every_frame_shown_of_the_level_book_is_the_state_drawn_whole(string exhibit, bool windowShowsParts, bool landscape)
-    {
-        using var check = new FrameCheck(landscape ? TestSetup.Landscape : TestSetup.Portrait, windowShowsParts);
-        SaveWrong(check, exhibit);
-
-        using (var game = Exhibit.All.Single(each => each.Name == exhibit).Open(check.Setup(), "en"))
-            game.Wait(4);
-
-        Judge(check);
-    }
+        => CheckExhibit(exhibit, windowShowsParts, landscape, seconds: 4);
 
     /// <summary>The daily puzzle opened from the start screen, its word bar's slots lit and settling over ambience.</summary>
     [Theory]
@@ -79,12 +63,16 @@ public sealed class WholeFramesTests(ITestOutputHelper output)
     [InlineData(true, false)]
     [InlineData(false, true)]
     public void Every_frame_shown_of_the_solved_daily_puzzle_is_the_state_drawn_whole(bool windowShowsParts, bool landscape)
+        => CheckExhibit("daily-solved", windowShowsParts, landscape, seconds: 3);
+
+    /// <summary>Runs the frame loop over an exhibit for so many seconds, and judges every frame that it showed.</summary>
+    void CheckExhibit(string exhibit, bool windowShowsParts, bool landscape, int seconds)
     {
         using var check = new FrameCheck(landscape ? TestSetup.Landscape : TestSetup.Portrait, windowShowsParts);
-        SaveWrong(check, "daily-solved");
+        SaveWrong(check, exhibit);
 
-        using (var game = Exhibit.All.Single(each => each.Name == "daily-solved").Open(check.Setup(), "en"))
-            game.Wait(3);
+        using (var game = Exhibit.All.Single(each => each.Name == exhibit).Open(check.Setup(), "en"))
+            game.Wait(seconds);
 
         Judge(check);
     }
