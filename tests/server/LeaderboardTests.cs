@@ -293,7 +293,7 @@ public sealed class LeaderboardTests
         });
     /// <summary>
     /// The devices and entrants of an earlier server, more than are paced in one statement, are all paced from when the
-    /// database is first opened by this one.
+    /// database is first opened by this one, though two processes open it at once.
     /// </summary>
     [Theory, MemberData(nameof(Stores))]
     public Task ADatabaseOfAnEarlierServerPacesAllItsPlayersAsItOpens(ServerStore store) =>
@@ -319,8 +319,18 @@ public sealed class LeaderboardTests
                 """;
             Assert.Equal("25006", run(Earlier + Unpaced));
 
-            await using (var server = await GameServer.StartAsync(options))
+            // Two processes that open it at once pace it between them, neither waiting on the other's rows.
+            var opening = new[] { Task.Run(() => GameServer.StartAsync(options)), Task.Run(() => GameServer.StartAsync(options)) };
+            try
+            {
+                await Task.WhenAll(opening);
                 Assert.Equal("0", run(Unpaced));
+            }
+            finally
+            {
+                foreach (var server in opening.Where(each => each.IsCompletedSuccessfully))
+                    await server.Result.DisposeAsync();
+            }
         });
 
     /// <summary>

@@ -170,7 +170,8 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
     /// <summary>
     /// Entrants and devices of an earlier server are paced, as far as anyone knows, from now: so many rows in each statement,
     /// so that no statement on a database of a million players outlasts its time, nor holds off another process that opens
-    /// it at once for long.
+    /// it at once for long. Each process takes only rows that no other is pacing: two scans of a large table at once may
+    /// take its rows in different orders, and would wait on each other.
     /// </summary>
     void PaceWhatAnEarlierServerKept()
     {
@@ -178,17 +179,17 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
         // A clock at its very start would leave the rows as they were, to be paced again.
         var now = Math.Max(Now, 1);
         while (database.Execute(
-            """
+            $"""
             UPDATE entrants SET paced_score = score, paced_since = @1
             WHERE paced_since = 0 AND (leaderboard, entrant) IN
-                (SELECT leaderboard, entrant FROM entrants WHERE paced_since = 0 LIMIT @2)
+                (SELECT leaderboard, entrant FROM entrants WHERE paced_since = 0 LIMIT @2{database.SkipLocked})
             """,
             now, AtOnce) > 0)
         {
         }
 
         while (database.Execute(
-            "UPDATE players SET joined = @1 WHERE joined = 0 AND id IN (SELECT id FROM players WHERE joined = 0 LIMIT @2)",
+            $"UPDATE players SET joined = @1 WHERE joined = 0 AND id IN (SELECT id FROM players WHERE joined = 0 LIMIT @2{database.SkipLocked})",
             now, AtOnce) > 0)
         {
         }
