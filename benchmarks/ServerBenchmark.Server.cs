@@ -32,7 +32,15 @@ partial class ServerBenchmark
         public async Task<string> AddressAsync()
         {
             using var timeout = new CancellationTokenSource(Patience);
-            return (await process.StandardOutput.ReadLineAsync(timeout.Token))!;
+            // A server that cannot start says why on its error stream and ends without naming an address.
+            return await process.StandardOutput.ReadLineAsync(timeout.Token)
+                ?? throw new InvalidOperationException($"A server process ended as it started, with exit code {await ExitCodeAsync()}.");
+        }
+
+        async Task<int> ExitCodeAsync()
+        {
+            await process.WaitForExitAsync();
+            return process.ExitCode;
         }
 
         /// <summary>The processor time that the process has taken, or 0 once it has ended.</summary>
