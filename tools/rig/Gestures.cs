@@ -15,13 +15,22 @@ static class Gestures
     static readonly string[] WaysToTheBoard =
         ["PlayButton", LevelsSceneManager.kLevelPackViewObjectName + "0", "YesButton", "RewardOkButton", "CloseButton"];
 
+    // The board's three words in each language that it can be rehearsed in: the top floor's last.
+    static readonly Dictionary<Constants.Languages, string[]> Words = new()
+    {
+        [Constants.Languages.en] = ["LAMP", "FROG", "WELL"],
+        [Constants.Languages.de] = ["BAUM", "HAUS", "WALD"],
+        [Constants.Languages.ru] = ["ЛУНА", "РЕКА", "ЗИМА"],
+    };
+
     public static int Run(string folder, Options options)
     {
         Directory.CreateDirectory(folder);
+        var language = Enum.Parse<Constants.Languages>(options.List("language", "en")[0]);
         using var game = TestGame.PastTutorial(
-            Pack, Level, setup: new TestSetup { Window = Options.Size(options.List("size", "540x960")[0]) });
+            Pack, Level, language, new TestSetup { Window = Options.Size(options.List("size", "540x960")[0]) });
         game.State.SaveLevelData(
-            ["LAMP", "FROG", "WELL"], [Plain(4), Plain(4), Plain(4)],
+            Words[language], [Plain(4), Plain(4), Plain(4)],
             [Cells(0, 37, 57, 77, 97), Cells(0, 35, 55, 75, 95), Cells(1, 55, 57, 77, 75)], [2, 1], 0, Level, false);
         game.Relaunch(between: () =>
             File.Copy(Path.Combine(game.DataFolder, "preferences.json"), Path.Combine(folder, "preferences.json"), true));
@@ -56,7 +65,7 @@ static class Gestures
         game.WaitUntil(() => board.IsSolved);
         Look("won");
 
-        var key = new PreferenceCipher(BuildSettings.Current.CipherKey).Encipher($"enLP_{Pack}");
+        var key = new PreferenceCipher(BuildSettings.Current.CipherKey).Encipher($"{language}LP_{Pack}");
         File.WriteAllText($"{folder}/won.entry", $"\"{key}\": \"{game.Launch.Preferences.GetString(key)}\"");
         return 0;
 

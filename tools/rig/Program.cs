@@ -49,7 +49,7 @@ switch (args)
                   Writes down the moves by which .ci/real-window wins the first level.
               resume FOLDER [--size 540x960] [--language en]
                   Writes down the moves by which .ci/real-window finds a word, and how the level looks when it is resumed.
-              gestures FOLDER [--size 540x960]
+              gestures FOLDER [--size 540x960] [--language en|de|ru]
                   Writes down a saved game and the moves by which .ci/real-window drags from beneath the top floor and
                   from a tapped tile.
             """);
