@@ -67,7 +67,7 @@ abstract class Database : IDisposable
     /// Takes the row of a table whose id is given until the end of the work that runs <see cref="Atomically"/>, so that two
     /// requests that count what belongs to it take turns, and the second counts what the first added.
     /// </summary>
-    public void TakeRow(string table, object id) => Execute($"UPDATE {table} SET id = id WHERE id = @1", id);
+    public virtual void TakeRow(string table, object id) => Execute($"UPDATE {table} SET id = id WHERE id = @1", id);
 
     /// <summary>The first column of the first row as a text, or null.</summary>
     public string? Text(string sql, params object?[] values) => Query(sql, row => row.Text(0), values).FirstOrDefault();

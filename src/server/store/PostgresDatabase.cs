@@ -134,6 +134,12 @@ sealed class PostgresDatabase : Database
 
     public override string SkipLocked => " FOR UPDATE SKIP LOCKED";
 
+    /// <summary>
+    /// Locks the row as a change of it would, and as one, for the rest of the work, but writes no new version of it: a
+    /// change to the same value would, with an entry in each of the table's indexes.
+    /// </summary>
+    public override void TakeRow(string table, object id) => Execute($"SELECT 1 FROM {table} WHERE id = @1 FOR NO KEY UPDATE", id);
+
     protected override string NoteSetting => "SET LOCAL synchronous_commit = off";
 
     protected override DbConnection Connect() => _source.OpenConnection();
