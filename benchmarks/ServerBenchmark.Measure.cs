@@ -30,16 +30,22 @@ partial class ServerBenchmark
             var iterations = options[0].PasswordIterations;
             var lone = Enumerable.Range(0, 3).Min(_ => HashMilliseconds(iterations));
             Report.Aside("one password hash alone, fastest of 3", lone, "ms");
+            var log = options[0].Database is { } connection ? new WriteAhead(connection) : null;
+            log?.Settle(cluster);
 
             Console.WriteLine("  the quiet run");
             var quiet = new Load(handler, addresses, PacksPlayed);
+            var written = log?.Position();
             await PlayAsync(report, quiet, iterations, _ => Task.CompletedTask);
             ReportQuiet(report, quiet);
+            log?.Report("the quiet run", written!.Value);
 
             Console.WriteLine($"  the hostile run: {Hostile.Savers} players save the costliest progress, one sends gifts");
             var (hostile, harm) = (new Load(handler, addresses, PacksPlayed + 1000), new Hostile(handler, addresses));
+            written = log?.Position();
             await PlayAsync(report, hostile, iterations, harm.RunAsync);
             ReportHostile(report, quiet, hostile);
+            log?.Report("the hostile run", written!.Value);
             harm.ReportTo(report);
             Report.Aside("processor time of the servers", servers.Sum(server => server.ProcessorSeconds), "s");
 
