@@ -31,7 +31,6 @@ partial class ServerBenchmark
             var lone = Enumerable.Range(0, 3).Min(_ => HashMilliseconds(iterations));
             Report.Aside("one password hash alone, fastest of 3", lone, "ms");
             var log = options[0].Database is { } connection ? new WriteAhead(connection) : null;
-            log?.Settle(cluster);
 
             Console.WriteLine("  the quiet run");
             var quiet = new Load(handler, addresses, PacksPlayed);

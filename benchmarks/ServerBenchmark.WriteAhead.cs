@@ -8,10 +8,10 @@ partial class ServerBenchmark
     sealed class WriteAhead(string connection)
     {
         /// <summary>
-        /// Leaves the store as a server that has run a while finds it, so that the runs start alike: the rows that the
-        /// servers rewrote as they opened a database of an earlier server are vacuumed, and, where the cluster can be reached
-        /// as its owner, what the seeding and that left to be written out is, by a checkpoint, rather than by one that falls
-        /// into the quiet run.
+        /// Leaves the store as a server that has run a while finds it, so that the runs start alike: the rows that a server
+        /// rewrote as it opened the database of an earlier server are vacuumed, and, where the cluster can be reached as its
+        /// owner, what the seeding and that left to be written out is, by a checkpoint, rather than by one that falls into
+        /// the quiet run.
         /// </summary>
         public void Settle(Cluster? cluster)
         {
