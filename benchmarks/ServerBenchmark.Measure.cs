@@ -78,6 +78,8 @@ partial class ServerBenchmark
     /// </summary>
     static async Task<Player[]> PlayAsync(Report report, Load load, int iterations, Func<long, Task> disturb)
     {
+        // The players' timings are taken in this process, so its own pauses for collecting garbage are part of them.
+        var (paused, collections) = (GC.GetTotalPauseDuration(), GC.CollectionCount(2));
         var start = Stopwatch.GetTimestamp();
         var players = Enumerable.Range(0, Players)
             .Select(number => new Player(number, load, number % load.Addresses.Length)).ToArray();
@@ -88,6 +90,9 @@ partial class ServerBenchmark
         }, TaskCreationOptions.LongRunning));
         await Task.WhenAll(players.Select(player => player.PlayAsync(start)));
         await Task.WhenAll(disturbing, hashing);
+        Report.Aside(
+            $"the benchmark's own pauses for garbage, {GC.CollectionCount(2) - collections} full collections",
+            (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, "ms");
 
         var outage = load.Outage.Length > TimeSpan.Zero;
         report.Figure(
