@@ -35,14 +35,18 @@ partial class ServerBenchmark
             Console.WriteLine("  the quiet run");
             var quiet = new Load(handler, addresses, PacksPlayed);
             var written = log?.Position();
+            var processor = servers.Sum(server => server.ProcessorSeconds);
             await PlayAsync(report, quiet, iterations, _ => Task.CompletedTask);
+            Report.Aside("processor time of the servers in the quiet run", servers.Sum(server => server.ProcessorSeconds) - processor, "s");
             ReportQuiet(report, quiet);
             log?.Report("the quiet run", written!.Value);
 
             Console.WriteLine($"  the hostile run: {Hostile.Savers} players save the costliest progress, one sends gifts");
             var (hostile, harm) = (new Load(handler, addresses, PacksPlayed + 1000), new Hostile(handler, addresses));
             written = log?.Position();
+            processor = servers.Sum(server => server.ProcessorSeconds);
             await PlayAsync(report, hostile, iterations, harm.RunAsync);
+            Report.Aside("processor time of the servers in the hostile run", servers.Sum(server => server.ProcessorSeconds) - processor, "s");
             ReportHostile(report, quiet, hostile);
             log?.Report("the hostile run", written!.Value);
             harm.ReportTo(report);
