@@ -666,7 +666,10 @@ public sealed class LimitTests
     [PostgresFact]
     public async Task WhatARefusedSignInWritesOnPostgresTakesOneRoundTripEach()
     {
-        using var server = new TestServer(limits: new Limits { SignInsPerMinute = 100 }, store: ServerStore.Postgres);
+        // The connections of this server alone, apart from those of other tests on the same database.
+        var name = $"notes-{Guid.NewGuid():N}";
+        using var server = new TestServer(
+            limits: new Limits { SignInsPerMinute = 100 }, store: ServerStore.Postgres, connection: $"Application Name={name}");
         using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
         var calls = new ServerCalls(client);
         await calls.Ok("POST /backend/users", null, "{'userName':'device-1','password':'reed7'}");
@@ -677,7 +680,7 @@ public sealed class LimitTests
         var last = server.Stored(
             $"""
             SELECT CASE WHEN query LIKE 'SELECT set_config(%' THEN 'its own' ELSE query END FROM pg_stat_activity
-            WHERE datname = current_database() AND pid <> pg_backend_pid() AND state = 'idle' AND query_start > '{since}'
+            WHERE application_name = '{name}' AND state = 'idle' AND query_start > '{since}'
             """);
         Assert.Contains("its own", last);
         Assert.DoesNotContain(last, query => query.TrimStart().StartsWith("COMMIT", StringComparison.OrdinalIgnoreCase)
