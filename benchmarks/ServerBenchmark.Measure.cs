@@ -30,16 +30,25 @@ partial class ServerBenchmark
             var iterations = options[0].PasswordIterations;
             var lone = Enumerable.Range(0, 3).Min(_ => HashMilliseconds(iterations));
             Report.Aside("one password hash alone, fastest of 3", lone, "ms");
+            var log = options[0].Database is { } connection ? new WriteAhead(connection) : null;
 
             Console.WriteLine("  the quiet run");
             var quiet = new Load(handler, addresses, PacksPlayed);
+            var written = log?.Position();
+            var processor = servers.Sum(server => server.ProcessorSeconds);
             await PlayAsync(report, quiet, iterations, _ => Task.CompletedTask);
+            Report.Aside("processor time of the servers in the quiet run", servers.Sum(server => server.ProcessorSeconds) - processor, "s");
             ReportQuiet(report, quiet);
+            log?.Report("the quiet run", written!.Value);
 
             Console.WriteLine($"  the hostile run: {Hostile.Savers} players save the costliest progress, one sends gifts");
             var (hostile, harm) = (new Load(handler, addresses, PacksPlayed + 1000), new Hostile(handler, addresses));
+            written = log?.Position();
+            processor = servers.Sum(server => server.ProcessorSeconds);
             await PlayAsync(report, hostile, iterations, harm.RunAsync);
+            Report.Aside("processor time of the servers in the hostile run", servers.Sum(server => server.ProcessorSeconds) - processor, "s");
             ReportHostile(report, quiet, hostile);
+            log?.Report("the hostile run", written!.Value);
             harm.ReportTo(report);
             Report.Aside("processor time of the servers", servers.Sum(server => server.ProcessorSeconds), "s");
 
@@ -73,6 +82,8 @@ partial class ServerBenchmark
     /// </summary>
     static async Task<Player[]> PlayAsync(Report report, Load load, int iterations, Func<long, Task> disturb)
     {
+        // The players' timings are taken in this process, so its own pauses for collecting garbage are part of them.
+        var (paused, collections) = (GC.GetTotalPauseDuration(), GC.CollectionCount(2));
         var start = Stopwatch.GetTimestamp();
         var players = Enumerable.Range(0, Players)
             .Select(number => new Player(number, load, number % load.Addresses.Length)).ToArray();
@@ -83,6 +94,9 @@ partial class ServerBenchmark
         }, TaskCreationOptions.LongRunning));
         await Task.WhenAll(players.Select(player => player.PlayAsync(start)));
         await Task.WhenAll(disturbing, hashing);
+        Report.Aside(
+            $"the benchmark's own pauses for garbage, {GC.CollectionCount(2) - collections} full collections",
+            (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, "ms");
 
         var outage = load.Outage.Length > TimeSpan.Zero;
         report.Figure(

@@ -47,6 +47,20 @@ partial class ServerBenchmark
             }
         }
 
+        /// <summary>
+        /// Writes out every page changed so far, as the cluster's owner, through the socket in the folder beside the data
+        /// folder that <c>.ci/postgres</c> makes.
+        /// </summary>
+        public void Checkpoint()
+        {
+            var psql = Path.Combine(Path.GetDirectoryName(control)!, "psql");
+            string[] command = [psql, "-X", "-q", "-h", Path.GetDirectoryName(data)!, "-d", "postgres", "-c", "CHECKPOINT"];
+            if (owner == null)
+                Run(Bound, false, command[0], command[1..]);
+            else
+                Run(Bound, false, "runuser", ["-u", owner, "--", .. command]);
+        }
+
         void Control(params string[] step)
         {
             string[] command = ["-D", data, "-s", "-w", "-t", $"{(int)Bound.TotalSeconds}", .. step];

@@ -88,7 +88,14 @@ sealed partial class ServerBenchmark : IBenchmark
             {
                 Database = database.ConnectionString,
             }).ToArray();
-            await PrepareAsync(shared[0], () => SeedPostgres(database.ConnectionString, hash));
+            await PrepareAsync(shared[0], () => SeedPostgres(database.ConnectionString, hash), async () =>
+            {
+                // The seeding leaves a database of an earlier server, whose rows a server rewrites once as it opens it.
+                var clock = Stopwatch.StartNew();
+                await (await GameServer.StartAsync(shared[0])).DisposeAsync();
+                Report.Aside("opening it as an earlier server's", clock.Elapsed.TotalSeconds, "s");
+                new WriteAhead(database.ConnectionString).Settle(cluster);
+            });
             await MeasureAsync(report, "PostgreSQL, two processes", shared, cluster);
         }
         finally
@@ -97,16 +104,21 @@ sealed partial class ServerBenchmark : IBenchmark
         }
     }
 
-    /// <summary>Makes the schema as a server does, and fills it straight, as no sign-up could in time.</summary>
-    static async Task PrepareAsync(ServerOptions options, Action seed)
+    /// <summary>
+    /// Makes the schema as a server does, and fills it straight, as no sign-up could in time; then does what else makes the
+    /// store one that a server has run on for a while.
+    /// </summary>
+    static async Task PrepareAsync(ServerOptions options, Action seed, Func<Task>? settle = null)
     {
         await (await GameServer.StartAsync(options)).DisposeAsync();
         var clock = Stopwatch.StartNew();
         seed();
+        Report.Aside($"seeding {Accounts:N0} accounts", clock.Elapsed.TotalSeconds, "s");
+        if (settle != null)
+            await settle();
         // The store of a server that has run for a while is on the disk, and the machine is not still writing a seed's
         // gigabytes out behind the players' saves.
         using (var sync = Process.Start("sync"))
             sync.WaitForExit();
-        Report.Aside($"seeding {Accounts:N0} accounts", clock.Elapsed.TotalSeconds, "s");
     }
 }

@@ -657,6 +657,36 @@ public sealed class LimitTests
         Assert.Equal(5, (int)standings["data"]![0]!["score"]!);
     }
 
+    /// <summary>
+    /// On PostgreSQL, what a refused sign-in writes (its address's budget, its wrong guess) goes to the database with the
+    /// setting that lets its commit not wait for the disk, in one round trip that the database ends itself: no connection
+    /// is left to begin, set or commit it in a trip of its own, which would hold the budget's row while the server process,
+    /// busy elsewhere, gets round to the next.
+    /// </summary>
+    [PostgresFact]
+    public async Task WhatARefusedSignInWritesOnPostgresTakesOneRoundTripEach()
+    {
+        // The connections of this server alone, apart from those of other tests on the same database.
+        var name = $"notes-{Guid.NewGuid():N}";
+        using var server = new TestServer(
+            limits: new Limits { SignInsPerMinute = 100 }, store: ServerStore.Postgres, connection: $"Application Name={name}");
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        await calls.Ok("POST /backend/users", null, "{'userName':'device-1','password':'reed7'}");
+        var since = server.Stored("SELECT clock_timestamp()::text").Single();
+        Assert.Equal(401, (await calls.Send("POST /backend/sessions", null, "{'userName':'device-1','password':'wrong'}")).Status);
+
+        // What each connection of the pool that the sign-in used ran last.
+        var last = server.Stored(
+            $"""
+            SELECT CASE WHEN query LIKE 'SELECT set_config(%' THEN 'its own' ELSE query END FROM pg_stat_activity
+            WHERE application_name = '{name}' AND state = 'idle' AND query_start > '{since}'
+            """);
+        Assert.Contains("its own", last);
+        Assert.DoesNotContain(last, query => query.TrimStart().StartsWith("COMMIT", StringComparison.OrdinalIgnoreCase)
+            || query.TrimStart().StartsWith("SET", StringComparison.OrdinalIgnoreCase));
+    }
+
     [Fact]
     [UnsupportedOSPlatform("windows")]
     public async Task TheDataFolderAndTheDatabaseAreOwnersOnlyWhoeverMadeThem()

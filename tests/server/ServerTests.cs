@@ -598,6 +598,58 @@ public sealed class ServerTests : IDisposable
         Assert.Equal(HttpStatusCode.NotFound, (await Picture("1234")).Status);
     }
 
+    /// <summary>
+    /// A save that leaves an object as it is stored writes nothing: the stored version stays, as does what the next save
+    /// merges into, while a save that changes it is written.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task ASaveThatChangesNothingWritesNothing(ServerStore store)
+    {
+        Start(store);
+        var ann = await Join("Ann");
+        var progress = await Create(Progress, ann.Session, "{'enLastOpenedLevelPack':2,'enLP_1':[true,false]}");
+        string Version(string id) => _server.Stored($"SELECT version FROM objects WHERE id = '{id}'").Single();
+
+        foreach (var (path, id, fields) in new[]
+        {
+            (Progress, progress, "{'enLP_1':[true,false],'enLastOpenedLevelPack':2}"),
+            (Users, ann.UserId, "{'Score':120}"),
+        })
+        {
+            await Ok($"POST {path}/{id}", ann.Session, $"{{'fields':{fields}}}");
+            var written = Version(id);
+            await Ok($"POST {path}/{id}", ann.Session, $"{{'fields':{fields}}}");
+            Assert.Equal(written, Version(id));
+            await Ok($"POST {path}/{id}", ann.Session, "{'fields':{'enLP_2':[true]}}");
+            Assert.NotEqual(written, Version(id));
+        }
+
+        Assert.Equal(["enLP_1", "enLP_2", "enLastOpenedLevelPack"], KeysOf(await Ok($"GET {Progress}/{progress}", ann.Session)));
+    }
+
+    /// <summary>
+    /// On PostgreSQL, the rows that a request takes so that others wait for it (a user's, as a save counts what the user
+    /// stores; a leaderboard player's, as a score comes) are locked, not written again unchanged, which would log a new
+    /// version of each and an entry in each of its table's indexes.
+    /// </summary>
+    [PostgresFact]
+    public async Task TakingARowOnPostgresWritesNoNewVersionOfIt()
+    {
+        Start(ServerStore.Postgres);
+        var calls = new ServerCalls(_client);
+        var device = await calls.Device("device-1");
+        var user = _server.Stored("SELECT id FROM users WHERE name = 'device-1'").Single();
+        string Versions() => string.Join(" ", _server.Stored(
+            $"SELECT xmin::text FROM users WHERE id = '{user}' UNION ALL SELECT xmin::text FROM players WHERE id = {device.Player}"));
+
+        var before = Versions();
+        await Create(Progress, device.BackendSession, "{'enLastOpenedLevelPack':0}");
+        await Ok($"POST {Users}/{user}", device.BackendSession, "{'fields':{'Score':10}}");
+        await Ok("POST /games/scores", device.Session, "{'leaderboard':'L','score':10}");
+        Assert.Equal(before, Versions());
+        Assert.Equal(["10"], _server.Stored($"SELECT score FROM scores WHERE player = {device.Player}"));
+    }
+
     // PostgreSQL keeps an object's fields in an order of its own.
     static IEnumerable<string> KeysOf(JsonNode stored) =>
         stored["fields"]!.AsObject().Select(field => field.Key).Order(StringComparer.Ordinal);

@@ -163,6 +163,9 @@ sealed class BackendObjects(
                     throw Refusal.TooLarge("The object would grow too large.");
                 if (attempt == 0)
                     SpendWritten(context, body, bytes);
+                // A change that leaves the object as it is stored writes nothing, as though it had been written at once.
+                if (fields == stored.Fields && shown == stored.Shown)
+                    break;
                 if (database.Execute(
                         """
                         UPDATE objects SET fields = @2, shown = @3, version = version + 1 WHERE id = @1 AND version = @4
@@ -197,6 +200,8 @@ sealed class BackendObjects(
             var (fields, shown, bytes) = stored == before ? merged : Merged(StoredObject.User, stored, changes);
             if (bytes > MaxBytes(StoredObject.User))
                 throw Refusal.TooLarge("The object would grow too large.");
+            if (fields == stored.Fields && shown == stored.Shown)
+                return;
             CheckStored(caller, id, bytes);
             database.Execute(
                 "UPDATE objects SET fields = @2, shown = @3, version = version + 1 WHERE id = @1", id, fields, shown);

@@ -64,8 +64,8 @@ sealed class PlayersOnPages
 
     void Recount(string userId)
     {
-        // The first change takes the user's row, so that two requests that count one user take turns.
-        _database.Execute("UPDATE users SET counted_page = counted_page WHERE id = @1", userId);
+        // The user's row is taken first, so that two requests that count one user take turns.
+        _database.TakeRow("users", userId);
         var (counted, hidden) = _database.Query(
             """
             SELECT counted_page,

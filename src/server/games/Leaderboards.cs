@@ -255,8 +255,8 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
         TimeSpan? wait = null;
         database.Atomically(() =>
         {
-            // The first change takes the player's row, so that a link to a social account waits or is seen.
-            database.Execute("UPDATE players SET social_id = social_id WHERE id = @1", player);
+            // The player's row is taken first, so that a link to a social account waits or is seen.
+            database.TakeRow("players", player);
             if ((wait = TooSoon(leaderboard, player, score, now)) != null)
                 return;
             changed = database.Execute(
@@ -397,8 +397,8 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
     /// <param name="session">The digest of the session or token that makes the link, which ends with it.</param>
     void Link(long player, string? account, string? session) => database.Atomically(() =>
     {
-        // The first change takes the player's row, so that two requests that link one player take turns.
-        database.Execute("UPDATE players SET social_id = social_id WHERE id = @1", player);
+        // The player's row is taken first, so that two requests that link one player take turns.
+        database.TakeRow("players", player);
         var earlier = database.Text("SELECT social_id FROM players WHERE id = @1", player);
         database.Execute("UPDATE players SET social_id = @2, linked_by = @3 WHERE id = @1", player, account, session);
         if (earlier == account)

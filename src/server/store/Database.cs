@@ -35,19 +35,8 @@ abstract class Database : IDisposable
     /// Runs a change that a crash of the database server itself, in the moment after, may forget: a session that the game
     /// opens again, or a count of wrong passwords, never what a player has saved. Such a change does not wait for the disk.
     /// </summary>
-    public int Note(string sql, params object?[] values)
-    {
-        if (_transaction.Value != null)
-            return Execute(sql, values);
-        var changed = 0;
-        Atomically(() =>
-        {
-            if (NoteSetting is { } setting)
-                Execute(setting);
-            changed = Execute(sql, values);
-        });
-        return changed;
-    }
+    public int Note(string sql, params object?[] values) =>
+        _transaction.Value != null ? Execute(sql, values) : NoteAlone(sql, values);
 
     /// <summary>
     /// A condition that a column's value is one of a list that is bound to the parameter as <see cref="ListOf"/> gives it, so
@@ -67,7 +56,7 @@ abstract class Database : IDisposable
     /// Takes the row of a table whose id is given until the end of the work that runs <see cref="Atomically"/>, so that two
     /// requests that count what belongs to it take turns, and the second counts what the first added.
     /// </summary>
-    public void TakeRow(string table, object id) => Execute($"UPDATE {table} SET id = id WHERE id = @1", id);
+    public virtual void TakeRow(string table, object id) => Execute($"UPDATE {table} SET id = id WHERE id = @1", id);
 
     /// <summary>The first column of the first row as a text, or null.</summary>
     public string? Text(string sql, params object?[] values) => Query(sql, row => row.Text(0), values).FirstOrDefault();
@@ -121,8 +110,13 @@ abstract class Database : IDisposable
 
     public abstract void Dispose();
 
-    /// <summary>A statement that lets the transaction of <see cref="Note"/> end without waiting for the disk.</summary>
-    protected virtual string? NoteSetting => null;
+    /// <summary>Runs a <see cref="Note"/> that is no part of other work, as work of its own.</summary>
+    protected virtual int NoteAlone(string sql, object?[] values)
+    {
+        var changed = 0;
+        Atomically(() => changed = Execute(sql, values));
+        return changed;
+    }
 
     /// <summary>An open connection from the pool.</summary>
     protected abstract DbConnection Connect();

@@ -134,7 +134,20 @@ sealed class PostgresDatabase : Database
 
     public override string SkipLocked => " FOR UPDATE SKIP LOCKED";
 
-    protected override string NoteSetting => "SET LOCAL synchronous_commit = off";
+    /// <summary>
+    /// Locks the row as a change of it would, and as one, for the rest of the work, but writes no new version of it: a
+    /// change to the same value would, with an entry in each of the table's indexes.
+    /// </summary>
+    public override void TakeRow(string table, object id) => Execute($"SELECT 1 FROM {table} WHERE id = @1 FOR NO KEY UPDATE", id);
+
+    /// <summary>
+    /// Sends the change and the setting that lets its commit not wait for the disk together, as one transaction that the
+    /// database begins and ends itself, so that a row that it changes is held only while the database runs it: not while a
+    /// server process, busy elsewhere, gets round to its next statement. Budgets that many requests spend at once, as the
+    /// sign-ins from one address do, pass from one to the next without waiting on the processes.
+    /// </summary>
+    protected override int NoteAlone(string sql, object?[] values) =>
+        Execute($"{sql};\nSELECT set_config('synchronous_commit', 'off', true)", values);
 
     protected override DbConnection Connect() => _source.OpenConnection();
 
