@@ -18,18 +18,16 @@ sealed unsafe class WindowCheck : IDisposable
 
     public const string FileName = "frame-check.txt";
 
-    /// <summary>
-    /// A pixel counts as wrong when a channel differs by more than this. A part is drawn under a clip, whose edge may fall
-    /// across a smoothed edge: what a part draws there is blended over the frame before rather than over what a whole frame
-    /// lays beneath it, which is off by a step or two of rounding.
-    /// </summary>
+    /// <summary>A pixel counts as wrong when a channel differs by more than this: a step or two of rounding.</summary>
     public const int Tolerance = 2;
 
     /// <summary>
     /// How many pixels of a frame may be off by more than <see cref="Tolerance"/>, and by how much at most, for it to be
-    /// right: those few edge pixels where a part's clip crossed a smoothed edge in the frame before.
+    /// right: none, as in the check without a window. A part draws all that lies in it from the backdrop up, and comes out
+    /// alike wherever its edge cuts a smoothed edge, on the card as on the processor; and the state drawn whole is drawn on
+    /// the same kind of buffer as the frame.
     /// </summary>
-    public const int PixelsAllowed = 16, ChannelAllowed = 8;
+    public const int PixelsAllowed = 0, ChannelAllowed = Tolerance;
 
     const int PicturesKept = 4, LinesLogged = 20;
 
@@ -112,7 +110,7 @@ sealed unsafe class WindowCheck : IDisposable
 
         compared++;
         inParts += isInParts ? 1 : 0;
-        var (pixels, channel) = Compare();
+        var (pixels, channel, box) = Compare();
         if (pixels == 0 || (pixels <= PixelsAllowed && channel <= ChannelAllowed))
         {
             if (pixels > 0)
@@ -129,7 +127,7 @@ sealed unsafe class WindowCheck : IDisposable
                 Keep($"frame-check-{wrong}-{(isInParts ? "parts" : "whole")}.png");
             if (wrong <= LinesLogged)
                 log($"Frame {launch.Time.Frame} shown {(isInParts ? "in parts" : "whole")} differs from the same drawn whole in "
-                + $"{pixels} pixels, by up to {channel}");
+                + $"{pixels} pixels, by up to {channel}, in {box}");
         }
 
         if (compared % 60 == 1)
@@ -239,9 +237,9 @@ sealed unsafe class WindowCheck : IDisposable
 
     static readonly SKPaint Exact = new() { BlendMode = SKBlendMode.Src };
 
-    (int Pixels, int Channel) Compare()
+    (int Pixels, int Channel, SKRectI Box) Compare()
     {
-        var (pixels, worst) = (0, 0);
+        var (pixels, worst, box) = (0, 0, SKRectI.Empty);
         var a = shown!.GetPixelSpan();
         var b = drawnWhole!.GetPixelSpan();
         for (var at = 0; at < a.Length; at += 4)
@@ -251,9 +249,11 @@ sealed unsafe class WindowCheck : IDisposable
                 continue;
             pixels++;
             worst = Math.Max(worst, apart);
+            var pixel = SKRectI.Create(at / 4 % shown.Width, at / 4 / shown.Width, 1, 1);
+            box = box.IsEmpty ? pixel : SKRectI.Union(box, pixel);
         }
 
-        return (pixels, worst);
+        return (pixels, worst, box);
     }
 
     void Keep(string name)

@@ -124,6 +124,22 @@ sealed class RasterCache(bool exact, Rasteriser rasteriser) : IDisposable
         if (OnlyLooking)
             return Look(sprite, scale, target, still);
 
+        var unsettled = _unsettled.Count;
+        var raster = Find(sprite, scale, target, patient, still);
+        if (still && _unsettled.Count > unsettled)
+            StillUnsettled++;
+        return raster;
+    }
+
+    /// <summary>
+    /// Counts the pictures at rest drawn otherwise than they will be once they have settled: from a raster of another size, or
+    /// not yet pixel for pixel.
+    /// </summary>
+    public int StillUnsettled { get; private set; }
+
+    Raster? Find(Sprite sprite, float scale, SKRect target, bool patient, bool still)
+    {
+
         var rasters = RastersOf(sprite);
         var mayFit = false;
         if (still && FittingAt(rasters, sprite, target, mayAdd: exact || MayBeginFitting, out mayFit) is { } fitting

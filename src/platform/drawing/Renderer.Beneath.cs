@@ -13,6 +13,10 @@ public sealed partial class Renderer
     static readonly SKSamplingOptions PixelForPixel = new(SKFilterMode.Nearest);
 
     readonly HeldPicture _beneath = new();
+    readonly List<SKRect> _stirred = [];
+
+    // Set while the check's redraw draws what lies beneath anew rather than the held picture.
+    bool _anew;
 
     /// <summary>The pixels of the picture held beneath a dimmer, if there is one.</summary>
     public long HeldBytes => _beneath.Picture is { } picture ? 4L * picture.Width * picture.Height : 0;
@@ -38,13 +42,18 @@ public sealed partial class Renderer
             return 0;
         }
 
-        if (_beneath.Look != look || _beneath.Picture == null || _beneath.Card != canvas.Context)
+        // One made while its pictures could not settle is made again in a frame that may begin their rasters, until they have.
+        if (_beneath.Look != look || _beneath.Picture == null || _beneath.Card != canvas.Context
+            || (mayMake && _beneath.Unsettled && _rasters.MayBeginFitting))
         {
             if (!mayMake)
                 return 0;
 
             Make(launch, canvas, entries, dimmer, window, look);
         }
+
+        if (_anew)
+            return DrawnAnew(launch, canvas, entries, dimmer, window);
 
         var held = (_beneath.Picture!, canvas, window);
         canvas.Save();
@@ -63,14 +72,55 @@ public sealed partial class Renderer
         using var surface = canvas.Context is GRContext card
             ? SKSurface.Create(card, budgeted: true, size) ?? SKSurface.Create(size)
             : SKSurface.Create(size);
-        var missed = _brush.Missed;
+        var (missed, unsettled) = (_brush.Missed, _rasters.StillUnsettled);
         surface.Canvas.Clear(Backdrop);
         _brush.Retarget(surface.Canvas);
         PaintEntries(launch, surface.Canvas, entries, 0, dimmer + 1);
         _brush.Retarget(canvas);
 
-        // A picture that is still being rasterised would be missing for as long as the popup stays: it is made again.
-        _beneath.Keep(surface.Snapshot(), _brush.Missed == missed ? look : 0, canvas.Context);
+        // A picture that is still being rasterised would be missing for as long as the popup stays: it is made again. One at
+        // rest drawn from a raster of another size, or not yet pixel for pixel, would stay so, unlike the same elsewhere: it
+        // is made again once it may settle. Ambience moves, and stands still in the picture however it was drawn.
+        var settled = _rasters.StillUnsettled == unsettled;
+        _beneath.Ambience.Clear();
+        AmbienceAreas(entries[..(dimmer + 1)], _beneath.Ambience);
+        _beneath.Keep(surface.Snapshot(), _brush.Missed == missed ? look : 0, canvas.Context, unsettled: !settled);
+    }
+
+    /// <summary>
+    /// For the check's redraw: draws all that the held picture stands for anew, from the scene up, so that a held picture that
+    /// is not what lies beneath shows as wrong. Only where ambience beneath was when the picture was made, and is now, does the
+    /// held picture stand, as ambience stands still in it.
+    /// </summary>
+    /// <returns>The first entry still to be drawn: the one after the dimmer.</returns>
+    int DrawnAnew(Launch launch, SKCanvas canvas, ReadOnlySpan<TreeView<Graphic>.Entry> entries, int dimmer, SKRect window)
+    {
+        PaintEntries(launch, canvas, entries, 0, dimmer + 1);
+        _stirred.Clear();
+        _stirred.AddRange(_beneath.Ambience);
+        AmbienceAreas(entries[..(dimmer + 1)], _stirred);
+        canvas.Save();
+        canvas.ResetMatrix();
+        foreach (var area in _stirred)
+        {
+            canvas.Save();
+            canvas.ClipRect(SKRectI.Ceiling(area, outwards: true));
+            canvas.DrawImage(_beneath.Picture!, window, PixelForPixel, Opaque);
+            canvas.Restore();
+        }
+
+        canvas.Restore();
+        return dimmer + 1;
+    }
+
+    /// <summary>Where the graphics that ambience last changed draw, which the look leaves out.</summary>
+    void AmbienceAreas(ReadOnlySpan<TreeView<Graphic>.Entry> entries, List<SKRect> into)
+    {
+        foreach (var (graphic, place, _) in entries)
+        {
+            if (place.Stirred > place.Moved)
+                AreasOf(graphic, place, into);
+        }
     }
 
     bool IsDimmerOver(in TreeView<Graphic>.Entry entry, SKRect window) =>
@@ -138,6 +188,9 @@ public sealed partial class Renderer
 
         public int Look { get; private set; }
 
+        /// <summary>Where ambience was beneath, in the window's pixels, as the picture was made.</summary>
+        public List<SKRect> Ambience { get; } = [];
+
         /// <summary>Counts the pictures made.</summary>
         public int Made { get; private set; }
 
@@ -152,10 +205,13 @@ public sealed partial class Renderer
         /// <summary>The graphics card that holds it, if one does.</summary>
         public GRRecordingContext? Card { get; private set; }
 
-        public void Keep(SKImage picture, int look, GRRecordingContext? card)
+        /// <summary>Whether pictures in it are yet to be drawn as they will be once they have settled.</summary>
+        public bool Unsettled { get; private set; }
+
+        public void Keep(SKImage picture, int look, GRRecordingContext? card, bool unsettled)
         {
             Picture?.Dispose();
-            (Picture, Look, Card) = (picture, look, card);
+            (Picture, Look, Card, Unsettled) = (picture, look, card, unsettled);
             Made++;
         }
 

@@ -117,19 +117,20 @@ public sealed partial class Renderer : IDisposable
 
     /// <summary>
     /// Draws the frame just drawn again, whole, on another canvas of the window's size: what a frame drawn from scratch would
-    /// show, with the pictures as they are, and what lies beneath a popup as held while its look holds. A frame drawn in parts
-    /// must show the same. It counts as part of that frame, and asks for no frame to follow.
+    /// show, with the pictures as they are. What lies beneath a popup is drawn anew too, save where ambience stands still in
+    /// the picture held of it. A frame drawn in parts, or over the held picture, must show the same. It counts as part of that
+    /// frame, and asks for no frame to follow.
     /// </summary>
     public void DrawWhole(Launch launch, SKCanvas canvas)
     {
         launch.MakeCurrent();
         var drawn = _brush.Canvas;
-        _brush.OnlyLooking = true;
+        (_brush.OnlyLooking, _anew) = (true, true);
         _brush.Retarget(canvas);
         canvas.Clear(Backdrop);
         Paint(launch, canvas, mayHold: false);
         _brush.Retarget(drawn);
-        _brush.OnlyLooking = false;
+        (_brush.OnlyLooking, _anew) = (false, false);
     }
 
     /// <summary>Begins to rasterise a picture that is soon to be shown at its own size.</summary>
