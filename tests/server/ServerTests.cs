@@ -128,6 +128,33 @@ public sealed class ServerTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Each save is merged into what is kept as a merge patch: a null removes a field, an object merges into the field's
+    /// object, anything else replaces it. What is kept keeps its order, and what is new comes after it.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task ASaveIsMergedIntoWhatIsKeptAsAMergePatch(ServerStore store)
+    {
+        Start(store);
+        var ann = await Join("Ann");
+        var progress = await Create(Progress, ann.Session, "{'a':1,'b':{'x':1,'y':[2,{'k':null}]},'c':'<é>','d':[1,2]}");
+        (string Fields, string Kept)[] saves =
+        [
+            ("{'b':{'y':null,'z':{'p':null,'q':3}},'a':null,'e':{'m':null,'n':1}}",
+                "{'b':{'x':1,'z':{'q':3}},'c':'<é>','d':[1,2],'e':{'n':1}}"),
+            ("{'c':{'k':1},'b':5,'d':null}", "{'b':5,'c':{'k':1},'e':{'n':1}}"),
+            ("{'e':{'n':{'deep':[null,'\\u00e9<']},'o':true},'b':{'r':null},'f':-0.5e3}",
+                "{'b':{},'c':{'k':1},'e':{'n':{'deep':[null,'é<']},'o':true},'f':-0.5e3}"),
+            ("{}", "{'b':{},'c':{'k':1},'e':{'n':{'deep':[null,'é<']},'o':true},'f':-0.5e3}"),
+        ];
+        foreach (var (fields, kept) in saves)
+        {
+            await Ok($"POST {Progress}/{progress}", ann.Session, $"{{'fields':{fields}}}");
+            var stored = (await Ok($"GET {Progress}/{progress}", ann.Session))["fields"]!.ToJsonString();
+            Assert.Equal((fields, JsonNode.Parse(kept.Replace('\'', '"'))!.ToJsonString()), (fields, stored));
+        }
+    }
+
     [Theory, MemberData(nameof(Stores))]
     public async Task APurchaseRecordKeepsItsPurchaserThroughEveryChange(ServerStore store)
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -158,7 +159,7 @@ sealed class BackendObjects(
             for (var attempt = 0; ; attempt++)
             {
                 var stored = Stored(id, className, caller) ?? throw Missing(caller, context);
-                var (fields, shown, bytes) = Merged(className, stored, changes);
+                var (fields, shown, bytes) = Merged(className, stored, changes, body.Bytes);
                 if (bytes > MaxBytes(className))
                     throw Refusal.TooLarge("The object would grow too large.");
                 if (attempt == 0)
@@ -191,13 +192,13 @@ sealed class BackendObjects(
     async Task<JsonObject> UpdateUser(HttpContext context, Body body, string caller, string id, JsonObject changes)
     {
         var before = Stored(id, StoredObject.User, caller) ?? throw Missing(caller, context);
-        var merged = Merged(StoredObject.User, before, changes);
+        var merged = Merged(StoredObject.User, before, changes, body.Bytes);
         SpendWritten(context, body, merged.Bytes);
         await turns.TakeAsync(context, caller, () => database.Atomically(() =>
         {
             database.TakeRow("users", caller);
             var stored = Stored(id, StoredObject.User, caller) ?? throw Refusal.NotFound();
-            var (fields, shown, bytes) = stored == before ? merged : Merged(StoredObject.User, stored, changes);
+            var (fields, shown, bytes) = stored == before ? merged : Merged(StoredObject.User, stored, changes, body.Bytes);
             if (bytes > MaxBytes(StoredObject.User))
                 throw Refusal.TooLarge("The object would grow too large.");
             if (fields == stored.Fields && shown == stored.Shown)
@@ -227,28 +228,43 @@ sealed class BackendObjects(
     /// <summary>
     /// The fields of a stored object and what friends see of them, with the changes merged, and the size of the fields. A
     /// device sends a user's whole list of purchases as it knows it, without what was bought elsewhere since it signed
-    /// in, so the list keeps what the stored one holds.
+    /// in, so the list keeps what the stored one holds. The stored text is read once and what the changes leave of it is
+    /// copied as it is kept, so that a merge into an object of many names builds none of them; <paramref name="bodyBytes"/>,
+    /// the size of the request, sizes the text that it writes.
     /// </summary>
     static (string Fields, string? Shown, int Bytes) Merged(
-        string className, (string Fields, string? Shown, long Version) stored, JsonObject changes)
+        string className, (string Fields, string? Shown, long Version) stored, JsonObject changes, long bodyBytes)
     {
-        var fields = JsonNode.Parse(stored.Fields)!.AsObject();
-        var earlier = className == StoredObject.User ? fields[StoredObject.Purchase] as JsonArray : null;
-        StoredObject.Merge(fields, changes);
-        if (earlier != null && changes[StoredObject.Purchase] is JsonArray sent)
-            fields[StoredObject.Purchase] = new JsonArray(
-                [.. earlier.Concat(sent).DistinctBy(pointer => pointer?.ToJsonString()).Select(pointer => pointer?.DeepClone())]);
-
-        string? shown = null;
-        if (stored.Shown != null)
+        var text = stored.Fields;
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
+        try
         {
-            var seen = JsonNode.Parse(stored.Shown)!.AsObject();
-            StoredObject.Merge(seen, JsonNode.Parse(StoredObject.ShownPatch(className, changes))!.AsObject());
-            shown = seen.ToJsonString();
-        }
+            var kept = bytes.AsSpan(0, Encoding.UTF8.GetBytes(text, bytes));
+            (string, JsonNode)? purchases = null;
+            if (className == StoredObject.User && changes[StoredObject.Purchase] is JsonArray sent
+                && StoredObject.TopLevel(kept, StoredObject.Purchase) is JsonArray earlier)
+                purchases = (StoredObject.Purchase, new JsonArray(
+                    [.. earlier.Concat(sent).DistinctBy(pointer => pointer?.ToJsonString()).Select(pointer => pointer?.DeepClone())]));
 
-        var text = fields.ToJsonString();
-        return (text, shown, Encoding.UTF8.GetByteCount(text));
+            var written = new ArrayBufferWriter<byte>((int)Math.Min(kept.Length + bodyBytes, int.MaxValue));
+            using (var writer = new Utf8JsonWriter(written))
+                StoredObject.WriteMerged(writer, kept, changes, purchases);
+            text = Encoding.UTF8.GetString(written.WrittenSpan);
+            return (text, MergedShown(className, stored.Shown, changes), written.WrittenCount);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+        }
+    }
+
+    static string? MergedShown(string className, string? shown, JsonObject changes)
+    {
+        if (shown == null)
+            return null;
+        var seen = JsonNode.Parse(shown)!.AsObject();
+        StoredObject.Merge(seen, JsonNode.Parse(StoredObject.ShownPatch(className, changes))!.AsObject());
+        return seen.ToJsonString();
     }
 
     int MaxBytes(string className) => className == StoredObject.Purchase ? limits.MaxPurchaseBytes : limits.MaxObjectBytes;

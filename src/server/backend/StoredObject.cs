@@ -92,6 +92,99 @@ sealed record StoredObject(string Id, string Class, string Owner, JsonObject Fie
         }
     }
 
+    /// <summary>The value of a top-level name of an object's stored text, or null where it has none.</summary>
+    public static JsonNode? TopLevel(ReadOnlySpan<byte> stored, string name)
+    {
+        var reader = new Utf8JsonReader(stored);
+        reader.Read();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var found = reader.ValueTextEquals(name);
+            reader.Read();
+            var start = (int)reader.TokenStartIndex;
+            reader.Skip();
+            if (found)
+                return JsonNode.Parse(stored[start..(int)reader.BytesConsumed]);
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Writes an object's stored text with a patch merged into it as <see cref="Merge"/> merges one, reading the text once and
+    /// copying what the patch leaves as it is kept, without building the object's nodes: a merge into an object of many
+    /// names costs about what reading its text does. <paramref name="replaced"/>, if given, stands for the patch's value of
+    /// that top-level name.
+    /// </summary>
+    public static void WriteMerged(
+        Utf8JsonWriter writer, ReadOnlySpan<byte> stored, JsonObject patch, (string Name, JsonNode Value)? replaced = null)
+    {
+        var reader = new Utf8JsonReader(stored);
+        reader.Read();
+        WriteMerged(writer, ref reader, stored, patch, replaced);
+    }
+
+    /// <summary>
+    /// Writes the object that the reader stands at the start of, or an empty one where it stands elsewhere, with the patch
+    /// merged, and leaves the reader at its end.
+    /// </summary>
+    static void WriteMerged(
+        Utf8JsonWriter writer, ref Utf8JsonReader reader, ReadOnlySpan<byte> stored, JsonObject patch,
+        (string Name, JsonNode Value)? replaced)
+    {
+        var isObject = reader.TokenType == JsonTokenType.StartObject;
+        if (!isObject)
+            reader.Skip();
+        writer.WriteStartObject();
+        var merged = new bool[patch.Count];
+        while (isObject && reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = reader.GetString()!;
+            reader.Read();
+            var index = patch.IndexOf(name);
+            if (index < 0)
+            {
+                var start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                writer.WritePropertyName(name);
+                writer.WriteRawValue(stored[start..(int)reader.BytesConsumed], skipInputValidation: true);
+                continue;
+            }
+
+            merged[index] = true;
+            var value = replaced is var (named, instead) && named == name ? instead : patch.GetAt(index).Value;
+            if (value is JsonObject inner)
+            {
+                writer.WritePropertyName(name);
+                WriteMerged(writer, ref reader, stored, inner, null);
+                continue;
+            }
+
+            reader.Skip();
+            if (value == null)
+                continue;
+            writer.WritePropertyName(name);
+            value.WriteTo(writer);
+        }
+
+        for (var index = 0; index < merged.Length; index++)
+        {
+            if (merged[index] || patch.GetAt(index) is not (var name, { } value))
+                continue;
+            writer.WritePropertyName(name);
+            if (value is JsonObject inner)
+            {
+                var empty = new Utf8JsonReader("null"u8);
+                empty.Read();
+                WriteMerged(writer, ref empty, default, inner, null);
+            }
+            else
+                value.WriteTo(writer);
+        }
+
+        writer.WriteEndObject();
+    }
+
     /// <summary>
     /// The codes of the game's languages, which name the packs that friends see: only these, or a progress could carry
     /// thousands of names of that form to every friend's launch.
