@@ -17,7 +17,9 @@ partial class ServerBenchmark
         const string Progress = "/backend/objects/FBProgress";
         const string Letters = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
 
-        readonly ConcurrentDictionary<(int Bytes, bool Deep), string> _costliest = new();
+        // The bodies of the saves, made once: a text of a quarter of a megabyte made for each of hundreds of saves would have
+        // this process collect its largest objects while it times the players, and count its own pauses as the server's.
+        readonly ConcurrentDictionary<(int Bytes, bool Deep), byte[]> _costliest = new();
 
         /// <summary>
         /// One player's saves of the costliest fields, as many names as the size limit lets through, at the top or, if
@@ -47,7 +49,7 @@ partial class ServerBenchmark
                     if (path == null)
                     {
                         var (made, reply) = await SendAsync(
-                            "progress creations", HttpMethod.Post, address, Progress, session, """{"fields":{}}""");
+                            "progress creations", HttpMethod.Post, address, Progress, session, """{"fields":{}}"""u8.ToArray());
                         target.Made(made == 200 ? $"{Progress}/{JsonNode.Parse(reply)!["id"]}" : null);
                     }
 
@@ -56,14 +58,14 @@ partial class ServerBenchmark
                 }
 
                 // An empty object is two bytes.
-                var fields = _costliest.GetOrAdd((bytes - 2, deep), key => Costliest(key.Bytes, key.Deep));
+                var body = _costliest.GetOrAdd(
+                    (bytes - 2, deep), key => Encoding.UTF8.GetBytes($$"""{"fields":{{Costliest(key.Bytes, key.Deep)}}}"""));
                 var sent = Stopwatch.GetTimestamp();
-                var (saved, _) = await SendAsync(
-                    "costliest saves", HttpMethod.Post, address, path, session, $$"""{"fields":{{fields}}}""");
+                var (saved, _) = await SendAsync("costliest saves", HttpMethod.Post, address, path, session, body);
                 if (saved == 200)
                 {
                     _saves.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
-                    InterlockedMax(ref _largest, fields.Length);
+                    InterlockedMax(ref _largest, body.Length - """{"fields":}""".Length);
                     target.Saved();
                 }
                 else if (saved is >= 400 and < 500 and not 429 && target.Refused(path))

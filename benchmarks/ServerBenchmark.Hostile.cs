@@ -70,7 +70,7 @@ partial class ServerBenchmark
                     ["data"] = "1",
                 };
                 var (sent, answer) = await SendAsync(
-                    ask ? "asks" : "gifts", HttpMethod.Post, address, "/social/requests", token, request.ToJsonString());
+                    ask ? "asks" : "gifts", HttpMethod.Post, address, "/social/requests", token, Encoding.UTF8.GetBytes(request.ToJsonString()));
                 if (sent == 200 && JsonNode.Parse(answer)?["data"]?.AsArray().Count is > 0 and var reached)
                 {
                     Interlocked.Increment(ref _sent);
@@ -84,13 +84,16 @@ partial class ServerBenchmark
         /// that the hostile ones go as fast as they are let.
         /// </summary>
         async Task<(int Status, string Text)> SendAsync(
-            string what, HttpMethod method, string address, string path, string token, string? json)
+            string what, HttpMethod method, string address, string path, string token, byte[]? json)
         {
             using var request = new HttpRequestMessage(method, new Uri(new Uri(address), path))
             {
                 Headers = { Authorization = new("Bearer", token) },
             };
-            request.Content = json == null ? null : new StringContent(json, Encoding.UTF8, "application/json");
+            request.Content = json == null ? null : new ByteArrayContent(json)
+            {
+                Headers = { ContentType = new("application/json") { CharSet = "utf-8" } },
+            };
             try
             {
                 using var reply = await _client.SendAsync(request);
