@@ -7,6 +7,9 @@ public sealed class Brush : IDisposable
 {
     const int TintsKept = 256;
 
+    /// <summary>A turned picture larger than this on the window is drawn straight on it.</summary>
+    const int LargestTurnedSide = 4096;
+
     /// <summary>How many frames a picture must stand still for before it is drawn pixel for pixel.</summary>
     const int FramesUntilStill = 5;
 
@@ -16,11 +19,13 @@ public sealed class Brush : IDisposable
 
     readonly RasterCache _rasters;
     readonly SKPaint _paint = new();
+    readonly SKPaint _laying = new();
     readonly Dictionary<(SKColor Tint, SKColor Haze), SKColorFilter> _tints = [];
     readonly SKColorFilter _grey = SKColorFilter.CreateColorMatrix(
         [0.3f, 0.55f, 0.1f, 0, 0.02f, 0.3f, 0.55f, 0.1f, 0, 0.01f, 0.28f, 0.52f, 0.1f, 0, 0, 0, 0, 0, 1, 0]);
 
     bool _turned;
+    SKRectI _window;
     bool _still;
     long _frame;
 
@@ -80,7 +85,10 @@ public sealed class Brush : IDisposable
         if (sprite.Pixels is { } pixels)
         {
             SmoothAlike(paint);
-            Canvas.DrawImage(pixels, target, pixels.Width > 2 * target.Width * PixelScale ? Shrunk : Smooth, paint);
+            var sampling = pixels.Width > 2 * target.Width * PixelScale ? Shrunk : Smooth;
+            if (!DrawnTurned(target, paint, (pixels, target, sampling), static (canvas, paint, it) =>
+                canvas.DrawImage(it.pixels, it.target, it.sampling, paint)))
+                Canvas.DrawImage(pixels, target, sampling, paint);
             return true;
         }
 
@@ -97,13 +105,20 @@ public sealed class Brush : IDisposable
         var middle = MiddleOf(image, sprite, slice);
         paint.IsAntialias = false;
         SmoothAlike(paint);
-        Canvas.Save();
-        Canvas.Scale(1 / x, 1 / y);
-        Canvas.DrawImageNinePatch(
-            image, middle, new SKRect(target.Left * x, target.Top * y, target.Right * x, target.Bottom * y),
-            SKFilterMode.Linear, paint);
-        Canvas.Restore();
+        var stretched = (image, middle, target, x, y);
+        if (!DrawnTurned(target, paint, stretched, static (canvas, paint, it) => Stretched(canvas, paint, it)))
+            Stretched(Canvas, paint, stretched);
         return true;
+
+        static void Stretched(SKCanvas canvas, SKPaint paint, (SKImage Image, SKRectI Middle, SKRect Target, float X, float Y) it)
+        {
+            var (x, y) = (it.X, it.Y);
+            canvas.Save();
+            canvas.Scale(1 / x, 1 / y);
+            var target = new SKRect(it.Target.Left * x, it.Target.Top * y, it.Target.Right * x, it.Target.Bottom * y);
+            canvas.DrawImageNinePatch(it.Image, it.Middle, target, SKFilterMode.Linear, paint);
+            canvas.Restore();
+        }
     }
 
     /// <summary>Draws a picture only if it has a raster already, and asks for none to be waited for.</summary>
@@ -132,6 +147,7 @@ public sealed class Brush : IDisposable
         ForgetTints();
         _rasters.Dispose();
         _paint.Dispose();
+        _laying.Dispose();
         _grey.Dispose();
     }
 
@@ -165,7 +181,7 @@ public sealed class Brush : IDisposable
     /// <param name="atRest">Whether rasters that fill pictures' pixels may be begun: see <see cref="RasterCache.MayBeginFitting"/>.</param>
     internal void BeginFrame(SKCanvas canvas, float designScale, bool inPart = false, long frame = 0, bool atRest = false)
     {
-        (Canvas, _frame) = (canvas, frame);
+        (Canvas, _frame, _window) = (canvas, frame, canvas.DeviceClipBounds);
         (_rasters.InPart, _rasters.MayBeginFitting) = (inPart, atRest);
         _rasters.NextFrame(canvas, designScale);
     }
@@ -246,10 +262,53 @@ public sealed class Brush : IDisposable
         paint.IsAntialias &= raster.Coverage.TouchesEdge;
         SmoothAlike(paint);
         var shown = Placed(visible, raster.Size, target);
-        if (raster.IsWhole)
-            Canvas.DrawImage(image, visible, shown, Smooth, paint);
-        else
-            Canvas.DrawImage(image, shown, Smooth, paint);
+        var smoothed = (image, visible, shown, raster.IsWhole);
+        if (!DrawnTurned(shown, paint, smoothed, static (canvas, paint, it) => Smoothed(canvas, paint, it)))
+            Smoothed(Canvas, paint, smoothed);
+        return true;
+
+        static void Smoothed(SKCanvas canvas, SKPaint paint, (SKImage Image, SKRectI Visible, SKRect Shown, bool IsWhole) it)
+        {
+            if (it.IsWhole)
+                canvas.DrawImage(it.Image, it.Visible, it.Shown, Smooth, paint);
+            else
+                canvas.DrawImage(it.Image, it.Shown, Smooth, paint);
+        }
+    }
+
+    /// <summary>
+    /// Draws a picture that the canvas turns, on the processor, on a surface of its own in the window's pixels, and lays it on
+    /// them as it is. Its edges are stepped from where a clip first cuts them, smoothed or not, so that a part of a frame, or
+    /// the place of a picture that came late, whose edge crosses a turned picture would draw it a step apart from the pixels
+    /// left beside it. The surface is the picture's own box within the window, whatever the clip.
+    /// </summary>
+    /// <returns>False where the picture is to be drawn straight on the canvas: upright, or on a graphics card.</returns>
+    bool DrawnTurned<T>(SKRect target, SKPaint paint, T state, Action<SKCanvas, SKPaint, T> draw)
+    {
+        var matrix = Canvas.TotalMatrix;
+        if (Canvas.Context != null || matrix is { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0 })
+            return false;
+
+        var box = SKRectI.Intersect(SmoothedShape.Box(matrix, target), _window);
+        if (box.Width > LargestTurnedSide || box.Height > LargestTurnedSide)
+            return false;
+        if (box.Width <= 0 || box.Height <= 0 || Canvas.DeviceClipBounds is var clip && !clip.IntersectsWith(box))
+            return true;
+
+        var size = new SKImageInfo(box.Width, box.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(size);
+        var blend = paint.BlendMode;
+        paint.BlendMode = SKBlendMode.SrcOver;
+        surface.Canvas.Translate(-box.Left, -box.Top);
+        surface.Canvas.Concat(matrix);
+        draw(surface.Canvas, paint, state);
+        paint.BlendMode = blend;
+
+        _laying.BlendMode = blend;
+        Canvas.Save();
+        Canvas.ResetMatrix();
+        surface.Draw(Canvas, box.Left, box.Top, _laying);
+        Canvas.Restore();
         return true;
     }
 

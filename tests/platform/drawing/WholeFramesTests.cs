@@ -65,6 +65,17 @@ public sealed class WholeFramesTests(ITestOutputHelper output)
     public void Every_frame_shown_of_the_solved_daily_puzzle_is_the_state_drawn_whole(bool windowShowsParts, bool landscape)
         => CheckExhibit("daily-solved", windowShowsParts, landscape, seconds: 3);
 
+    /// <summary>
+    /// Pictures that turn as they fly or sway, cut by the edge of a part or of the place of a picture that came late: the
+    /// lily on the start screen swaying over ambience, and tiles flying off a dense board as others' rasters come.
+    /// </summary>
+    [Theory]
+    [InlineData("start-first-run", true)]
+    [InlineData("level-densest", false)]
+    public void Every_frame_shown_of_pictures_turning_under_the_edge_of_a_part_is_the_state_drawn_whole(
+        string exhibit, bool windowShowsParts)
+        => CheckExhibit(exhibit, windowShowsParts, landscape: false, seconds: 5);
+
     /// <summary>Runs the frame loop over an exhibit for so many seconds, and judges every frame that it showed.</summary>
     void CheckExhibit(string exhibit, bool windowShowsParts, bool landscape, int seconds)
     {
