@@ -40,8 +40,8 @@ public sealed class Limits
     public int FreeGuesses { get; set; } = 5;
 
     /// <summary>
-    /// Wrong passwords on one account from everywhere, before each further wrong one has its address wait; an address that
-    /// has not guessed wrong on the account never waits for the others' guesses.
+    /// Wrong passwords on one account from every address but the owner's, the one from which it last signed in, before each
+    /// further try from any of them waits, the wait doubling; the owner's address never waits for the others' guesses.
     /// </summary>
     public int FreeGuessesOverall { get; set; } = 50;
 

@@ -256,8 +256,8 @@ public sealed class LimitTests
 
     /// <summary>
     /// Wrong passwords wait by account and address, on every server of one database: a stranger who guesses shuts out only
-    /// themselves, and guesses spread over many addresses wait once the account's own budget is spent, each after its
-    /// first, while an address that has not guessed wrong, as the owner's, goes on signing in.
+    /// themselves, and guesses spread over many addresses wait together once the strangers' budget on the account is spent,
+    /// while the address from which it last signed in, the owner's, goes on signing in.
     /// </summary>
     [Theory, MemberData(nameof(Accounts))]
     public async Task WrongPasswordsWaitByAccountAndAddressWhicheverServerTheyReach(
@@ -301,15 +301,21 @@ public sealed class LimitTests
         await Expect(Owner, wrong, 401);
         await Expect(Owner, right, 200);
 
-        // The owner's sign-in has cleared the account's count. Eight wrong from everywhere spend its budget; from then on,
-        // an address that has guessed wrong waits after each, the wait doubling, and only one that has not is let try.
+        // The owner's sign-in has cleared the strangers' count. Eight wrong from strangers spend their budget; from then on
+        // each further try from any address but the owner's waits, one that has not guessed before among them, and the
+        // wait doubles with each wrong one, so that guesses spread over many addresses slow down as one address's do.
         for (var address = 1; address <= 8; address++)
             await Expect($"10.0.1.{address}", wrong, 401);
         await Expect("10.0.1.1", wrong, 429, 60);
+        await Expect("10.0.1.9", wrong, 429, 60);
+        clock.Advance(TimeSpan.FromSeconds(60));
         await Expect("10.0.1.9", wrong, 401);
-        await Expect("10.0.1.9", wrong, 429, 120);
-        await Expect("10.0.1.10", wrong, 401);
+        await Expect("10.0.1.10", wrong, 429, 120);
+        clock.Advance(TimeSpan.FromMinutes(2));
+        await Expect("10.0.1.11", wrong, 401);
         await Expect("10.0.1.1", right, 429, 180);
+        for (var address = 12; address <= 40; address++)
+            await Expect($"10.0.1.{address}", wrong, 429, 180);
         // The address from which the account last signed in is the owner's, which may mistype without waiting for strangers.
         await Expect(Owner, wrong, 401);
         await Expect(Owner, right, 200);

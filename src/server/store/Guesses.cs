@@ -3,12 +3,12 @@ namespace Mirewell.Server;
 /// <summary>
 /// Throttles wrong passwords on one account. They are counted by account and client address: an address that has guessed
 /// wrong so many times waits before each further try, the wait doubling, so a stranger who guesses shuts out only
-/// themselves. They are also counted for the account from everywhere: once those pass a larger budget, every address that
-/// has guessed wrong on it waits after each wrong guess, however few its own, so that guesses spread over many addresses
-/// still slow down; an address that has not guessed wrong is let through, and so is the one from which the account last
-/// signed in, the owner's, which waits only for its own wrong guesses. The counts are kept in the
-/// store, so they hold across server processes; a try is counted before its password is checked, so tries at once gain
-/// nothing.
+/// themselves. Strangers' wrong guesses, those from every address but the one from which the account last signed in (the
+/// owner's), are also counted for the account together: once they pass a larger budget, each further guess from any
+/// stranger's address, one that has not guessed before among them, waits a span that doubles with each, so that guesses
+/// spread over many addresses slow down as those from one do, while the owner's address waits only for its own wrong
+/// guesses. The counts are kept in the store, so they hold across server processes, and alike for a name that no account
+/// has; a try is counted before its password is checked, so tries at once gain nothing.
 /// </summary>
 sealed class Guesses(Database database, TimeProvider clock, Limits limits)
 {
@@ -19,57 +19,44 @@ sealed class Guesses(Database database, TimeProvider clock, Limits limits)
         CREATE INDEX IF NOT EXISTS guesses_by_last_try ON guesses (last_try);
         """;
 
-    // An address's count on an account is forgotten a day after its last try, a few at a time with each try.
+    // An address's count on an account is forgotten a day after its last try, a few at a time with each try; so is the
+    // strangers' count, kept under an address that no client has.
     static readonly TimeSpan Kept = TimeSpan.FromDays(1);
     const int SweptAtOnce = 20;
+    const string Strangers = "*";
 
     /// <summary>
     /// Whether the password is right for the row of the table whose key column has this value. The table has the columns
-    /// password_hash, failures and waits_until, the account's counts from everywhere, and signed_in_from, the digest of
-    /// the address from which it last signed in.
+    /// password_hash and signed_in_from, the digest of the address from which the account last signed in.
     /// </summary>
     public bool Check(string table, string keyColumn, string key, string address, Func<string?, bool> matches)
     {
         var row = database.Query(
-            $"SELECT password_hash, failures, waits_until, signed_in_from FROM {table} WHERE {keyColumn} = @1",
-            row => (Hash: row.IsDBNull(0) ? null : row.GetString(0), Failures: row.GetInt64(1), WaitsUntil: row.GetInt64(2),
-                SignedInFrom: row.Text(3)),
+            $"SELECT password_hash, signed_in_from FROM {table} WHERE {keyColumn} = @1",
+            row => (Hash: row.IsDBNull(0) ? null : row.GetString(0), SignedInFrom: row.Text(1)),
             key).FirstOrDefault();
 
         // A name that no account has is counted as one that has, so that neither the time of a reply nor a wait after the
         // free guesses tells which names exist; the password is checked against no hash, at the same cost.
         var account = $"{table} {key}";
         var now = clock.GetUtcNow().ToUnixTimeSeconds();
-        var own = database.Query(
-            "SELECT failures, waits_until FROM guesses WHERE account = @1 AND address = @2",
-            found => (Failures: found.GetInt64(0), WaitsUntil: found.GetInt64(1)), account, address).FirstOrDefault();
+        var owners = row.SignedInFrom != null && row.SignedInFrom == Ids.Digest(address);
+        var counts = database.Query(
+            "SELECT address, failures, waits_until FROM guesses WHERE account = @1 AND address IN (@2, @3)",
+            found => (Address: found.GetString(0), Failures: found.GetInt64(1), WaitsUntil: found.GetInt64(2)),
+            account, address, owners ? address : Strangers);
+        var own = counts.FirstOrDefault(count => count.Address == address);
+        var strangers = owners ? default : counts.FirstOrDefault(count => count.Address == Strangers);
         if (own.WaitsUntil > now)
             throw TooSoon(own.WaitsUntil - now);
-        var owners = row.SignedInFrom != null && row.SignedInFrom == Ids.Digest(address);
-        if (own.Failures > 0 && row.WaitsUntil > now && !owners)
-            throw TooSoon(row.WaitsUntil - now);
+        if (strangers.WaitsUntil > now)
+            throw TooSoon(strangers.WaitsUntil - now);
 
-        // The try is counted as wrong until the password is found right; the account's count waits on none but this
-        // address's own.
-        var failures = own.Failures + 1;
-        var reserved = database.Note(
-            """
-            INSERT INTO guesses (account, address, failures, waits_until, last_try) VALUES (@1, @2, @3, @4, @5)
-            ON CONFLICT (account, address) DO UPDATE SET failures = excluded.failures, waits_until = excluded.waits_until,
-                last_try = excluded.last_try
-            WHERE guesses.failures = @6 AND guesses.waits_until = @7
-            """,
-            account, address, failures, failures < limits.FreeGuesses ? 0 : now + Seconds(failures, limits.FreeGuesses),
-            now, own.Failures, own.WaitsUntil);
-        if (reserved == 0)
+        // The try is counted as wrong until the password is found right, by its address and, from a stranger, among the
+        // strangers'; a count that another try changed meanwhile is not taken again.
+        if (!Count(account, address, own.Failures, own.WaitsUntil, limits.FreeGuesses, now) ||
+            !owners && !Count(account, Strangers, strangers.Failures, strangers.WaitsUntil, limits.FreeGuessesOverall, now))
             throw TooSoon(1);
-        database.Note(
-            $"""
-            UPDATE {table} SET failures = failures + 1,
-                waits_until = CASE WHEN failures + 1 >= @2 THEN @3 ELSE waits_until END
-            WHERE {keyColumn} = @1
-            """,
-            key, limits.FreeGuessesOverall, now + Seconds(row.Failures + 1, limits.FreeGuessesOverall));
         database.Note(
             $"""
             DELETE FROM guesses WHERE (account, address) IN (
@@ -79,11 +66,25 @@ sealed class Guesses(Database database, TimeProvider clock, Limits limits)
         if (!matches(row.Hash))
             return false;
 
-        database.Note("DELETE FROM guesses WHERE account = @1 AND address = @2", account, address);
-        database.Note(
-            $"UPDATE {table} SET failures = 0, waits_until = 0, signed_in_from = @2 WHERE {keyColumn} = @1", key, Ids.Digest(address));
+        database.Note("DELETE FROM guesses WHERE account = @1 AND address IN (@2, @3)", account, address, Strangers);
+        database.Note($"UPDATE {table} SET signed_in_from = @2 WHERE {keyColumn} = @1", key, Ids.Digest(address));
         return true;
     }
+
+    /// <summary>
+    /// Counts one more wrong guess where so many were before and so many are free, unless the count is no longer the one
+    /// read: below the free ones, tries at once each count; past them, only one of them.
+    /// </summary>
+    bool Count(string account, string address, long failures, long waitsUntil, int free, long now) =>
+        database.Note(
+            """
+            INSERT INTO guesses (account, address, failures, waits_until, last_try) VALUES (@1, @2, 1, @3, @5)
+            ON CONFLICT (account, address) DO UPDATE SET failures = guesses.failures + 1,
+                waits_until = CASE WHEN guesses.failures + 1 < @6 THEN 0 ELSE @4 END, last_try = excluded.last_try
+            WHERE guesses.failures + 1 < @6 OR guesses.failures = @7 AND guesses.waits_until = @8
+            """,
+            account, address, free <= 1 ? now + Seconds(1, free) : 0, now + Seconds(failures + 1, free), now, free,
+            failures, waitsUntil) > 0;
 
     /// <summary>
     /// Forgets the wrong guesses on a name that an account has just taken: they were made while no account had it, and
