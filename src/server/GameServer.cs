@@ -123,9 +123,9 @@ public sealed class GameServer : IAsyncDisposable
         accounts.Map(social);
         new SocialGraph(database, accounts).Map(social);
         new AppRequests(database, accounts, limits, windows, clock).Map(social);
-        new Invitations(database, accounts, limits, () => (options.PublicUrl ?? app.Urls.First()).TrimEnd('/')).Map(social);
+        new Invitations(database, accounts, limits, windows, () => (options.PublicUrl ?? app.Urls.First()).TrimEnd('/')).Map(social);
 
-        new Leaderboards(database, sessions, accounts, limits, clock).Map(app.MapGroup("/games"));
+        new Leaderboards(database, sessions, accounts, limits, windows, clock).Map(app.MapGroup("/games"));
         new StudioSite(options).Map(app);
         return app;
     }

@@ -103,11 +103,20 @@ public sealed class Limits
     /// <summary>What a score may rise by at once beyond that: the level of the most letters at double score.</summary>
     public int ScoreBurst { get; set; } = 212;
 
+    /// <summary>
+    /// The scores that one player may report in a minute that raise what it has: the game reports one to each of two
+    /// leaderboards as a level is won, and what it could not send, at most one to each, as it starts.
+    /// </summary>
+    public int ScoresPerMinute { get; set; } = 60;
+
     /// <summary>The leaderboards on which one device has a score. The game has one for all and one for each language.</summary>
     public int MaxLeaderboardsPerPlayer { get; set; } = 20;
 
     /// <summary>The invitations that one social account may send, each with a page of its own.</summary>
     public int MaxInvitations { get; set; } = 1000;
+
+    /// <summary>The invitations that one social account may send in a minute: the game sends one as the player asks.</summary>
+    public int InvitationsPerMinute { get; set; } = 10;
 
     /// <summary>
     /// The requests, such as gifts, that one social account may send to friends. The game sends one, to all the friends

@@ -113,7 +113,8 @@ public sealed class HostilePlayerTests
 
     /// <summary>
     /// What a player goes on asking for once it is refused costs the store no write: a save beyond its budget of bytes, saves
-    /// beyond a few at once, and a gift to a friend who has had all that the window allows. So while something else holds
+    /// beyond a few at once, a gift to a friend who has had all that the window allows, an invitation beyond the sender's
+    /// cap and a score that its player has already reached. So while something else holds
     /// the store's writes, as a long save or a crowd of launches does, they are answered at once, where a write would wait.
     /// </summary>
     [Theory, MemberData(nameof(Stores))]
@@ -123,6 +124,7 @@ public sealed class HostilePlayerTests
         {
             SavedKilobytesPerMinute = 8,
             RequestsSentPerMinute = 1000,
+            MaxInvitations = 1,
             SignUpsPerHour = 100_000,
             SignInsPerMinute = 100_000,
             SessionDisuse = TimeSpan.FromDays(365),
@@ -138,6 +140,10 @@ public sealed class HostilePlayerTests
         var gift = $"{{'objectId':'leaves-gift','data':'1','to':['{bob.SocialId}']}}";
         for (var sent = 0; sent < 3; sent++)
             await calls.Ok("POST /social/requests", ann.Token, gift);
+        const string Invitation = "{'guest':'Dan','message':'Come'}", Score = "{'leaderboard':'A','score':3}";
+        await calls.Ok("POST /social/invitations", ann.Token, Invitation);
+        var games = $"{(await calls.Ok("POST /games/sessions", ann.Session, "{'deviceId':'d'}"))["session"]}";
+        await calls.Ok("POST /games/scores", games, Score);
 
         List<Task<(int Status, string Text)>> crowd;
         var watch = Stopwatch.StartNew();
@@ -155,6 +161,16 @@ public sealed class HostilePlayerTests
 
         Assert.All(await Task.WhenAll(crowd), save => Assert.Contains(save.Status, new[] { 200, 429 }));
         Assert.Contains(crowd, save => save.Result.Status == 200);
+
+        // An invitation beyond the sender's cap and a score that the player has already reached are answered from reads.
+        using (HoldWrites(server, store, "accounts, invitations, players, scores, entrants, windows"))
+        {
+            watch.Restart();
+            Assert.Equal(403, (await calls.Send("POST /social/invitations", ann.Token, Invitation)).Status);
+            Assert.Equal(200, (await calls.Send("POST /games/scores", games, Score)).Status);
+            Assert.Equal(200, (await calls.Send("POST /games/scores", games, "{'leaderboard':'A','score':2}")).Status);
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(3), $"answered only after {watch.Elapsed.TotalSeconds:F1} s");
+        }
 
         // A send spends of the sender's budget of sends, so only PostgreSQL can hold the rest of its writes apart from that.
         if (store != ServerStore.Postgres)

@@ -637,10 +637,16 @@ public sealed class LimitTests
         }
     }
 
+    /// <summary>
+    /// A player's leaderboards and invitations are capped, and what it sends of each spends of a budget a minute; a score
+    /// that it has already reached and an invitation beyond the cap spend nothing.
+    /// </summary>
     [Theory, MemberData(nameof(Stores))]
-    public async Task APlayersLeaderboardsAndInvitationsAreCapped(ServerStore store)
+    public async Task APlayersLeaderboardsAndInvitationsAreCappedAndPaced(ServerStore store)
     {
-        using var server = new TestServer(limits: new Limits { MaxLeaderboardsPerPlayer = 2, MaxInvitations = 2 }, store: store);
+        var clock = new ManualClock();
+        var limits = new Limits { MaxLeaderboardsPerPlayer = 2, MaxInvitations = 3, ScoresPerMinute = 4, InvitationsPerMinute = 2 };
+        using var server = new TestServer(clock, limits, store);
         using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
         var calls = new ServerCalls(client);
         var ann = await calls.Join("Ann");
@@ -652,15 +658,28 @@ public sealed class LimitTests
             ("POST /games/scores", games, "{'leaderboard':'C','score':3}", 403),
             ("POST /games/scores", games, "{'leaderboard':'A','score':1}", 200),
             ("POST /games/scores", games, "{'leaderboard':'A','score':5}", 200),
+            ("POST /games/scores", games, "{'leaderboard':'A','score':6}", 429),
+            ("POST /games/scores", games, "{'leaderboard':'B','score':3}", 200),
             ("POST /social/invitations", ann.Token, "{'guest':'Bob','message':'Come'}", 200),
             ("POST /social/invitations", ann.Token, "{'guest':'Cat','message':'Come'}", 200),
-            ("POST /social/invitations", ann.Token, "{'guest':'Dan','message':'Come'}", 403),
+            ("POST /social/invitations", ann.Token, "{'guest':'Dan','message':'Come'}", 429),
+            ("a minute later", "", "", 0),
+            ("POST /social/invitations", ann.Token, "{'guest':'Dan','message':'Come'}", 200),
+            ("POST /social/invitations", ann.Token, "{'guest':'Eve','message':'Come'}", 403),
+            ("POST /social/invitations", ann.Token, "{'guest':'Fay','message':'Come'}", 403),
+            ("POST /social/invitations", ann.Token, "{'guest':'Gil','message':'Come'}", 403),
+            ("POST /games/scores", games, "{'leaderboard':'A','score':6}", 200),
         ];
         foreach (var (request, token, body, status) in requests)
-            Assert.Equal((body, status), (body, (await calls.Send(request, token, body)).Status));
+        {
+            if (status == 0)
+                clock.Advance(TimeSpan.FromMinutes(2));
+            else
+                Assert.Equal((body, status), (body, (await calls.Send(request, token, body)).Status));
+        }
 
         var standings = await calls.Ok("POST /games/standings", games, "{'leaderboard':'A'}");
-        Assert.Equal(5, (int)standings["data"]![0]!["score"]!);
+        Assert.Equal(6, (int)standings["data"]![0]!["score"]!);
     }
 
     /// <summary>

@@ -9,7 +9,8 @@ namespace Mirewell.Server;
 /// (a social account, or a device without one) keeps its best score and its first device as scores arrive, so that the top
 /// places are read straight from an index, and the caller's own place further down is counted from tallies of the scores.
 /// </summary>
-sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts accounts, Limits limits, TimeProvider clock)
+sealed class Leaderboards(
+    Database database, Sessions sessions, SocialAccounts accounts, Limits limits, SharedWindows windows, TimeProvider clock)
 {
     const int PlacesShown = 50, MaxIdLength = 64;
 
@@ -251,6 +252,15 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
         var highest = Math.Min(limits.MaxScore, MaxScore);
         if (score > highest)
             throw Refusal.Malformed($"\"score\" must be at most {highest}.");
+        // A score that the player has already reached changes nothing, and is answered from a read, without the row or the
+        // write that on SQLite every save waits for; only one that may rise spends of the player's budget.
+        var kept = database.Query(
+            "SELECT score FROM scores WHERE leaderboard = @1 AND player = @2", row => (long?)row.GetInt64(0), leaderboard, player)
+            .FirstOrDefault();
+        if (score <= kept)
+            return [];
+        windows.Spend(TimeSpan.FromMinutes(1), $"scores {player}", limits.ScoresPerMinute,
+            "This player reports too many scores at once. Report them later.");
         var (changed, now) = (0, Now);
         TimeSpan? wait = null;
         database.Atomically(() =>
@@ -272,9 +282,9 @@ sealed class Leaderboards(Database database, Sessions sessions, SocialAccounts a
         });
         if (wait is { } seconds)
             throw Refusal.TooSoon(seconds, "No play raises a score that fast. Report it later.");
-        var kept = changed > 0
+        var entered = changed > 0
             || database.Text("SELECT leaderboard FROM scores WHERE leaderboard = @1 AND player = @2", leaderboard, player) != null;
-        if (!kept)
+        if (!entered)
             throw Refusal.Forbidden("This player is on too many leaderboards.");
         return [];
     }

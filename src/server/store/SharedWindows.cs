@@ -45,6 +45,14 @@ sealed class SharedWindows(Database database, TimeProvider clock)
     public RateLimiter Limiter(TimeSpan window, params (string Key, int Limit)[] budgets) =>
         new WindowLimiter(this, budgets, window);
 
+    /// <summary>Spends one request of a budget of so many a window, or refuses it with the time until one would pass.</summary>
+    public void Spend(TimeSpan window, string key, int limit, string refusal)
+    {
+        using var lease = Limiter(window, (key, limit)).AttemptAcquire();
+        if (!lease.IsAcquired)
+            throw Refusal.TooSoon(lease.TryGetMetadata(MetadataName.RetryAfter, out var wait) ? wait : window, refusal);
+    }
+
     /// <summary>Lets a request through, counted as so many, or says how long to wait until one would be.</summary>
     TimeSpan? TryTake((string Key, int Limit)[] budgets, TimeSpan window, int count)
     {
