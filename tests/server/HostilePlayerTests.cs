@@ -88,6 +88,55 @@ public sealed class HostilePlayerTests
     }
 
     /// <summary>
+    /// A change of one name to a user of as many names as it may hold is merged, and read for the page that it counts on,
+    /// outside SQLite's only writer, which it holds only to write: another player's saves meanwhile wait for no merge. Side by
+    /// side in one run, the longer of those saves, one for each of hers, take a tenth of one of hers; merged and parsed in
+    /// the writer's turn, they took half or more.
+    /// </summary>
+    [Fact]
+    public async Task AUserOfManyNamesHoldsTheWriterOnlyToWriteIt()
+    {
+        var limits = new Server.Limits { SavedKilobytesPerMinute = 1_000_000, SignUpsPerHour = 1000, SignInsPerMinute = 1000 };
+        using var server = new TestServer(limits: limits);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var (ann, bob) = (await calls.Join("Ann"), await calls.Join("Bob"));
+        await calls.Ok($"POST {Users}/{ann.UserId}", ann.Session, $"{{'fields':{ManyNames(31_000)}}}");
+        var progress = await calls.Create(Progress, bob.Session, "{}");
+
+        async Task<TimeSpan> Save(string request, string session, string fields)
+        {
+            var watch = Stopwatch.StartNew();
+            await calls.Ok(request, session, $"{{'fields':{fields}}}");
+            return watch.Elapsed;
+        }
+
+        static TimeSpan Median(List<TimeSpan> times) => times.Order().ElementAt(times.Count / 2);
+        var users = new List<TimeSpan>();
+        for (var i = 0; i < 5; i++)
+            users.Add(await Save($"POST {Users}/{ann.UserId}", ann.Session, $"{{'OpenedLevelPack':{i}}}"));
+        var user = Median(users);
+
+        var others = new List<TimeSpan>();
+        var saving = Task.Run(async () =>
+        {
+            for (var i = 0; i < 20; i++)
+                await Save($"POST {Users}/{ann.UserId}", ann.Session, $"{{'OpenedLevelPack':{i + 10}}}");
+        });
+        for (var i = 0; !saving.IsCompleted; i++)
+            others.Add(await Save($"POST {Progress}/{progress}", bob.Session, $"{{'level':{i}}}"));
+        await saving;
+        // Each of her saves holds the writer once, and his next save waits for as long as it does.
+        var longest = others.OrderDescending().ElementAt(10);
+        Assert.True(longest < user / 3,
+            $"another's longer saves took {longest.TotalMilliseconds:F1} ms (median {Median(others).TotalMilliseconds:F1}) beside a user's {user.TotalMilliseconds:F1} ms");
+        // The last pack that she opened counts her on its page, and on none other.
+        var pages = (await calls.Ok("GET /backend/objects/UsersOnPages", ann.Session)).ToJsonString();
+        Assert.Contains("{\"page\":5,\"numberofusers\":1}", pages, StringComparison.Ordinal);
+        Assert.DoesNotContain("\"page\":1,", pages, StringComparison.Ordinal);
+    }
+
+    /// <summary>
     /// Saves of one owner at once wait for each other without holding the store's connections, so another player is served
     /// meanwhile; those beyond a few are refused with the time to wait, and none is lost half-way.
     /// </summary>

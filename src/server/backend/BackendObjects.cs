@@ -167,12 +167,7 @@ sealed class BackendObjects(
                 // A change that leaves the object as it is stored writes nothing, as though it had been written at once.
                 if (fields == stored.Fields && shown == stored.Shown)
                     break;
-                if (database.Execute(
-                        """
-                        UPDATE objects SET fields = @2, shown = @3, version = version + 1 WHERE id = @1 AND version = @4
-                            AND (SELECT coalesce(sum(octet_length(fields)), 0) FROM objects WHERE owner = @5 AND id <> @1) + @6 <= @7
-                        """,
-                        id, fields, shown, stored.Version, caller, bytes, limits.MaxStoredBytes) > 0)
+                if (WriteMerged(id, fields, shown, stored.Version, caller, bytes))
                     break;
                 if (Stored(id, className, caller) is { } now && now.Version == stored.Version)
                     throw TooMuchStored();
@@ -186,30 +181,55 @@ sealed class BackendObjects(
     }
 
     /// <summary>
-    /// A user's save is made in one piece of work with the user's row taken, so that purchases saved at once from two
-    /// devices are both kept, and the user's page is counted with the change.
+    /// A user's save is merged and read for its place in the book apart from the work that writes it, as any object's is,
+    /// so that a user of many names holds SQLite's only writer no longer than its text takes to write; the work writes it
+    /// only if its version is still the one merged, so that purchases saved at once from two devices are both kept, and
+    /// counts the user's page with the change.
     /// </summary>
     async Task<JsonObject> UpdateUser(HttpContext context, Body body, string caller, string id, JsonObject changes)
     {
-        var before = Stored(id, StoredObject.User, caller) ?? throw Missing(caller, context);
-        var merged = Merged(StoredObject.User, before, changes, body.Bytes);
-        SpendWritten(context, body, merged.Bytes);
-        await turns.TakeAsync(context, caller, () => database.Atomically(() =>
+        await turns.TakeAsync(context, caller, () =>
         {
-            database.TakeRow("users", caller);
-            var stored = Stored(id, StoredObject.User, caller) ?? throw Refusal.NotFound();
-            var (fields, shown, bytes) = stored == before ? merged : Merged(StoredObject.User, stored, changes, body.Bytes);
-            if (bytes > MaxBytes(StoredObject.User))
-                throw Refusal.TooLarge("The object would grow too large.");
-            if (fields == stored.Fields && shown == stored.Shown)
-                return;
-            CheckStored(caller, id, bytes);
-            database.Execute(
-                "UPDATE objects SET fields = @2, shown = @3, version = version + 1 WHERE id = @1", id, fields, shown);
-            pages.Moved(caller);
-        }));
+            for (var attempt = 0; ; attempt++)
+            {
+                var stored = Stored(id, StoredObject.User, caller) ?? throw Missing(caller, context);
+                var (fields, shown, bytes) = Merged(StoredObject.User, stored, changes, body.Bytes);
+                if (bytes > MaxBytes(StoredObject.User))
+                    throw Refusal.TooLarge("The object would grow too large.");
+                if (attempt == 0)
+                    SpendWritten(context, body, bytes);
+                if (fields == stored.Fields && shown == stored.Shown)
+                    break;
+                var place = PlayersOnPages.PlaceOf(fields);
+                var written = false;
+                database.Atomically(() =>
+                {
+                    written = WriteMerged(id, fields, shown, stored.Version, caller, bytes);
+                    if (written)
+                        pages.Moved(caller, place);
+                });
+                if (written)
+                    break;
+                if (Stored(id, StoredObject.User, caller) is { } now && now.Version == stored.Version)
+                    throw TooMuchStored();
+                if (attempt == MaxMerges)
+                    throw Refusal.TooSoon(TimeSpan.FromSeconds(1), "The object keeps changing. Try again later.");
+            }
+        });
         return new() { ["id"] = id };
     }
+
+    /// <summary>
+    /// Writes an object's merged fields if its version is still the one merged and its owner's objects stay within what an
+    /// account may store; whether it did.
+    /// </summary>
+    bool WriteMerged(string id, string fields, string? shown, long version, string owner, int bytes) =>
+        database.Execute(
+            """
+            UPDATE objects SET fields = @2, shown = @3, version = version + 1 WHERE id = @1 AND version = @4
+                AND (SELECT coalesce(sum(octet_length(fields)), 0) FROM objects WHERE owner = @5 AND id <> @1) + @6 <= @7
+            """,
+            id, fields, shown, version, owner, bytes, limits.MaxStoredBytes) > 0;
 
     /// <summary>The refusal of a change of an object that is missing, or the caller's reason to be refused it.</summary>
     Refusal Missing(string caller, HttpContext context)

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Mirewell.Server;
@@ -45,24 +46,61 @@ sealed class PlayersOnPages
             ["fields"] = new JsonObject { ["page"] = row.GetInt64(0), ["numberofusers"] = row.GetInt64(1) },
         }));
 
-    /// <summary>Counts a user again after its fields changed. Part of the work that changed them.</summary>
-    public void Moved(string userId) => _database.Atomically(() =>
+    /// <summary>What of a user's fields counts it: the device that it names and the pack that it has opened.</summary>
+    public readonly record struct Place(string? Device, long? Pack);
+
+    /// <summary>
+    /// The place that a user's stored fields give it, read in one pass over their text that builds only the two values,
+    /// so that it costs a user of many names no more than reading its text.
+    /// </summary>
+    public static Place PlaceOf(string fields)
+    {
+        var (device, pack) = ((string?)null, (long?)null);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(fields);
+        var reader = new Utf8JsonReader(bytes);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            return default;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var (isDevice, isPack) = (reader.ValueTextEquals(DeviceField), reader.ValueTextEquals(PackField));
+            reader.Read();
+            var start = (int)reader.TokenStartIndex;
+            reader.Skip();
+            if (isDevice || isPack)
+            {
+                var value = JsonNode.Parse(bytes.AsSpan(start, (int)reader.BytesConsumed - start));
+                if (isDevice)
+                    device = Body.ValueOf<string>(value);
+                else
+                    pack = Body.ValueOf<long?>(value);
+            }
+        }
+
+        return new(device, pack);
+    }
+
+    /// <summary>
+    /// Counts a user again after its fields changed, at the place that they give it, which the caller has read from them
+    /// before the work began. Part of the work that changed them.
+    /// </summary>
+    public void Moved(string userId, Place place) => _database.Atomically(() =>
     {
         var (socialId, device) = _database.Query(
             "SELECT social_id, ifv FROM users WHERE id = @1", row => (row.Text(0), row.Text(1)), userId).Single();
-        var newDevice = socialId == null ? null : Body.ValueOf<string>(FieldsOf(userId)?[DeviceField]);
+        var newDevice = socialId == null ? null : place.Device;
         if (newDevice != device)
         {
             _database.Execute("UPDATE users SET ifv = @2 WHERE id = @1", userId, newDevice);
             foreach (var name in new[] { device, newDevice }.OfType<string>().Order(StringComparer.Ordinal))
                 if (_database.Text("SELECT id FROM users WHERE name = @1", name) is { } anonymous)
-                    Recount(anonymous);
+                    Recount(anonymous, null);
         }
 
-        Recount(userId);
+        Recount(userId, place);
     });
 
-    void Recount(string userId)
+    /// <summary>Counts a user at the place given, or, where none is given, at the one that its stored fields give it.</summary>
+    void Recount(string userId, Place? place)
     {
         // The user's row is taken first, so that two requests that count one user take turns.
         _database.TakeRow("users", userId);
@@ -73,9 +111,9 @@ sealed class PlayersOnPages
             FROM users WHERE id = @1
             """,
             row => (row.IsDBNull(0) ? (long?)null : row.GetInt64(0), row.GetInt32(1) == 1), userId).Single();
-        var page = hidden ? null : Body.ValueOf<long?>(FieldsOf(userId)?[PackField]) is >= 0 and < MaxPacks and var pack
-            ? pack / PacksPerPage + 1
-            : (long?)null;
+        var pack = place is { } known ? known.Pack
+            : _database.Text("SELECT fields FROM objects WHERE id = @1", userId) is { } fields ? PlaceOf(fields).Pack : null;
+        var page = hidden ? null : pack is >= 0 and < MaxPacks ? pack / PacksPerPage + 1 : (long?)null;
         if (page == counted)
             return;
 
@@ -89,8 +127,4 @@ sealed class PlayersOnPages
             _database.Execute(left ? Left : Entered, changed);
         }
     }
-
-    JsonObject? FieldsOf(string userId) => _database.Text("SELECT fields FROM objects WHERE id = @1", userId) is { } fields
-        ? JsonNode.Parse(fields) as JsonObject
-        : null;
 }
