@@ -284,6 +284,16 @@ public sealed class HostilePlayerTests
         var fields = (await a.Ok($"GET {Progress}/{progress}", ann.Session))["fields"]!;
         Assert.All(Enumerable.Range(0, 8), index => Assert.Equal(index, (int)fields[$"f{index}"]!));
         Assert.Equal(9, fields["kept"]!.AsObject().Count);
+
+        // A user's saves too, each counting her on the page of the pack that it names.
+        saves = await Task.WhenAll(Enumerable.Range(0, 8).Select(index => (index % 2 == 0 ? a : b).Send(
+            $"POST {Users}/{ann.UserId}", ann.Session, $"{{'fields':{{'f{index}':{index},'OpenedLevelPack':{index * 6}}}}}")));
+        Assert.All(saves, save => Assert.Equal(200, save.Status));
+        var user = (await a.Ok($"GET {Users}/{ann.UserId}", ann.Session))["fields"]!;
+        Assert.All(Enumerable.Range(0, 8), index => Assert.Equal(index, (int)user[$"f{index}"]!));
+        var page = (long)user["OpenedLevelPack"]! / 6 + 1;
+        var pages = (await a.Ok("GET /backend/objects/UsersOnPages", ann.Session))["data"]!.AsArray();
+        Assert.Equal($"page{page}:1", string.Join(",", pages.Select(row => $"{row!["id"]}:{row["fields"]!["numberofusers"]}")));
     }
 
     /// <summary>An account stores what the game writes with room to spare, and no more, whatever the objects it spreads it on.</summary>
