@@ -479,6 +479,10 @@ public sealed class HostilePlayerTests
         Assert.Equal(500, listed.Count);
         var first = others.Take(7).Select(other => other.Id).Append(last.Id).Order(StringComparer.Ordinal);
         Assert.Equal(first, listed.Take(8).Order(StringComparer.Ordinal));
+        // The two with one waiting leave the rest of the list to the six, a turn each in every round.
+        var counts = listed.CountBy(id => id).ToDictionary();
+        Assert.Equal([1, 1, 83, 83, 83, 83, 83, 83], counts.Values.Order());
+        Assert.All(listed.Skip(8).Chunk(6), round => Assert.Equal(6, round.Distinct().Count()));
     }
 
     /// <summary>

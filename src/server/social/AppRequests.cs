@@ -141,22 +141,61 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
         data.Length is > 0 and <= 9 && data.All(char.IsAsciiDigit)
         && int.Parse(data, CultureInfo.InvariantCulture) is var count && count >= 1 && count <= limits.MaxGift;
 
-    JsonObject Incoming(HttpContext context) => Routes.List(database.Query(
-        """
-        SELECT id, sender, object_id, data FROM (
-            SELECT id, sender, object_id, data, rowid AS position,
-                row_number() OVER (PARTITION BY sender ORDER BY rowid) AS turn
-            FROM requests WHERE recipient = @1) AS waiting
-        ORDER BY turn, position LIMIT @2
-        """,
-        row => new JsonObject
+    /// <summary>
+    /// The oldest requests waiting for the caller, taken in turn from each sender. The senders, and each one's first few
+    /// requests, as many turns as the list may need, are read a row at a time from the index of each pair, and the rows
+    /// listed by their key, so that the listing costs what it lists and a step for each sender, never what waits. Where
+    /// senders with few waiting leave the list short, it is read again to more turns of those with more.
+    /// </summary>
+    JsonObject Incoming(HttpContext context)
+    {
+        var recipient = accounts.Caller(context);
+        for (long turns = 1; ; )
         {
-            ["id"] = row.GetString(0),
-            ["from"] = new JsonObject { ["id"] = row.GetString(1) },
-            ["object"] = new JsonObject { ["id"] = row.GetString(2) },
-            ["data"] = row.GetString(3),
-        },
-        accounts.Caller(context), MaxListed));
+            var (listed, read, more) = (new List<JsonObject>(), 0L, 0L);
+            database.Query(
+                """
+                WITH RECURSIVE senders (sender) AS (
+                    SELECT min(sender) FROM requests WHERE recipient = @1
+                    UNION ALL
+                    SELECT (SELECT min(sender) FROM requests WHERE recipient = @1 AND sender > senders.sender)
+                    FROM senders WHERE senders.sender IS NOT NULL),
+                turns (sender, turn, position) AS (
+                    SELECT sender, 1, (SELECT min(rowid) FROM requests WHERE recipient = @1 AND requests.sender = senders.sender)
+                    FROM senders WHERE sender IS NOT NULL
+                    UNION ALL
+                    SELECT sender, turn + 1, (SELECT min(rowid) FROM requests
+                        WHERE recipient = @1 AND requests.sender = turns.sender AND rowid > turns.position)
+                    FROM turns WHERE position IS NOT NULL AND turn <= @3)
+                SELECT (SELECT id FROM requests WHERE recipient = @1 AND rowid = chosen.position), sender,
+                    (SELECT object_id FROM requests WHERE recipient = @1 AND rowid = chosen.position),
+                    (SELECT data FROM requests WHERE recipient = @1 AND rowid = chosen.position), read, more
+                FROM (
+                    SELECT sender, turn, position, sum(CASE WHEN turn <= @3 THEN 1 ELSE 0 END) OVER () AS read,
+                        sum(CASE WHEN turn > @3 THEN 1 ELSE 0 END) OVER () AS more
+                    FROM turns WHERE position IS NOT NULL ORDER BY turn, position LIMIT @2) AS chosen
+                WHERE turn <= @3
+                ORDER BY turn, position
+                """,
+                row =>
+                {
+                    (read, more) = (row.GetInt64(4), row.GetInt64(5));
+                    listed.Add(new JsonObject
+                    {
+                        ["id"] = row.GetString(0),
+                        ["from"] = new JsonObject { ["id"] = row.GetString(1) },
+                        ["object"] = new JsonObject { ["id"] = row.GetString(2) },
+                        ["data"] = row.GetString(3),
+                    });
+                    return 0;
+                },
+                recipient, MaxListed, turns);
+            // Every turn up to those read is whole, so the list is too once it is full or no sender has more.
+            if (read >= MaxListed || more == 0)
+                return Routes.List(listed);
+            turns = Math.Max(turns * 2, turns + ((MaxListed - read + more - 1) / more));
+        }
+    }
 
     void Delete(HttpContext context)
     {

@@ -47,7 +47,8 @@ sealed class PostgresDatabase : Database
         CREATE TABLE IF NOT EXISTS requests (
             id text PRIMARY KEY, sender text NOT NULL, recipient text NOT NULL, object_id text NOT NULL, data text NOT NULL,
             rowid bigint GENERATED ALWAYS AS IDENTITY);
-        CREATE INDEX IF NOT EXISTS requests_by_pair ON requests (recipient, sender);
+        DROP INDEX IF EXISTS requests_by_pair;
+        CREATE INDEX IF NOT EXISTS requests_by_pair_in_turn ON requests (recipient, sender, rowid);
         CREATE INDEX IF NOT EXISTS requests_by_recipient ON requests (recipient, rowid);
         CREATE TABLE IF NOT EXISTS invitations (
             id text PRIMARY KEY, sender text NOT NULL, guest text NOT NULL, message text NOT NULL);
