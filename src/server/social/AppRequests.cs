@@ -150,7 +150,8 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
     JsonObject Incoming(HttpContext context)
     {
         var recipient = accounts.Caller(context);
-        for (long turns = 1; ; )
+        var turns = 1L;
+        while (true)
         {
             var (listed, read, more) = (new List<JsonObject>(), 0L, 0L);
             database.Query(
