@@ -101,12 +101,22 @@ static partial class Program
     static string? DatabaseProblem(string connection)
     {
         const string NoPassword = "Give the database's password in PGPASSWORD or a passfile, not with --database.";
+        const string Npgsql = "--database takes an Npgsql connection string, such as 'Host=localhost;Username=mirewell;Database=mirewell'.";
         if (connection.Trim().StartsWith("postgres", StringComparison.OrdinalIgnoreCase) && connection.Contains("://", StringComparison.Ordinal))
         {
             return Uri.TryCreate(connection.Trim(), UriKind.Absolute, out var uri) && uri.UserInfo.Contains(':', StringComparison.Ordinal)
                 ? NoPassword
-                : "--database takes an Npgsql connection string, such as 'Host=localhost;Username=mirewell;Database=mirewell'.";
+                : Npgsql;
         }
+
+        const string NoKeyPassword =
+            "Keep the client key without a password, readable by the server's user alone, rather than give its password with --database.";
+        if (PasswordKey().IsMatch(connection))
+            return NoPassword;
+        if (SslPasswordKey().IsMatch(connection))
+            return NoKeyPassword;
+        if (LibpqForm().IsMatch(connection))
+            return Npgsql;
 
         // Read as any connection string first, so that a name that Npgsql does not know does not hide a password.
         var keys = new DbConnectionStringBuilder();
@@ -121,8 +131,6 @@ static partial class Program
 
         // A name given twice counts once, the last, so the text itself is searched too: "Password=secret;Password=" shows
         // the secret in the process list as plainly as the first half alone. The password of a client key is as secret.
-        const string NoKeyPassword =
-            "Keep the client key without a password, readable by the server's user alone, rather than give its password with --database.";
         var names = keys.Keys.Cast<string>().Select(key => key.Replace(" ", "", StringComparison.Ordinal).ToUpperInvariant()).ToList();
         if (names.Any(name => name is "PASSWORD" or "PWD" or "PSW") || PasswordKey().IsMatch(connection))
             return NoPassword;
@@ -139,9 +147,14 @@ static partial class Program
         }
     }
 
-    [GeneratedRegex(@"(^|;)\s*(password|pwd|psw)\s*=", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    // A name begins the text, follows a semicolon or, in libpq's form of names and values apart by spaces, a space.
+    [GeneratedRegex(@"(^|[;\s])\s*(?<!ssl\s*)(password|pwd|psw)\s*=", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex PasswordKey();
 
-    [GeneratedRegex(@"(^|;)\s*ssl\s*password\s*=", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"(^|[;\s])\s*ssl\s*password\s*=", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex SslPasswordKey();
+
+    // libpq's form, such as "host=localhost user=mirewell": a value without a semicolon that holds another name and value.
+    [GeneratedRegex(@"^\s*[a-z_]+\s*=\s*[^;'""\s]+\s+[a-z_]+\s*=", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    private static partial Regex LibpqForm();
 }

@@ -51,6 +51,8 @@ public sealed class ServerProcessTests : IDisposable
     [InlineData("Host=127.0.0.1;sslpassword=pond-secret;SSL Password=")]
     [InlineData("postgresql://mirewell:pond-secret@localhost/mirewell")]
     [InlineData("postgres://mirewell:pond-secret@localhost:5432/mirewell?sslmode=disable")]
+    [InlineData("host=localhost user=mirewell password=pond-secret dbname=mirewell")]
+    [InlineData("host=localhost sslpassword=pond-secret sslkey=/srv/key.pem")]
     public async Task A_database_password_on_the_command_line_is_refused_without_being_repeated(string connection)
     {
         using var server = Start("--data-dir", _folder.FullName, "--database", connection);
@@ -63,6 +65,19 @@ public sealed class ServerProcessTests : IDisposable
             Assert.Contains("client key", errors);
         else if (!connection.EndsWith("Other", StringComparison.Ordinal))
             Assert.Contains("PGPASSWORD", errors);
+    }
+
+    /// <summary>Connection strings of other forms, which Npgsql would misread, are refused with the form that it takes.</summary>
+    [Theory]
+    [InlineData("host=localhost user=mirewell dbname=mirewell")]
+    [InlineData("postgresql://localhost/mirewell")]
+    public async Task A_database_in_another_form_is_refused_with_the_form_that_it_takes(string connection)
+    {
+        using var server = Start("--data-dir", _folder.FullName, "--database", connection);
+        using var timeout = new CancellationTokenSource(Patience);
+        await server.WaitForExitAsync(timeout.Token);
+        Assert.Equal(2, server.ExitCode);
+        Assert.Contains("Npgsql connection string", await server.StandardError.ReadToEndAsync(timeout.Token));
     }
 
     /// <summary>A passfile that other users can read is refused aloud, before the server uses it.</summary>
