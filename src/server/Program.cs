@@ -68,6 +68,9 @@ static partial class Program
             if (options.AnswersFewerHostsThanItListensOn)
                 Console.Error.WriteLine(
                     "It answers only to localhost and the hosts that --urls names: name the hosts that players reach it by with --allowed-hosts.");
+            if (options.NamesNoReachableAddress)
+                Console.Error.WriteLine(
+                    "Its invitation links name the address that it listens on, which players cannot reach: give the one they reach it at with --public-url.");
             var stopped = server.WaitForShutdownAsync();
             await (forGame ? Task.WhenAny(stopped, Console.OpenStandardInput().CopyToAsync(Stream.Null)) : stopped);
             return 0;

@@ -21,10 +21,17 @@ public sealed record ServerOptions(string DataFolder)
             .Where(host => host is { Length: > 0 } and not ("0.0.0.0" or "[::]" or "any"))];
 
     /// <summary>Whether the server listens on every address of the machine, but by default answers only to the names above.</summary>
-    public bool AnswersFewerHostsThanItListensOn => AllowedHosts is not { Length: > 0 }
-        && Urls.Split(';').Any(url => url.Contains("://0.0.0.0", StringComparison.Ordinal)
-            || url.Contains("://[::]", StringComparison.Ordinal) || url.Contains("://+", StringComparison.Ordinal)
-            || url.Contains("://*", StringComparison.Ordinal));
+    public bool AnswersFewerHostsThanItListensOn => AllowedHosts is not { Length: > 0 } && ListensOnEveryAddress;
+
+    /// <summary>
+    /// Whether the invitation links name an address that nobody reaches the server at: the one it listens on, where that
+    /// is every address of the machine.
+    /// </summary>
+    public bool NamesNoReachableAddress => PublicUrl == null && ListensOnEveryAddress;
+
+    bool ListensOnEveryAddress => Urls.Split(';').Any(url => url.Contains("://0.0.0.0", StringComparison.Ordinal)
+        || url.Contains("://[::]", StringComparison.Ordinal) || url.Contains("://+", StringComparison.Ordinal)
+        || url.Contains("://*", StringComparison.Ordinal));
 
     /// <summary>A standalone server owns its process, and stops on the process's signals.</summary>
     public bool Standalone { get; init; }

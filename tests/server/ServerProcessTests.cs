@@ -80,6 +80,22 @@ public sealed class ServerProcessTests : IDisposable
         Assert.Contains("Npgsql connection string", await server.StandardError.ReadToEndAsync(timeout.Token));
     }
 
+    /// <summary>A server that listens on every address says as it starts that its invitation links need a public address.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_server_on_every_address_asks_for_the_address_that_invitations_name(bool named)
+    {
+        string[] arguments = ["--data-dir", _folder.FullName, "--for-game", "--urls", "http://0.0.0.0:0", "--allowed-hosts", "localhost"];
+        using var server = Start(named ? [.. arguments, "--public-url", "https://play.example.org"] : arguments);
+        using var timeout = new CancellationTokenSource(Patience);
+        Assert.NotNull(await server.StandardOutput.ReadLineAsync(timeout.Token));
+        server.StandardInput.Close();
+        await server.WaitForExitAsync(timeout.Token);
+        var errors = await server.StandardError.ReadToEndAsync(timeout.Token);
+        Assert.Equal(!named, errors.Contains("--public-url", StringComparison.Ordinal));
+    }
+
     /// <summary>A passfile that other users can read is refused aloud, before the server uses it.</summary>
     [Fact]
     [UnsupportedOSPlatform("windows")]
