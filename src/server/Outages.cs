@@ -36,6 +36,19 @@ sealed class Outages(Database database, ILogger logger)
             });
             return;
         }
+        catch (Exception error) when (database.IsConflict(error) && !context.Response.HasStarted)
+        {
+            // Work that met other work, as in a deadlock, and was undone each time it ran: no outage, and soon done.
+            context.Response.Clear();
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            context.Response.Headers.RetryAfter = "1";
+            await Routes.Write(context, new JsonObject
+            {
+                ["code"] = StatusCodes.Status503ServiceUnavailable,
+                ["error"] = "The server is busy with other work on the same data. Try again shortly.",
+            });
+            return;
+        }
 
         // Only a statement that the store answered tells that it is back, and not a request that needed none.
         if (_out && database.Answered)

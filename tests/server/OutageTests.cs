@@ -52,6 +52,79 @@ public sealed class OutageTests : IDisposable
     }
 
     /// <summary>
+    /// A save that meets other work in a deadlock, which the database ends by undoing the save, is run again and kept: it
+    /// is neither refused nor reported as an outage.
+    /// </summary>
+    [PostgresFact]
+    public async Task AWriteThatTheDatabaseUndidInADeadlockIsRunAgain()
+    {
+        var name = $"deadlock_{Guid.NewGuid():N}";
+        using var server = new TestServer(store: ServerStore.Postgres, connection: $"Application Name={name}");
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var ann = await calls.Join("Ann");
+        await using var other = new NpgsqlConnection($"{server.Options.Database};Pooling=false");
+        await other.OpenAsync();
+        async Task Run(string sql)
+        {
+            await using var command = new NpgsqlCommand(sql, other);
+            await command.ExecuteNonQueryAsync();
+        }
+
+        // The other work holds Ann's row while her save, which has changed her user, waits for it to count her page; then
+        // it waits for her user, and the database undoes the one that waited first.
+        await Run($"BEGIN; SELECT 1 FROM users WHERE id = '{ann.UserId}' FOR UPDATE");
+        var save = calls.Send($"POST /backend/objects/User/{ann.UserId}", ann.Session, "{'fields':{'OpenedLevelPack':7}}");
+        var watch = Stopwatch.StartNew();
+        while (server.Stored($"SELECT count(*) FROM pg_stat_activity WHERE application_name = '{name}' AND wait_event_type = 'Lock'")[0] == "0")
+        {
+            Assert.True(watch.Elapsed < Patience && !save.IsCompleted, $"the save did not wait: {(save.IsCompleted ? save.Result : default)}");
+            await Task.Delay(10);
+        }
+
+        await Run($"UPDATE objects SET version = version WHERE id = '{ann.UserId}'");
+        await Run("COMMIT");
+        var (status, text) = await save;
+        Assert.True(status == 200, $"{status} {text}");
+        var user = await calls.Ok($"GET /backend/objects/User/{ann.UserId}", ann.Session);
+        Assert.Equal(7, (int)user["fields"]!["OpenedLevelPack"]!);
+    }
+
+    /// <summary>
+    /// A database that ends every connection because one of its processes crashed may have committed the statement that a
+    /// connection was running: a write on one is not run again but answered 503 with the time to wait, and the pool's
+    /// other connections are let go, so that the next request is served; a read is run again.
+    /// </summary>
+    [PostgresFact]
+    public async Task AWriteOnAConnectionEndedByACrashIsNotRunAgain()
+    {
+        using var database = new TestDatabase();
+        await using var relay = new Relay(_folder.FullName, new NpgsqlConnectionStringBuilder(database.ConnectionString));
+        using var server = Start(relay.ConnectionString, relay.Password);
+        try
+        {
+            using var timeout = new CancellationTokenSource(Patience);
+            var line = await server.StandardOutput.ReadLineAsync(timeout.Token);
+            using var client = new HttpClient { BaseAddress = new(line!.Split(' ')[^1]) };
+            var calls = new ServerCalls(client);
+            var ann = await calls.Join("Ann");
+            const string Events = "{'events':[{'name':'HintUsed'}]}";
+
+            await relay.Restart("57P02");
+            var (status, _) = await calls.Send("POST /backend/events", null, Events);
+            Assert.Equal(503, status);
+            Assert.Equal(200, (await calls.Send("POST /backend/events", null, Events)).Status);
+            await relay.Restart("57P02");
+            Assert.Equal(200, (await calls.Send("GET /backend/users/current", ann.Session)).Status);
+        }
+        finally
+        {
+            if (!server.HasExited)
+                server.Kill();
+        }
+    }
+
+    /// <summary>
     /// A server process whose database goes away answers 503 with the time to wait, and says so in its log once, without a
     /// trace of each request; once the database is back, the first request and all after it are served.
     /// </summary>
@@ -145,7 +218,6 @@ public sealed class OutageTests : IDisposable
     /// </summary>
     sealed class Relay : IAsyncDisposable
     {
-        static readonly byte[] Ended = EndedMessage();
 
         readonly string _socket;
         readonly string _target;
@@ -177,9 +249,10 @@ public sealed class OutageTests : IDisposable
             _accepting = Accept(_listener);
         }
 
-        /// <summary>Ends every connection and refuses new ones.</summary>
-        public async Task Stop()
+        /// <summary>Ends every connection, with the code that PostgreSQL gives the reason, and refuses new ones.</summary>
+        public async Task Stop(string code = "57P01")
         {
+            var ended = EndedMessage(code);
             _listener!.Dispose();
             await _accepting;
             Socket[] open;
@@ -189,7 +262,7 @@ public sealed class OutageTests : IDisposable
             {
                 try
                 {
-                    await client.SendAsync(Ended);
+                    await client.SendAsync(ended);
                 }
                 catch (SocketException)
                 {
@@ -199,9 +272,9 @@ public sealed class OutageTests : IDisposable
             }
         }
 
-        public async Task Restart()
+        public async Task Restart(string code = "57P01")
         {
-            await Stop();
+            await Stop(code);
             Start();
         }
 
@@ -253,10 +326,13 @@ public sealed class OutageTests : IDisposable
                 _open.Remove(client);
         }
 
-        /// <summary>What PostgreSQL sends on each connection as it shuts down: FATAL 57P01, the administrator's command.</summary>
-        static byte[] EndedMessage()
+        /// <summary>
+        /// What PostgreSQL sends on each connection as it ends it: FATAL 57P01 as it shuts down at the administrator's
+        /// command, 57P02 as it starts over after one of its processes crashed.
+        /// </summary>
+        static byte[] EndedMessage(string code)
         {
-            var fields = "SFATAL\0VFATAL\0C57P01\0Mterminating connection due to administrator command\0\0"u8.ToArray();
+            var fields = Encoding.UTF8.GetBytes($"SFATAL\0VFATAL\0C{code}\0Mterminating connection\0\0");
             var message = new byte[5 + fields.Length];
             message[0] = (byte)'E';
             System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(message.AsSpan(1), 4 + fields.Length);

@@ -63,7 +63,8 @@ abstract class Database : IDisposable
 
     /// <summary>
     /// Runs several statements as one: none is seen without the others, a row they change waits for the end, and an exception
-    /// undoes them all. Work whose connection the store ended before it committed is run again, once, on a fresh one.
+    /// undoes them all. Work whose connection the store ended before it committed is run again, once, on a fresh one, and
+    /// work that it undid in a deadlock is run again.
     /// </summary>
     public virtual void Atomically(Action work)
     {
@@ -89,6 +90,9 @@ abstract class Database : IDisposable
             {
                 Forget();
             }
+            catch (Exception error) when (attempt <= ConflictsRunAgain && IsConflict(error))
+            {
+            }
             finally
             {
                 _transaction.Value = null;
@@ -107,6 +111,15 @@ abstract class Database : IDisposable
 
     /// <summary>Whether an error says that the store cannot be reached for now, so that the request may be tried later.</summary>
     public virtual bool IsUnreachable(Exception error) => false;
+
+    /// <summary>
+    /// Whether an error says that the store undid a statement or a piece of work as it met other work, as a deadlock does:
+    /// nothing of it was done, so it is run again, and a request that meets it even so may be tried again at once.
+    /// </summary>
+    public virtual bool IsConflict(Exception error) => false;
+
+    // Work that the store undid for other work is run again so many times.
+    const int ConflictsRunAgain = 2;
 
     public abstract void Dispose();
 
@@ -152,6 +165,9 @@ abstract class Database : IDisposable
             catch (Exception error) when (attempt == 1 && WasEnded(error, nothingDone: reads))
             {
                 Forget();
+            }
+            catch (Exception error) when (attempt <= ConflictsRunAgain && IsConflict(error))
+            {
             }
             finally
             {

@@ -156,13 +156,23 @@ sealed class PostgresDatabase : Database
     /// The store is down, starting, out of connections or too slow: a connection cannot be opened or was lost, or a
     /// statement ran out of time. Npgsql marks each of these as transient.
     /// </summary>
-    public override bool IsUnreachable(Exception error) => error is NpgsqlException { IsTransient: true };
+    public override bool IsUnreachable(Exception error) => error is NpgsqlException { IsTransient: true } && !IsConflict(error);
 
-    // A server that shuts down or ends a connection says so on it first, and what the connection was doing is undone.
-    protected override bool WasEnded(Exception error, bool nothingDone) =>
-        error is PostgresException { SqlState: "57P01" or "57P02" or "57P03" }
-        || (nothingDone && error is NpgsqlException { InnerException: IOException or SocketException }
-            && error is not PostgresException);
+    /// <summary>A deadlock or a serialization failure: work that the database undid so that other work could go on.</summary>
+    public override bool IsConflict(Exception error) => error is PostgresException { SqlState: "40001" or "40P01" };
+
+    // A server that shuts down or ends a connection says so on it first, and what the connection was doing is undone. One
+    // that ends every connection because another of its processes crashed may have committed what it was doing, so that
+    // counts only where nothing was done; the pool's other connections are let go either way.
+    protected override bool WasEnded(Exception error, bool nothingDone)
+    {
+        if (error is PostgresException { SqlState: "57P02" } && !nothingDone)
+            Forget();
+        return error is PostgresException { SqlState: "57P01" or "57P03" }
+            || (nothingDone && error is PostgresException { SqlState: "57P02" })
+            || (nothingDone && error is NpgsqlException { InnerException: IOException or SocketException }
+                && error is not PostgresException);
+    }
 
     protected override void Forget() => _source.Clear();
 
