@@ -156,6 +156,8 @@ public sealed class HostilePlayerTests
         Assert.All(served, reply => Assert.Equal(200, reply.Status));
         Assert.All(saved, reply => Assert.Contains(reply.Status, new[] { 200, 429 }));
         Assert.Contains(saved, reply => reply.Status == 200);
+        // On SQLite, whose writers take turns anyway, only the refusals show that the saves took turns before they merged.
+        Assert.Contains(saved, reply => reply.Status == 429);
         var stored = await calls.Ok($"GET {Progress}/{progress}", ann.Session);
         Assert.Equal(31_500, stored["fields"]!.AsObject().Count);
     }
