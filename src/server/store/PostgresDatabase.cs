@@ -24,8 +24,7 @@ sealed class PostgresDatabase : Database
         ALTER TABLE sessions ADD COLUMN IF NOT EXISTS opened_by text;
         CREATE INDEX IF NOT EXISTS sessions_by_opener ON sessions (opened_by);
         CREATE TABLE IF NOT EXISTS users (
-            id text PRIMARY KEY, name text UNIQUE, password_hash text, social_id text UNIQUE,
-            failures bigint NOT NULL DEFAULT 0, waits_until bigint NOT NULL DEFAULT 0, counted_page bigint, ifv text);
+            id text PRIMARY KEY, name text UNIQUE, password_hash text, social_id text UNIQUE, counted_page bigint, ifv text);
         CREATE INDEX IF NOT EXISTS users_by_ifv ON users (ifv);
         CREATE TABLE IF NOT EXISTS objects (id text PRIMARY KEY, class text NOT NULL, owner text NOT NULL, fields text NOT NULL);
         ALTER TABLE objects ADD COLUMN IF NOT EXISTS shown text;
@@ -39,7 +38,7 @@ sealed class PostgresDatabase : Database
         CREATE TABLE IF NOT EXISTS push_devices (device_hash text PRIMARY KEY, user_id text NOT NULL, push_token text NOT NULL);
         CREATE TABLE IF NOT EXISTS accounts (
             id text PRIMARY KEY, name text NOT NULL, name_key text NOT NULL UNIQUE, password_hash text NOT NULL,
-            failures bigint NOT NULL DEFAULT 0, waits_until bigint NOT NULL DEFAULT 0, rowid bigint GENERATED ALWAYS AS IDENTITY UNIQUE);
+            rowid bigint GENERATED ALWAYS AS IDENTITY UNIQUE);
         ALTER TABLE accounts ADD COLUMN IF NOT EXISTS look text;
         ALTER TABLE accounts ADD COLUMN IF NOT EXISTS signed_in_from text;
         ALTER TABLE users ADD COLUMN IF NOT EXISTS signed_in_from text;

@@ -20,8 +20,7 @@ sealed class SqliteDatabase : Database
             last_used INTEGER NOT NULL DEFAULT 0);
         CREATE INDEX IF NOT EXISTS sessions_by_owner ON sessions (realm, owner);
         CREATE TABLE IF NOT EXISTS users (
-            id TEXT PRIMARY KEY, name TEXT UNIQUE, password_hash TEXT, social_id TEXT UNIQUE,
-            failures INTEGER NOT NULL DEFAULT 0, waits_until INTEGER NOT NULL DEFAULT 0);
+            id TEXT PRIMARY KEY, name TEXT UNIQUE, password_hash TEXT, social_id TEXT UNIQUE);
         CREATE TABLE IF NOT EXISTS objects (
             id TEXT PRIMARY KEY, class TEXT NOT NULL, owner TEXT NOT NULL, fields TEXT NOT NULL, shown TEXT);
         CREATE INDEX IF NOT EXISTS objects_by_owner ON objects (owner, class);
@@ -29,8 +28,7 @@ sealed class SqliteDatabase : Database
             id INTEGER PRIMARY KEY, received INTEGER NOT NULL, name TEXT NOT NULL, body TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS push_devices (device_hash TEXT PRIMARY KEY, user_id TEXT NOT NULL, push_token TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS accounts (
-            id TEXT PRIMARY KEY, name TEXT NOT NULL, name_key TEXT NOT NULL UNIQUE, password_hash TEXT NOT NULL,
-            failures INTEGER NOT NULL DEFAULT 0, waits_until INTEGER NOT NULL DEFAULT 0);
+            id TEXT PRIMARY KEY, name TEXT NOT NULL, name_key TEXT NOT NULL UNIQUE, password_hash TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS requests (
             id TEXT PRIMARY KEY, sender TEXT NOT NULL, recipient TEXT NOT NULL, object_id TEXT NOT NULL, data TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS requests_by_recipient ON requests (recipient);
@@ -49,8 +47,7 @@ sealed class SqliteDatabase : Database
     /// <summary>Columns that a database made by an earlier server lacks.</summary>
     static readonly (string Table, string Column, string Definition)[] Added =
     [
-        ("sessions", "last_used", Count), ("users", "failures", Count), ("users", "waits_until", Count),
-        ("accounts", "failures", Count), ("accounts", "waits_until", Count), ("players", "owner", "TEXT"),
+        ("sessions", "last_used", Count), ("players", "owner", "TEXT"),
         ("objects", "shown", "TEXT"), ("sessions", "opened_by", "TEXT"), ("players", "linked_by", "TEXT"),
         ("players", "joined", Count), ("events", "origin", "TEXT"), ("accounts", "look", "TEXT"),
         ("objects", "version", Count), ("accounts", "signed_in_from", "TEXT"), ("users", "signed_in_from", "TEXT"),
