@@ -274,8 +274,9 @@ public sealed class LimitTests
         };
         await using var servers = await TwoServers.StartAsync(clock, limits, store);
         var (first, other) = (servers.First, servers.Other);
-        await new ServerCalls(first).Ok("POST /backend/users", null, "{'userName':'device-1','password':'reed7'}");
-        await new ServerCalls(first).Ok("POST /social/accounts", null, $"{{'name':'Ann','password':'lily-pad',{Friends}}}");
+        const string Maker = "10.0.0.5";
+        Assert.Equal(HttpStatusCode.OK, (await Send(first, "POST /backend/users", "{'userName':'device-1','password':'reed7'}", Maker)).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await Send(first, "POST /social/accounts", $"{{'name':'Ann','password':'lily-pad',{Friends}}}", Maker)).StatusCode);
 
         var tries = 0;
         async Task<HttpResponseMessage> Try(string body, string from) =>
@@ -285,6 +286,12 @@ public sealed class LimitTests
             using var reply = await Try(body, from);
             Assert.Equal((tries, status, wait), (tries, (int)reply.StatusCode, (int?)reply.Headers.RetryAfter?.Delta?.TotalSeconds));
         }
+
+        // Strangers who guess before the account's first sign-in with its password do not shut out the address that made it.
+        for (var address = 1; address <= 8; address++)
+            await Expect($"10.0.5.{address}", wrong, 401);
+        await Expect("10.0.5.9", wrong, 429, 60);
+        await Expect(Maker, right, 200);
 
         const string Stranger = "10.0.0.9", Owner = "10.0.0.1";
         await Expect(Stranger, wrong, 401);

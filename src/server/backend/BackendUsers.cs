@@ -9,7 +9,7 @@ sealed class BackendUsers(
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("users", (_, body) => SignUp(body), open: true).RequireRateLimiting(Throttling.SignUp);
+        routes.Post("users", SignUp, open: true).RequireRateLimiting(Throttling.SignUp);
         routes.Post("sessions", SignIn, open: true).RequireRateLimiting(Throttling.SignIn);
         routes.Post("social-sessions", (_, body) => SignInWithSocial(body), open: true).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("sessions/current", sessions.Close);
@@ -33,8 +33,12 @@ sealed class BackendUsers(
 
     public string? SocialIdOf(string userId) => database.Text("SELECT social_id FROM users WHERE id = @1", userId);
 
-    JsonObject SignUp(Body body) =>
-        TryCreate(body.Text("userName"), passwords.Hash(body.Text("password")), null) ? [] : throw Refusal.NameTaken();
+    // The address that makes an account is its owner's until it signs in from another, so that strangers who guess
+    // before its first sign-in with the password do not shut it out.
+    JsonObject SignUp(HttpContext context, Body body) =>
+        TryCreate(body.Text("userName"), passwords.Hash(body.Text("password")), null, Ids.Digest(Throttling.AddressOf(context)))
+            ? []
+            : throw Refusal.NameTaken();
 
     JsonObject SignIn(HttpContext context, Body body)
     {
@@ -53,19 +57,19 @@ sealed class BackendUsers(
         string? UserId() => database.Text("SELECT id FROM users WHERE social_id = @1", socialId);
         if (UserId() is { } known)
             return OpenSession(known);
-        TryCreate(null, null, socialId);
+        TryCreate(null, null, socialId, null);
         return OpenSession(UserId()!);
     }
 
-    bool TryCreate(string? name, string? passwordHash, string? socialId)
+    bool TryCreate(string? name, string? passwordHash, string? socialId, string? signedInFrom)
     {
         var created = false;
         database.Atomically(() =>
         {
             var id = Ids.New();
             created = database.Execute(
-                "INSERT INTO users (id, name, password_hash, social_id) VALUES (@1, @2, @3, @4) ON CONFLICT DO NOTHING",
-                id, name, passwordHash, socialId) > 0;
+                "INSERT INTO users (id, name, password_hash, social_id, signed_in_from) VALUES (@1, @2, @3, @4, @5) ON CONFLICT DO NOTHING",
+                id, name, passwordHash, socialId, signedInFrom) > 0;
             if (created)
                 database.Execute(
                     "INSERT INTO objects (id, class, owner, fields, shown) VALUES (@1, @2, @1, '{}', '{}')",

@@ -14,7 +14,7 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
     public void Map(IEndpointRouteBuilder routes)
     {
         GiveLooks();
-        routes.Post("accounts", (_, body) => Create(body), open: true).RequireRateLimiting(Throttling.SignUp);
+        routes.Post("accounts", Create, open: true).RequireRateLimiting(Throttling.SignUp);
         routes.Post("tokens", SignIn, open: true).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("tokens/current", sessions.Close);
     }
@@ -30,7 +30,7 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
 
     public string? OwnerOf(string token) => sessions.Find(Realm.Social, token)?.Owner;
 
-    JsonObject Create(Body body)
+    JsonObject Create(HttpContext context, Body body)
     {
         var name = Name(body);
         var look = Lookalikes.KeyOf(name);
@@ -40,10 +40,13 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
         var permissions = Granted(body);
         var hash = passwords.Hash(body.Text("password", MinPasswordLength, MaxPasswordLength));
         var id = Ids.NewNumeric();
-        // A name that looks like one taken is taken.
+        // A name that looks like one taken is taken. The address that makes the account is its owner's until it signs in.
         if (database.Execute(
-            "INSERT INTO accounts (id, name, name_key, password_hash, look) VALUES (@1, @2, @3, @4, @5) ON CONFLICT DO NOTHING",
-            id, name, KeyOf(name), hash, look) == 0)
+            """
+            INSERT INTO accounts (id, name, name_key, password_hash, look, signed_in_from) VALUES (@1, @2, @3, @4, @5, @6)
+            ON CONFLICT DO NOTHING
+            """,
+            id, name, KeyOf(name), hash, look, Ids.Digest(Throttling.AddressOf(context))) == 0)
             throw Refusal.NameTaken();
         guesses.Forget("accounts", KeyOf(name));
         return Issue(id, permissions);
