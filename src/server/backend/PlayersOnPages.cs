@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -56,24 +58,33 @@ sealed class PlayersOnPages
     public static Place PlaceOf(string fields)
     {
         var (device, pack) = ((string?)null, (long?)null);
-        var bytes = System.Text.Encoding.UTF8.GetBytes(fields);
-        var reader = new Utf8JsonReader(bytes);
-        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-            return default;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        // Read from a pooled buffer, so that a large user leaves no large garbage behind.
+        var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(fields.Length));
+        try
         {
-            var (isDevice, isPack) = (reader.ValueTextEquals(DeviceField), reader.ValueTextEquals(PackField));
-            reader.Read();
-            var start = (int)reader.TokenStartIndex;
-            reader.Skip();
-            if (isDevice || isPack)
+            var bytes = buffer.AsSpan(0, Encoding.UTF8.GetBytes(fields, buffer));
+            var reader = new Utf8JsonReader(bytes);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                return default;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var value = JsonNode.Parse(bytes.AsSpan(start, (int)reader.BytesConsumed - start));
-                if (isDevice)
-                    device = Body.ValueOf<string>(value);
-                else
-                    pack = Body.ValueOf<long?>(value);
+                var (isDevice, isPack) = (reader.ValueTextEquals(DeviceField), reader.ValueTextEquals(PackField));
+                reader.Read();
+                var start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                if (isDevice || isPack)
+                {
+                    var value = JsonNode.Parse(bytes[start..(int)reader.BytesConsumed]);
+                    if (isDevice)
+                        device = Body.ValueOf<string>(value);
+                    else
+                        pack = Body.ValueOf<long?>(value);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
 
         return new(device, pack);
