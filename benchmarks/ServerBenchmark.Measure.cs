@@ -17,7 +17,8 @@ partial class ServerBenchmark
     {
         Console.WriteLine($"  {store}");
         var servers = options.Select(Server.Start).ToArray();
-        Console.WriteLine($"    server processes {string.Join(", ", servers.Select(server => server.Id))}");
+        if (Probe.Printing)
+            Console.WriteLine($"    server processes {string.Join(", ", servers.Select(server => server.Id))}");
         try
         {
             var addresses = await Task.WhenAll(servers.Select(server => server.AddressAsync()));

@@ -15,6 +15,9 @@ partial class ServerBenchmark
         /// <summary>The environment variable that, set, has each second printed.</summary>
         public const string Variable = "MIREWELL_BENCHMARK_SECONDS";
 
+        /// <summary>Whether each second is printed, and the ids of the server processes, for tools that watch them.</summary>
+        public static bool Printing => Environment.GetEnvironmentVariable(Variable) is { Length: > 0 };
+
         static readonly TimeSpan Step = TimeSpan.FromMilliseconds(50);
 
         readonly long _start = Stopwatch.GetTimestamp();
@@ -76,7 +79,7 @@ partial class ServerBenchmark
                 _seconds.Count == 0 ? 0 : _seconds.Max(second => second.Queued), "");
             Report.Aside("the benchmark's own work items, latest start",
                 _seconds.Count == 0 ? 0 : _seconds.Max(second => second.Late), "ms");
-            if (Environment.GetEnvironmentVariable(Variable) is not { Length: > 0 })
+            if (!Printing)
                 return;
             string[] kinds = ["social-token sign-in", "session check", "games sign-in", "friends' progress", "user save"];
             Console.WriteLine("    each second: this process's pauses ms, collections of gen0/1/2, work waiting, threads, "
