@@ -7,6 +7,10 @@ var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
     .ToDictionary(benchmark => benchmark.Name);
 var all = benchmarks.Keys.Order(StringComparer.Ordinal).ToArray();
 
+// The players who mean harm that the server benchmark starts in a process of their own.
+if (args is [ServerBenchmark.HostileMode, .. var addresses])
+    return ServerBenchmark.RunHostile(addresses);
+
 var (names, only) = args is [.. var first, "--only", var prefixes] ? (first, prefixes) : (args, "");
 if (names.Except(all).Any())
 {

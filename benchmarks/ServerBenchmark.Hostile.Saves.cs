@@ -34,6 +34,17 @@ partial class ServerBenchmark
             return Task.WhenAll(Enumerable.Range(0, ManyAtOnce).Select(_ => SaveAsync(address, session, deep, shared)));
         }
 
+        /// <summary>The first bodies that they send, made before they begin, as those who mean harm have them ready.</summary>
+        public void Prepare()
+        {
+            foreach (var deep in (bool[])[false, true])
+                Body(new Limits().MaxObjectBytes, deep);
+        }
+
+        // An empty object is two bytes.
+        byte[] Body(int bytes, bool deep) => _costliest.GetOrAdd(
+            (bytes - 2, deep), key => Encoding.UTF8.GetBytes($$"""{"fields":{{Costliest(key.Bytes, key.Deep)}}}"""));
+
         /// <summary>
         /// Saves into the target back to back. A store that counts what is stored and what is sent together refuses a second
         /// such save, so an object of one's own is then deleted and made anew; a save refused into one made anew is made
@@ -57,9 +68,7 @@ partial class ServerBenchmark
                     continue;
                 }
 
-                // An empty object is two bytes.
-                var body = _costliest.GetOrAdd(
-                    (bytes - 2, deep), key => Encoding.UTF8.GetBytes($$"""{"fields":{{Costliest(key.Bytes, key.Deep)}}}"""));
+                var body = Body(bytes, deep);
                 var sent = Stopwatch.GetTimestamp();
                 var (saved, _) = await SendAsync("costliest saves", HttpMethod.Post, address, path, session, body);
                 if (saved == 200)

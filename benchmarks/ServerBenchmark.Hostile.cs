@@ -39,7 +39,8 @@ partial class ServerBenchmark
             await Task.WhenAll([.. saving, GiftAsync()]);
         }
 
-        public void ReportTo(Report report)
+        /// <summary>Prints what they were answered and how far they reached, and gives what the server failed them.</summary>
+        public (int Count, string[] Some) Print()
         {
             foreach (var ((what, status), count) in _answers.OrderBy(pair => pair.Key))
                 Report.Aside($"their {what}, answered {(status == 0 ? "nothing" : status)}", count, "");
@@ -48,9 +49,7 @@ partial class ServerBenchmark
                     $"their saves of {_largest:N0} bytes at most, 99th percentile", Report.Percentile(_saves, 0.99), "ms");
             Report.Aside("their gifts and asks that reached someone", _sent, "");
             Report.Aside("the recipients that those reached in all", _reached, "");
-            report.Figure("their requests that the server failed", _failures.Count, 0, "");
-            foreach (var failure in _failures.Distinct().Take(3))
-                Console.WriteLine($"    {failure}");
+            return (_failures.Count, [.. _failures.Distinct().Take(3)]);
         }
 
         async Task GiftAsync()

@@ -17,6 +17,8 @@ partial class ServerBenchmark
     {
         Console.WriteLine($"  {store}");
         var servers = options.Select(Server.Start).ToArray();
+        if (Probe.Printing)
+            Console.WriteLine($"    server processes {string.Join(", ", servers.Select(server => server.Id))}");
         try
         {
             var addresses = await Task.WhenAll(servers.Select(server => server.AddressAsync()));
@@ -42,7 +44,8 @@ partial class ServerBenchmark
             log?.Report("the quiet run", written!.Value);
 
             Console.WriteLine($"  the hostile run: {Hostile.Savers} players save the costliest progress, one sends gifts");
-            var (hostile, harm) = (new Load(handler, addresses, PacksPlayed + 1000), new Hostile(handler, addresses));
+            var hostile = new Load(handler, addresses, PacksPlayed + 1000);
+            using var harm = await HostileProcess.StartAsync(addresses);
             written = log?.Position();
             processor = servers.Sum(server => server.ProcessorSeconds);
             await PlayAsync(report, hostile, iterations, harm.RunAsync);
@@ -84,7 +87,9 @@ partial class ServerBenchmark
     {
         // The players' timings are taken in this process, so its own pauses for collecting garbage are part of them.
         var (paused, collections) = (GC.GetTotalPauseDuration(), GC.CollectionCount(2));
+        using var probe = new Probe();
         var start = Stopwatch.GetTimestamp();
+        load.Timings.Start = start;
         var players = Enumerable.Range(0, Players)
             .Select(number => new Player(number, load, number % load.Addresses.Length)).ToArray();
         var (disturbing, hashing) = (disturb(start), Task.Factory.StartNew(() =>
@@ -94,9 +99,11 @@ partial class ServerBenchmark
         }, TaskCreationOptions.LongRunning));
         await Task.WhenAll(players.Select(player => player.PlayAsync(start)));
         await Task.WhenAll(disturbing, hashing);
+        probe.Dispose();
         Report.Aside(
             $"the benchmark's own pauses for garbage, {GC.CollectionCount(2) - collections} full collections",
             (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, "ms");
+        probe.Print(load.Timings);
 
         var outage = load.Outage.Length > TimeSpan.Zero;
         report.Figure(

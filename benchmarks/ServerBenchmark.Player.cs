@@ -117,7 +117,6 @@ partial class ServerBenchmark
                 try
                 {
                     using var reply = await _client.SendAsync(request);
-                    var text = await reply.Content.ReadAsStringAsync();
                     var wait = reply.Headers.RetryAfter?.Delta;
                     if (reply.StatusCode == HttpStatusCode.ServiceUnavailable && wait != null
                         && load.Outage.Overlaps(sent, Stopwatch.GetTimestamp()) && refusals++ < MaxRefusals)
@@ -127,11 +126,15 @@ partial class ServerBenchmark
                         continue;
                     }
 
-                    _timings.Add(kind, afterKill, Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
+                    _timings.Add(kind, afterKill, sent);
+                    // The reply is parsed from the bytes that came, not from a text made of them first: a text of the
+                    // scores of 500 friends is large enough to be among the objects that only a full collection frees, and
+                    // one for each launch would have this process pause for them while it times the players.
                     if (reply.IsSuccessStatusCode)
-                        return JsonNode.Parse(text)!.AsObject();
+                        return JsonNode.Parse(await reply.Content.ReadAsStreamAsync())!.AsObject();
                     if ((int)reply.StatusCode == refused)
                         return [];
+                    var text = await reply.Content.ReadAsStringAsync();
                     var retry = reply.Headers.RetryAfter == null ? "" : $" (Retry-After {reply.Headers.RetryAfter})";
                     load.Errors.Add($"{kind}: {(int)reply.StatusCode}{retry} {Shortened(text)}");
                     return null;
@@ -144,7 +147,7 @@ partial class ServerBenchmark
                 }
                 catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
                 {
-                    _timings.Add(kind, afterKill, Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
+                    _timings.Add(kind, afterKill, sent);
                     load.Errors.Add($"{kind}: {error.Message}");
                     return null;
                 }

@@ -29,6 +29,8 @@ partial class ServerBenchmark
             return new Server(Process.Start(start)!);
         }
 
+        public int Id => process.Id;
+
         public async Task<string> AddressAsync()
         {
             using var timeout = new CancellationTokenSource(Patience);

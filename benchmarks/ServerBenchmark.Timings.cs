@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace Mirewell.Benchmarks;
 
@@ -25,8 +26,19 @@ partial class ServerBenchmark
         public double? Percentile(string kind) =>
             _samples.TryGetValue((kind, false), out var samples) && !samples.IsEmpty ? Report.Percentile(samples, 0.99) : null;
 
-        public void Add(string kind, bool afterKill, double milliseconds) =>
+        /// <summary>When the run began, from which each sample's second is counted.</summary>
+        public long Start { get; set; }
+
+        /// <summary>Each sample with the second of the run in which it was sent.</summary>
+        public ConcurrentBag<(int Second, string Kind, double Milliseconds)> BySecond { get; } = [];
+
+        public void Add(string kind, bool afterKill, long sent)
+        {
+            var milliseconds = Stopwatch.GetElapsedTime(sent).TotalMilliseconds;
             _samples.GetOrAdd((kind, afterKill), _ => []).Add(milliseconds);
+            if (Start != 0)
+                BySecond.Add(((int)Stopwatch.GetElapsedTime(Start, sent).TotalSeconds, kind, milliseconds));
+        }
 
         public void Begin(string kind) => _inFlight.GetOrAdd(kind, _ => new()).Rise();
 

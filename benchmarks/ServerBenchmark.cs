@@ -11,10 +11,11 @@ namespace Mirewell.Benchmarks;
 /// password once that has ended, and a linked one signs in with the social token it kept. SQLite is served by one process,
 /// PostgreSQL by two. Each store is measured in runs side by side on one seeding: a quiet one; one in which players who
 /// mean harm save the costliest progress that the limits let through and send gifts as fast as they are let, whose
-/// percentiles are held to twice the quiet run's; and, on PostgreSQL, one in which the database is restarted a third of the
-/// way through and one of the two processes is killed at two thirds. PostgreSQL is measured where
-/// <see cref="TestDatabase.Variable"/> names one, and restarted where <see cref="Cluster.Variable"/> names its data folder.
-/// <c>--only sqlite</c> or <c>--only postgres</c> measures one of them.
+/// percentiles are held to twice the quiet run's, and who run from a process of their own, as they would from other
+/// machines; and, on PostgreSQL, one in which the database is restarted a third of the way through and one of the two
+/// processes is killed at two thirds. PostgreSQL is measured where <see cref="TestDatabase.Variable"/> names one, and
+/// restarted where <see cref="Cluster.Variable"/> names its data folder. <c>--only sqlite</c> or <c>--only postgres</c>
+/// measures one of them; <see cref="Probe.Variable"/> set has each run printed second by second.
 /// </summary>
 sealed partial class ServerBenchmark : IBenchmark
 {
