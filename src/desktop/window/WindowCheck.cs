@@ -82,7 +82,7 @@ sealed unsafe class WindowCheck : IDisposable
         if (drawn++ % every != 0)
             return;
 
-        var isInParts = renderer.DrawnParts != null || (!renderer.WindowShowsParts && renderer.Need == FrameNeed.Ambience);
+        var isInParts = renderer.DrawnParts != null || renderer.DrawnOnKeptPicture;
         window.Surface.ShowPresented();
         var finish = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFinish");
         if (SDL_GL_GetCurrentContext() != null && finish != null)
@@ -97,8 +97,8 @@ sealed unsafe class WindowCheck : IDisposable
         // A picture that was being rasterised and came meanwhile would be drawn whole but not in the frame shown, which
         // shows it at the next: such a frame is not compared.
         var rasters = renderer.RasterBytes;
-        var onWindow = renderer.WindowShowsParts || renderer.Need != FrameNeed.Ambience;
-        if (onWindow && window.Surface is GlSurface { Drawn: { } buffer } && canvas.Context is GRContext)
+        // A frame that only ambience changed is drawn straight on the window too where its parts would cover much of it.
+        if (!renderer.DrawnOnKeptPicture && window.Surface is GlSurface { Drawn: { } buffer } && canvas.Context is GRContext)
             DrawWholeOnWindow(launch, renderer, buffer);
         else
             DrawWhole(launch, renderer, canvas, size);
