@@ -2,7 +2,8 @@ namespace Mirewell.Benchmarks;
 
 /// <summary>
 /// Every exhibit of the gallery in a real window: all the frames from the launch to its appearance, and then some at rest.
-/// Needs a display.
+/// Then each of the main movements, and the start screen swaying at rest, drawn as the window draws them, with the median
+/// and the 99th percentile of the frames drawn. Needs a display.
 /// </summary>
 sealed class ScreensBenchmark : IBenchmark
 {
@@ -10,6 +11,13 @@ sealed class ScreensBenchmark : IBenchmark
     const double LongestFrame = 50;
 
     public string Name => "screens";
+
+    static readonly Motion Swaying = new("start-swaying", 3, setup =>
+    {
+        var game = TestGame.PastTutorial(3, 6, setup: setup);
+        game.Wait(3);
+        return game;
+    });
 
     public void Run(Report report)
     {
@@ -26,6 +34,14 @@ sealed class ScreensBenchmark : IBenchmark
             {
                 foreach (var screen in screens.OrderByDescending(figure).Where((each, rank) => rank == 0 || figure(each) > budget))
                     report.Figure($"{stage}: {what} ({screen.Name})", figure(screen), budget, unit);
+            }
+
+            // Named apart from the exhibits, so that the movements alone can be asked for.
+            foreach (var motion in Motion.All.Append(Swaying).Where(motion => report.Wants($"motion-{motion.Name}")))
+            {
+                var drawn = Play(motion, stage);
+                Report.Aside($"{stage}: motion-{motion.Name}, median frame drawn", Report.Percentile(drawn, 0.5), "ms");
+                Report.Aside($"{stage}: motion-{motion.Name}, 99th percentile", Report.Percentile(drawn, 0.99), "ms");
             }
         }
     }
@@ -46,6 +62,17 @@ sealed class ScreensBenchmark : IBenchmark
 
         var times = stage.Frames.Where(frame => !frame.IsLoading).Select(frame => frame.Whole).ToList();
         return new Figures(exhibit.Name, Report.Percentile(times, 0.99), times.Max(), allocated);
+    }
+
+    /// <summary>The times of the frames drawn in the movement, after its beginning.</summary>
+    static List<double> Play(Motion motion, Stage stage)
+    {
+        stage.DrawsAsTheWindow = true;
+        using var game = motion.Begin(stage.Setup);
+        stage.Frames.Clear();
+        game.Wait(motion.Seconds);
+        stage.DrawsAsTheWindow = false;
+        return [.. stage.Frames.Where(frame => !frame.IsLoading).Select(frame => frame.Whole)];
     }
 
     sealed record Figures(string Name, double Usual, double Longest, double Allocated);

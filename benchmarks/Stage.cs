@@ -24,6 +24,12 @@ sealed class Stage : IDisposable
 
     public List<Frame> Frames { get; } = [];
 
+    /// <summary>
+    /// Whether it draws only the frames that the window would draw, and of those only the parts that the window would, as
+    /// where only ambience changed: a frame not drawn is not counted.
+    /// </summary>
+    public bool DrawsAsTheWindow { get; set; }
+
     public void Dispose()
     {
         _renderer.Dispose();
@@ -38,7 +44,7 @@ sealed class Stage : IDisposable
         if (launch != _launch)
         {
             _renderer.Dispose();
-            (_launch, _renderer, _cover) = (launch, new Renderer(), null);
+            (_launch, _renderer, _cover) = (launch, new Renderer { WindowShowsParts = _window.Surface.ShowsParts }, null);
         }
 
         _cover ??= launch.Scenes.Persistent.GetAll<LeafCover>().FirstOrDefault();
@@ -46,8 +52,13 @@ sealed class Stage : IDisposable
         var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
         launch.Step(seconds);
         var step = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (DrawsAsTheWindow && !_renderer.ShouldDraw(launch))
+            return;
         _renderer.Draw(launch, _window.Surface.BeginFrame(_window.Pixels)!);
-        _window.Surface.Present();
+        if (DrawsAsTheWindow && _renderer.DrawnParts is { } parts)
+            _window.Surface.Present(parts);
+        else
+            _window.Surface.Present();
         Frames.Add(new Frame(
             step, Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated,
             IsLoading: launch.Scenes.Root != scene || launch.Scenes.CurrentName is "" or GameScenes.First || _cover?.Closed == 1));

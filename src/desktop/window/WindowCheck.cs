@@ -22,14 +22,12 @@ sealed unsafe class WindowCheck : IDisposable
     public const int Tolerance = 2;
 
     /// <summary>
-    /// How many pixels of a frame may be off by more than <see cref="Tolerance"/>, and by how much at most, for it to be
-    /// right. A part draws all that lies in it from the backdrop up, and comes out alike wherever its edge cuts a smoothed
-    /// edge, on the card as on the processor, and the state drawn whole is drawn on the same kind of buffer as the frame, so
-    /// a frame is the state drawn whole but for one thing not yet explained: about one run in twenty has a frame drawn whole,
-    /// while rasters came, with a pixel or two off by up to 6 where those rasters were painted. So two such pixels pass,
-    /// and are counted; a missing word or button is hundreds.
+    /// How many pixels of a frame may be off by more than <see cref="Tolerance"/> for it to be right: none. A part draws
+    /// all that lies in it from the backdrop up, and comes out alike wherever its edge cuts a smoothed edge or a turned
+    /// picture, on the card as on the processor, and the state drawn whole is drawn on the same kind of buffer as the frame,
+    /// so a frame shown is the state drawn whole to within rounding, as the headless check holds it.
     /// </summary>
-    public const int PixelsAllowed = 2, ChannelAllowed = 6;
+    public const int PixelsAllowed = 0;
 
     const int PicturesKept = 4, LinesLogged = 20;
 
@@ -40,7 +38,7 @@ sealed unsafe class WindowCheck : IDisposable
     readonly nuint drawable;
     SKSurface? whole;
     SKBitmap? shown, drawnWhole;
-    int drawn, compared, near, inParts, wrong, wrongInParts, worstPixels, worstChannel, unreadable;
+    int drawn, compared, inParts, wrong, wrongInParts, worstPixels, worstChannel, unreadable;
     int landed;
     int? firstWrong;
 
@@ -84,7 +82,7 @@ sealed unsafe class WindowCheck : IDisposable
         if (drawn++ % every != 0)
             return;
 
-        var isInParts = renderer.DrawnParts != null || (!renderer.WindowShowsParts && renderer.Need == FrameNeed.Ambience);
+        var isInParts = renderer.DrawnParts != null || renderer.DrawnOnKeptPicture;
         window.Surface.ShowPresented();
         var finish = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFinish");
         if (SDL_GL_GetCurrentContext() != null && finish != null)
@@ -99,8 +97,8 @@ sealed unsafe class WindowCheck : IDisposable
         // A picture that was being rasterised and came meanwhile would be drawn whole but not in the frame shown, which
         // shows it at the next: such a frame is not compared.
         var rasters = renderer.RasterBytes;
-        var onWindow = renderer.WindowShowsParts || renderer.Need != FrameNeed.Ambience;
-        if (onWindow && window.Surface is GlSurface { Drawn: { } buffer } && canvas.Context is GRContext)
+        // A frame that only ambience changed is drawn straight on the window too where its parts would cover much of it.
+        if (!renderer.DrawnOnKeptPicture && window.Surface is GlSurface { Drawn: { } buffer } && canvas.Context is GRContext)
             DrawWholeOnWindow(launch, renderer, buffer);
         else
             DrawWhole(launch, renderer, canvas, size);
@@ -113,12 +111,8 @@ sealed unsafe class WindowCheck : IDisposable
         compared++;
         inParts += isInParts ? 1 : 0;
         var (pixels, channel, box) = Compare();
-        if (pixels == 0 || (pixels <= PixelsAllowed && channel <= ChannelAllowed))
-        {
-            if (pixels > 0)
-                (near, worstPixels, worstChannel) = (near + 1, Math.Max(worstPixels, pixels), Math.Max(worstChannel, channel));
-        }
-        else
+        (worstPixels, worstChannel) = (Math.Max(worstPixels, pixels), Math.Max(worstChannel, channel));
+        if (pixels > PixelsAllowed)
         {
             wrong++;
             wrongInParts += isInParts ? 1 : 0;
@@ -147,8 +141,8 @@ sealed unsafe class WindowCheck : IDisposable
 
     string Summary() => string.Create(CultureInfo.InvariantCulture,
         $"compared {compared} wrong {wrong} in-parts {inParts} wrong-in-parts {wrongInParts} first-wrong {firstWrong ?? 0} "
-        + $"unreadable {unreadable} right-with-pixels-off {near} worst-right-pixels {worstPixels} worst-right-channel {worstChannel} "
-        + $"tolerance {Tolerance} pixels-allowed {PixelsAllowed} channel-allowed {ChannelAllowed} rasters-came {landed}");
+        + $"unreadable {unreadable} worst-pixels {worstPixels} worst-channel {worstChannel} tolerance {Tolerance} "
+        + $"pixels-allowed {PixelsAllowed} rasters-came {landed}");
 
     void Write()
     {
@@ -247,10 +241,10 @@ sealed unsafe class WindowCheck : IDisposable
         for (var at = 0; at < a.Length; at += 4)
         {
             var apart = Math.Max(Math.Abs(a[at] - b[at]), Math.Max(Math.Abs(a[at + 1] - b[at + 1]), Math.Abs(a[at + 2] - b[at + 2])));
+            worst = Math.Max(worst, apart);
             if (apart <= Tolerance)
                 continue;
             pixels++;
-            worst = Math.Max(worst, apart);
             var pixel = SKRectI.Create(at / 4 % shown.Width, at / 4 / shown.Width, 1, 1);
             box = box.IsEmpty ? pixel : SKRectI.Union(box, pixel);
         }

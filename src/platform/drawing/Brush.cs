@@ -25,7 +25,7 @@ public sealed class Brush : IDisposable
         [0.3f, 0.55f, 0.1f, 0, 0.02f, 0.3f, 0.55f, 0.1f, 0, 0.01f, 0.28f, 0.52f, 0.1f, 0, 0, 0, 0, 0, 1, 0]);
 
     bool _turned;
-    SKRectI _window;
+    SKRectI _window, _within;
     bool _still;
     long _frame;
 
@@ -182,6 +182,7 @@ public sealed class Brush : IDisposable
     internal void BeginFrame(SKCanvas canvas, float designScale, bool inPart = false, long frame = 0, bool atRest = false)
     {
         (Canvas, _frame, _window) = (canvas, frame, canvas.DeviceClipBounds);
+        _within = _window;
         (_rasters.InPart, _rasters.MayBeginFitting) = (inPart, atRest);
         _rasters.NextFrame(canvas, designScale);
     }
@@ -277,10 +278,22 @@ public sealed class Brush : IDisposable
     }
 
     /// <summary>
+    /// Where the graphics about to be drawn are clipped to, in the window's pixels, by their own clip or by what lies over
+    /// them, whether the frame is drawn whole or in parts: the same in a part as in the frame drawn whole.
+    /// </summary>
+    internal SKRect Within
+    {
+        get => _within;
+        set => _within = SKRectI.Intersect(_window, new SKRectI(
+            (int)MathF.Floor(value.Left), (int)MathF.Floor(value.Top), (int)MathF.Ceiling(value.Right), (int)MathF.Ceiling(value.Bottom)));
+    }
+
+    /// <summary>
     /// Draws a picture that the canvas turns, on the processor, on a surface of its own in the window's pixels, and lays it on
     /// them as it is. Its edges are stepped from where a clip first cuts them, smoothed or not, so that a part of a frame, or
     /// the place of a picture that came late, whose edge crosses a turned picture would draw it a step apart from the pixels
-    /// left beside it. The surface is the picture's own box within the window, whatever the clip.
+    /// left beside it. The surface is the picture's own box within the window and <see cref="Within"/>, whatever else the
+    /// clip, so that a picture drawn round what hides it is not drawn whole for each side.
     /// </summary>
     /// <returns>False where the picture is to be drawn straight on the canvas: upright, or on a graphics card.</returns>
     bool DrawnTurned<T>(SKRect target, SKPaint paint, T state, Action<SKCanvas, SKPaint, T> draw)
@@ -289,7 +302,7 @@ public sealed class Brush : IDisposable
         if (Canvas.Context != null || matrix is { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0 })
             return false;
 
-        var box = SKRectI.Intersect(SmoothedShape.Box(matrix, target), _window);
+        var box = SKRectI.Intersect(SmoothedShape.Box(matrix, target), _within);
         if (box.Width > LargestTurnedSide || box.Height > LargestTurnedSide)
             return false;
         if (box.Width <= 0 || box.Height <= 0 || Canvas.DeviceClipBounds is var clip && !clip.IntersectsWith(box))

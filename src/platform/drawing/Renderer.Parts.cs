@@ -43,6 +43,13 @@ public sealed partial class Renderer
     public IReadOnlyList<SKRectI>? DrawnParts { get; private set; }
 
     /// <summary>
+    /// Whether the last frame was drawn on the picture of the window that the renderer keeps, whole or in parts, and the
+    /// window handed that picture; false when it was drawn straight on the window's canvas, as a frame that only ambience
+    /// changed is too where its parts would cover much of the window.
+    /// </summary>
+    public bool DrawnOnKeptPicture => _keptShows;
+
+    /// <summary>
     /// Where a frame that only ambience changed is to be drawn: on the kept picture, which the canvas becomes, and only in the
     /// parts returned; or, with null, all of it, on the kept picture or the window's canvas.
     /// </summary>

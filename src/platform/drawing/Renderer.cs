@@ -242,6 +242,7 @@ public sealed partial class Renderer : IDisposable
                 canvas.Save();
                 canvas.ResetMatrix();
                 canvas.ClipRect(ClipOf(place));
+                _brush.Within = ClipOf(place);
             }
 
             if (graphic is Image or Solid && _occluders.Over(order, AreaOf(place), below: to) is { } hidden)
@@ -265,7 +266,7 @@ public sealed partial class Renderer : IDisposable
     /// <summary>Draws only round the hidden part of the window.</summary>
     void Round<T>(SKRect hidden, Launch launch, T state, Action<T> paint)
     {
-        var (canvas, all) = (_brush.Canvas, SKRect.Create(launch.Screen.WindowSize.X, launch.Screen.WindowSize.Y));
+        var (canvas, all, within) = (_brush.Canvas, SKRect.Create(launch.Screen.WindowSize.X, launch.Screen.WindowSize.Y), _brush.Within);
         ReadOnlySpan<SKRect> sides =
         [
             all with { Bottom = hidden.Top }, all with { Top = hidden.Bottom },
@@ -279,9 +280,12 @@ public sealed partial class Renderer : IDisposable
             canvas.Save();
             canvas.ResetMatrix();
             canvas.ClipRect(side);
+            _brush.Within = SKRect.Intersect(within, side);
             paint(state);
             canvas.Restore();
         }
+
+        _brush.Within = within;
     }
 
     void Survey(int order, Graphic graphic, Placement place)
