@@ -24,7 +24,8 @@ sealed class Body(JsonObject json)
     /// Spends the body's size in bytes of a budget, or refuses it, before it is parsed: as it says it is before it is read,
     /// or as it is read where it does not say.
     /// </param>
-    public static async Task<Body> ReadAsync(HttpRequest request, Action<long>? spend = null)
+    /// <param name="large">Where given, has a large body wait its turn there to be parsed.</param>
+    public static async Task<Body> ReadAsync(HttpRequest request, Action<long>? spend = null, LargeWork? large = null)
     {
         // A web page may send another type to any site without asking, but never this one.
         if (!request.HasJsonContentType())
@@ -42,11 +43,15 @@ sealed class Body(JsonObject json)
             await request.Body.CopyToAsync(buffer);
             if (request.ContentLength == null)
                 spend?.Invoke(buffer.Length);
+            using var turn = large == null ? null : await large.TakeAsync(buffer.Length, request.HttpContext.RequestAborted);
             var bytes = buffer.GetBuffer().AsSpan(0, (int)buffer.Length);
             if (!Utf8.IsValid(bytes) || JsonNode.Parse(bytes, null, Strict) is not JsonObject json)
                 throw Refusal.Malformed("The body must be a JSON object.");
 
             CheckValues(bytes);
+            // The nodes of a large body are built in its turn, rather than as a handler first reads them after it.
+            if (turn != null)
+                Build(json);
             return new Body(json) { Bytes = buffer.Length };
         }
         catch (BadHttpRequestException error)
@@ -60,6 +65,21 @@ sealed class Body(JsonObject json)
         catch (Exception error) when (error is JsonException or InvalidOperationException)
         {
             throw Refusal.Malformed("The body is not valid JSON.");
+        }
+    }
+
+    /// <summary>Builds every node of a parsed object or list, which the parser leaves to be built as each is first read.</summary>
+    static void Build(JsonNode? node)
+    {
+        if (node is JsonObject members)
+        {
+            foreach (var (_, member) in members)
+                Build(member);
+        }
+        else if (node is JsonArray items)
+        {
+            foreach (var item in items)
+                Build(item);
         }
     }
 

@@ -8,7 +8,8 @@ namespace Mirewell.Server;
 
 /// <summary>Creates, reads, changes and deletes objects. Only its owner can change an object.</summary>
 sealed class BackendObjects(
-    Database database, BackendUsers users, Limits limits, PlayersOnPages pages, OwnerTurns turns, SharedWindows windows)
+    Database database, BackendUsers users, Limits limits, PlayersOnPages pages, OwnerTurns turns, SharedWindows windows,
+    LargeWork large)
 {
     const string PurchaserField = "user";
 
@@ -23,10 +24,10 @@ sealed class BackendObjects(
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("objects/{class}", Create, SpendSaved);
+        routes.Post("objects/{class}", Create, SpendSaved, large);
         routes.PostObjects("objects/{class}/fetch", FetchSeveral);
         routes.GetObject("objects/{class}/{id}", Fetch);
-        routes.Post("objects/{class}/{id}", Update, SpendSaved);
+        routes.Post("objects/{class}/{id}", Update, SpendSaved, large);
         routes.Delete("objects/{class}/{id}", Delete);
     }
 
@@ -76,7 +77,9 @@ sealed class BackendObjects(
         var fields = body.Fields();
         if (className == StoredObject.Purchase)
             fields[PurchaserField] = CheckPurchaser(caller, fields);
-        var text = fields.ToJsonString();
+        string text;
+        using (await large.TakeAsync(body.Bytes, context.RequestAborted))
+            text = fields.ToJsonString();
         if (Encoding.UTF8.GetByteCount(text) > MaxBytes(className))
             throw Refusal.TooLarge("The object is too large.");
 
@@ -149,17 +152,18 @@ sealed class BackendObjects(
 
         // The stored object is merged with the changes here rather than by the store, whose merges cost the product of the
         // two objects' numbers of names, and apart from the statement that writes it, so that a large merge holds neither
-        // SQLite's only writer nor a connection. The statement writes it only if its version is still the one merged, and
-        // the merge is made again if not, as when the owner saves at once through another server process.
+        // SQLite's only writer nor a connection, and takes a turn of the process's large work only while it merges. The
+        // statement writes it only if its version is still the one merged, and the merge is made again if not, as when the
+        // owner saves at once through another server process.
         if (className == StoredObject.User)
             return await UpdateUser(context, body, caller, id, changes);
         var result = new JsonObject();
-        await turns.TakeAsync(context, caller, () =>
+        await turns.TakeAsync(context, caller, async () =>
         {
             for (var attempt = 0; ; attempt++)
             {
                 var stored = Stored(id, className, caller) ?? throw Missing(caller, context);
-                var (fields, shown, bytes) = Merged(className, stored, changes, body.Bytes);
+                var (fields, shown, bytes) = await MergedAsync(context, className, stored, changes, body.Bytes);
                 if (bytes > MaxBytes(className))
                     throw Refusal.TooLarge("The object would grow too large.");
                 if (attempt == 0)
@@ -192,7 +196,7 @@ sealed class BackendObjects(
     async Task<JsonObject> UpdateUser(HttpContext context, Body body, string caller, string id, JsonObject changes)
     {
         var before = Stored(id, StoredObject.User, caller) ?? throw Missing(caller, context);
-        var merged = Merged(StoredObject.User, before, changes, body.Bytes);
+        var merged = await MergedAsync(context, StoredObject.User, before, changes, body.Bytes);
         SpendWritten(context, body, merged.Bytes);
         await turns.TakeAsync(context, caller, () => database.Atomically(() =>
         {
@@ -232,6 +236,15 @@ sealed class BackendObjects(
     /// copied as it is kept, so that a merge into an object of many names builds none of them; <paramref name="bodyBytes"/>,
     /// the size of the request, sizes the text that it writes.
     /// </summary>
+    /// <summary><see cref="Merged"/>, in a turn of the large work where the object or the changes are large.</summary>
+    async Task<(string Fields, string? Shown, int Bytes)> MergedAsync(
+        HttpContext context, string className, (string Fields, string? Shown, long Version) stored, JsonObject changes,
+        long bodyBytes)
+    {
+        using (await large.TakeAsync(Math.Max(bodyBytes, stored.Fields.Length), context.RequestAborted))
+            return Merged(className, stored, changes, bodyBytes);
+    }
+
     static (string Fields, string? Shown, int Bytes) Merged(
         string className, (string Fields, string? Shown, long Version) stored, JsonObject changes, long bodyBytes)
     {
