@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -13,6 +14,9 @@ namespace Mirewell.Server;
 sealed class Body(JsonObject json)
 {
     public const int MaxBytes = 512 * 1024;
+
+    // The buffer that a body of no stated length is first read into; it doubles as the body fills it.
+    const int FirstBytes = 16 * 1024;
     const int MaxTextLength = 256, MaxFieldNameLength = 64, MaxNumberLength = 40, MaxExponent = 400;
 
     static readonly JsonDocumentOptions Strict = new() { MaxDepth = 8, AllowDuplicateProperties = false };
@@ -37,22 +41,43 @@ sealed class Body(JsonObject json)
             spend(declared);
         }
 
+        // The body is read into a pooled buffer of the size that it says, and parsed there: the document keeps its place in
+        // the buffer, and both are given back as the request ends, so that a large body leaves no large garbage behind.
+        var owned = ArrayPool<byte>.Shared.Rent((int)Math.Min(request.ContentLength + 1 ?? FirstBytes, MaxBytes + 1));
+        var parsed = new Parsed(owned);
         try
         {
-            using var buffer = new MemoryStream();
-            await request.Body.CopyToAsync(buffer);
+            var length = 0;
+            for (int read; (read = await request.Body.ReadAsync(owned.AsMemory(length))) > 0;)
+            {
+                length += read;
+                if (length == owned.Length)
+                {
+                    var larger = ArrayPool<byte>.Shared.Rent(owned.Length * 2);
+                    owned.CopyTo(larger, 0);
+                    ArrayPool<byte>.Shared.Return(owned);
+                    parsed.Owned = owned = larger;
+                }
+            }
+
             if (request.ContentLength == null)
-                spend?.Invoke(buffer.Length);
-            using var turn = large == null ? null : await large.TakeAsync(buffer.Length, request.HttpContext.RequestAborted);
-            var bytes = buffer.GetBuffer().AsSpan(0, (int)buffer.Length);
-            if (!Utf8.IsValid(bytes) || JsonNode.Parse(bytes, null, Strict) is not JsonObject json)
+                spend?.Invoke(length);
+            using var turn = large == null ? null : await large.TakeAsync(length, request.HttpContext.RequestAborted);
+            var bytes = owned.AsMemory(0, length);
+            if (!Utf8.IsValid(bytes.Span))
+                throw Refusal.Malformed("The body must be a JSON object.");
+            parsed.Document = JsonDocument.Parse(bytes, Strict);
+            if (parsed.Document.RootElement.ValueKind != JsonValueKind.Object)
                 throw Refusal.Malformed("The body must be a JSON object.");
 
-            CheckValues(bytes);
+            CheckValues(bytes.Span);
+            var json = JsonObject.Create(parsed.Document.RootElement)!;
             // The nodes of a large body are built in its turn, rather than as a handler first reads them after it.
             if (turn != null)
                 Build(json);
-            return new Body(json) { Bytes = buffer.Length };
+            request.HttpContext.Response.RegisterForDispose(parsed);
+            parsed = null;
+            return new Body(json) { Bytes = length };
         }
         catch (BadHttpRequestException error)
         {
@@ -65,6 +90,24 @@ sealed class Body(JsonObject json)
         catch (Exception error) when (error is JsonException or InvalidOperationException)
         {
             throw Refusal.Malformed("The body is not valid JSON.");
+        }
+        finally
+        {
+            parsed?.Dispose();
+        }
+    }
+
+    /// <summary>A body's buffer, and the document parsed in it, whose nodes read it until the request ends.</summary>
+    sealed class Parsed(byte[] owned) : IDisposable
+    {
+        public byte[] Owned { get; set; } = owned;
+
+        public JsonDocument? Document { get; set; }
+
+        public void Dispose()
+        {
+            Document?.Dispose();
+            ArrayPool<byte>.Shared.Return(Owned);
         }
     }
 
