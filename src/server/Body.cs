@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -43,27 +42,18 @@ sealed class Body(JsonObject json)
 
         // The body is read into a pooled buffer of the size that it says, and parsed there: the document keeps its place in
         // the buffer, and both are given back as the request ends, so that a large body leaves no large garbage behind.
-        var owned = ArrayPool<byte>.Shared.Rent((int)Math.Min(request.ContentLength + 1 ?? FirstBytes, MaxBytes + 1));
-        var parsed = new Parsed(owned);
+        var parsed = new Parsed(new PooledBuffer((int)Math.Min(request.ContentLength + 1 ?? FirstBytes, MaxBytes + 1)));
         try
         {
-            var length = 0;
-            for (int read; (read = await request.Body.ReadAsync(owned.AsMemory(length))) > 0;)
-            {
-                length += read;
-                if (length == owned.Length)
-                {
-                    var larger = ArrayPool<byte>.Shared.Rent(owned.Length * 2);
-                    owned.CopyTo(larger, 0);
-                    ArrayPool<byte>.Shared.Return(owned);
-                    parsed.Owned = owned = larger;
-                }
-            }
+            var buffer = parsed.Buffer;
+            for (int read; (read = await request.Body.ReadAsync(buffer.GetMemory())) > 0;)
+                buffer.Advance(read);
 
+            var length = buffer.WrittenCount;
             if (request.ContentLength == null)
                 spend?.Invoke(length);
             using var turn = large == null ? null : await large.TakeAsync(length, request.HttpContext.RequestAborted);
-            var bytes = owned.AsMemory(0, length);
+            var bytes = buffer.WrittenMemory;
             if (!Utf8.IsValid(bytes.Span))
                 throw Refusal.Malformed("The body must be a JSON object.");
             parsed.Document = JsonDocument.Parse(bytes, Strict);
@@ -98,16 +88,16 @@ sealed class Body(JsonObject json)
     }
 
     /// <summary>A body's buffer, and the document parsed in it, whose nodes read it until the request ends.</summary>
-    sealed class Parsed(byte[] owned) : IDisposable
+    sealed class Parsed(PooledBuffer buffer) : IDisposable
     {
-        public byte[] Owned { get; set; } = owned;
+        public PooledBuffer Buffer { get; } = buffer;
 
         public JsonDocument? Document { get; set; }
 
         public void Dispose()
         {
             Document?.Dispose();
-            ArrayPool<byte>.Shared.Return(Owned);
+            Buffer.Dispose();
         }
     }
 

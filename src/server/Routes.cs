@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -94,7 +93,7 @@ static class Routes
 
     static async Task Write(HttpContext context, Action<Utf8JsonWriter> write)
     {
-        var reply = new ArrayBufferWriter<byte>();
+        using var reply = new PooledBuffer();
         using (var writer = new Utf8JsonWriter(reply))
             write(writer);
         context.Response.ContentType = JsonType;

@@ -259,7 +259,7 @@ sealed class BackendObjects(
                 purchases = (StoredObject.Purchase, new JsonArray(
                     [.. earlier.Concat(sent).DistinctBy(pointer => pointer?.ToJsonString()).Select(pointer => pointer?.DeepClone())]));
 
-            var written = new ArrayBufferWriter<byte>((int)Math.Min(kept.Length + bodyBytes, int.MaxValue));
+            using var written = new PooledBuffer((int)Math.Min(kept.Length + bodyBytes, int.MaxValue));
             using (var writer = new Utf8JsonWriter(written))
                 StoredObject.WriteMerged(writer, kept, changes, purchases);
             text = Encoding.UTF8.GetString(written.WrittenSpan);
