@@ -77,10 +77,16 @@ sealed class BackendObjects(
         var fields = body.Fields();
         if (className == StoredObject.Purchase)
             fields[PurchaserField] = CheckPurchaser(caller, fields);
-        string text;
+        // What friends see is picked out before the work that writes it, which on SQLite holds the only writer.
+        string text, shown;
         using (await large.TakeAsync(body.Bytes, context.RequestAborted))
+        {
             text = fields.ToJsonString();
-        if (Encoding.UTF8.GetByteCount(text) > MaxBytes(className))
+            shown = StoredObject.Shown(className, text);
+        }
+
+        var bytes = Encoding.UTF8.GetByteCount(text);
+        if (bytes > MaxBytes(className))
             throw Refusal.TooLarge("The object is too large.");
 
         var id = Ids.New();
@@ -88,15 +94,14 @@ sealed class BackendObjects(
         await turns.TakeAsync(context, caller, () => database.Atomically(() =>
         {
             database.TakeRow("users", caller);
-            CheckStored(caller, id, Encoding.UTF8.GetByteCount(text));
+            CheckStored(caller, id, bytes);
             created = database.Execute(
                 """
                 INSERT INTO objects (id, class, owner, fields, shown) SELECT @1, @2, @3, @4, @6
                 WHERE (SELECT count(*) FROM objects WHERE owner = @3 AND class = @2) < @5
                 """,
                 id, className, caller, text,
-                className == StoredObject.Progress ? limits.MaxProgressObjects : limits.MaxPurchases,
-                StoredObject.Shown(className, text));
+                className == StoredObject.Progress ? limits.MaxProgressObjects : limits.MaxPurchases, shown);
         }));
         return created > 0 ? new() { ["id"] = id } : throw Refusal.Forbidden("This player has too many objects of that class.");
     }
