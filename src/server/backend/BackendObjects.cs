@@ -234,13 +234,6 @@ sealed class BackendObjects(
         row => ((string Fields, string? Shown, long Version)?)(row.GetString(0), row.Text(1), row.GetInt64(2)),
         id, className, owner).FirstOrDefault();
 
-    /// <summary>
-    /// The fields of a stored object and what friends see of them, with the changes merged, and the size of the fields. A
-    /// device sends a user's whole list of purchases as it knows it, without what was bought elsewhere since it signed
-    /// in, so the list keeps what the stored one holds. The stored text is read once and what the changes leave of it is
-    /// copied as it is kept, so that a merge into an object of many names builds none of them; <paramref name="bodyBytes"/>,
-    /// the size of the request, sizes the text that it writes.
-    /// </summary>
     /// <summary><see cref="Merged"/>, in a turn of the large work where the object or the changes are large.</summary>
     async Task<(string Fields, string? Shown, int Bytes)> MergedAsync(
         HttpContext context, string className, (string Fields, string? Shown, long Version) stored, JsonObject changes,
@@ -250,6 +243,13 @@ sealed class BackendObjects(
             return Merged(className, stored, changes, bodyBytes);
     }
 
+    /// <summary>
+    /// The fields of a stored object and what friends see of them, with the changes merged, and the size of the fields. A
+    /// device sends a user's whole list of purchases as it knows it, without what was bought elsewhere since it signed
+    /// in, so the list keeps what the stored one holds. The stored text is read once and what the changes leave of it is
+    /// copied as it is kept, so that a merge into an object of many names builds none of them; <paramref name="bodyBytes"/>,
+    /// the size of the request, sizes the text that it writes.
+    /// </summary>
     static (string Fields, string? Shown, int Bytes) Merged(
         string className, (string Fields, string? Shown, long Version) stored, JsonObject changes, long bodyBytes)
     {
