@@ -13,6 +13,9 @@ namespace Mirewell.Server;
 sealed class Body(JsonObject json)
 {
     public const int MaxBytes = 512 * 1024;
+
+    // The buffer that a body of no stated length is first read into; it doubles as the body fills it.
+    const int FirstBytes = 16 * 1024;
     const int MaxTextLength = 256, MaxFieldNameLength = 64, MaxNumberLength = 40, MaxExponent = 400;
 
     static readonly JsonDocumentOptions Strict = new() { MaxDepth = 8, AllowDuplicateProperties = false };
@@ -24,7 +27,8 @@ sealed class Body(JsonObject json)
     /// Spends the body's size in bytes of a budget, or refuses it, before it is parsed: as it says it is before it is read,
     /// or as it is read where it does not say.
     /// </param>
-    public static async Task<Body> ReadAsync(HttpRequest request, Action<long>? spend = null)
+    /// <param name="large">Where given, has a large body wait its turn there to be parsed.</param>
+    public static async Task<Body> ReadAsync(HttpRequest request, Action<long>? spend = null, LargeWork? large = null)
     {
         // A web page may send another type to any site without asking, but never this one.
         if (!request.HasJsonContentType())
@@ -36,18 +40,34 @@ sealed class Body(JsonObject json)
             spend(declared);
         }
 
+        // The body is read into a pooled buffer of the size that it says, and parsed there: the document keeps its place in
+        // the buffer, and both are given back as the request ends, so that a large body leaves no large garbage behind.
+        var parsed = new Parsed(new PooledBuffer((int)Math.Min(request.ContentLength + 1 ?? FirstBytes, MaxBytes + 1)));
         try
         {
-            using var buffer = new MemoryStream();
-            await request.Body.CopyToAsync(buffer);
+            var buffer = parsed.Buffer;
+            for (int read; (read = await request.Body.ReadAsync(buffer.GetMemory())) > 0;)
+                buffer.Advance(read);
+
+            var length = buffer.WrittenCount;
             if (request.ContentLength == null)
-                spend?.Invoke(buffer.Length);
-            var bytes = buffer.GetBuffer().AsSpan(0, (int)buffer.Length);
-            if (!Utf8.IsValid(bytes) || JsonNode.Parse(bytes, null, Strict) is not JsonObject json)
+                spend?.Invoke(length);
+            using var turn = large == null ? null : await large.TakeAsync(length, request.HttpContext.RequestAborted);
+            var bytes = buffer.WrittenMemory;
+            if (!Utf8.IsValid(bytes.Span))
+                throw Refusal.Malformed("The body must be a JSON object.");
+            parsed.Document = JsonDocument.Parse(bytes, Strict);
+            if (parsed.Document.RootElement.ValueKind != JsonValueKind.Object)
                 throw Refusal.Malformed("The body must be a JSON object.");
 
-            CheckValues(bytes);
-            return new Body(json) { Bytes = buffer.Length };
+            CheckValues(bytes.Span);
+            var json = JsonObject.Create(parsed.Document.RootElement)!;
+            // The nodes of a large body are built in its turn, rather than as a handler first reads them after it.
+            if (turn != null)
+                Build(json);
+            request.HttpContext.Response.RegisterForDispose(parsed);
+            parsed = null;
+            return new Body(json) { Bytes = length };
         }
         catch (BadHttpRequestException error)
         {
@@ -60,6 +80,39 @@ sealed class Body(JsonObject json)
         catch (Exception error) when (error is JsonException or InvalidOperationException)
         {
             throw Refusal.Malformed("The body is not valid JSON.");
+        }
+        finally
+        {
+            parsed?.Dispose();
+        }
+    }
+
+    /// <summary>A body's buffer, and the document parsed in it, whose nodes read it until the request ends.</summary>
+    sealed class Parsed(PooledBuffer buffer) : IDisposable
+    {
+        public PooledBuffer Buffer { get; } = buffer;
+
+        public JsonDocument? Document { get; set; }
+
+        public void Dispose()
+        {
+            Document?.Dispose();
+            Buffer.Dispose();
+        }
+    }
+
+    /// <summary>Builds every node of a parsed object or list, which the parser leaves to be built as each is first read.</summary>
+    static void Build(JsonNode? node)
+    {
+        if (node is JsonObject members)
+        {
+            foreach (var (_, member) in members)
+                Build(member);
+        }
+        else if (node is JsonArray items)
+        {
+            foreach (var item in items)
+                Build(item);
         }
     }
 

@@ -114,7 +114,8 @@ public sealed class GameServer : IAsyncDisposable
         var users = new BackendUsers(database, sessions, passwords, guesses, accounts, pages);
         var backend = app.MapGroup("/backend");
         users.Map(backend);
-        new BackendObjects(database, users, limits, pages, new OwnerTurns(), windows).Map(backend);
+        var large = new LargeWork(limits.LargeSavesAtOnce, limits.LargeSaveBytes);
+        new BackendObjects(database, users, limits, pages, new OwnerTurns(), windows, large).Map(backend);
         new RemoteSettings(options.ConfigFile, app.Logger).Map(backend);
         events.Map(backend);
         new PushDevices(database).Map(backend);

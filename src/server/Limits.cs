@@ -130,6 +130,21 @@ public sealed class Limits
     public int MaxGift { get; set; } = 100;
 
     /// <summary>
+    /// Large saves, of more than the game itself sends (<see cref="LargeSaveBytes"/>), that one server process parses or
+    /// merges at once; those beyond wait their turn, and beyond sixteen waiting for each, are answered 503 with Retry-After. A quarter of the processor's cores, so that players who save the largest objects
+    /// at once leave the rest to everyone else.
+    /// </summary>
+    public int LargeSavesAtOnce { get; set; } = Math.Max(1, Environment.ProcessorCount / 4);
+
+    /// <summary>
+    /// The size of a save's body, or of the object that it merges into, from which it is large and takes a turn of
+    /// <see cref="LargeSavesAtOnce"/>: more than the largest object that the game writes, a progress of every level in every
+    /// language of about 90 KB, by some 40 percent, so that no player of the game waits for such a turn or is refused one,
+    /// whatever others save. Raise it with <see cref="MaxObjectBytes"/> for packs that the server adds.
+    /// </summary>
+    public int LargeSaveBytes { get; set; } = 128 * 1024;
+
+    /// <summary>
     /// Addresses of proxies in front of the server, separated by semicolons. A request from one of them is counted against the
     /// client address that it names in X-Forwarded-For.
     /// </summary>

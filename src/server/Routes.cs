@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -29,13 +28,14 @@ static class Routes
 
     /// <summary>
     /// Maps a handler of a JSON body that waits for its turn without holding a thread. Its route needs a session; before the
-    /// body is read, <paramref name="spend"/> spends its size of the caller's budget, or refuses it.
+    /// body is read, <paramref name="spend"/> spends its size of the caller's budget, or refuses it, and a large body waits
+    /// its turn in <paramref name="large"/> to be parsed.
     /// </summary>
     public static void Post(
         this IEndpointRouteBuilder routes, string path, Func<HttpContext, Body, Task<JsonObject>> handler,
-        Action<HttpContext, long> spend) =>
-        routes.MapPost(path, async context =>
-            await Write(context, await handler(context, await ReadAsync(context, open: false, bytes => spend(context, bytes)))));
+        Action<HttpContext, long> spend, LargeWork large) =>
+        routes.MapPost(path, async context => await Write(
+            context, await handler(context, await ReadAsync(context, open: false, bytes => spend(context, bytes), large))));
 
     /// <summary>
     /// Maps a handler whose reply is a list of objects, each of which writes its own fields, so that a long list is written
@@ -93,7 +93,7 @@ static class Routes
 
     static async Task Write(HttpContext context, Action<Utf8JsonWriter> write)
     {
-        var reply = new ArrayBufferWriter<byte>();
+        using var reply = new PooledBuffer();
         using (var writer = new Utf8JsonWriter(reply))
             write(writer);
         context.Response.ContentType = JsonType;
@@ -101,9 +101,9 @@ static class Routes
     }
 
     /// <summary>The body, once the request has a session token where the route needs one; the handler checks the token.</summary>
-    static Task<Body> ReadAsync(HttpContext context, bool open, Action<long>? spend = null) =>
+    static Task<Body> ReadAsync(HttpContext context, bool open, Action<long>? spend = null, LargeWork? large = null) =>
         open || context.BearerToken().Length > 0
-            ? Body.ReadAsync(context.Request, spend)
+            ? Body.ReadAsync(context.Request, spend, large)
             : throw Refusal.NotSignedIn("Sign in first.");
 
     public static string Route(this HttpContext context, string name) => (string)context.GetRouteValue(name)!;

@@ -167,6 +167,44 @@ public sealed class HostilePlayerTests
     }
 
     /// <summary>
+    /// Large saves of many players at once are parsed and merged a few at a time in a process, so that they leave the rest
+    /// of its cores to everyone else; those beyond what may wait are refused with the time to wait, and the rest are kept.
+    /// </summary>
+    [Fact]
+    public async Task LargeSavesOfManyPlayersAtOnceTakeTurns()
+    {
+        var limits = new Server.Limits
+        {
+            LargeSavesAtOnce = 1,
+            SavedKilobytesPerMinute = 100_000,
+            SignUpsPerHour = 100_000,
+            SignInsPerMinute = 100_000,
+        };
+        using var server = new TestServer(limits: limits);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var players = new List<(string Session, string Progress)>();
+        for (var i = 0; i < 8; i++)
+        {
+            var player = await calls.Join($"Player{i}");
+            players.Add((player.Session, await calls.Create(Progress, player.Session, "{}")));
+        }
+
+        // Each of them sends as many at once as one player may, which its turns let through to be parsed.
+        var body = $"{{'fields':{ManyNames()}}}";
+        var saves = players.SelectMany(player => Enumerable.Range(0, 5)
+            .Select(_ => calls.Send($"POST {Progress}/{player.Progress}", player.Session, body))).ToList();
+        var replies = await Task.WhenAll(saves);
+        Assert.All(replies, reply => Assert.Contains(reply.Status, new[] { 200, 429, 503 }));
+        Assert.Contains(replies, reply => reply.Status == 503 && reply.Text.Contains("large saves", StringComparison.Ordinal));
+        foreach (var (session, progress) in players)
+        {
+            var kept = (await calls.Ok($"GET {Progress}/{progress}", session))["fields"]!.AsObject().Count;
+            Assert.Contains(kept, new[] { 0, 31_500 });
+        }
+    }
+
+    /// <summary>
     /// What a player goes on asking for once it is refused costs the store no write: a save beyond its budget of bytes, saves
     /// beyond a few at once, a gift to a friend who has had all that the window allows, an invitation beyond the sender's
     /// cap and a score that its player has already reached. So while something else holds

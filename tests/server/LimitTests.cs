@@ -387,7 +387,7 @@ public sealed class LimitTests
         }
 
         var fields = new JsonObject { ["fields"] = veteran }.ToJsonString();
-        Assert.InRange(fields.Length, 80_000, new Limits().MaxObjectBytes / 2);
+        Assert.InRange(fields.Length, 80_000, new Limits().LargeSaveBytes * 3 / 4);
         var progress = await calls.Create(Progress, ann.Session, "{}");
         await calls.Ok($"POST {Progress}/{progress}", ann.Session, fields);
         await calls.Ok($"POST {Progress}/{progress}", ann.Session, fields);

@@ -8,7 +8,8 @@ namespace Mirewell.Server;
 
 /// <summary>Creates, reads, changes and deletes objects. Only its owner can change an object.</summary>
 sealed class BackendObjects(
-    Database database, BackendUsers users, Limits limits, PlayersOnPages pages, OwnerTurns turns, SharedWindows windows)
+    Database database, BackendUsers users, Limits limits, PlayersOnPages pages, OwnerTurns turns, SharedWindows windows,
+    LargeWork large)
 {
     const string PurchaserField = "user";
 
@@ -23,10 +24,10 @@ sealed class BackendObjects(
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("objects/{class}", Create, SpendSaved);
+        routes.Post("objects/{class}", Create, SpendSaved, large);
         routes.PostObjects("objects/{class}/fetch", FetchSeveral);
         routes.GetObject("objects/{class}/{id}", Fetch);
-        routes.Post("objects/{class}/{id}", Update, SpendSaved);
+        routes.Post("objects/{class}/{id}", Update, SpendSaved, large);
         routes.Delete("objects/{class}/{id}", Delete);
     }
 
@@ -76,8 +77,16 @@ sealed class BackendObjects(
         var fields = body.Fields();
         if (className == StoredObject.Purchase)
             fields[PurchaserField] = CheckPurchaser(caller, fields);
-        var text = fields.ToJsonString();
-        if (Encoding.UTF8.GetByteCount(text) > MaxBytes(className))
+        // What friends see is picked out before the work that writes it, which on SQLite holds the only writer.
+        string text, shown;
+        using (await large.TakeAsync(body.Bytes, context.RequestAborted))
+        {
+            text = fields.ToJsonString();
+            shown = StoredObject.Shown(className, text);
+        }
+
+        var bytes = Encoding.UTF8.GetByteCount(text);
+        if (bytes > MaxBytes(className))
             throw Refusal.TooLarge("The object is too large.");
 
         var id = Ids.New();
@@ -85,15 +94,14 @@ sealed class BackendObjects(
         await turns.TakeAsync(context, caller, () => database.Atomically(() =>
         {
             database.TakeRow("users", caller);
-            CheckStored(caller, id, Encoding.UTF8.GetByteCount(text));
+            CheckStored(caller, id, bytes);
             created = database.Execute(
                 """
                 INSERT INTO objects (id, class, owner, fields, shown) SELECT @1, @2, @3, @4, @6
                 WHERE (SELECT count(*) FROM objects WHERE owner = @3 AND class = @2) < @5
                 """,
                 id, className, caller, text,
-                className == StoredObject.Progress ? limits.MaxProgressObjects : limits.MaxPurchases,
-                StoredObject.Shown(className, text));
+                className == StoredObject.Progress ? limits.MaxProgressObjects : limits.MaxPurchases, shown);
         }));
         return created > 0 ? new() { ["id"] = id } : throw Refusal.Forbidden("This player has too many objects of that class.");
     }
@@ -149,17 +157,18 @@ sealed class BackendObjects(
 
         // The stored object is merged with the changes here rather than by the store, whose merges cost the product of the
         // two objects' numbers of names, and apart from the statement that writes it, so that a large merge holds neither
-        // SQLite's only writer nor a connection. The statement writes it only if its version is still the one merged, and
-        // the merge is made again if not, as when the owner saves at once through another server process.
+        // SQLite's only writer nor a connection, and takes a turn of the process's large work only while it merges. The
+        // statement writes it only if its version is still the one merged, and the merge is made again if not, as when the
+        // owner saves at once through another server process.
         if (className == StoredObject.User)
             return await UpdateUser(context, body, caller, id, changes);
         var result = new JsonObject();
-        await turns.TakeAsync(context, caller, () =>
+        await turns.TakeAsync(context, caller, async () =>
         {
             for (var attempt = 0; ; attempt++)
             {
                 var stored = Stored(id, className, caller) ?? throw Missing(caller, context);
-                var (fields, shown, bytes) = Merged(className, stored, changes, body.Bytes);
+                var (fields, shown, bytes) = await MergedAsync(context, className, stored, changes, body.Bytes);
                 if (bytes > MaxBytes(className))
                     throw Refusal.TooLarge("The object would grow too large.");
                 if (attempt == 0)
@@ -188,12 +197,12 @@ sealed class BackendObjects(
     /// </summary>
     async Task<JsonObject> UpdateUser(HttpContext context, Body body, string caller, string id, JsonObject changes)
     {
-        await turns.TakeAsync(context, caller, () =>
+        await turns.TakeAsync(context, caller, async () =>
         {
             for (var attempt = 0; ; attempt++)
             {
                 var stored = Stored(id, StoredObject.User, caller) ?? throw Missing(caller, context);
-                var (fields, shown, bytes) = Merged(StoredObject.User, stored, changes, body.Bytes);
+                var (fields, shown, bytes) = await MergedAsync(context, StoredObject.User, stored, changes, body.Bytes);
                 if (bytes > MaxBytes(StoredObject.User))
                     throw Refusal.TooLarge("The object would grow too large.");
                 if (attempt == 0)
@@ -245,6 +254,15 @@ sealed class BackendObjects(
         row => ((string Fields, string? Shown, long Version)?)(row.GetString(0), row.Text(1), row.GetInt64(2)),
         id, className, owner).FirstOrDefault();
 
+    /// <summary><see cref="Merged"/>, in a turn of the large work where the object or the changes are large.</summary>
+    async Task<(string Fields, string? Shown, int Bytes)> MergedAsync(
+        HttpContext context, string className, (string Fields, string? Shown, long Version) stored, JsonObject changes,
+        long bodyBytes)
+    {
+        using (await large.TakeAsync(Math.Max(bodyBytes, stored.Fields.Length), context.RequestAborted))
+            return Merged(className, stored, changes, bodyBytes);
+    }
+
     /// <summary>
     /// The fields of a stored object and what friends see of them, with the changes merged, and the size of the fields. A
     /// device sends a user's whole list of purchases as it knows it, without what was bought elsewhere since it signed
@@ -266,7 +284,7 @@ sealed class BackendObjects(
                 purchases = (StoredObject.Purchase, new JsonArray(
                     [.. earlier.Concat(sent).DistinctBy(pointer => pointer?.ToJsonString()).Select(pointer => pointer?.DeepClone())]));
 
-            var written = new ArrayBufferWriter<byte>((int)Math.Min(kept.Length + bodyBytes, int.MaxValue));
+            using var written = new PooledBuffer((int)Math.Min(kept.Length + bodyBytes, int.MaxValue));
             using (var writer = new Utf8JsonWriter(written))
                 StoredObject.WriteMerged(writer, kept, changes, purchases);
             text = Encoding.UTF8.GetString(written.WrittenSpan);

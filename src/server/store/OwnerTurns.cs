@@ -21,14 +21,21 @@ sealed class OwnerTurns
     public void Arrive(HttpContext context, string owner) => TurnOf(context, owner);
 
     /// <summary>Runs the work once the owner's earlier writes in this process are done.</summary>
-    public async Task TakeAsync(HttpContext context, string owner, Action work)
+    public Task TakeAsync(HttpContext context, string owner, Action work) => TakeAsync(context, owner, () =>
+    {
+        work();
+        return Task.CompletedTask;
+    });
+
+    /// <summary>Runs work that may wait without holding a thread, once the owner's earlier writes in this process are done.</summary>
+    public async Task TakeAsync(HttpContext context, string owner, Func<Task> work)
     {
         var turn = TurnOf(context, owner);
         if (!await turn.Gate.WaitAsync(LongestWait))
             throw TooMany();
         try
         {
-            work();
+            await work();
         }
         finally
         {

@@ -29,7 +29,8 @@ public sealed class AccountTests : OnlineTest
         veteran.Wait(1);
 
         var stored = Assert.Single(Server.Stored("SELECT length(fields) FROM objects WHERE class = 'FBProgress'"));
-        Assert.InRange(int.Parse(stored, CultureInfo.InvariantCulture), 80_000, new Limits().MaxObjectBytes / 2);
+        // Within what the server counts as a large save, with a margin, so that it never waits behind others' large saves.
+        Assert.InRange(int.Parse(stored, CultureInfo.InvariantCulture), 80_000, new Limits().LargeSaveBytes * 3 / 4);
         var state = FreshInstallOf("Ann").State;
         Assert.Equal((last, true), (state.LastOpenedLevelPack, state.IfLevelPackPassed(last)));
     }
