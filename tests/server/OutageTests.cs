@@ -96,16 +96,8 @@ public sealed class OutageTests : IDisposable
     /// other connections are let go, so that the next request is served; a read is run again.
     /// </summary>
     [PostgresFact]
-    public async Task AWriteOnAConnectionEndedByACrashIsNotRunAgain()
-    {
-        using var database = new TestDatabase();
-        await using var relay = new Relay(_folder.FullName, new NpgsqlConnectionStringBuilder(database.ConnectionString));
-        using var server = Start(relay.ConnectionString, relay.Password);
-        try
+    public Task AWriteOnAConnectionEndedByACrashIsNotRunAgain() => BehindARelay(async (relay, _, client, _) =>
         {
-            using var timeout = new CancellationTokenSource(Patience);
-            var line = await server.StandardOutput.ReadLineAsync(timeout.Token);
-            using var client = new HttpClient { BaseAddress = new(line!.Split(' ')[^1]) };
             var calls = new ServerCalls(client);
             var ann = await calls.Join("Ann");
             const string Events = "{'events':[{'name':'HintUsed'}]}";
@@ -116,29 +108,15 @@ public sealed class OutageTests : IDisposable
             Assert.Equal(200, (await calls.Send("POST /backend/events", null, Events)).Status);
             await relay.Restart("57P02");
             Assert.Equal(200, (await calls.Send("GET /backend/users/current", ann.Session)).Status);
-        }
-        finally
-        {
-            if (!server.HasExited)
-                server.Kill();
-        }
-    }
+        });
 
     /// <summary>
     /// A server process whose database goes away answers 503 with the time to wait, and says so in its log once, without a
     /// trace of each request; once the database is back, the first request and all after it are served.
     /// </summary>
     [PostgresFact]
-    public async Task WhileItsDatabaseIsDownAServerAnswers503AndSaysSoOnce()
-    {
-        using var database = new TestDatabase();
-        await using var relay = new Relay(_folder.FullName, new NpgsqlConnectionStringBuilder(database.ConnectionString));
-        using var server = Start(relay.ConnectionString, relay.Password);
-        try
+    public Task WhileItsDatabaseIsDownAServerAnswers503AndSaysSoOnce() => BehindARelay(async (relay, server, client, aborted) =>
         {
-            using var timeout = new CancellationTokenSource(Patience);
-            var line = await server.StandardOutput.ReadLineAsync(timeout.Token);
-            using var client = new HttpClient { BaseAddress = new(line!.Split(' ')[^1]) };
             var calls = new ServerCalls(client);
             var ann = await calls.Join("Ann");
             var progress = await calls.Create(Progress, ann.Session, "{}");
@@ -158,8 +136,8 @@ public sealed class OutageTests : IDisposable
                     message.Content = body == null
                         ? null
                         : new StringContent(body.Replace('\'', '"'), Encoding.UTF8, "application/json");
-                    using var reply = await client.SendAsync(message, timeout.Token);
-                    var text = await reply.Content.ReadAsStringAsync(timeout.Token);
+                    using var reply = await client.SendAsync(message, aborted);
+                    var text = await reply.Content.ReadAsStringAsync(aborted);
                     Assert.True((int)reply.StatusCode == status, $"{request}: {(int)reply.StatusCode} {text}");
                     if (status == 503)
                         Assert.Equal((5, true), ((int?)reply.Headers.RetryAfter?.Delta?.TotalSeconds, text.Length < 200));
@@ -175,7 +153,7 @@ public sealed class OutageTests : IDisposable
                 await Expect(503);
 
                 // A request that needs no statement is served meanwhile, and does not count as the database's return.
-                using var time = await client.GetAsync("/cgi-bin/time1.cgi", timeout.Token);
+                using var time = await client.GetAsync("/cgi-bin/time1.cgi", aborted);
                 Assert.True(time.IsSuccessStatusCode, $"{time.StatusCode}");
             }
 
@@ -183,11 +161,28 @@ public sealed class OutageTests : IDisposable
             await Expect(200);
 
             server.StandardInput.Close();
-            await server.WaitForExitAsync(timeout.Token);
-            var log = await server.StandardError.ReadToEndAsync(timeout.Token);
+            await server.WaitForExitAsync(aborted);
+            var log = await server.StandardError.ReadToEndAsync(aborted);
             Assert.Single(log.Split('\n'), line => line.Contains("cannot be reached", StringComparison.Ordinal));
             Assert.Single(log.Split('\n'), line => line.Contains("reached again", StringComparison.Ordinal));
             Assert.DoesNotContain("   at ", log);
+        });
+
+    /// <summary>
+    /// Runs a test against a server process of its own that reaches a fresh test database through a relay, which the test
+    /// may take away, and ends the process if the test has not.
+    /// </summary>
+    async Task BehindARelay(Func<Relay, Process, HttpClient, CancellationToken, Task> test)
+    {
+        using var database = new TestDatabase();
+        await using var relay = new Relay(_folder.FullName, new NpgsqlConnectionStringBuilder(database.ConnectionString));
+        using var server = Start(relay.ConnectionString, relay.Password);
+        try
+        {
+            using var timeout = new CancellationTokenSource(Patience);
+            var line = await server.StandardOutput.ReadLineAsync(timeout.Token);
+            using var client = new HttpClient { BaseAddress = new(line!.Split(' ')[^1]) };
+            await test(relay, server, client, timeout.Token);
         }
         finally
         {
