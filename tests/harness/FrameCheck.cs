@@ -49,7 +49,7 @@ public sealed class FrameCheck : IDisposable
 
     public int Compared { get; private set; }
 
-    /// <summary>The frames that differed from the state drawn whole by more than smoothing under a clip explains.</summary>
+    /// <summary>The frames that differed from the state drawn whole by more than <see cref="Allowed"/> lets.</summary>
     public List<Difference> Wrong { get; } = [];
 
     /// <summary>The most pixels that a frame counted right had wrong, and by how much a channel differed at most.</summary>
