@@ -20,75 +20,69 @@ public sealed class OutageTests : IDisposable
     /// them all: the statement is run again on a fresh one, and nothing fails or is done twice.
     /// </summary>
     [PostgresFact]
-    public async Task NoRequestFailsOnAConnectionThatTheDatabaseEnded()
-    {
-        var name = $"outage_{Guid.NewGuid():N}";
-        using var server = new TestServer(store: ServerStore.Postgres, connection: $"Application Name={name}");
-        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
-        var calls = new ServerCalls(client);
-        var (ann, bob) = (await calls.Join("Ann"), await calls.Join("Bob"));
-        var progress = await calls.Create(Progress, ann.Session, "{}");
-        (string Request, string? Token, string? Body)[] requests =
-        [
-            ("GET /backend/users/current", ann.Session, null),
-            ($"POST {Progress}/{progress}", ann.Session, "{'fields':{'enLP_0':[true]}}"),
-            ($"POST {Progress}", ann.Session, "{'fields':{}}"),
-            ("POST /social/requests", ann.Token, $"{{'objectId':'leaves-gift','data':'2','to':['{bob.SocialId}']}}"),
-            ("GET /social/graph/me/apprequests", bob.Token, null),
-            ("POST /social/tokens", null, $"{{'name':'Ann','password':'{ServerCalls.Password}','permissions':[]}}"),
-            ("POST /backend/events", null, "{'events':[{'name':'HintUsed'}]}"),
-        ];
-        foreach (var (request, token, body) in requests)
+    public Task NoRequestFailsOnAConnectionThatTheDatabaseEnded() =>
+        WithConnectionsNamed("outage", async (server, calls, name) =>
         {
-            var ended = server.Stored(
-                $"SELECT count(pg_terminate_backend(pid)) FROM pg_stat_activity WHERE application_name = '{name}'");
-            Assert.NotEqual("0", ended[0]);
-            var (status, text) = await calls.Send(request, token, body);
-            Assert.True(status == 200, $"{request}: {status} {text}");
-        }
+            var (ann, bob) = (await calls.Join("Ann"), await calls.Join("Bob"));
+            var progress = await calls.Create(Progress, ann.Session, "{}");
+            (string Request, string? Token, string? Body)[] requests =
+            [
+                ("GET /backend/users/current", ann.Session, null),
+                ($"POST {Progress}/{progress}", ann.Session, "{'fields':{'enLP_0':[true]}}"),
+                ($"POST {Progress}", ann.Session, "{'fields':{}}"),
+                ("POST /social/requests", ann.Token, $"{{'objectId':'leaves-gift','data':'2','to':['{bob.SocialId}']}}"),
+                ("GET /social/graph/me/apprequests", bob.Token, null),
+                ("POST /social/tokens", null, $"{{'name':'Ann','password':'{ServerCalls.Password}','permissions':[]}}"),
+                ("POST /backend/events", null, "{'events':[{'name':'HintUsed'}]}"),
+            ];
+            foreach (var (request, token, body) in requests)
+            {
+                var ended = server.Stored(
+                    $"SELECT count(pg_terminate_backend(pid)) FROM pg_stat_activity WHERE application_name = '{name}'");
+                Assert.NotEqual("0", ended[0]);
+                var (status, text) = await calls.Send(request, token, body);
+                Assert.True(status == 200, $"{request}: {status} {text}");
+            }
 
-        Assert.Equal(["1"], server.Stored("SELECT count(*) FROM requests"));
-        Assert.Equal(["2"], server.Stored("SELECT count(*) FROM objects WHERE class = 'FBProgress'"));
-    }
+            Assert.Equal(["1"], server.Stored("SELECT count(*) FROM requests"));
+            Assert.Equal(["2"], server.Stored("SELECT count(*) FROM objects WHERE class = 'FBProgress'"));
+        });
 
     /// <summary>
     /// A save that meets other work in a deadlock, which the database ends by undoing the save, is run again and kept: it
     /// is neither refused nor reported as an outage.
     /// </summary>
     [PostgresFact]
-    public async Task AWriteThatTheDatabaseUndidInADeadlockIsRunAgain()
-    {
-        var name = $"deadlock_{Guid.NewGuid():N}";
-        using var server = new TestServer(store: ServerStore.Postgres, connection: $"Application Name={name}");
-        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
-        var calls = new ServerCalls(client);
-        var ann = await calls.Join("Ann");
-        await using var other = new NpgsqlConnection($"{server.Options.Database};Pooling=false");
-        await other.OpenAsync();
-        async Task Run(string sql)
+    public Task AWriteThatTheDatabaseUndidInADeadlockIsRunAgain() =>
+        WithConnectionsNamed("deadlock", async (server, calls, name) =>
         {
-            await using var command = new NpgsqlCommand(sql, other);
-            await command.ExecuteNonQueryAsync();
-        }
+            var ann = await calls.Join("Ann");
+            await using var other = new NpgsqlConnection($"{server.Options.Database};Pooling=false");
+            await other.OpenAsync();
+            async Task Run(string sql)
+            {
+                await using var command = new NpgsqlCommand(sql, other);
+                await command.ExecuteNonQueryAsync();
+            }
 
-        // The other work holds Ann's row while her save, which has changed her user, waits for it to count her page; then
-        // it waits for her user, and the database undoes the one that waited first.
-        await Run($"BEGIN; SELECT 1 FROM users WHERE id = '{ann.UserId}' FOR UPDATE");
-        var save = calls.Send($"POST /backend/objects/User/{ann.UserId}", ann.Session, "{'fields':{'OpenedLevelPack':7}}");
-        var watch = Stopwatch.StartNew();
-        while (server.Stored($"SELECT count(*) FROM pg_stat_activity WHERE application_name = '{name}' AND wait_event_type = 'Lock'")[0] == "0")
-        {
-            Assert.True(watch.Elapsed < Patience && !save.IsCompleted, $"the save did not wait: {(save.IsCompleted ? save.Result : default)}");
-            await Task.Delay(10);
-        }
+            // The other work holds Ann's row while her save, which has changed her user, waits for it to count her page; then
+            // it waits for her user, and the database undoes the one that waited first.
+            await Run($"BEGIN; SELECT 1 FROM users WHERE id = '{ann.UserId}' FOR UPDATE");
+            var save = calls.Send($"POST /backend/objects/User/{ann.UserId}", ann.Session, "{'fields':{'OpenedLevelPack':7}}");
+            var watch = Stopwatch.StartNew();
+            while (server.Stored($"SELECT count(*) FROM pg_stat_activity WHERE application_name = '{name}' AND wait_event_type = 'Lock'")[0] == "0")
+            {
+                Assert.True(watch.Elapsed < Patience && !save.IsCompleted, $"the save did not wait: {(save.IsCompleted ? save.Result : default)}");
+                await Task.Delay(10);
+            }
 
-        await Run($"UPDATE objects SET version = version WHERE id = '{ann.UserId}'");
-        await Run("COMMIT");
-        var (status, text) = await save;
-        Assert.True(status == 200, $"{status} {text}");
-        var user = await calls.Ok($"GET /backend/objects/User/{ann.UserId}", ann.Session);
-        Assert.Equal(7, (int)user["fields"]!["OpenedLevelPack"]!);
-    }
+            await Run($"UPDATE objects SET version = version WHERE id = '{ann.UserId}'");
+            await Run("COMMIT");
+            var (status, text) = await save;
+            Assert.True(status == 200, $"{status} {text}");
+            var user = await calls.Ok($"GET /backend/objects/User/{ann.UserId}", ann.Session);
+            Assert.Equal(7, (int)user["fields"]!["OpenedLevelPack"]!);
+        });
 
     /// <summary>
     /// A database that ends every connection because one of its processes crashed may have committed the statement that a
@@ -167,6 +161,18 @@ public sealed class OutageTests : IDisposable
             Assert.Single(log.Split('\n'), line => line.Contains("reached again", StringComparison.Ordinal));
             Assert.DoesNotContain("   at ", log);
         });
+
+    /// <summary>
+    /// Runs a test against a server in the test's process on PostgreSQL, whose connections carry a name of their own, so
+    /// that the test can find them in the database and end or watch them.
+    /// </summary>
+    static async Task WithConnectionsNamed(string prefix, Func<TestServer, ServerCalls, string, Task> test)
+    {
+        var name = $"{prefix}_{Guid.NewGuid():N}";
+        using var server = new TestServer(store: ServerStore.Postgres, connection: $"Application Name={name}");
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        await test(server, new ServerCalls(client), name);
+    }
 
     /// <summary>
     /// Runs a test against a server process of its own that reaches a fresh test database through a relay, which the test

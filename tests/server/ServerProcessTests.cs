@@ -34,11 +34,8 @@ public sealed class ServerProcessTests : IDisposable
     [Fact]
     public async Task Without_a_data_folder_it_says_how_to_start_it()
     {
-        using var server = Start("--for-game");
-        using var timeout = new CancellationTokenSource(Patience);
-        await server.WaitForExitAsync(timeout.Token);
-        Assert.Equal(2, server.ExitCode);
-        Assert.StartsWith("Usage:", await server.StandardError.ReadToEndAsync(timeout.Token));
+        var (_, errors) = await Refused("--for-game");
+        Assert.StartsWith("Usage:", errors);
     }
 
     [Theory]
@@ -55,12 +52,8 @@ public sealed class ServerProcessTests : IDisposable
     [InlineData("host=localhost sslpassword=pond-secret sslkey=/srv/key.pem")]
     public async Task A_database_password_on_the_command_line_is_refused_without_being_repeated(string connection)
     {
-        using var server = Start("--data-dir", _folder.FullName, "--database", connection);
-        using var timeout = new CancellationTokenSource(Patience);
-        await server.WaitForExitAsync(timeout.Token);
-        var errors = await server.StandardError.ReadToEndAsync(timeout.Token);
-        Assert.Equal(2, server.ExitCode);
-        Assert.DoesNotContain("pond-secret", errors + await server.StandardOutput.ReadToEndAsync(timeout.Token));
+        var (output, errors) = await Refused("--data-dir", _folder.FullName, "--database", connection);
+        Assert.DoesNotContain("pond-secret", errors + output);
         if (connection.Replace(" ", "", StringComparison.Ordinal).Contains("sslpassword", StringComparison.OrdinalIgnoreCase))
             Assert.Contains("client key", errors);
         else if (!connection.EndsWith("Other", StringComparison.Ordinal))
@@ -73,11 +66,19 @@ public sealed class ServerProcessTests : IDisposable
     [InlineData("postgresql://localhost/mirewell")]
     public async Task A_database_in_another_form_is_refused_with_the_form_that_it_takes(string connection)
     {
-        using var server = Start("--data-dir", _folder.FullName, "--database", connection);
+        var (_, errors) = await Refused("--data-dir", _folder.FullName, "--database", connection);
+        Assert.Contains("Npgsql connection string", errors);
+    }
+
+    /// <summary>What a server started with these arguments printed, once it has refused them and ended with code 2.</summary>
+    async Task<(string Output, string Errors)> Refused(params string[] arguments)
+    {
+        using var server = Start(arguments);
         using var timeout = new CancellationTokenSource(Patience);
         await server.WaitForExitAsync(timeout.Token);
         Assert.Equal(2, server.ExitCode);
-        Assert.Contains("Npgsql connection string", await server.StandardError.ReadToEndAsync(timeout.Token));
+        var output = await server.StandardOutput.ReadToEndAsync(timeout.Token);
+        return (output, await server.StandardError.ReadToEndAsync(timeout.Token));
     }
 
     /// <summary>A server that listens on every address says as it starts that its invitation links need a public address.</summary>
