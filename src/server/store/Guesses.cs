@@ -73,7 +73,7 @@ sealed class Guesses(Database database, TimeProvider clock, Limits limits)
 
     /// <summary>
     /// Counts one more wrong guess where so many were before and so many are free, unless the count is no longer the one
-    /// read: below the free ones, tries at once each count; past them, only one of them.
+    /// read: up to the last free one, tries at once each count, whatever count each read; past them, only one of them.
     /// </summary>
     bool Count(string account, string address, long failures, long waitsUntil, int free, long now) =>
         database.Note(
@@ -81,7 +81,7 @@ sealed class Guesses(Database database, TimeProvider clock, Limits limits)
             INSERT INTO guesses (account, address, failures, waits_until, last_try) VALUES (@1, @2, 1, @3, @5)
             ON CONFLICT (account, address) DO UPDATE SET failures = guesses.failures + 1,
                 waits_until = CASE WHEN guesses.failures + 1 < @6 THEN 0 ELSE @4 END, last_try = excluded.last_try
-            WHERE guesses.failures + 1 < @6 OR guesses.failures = @7 AND guesses.waits_until = @8
+            WHERE guesses.failures < @6 OR guesses.failures = @7 AND guesses.waits_until = @8
             """,
             account, address, free <= 1 ? now + Seconds(1, free) : 0, now + Seconds(failures + 1, free), now, free,
             failures, waitsUntil) > 0;
