@@ -1,4 +1,6 @@
 using System.Globalization;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Net.Http.Headers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Unicode;
@@ -14,6 +16,19 @@ sealed class Body(JsonObject json)
 {
     public const int MaxBytes = 512 * 1024;
 
+    /// <summary>
+    /// The most that a route of a few short texts and numbers takes, as a sign-in to the leaderboards, a score or an
+    /// invitation: three texts of the longest, each letter escaped as a program may, come to under 5 KB; the game's are
+    /// under half a kilobyte.
+    /// </summary>
+    public const int SmallBytes = 8 * 1024;
+
+    /// <summary>
+    /// The most that a route of a list of ids takes, as a gift to every friend or a fetch of every friend's progress: the
+    /// game's are at most 501 ids of 40 letters, about 22 KB.
+    /// </summary>
+    public const int ListBytes = 64 * 1024;
+
     // The buffer that a body of no stated length is first read into; it doubles as the body fills it.
     const int FirstBytes = 16 * 1024;
     const int MaxTextLength = 256, MaxFieldNameLength = 64, MaxNumberLength = 40, MaxExponent = 400;
@@ -23,26 +38,34 @@ sealed class Body(JsonObject json)
     /// <summary>The size of the body as it was sent, in bytes.</summary>
     public long Bytes { get; private init; }
 
+    /// <param name="maxBytes">The most that the route takes; a larger body is refused before it is parsed.</param>
     /// <param name="spend">
     /// Spends the body's size in bytes of a budget, or refuses it, before it is parsed: as it says it is before it is read,
     /// or as it is read where it does not say.
     /// </param>
     /// <param name="large">Where given, has a large body wait its turn there to be parsed.</param>
-    public static async Task<Body> ReadAsync(HttpRequest request, Action<long>? spend = null, LargeWork? large = null)
+    public static async Task<Body> ReadAsync(
+        HttpRequest request, int maxBytes = MaxBytes, Action<long>? spend = null, LargeWork? large = null)
     {
         // A web page may send another type to any site without asking, but never this one.
-        if (!request.HasJsonContentType())
-            throw new Refusal(StatusCodes.Status415UnsupportedMediaType, "The body must be sent as application/json.");
-        if (request.ContentLength is { } declared && spend != null)
+        if (!request.HasJsonContentType()
+            || (MediaTypeHeaderValue.TryParse(request.ContentType, out var type) && type.Charset.HasValue
+                && !IsUtf8(type.Charset.AsSpan())))
+            throw new Refusal(StatusCodes.Status415UnsupportedMediaType, "The body must be sent as application/json in UTF-8.");
+        if (request.ContentLength is { } declared)
         {
-            if (declared > MaxBytes)
+            if (declared > maxBytes)
                 throw Refusal.TooLarge("The body is too large.");
-            spend(declared);
+            spend?.Invoke(declared);
         }
+
+        // The server reads a body of no stated length only as far as the route takes.
+        if (request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
+            limit.MaxRequestBodySize = maxBytes;
 
         // The body is read into a pooled buffer of the size that it says, and parsed there: the document keeps its place in
         // the buffer, and both are given back as the request ends, so that a large body leaves no large garbage behind.
-        var parsed = new Parsed(new PooledBuffer((int)Math.Min(request.ContentLength + 1 ?? FirstBytes, MaxBytes + 1)));
+        var parsed = new Parsed(new PooledBuffer((int)Math.Min(request.ContentLength + 1 ?? FirstBytes, maxBytes + 1)));
         try
         {
             var buffer = parsed.Buffer;
@@ -86,6 +109,10 @@ sealed class Body(JsonObject json)
             parsed?.Dispose();
         }
     }
+
+    static bool IsUtf8(ReadOnlySpan<char> charset) =>
+        charset.Trim('"').Equals("utf-8", StringComparison.OrdinalIgnoreCase)
+        || charset.Trim('"').Equals("utf8", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>A body's buffer, and the document parsed in it, whose nodes read it until the request ends.</summary>
     sealed class Parsed(PooledBuffer buffer) : IDisposable

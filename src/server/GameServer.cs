@@ -94,6 +94,9 @@ public sealed class GameServer : IAsyncDisposable
         var windows = new SharedWindows(database, options.Clock);
         builder.Services.AddThrottling(options.Limits, windows);
 
+        // Routes that need a session find it before they read a body.
+        var sessions = new Sessions(database, options.Clock, options.Limits);
+        builder.Services.AddSingleton(sessions);
         builder.Services.AddHostFiltering(filtering => filtering.AllowedHosts = [.. options.HostsAllowed]);
 
         var app = builder.Build();
@@ -107,7 +110,6 @@ public sealed class GameServer : IAsyncDisposable
         var (limits, clock) = (options.Limits, options.Clock);
         var passwords = new Passwords(options.PasswordIterations);
         var guesses = new Guesses(database, clock, limits);
-        var sessions = new Sessions(database, clock, limits);
         var events = new EventLog(database, clock, limits, windows);
         var accounts = new SocialAccounts(database, sessions, passwords, guesses);
         var pages = new PlayersOnPages(database);

@@ -18,35 +18,43 @@ static class Routes
             return Write(context, []);
         });
 
-    /// <summary>
-    /// Maps a handler of a JSON body. Unless the route is <paramref name="open"/> to clients without a session, a request
-    /// without a session token is refused before its body is read.
-    /// </summary>
-    public static IEndpointConventionBuilder Post(
-        this IEndpointRouteBuilder routes, string path, Func<HttpContext, Body, JsonObject> handler, bool open = false) =>
-        routes.MapPost(path, async context => await Write(context, handler(context, await ReadAsync(context, open))));
+    /// <summary>Maps a handler of a JSON body, open to clients without a session.</summary>
+    public static IEndpointConventionBuilder PostOpen(
+        this IEndpointRouteBuilder routes, string path, Func<HttpContext, Body, JsonObject> handler) =>
+        routes.MapPost(path, async context => await Write(context, handler(context, await Body.ReadAsync(context.Request))));
 
     /// <summary>
-    /// Maps a handler of a JSON body that waits for its turn without holding a thread. Its route needs a session; before the
-    /// body is read, <paramref name="spend"/> spends its size of the caller's budget, or refuses it, and a large body waits
-    /// its turn in <paramref name="large"/> to be parsed.
+    /// Maps a handler of a JSON body whose route needs a session of the <paramref name="realm"/>. A request whose token opens
+    /// none is refused before its body is read, and so is a body of more than <paramref name="maxBytes"/>, what the game
+    /// sends there with room to spare; the handler finds the session kept on the request.
+    /// </summary>
+    public static IEndpointConventionBuilder Post(
+        this IEndpointRouteBuilder routes, string path, Func<HttpContext, Body, JsonObject> handler, Realm realm,
+        int maxBytes) =>
+        routes.MapPost(path, async context => await Write(context, handler(context, await ReadAsync(context, realm, maxBytes))));
+
+    /// <summary>
+    /// Maps a handler of a JSON body that waits for its turn without holding a thread. Its route needs a backend session,
+    /// found before the body is read; then <paramref name="spend"/> spends the body's size of the caller's budget, or refuses
+    /// it, and a large body waits its turn in <paramref name="large"/> to be parsed.
     /// </summary>
     public static void Post(
         this IEndpointRouteBuilder routes, string path, Func<HttpContext, Body, Task<JsonObject>> handler,
         Action<HttpContext, long> spend, LargeWork large) =>
         routes.MapPost(path, async context => await Write(
-            context, await handler(context, await ReadAsync(context, open: false, bytes => spend(context, bytes), large))));
+            context,
+            await handler(context, await ReadAsync(context, Realm.Backend, Body.MaxBytes, bytes => spend(context, bytes), large))));
 
     /// <summary>
     /// Maps a handler whose reply is a list of objects, each of which writes its own fields, so that a long list is written
-    /// without building it first. Its route needs a session.
+    /// without building it first. Its route needs a backend session, and takes a list of ids.
     /// </summary>
     public static void PostObjects(
         this IEndpointRouteBuilder routes, string path,
         Func<HttpContext, Body, IEnumerable<(string Id, Action<Utf8JsonWriter> WriteFields)>> handler) =>
         routes.MapPost(path, async context =>
         {
-            var objects = handler(context, await ReadAsync(context, open: false));
+            var objects = handler(context, await ReadAsync(context, Realm.Backend, Body.ListBytes));
             await Write(context, writer =>
             {
                 writer.WriteStartObject();
@@ -100,11 +108,13 @@ static class Routes
         await context.Response.Body.WriteAsync(reply.WrittenMemory);
     }
 
-    /// <summary>The body, once the request has a session token where the route needs one; the handler checks the token.</summary>
-    static Task<Body> ReadAsync(HttpContext context, bool open, Action<long>? spend = null, LargeWork? large = null) =>
-        open || context.BearerToken().Length > 0
-            ? Body.ReadAsync(context.Request, spend, large)
-            : throw Refusal.NotSignedIn("Sign in first.");
+    /// <summary>The body, once the request's token opens a session of the realm, which is kept on the request.</summary>
+    static Task<Body> ReadAsync(
+        HttpContext context, Realm realm, int maxBytes, Action<long>? spend = null, LargeWork? large = null)
+    {
+        context.RequestServices.GetRequiredService<Sessions>().Require(realm, context);
+        return Body.ReadAsync(context.Request, maxBytes, spend, large);
+    }
 
     public static string Route(this HttpContext context, string name) => (string)context.GetRouteValue(name)!;
 

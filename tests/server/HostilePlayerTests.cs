@@ -658,4 +658,47 @@ public sealed class HostilePlayerTests
             Assert.DoesNotContain("pond.example.net", text, StringComparison.Ordinal);
         }
     }
+
+    /// <summary>
+    /// A route that needs a session refuses a request whose token opens none before it reads the body, and reads no more
+    /// than the game sends there with room to spare, whether the body says its length or not; what the game sends passes.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task ARouteThatNeedsASessionReadsABodyOnlyForOneAndOnlyAsLongAsTheGameSends(ServerStore store)
+    {
+        using var server = new TestServer(store: store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var ann = await calls.Join("Ann");
+        var games = $"{(await calls.Ok("POST /games/sessions", ann.Session, "{'deviceId':'d'}"))["session"]}";
+        var friends = string.Join(',', Enumerable.Range(0, 500).Select(i => $"'{100_000_000_000_000 + i}'"));
+        var objects = string.Join(',', Enumerable.Range(0, 501).Select(i => $"'{i:D40}'"));
+        (string Request, string Session, string Sent)[] routes =
+        [
+            ("POST /social/requests", ann.Token, $"{{'objectId':'leaves-gift','data':'100','to':[{friends}]}}"),
+            ("POST /social/invitations", ann.Token, $"{{'guest':'{new string('\u00e9', 40)}','message':'{new string('\u00e9', 256)}'}}"),
+            ("POST /backend/objects/FBProgress/fetch", ann.Session, $"{{'ids':[{objects}]}}"),
+            ("POST /backend/users/find", ann.Session, $"{{'ids':[{friends}]}}"),
+            ("POST /games/sessions", ann.Session, "{'deviceId':'d'}"),
+            ("POST /games/scores", games, "{'leaderboard':'all','score':1}"),
+            ("POST /games/standings", games, "{'leaderboard':'all'}"),
+        ];
+        var rubbish = "{'ids':[" + new string('x', 100_000);
+        foreach (var (request, session, sent) in routes)
+        {
+            Assert.Equal((request, 401), (request, (await calls.Send(request, "no-such-session", "{not json")).Status));
+            Assert.Equal((request, 200), (request, (await calls.Send(request, session, sent)).Status));
+            Assert.Equal((request, 413), (request, (await calls.Send(request, session, rubbish)).Status));
+
+            // Sent in chunks, without its length, it is read only as far as the route takes.
+            using var message = new HttpRequestMessage(HttpMethod.Post, request.Split(' ')[1])
+            {
+                Content = new StringContent(rubbish, Encoding.UTF8, "application/json"),
+            };
+            message.Headers.TransferEncodingChunked = true;
+            message.Headers.Authorization = new("Bearer", session);
+            using var reply = await client.SendAsync(message);
+            Assert.Equal((request, 413), (request, (int)reply.StatusCode));
+        }
+    }
 }

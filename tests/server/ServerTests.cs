@@ -478,7 +478,7 @@ public sealed class ServerTests : IDisposable
     }
 
     /// <summary>
-    /// A body is taken only as JSON, which no page of another site can send without asking; a request that names another
+    /// A body is taken only as JSON in UTF-8, which no page of another site can send without asking; a request that names another
     /// site as its origin is refused, and so is one for a host that the server does not answer to.
     /// </summary>
     [Theory, MemberData(nameof(Stores))]
@@ -490,11 +490,14 @@ public sealed class ServerTests : IDisposable
         [
             ("text/plain", null, null, 415),
             ("application/x-www-form-urlencoded", null, null, 415),
+            ("application/json; charset=utf-16", null, null, 415),
+            ("application/json; charset=latin1", null, null, 415),
             ("application/json", "https://elsewhere.example", null, 403),
             ("application/json", "null", null, 403),
             ("application/json", null, $"elsewhere.example:{port}", 400),
             ("application/json", own, null, 200),
             ("application/json; charset=utf-8", null, $"localhost:{port}", 200),
+            ("application/json; charset=\"UTF-8\"", null, null, 200),
         ];
         foreach (var (index, (type, origin, host, status)) in requests.Index())
         {
@@ -510,7 +513,7 @@ public sealed class ServerTests : IDisposable
             Assert.Equal((type, origin, host, status), (type, origin, host, (int)reply.StatusCode));
         }
 
-        Assert.Equal(2, _server.Rows("users"));
+        Assert.Equal(3, _server.Rows("users"));
     }
 
     /// <summary>

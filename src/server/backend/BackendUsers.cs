@@ -9,9 +9,9 @@ sealed class BackendUsers(
 {
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("users", SignUp, open: true).RequireRateLimiting(Throttling.SignUp);
-        routes.Post("sessions", SignIn, open: true).RequireRateLimiting(Throttling.SignIn);
-        routes.Post("social-sessions", (_, body) => SignInWithSocial(body), open: true).RequireRateLimiting(Throttling.SignIn);
+        routes.PostOpen("users", SignUp).RequireRateLimiting(Throttling.SignUp);
+        routes.PostOpen("sessions", SignIn).RequireRateLimiting(Throttling.SignIn);
+        routes.PostOpen("social-sessions", (_, body) => SignInWithSocial(body)).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("sessions/current", sessions.Close);
         // What a client that kept its session asks at launch, in place of signing in with the password again.
         routes.GetObject("users/current", context =>

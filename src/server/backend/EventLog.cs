@@ -28,9 +28,9 @@ sealed class EventLog(Database database, TimeProvider clock, Limits limits, Shar
     public void Map(IEndpointRouteBuilder routes)
     {
         // An app open is one event a request, which the budget of requests counts already.
-        routes.Post("app-opens", (context, _) => Record(context, [new JsonObject { ["name"] = "AppOpened" }], counted: true),
-            open: true).RequireRateLimiting(Throttling.WriteWithoutSession);
-        routes.Post("events", (context, body) => Record(context, body.Items("events", MaxBatch), counted: false), open: true)
+        routes.PostOpen("app-opens", (context, _) => Record(context, [new JsonObject { ["name"] = "AppOpened" }], counted: true))
+            .RequireRateLimiting(Throttling.WriteWithoutSession);
+        routes.PostOpen("events", (context, body) => Record(context, body.Items("events", MaxBatch), counted: false))
             .RequireRateLimiting(Throttling.WriteWithoutSession);
     }
 

@@ -10,7 +10,7 @@ sealed class PushDevices(Database database)
 {
     const int IdLength = 40;
 
-    public void Map(IEndpointRouteBuilder routes) => routes.Post("push-devices", (_, body) => Register(body), open: true)
+    public void Map(IEndpointRouteBuilder routes) => routes.PostOpen("push-devices", (_, body) => Register(body))
         .RequireRateLimiting(Throttling.WriteWithoutSession);
 
     JsonObject Register(Body body)

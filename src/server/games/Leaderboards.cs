@@ -163,9 +163,9 @@ sealed class Leaderboards(
     {
         PaceWhatAnEarlierServerKept();
         sessions.Closing += SignedOut;
-        routes.Post("sessions", SignIn).RequireRateLimiting(Throttling.SignIn);
-        routes.Post("scores", Report);
-        routes.Post("standings", Standings);
+        routes.Post("sessions", SignIn, Realm.Backend, Body.SmallBytes).RequireRateLimiting(Throttling.SignIn);
+        routes.Post("scores", Report, Realm.Games, Body.SmallBytes);
+        routes.Post("standings", Standings, Realm.Games, Body.SmallBytes);
     }
 
     /// <summary>

@@ -37,7 +37,7 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("requests", Send);
+        routes.Post("requests", Send, Realm.Social, Body.ListBytes);
         routes.Get("graph/me/apprequests", Incoming);
         routes.Delete("graph/{id}", Delete);
     }

@@ -15,7 +15,7 @@ sealed class Invitations(Database database, SocialAccounts accounts, Limits limi
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Post("invitations", Create);
+        routes.Post("invitations", Create, Realm.Social, Body.SmallBytes);
         routes.MapGet("invitations/{id}", ServePage);
     }
 

@@ -14,8 +14,8 @@ sealed class SocialAccounts(Database database, Sessions sessions, Passwords pass
     public void Map(IEndpointRouteBuilder routes)
     {
         GiveLooks();
-        routes.Post("accounts", Create, open: true).RequireRateLimiting(Throttling.SignUp);
-        routes.Post("tokens", SignIn, open: true).RequireRateLimiting(Throttling.SignIn);
+        routes.PostOpen("accounts", Create).RequireRateLimiting(Throttling.SignUp);
+        routes.PostOpen("tokens", SignIn).RequireRateLimiting(Throttling.SignIn);
         routes.Delete("tokens/current", sessions.Close);
     }
 

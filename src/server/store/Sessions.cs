@@ -76,8 +76,14 @@ sealed class Sessions
         return session;
     }
 
-    public Session Require(Realm realm, HttpContext context) =>
-        Find(realm, context.BearerToken()) ?? throw Refusal.NotSignedIn("Sign in first.");
+    /// <summary>The request's session, found once and kept on the request for whatever asks for it again.</summary>
+    public Session Require(Realm realm, HttpContext context)
+    {
+        if (context.Items.TryGetValue(realm, out var kept) && kept is Session session)
+            return session;
+        context.Items[realm] = session = Find(realm, context.BearerToken()) ?? throw Refusal.NotSignedIn("Sign in first.");
+        return session;
+    }
 
     /// <summary>Ends the caller's session, and those that it opened, such as its device's on the leaderboards.</summary>
     public void Close(HttpContext context)
