@@ -701,4 +701,48 @@ public sealed class HostilePlayerTests
             Assert.Equal((request, 413), (request, (int)reply.StatusCode));
         }
     }
+
+    /// <summary>
+    /// Refusing another player's delete or save finds the owner without reading the object: side by side in one run, a
+    /// refusal on an object of as many names as it may hold costs about what one on an empty object does, where parsing it
+    /// cost several times as much. A delete spends of the budget of saves, so refusals of it end too.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task RefusingAnotherPlayersObjectReadsNoneOfItAndDeletesSpendABudget(ServerStore store)
+    {
+        var limits = new Server.Limits { SavedKilobytesPerMinute = 200 };
+        using var server = new TestServer(limits: limits, store: store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var (ann, bob) = (await calls.Join("Ann"), await calls.Join("Bob"));
+        var (empty, large) = (await calls.Create(Progress, ann.Session, "{}"), await calls.Create(Progress, ann.Session, "{}"));
+        server.Change($"UPDATE objects SET fields = '{ManyNames().Replace('\'', '"')}' WHERE id = '{large}'");
+
+        async Task<TimeSpan> Refused(string request, string? body = null)
+        {
+            var watch = Stopwatch.StartNew();
+            var (status, _) = await calls.Send(request, bob.Session, body);
+            Assert.Equal((request, 403), (request, status));
+            return watch.Elapsed;
+        }
+
+        static TimeSpan Median(List<TimeSpan> times) => times.Order().ElementAt(times.Count / 2);
+        var (onEmpty, onLarge) = (new List<TimeSpan>(), new List<TimeSpan>());
+        for (var i = 0; i < 40; i++)
+        {
+            var (request, body) = i % 2 == 0 ? ("DELETE", null) : ("POST", "{'fields':{'a':1}}");
+            onEmpty.Add(await Refused($"{request} {Progress}/{empty}", body));
+            onLarge.Add(await Refused($"{request} {Progress}/{large}", body));
+        }
+
+        Assert.True(
+            Median(onLarge) < Median(onEmpty) * 1.5,
+            $"refused in {Median(onLarge).TotalMilliseconds:F2} ms on a large object, {Median(onEmpty).TotalMilliseconds:F2} ms on an empty one");
+
+        // Of his 200 permits, 80 are spent: each delete spends one, as the smallest save does.
+        for (var i = 0; i < 120; i++)
+            await Refused($"DELETE {Progress}/{empty}");
+        Assert.Equal(429, (await calls.Send($"DELETE {Progress}/{empty}", bob.Session)).Status);
+        Assert.Equal(2, server.Stored("SELECT id FROM objects WHERE class = 'FBProgress'").Count);
+    }
 }

@@ -307,8 +307,10 @@ sealed class BackendObjects(
 
     int MaxBytes(string className) => className == StoredObject.Purchase ? limits.MaxPurchaseBytes : limits.MaxObjectBytes;
 
+    /// <summary>A delete spends of the owner's budget of saves as the smallest save does, before it finds the object.</summary>
     void Delete(HttpContext context)
     {
+        Spend(context, 1);
         var stored = Owned(users.Caller(context), context);
         if (stored.Class != StoredObject.Progress)
             throw Refusal.Forbidden("Only a progress object can be deleted.");
@@ -352,7 +354,7 @@ sealed class BackendObjects(
             ? caller
             : throw Refusal.Forbidden("A purchase can only be recorded for the player who made it.");
 
-    StoredObject Owned(string caller, HttpContext context)
+    (string Id, string Class, string Owner) Owned(string caller, HttpContext context)
     {
         var stored = Find(context.Route("class"), context.Route("id")) ?? throw Refusal.NotFound();
         return stored.Owner == caller ? stored : throw Refusal.Forbidden("The object belongs to another player.");
@@ -362,6 +364,9 @@ sealed class BackendObjects(
     static bool IsVisible(string caller, bool callerHasFriends, string owner, string className, bool ownerHasFriends) =>
         owner == caller || (className == StoredObject.Progress && callerHasFriends && ownerHasFriends);
 
-    StoredObject? Find(string className, string id) =>
-        database.Query($"{StoredObject.Select} WHERE id = @1 AND class = @2", StoredObject.Read, id, className).FirstOrDefault();
+    /// <summary>Who owns an object, read from its columns without its fields, which another player's refusal never needs.</summary>
+    (string Id, string Class, string Owner)? Find(string className, string id) => database.Query(
+        "SELECT id, class, owner FROM objects WHERE id = @1 AND class = @2",
+        row => ((string Id, string Class, string Owner)?)(row.GetString(0), row.GetString(1), row.GetString(2)),
+        id, className).FirstOrDefault();
 }
