@@ -504,10 +504,11 @@ public sealed class HostilePlayerTests
         var sent = await calls.Ok("POST /social/requests", last.Token, Gift(others[^2].Id, ann.SocialId));
         Assert.Equal([ann.SocialId], sent["data"]!.AsArray().Select(id => $"{id}"));
 
-        // Six senders with a hundred waiting each fill more than a list; one more sends a single gift last.
-        for (var round = 0; round < 50; round++)
+        // Thirty senders with twenty waiting each, as many as may wait from one, fill more than a list; one more sends a
+        // single gift last.
+        for (var round = 0; round < 10; round++)
         {
-            foreach (var sender in others.Take(6))
+            foreach (var sender in others.Take(30))
             {
                 for (var twice = 0; twice < 2; twice++)
                     Assert.Single((await calls.Ok("POST /social/requests", sender.Token, Gift(ann.SocialId)))["data"]!.AsArray());
@@ -517,16 +518,18 @@ public sealed class HostilePlayerTests
         }
 
         Assert.Empty((await calls.Ok("POST /social/requests", others[0].Token, Gift(ann.SocialId)))["data"]!.AsArray());
-        await calls.Ok("POST /social/requests", others[6].Token, Gift(ann.SocialId));
+        await calls.Ok("POST /social/requests", others[30].Token, Gift(ann.SocialId));
         var listed = (await calls.Ok("GET /social/graph/me/apprequests", ann.Token))["data"]!.AsArray()
             .Select(request => $"{request!["from"]!["id"]}").ToList();
         Assert.Equal(500, listed.Count);
-        var first = others.Take(7).Select(other => other.Id).Append(last.Id).Order(StringComparer.Ordinal);
-        Assert.Equal(first, listed.Take(8).Order(StringComparer.Ordinal));
-        // The two with one waiting leave the rest of the list to the six, a turn each in every round.
+        var first = others.Take(31).Select(other => other.Id).Append(last.Id).Order(StringComparer.Ordinal);
+        Assert.Equal(first, listed.Take(32).Order(StringComparer.Ordinal));
+        // The two with one waiting leave the rest of the list to the thirty, a turn each in every round: 468 more, the last
+        // turn to those whose request in it came first.
         var counts = listed.CountBy(id => id).ToDictionary();
-        Assert.Equal([1, 1, 83, 83, 83, 83, 83, 83], counts.Values.Order());
-        Assert.All(listed.Skip(8).Chunk(6), round => Assert.Equal(6, round.Distinct().Count()));
+        Assert.Equal([1, 1, .. Enumerable.Repeat(16, 12), .. Enumerable.Repeat(17, 18)], counts.Values.Order());
+        Assert.All(others.Take(18), sender => Assert.Equal(17, counts[sender.Id]));
+        Assert.All(listed.Skip(32).Chunk(30), round => Assert.Equal(round.Length, round.Distinct().Count()));
     }
 
     /// <summary>
@@ -744,5 +747,54 @@ public sealed class HostilePlayerTests
             await Refused($"DELETE {Progress}/{empty}");
         Assert.Equal(429, (await calls.Send($"DELETE {Progress}/{empty}", bob.Session)).Status);
         Assert.Equal(2, server.Stored("SELECT id FROM objects WHERE class = 'FBProgress'").Count);
+    }
+
+    /// <summary>
+    /// An inbox costs what it lists, however many senders wait behind it: side by side in one run, a listing with 20,000
+    /// senders waiting costs about what one with 500 does, the same oldest 500, where walking every sender cost ten to
+    /// twenty times as much.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task AnInboxCostsWhatItListsHoweverManySendersWait(ServerStore store)
+    {
+        using var server = new TestServer(store: store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var ann = await calls.Join("Ann");
+        var oldest = Enumerable.Range(1, 500).Select(i => $"s{i}").ToHashSet();
+
+        // Each sender's one gift, oldest first, added straight to the store.
+        void Wait(int from, int to) => server.Change(store == ServerStore.Sqlite
+            ? $"""
+              WITH RECURSIVE n (i) AS (SELECT {from} UNION ALL SELECT i + 1 FROM n WHERE i < {to})
+              INSERT INTO requests (id, sender, recipient, object_id, data)
+              SELECT 'r' || i, 's' || i, '{ann.SocialId}', 'leaves-gift', '1' FROM n
+              """
+            : $"""
+              INSERT INTO requests (id, sender, recipient, object_id, data)
+              SELECT 'r' || i, 's' || i, '{ann.SocialId}', 'leaves-gift', '1' FROM generate_series({from}, {to}) AS i;
+              ANALYZE requests
+              """);
+
+        async Task<TimeSpan> Listing()
+        {
+            var times = new List<TimeSpan>();
+            for (var i = 0; i < 7; i++)
+            {
+                var watch = Stopwatch.StartNew();
+                var listed = (await calls.Ok("GET /social/graph/me/apprequests", ann.Token))["data"]!.AsArray();
+                times.Add(watch.Elapsed);
+                Assert.True(oldest.SetEquals(listed.Select(request => $"{request!["from"]!["id"]}")));
+            }
+
+            return times.Order().ElementAt(times.Count / 2);
+        }
+
+        Wait(1, 500);
+        var few = await Listing();
+        Wait(501, 20_000);
+        var many = await Listing();
+        Assert.True(
+            many < few * 3, $"listed in {many.TotalMilliseconds:F1} ms with 20,000 waiting, {few.TotalMilliseconds:F1} ms with 500");
     }
 }

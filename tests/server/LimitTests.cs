@@ -464,7 +464,10 @@ public sealed class LimitTests
     [InlineData("leaves-gift", "1.5", 400)]
     [InlineData("leaves-gift", " 2", 400)]
     [InlineData("leaves-gift", "", 400)]
-    public async Task AGiftIsAWholeNumberOfLeavesFromOneToAHundred(string objectId, string data, int status)
+    [InlineData("an-ask-of-forty-letters-as-an-id-may-be!", "sixteen letters.", 200)]
+    [InlineData("an-ask-of-forty-one-letters-beyond-an-ids", "0", 400)]
+    [InlineData("leaves-ask", "seventeen letters", 400)]
+    public async Task AGiftIsAWholeNumberOfLeavesFromOneToAHundredAndAnAskIsShort(string objectId, string data, int status)
     {
         using var server = new TestServer();
         using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };

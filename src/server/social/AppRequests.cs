@@ -23,12 +23,20 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
     const int SendsOfAKind = 2;
     static readonly TimeSpan SendWindow = TimeSpan.FromHours(20);
 
-    // One sender cannot bury a friend's inbox.
-    const int MaxWaitingPerSender = 100;
+    // What waits for one recipient from one sender: what the game sends in ten days, a gift and an ask a day. So one
+    // sender cannot bury a friend's inbox, nor store much in the inboxes of all its friends.
+    const int MaxWaitingPerSender = 20;
 
     // The oldest requests, taken in turn from each sender, as on the first page of a list; the rest come once the game
     // has deleted those. So a sender with many waiting puts off only its own.
     const int MaxListed = SocialGraph.MaxFriends;
+
+    // The most that a listing walks: what as many senders as it lists may have waiting.
+    const int MaxWalked = MaxListed * MaxWaitingPerSender;
+
+    // An object id and the data of a request, as long as the game's may be with room to spare: its ids are of a dozen
+    // letters, and its data a number of leaves.
+    const int MaxObjectIdLength = 40, MaxDataLength = 16;
 
     // Each send takes along so many of anyone's sends that no longer count, so that they go as fast as they come.
     const int SendsSweptAtOnce = 100;
@@ -45,7 +53,8 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
     JsonObject Send(HttpContext context, Body body)
     {
         var sender = accounts.Caller(context, SocialAccounts.FriendsPermission);
-        var (objectId, data) = (body.Text("objectId"), body.Text("data", minLength: 0));
+        var (objectId, data) = (
+            body.Text("objectId", maxLength: MaxObjectIdLength), body.Text("data", minLength: 0, maxLength: MaxDataLength));
         if (objectId == limits.GiftObjectId && !IsGift(data))
             throw Refusal.Malformed($"A gift is a whole number of leaves from 1 to {limits.MaxGift}.");
         var wanted = body.Texts("to", SocialGraph.MaxFriends).Distinct().ToList();
@@ -142,61 +151,52 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
         && int.Parse(data, CultureInfo.InvariantCulture) is var count && count >= 1 && count <= limits.MaxGift;
 
     /// <summary>
-    /// The oldest requests waiting for the caller, taken in turn from each sender. The senders, and each one's first few
-    /// requests, as many turns as the list may need, are read a row at a time from the index of each pair, and the rows
-    /// listed by their key, so that the listing costs what it lists and a step for each sender, never what waits. Where
-    /// senders with few waiting leave the list short, it is read again to more turns of those with more.
+    /// The oldest requests waiting for the caller, taken in turn from each sender: the first of each, oldest first, then the
+    /// second of each, and so on. They are walked a page at a time, oldest first, only until the list has as many senders as
+    /// it may list, each of whom brings its first in the first turn and so fills it, or none wait beyond; so a listing walks
+    /// at most what that many senders may have waiting, whatever waits behind them.
     /// </summary>
     JsonObject Incoming(HttpContext context)
     {
         var recipient = accounts.Caller(context);
-        var turns = 1L;
-        while (true)
+        var (senders, seen) = (new List<List<Waiting>>(), new Dictionary<string, List<Waiting>>());
+        var (after, walked) = (long.MinValue, 0);
+        while (senders.Count < MaxListed && walked < MaxWalked)
         {
-            var (listed, read, more) = (new List<JsonObject>(), 0L, 0L);
-            database.Query(
+            var page = database.Query(
                 """
-                WITH RECURSIVE senders (sender) AS (
-                    SELECT min(sender) FROM requests WHERE recipient = @1
-                    UNION ALL
-                    SELECT (SELECT min(sender) FROM requests WHERE recipient = @1 AND sender > senders.sender)
-                    FROM senders WHERE senders.sender IS NOT NULL),
-                turns (sender, turn, position) AS (
-                    SELECT sender, 1, (SELECT min(rowid) FROM requests WHERE recipient = @1 AND requests.sender = senders.sender)
-                    FROM senders WHERE sender IS NOT NULL
-                    UNION ALL
-                    SELECT sender, turn + 1, (SELECT min(rowid) FROM requests
-                        WHERE recipient = @1 AND requests.sender = turns.sender AND rowid > turns.position)
-                    FROM turns WHERE position IS NOT NULL AND turn <= @3)
-                SELECT (SELECT id FROM requests WHERE recipient = @1 AND rowid = chosen.position), sender,
-                    (SELECT object_id FROM requests WHERE recipient = @1 AND rowid = chosen.position),
-                    (SELECT data FROM requests WHERE recipient = @1 AND rowid = chosen.position), read, more
-                FROM (
-                    SELECT sender, turn, position, sum(CASE WHEN turn <= @3 THEN 1 ELSE 0 END) OVER () AS read,
-                        sum(CASE WHEN turn > @3 THEN 1 ELSE 0 END) OVER () AS more
-                    FROM turns WHERE position IS NOT NULL ORDER BY turn, position LIMIT @2) AS chosen
-                WHERE turn <= @3
-                ORDER BY turn, position
+                SELECT id, sender, object_id, data, rowid FROM requests WHERE recipient = @1 AND rowid > @2
+                ORDER BY rowid LIMIT @3
                 """,
-                row =>
-                {
-                    (read, more) = (row.GetInt64(4), row.GetInt64(5));
-                    listed.Add(new JsonObject
-                    {
-                        ["id"] = row.GetString(0),
-                        ["from"] = new JsonObject { ["id"] = row.GetString(1) },
-                        ["object"] = new JsonObject { ["id"] = row.GetString(2) },
-                        ["data"] = row.GetString(3),
-                    });
-                    return 0;
-                },
-                recipient, MaxListed, turns);
-            // Every turn up to those read is whole, so the list is too once it is full or no sender has more.
-            if (read >= MaxListed || more == 0)
-                return Routes.List(listed);
-            turns = Math.Max(turns * 2, turns + ((MaxListed - read + more - 1) / more));
+                row => new Waiting(row.GetString(0), row.GetString(1), row.GetString(2), row.GetString(3), row.GetInt64(4)),
+                recipient, after, MaxListed);
+            foreach (var request in page.TakeWhile(request => seen.ContainsKey(request.Sender) || senders.Count < MaxListed))
+            {
+                if (!seen.TryGetValue(request.Sender, out var theirs))
+                    senders.Add(seen[request.Sender] = theirs = []);
+                theirs.Add(request);
+            }
+
+            walked += page.Count;
+            if (page.Count < MaxListed)
+                break;
+            after = page[^1].Position;
         }
+
+        return Routes.List(senders
+            .SelectMany(theirs => theirs.Select((request, turn) => (Request: request, Turn: turn)))
+            .OrderBy(listed => listed.Turn).ThenBy(listed => listed.Request.Position)
+            .Take(MaxListed)
+            .Select(listed => new JsonObject
+            {
+                ["id"] = listed.Request.Id,
+                ["from"] = new JsonObject { ["id"] = listed.Request.Sender },
+                ["object"] = new JsonObject { ["id"] = listed.Request.ObjectId },
+                ["data"] = listed.Request.Data,
+            }));
     }
+
+    readonly record struct Waiting(string Id, string Sender, string ObjectId, string Data, long Position);
 
     void Delete(HttpContext context)
     {
