@@ -9,6 +9,13 @@ public sealed class Limits
     /// <summary>New accounts, backend and social, from one client address.</summary>
     public int SignUpsPerHour { get; set; } = 20;
 
+    /// <summary>
+    /// New accounts from one /56 network of IPv6 addresses, as a home is given, and twice as many from one /48, as a site
+    /// is: an address is counted by its /64, and one home holds 256 of those, so that without this one network could
+    /// spend everyone's budget alone, and shut out new players for an hour.
+    /// </summary>
+    public int SignUpsPerHourPerNetwork { get; set; } = 100;
+
     /// <summary>New accounts from everyone together.</summary>
     public int SignUpsPerHourOverall { get; set; } = 2000;
 

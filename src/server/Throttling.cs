@@ -27,7 +27,8 @@ static class Throttling
         // The limits are part of the key, so that a limit changed while the server runs holds from the next request on. A
         // sign-up spends of everyone's budget only once its address's has let it through.
         limiter.AddPolicy(SignUp, context =>
-            PerAddress(windows, SignUp, context, limits.SignUpsPerHour, Hour, limits.SignUpsPerHourOverall));
+            PerAddress(windows, SignUp, context, limits.SignUpsPerHour, Hour, limits.SignUpsPerHourOverall,
+                limits.SignUpsPerHourPerNetwork));
         limiter.AddPolicy(SignIn, context => PerAddress(windows, SignIn, context, limits.SignInsPerMinute, Minute));
         limiter.AddPolicy(WriteWithoutSession, context =>
             PerAddress(windows, WriteWithoutSession, context, limits.WritesWithoutSessionPerMinute, Minute));
@@ -80,14 +81,35 @@ static class Throttling
         context, lease.TryGetMetadata(MetadataName.RetryAfter, out var wait) ? wait : Minute,
         "Too many requests from this address. Try again later."));
 
-    /// <summary>A budget of the address, and where one is given, of everyone's together under the policy's name.</summary>
-    static RateLimitPartition<(string, int, int?)> PerAddress(
-        SharedWindows windows, string policy, HttpContext context, int limit, TimeSpan window, int? overall = null) =>
-        RateLimitPartition.Get(($"{policy} {AddressOf(context)}", limit, overall), key =>
+    /// <summary>
+    /// A budget of the address, and where one is given, of everyone's together under the policy's name; where a budget of a
+    /// network is given too, an IPv6 address spends between them of its /56 network's, and of twice as many of its /48's.
+    /// </summary>
+    static RateLimitPartition<(string, int, int?, int?)> PerAddress(
+        SharedWindows windows, string policy, HttpContext context, int limit, TimeSpan window, int? overall = null,
+        int? network = null) =>
+        RateLimitPartition.Get(($"{policy} {AddressOf(context)}", limit, overall, network), key =>
         {
-            (string, int) own = (key.Item1, Math.Max(0, key.Item2));
-            return key.Item3 is { } all ? windows.Limiter(window, own, (policy, Math.Max(0, all))) : windows.Limiter(window, own);
+            var budgets = new List<(string, int)> { (key.Item1, Math.Max(0, key.Item2)) };
+            if (key.Item4 is { } perNetwork)
+                budgets.AddRange(NetworksOf(context).Select((prefix, wider) => ($"{policy} {prefix}", Math.Max(0, perNetwork) << wider)));
+            if (key.Item3 is { } all)
+                budgets.Add((policy, Math.Max(0, all)));
+            return windows.Limiter(window, [.. budgets]);
         });
+
+    /// <summary>The /56 and /48 networks of an IPv6 client, which a home and a site are given; none for IPv4.</summary>
+    static IEnumerable<string> NetworksOf(HttpContext context)
+    {
+        if (context.Connection.RemoteIpAddress is not { AddressFamily: AddressFamily.InterNetworkV6, IsIPv4MappedToIPv6: false } address)
+            yield break;
+        foreach (var length in new[] { 56, 48 })
+        {
+            var bytes = address.GetAddressBytes();
+            bytes.AsSpan(length / 8).Clear();
+            yield return $"{new IPAddress(bytes)}/{length}";
+        }
+    }
 
     /// <summary>The client's address; for IPv6, its network, since one connection may hold a great many addresses.</summary>
     public static string AddressOf(HttpContext context)

@@ -50,6 +50,19 @@ public sealed class LimitTests
             ]
         },
         {
+            // An IPv6 network holds many addresses, each counted by its /64, and spends a budget of its /56 and its /48.
+            "SignUpsPerHour=1;SignUpsPerHourPerNetwork=2;SignUpsPerHourOverall=10", [
+                ("2001:db8:0:100::1", "POST /backend/users", "{'userName':'a','password':'reed7'}", 200),
+                ("2001:db8:0:101::1", "POST /backend/users", "{'userName':'b','password':'reed7'}", 200),
+                ("2001:db8:0:102::1", "POST /backend/users", "{'userName':'c','password':'reed7'}", 429),
+                ("2001:db8:0:200::1", "POST /social/accounts", $"{{'name':'Ann','password':'lily-pad',{Friends}}}", 200),
+                ("2001:db8:0:300::1", "POST /backend/users", "{'userName':'c','password':'reed7'}", 200),
+                ("2001:db8:0:400::1", "POST /backend/users", "{'userName':'d','password':'reed7'}", 429),
+                ("2001:db8:1::1", "POST /backend/users", "{'userName':'d','password':'reed7'}", 200),
+                ("10.0.0.1", "POST /backend/users", "{'userName':'e','password':'reed7'}", 200),
+            ]
+        },
+        {
             "SignInsPerMinute=4", [
                 ("10.0.0.1", "POST /backend/sessions", "{'userName':'nobody','password':'reed7'}", 401),
                 ("10.0.0.1", "POST /backend/social-sessions", "{'userId':'1','token':'none'}", 401),
