@@ -46,7 +46,8 @@ sealed partial class ServerBenchmark : IBenchmark
     // The players are all on one loopback address, which a real server's limits would take for one abuser.
     static readonly string[] Unlimited =
     [
-        "--limits:SignUpsPerHour=100000000", "--limits:SignUpsPerHourOverall=100000000",
+        "--limits:SignUpsPerHour=100000000", "--limits:SignUpsPerHourPerNetwork=100000000",
+        "--limits:SignUpsPerHourOverall=100000000",
         "--limits:SignInsPerMinute=100000000", "--limits:WritesWithoutSessionPerMinute=100000000",
     ];
 
