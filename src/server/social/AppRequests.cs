@@ -160,16 +160,17 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
     {
         var recipient = accounts.Caller(context);
         var (senders, seen) = (new List<List<Waiting>>(), new Dictionary<string, List<Waiting>>());
-        var (after, walked) = (long.MinValue, 0);
+        var (after, walked, pageSize) = (long.MinValue, 0, MaxListed);
         while (senders.Count < MaxListed && walked < MaxWalked)
         {
+            // A page as long as the list, and each further one twice the one before, so that a long walk takes few statements.
             var page = database.Query(
                 """
                 SELECT id, sender, object_id, data, rowid FROM requests WHERE recipient = @1 AND rowid > @2
                 ORDER BY rowid LIMIT @3
                 """,
                 row => new Waiting(row.GetString(0), row.GetString(1), row.GetString(2), row.GetString(3), row.GetInt64(4)),
-                recipient, after, MaxListed);
+                recipient, after, pageSize);
             foreach (var request in page.TakeWhile(request => seen.ContainsKey(request.Sender) || senders.Count < MaxListed))
             {
                 if (!seen.TryGetValue(request.Sender, out var theirs))
@@ -178,9 +179,9 @@ sealed class AppRequests(Database database, SocialAccounts accounts, Limits limi
             }
 
             walked += page.Count;
-            if (page.Count < MaxListed)
+            if (page.Count < pageSize)
                 break;
-            after = page[^1].Position;
+            (after, pageSize) = (page[^1].Position, Math.Min(pageSize * 2, MaxWalked - walked));
         }
 
         return Routes.List(senders
