@@ -706,9 +706,9 @@ public sealed class HostilePlayerTests
     }
 
     /// <summary>
-    /// Refusing another player's delete or save finds the owner without reading the object: side by side in one run, a
-    /// refusal on an object of as many names as it may hold costs about what one on an empty object does, where parsing it
-    /// cost several times as much. A delete spends of the budget of saves, so refusals of it end too.
+    /// Refusing another player's delete or save finds the owner without reading the object: a refusal on an object whose
+    /// stored text no parser would take is answered as one on a sound object, where reading it first failed. A delete spends
+    /// of the budget of saves, so refusals of it end too.
     /// </summary>
     [Theory, MemberData(nameof(Stores))]
     public async Task RefusingAnotherPlayersObjectReadsNoneOfItAndDeletesSpendABudget(ServerStore store)
@@ -718,34 +718,25 @@ public sealed class HostilePlayerTests
         using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
         var calls = new ServerCalls(client);
         var (ann, bob) = (await calls.Join("Ann"), await calls.Join("Bob"));
-        var (empty, large) = (await calls.Create(Progress, ann.Session, "{}"), await calls.Create(Progress, ann.Session, "{}"));
-        server.Change($"UPDATE objects SET fields = '{ManyNames().Replace('\'', '"')}' WHERE id = '{large}'");
+        var (sound, unread) = (await calls.Create(Progress, ann.Session, "{}"), await calls.Create(Progress, ann.Session, "{}"));
+        server.Change($"UPDATE objects SET fields = '{{\"a\":' WHERE id = '{unread}'");
 
-        async Task<TimeSpan> Refused(string request, string? body = null)
+        async Task Refused(string request, string? body = null)
         {
-            var watch = Stopwatch.StartNew();
             var (status, _) = await calls.Send(request, bob.Session, body);
             Assert.Equal((request, 403), (request, status));
-            return watch.Elapsed;
         }
 
-        static TimeSpan Median(List<TimeSpan> times) => times.Order().ElementAt(times.Count / 2);
-        var (onEmpty, onLarge) = (new List<TimeSpan>(), new List<TimeSpan>());
-        for (var i = 0; i < 40; i++)
+        foreach (var id in new[] { sound, unread })
         {
-            var (request, body) = i % 2 == 0 ? ("DELETE", null) : ("POST", "{'fields':{'a':1}}");
-            onEmpty.Add(await Refused($"{request} {Progress}/{empty}", body));
-            onLarge.Add(await Refused($"{request} {Progress}/{large}", body));
+            await Refused($"DELETE {Progress}/{id}");
+            await Refused($"POST {Progress}/{id}", "{'fields':{'a':1}}");
         }
 
-        Assert.True(
-            Median(onLarge) < Median(onEmpty) * 1.5,
-            $"refused in {Median(onLarge).TotalMilliseconds:F2} ms on a large object, {Median(onEmpty).TotalMilliseconds:F2} ms on an empty one");
-
-        // Of his 200 permits, 80 are spent: each delete spends one, as the smallest save does.
-        for (var i = 0; i < 120; i++)
-            await Refused($"DELETE {Progress}/{empty}");
-        Assert.Equal(429, (await calls.Send($"DELETE {Progress}/{empty}", bob.Session)).Status);
+        // Of his 200 permits, 4 are spent: each delete spends one, as the smallest save does.
+        for (var i = 0; i < 196; i++)
+            await Refused($"DELETE {Progress}/{sound}");
+        Assert.Equal(429, (await calls.Send($"DELETE {Progress}/{sound}", bob.Session)).Status);
         Assert.Equal(2, server.Stored("SELECT id FROM objects WHERE class = 'FBProgress'").Count);
     }
 
