@@ -72,8 +72,8 @@ sealed class SqliteDatabase : Database
     const int PageBytes = 4096;
 
     readonly string _connection;
-    // Connections kept open between requests, each with its statements compiled.
-    const int MaxIdle = 64;
+    // Connections kept open between requests, each with so many of its statements compiled.
+    const int MaxIdle = 64, MaxCommandsKept = 64, MaxKeptValue = 4096;
 
     static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
@@ -83,7 +83,7 @@ sealed class SqliteDatabase : Database
     // Notes that wait for the writer's turn, which whoever has it runs together before it lets go.
     readonly ConcurrentQueue<Noted> _notes = new();
     const int MaxNotesAtOnce = 256;
-    readonly ConcurrentBag<SqliteConnection> _idle = [];
+    readonly ConcurrentBag<Connection> _idle = [];
     readonly Timer _checkpoints;
     readonly Lock _checkpointing = new();
     readonly long _maxLogPages;
@@ -171,7 +171,7 @@ sealed class SqliteDatabase : Database
     {
         if (_idle.TryTake(out var idle))
             return idle;
-        var connection = new SqliteConnection(_connection);
+        var connection = new Connection(_connection);
         connection.Open();
         // Written ahead, a commit is kept through a crash of the process; only a crash of the machine may undo the last ones.
         // Another process, such as a backup, may hold the file for a moment.
@@ -184,9 +184,48 @@ sealed class SqliteDatabase : Database
     protected override void Release(DbConnection connection)
     {
         if (_idle.Count < MaxIdle)
-            _idle.Add((SqliteConnection)connection);
+            _idle.Add((Connection)connection);
         else
             connection.Dispose();
+    }
+
+    /// <summary>
+    /// A command that this connection has run before, whose statements SQLite compiled then, or a new one. A command in use
+    /// is no longer kept, so that two uses never share one.
+    /// </summary>
+    protected override DbCommand Command(DbConnection connection, string sql) =>
+        ((Connection)connection).Commands.Remove(sql, out var kept) ? kept : base.Command(connection, sql);
+
+    /// <summary>
+    /// Keeps a command that ran, as compiled, for the next time that its connection runs the statement; but not one that was
+    /// given a large value, of which its compiled statement would keep a copy.
+    /// </summary>
+    protected override void Done(DbCommand command, bool failed)
+    {
+        var commands = ((Connection)command.Connection!).Commands;
+        var large = command.Parameters.Cast<DbParameter>().Any(parameter => parameter.Value is string { Length: > MaxKeptValue });
+        command.Parameters.Clear();
+        command.Transaction = null;
+        if (failed || large || commands.Count >= MaxCommandsKept || !commands.TryAdd(command.CommandText, (SqliteCommand)command))
+            command.Dispose();
+    }
+
+    /// <summary>A connection with the commands that it has compiled, which only the request that holds it runs.</summary>
+    sealed class Connection(string connectionString) : SqliteConnection(connectionString)
+    {
+        public Dictionary<string, SqliteCommand> Commands { get; } = new(StringComparer.Ordinal);
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                foreach (var command in Commands.Values)
+                    command.Dispose();
+                Commands.Clear();
+            }
+
+            base.Dispose(disposing);
+        }
     }
 
     /// <summary>
