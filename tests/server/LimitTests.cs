@@ -135,6 +135,11 @@ public sealed class LimitTests
 
         await using (var second = await GameServer.StartAsync(server.Options))
         {
+            // The address's windows begin at a time of their own: the clock goes on to the start of one, long after a try.
+            await Expect(second, 401);
+            var started = long.Parse(Assert.Single(server.Stored("SELECT started FROM windows WHERE key = 'sign-in 10.0.0.1'")),
+                CultureInfo.InvariantCulture);
+            clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(started) + TimeSpan.FromMinutes(10);
             for (var i = 0; i < 4; i++)
                 await Expect(second, 401);
             await Expect(second, 429, wait: 75);
@@ -152,6 +157,35 @@ public sealed class LimitTests
         clock.Advance(TimeSpan.FromSeconds(15));
         await Expect(restarted, 401);
         await Expect(restarted, 429);
+    }
+
+    /// <summary>
+    /// Budgets that many clients spend at one instant do not all come back at one: each key's windows begin at a time of its
+    /// own, so a burst of requests that they let through again does not land at once.
+    /// </summary>
+    [Theory, MemberData(nameof(Stores))]
+    public async Task BudgetsSpentAtOnceComeBackAtTimesOfTheirOwn(ServerStore store)
+    {
+        var clock = new ManualClock();
+        var limits = new Limits { Proxies = "127.0.0.1", SignInsPerMinute = 2, FreeGuesses = 100 };
+        using var server = new TestServer(clock, limits, store);
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var waits = new HashSet<string>();
+        foreach (var address in new[] { "10.0.0.1", "10.0.0.2", "10.0.0.3" })
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                using var let = await Send(client, "POST /backend/sessions", "{'userName':'nobody','password':'reed7'}", address);
+                Assert.Equal(401, (int)let.StatusCode);
+            }
+
+            using var refused = await Send(client, "POST /backend/sessions", "{'userName':'nobody','password':'reed7'}", address);
+            Assert.Equal(429, (int)refused.StatusCode);
+            waits.Add($"{refused.Headers.RetryAfter}");
+        }
+
+        Assert.Equal(3, waits.Count);
+        Assert.Equal(3, server.Stored("SELECT DISTINCT started FROM windows").Count);
     }
 
     /// <summary>The counts of windows long past go as new ones come, so that addresses seen once do not pile up.</summary>

@@ -137,6 +137,17 @@ abstract class Database : IDisposable
     /// <summary>Gives back a connection from <see cref="Connect"/>.</summary>
     protected virtual void Release(DbConnection connection) => connection.Dispose();
 
+    /// <summary>A command on the connection for the statement, with no values bound.</summary>
+    protected virtual DbCommand Command(DbConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
+    }
+
+    /// <summary>Done with a command from <see cref="Command"/>, which ran, or failed.</summary>
+    protected virtual void Done(DbCommand command, bool failed) => command.Dispose();
+
     /// <summary>
     /// Whether an error says that the store ended the connection, before the statement or the work was done: as it does
     /// to every connection when it restarts. Where <paramref name="nothingDone"/> holds, a connection that broke off counts
@@ -178,21 +189,29 @@ abstract class Database : IDisposable
 
     T Run<T>(DbConnection connection, DbTransaction? transaction, string sql, object?[] values, Func<DbCommand, T> run)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Transaction = transaction;
-        for (var i = 0; i < values.Length; i++)
+        var command = Command(connection, sql);
+        var failed = true;
+        try
         {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = $"@{i + 1}";
-            parameter.Value = values[i] ?? DBNull.Value;
-            command.Parameters.Add(parameter);
-        }
+            command.Transaction = transaction;
+            for (var i = 0; i < values.Length; i++)
+            {
+                var parameter = command.CreateParameter();
+                parameter.ParameterName = $"@{i + 1}";
+                parameter.Value = values[i] ?? DBNull.Value;
+                command.Parameters.Add(parameter);
+            }
 
-        var result = run(command);
-        if (!_answered)
-            _answered = true;
-        return result;
+            var result = run(command);
+            failed = false;
+            if (!_answered)
+                _answered = true;
+            return result;
+        }
+        finally
+        {
+            Done(command, failed);
+        }
     }
 }
 

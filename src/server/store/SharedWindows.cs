@@ -8,7 +8,7 @@ namespace Mirewell.Server;
 /// Counts of requests by key in windows of time, kept in the store, so that every server process on one database and every
 /// restart spends the same budget. A request is let through while the requests of its window, with those of the window
 /// before weighed by how much of it still lies within one window's length, stay within the limit; so a budget is not spent
-/// twice over where two windows meet. Refused requests are not counted.
+/// twice over where two windows meet. Each key's windows begin at a time of their own. Refused requests are not counted.
 /// </summary>
 sealed class SharedWindows(Database database, TimeProvider clock)
 {
@@ -58,19 +58,38 @@ sealed class SharedWindows(Database database, TimeProvider clock)
     {
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var length = Math.Max(1, (long)window.TotalMilliseconds);
-        var started = now - (now % length);
         for (var taken = 0; taken < budgets.Length; taken++)
         {
-            if (TryTake(budgets[taken].Key, budgets[taken].Limit, now, started, length, count) is not { } wait)
+            var (key, limit) = budgets[taken];
+            if (TryTake(key, limit, now, Started(key, now, length), length, count) is not { } wait)
                 continue;
-            foreach (var (key, _) in budgets.Take(taken))
-                database.Note("UPDATE windows SET requests = requests - @3 WHERE key = @1 AND started = @2", key, started, count);
+            foreach (var (earlier, _) in budgets.Take(taken))
+            {
+                database.Note("UPDATE windows SET requests = requests - @3 WHERE key = @1 AND started = @2",
+                    earlier, Started(earlier, now, length), count);
+            }
+
             return wait;
         }
 
         if (Interlocked.Increment(ref _taken) % SweepEvery == 0)
             Sweep(now);
         return null;
+    }
+
+    /// <summary>
+    /// When the window of a key that holds the time <paramref name="now"/> began. Each key's windows are set off from the
+    /// clock's by a share of their length that the key alone fixes, so that the budgets that many clients spent at once do not
+    /// all come back at one instant, and no burst of them lands together.
+    /// </summary>
+    internal static long Started(string key, long now, long length)
+    {
+        // A hash that stays the same from one process and one restart to the next, as the framework's string hash does not.
+        var hash = 14695981039346656037UL;
+        foreach (var character in key)
+            hash = (hash ^ character) * 1099511628211UL;
+        var offset = (long)(hash % (ulong)length);
+        return now - ((((now - offset) % length) + length) % length);
     }
 
     TimeSpan? TryTake(string key, int limit, long now, long started, long length, int count)

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
+using System.Runtime.ExceptionServices;
 using Microsoft.Data.Sqlite;
 
 namespace Mirewell.Server;
@@ -71,13 +72,18 @@ sealed class SqliteDatabase : Database
     const int PageBytes = 4096;
 
     readonly string _connection;
-    // Connections kept open between requests, each with its statements compiled.
-    const int MaxIdle = 64;
+    // Connections kept open between requests, each with so many of its statements compiled.
+    const int MaxIdle = 64, MaxCommandsKept = 64, MaxKeptValue = 4096;
 
     static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
     readonly Lock _writer = new();
-    readonly ConcurrentBag<SqliteConnection> _idle = [];
+    // How deep the holder of the writer's turn is in work of its own; only the holder reads or writes it.
+    int _depth;
+    // Notes that wait for the writer's turn, which whoever has it runs together before it lets go.
+    readonly ConcurrentQueue<Noted> _notes = new();
+    const int MaxNotesAtOnce = 256;
+    readonly ConcurrentBag<Connection> _idle = [];
     readonly Timer _checkpoints;
     readonly Lock _checkpointing = new();
     readonly long _maxLogPages;
@@ -122,19 +128,29 @@ sealed class SqliteDatabase : Database
 
     public override int Execute(string sql, params object?[] values)
     {
-        lock (_writer)
+        EnterWriter();
+        try
         {
             Interlocked.Increment(ref _writes);
             return base.Execute(sql, values);
+        }
+        finally
+        {
+            ExitWriter();
         }
     }
 
     public override void Atomically(Action work)
     {
-        lock (_writer)
+        EnterWriter();
+        try
         {
             Interlocked.Increment(ref _writes);
             base.Atomically(work);
+        }
+        finally
+        {
+            ExitWriter();
         }
     }
 
@@ -155,7 +171,7 @@ sealed class SqliteDatabase : Database
     {
         if (_idle.TryTake(out var idle))
             return idle;
-        var connection = new SqliteConnection(_connection);
+        var connection = new Connection(_connection);
         connection.Open();
         // Written ahead, a commit is kept through a crash of the process; only a crash of the machine may undo the last ones.
         // Another process, such as a backup, may hold the file for a moment.
@@ -168,9 +184,172 @@ sealed class SqliteDatabase : Database
     protected override void Release(DbConnection connection)
     {
         if (_idle.Count < MaxIdle)
-            _idle.Add((SqliteConnection)connection);
+            _idle.Add((Connection)connection);
         else
             connection.Dispose();
+    }
+
+    /// <summary>
+    /// A command that this connection has run before, whose statements SQLite compiled then, or a new one. A command in use
+    /// is no longer kept, so that two uses never share one.
+    /// </summary>
+    protected override DbCommand Command(DbConnection connection, string sql) =>
+        ((Connection)connection).Commands.Remove(sql, out var kept) ? kept : base.Command(connection, sql);
+
+    /// <summary>
+    /// Keeps a command that ran, as compiled, for the next time that its connection runs the statement; but not one that was
+    /// given a large value, of which its compiled statement would keep a copy.
+    /// </summary>
+    protected override void Done(DbCommand command, bool failed)
+    {
+        var commands = ((Connection)command.Connection!).Commands;
+        var large = command.Parameters.Cast<DbParameter>().Any(parameter => parameter.Value is string { Length: > MaxKeptValue });
+        command.Parameters.Clear();
+        command.Transaction = null;
+        if (failed || large || commands.Count >= MaxCommandsKept || !commands.TryAdd(command.CommandText, (SqliteCommand)command))
+            command.Dispose();
+    }
+
+    /// <summary>A connection with the commands that it has compiled, which only the request that holds it runs.</summary>
+    sealed class Connection(string connectionString) : SqliteConnection(connectionString)
+    {
+        public Dictionary<string, SqliteCommand> Commands { get; } = new(StringComparer.Ordinal);
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                foreach (var command in Commands.Values)
+                    command.Dispose();
+                Commands.Clear();
+            }
+
+            base.Dispose(disposing);
+        }
+    }
+
+    /// <summary>
+    /// Runs a note with those that wait for the writer's turn as it does, in one piece of work that one of their callers runs,
+    /// so that a burst of notes costs the writer one commit rather than one each. Each is still counted and fails on its own.
+    /// </summary>
+    protected override int NoteAlone(string sql, object?[] values)
+    {
+        if (_writer.IsHeldByCurrentThread)
+            return base.NoteAlone(sql, values);
+
+        using var note = new Noted(sql, values);
+        _notes.Enqueue(note);
+        // Whoever has the writer's turn runs the notes that wait before it lets go; if nobody has it, this caller takes it.
+        if (_writer.TryEnter())
+        {
+            _depth++;
+            ExitWriter();
+        }
+
+        return note.Changed();
+    }
+
+    void EnterWriter()
+    {
+        _writer.Enter();
+        _depth++;
+    }
+
+    /// <summary>
+    /// Lets go of the writer's turn; the outermost holder first runs the notes that wait, and takes the turn again for those
+    /// that come as it lets go, unless someone else has taken it, who then runs them.
+    /// </summary>
+    void ExitWriter()
+    {
+        if (_depth > 1)
+        {
+            _depth--;
+            _writer.Exit();
+            return;
+        }
+
+        while (true)
+        {
+            try
+            {
+                RunNotes();
+            }
+            finally
+            {
+                _depth--;
+                _writer.Exit();
+            }
+
+            if (_notes.IsEmpty || !_writer.TryEnter())
+                return;
+            _depth++;
+        }
+    }
+
+    /// <summary>Runs so many of the notes that wait as one piece of work; where one fails, each is run again alone.</summary>
+    void RunNotes()
+    {
+        var batch = new List<Noted>();
+        while (batch.Count < MaxNotesAtOnce && _notes.TryDequeue(out var waiting))
+            batch.Add(waiting);
+        if (batch.Count == 0)
+            return;
+
+        Interlocked.Increment(ref _writes);
+        try
+        {
+            base.Atomically(() =>
+            {
+                foreach (var note in batch)
+                    note.Count = base.Execute(note.Sql, note.Values);
+            });
+        }
+        catch (Exception)
+        {
+            // The failure undid them all; alone, each fails or is done as it would have been without the others.
+            foreach (var note in batch)
+            {
+                try
+                {
+                    base.Atomically(() => note.Count = base.Execute(note.Sql, note.Values));
+                }
+                catch (Exception error)
+                {
+                    note.Error = ExceptionDispatchInfo.Capture(error);
+                }
+            }
+        }
+        finally
+        {
+            foreach (var note in batch)
+                note.Done();
+        }
+    }
+
+    /// <summary>A note that waits for the writer's turn, and then what it changed or how it failed.</summary>
+    sealed class Noted(string sql, object?[] values) : IDisposable
+    {
+        readonly ManualResetEventSlim _done = new();
+
+        public string Sql => sql;
+
+        public object?[] Values => values;
+
+        public int Count { get; set; }
+
+        public ExceptionDispatchInfo? Error { get; set; }
+
+        public void Done() => _done.Set();
+
+        /// <summary>Waits until the note is run, and answers the rows it changed.</summary>
+        public int Changed()
+        {
+            _done.Wait();
+            Error?.Throw();
+            return Count;
+        }
+
+        public void Dispose() => _done.Dispose();
     }
 
     /// <summary>
@@ -188,8 +367,15 @@ sealed class SqliteDatabase : Database
             var logged = Checkpoint("PASSIVE");
             if (logged > _maxLogPages || (written == 0 && logged > 0))
             {
-                lock (_writer)
+                EnterWriter();
+                try
+                {
                     Checkpoint("TRUNCATE");
+                }
+                finally
+                {
+                    ExitWriter();
+                }
             }
         }
         finally
