@@ -154,14 +154,25 @@ public sealed class HostilePlayerTests
         var progress = await calls.Create(Progress, ann.Session, "{}");
         var body = $"{{'fields':{ManyNames()}}}";
 
-        var saves = Enumerable.Range(0, 24).Select(_ => calls.Send($"POST {Progress}/{progress}", ann.Session, body)).ToList();
-        var others = Enumerable.Range(0, 8).Select(_ => calls.Send($"GET {Users}/{bob.UserId}", bob.Session)).ToList();
+        // The save whose turn comes first cannot write while the store's writes are held, so the saves after it all arrive
+        // while it waits, however quickly the server would have merged it: any that is answered meanwhile was refused.
+        List<Task<(int Status, string Text)>> saves, others;
+        using (HoldWrites(server, store, "objects"))
+        {
+            saves = [.. Enumerable.Range(0, 24).Select(_ => calls.Send($"POST {Progress}/{progress}", ann.Session, body))];
+            others = [.. Enumerable.Range(0, 8).Select(_ => calls.Send($"GET {Users}/{bob.UserId}", bob.Session))];
+            var watch = Stopwatch.StartNew();
+            while (!saves.Any(save => save.IsCompleted) && watch.Elapsed < TimeSpan.FromSeconds(3))
+                await Task.Delay(20);
+            // On SQLite, whose writers take turns anyway, only the refusals show that the saves took turns before they merged.
+            Assert.True(saves.Any(save => save.IsCompleted), "no save was refused while the first waited to write");
+            Assert.All(saves.Where(save => save.IsCompleted), save => Assert.Equal(429, save.Result.Status));
+        }
+
         var (saved, served) = (await Task.WhenAll(saves), await Task.WhenAll(others));
         Assert.All(served, reply => Assert.Equal(200, reply.Status));
         Assert.All(saved, reply => Assert.Contains(reply.Status, new[] { 200, 429 }));
         Assert.Contains(saved, reply => reply.Status == 200);
-        // On SQLite, whose writers take turns anyway, only the refusals show that the saves took turns before they merged.
-        Assert.Contains(saved, reply => reply.Status == 429);
         var stored = await calls.Ok($"GET {Progress}/{progress}", ann.Session);
         Assert.Equal(31_500, stored["fields"]!.AsObject().Count);
     }

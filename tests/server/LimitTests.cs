@@ -382,6 +382,48 @@ public sealed class LimitTests
         Array.ForEach(replies, reply => reply.Dispose());
     }
 
+    /// <summary>
+    /// Wrong passwords at once that all read the count before any of them is counted, as PostgreSQL lets tries through two
+    /// processes or many connections do, still each count while guesses are free: every free one is answered 401, and only
+    /// those beyond wait.
+    /// </summary>
+    [PostgresFact]
+    public async Task WrongPasswordsThatAllReadOneCountStillEachSpendAFreeGuess()
+    {
+        var name = $"guesses-{Guid.NewGuid():N}";
+        using var server = new TestServer(
+            limits: new Limits { Proxies = "127.0.0.1", FreeGuesses = 3 }, store: ServerStore.Postgres,
+            connection: $"Application Name={name}");
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        await new ServerCalls(client).Ok("POST /backend/users", null, "{'userName':'device-1','password':'reed7'}");
+
+        // The count is held from being written until every try has read it and waits to write it.
+        await using var hold = new Npgsql.NpgsqlConnection($"{server.Options.Database};Pooling=false");
+        await hold.OpenAsync();
+        async Task Run(string sql)
+        {
+            await using var command = new Npgsql.NpgsqlCommand(sql, hold);
+            await command.ExecuteNonQueryAsync();
+        }
+
+        await Run("BEGIN; LOCK TABLE guesses IN EXCLUSIVE MODE");
+        const int Tries = 6;
+        var tries = Enumerable.Range(0, Tries)
+            .Select(_ => Send(client, "POST /backend/sessions", "{'userName':'device-1','password':'reed8'}", "10.0.3.1")).ToList();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (server.Stored($"SELECT count(*) FROM pg_stat_activity WHERE application_name = '{name}' AND wait_event_type = 'Lock'")[0] != $"{Tries}")
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromMinutes(1) && !tries.Any(each => each.IsCompleted), "the tries did not all wait to count");
+            await Task.Delay(10);
+        }
+
+        await Run("COMMIT");
+        var replies = await Task.WhenAll(tries);
+        Assert.Equal((3, Tries - 3), (replies.Count(reply => reply.StatusCode == HttpStatusCode.Unauthorized),
+            replies.Count(reply => reply.StatusCode == HttpStatusCode.TooManyRequests)));
+        Array.ForEach(replies, reply => reply.Dispose());
+    }
+
     [Theory, MemberData(nameof(Stores))]
     public async Task SessionsAndSocialTokensEndAfterAMonthOfDisuseAndAreRemovedAsOthersBegin(ServerStore store)
     {

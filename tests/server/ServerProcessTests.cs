@@ -233,17 +233,13 @@ public sealed class ServerProcessTests : IDisposable
         string[] arguments =
             ["--data-dir", folder, "--for-game", "--limits:MaxLogMegabytes=1", "--limits:SavedKilobytesPerMinute=1000000"];
         var log = Path.Combine(folder, "mirewell.db-wal");
-        using var timeout = new CancellationTokenSource(Patience);
         string id, other, session;
         var (large, small) = (0, 0);
         using (var server = Start(arguments))
         {
             try
             {
-                using var client = new HttpClient
-                {
-                    BaseAddress = new((await server.StandardOutput.ReadLineAsync(timeout.Token))!),
-                };
+                using var client = new HttpClient { BaseAddress = new(await AddressOf(server)) };
                 var calls = new ServerCalls(client);
                 session = (await calls.Join("Ann")).Session;
                 id = await calls.Create(Progress, session, "{}");
@@ -266,7 +262,7 @@ public sealed class ServerProcessTests : IDisposable
                 do
                 {
                     await calls.Ok($"POST {Progress}/{other}", session, $"{{'fields':{{'small':{++small}}}}}");
-                    await Task.Delay(20, timeout.Token);
+                    await Task.Delay(20);
                 }
                 while (new FileInfo(log).Length > 1 << 20 && writing.Elapsed < TimeSpan.FromSeconds(10));
                 Assert.True(new FileInfo(log).Length <= 1 << 20, $"the log holds {new FileInfo(log).Length:N0} bytes");
@@ -285,10 +281,7 @@ public sealed class ServerProcessTests : IDisposable
         {
             try
             {
-                using var client = new HttpClient
-                {
-                    BaseAddress = new((await server.StandardOutput.ReadLineAsync(timeout.Token))!),
-                };
+                using var client = new HttpClient { BaseAddress = new(await AddressOf(server)) };
                 var calls = new ServerCalls(client);
                 var (fields, others) = ((await calls.Ok($"GET {Progress}/{id}", session))["fields"]!,
                     (await calls.Ok($"GET {Progress}/{other}", session))["fields"]!);
@@ -299,6 +292,13 @@ public sealed class ServerProcessTests : IDisposable
                 server.Kill();
                 await server.WaitForExitAsync(CancellationToken.None);
             }
+        }
+
+        // Each start has its own patience: the saves between them take as long as the machine needs.
+        static async Task<string> AddressOf(Process server)
+        {
+            using var timeout = new CancellationTokenSource(Patience);
+            return (await server.StandardOutput.ReadLineAsync(timeout.Token))!;
         }
     }
 
