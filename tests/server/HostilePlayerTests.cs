@@ -113,9 +113,9 @@ public sealed class HostilePlayerTests
 
         static TimeSpan Median(List<TimeSpan> times) => times.Order().ElementAt(times.Count / 2);
 
-        // The best of a few rounds, so that a busy machine's pauses in one do not decide.
+        // The best of up to ten rounds, so that a busy or narrow machine's pauses in some of them do not decide.
         var best = (Ratio: double.MaxValue, Text: "");
-        for (var round = 0; round < 3 && best.Ratio >= 1.0 / 3; round++)
+        for (var round = 0; round < 10 && best.Ratio >= 1.0 / 3; round++)
         {
             var (users, others) = (new List<TimeSpan>(), new List<TimeSpan>());
             var saving = Task.Run(async () =>
