@@ -81,7 +81,7 @@ partial class ServerBenchmark
                 _seconds.Count == 0 ? 0 : _seconds.Max(second => second.Late), "ms");
             if (!Printing)
                 return;
-            string[] kinds = ["social-token sign-in", "session check", "games sign-in", "friends' progress", "user save"];
+            string[] kinds = ["social-token sign-in", "session check", "games sign-in", "friends", "friends' scores", "friends' progress", "user save"];
             Console.WriteLine("    each second: this process's pauses ms, collections of gen0/1/2, work waiting, threads, "
                 + "latest start ms | p99 ms (count) of all kinds, of " + string.Join(", ", kinds));
             var bySecond = timings.BySecond.ToLookup(sample => sample.Second);

@@ -11,6 +11,14 @@ static class Routes
     public static void Get(this IEndpointRouteBuilder routes, string path, Func<HttpContext, JsonObject> handler) =>
         routes.MapGet(path, context => Write(context, handler(context)));
 
+    /// <summary>
+    /// Maps a handler whose reply writes itself, as a long list does from the rows that it read, so that the reply is
+    /// written without a tree of nodes or a text of it built first.
+    /// </summary>
+    public static void GetWritten(
+        this IEndpointRouteBuilder routes, string path, Func<HttpContext, Action<Utf8JsonWriter>> handler) =>
+        routes.MapGet(path, context => Write(context, handler(context)));
+
     public static void Delete(this IEndpointRouteBuilder routes, string path, Action<HttpContext> handler) =>
         routes.MapDelete(path, context =>
         {
@@ -55,15 +63,7 @@ static class Routes
         routes.MapPost(path, async context =>
         {
             var objects = handler(context, await ReadAsync(context, Realm.Backend, Body.ListBytes));
-            await Write(context, writer =>
-            {
-                writer.WriteStartObject();
-                writer.WriteStartArray("data");
-                foreach (var (id, writeFields) in objects)
-                    WriteObject(writer, id, writeFields);
-                writer.WriteEndArray();
-                writer.WriteEndObject();
-            });
+            await Write(context, writer => WriteList(writer, objects, (writer, item) => WriteObject(writer, item.Id, item.WriteFields)));
         });
 
     /// <summary>
@@ -124,9 +124,17 @@ static class Routes
     /// <summary>The reply that carries a list.</summary>
     public static JsonObject List(IEnumerable<JsonNode?> items) => new() { ["data"] = new JsonArray([.. items]) };
 
-    public static Task Write(HttpContext context, JsonObject reply)
+    /// <summary>Writes the reply that carries a list, each item of which writes itself.</summary>
+    public static void WriteList<T>(Utf8JsonWriter writer, IEnumerable<T> items, Action<Utf8JsonWriter, T> writeItem)
     {
-        context.Response.ContentType = JsonType;
-        return context.Response.WriteAsync(reply.ToJsonString());
+        writer.WriteStartObject();
+        writer.WriteStartArray("data");
+        foreach (var item in items)
+            writeItem(writer, item);
+        writer.WriteEndArray();
+        writer.WriteEndObject();
     }
+
+    /// <summary>Writes the reply as UTF-8 into a pooled buffer, never as a text first, which would be twice its size.</summary>
+    public static Task Write(HttpContext context, JsonObject reply) => Write(context, writer => reply.WriteTo(writer));
 }

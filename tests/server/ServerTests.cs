@@ -44,6 +44,12 @@ public sealed class ServerTests : IDisposable
         var fetched = (await Ok($"POST {Progress}/fetch", bob.Session, $"{{'ids':['{progress}','{purchase}','{bobs}','none']}}"))
             ["data"]!.AsArray().ToDictionary(item => $"{item!["id"]}", item => string.Join(' ', KeysOf(item!)));
         Assert.Equal(new Dictionary<string, string> { [progress] = "enLastOpenedLevelPack", [bobs] = "enLP_0" }, fetched);
+        // A player without a social account has no friends: it is refused theirs, and sees no progress but its own.
+        var loner = (await new ServerCalls(_client).Device("device-9")).BackendSession;
+        var lonersOwn = await Create(Progress, loner, "{'enLP_1':[true]}");
+        Assert.Equal(403, (await Send("POST /backend/users/find", loner, $"{{'ids':['{ann.SocialId}']}}")).Status);
+        var seen = (await Ok($"POST {Progress}/fetch", loner, $"{{'ids':['{progress}','{lonersOwn}']}}"))["data"]!.AsArray();
+        Assert.Equal([lonersOwn], seen.Select(item => $"{item!["id"]}"));
 
         (string Request, string? Token, string? Body, int Status)[] attempts =
         [

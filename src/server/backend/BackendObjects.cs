@@ -131,20 +131,22 @@ sealed class BackendObjects(
     IEnumerable<(string Id, Action<Utf8JsonWriter> WriteFields)> FetchSeveral(HttpContext context, Body body) =>
         Visible(users.Caller(context), context.Route("class"), body.Texts("ids", SocialGraph.MaxFriends + 1));
 
-    IEnumerable<(string Id, Action<Utf8JsonWriter> WriteFields)> Visible(string caller, string className, List<string> ids)
-    {
-        var callerHasFriends = users.SocialIdOf(caller) != null;
-        return database.Query(
+    /// <summary>
+    /// The objects of the list that the caller may see. Whether the caller has friends is read in the same statement, as a
+    /// launch that fetches its friends' progress would otherwise wait for a round trip more.
+    /// </summary>
+    IEnumerable<(string Id, Action<Utf8JsonWriter> WriteFields)> Visible(string caller, string className, List<string> ids) =>
+        database.Query(
                 $"""
-                SELECT objects.id, class, owner, social_id, {StoredObject.FieldsOrShown("@3")}
+                SELECT objects.id, class, owner, social_id, {StoredObject.FieldsOrShown("@3")},
+                    (SELECT social_id FROM users AS caller WHERE caller.id = @3)
                 FROM objects LEFT JOIN users ON users.id = owner WHERE class = @1 AND objects.id {database.IsOneOf("@2")}
                 """,
                 row => (Id: row.GetString(0), Class: row.GetString(1), Owner: row.GetString(2), OwnerHasFriends: !row.IsDBNull(3),
-                    Fields: row.Text(4), Shown: row.Text(5)),
+                    Fields: row.Text(4), Shown: row.Text(5), CallerHasFriends: !row.IsDBNull(6)),
                 className, database.ListOf(ids), caller)
-            .Where(row => IsVisible(caller, callerHasFriends, row.Owner, row.Class, row.OwnerHasFriends))
+            .Where(row => IsVisible(caller, row.CallerHasFriends, row.Owner, row.Class, row.OwnerHasFriends))
             .Select(row => (row.Id, StoredObject.Writer(caller, row.Owner, row.Class, row.Fields, row.Shown)));
-    }
 
     async Task<JsonObject> Update(HttpContext context, Body body)
     {

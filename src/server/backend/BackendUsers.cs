@@ -89,20 +89,23 @@ sealed class BackendUsers(
     JsonObject UserSeenBySelf(string userId) =>
         database.Query($"{StoredObject.Select} WHERE id = @1", StoredObject.Read, userId)[0].SeenBy(userId);
 
-    /// <summary>The users of a list of social ids, found in one statement.</summary>
+    /// <summary>
+    /// The users of a list of social ids, found in one statement, which also checks that the caller has friends: each launch
+    /// of a linked game asks for them, and a statement more would be a round trip more for each.
+    /// </summary>
     IEnumerable<(string Id, Action<Utf8JsonWriter> WriteFields)> FindBySocialId(HttpContext context, Body body)
     {
         var caller = Caller(context);
-        if (SocialIdOf(caller) == null)
-            throw Refusal.Forbidden("Only a player with a social account has friends.");
-
-        return database.Query(
-                $"""
-                SELECT objects.id, {StoredObject.FieldsOrShown("@2")} FROM objects JOIN users ON users.id = objects.id
-                WHERE social_id {database.IsOneOf("@1")}
-                """,
-                row => (row.GetString(0),
-                    StoredObject.Writer(caller, row.GetString(0), StoredObject.User, row.Text(1), row.Text(2))),
-                database.ListOf(body.Texts("ids", SocialGraph.MaxFriends + 1)), caller);
+        var found = database.Query(
+            $"""
+            SELECT objects.id, {StoredObject.FieldsOrShown("@2")} FROM objects JOIN users ON users.id = objects.id
+            WHERE social_id {database.IsOneOf("@1")}
+                AND EXISTS (SELECT 1 FROM users AS caller WHERE caller.id = @2 AND caller.social_id IS NOT NULL)
+            """,
+            row => (row.GetString(0), StoredObject.Writer(caller, row.GetString(0), StoredObject.User, row.Text(1), row.Text(2))),
+            database.ListOf(body.Texts("ids", SocialGraph.MaxFriends + 1)), caller);
+        return found.Count == 0 && SocialIdOf(caller) == null
+            ? throw Refusal.Forbidden("Only a player with a social account has friends.")
+            : found;
     }
 }

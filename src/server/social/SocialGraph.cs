@@ -1,6 +1,6 @@
 using System.Data.Common;
 using System.Security.Cryptography;
-using System.Text.Json.Nodes;
+using System.Text.Json;
 using Microsoft.Extensions.Caching.Memory;
 using Microsoft.Net.Http.Headers;
 
@@ -17,23 +17,37 @@ sealed class SocialGraph(Database database, SocialAccounts accounts)
 
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.Get("graph/me", context =>
-            database.Query("SELECT id, name FROM accounts WHERE id = @1", Profile, accounts.Caller(context))[0]);
-        routes.Get("graph/me/friends", context => Routes.List(database.Query(
-            "SELECT id, name FROM accounts WHERE id <> @1 ORDER BY rowid LIMIT @2",
-            Profile, accounts.Caller(context, SocialAccounts.FriendsPermission), MaxFriends)));
+        routes.GetWritten("graph/me", context =>
+        {
+            var profile = database.Query("SELECT id, name FROM accounts WHERE id = @1", Read, accounts.Caller(context))[0];
+            return writer => WriteProfile(writer, profile);
+        });
+        // A full list is the longest reply that every launch asks for, so it is written from the rows as they were read.
+        routes.GetWritten("graph/me/friends", context =>
+        {
+            var friends = database.Query(
+                "SELECT id, name FROM accounts WHERE id <> @1 ORDER BY rowid LIMIT @2",
+                Read, accounts.Caller(context, SocialAccounts.FriendsPermission), MaxFriends);
+            return writer => Routes.WriteList(writer, friends, WriteProfile);
+        });
         routes.MapGet("avatars/{id}.png", ServeAvatar).RequireRateLimiting(Throttling.Pictures);
     }
 
-    static JsonObject Profile(DbDataReader row) => new()
+    static (string Id, string Name) Read(DbDataReader row) => (row.GetString(0), row.GetString(1));
+
+    static void WriteProfile(Utf8JsonWriter writer, (string Id, string Name) account)
     {
-        ["id"] = row.GetString(0),
-        ["name"] = row.GetString(1),
-        ["picture"] = new JsonObject
-        {
-            ["data"] = new JsonObject { ["is_silhouette"] = false, ["url"] = $"/social/avatars/{row.GetString(0)}.png" },
-        },
-    };
+        writer.WriteStartObject();
+        writer.WriteString("id", account.Id);
+        writer.WriteString("name", account.Name);
+        writer.WriteStartObject("picture");
+        writer.WriteStartObject("data");
+        writer.WriteBoolean("is_silhouette", false);
+        writer.WriteString("url", $"/social/avatars/{account.Id}.png");
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
 
     Task ServeAvatar(HttpContext context)
     {
