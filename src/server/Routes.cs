@@ -26,10 +26,13 @@ static class Routes
             return Write(context, []);
         });
 
-    /// <summary>Maps a handler of a JSON body, open to clients without a session.</summary>
+    /// <summary>
+    /// Maps a handler of a JSON body, open to clients without a session, which reads no more than <paramref name="maxBytes"/>:
+    /// what the game sends there with room to spare.
+    /// </summary>
     public static IEndpointConventionBuilder PostOpen(
-        this IEndpointRouteBuilder routes, string path, Func<HttpContext, Body, JsonObject> handler) =>
-        routes.MapPost(path, async context => await Write(context, handler(context, await Body.ReadAsync(context.Request))));
+        this IEndpointRouteBuilder routes, string path, Func<HttpContext, Body, JsonObject> handler, int maxBytes = Body.SmallBytes) =>
+        routes.MapPost(path, async context => await Write(context, handler(context, await Body.ReadAsync(context.Request, maxBytes))));
 
     /// <summary>
     /// Maps a handler of a JSON body whose route needs a session of the <paramref name="realm"/>. A request whose token opens

@@ -717,6 +717,24 @@ public sealed class HostilePlayerTests
     }
 
     /// <summary>
+    /// A route open to clients without a session reads no more than the game sends there with room to spare: a sign-up or a
+    /// sign-in of many kilobytes is refused unread, while a batch of events, which may be long, is still taken.
+    /// </summary>
+    [Fact]
+    public async Task ARouteOpenToAnyoneReadsOnlyAsLongAsTheGameSends()
+    {
+        using var server = new TestServer();
+        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
+        var calls = new ServerCalls(client);
+        var padded = $"{{'userName':'device-1','password':'reed7','name':'Ann','pad':'{new string('x', 20_000)}'}}";
+        foreach (var request in new[] { "POST /backend/users", "POST /backend/sessions", "POST /social/accounts", "POST /social/tokens" })
+            Assert.Equal((request, 413), (request, (await calls.Send(request, body: padded)).Status));
+        Assert.Equal(200, (await calls.Send("POST /backend/users", body: "{'userName':'device-1','password':'reed7'}")).Status);
+        var events = string.Join(',', Enumerable.Range(0, 20).Select(i => $"{{'name':'LevelWon','at':{i},'note':'{new string('x', 1_000)}'}}"));
+        Assert.Equal(200, (await calls.Send("POST /backend/events", body: $"{{'events':[{events}]}}")).Status);
+    }
+
+    /// <summary>
     /// Refusing another player's delete or save finds the owner without reading the object: a refusal on an object whose
     /// stored text no parser would take is answered as one on a sound object, where reading it first failed. A delete spends
     /// of the budget of saves, so refusals of it end too.

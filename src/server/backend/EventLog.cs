@@ -30,7 +30,7 @@ sealed class EventLog(Database database, TimeProvider clock, Limits limits, Shar
         // An app open is one event a request, which the budget of requests counts already.
         routes.PostOpen("app-opens", (context, _) => Record(context, [new JsonObject { ["name"] = "AppOpened" }], counted: true))
             .RequireRateLimiting(Throttling.WriteWithoutSession);
-        routes.PostOpen("events", (context, body) => Record(context, body.Items("events", MaxBatch), counted: false))
+        routes.PostOpen("events", (context, body) => Record(context, body.Items("events", MaxBatch), counted: false), Body.MaxBytes)
             .RequireRateLimiting(Throttling.WriteWithoutSession);
     }
 

@@ -82,7 +82,9 @@ sealed class SqliteDatabase : Database
     int _depth;
     // Notes that wait for the writer's turn, which whoever has it runs together before it lets go.
     readonly ConcurrentQueue<Noted> _notes = new();
-    const int MaxNotesAtOnce = 256;
+    const int MaxNotesAtOnce = 256, NoteRoundsAtOnce = 2;
+    // A note that the holders of the writer's turn have left waiting so long takes the turn itself.
+    static readonly TimeSpan TakeOverAfter = TimeSpan.FromMilliseconds(20);
     readonly ConcurrentBag<Connection> _idle = [];
     readonly Timer _checkpoints;
     readonly Lock _checkpointing = new();
@@ -239,10 +241,17 @@ sealed class SqliteDatabase : Database
 
         using var note = new Noted(sql, values);
         _notes.Enqueue(note);
-        // Whoever has the writer's turn runs the notes that wait before it lets go; if nobody has it, this caller takes it.
+        // Whoever has the writer's turn runs the notes that wait before it lets go; if nobody has it, this caller takes it. A
+        // holder runs only a few rounds of others' notes, so a note still waiting after a moment takes the turn itself.
         if (_writer.TryEnter())
         {
             _depth++;
+            ExitWriter();
+        }
+
+        while (!note.Run(TakeOverAfter))
+        {
+            EnterWriter();
             ExitWriter();
         }
 
@@ -257,7 +266,7 @@ sealed class SqliteDatabase : Database
 
     /// <summary>
     /// Lets go of the writer's turn; the outermost holder first runs the notes that wait, and takes the turn again for those
-    /// that come as it lets go, unless someone else has taken it, who then runs them.
+    /// that come as it lets go, for a few rounds at most, unless someone else has taken it, who then runs them.
     /// </summary>
     void ExitWriter()
     {
@@ -268,7 +277,7 @@ sealed class SqliteDatabase : Database
             return;
         }
 
-        while (true)
+        for (var round = 1; ; round++)
         {
             try
             {
@@ -280,13 +289,17 @@ sealed class SqliteDatabase : Database
                 _writer.Exit();
             }
 
-            if (_notes.IsEmpty || !_writer.TryEnter())
+            if (round == NoteRoundsAtOnce || _notes.IsEmpty || !_writer.TryEnter())
                 return;
             _depth++;
         }
     }
 
-    /// <summary>Runs so many of the notes that wait as one piece of work; where one fails, each is run again alone.</summary>
+    /// <summary>
+    /// Runs so many of the notes that wait as one piece of work. Where a statement of one fails, each is run again alone, so
+    /// that it fails or is done as it would have been without the others; where the store itself fails, as when another
+    /// process holds the file past the wait, they all fail with it, rather than each waiting for the file again.
+    /// </summary>
     void RunNotes()
     {
         var batch = new List<Noted>();
@@ -304,20 +317,34 @@ sealed class SqliteDatabase : Database
                     note.Count = base.Execute(note.Sql, note.Values);
             });
         }
-        catch (Exception)
+        catch (Exception error) when (!OfTheStore(error))
         {
-            // The failure undid them all; alone, each fails or is done as it would have been without the others.
+            var failed = (ExceptionDispatchInfo?)null;
             foreach (var note in batch)
             {
                 try
                 {
-                    base.Atomically(() => note.Count = base.Execute(note.Sql, note.Values));
+                    if (failed == null)
+                        base.Atomically(() => note.Count = base.Execute(note.Sql, note.Values));
                 }
-                catch (Exception error)
+                catch (Exception alone) when (OfTheStore(alone))
                 {
-                    note.Error = ExceptionDispatchInfo.Capture(error);
+                    failed = ExceptionDispatchInfo.Capture(alone);
                 }
+                catch (Exception alone)
+                {
+                    note.Error = ExceptionDispatchInfo.Capture(alone);
+                }
+
+                note.Error ??= failed;
+                note.Done();
             }
+        }
+        catch (Exception error)
+        {
+            var failed = ExceptionDispatchInfo.Capture(error);
+            foreach (var note in batch)
+                note.Error = failed;
         }
         finally
         {
@@ -325,6 +352,10 @@ sealed class SqliteDatabase : Database
                 note.Done();
         }
     }
+
+    /// <summary>Whether an error is the store's, which any statement would meet now, rather than one statement's.</summary>
+    static bool OfTheStore(Exception error) =>
+        error is SqliteException { SqliteErrorCode: 5 or 6 or 7 or 8 or 9 or 10 or 11 or 13 or 14 or 15 or 26 };
 
     /// <summary>A note that waits for the writer's turn, and then what it changed or how it failed.</summary>
     sealed class Noted(string sql, object?[] values) : IDisposable
@@ -341,10 +372,12 @@ sealed class SqliteDatabase : Database
 
         public void Done() => _done.Set();
 
-        /// <summary>Waits until the note is run, and answers the rows it changed.</summary>
+        /// <summary>Waits for so long at most until the note is run, and answers whether it is.</summary>
+        public bool Run(TimeSpan longest) => _done.Wait(longest);
+
+        /// <summary>The rows that the note changed, once it is run.</summary>
         public int Changed()
         {
-            _done.Wait();
             Error?.Throw();
             return Count;
         }
