@@ -680,9 +680,8 @@ public sealed class HostilePlayerTests
     [Theory, MemberData(nameof(Stores))]
     public async Task ARouteThatNeedsASessionReadsABodyOnlyForOneAndOnlyAsLongAsTheGameSends(ServerStore store)
     {
-        using var server = new TestServer(store: store);
-        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
-        var calls = new ServerCalls(client);
+        using var served = new Served(store);
+        var (client, calls) = (served.Client, served.Calls);
         var ann = await calls.Join("Ann");
         var games = $"{(await calls.Ok("POST /games/sessions", ann.Session, "{'deviceId':'d'}"))["session"]}";
         var friends = string.Join(',', Enumerable.Range(0, 500).Select(i => $"'{100_000_000_000_000 + i}'"));
@@ -777,9 +776,8 @@ public sealed class HostilePlayerTests
     [Theory, MemberData(nameof(Stores))]
     public async Task AnInboxCostsWhatItListsHoweverManySendersWait(ServerStore store)
     {
-        using var server = new TestServer(store: store);
-        using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
-        var calls = new ServerCalls(client);
+        using var served = new Served(store);
+        var (server, calls) = (served.Server, served.Calls);
         var ann = await calls.Join("Ann");
         var oldest = Enumerable.Range(1, 500).Select(i => $"s{i}").ToHashSet();
 
@@ -816,5 +814,28 @@ public sealed class HostilePlayerTests
         var many = await Listing();
         Assert.True(
             many < few * 3, $"listed in {many.TotalMilliseconds:F1} ms with 20,000 waiting, {few.TotalMilliseconds:F1} ms with 500");
+    }
+
+    /// <summary>A server on the store, with a client of its own.</summary>
+    sealed class Served : IDisposable
+    {
+        public Served(ServerStore store)
+        {
+            Server = new TestServer(store: store);
+            Client = new HttpClient(Server.Handler, disposeHandler: false) { BaseAddress = Server.Address };
+            Calls = new ServerCalls(Client);
+        }
+
+        public TestServer Server { get; }
+
+        public HttpClient Client { get; }
+
+        public ServerCalls Calls { get; }
+
+        public void Dispose()
+        {
+            Client.Dispose();
+            Server.Dispose();
+        }
     }
 }

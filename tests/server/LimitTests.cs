@@ -118,16 +118,13 @@ public sealed class LimitTests
     public async Task AnAddressSpendsOneBudgetOnEveryServerAndRegainsItAsTheWindowSlides(ServerStore store)
     {
         var clock = new ManualClock();
-        // Wrong passwords count on a missing name too, so only the address's window is let bind here.
-        var limits = new Limits { Proxies = "127.0.0.1", SignInsPerMinute = 4, FreeGuesses = 100 };
-        using var server = new TestServer(clock, limits, store);
+        using var server = new TestServer(clock, SignInsAlone(4), store);
         using var first = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
         var tries = 0;
         async Task Expect(GameServer other, int status, int? wait = null)
         {
             using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = other.Address };
-            using var reply = await Send(++tries % 2 == 0 ? first : client, "POST /backend/sessions",
-                "{'userName':'nobody','password':'reed7'}", "10.0.0.1");
+            using var reply = await SignInAsNobody(++tries % 2 == 0 ? first : client, "10.0.0.1");
             Assert.Equal((tries, status), (tries, (int)reply.StatusCode));
             if (wait != null)
                 Assert.Equal($"{wait}", $"{reply.Headers.RetryAfter}");
@@ -167,19 +164,18 @@ public sealed class LimitTests
     public async Task BudgetsSpentAtOnceComeBackAtTimesOfTheirOwn(ServerStore store)
     {
         var clock = new ManualClock();
-        var limits = new Limits { Proxies = "127.0.0.1", SignInsPerMinute = 2, FreeGuesses = 100 };
-        using var server = new TestServer(clock, limits, store);
+        using var server = new TestServer(clock, SignInsAlone(2), store);
         using var client = new HttpClient(server.Handler, disposeHandler: false) { BaseAddress = server.Address };
         var waits = new HashSet<string>();
         foreach (var address in new[] { "10.0.0.1", "10.0.0.2", "10.0.0.3" })
         {
             for (var i = 0; i < 2; i++)
             {
-                using var let = await Send(client, "POST /backend/sessions", "{'userName':'nobody','password':'reed7'}", address);
+                using var let = await SignInAsNobody(client, address);
                 Assert.Equal(401, (int)let.StatusCode);
             }
 
-            using var refused = await Send(client, "POST /backend/sessions", "{'userName':'nobody','password':'reed7'}", address);
+            using var refused = await SignInAsNobody(client, address);
             Assert.Equal(429, (int)refused.StatusCode);
             waits.Add($"{refused.Headers.RetryAfter}");
         }
@@ -831,6 +827,16 @@ public sealed class LimitTests
             Assert.All(files, file => Assert.Equal(OwnerReadsAndWrites, File.GetUnixFileMode(Path.Combine(data, file!))));
         }
     }
+
+    /// <summary>
+    /// Limits where an address's budget of so many sign-ins a minute is the only one that binds: wrong passwords count on a
+    /// missing name too, so they are let pass.
+    /// </summary>
+    static Limits SignInsAlone(int perMinute) => new() { Proxies = "127.0.0.1", SignInsPerMinute = perMinute, FreeGuesses = 100 };
+
+    /// <summary>A password sign-in by a name that no account has, which spends the address's budget of sign-ins.</summary>
+    static Task<HttpResponseMessage> SignInAsNobody(HttpClient client, string from) =>
+        Send(client, "POST /backend/sessions", "{'userName':'nobody','password':'reed7'}", from);
 
     static async Task<HttpResponseMessage> Send(HttpClient client, string request, string body, string from)
     {
